@@ -1,0 +1,74 @@
+namespace Mendwood.ContentBaker;
+
+/// <summary>One UI text in every shipped language.</summary>
+public sealed record LocalizationEntry(string Key, string English, string Spanish);
+
+/// <summary>
+/// Every text the game shows, by key. Scene labels hold the key; the game looks the text up at run time.
+/// Diorama names use "DIORAMA_" + the upper-cased diorama id so callers can derive the key.
+/// </summary>
+public static class LocalizationEntries
+{
+    public static readonly IReadOnlyList<LocalizationEntry> All =
+    [
+        // Title, splash and loading screens
+        new("GAME_TITLE", "Mendwood", "Mendwood"),
+        new("GAME_SUBTITLE", "Restore the little worlds", "Restaura los pequeños mundos"),
+        new("LOADING", "Loading...", "Cargando..."),
+
+        // Selection menu
+        new("MENU_TITLE", "Choose a diorama", "Elige un diorama"),
+        new("MENU_LOCKED", "Locked", "Bloqueado"),
+        new("MENU_LOCKED_HINT", "Complete the previous diorama to unlock this one", "Completa el diorama anterior para desbloquear este"),
+        new("MENU_NEW", "New!", "¡Nuevo!"),
+        new("MENU_COMPLETED", "Completed", "Completado"),
+        new("MENU_SETTINGS", "Settings", "Ajustes"),
+
+        // Diorama view and board controls
+        new("CONTINUE", "Continue", "Continuar"),
+        new("PLACE", "Place", "Colocar"),
+        new("BACK", "Back", "Volver"),
+        new("DIORAMA_HINT", "Tap a shadow to restore that part", "Toca una sombra para restaurar esa parte"),
+        new("BOARD_HINT", "Drag each piece into its place", "Arrastra cada pieza a su sitio"),
+        new("PIECE_DISPLAY_HINT", "Well done! Now place it in the diorama", "¡Muy bien! Ahora colócala en el diorama"),
+        new("SUBPUZZLE_COMPLETED", "Well done!", "¡Muy bien!"),
+        new("DIORAMA_COMPLETED", "Diorama restored!", "¡Diorama restaurado!"),
+        new("DIORAMA_UNLOCKED", "New diorama unlocked!", "¡Nuevo diorama desbloqueado!"),
+
+        // Settings screen
+        new("SETTINGS_TITLE", "Settings", "Ajustes"),
+        new("SETTINGS_SOUND", "Sound", "Sonido"),
+        new("SOUND_ON", "Sound on", "Sonido activado"),
+        new("SOUND_OFF", "Sound off", "Sonido desactivado"),
+        new("SETTINGS_LANGUAGE", "Language", "Idioma"),
+        new("LANGUAGE_NAME", "English", "Español"),
+        new("SETTINGS_RATE", "Rate the game", "Valora el juego"),
+        new("SETTINGS_MORE_GAMES", "More games", "Más juegos"),
+        new("SETTINGS_QUIT", "Quit game", "Salir del juego"),
+        new("CLOSE", "Close", "Cerrar"),
+
+        // Rating screen
+        new("RATE_TITLE", "Enjoying Mendwood?", "¿Te gusta Mendwood?"),
+        new("RATE_MESSAGE", "If you like restoring dioramas, please rate the game. It helps us a lot!", "Si te gusta restaurar dioramas, valora el juego. ¡Nos ayuda mucho!"),
+        new("RATE_NOW", "Rate now", "Valorar ahora"),
+        new("RATE_LATER", "Maybe later", "Quizá más tarde"),
+
+        // House advertisements; {0} is a diorama name
+        new("AD_LABEL", "Advertisement", "Publicidad"),
+        new("AD_NEW_DIORAMA", "New diorama: {0}", "Nuevo diorama: {0}"),
+        new("AD_TAGLINE", "Piece together cosy little worlds, one part at a time.", "Arma pequeños mundos acogedores, pieza a pieza."),
+        new("AD_PLAY_NOW", "Play now", "Jugar ahora"),
+        new("AD_REWARD", "Reward received!", "¡Recompensa recibida!"),
+        new("AD_CLOSE", "Close", "Cerrar"),
+
+        // Diorama names, in catalog order
+        new("DIORAMA_LIGHTHOUSE_ISLAND", "Lighthouse Island", "Isla del Faro"),
+        new("DIORAMA_FOREST_CABIN", "Forest Cabin", "Cabaña del Bosque"),
+        new("DIORAMA_WINDMILL_FARM", "Windmill Farm", "Granja del Molino"),
+        new("DIORAMA_WINTER_VILLAGE", "Winter Village", "Aldea Invernal"),
+        new("DIORAMA_DESERT_OASIS", "Desert Oasis", "Oasis del Desierto"),
+        new("DIORAMA_HARBOUR_TOWN", "Harbour Town", "Pueblo Portuario"),
+        new("DIORAMA_HILLTOP_CASTLE", "Hilltop Castle", "Castillo de la Colina"),
+        new("DIORAMA_VOLCANO_ISLAND", "Volcano Island", "Isla del Volcán"),
+    ];
+}
