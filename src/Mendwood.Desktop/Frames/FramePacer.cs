@@ -1,0 +1,56 @@
+namespace Mendwood.Desktop.Frames;
+
+/// <summary>What the loop should do for one frame: whether to redraw, and how long the frame may take.</summary>
+public readonly record struct FramePlan(bool Redraw, double IntervalSeconds);
+
+/// <summary>
+/// Frame pacing with idle throttling. While something moves or the player acts, frames run at the
+/// target rate. Once a frame would draw the same as the one before and no input came for a short
+/// while, the engine keeps ticking at a low rate (timed sequences still fire) but nothing is
+/// redrawn; a frame that draws the same as the last one is never redrawn. An unfocused or minimized window slows down further. Input brings full rate back on the
+/// very next frame.
+/// </summary>
+public sealed class FramePacer
+{
+    /// <summary>How long after the last change frames keep running at full rate.</summary>
+    public const double SettleSeconds = 0.5;
+
+    /// <summary>Tick rate of a still, focused window.</summary>
+    public const double IdleFps = 10;
+
+    /// <summary>Tick rate of a still window in the background, and of a minimized one.</summary>
+    public const double BackgroundFps = 4;
+
+    /// <summary>Frame rate cap for an unfocused window that is still animating.</summary>
+    public const double UnfocusedActiveFps = 30;
+
+    private double lastActivity = double.NegativeInfinity;
+
+    public FramePacer(double targetFps = 60)
+    {
+        TargetFps = targetFps;
+    }
+
+    /// <summary>Frames per second while active; 0 or less means uncapped.</summary>
+    public double TargetFps { get; set; }
+
+    /// <summary>True while frames run at the active rate.</summary>
+    public bool IsActive { get; private set; } = true;
+
+    /// <summary>Plans the frame at real time <paramref name="now"/> (seconds).</summary>
+    /// <param name="input">The player did something since the last frame.</param>
+    /// <param name="changed">This frame draws differently from the last one (or the window was resized or exposed).</param>
+    public FramePlan Plan(double now, bool input, bool changed, bool focused, bool minimized)
+    {
+        if (input || changed) lastActivity = now;
+        IsActive = now - lastActivity < SettleSeconds;
+
+        if (minimized) return new FramePlan(false, 1 / BackgroundFps);
+        if (IsActive)
+        {
+            double fps = focused ? TargetFps : Math.Min(UnfocusedActiveFps, TargetFps <= 0 ? UnfocusedActiveFps : TargetFps);
+            return new FramePlan(changed, fps <= 0 ? 0 : 1 / fps);
+        }
+        return new FramePlan(changed, 1 / (focused ? IdleFps : BackgroundFps));
+    }
+}

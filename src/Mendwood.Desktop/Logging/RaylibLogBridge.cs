@@ -1,0 +1,60 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+using Raylib_cs;
+
+namespace Mendwood.Desktop.Logging;
+
+/// <summary>
+/// Sends raylib's own messages into our log. raylib calls back from the audio thread too, so the
+/// target is swapped under a lock and the callback never lets an exception cross into native code.
+/// </summary>
+public static unsafe class RaylibLogBridge
+{
+    private static readonly Lock Gate = new();
+    private static Action<TraceLogLevel, string>? target;
+    private static bool installed;
+
+    /// <summary>Routes raylib's messages of <paramref name="minimum"/> level and above to <paramref name="sink"/>.</summary>
+    public static void Install(Action<TraceLogLevel, string> sink, TraceLogLevel minimum = TraceLogLevel.Info)
+    {
+        lock (Gate)
+        {
+            target = sink;
+            Raylib.SetTraceLogLevel(minimum);
+            if (!installed)
+            {
+                Raylib.SetTraceLogCallback(&OnMessage);
+                installed = true;
+            }
+        }
+    }
+
+    /// <summary>Drops the sink; raylib's messages are discarded until the next <see cref="Install"/>.</summary>
+    public static void Detach()
+    {
+        lock (Gate)
+        {
+            target = null;
+        }
+    }
+
+    [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
+    private static void OnMessage(int level, sbyte* format, sbyte* args)
+    {
+        try
+        {
+            Action<TraceLogLevel, string>? sink;
+            lock (Gate)
+            {
+                sink = target;
+            }
+            if (sink is null) return;
+            string text = Raylib_cs.Logging.GetLogMessage((IntPtr)format, (IntPtr)args);
+            sink((TraceLogLevel)level, text);
+        }
+        catch (Exception)
+        {
+            // Nothing may unwind into raylib's C frames; a lost log line is the lesser harm.
+        }
+    }
+}

@@ -1,0 +1,41 @@
+using System.Runtime.InteropServices;
+
+namespace Mendwood.Desktop.Platform;
+
+/// <summary>
+/// Checks that an X display can really be opened before raylib is asked for a window:
+/// raylib's window creation crashes the process instead of failing when there is none.
+/// </summary>
+public static partial class DisplayProbe
+{
+    [LibraryImport("libX11.so.6")]
+    private static partial IntPtr XOpenDisplay(IntPtr name);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial int XCloseDisplay(IntPtr display);
+
+    /// <summary>True when a window can be opened; otherwise <paramref name="reason"/> says why not.</summary>
+    public static bool TryOpen(out string reason)
+    {
+        try
+        {
+            IntPtr display = XOpenDisplay(IntPtr.Zero);
+            if (display == IntPtr.Zero)
+            {
+                string name = Environment.GetEnvironmentVariable("DISPLAY") ?? "";
+                reason = name.Length == 0
+                    ? "no X display: DISPLAY is not set"
+                    : $"cannot open X display \"{name}\"";
+                return false;
+            }
+            XCloseDisplay(display);
+            reason = "";
+            return true;
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            reason = "no X display: libX11 is not installed";
+            return false;
+        }
+    }
+}

@@ -1,0 +1,104 @@
+using System.Numerics;
+using System.Text;
+using Raylib_cs;
+
+namespace Mendwood.Desktop.Text;
+
+/// <summary>
+/// TTF fonts rasterised at a few pixel sizes. Text is drawn from the smallest atlas at least as large
+/// as the size on screen, so it is only ever scaled down a little and stays crisp at any window size.
+/// Also measures text (raylib's metrics scale linearly with size, so one atlas serves measuring).
+/// </summary>
+public sealed unsafe class FontLibrary : IDisposable
+{
+    private static readonly int[] AtlasSizes = [18, 28, 40, 56, 80, 112, 160];
+    private const int MeasureSize = 56;
+    private const int MaxCachedTexts = 4096;
+
+    private readonly FontFiles files;
+    private readonly Dictionary<(string File, int Size), Font> atlases = [];
+    private readonly Dictionary<string, byte[]> utf8 = new(StringComparer.Ordinal);
+    private readonly int[] codepoints = BuildCodepoints();
+
+    public FontLibrary(FontFiles files)
+    {
+        this.files = files;
+    }
+
+    /// <summary>Spacing between letters as a share of the font size.</summary>
+    public const float SpacingFactor = 0.02f;
+
+    /// <summary>Size of <paramref name="text"/> at <paramref name="fontSize"/> units (width, height of all lines).</summary>
+    public Vector2 Measure(string? fontName, string text, float fontSize)
+    {
+        if (string.IsNullOrEmpty(text) || fontSize <= 0) return new Vector2(0, fontSize);
+        Font font = Atlas(fontName, MeasureSize);
+        fixed (byte* p = Utf8(text))
+        {
+            return Raylib.MeasureTextEx(font, (sbyte*)p, fontSize, fontSize * SpacingFactor);
+        }
+    }
+
+    /// <summary>Draws one line at a window-pixel position (top-left of the line).</summary>
+    public void Draw(string? fontName, string text, Vector2 position, float pixelSize, Raylib_cs.Color tint)
+    {
+        if (string.IsNullOrEmpty(text) || pixelSize <= 0.5f) return;
+        Font font = Atlas(fontName, AtlasFor(pixelSize));
+        fixed (byte* p = Utf8(text))
+        {
+            Raylib.DrawTextEx(font, (sbyte*)p, position, pixelSize, pixelSize * SpacingFactor, tint);
+        }
+    }
+
+    /// <summary>The atlas size text of <paramref name="pixelSize"/> is drawn from.</summary>
+    public static int AtlasFor(float pixelSize)
+    {
+        foreach (int size in AtlasSizes)
+            if (size >= pixelSize) return size;
+        return AtlasSizes[^1];
+    }
+
+    public void Dispose()
+    {
+        foreach (Font font in atlases.Values) Raylib.UnloadFont(font);
+        atlases.Clear();
+    }
+
+    private Font Atlas(string? fontName, int size)
+    {
+        string file = files.Resolve(fontName) ?? "";
+        if (atlases.TryGetValue((file, size), out Font font)) return font;
+        if (file.Length == 0)
+        {
+            font = Raylib.GetFontDefault();
+        }
+        else
+        {
+            font = Raylib.LoadFontEx(file, size, codepoints, codepoints.Length);
+            // Without a window the atlas stays on the CPU (texture 0); filtering needs the GPU copy.
+            if (font.Texture.Id != 0) Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+        }
+        atlases[(file, size)] = font;
+        return font;
+    }
+
+    private byte[] Utf8(string text)
+    {
+        if (utf8.TryGetValue(text, out byte[]? bytes)) return bytes;
+        if (utf8.Count >= MaxCachedTexts) utf8.Clear();
+        bytes = new byte[Encoding.UTF8.GetByteCount(text) + 1];
+        Encoding.UTF8.GetBytes(text, bytes);
+        utf8[text] = bytes;
+        return bytes;
+    }
+
+    /// <summary>ASCII, Latin-1 (all of Spanish, with ¿ and ¡) and the usual typographic marks.</summary>
+    private static int[] BuildCodepoints()
+    {
+        var list = new List<int>();
+        for (int c = 32; c <= 126; c++) list.Add(c);
+        for (int c = 160; c <= 255; c++) list.Add(c);
+        list.AddRange([0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC]);
+        return list.ToArray();
+    }
+}

@@ -1,0 +1,101 @@
+using Mendwood.Desktop.Platform;
+using Raylib_cs;
+
+namespace Mendwood.Desktop.Window;
+
+/// <summary>
+/// The one native window: resizable, portrait by default, with a minimum size, fullscreen on demand
+/// and its windowed size remembered for the next run.
+/// </summary>
+public sealed class DesktopWindow : IDisposable
+{
+    private readonly WindowSizeMemory? memory;
+    private WindowSize windowedSize;
+    private bool open;
+
+    private DesktopWindow(WindowSizeMemory? memory, WindowSize windowedSize)
+    {
+        this.memory = memory;
+        this.windowedSize = windowedSize;
+        open = true;
+    }
+
+    /// <summary>Opens the window. Throws <see cref="DisplayUnavailableException"/> rather than letting raylib crash without a display.</summary>
+    public static DesktopWindow Open(WindowOptions options)
+    {
+        if (!DisplayProbe.TryOpen(out string reason)) throw new DisplayUnavailableException(reason);
+
+        ConfigFlags flags = ConfigFlags.ResizableWindow;
+        if (options.Hidden) flags |= ConfigFlags.HiddenWindow;
+        if (options.Antialias) flags |= ConfigFlags.Msaa4xHint;
+        Raylib.SetConfigFlags(flags);
+
+        // The monitor is only known once the window system is up: open small, then size to fit.
+        WindowSize start = options.Requested ?? new WindowSize(540, 960);
+        Raylib.InitWindow(start.Width, start.Height, options.Title);
+        if (!Raylib.IsWindowReady()) throw new DisplayUnavailableException("the window could not be created");
+
+        Raylib.SetExitKey(KeyboardKey.Null); // ESC means "back", not "quit"
+        Raylib.SetWindowMinSize(WindowSize.Minimum.Width, WindowSize.Minimum.Height);
+
+        WindowSize monitor = MonitorSize();
+        WindowSize size = WindowSizing.Choose(monitor, options.Requested, options.Memory?.Load());
+        if (size.Width != Raylib.GetScreenWidth() || size.Height != Raylib.GetScreenHeight())
+            Raylib.SetWindowSize(size.Width, size.Height);
+        if (monitor.Width > 0)
+        {
+            var origin = Raylib.GetMonitorPosition(Raylib.GetCurrentMonitor());
+            Raylib.SetWindowPosition((int)origin.X + (monitor.Width - size.Width) / 2, (int)origin.Y + (monitor.Height - size.Height) / 2);
+        }
+
+        var window = new DesktopWindow(options.Memory, size);
+        if (options.Fullscreen) window.ToggleFullscreen();
+        return window;
+    }
+
+    public int Width => Raylib.GetScreenWidth();
+    public int Height => Raylib.GetScreenHeight();
+    public bool IsFullscreen => Raylib.IsWindowFullscreen();
+    public bool IsFocused => Raylib.IsWindowFocused();
+    public bool IsMinimized => Raylib.IsWindowMinimized();
+    public bool ShouldClose => Raylib.WindowShouldClose();
+
+    /// <summary>Switches between the window and fullscreen at the monitor's own resolution.</summary>
+    public void ToggleFullscreen()
+    {
+        if (!IsFullscreen)
+        {
+            windowedSize = new WindowSize(Width, Height);
+            WindowSize monitor = MonitorSize();
+            // raylib keeps the window's size as the fullscreen mode: ask for the monitor's first.
+            if (monitor.Width > 0) Raylib.SetWindowSize(monitor.Width, monitor.Height);
+            Raylib.ToggleFullscreen();
+        }
+        else
+        {
+            Raylib.ToggleFullscreen();
+            Raylib.SetWindowSize(windowedSize.Width, windowedSize.Height);
+        }
+    }
+
+    /// <summary>Call once a frame: keeps track of the windowed size to remember.</summary>
+    public void Track()
+    {
+        if (!IsFullscreen && !IsMinimized && Width > 0 && Height > 0) windowedSize = new WindowSize(Width, Height);
+    }
+
+    public void Dispose()
+    {
+        if (!open) return;
+        open = false;
+        Track();
+        memory?.Save(windowedSize);
+        Raylib.CloseWindow();
+    }
+
+    private static WindowSize MonitorSize()
+    {
+        int monitor = Raylib.GetCurrentMonitor();
+        return new WindowSize(Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
+    }
+}

@@ -1,0 +1,21 @@
+namespace Mendwood.Desktop.Window;
+
+/// <summary>How to open the game window.</summary>
+public sealed record WindowOptions
+{
+    public string Title { get; init; } = "Mendwood";
+
+    /// <summary>Size asked for on the command line; wins over the remembered size.</summary>
+    public WindowSize? Requested { get; init; }
+
+    public bool Fullscreen { get; init; }
+
+    /// <summary>Where the windowed size is remembered between runs; null remembers nothing.</summary>
+    public WindowSizeMemory? Memory { get; init; }
+
+    /// <summary>Open without showing the window (tests and benchmarks); it still renders normally.</summary>
+    public bool Hidden { get; init; }
+
+    /// <summary>Smooth 3D edges with 4× multisampling.</summary>
+    public bool Antialias { get; init; } = true;
+}

@@ -1,0 +1,73 @@
+using System.Globalization;
+
+namespace Mendwood.Desktop.Window;
+
+/// <summary>A window size in screen pixels.</summary>
+public readonly record struct WindowSize(int Width, int Height)
+{
+    /// <summary>Smallest window the layout still reads well in (portrait).</summary>
+    public static readonly WindowSize Minimum = new(270, 480);
+
+    /// <summary>Largest side accepted from outside (a typo must not ask for a gigantic window).</summary>
+    public const int MaxSide = 16384;
+
+    public override string ToString() => $"{Width}x{Height}";
+
+    /// <summary>Parses "WxH" (for example "540x960"); false for anything else.</summary>
+    public static bool TryParse(string? text, out WindowSize size)
+    {
+        size = default;
+        if (string.IsNullOrWhiteSpace(text)) return false;
+        string[] parts = text.Trim().ToLowerInvariant().Split('x');
+        if (parts.Length != 2) return false;
+        if (!int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out int w)) return false;
+        if (!int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out int h)) return false;
+        if (w <= 0 || h <= 0 || w > MaxSide || h > MaxSide) return false;
+        size = new WindowSize(w, h);
+        return true;
+    }
+}
+
+/// <summary>Chooses the window's size from the monitor, a remembered size and a requested one.</summary>
+public static class WindowSizing
+{
+    /// <summary>Share of the monitor's height a default window takes (room for panels and title bar).</summary>
+    private const float MonitorShare = 0.85f;
+
+    /// <summary>The largest portrait 9:16 window that fits comfortably on the monitor.</summary>
+    public static WindowSize DefaultFor(WindowSize monitor)
+    {
+        if (monitor.Width <= 0 || monitor.Height <= 0) return new WindowSize(540, 960);
+        float height = monitor.Height * MonitorShare;
+        float width = height * 9f / 16f;
+        float maxWidth = monitor.Width * MonitorShare;
+        if (width > maxWidth)
+        {
+            width = maxWidth;
+            height = width * 16f / 9f;
+        }
+        return Clamp(new WindowSize((int)MathF.Round(width), (int)MathF.Round(height)), monitor);
+    }
+
+    /// <summary>
+    /// The size to open with: the requested size if any, else the remembered one, else the default;
+    /// never below the minimum, and a remembered size never larger than the monitor.
+    /// </summary>
+    public static WindowSize Choose(WindowSize monitor, WindowSize? requested, WindowSize? remembered)
+    {
+        if (requested is { } r) return AtLeastMinimum(r);
+        if (remembered is { } m && m.Width > 0 && m.Height > 0) return Clamp(m, monitor);
+        return DefaultFor(monitor);
+    }
+
+    private static WindowSize Clamp(WindowSize size, WindowSize monitor)
+    {
+        int w = size.Width, h = size.Height;
+        if (monitor.Width > 0) w = Math.Min(w, monitor.Width);
+        if (monitor.Height > 0) h = Math.Min(h, monitor.Height);
+        return AtLeastMinimum(new WindowSize(w, h));
+    }
+
+    private static WindowSize AtLeastMinimum(WindowSize size) =>
+        new(Math.Max(size.Width, WindowSize.Minimum.Width), Math.Max(size.Height, WindowSize.Minimum.Height));
+}

@@ -1,0 +1,22 @@
+using Mendwood.Desktop.Window;
+
+namespace Mendwood.CommandLine;
+
+/// <summary>What the command line asked for. Unset values mean "use the default".</summary>
+public sealed record LaunchOptions
+{
+    public string? DataDir { get; init; }
+    public string? ContentDir { get; init; }
+    public WindowSize? Window { get; init; }
+    public bool Fullscreen { get; init; }
+    public string? LogFile { get; init; }
+    public int? Seed { get; init; }
+    public float TimeScale { get; init; } = 1f;
+    public bool ShowHelp { get; init; }
+
+    /// <summary>Run the built-in measurement mode instead of playing (see --bench).</summary>
+    public string? Bench { get; init; }
+
+    /// <summary>Options that belong to the game layer, by name without dashes, with their value or null.</summary>
+    public IReadOnlyDictionary<string, string?> GameOptions { get; init; } = new Dictionary<string, string?>();
+}

@@ -1,0 +1,105 @@
+using System.Globalization;
+using Mendwood.Desktop.Window;
+
+namespace Mendwood.CommandLine;
+
+/// <summary>Turns the command line into <see cref="LaunchOptions"/>, or into one error line.</summary>
+public static class OptionParser
+{
+    public static bool TryParse(IReadOnlyList<string> args, out LaunchOptions options, out string error)
+    {
+        options = new LaunchOptions();
+        error = "";
+        var game = new Dictionary<string, string?>();
+        for (int i = 0; i < args.Count; i++)
+        {
+            string arg = args[i];
+            string name = arg;
+            string? inlineValue = null;
+            int eq = arg.IndexOf('=');
+            if (arg.StartsWith("--", StringComparison.Ordinal) && eq > 2)
+            {
+                name = arg[..eq];
+                inlineValue = arg[(eq + 1)..];
+            }
+
+            OptionSpec? spec = OptionTable.Find(name);
+            if (spec is null)
+            {
+                error = $"unknown option \"{arg}\" (see --help)";
+                return false;
+            }
+
+            string? value = null;
+            if (spec.ValueName is not null)
+            {
+                if (inlineValue is not null) value = inlineValue;
+                else if (i + 1 < args.Count) value = args[++i];
+                if (string.IsNullOrEmpty(value))
+                {
+                    error = $"{name} needs a value ({spec.ValueName})";
+                    return false;
+                }
+            }
+            else if (inlineValue is not null)
+            {
+                error = $"{name} takes no value";
+                return false;
+            }
+
+            if (!Apply(options, name, value, out options, out error)) return false;
+            if (OptionTable.Game.Contains(spec)) game[name[2..]] = value;
+        }
+        options = options with { GameOptions = game };
+        return true;
+    }
+
+    private static bool Apply(LaunchOptions current, string name, string? value, out LaunchOptions next, out string error)
+    {
+        next = current;
+        error = "";
+        switch (name)
+        {
+            case "--data-dir": next = current with { DataDir = value }; return true;
+            case "--content": next = current with { ContentDir = value }; return true;
+            case "--log": next = current with { LogFile = value }; return true;
+            case "--fullscreen": next = current with { Fullscreen = true }; return true;
+            case "--help": next = current with { ShowHelp = true }; return true;
+            case "--bench":
+                if (value is not ("first-frame" or "idle"))
+                {
+                    error = $"--bench expects first-frame or idle, not \"{value}\"";
+                    return false;
+                }
+                next = current with { Bench = value };
+                return true;
+            case "--window":
+                if (!WindowSize.TryParse(value, out WindowSize size))
+                {
+                    error = $"--window expects WxH such as 540x960, not \"{value}\"";
+                    return false;
+                }
+                next = current with { Window = size };
+                return true;
+            case "--seed":
+                if (!int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int seed))
+                {
+                    error = $"--seed expects a whole number, not \"{value}\"";
+                    return false;
+                }
+                next = current with { Seed = seed };
+                return true;
+            case "--time-scale":
+                if (!float.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out float scale)
+                    || !float.IsFinite(scale) || scale <= 0)
+                {
+                    error = $"--time-scale expects a number above 0, not \"{value}\"";
+                    return false;
+                }
+                next = current with { TimeScale = scale };
+                return true;
+            default:
+                return true; // game options are only collected
+        }
+    }
+}

@@ -1,0 +1,44 @@
+namespace Mendwood.CommandLine;
+
+/// <summary>One command-line option: its name (with dashes), its value's placeholder if it takes one, and its help text.</summary>
+public sealed record OptionSpec(string Name, string? ValueName, string Help);
+
+/// <summary>The options the executable understands, in the order --help lists them.</summary>
+public static class OptionTable
+{
+    public static readonly IReadOnlyList<OptionSpec> Engine =
+    [
+        new("--data-dir", "DIR", "folder for settings, progress and the window size (default $XDG_DATA_HOME/mendwood)"),
+        new("--content", "DIR", "folder of the game's content (default: content/ next to the program or in the repository)"),
+        new("--window", "WxH", "window size in pixels, for example 540x960"),
+        new("--fullscreen", null, "start in fullscreen (F11 or Alt+Enter switches)"),
+        new("--log", "FILE", "also write the log to FILE"),
+        new("--seed", "N", "seed of the shared random generator"),
+        new("--time-scale", "X", "game speed factor (default 1)"),
+        new("--bench", "MODE", "measure instead of play: first-frame or idle (prints figures and exits)"),
+        new("--help", null, "print this help and exit"),
+    ];
+
+    /// <summary>Options handled by the game layer once it is there; accepted and passed on as they are.</summary>
+    public static readonly IReadOnlyList<OptionSpec> Game =
+    [
+        new("--board", "ID", "open one sub-puzzle board directly"),
+        new("--autoplay", null, "play the game by itself"),
+        new("--no-ads", null, "never show advertisements"),
+        new("--check-content", null, "check the content folder and exit"),
+    ];
+
+    public static OptionSpec? Find(string name) =>
+        Engine.FirstOrDefault(o => o.Name == name) ?? Game.FirstOrDefault(o => o.Name == name);
+
+    public static string HelpText()
+    {
+        var lines = new List<string> { "usage: mendwood [options]", "" };
+        foreach (OptionSpec o in Engine.Concat(Game))
+        {
+            string left = o.ValueName is null ? o.Name : $"{o.Name} {o.ValueName}";
+            lines.Add($"  {left,-22} {o.Help}");
+        }
+        return string.Join(Environment.NewLine, lines);
+    }
+}
