@@ -1,10 +1,28 @@
+using Mendwood.CommandLine;
+using Mendwood.Desktop.Platform;
+
 namespace Mendwood;
 
 public static class Program
 {
     public static int Main(string[] args)
     {
-        Console.WriteLine("Mendwood: no backend yet.");
-        return 0;
+        if (!OptionParser.TryParse(args, out LaunchOptions options, out string error))
+        {
+            Console.Error.WriteLine($"mendwood: {error}");
+            return 2;
+        }
+        if (options.ShowHelp)
+        {
+            Console.WriteLine(OptionTable.HelpText());
+            return 0;
+        }
+        // raylib would crash the process without a display: say so plainly instead.
+        if (!DisplayProbe.TryOpen(out string reason))
+        {
+            Console.Error.WriteLine($"mendwood: cannot open a window: {reason}");
+            return 1;
+        }
+        return Launcher.Run(options);
     }
 }

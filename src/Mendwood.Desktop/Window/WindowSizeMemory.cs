@@ -20,14 +20,19 @@ public sealed class WindowSizeMemory(string dataDirectory)
             using JsonDocument doc = JsonDocument.Parse(File.ReadAllText(FilePath));
             JsonElement root = doc.RootElement;
             if (root.ValueKind != JsonValueKind.Object) return null;
-            if (!root.TryGetProperty("width", out JsonElement w) || !w.TryGetInt32(out int width)) return null;
-            if (!root.TryGetProperty("height", out JsonElement h) || !h.TryGetInt32(out int height)) return null;
+            if (!TryGetInt(root, "width", out int width) || !TryGetInt(root, "height", out int height)) return null;
             return width > 0 && height > 0 ? new WindowSize(width, height) : null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException)
         {
             return null;
         }
+    }
+
+    private static bool TryGetInt(JsonElement obj, string name, out int value)
+    {
+        value = 0;
+        return obj.TryGetProperty(name, out JsonElement e) && e.ValueKind == JsonValueKind.Number && e.TryGetInt32(out value);
     }
 
     /// <summary>Writes the size through a temporary file and one rename, so the file is never half written.</summary>

@@ -1,0 +1,43 @@
+using Mendwood.Desktop.Frames;
+
+namespace Mendwood.Desktop.Tests.Frames;
+
+public sealed class FramePacerTests
+{
+    private const double Frame = 1 / 60.0;
+
+    [Fact]
+    public void Still_screen_stops_redrawing_and_slows_down_and_input_restores_full_rate_at_once()
+    {
+        var pacer = new FramePacer(60);
+        double now = 0;
+        FramePlan plan = pacer.Plan(now, input: false, changed: true, focused: true, minimized: false);
+        Assert.Equal(new FramePlan(true, Frame), plan);
+
+        // Nothing changes: full rate but no redraw while settling, then the idle rate.
+        for (; now < FramePacer.SettleSeconds + 0.1; now += Frame)
+            plan = pacer.Plan(now, false, false, true, false);
+        Assert.False(plan.Redraw);
+        Assert.Equal(1 / FramePacer.IdleFps, plan.IntervalSeconds, 6);
+        Assert.False(pacer.IsActive);
+
+        plan = pacer.Plan(now, input: true, changed: false, focused: true, minimized: false);
+        Assert.True(pacer.IsActive);
+        Assert.Equal(Frame, plan.IntervalSeconds, 6);
+    }
+
+    [Theory]
+    [InlineData(true, false, true, true, 1 / 60.0)]    // focused, animating
+    [InlineData(false, false, true, true, 1 / 30.0)]   // in the background, animating
+    [InlineData(false, false, false, false, 1 / 4.0)]  // in the background, still
+    [InlineData(true, true, true, false, 1 / 4.0)]     // minimized never draws
+    public void Rate_follows_focus_and_minimizing(bool focused, bool minimized, bool changing, bool redraw, double interval)
+    {
+        var pacer = new FramePacer(60);
+        FramePlan plan = default;
+        for (double t = 0; t < 2; t += 0.05)
+            plan = pacer.Plan(t, input: false, changed: changing, focused, minimized);
+        Assert.Equal(redraw, plan.Redraw);
+        Assert.Equal(interval, plan.IntervalSeconds, 6);
+    }
+}
