@@ -23,6 +23,9 @@ public static class AudioBaker
             jobs.Add(() => new Piece($"audio/sfx/{SoundEffects.FileName(index)}", SoundEffects.All[index].Render(SoundEffects.SampleRate), SoundEffects.SampleRate, false));
         }
 
+        foreach (var track in MusicTracks.All)
+            jobs.Add(() => new Piece($"audio/music/{track.Id}.qoa", Composer.Render(track, MusicTracks.SampleRate), MusicTracks.SampleRate, true));
+
         var pieces = new Piece[jobs.Count];
         Parallel.For(0, jobs.Count, i => pieces[i] = jobs[i]());
 
