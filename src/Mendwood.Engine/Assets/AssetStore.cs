@@ -1,0 +1,106 @@
+namespace Mendwood.Engine;
+
+/// <summary>
+/// Loads assets by path relative to the content root through loaders registered per asset type
+/// (optionally per file extension), and keeps each loaded asset so a path loads once.
+/// </summary>
+public sealed class AssetStore
+{
+    private readonly Dictionary<Type, List<(string? Extension, Func<string, object> Load)>> loaders = new();
+    private readonly Dictionary<(Type, string), object> cache = new();
+
+    public AssetStore(string contentRoot) => ContentRoot = contentRoot;
+
+    public string ContentRoot { get; set; }
+
+    /// <summary>
+    /// Registers how to load <typeparamref name="T"/> from a full file path. With extensions
+    /// (".glb"), the loader serves only those; a later registration for the same extension wins.
+    /// </summary>
+    public void RegisterLoader<T>(Func<string, T> load, params string[] extensions) where T : class
+    {
+        ArgumentNullException.ThrowIfNull(load);
+        if (!loaders.TryGetValue(typeof(T), out var list)) loaders[typeof(T)] = list = new();
+        if (extensions.Length == 0) list.Insert(0, (null, path => load(path)));
+        else foreach (var ext in extensions) list.Insert(0, (NormaliseExtension(ext), path => load(path)));
+    }
+
+    public bool HasLoader<T>() => loaders.ContainsKey(typeof(T));
+
+    /// <summary>The asset at <paramref name="relativePath"/>, loaded on first use.</summary>
+    public T Load<T>(string relativePath) where T : class
+    {
+        var key = (typeof(T), Normalise(relativePath));
+        if (cache.TryGetValue(key, out var cached)) return (T)cached;
+        var full = GetFullPath(relativePath);
+        var loader = FindLoader(typeof(T), Path.GetExtension(full))
+                     ?? throw new InvalidOperationException($"No loader for {typeof(T).Name} assets ('{relativePath}') is registered.");
+        var asset = (T)loader(full);
+        cache[key] = asset;
+        return asset;
+    }
+
+    /// <summary>Like <see cref="Load{T}"/>, but answers false instead of throwing when the asset cannot be loaded.</summary>
+    public bool TryLoad<T>(string relativePath, out T? asset) where T : class
+    {
+        try
+        {
+            asset = Load<T>(relativePath);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidOperationException or FormatException or InvalidDataException)
+        {
+            asset = null;
+            return false;
+        }
+    }
+
+    /// <summary>Puts an asset made in code under a path, as if it had been loaded from there.</summary>
+    public void Add<T>(string relativePath, T asset) where T : class =>
+        cache[(typeof(T), Normalise(relativePath))] = asset;
+
+    public bool Exists(string relativePath) => File.Exists(GetFullPath(relativePath));
+
+    public string GetFullPath(string relativePath) => Path.GetFullPath(Path.Combine(ContentRoot, Normalise(relativePath)));
+
+    public void Unload<T>(string relativePath) => cache.Remove((typeof(T), Normalise(relativePath)));
+
+    public void Clear() => cache.Clear();
+
+    private Func<string, object>? FindLoader(Type type, string extension)
+    {
+        if (!loaders.TryGetValue(type, out var list)) return null;
+        extension = NormaliseExtension(extension);
+        foreach (var (ext, load) in list)
+            if (ext is not null && ext == extension) return load;
+        foreach (var (ext, load) in list)
+            if (ext is null) return load;
+        return null;
+    }
+
+    private static string Normalise(string relativePath)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(relativePath);
+        var p = relativePath.Replace('\\', '/');
+        while (p.StartsWith("./", StringComparison.Ordinal)) p = p[2..];
+        return p;
+    }
+
+    private static string NormaliseExtension(string ext) =>
+        ext.Length == 0 ? "" : (ext[0] == '.' ? ext : "." + ext).ToLowerInvariant();
+
+    /// <summary>
+    /// The shipped content folder: the nearest "content" folder beside the solution file walking up
+    /// from the program (a source checkout), else "content" next to the program.
+    /// </summary>
+    public static string LocateContentRoot()
+    {
+        var start = AppContext.BaseDirectory;
+        for (var dir = new DirectoryInfo(start); dir is not null; dir = dir.Parent)
+        {
+            var content = Path.Combine(dir.FullName, "content");
+            if (Directory.Exists(content) && File.Exists(Path.Combine(dir.FullName, "Mendwood.slnx"))) return content;
+        }
+        return Path.Combine(start, "content");
+    }
+}

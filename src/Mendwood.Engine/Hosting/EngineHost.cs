@@ -1,0 +1,135 @@
+namespace Mendwood.Engine;
+
+/// <summary>
+/// Owns one running engine: clocks, input, scenes, assets, services, the component lifecycle and the
+/// sequences, and runs frames in one fixed order (see <see cref="FrameSlot"/>). The engine keeps no
+/// other static state: game code reaches the host through <see cref="Current"/>, which is async-local
+/// so hosts in parallel tests never meet.
+/// </summary>
+public abstract partial class EngineHost : IDisposable
+{
+    private static readonly AsyncLocal<EngineHost?> current = new();
+
+    private readonly FrameStages stages = new();
+
+    protected EngineHost(EngineHostOptions options)
+    {
+        ArgumentNullException.ThrowIfNull(options);
+        Options = options;
+        Time = new Time { TimeScale = options.TimeScale };
+        Input = new Input();
+        Lifecycle = new ComponentLifecycle(this);
+        Sequences = new SequenceRunner(this);
+        Scenes = new SceneManager(this);
+        Assets = new AssetStore(options.ContentRoot ?? AssetStore.LocateContentRoot());
+        Services = new ServiceRegistry();
+        Log = CreateLog(options);
+        current.Value = this;
+    }
+
+    /// <summary>The host that game code on this logical thread runs under (set on construction and each frame).</summary>
+    public static EngineHost? Current => current.Value;
+
+    public EngineHostOptions Options { get; }
+
+    public Time Time { get; }
+
+    public Input Input { get; }
+
+    public SceneManager Scenes { get; }
+
+    public AssetStore Assets { get; }
+
+    /// <summary>Backend-provided services by type.</summary>
+    public ServiceRegistry Services { get; }
+
+    public EngineLog Log { get; }
+
+    /// <summary>Fills each frame's input; null leaves it empty.</summary>
+    public IInputSource? InputSource { get; set; }
+
+    /// <summary>True while <see cref="Frame"/> runs.</summary>
+    public bool IsInFrame { get; private set; }
+
+    internal ComponentLifecycle Lifecycle { get; }
+
+    internal SequenceRunner Sequences { get; }
+
+    /// <summary>Makes this host current until the returned scope is disposed.</summary>
+    public IDisposable MakeCurrent()
+    {
+        var previous = current.Value;
+        current.Value = this;
+        return new CurrentScope(previous);
+    }
+
+    private sealed class CurrentScope(EngineHost? previous) : IDisposable
+    {
+        public void Dispose() => current.Value = previous;
+    }
+
+    public void AddStage(FrameSlot slot, IFrameStage stage, int order = 0)
+    {
+        ArgumentNullException.ThrowIfNull(stage);
+        stages.Add(slot, stage, order);
+    }
+
+    /// <summary>Adds a callback as a stage; the answer is the stage, for <see cref="RemoveStage"/>.</summary>
+    public IFrameStage AddStage(FrameSlot slot, string name, Action<EngineHost> run, int order = 0)
+    {
+        var stage = new ActionStage(name, run);
+        stages.Add(slot, stage, order);
+        return stage;
+    }
+
+    public bool RemoveStage(IFrameStage stage) => stages.Remove(stage);
+
+    public bool HasStage(FrameSlot slot, IFrameStage stage) => stages.Contains(slot, stage);
+
+    /// <summary>
+    /// Runs one frame that took <paramref name="realDelta"/> seconds of real time, in this order:
+    /// input → created / enabled / first-frame calls → UI events → ticks → after-tick stages →
+    /// sequences waiting for the next frame or for seconds → render → end-of-frame sequences →
+    /// end-of-frame stages → deferred destruction → scene switch.
+    /// </summary>
+    public void Frame(float realDelta)
+    {
+        if (IsInFrame) throw new InvalidOperationException("A frame is already running on this host.");
+        current.Value = this;
+        IsInFrame = true;
+        try
+        {
+            Time.BeginFrame(realDelta);
+
+            Input.BeginFrame();
+            try { InputSource?.Update(Input); }
+            catch (Exception e) { Log.Error($"Input source failed: {e.GetType().Name}: {e.Message}"); }
+            Input.EndFrameFeed();
+            stages.Run(FrameSlot.Input, this);
+
+            Lifecycle.RunFirstFrames();
+            stages.Run(FrameSlot.UIEvents, this);
+            Lifecycle.RunTicks();
+            stages.Run(FrameSlot.AfterTicks, this);
+            Sequences.RunFrameWaits();
+            stages.Run(FrameSlot.Render, this);
+            Sequences.RunEndOfFrame();
+            stages.Run(FrameSlot.EndOfFrame, this);
+            Lifecycle.RunDestruction();
+            Scenes.RunPendingLoads();
+        }
+        finally
+        {
+            IsInFrame = false;
+        }
+    }
+
+    internal void ReportHookFailure(Exception e, Component component, string hook) =>
+        Log.Error($"{hook} of {component} failed: {e.GetType().Name}: {e.Message}\n{e.StackTrace}");
+
+    public virtual void Dispose()
+    {
+        if (ReferenceEquals(current.Value, this)) current.Value = null;
+        GC.SuppressFinalize(this);
+    }
+}

@@ -1,0 +1,16 @@
+namespace Mendwood.Engine;
+
+/// <summary>What a host is started with.</summary>
+public class EngineHostOptions
+{
+    /// <summary>Folder for saves and settings; hosts that need one and get none pick their own.</summary>
+    public string? DataDirectory { get; init; }
+
+    /// <summary>Folder the assets are loaded from; null: the shipped content folder found from the program.</summary>
+    public string? ContentRoot { get; init; }
+
+    /// <summary>Seed of the shared random generator; null: picked at start.</summary>
+    public int? Seed { get; init; }
+
+    public float TimeScale { get; init; } = 1f;
+}

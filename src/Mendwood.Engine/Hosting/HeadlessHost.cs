@@ -1,0 +1,122 @@
+using System.Numerics;
+
+namespace Mendwood.Engine;
+
+/// <summary>
+/// A host without window or sound device for tests and tools: frames advance by a fixed delta when
+/// stepped, nothing is drawn, input is scripted, and log lines are kept for inspection. Without a
+/// data folder in the options it makes a fresh temporary one and deletes it when disposed.
+/// </summary>
+public sealed class HeadlessHost : EngineHost
+{
+    private readonly ScriptedInput script;
+    private readonly string? ownedDataDirectory;
+
+    public HeadlessHost(HeadlessHostOptions? options = null)
+        : this(options ?? new HeadlessHostOptions(), NewDataDirectoryIfNone(options))
+    {
+    }
+
+    private HeadlessHost(HeadlessHostOptions options, string? ownedDataDirectory)
+        : base(ownedDataDirectory is null ? options : WithDataDirectory(options, ownedDataDirectory))
+    {
+        this.ownedDataDirectory = ownedDataDirectory;
+        FixedDelta = options.FixedDelta;
+        script = new ScriptedInput { ScreenSize = options.ScreenSize };
+        InputSource = script;
+        Input.SetWindowSize(options.ScreenSize.X, options.ScreenSize.Y);
+    }
+
+    /// <summary>Real seconds per stepped frame.</summary>
+    public float FixedDelta { get; set; }
+
+    /// <summary>The data folder (settings, saves) this host uses.</summary>
+    public string DataDirectory => Options.DataDirectory!;
+
+    /// <summary>Window size in pixels; takes effect from the next frame.</summary>
+    public Vector2 ScreenSize
+    {
+        get => script.ScreenSize;
+        set => script.ScreenSize = value;
+    }
+
+    public IReadOnlyList<LogLine> LogLines => Log.Lines;
+
+    public void Step(int frames = 1)
+    {
+        for (int i = 0; i < frames; i++) Frame(FixedDelta);
+    }
+
+    /// <summary>Steps as many frames as <paramref name="seconds"/> of real time take at the fixed delta.</summary>
+    public void StepSeconds(float seconds)
+    {
+        if (seconds <= 0f) return;
+        Step((int)Math.Ceiling(seconds / FixedDelta - 1e-4));
+    }
+
+    /// <summary>Steps until <paramref name="condition"/> holds (checked before each frame) or the time runs out; answers whether it held.</summary>
+    public bool RunUntil(Func<bool> condition, float maxSeconds = 30f)
+    {
+        ArgumentNullException.ThrowIfNull(condition);
+        int maxFrames = (int)Math.Ceiling(maxSeconds / FixedDelta);
+        for (int i = 0; i < maxFrames; i++)
+        {
+            if (condition()) return true;
+            Step();
+        }
+        return condition();
+    }
+
+    // --- scripted input: each call takes effect in the next frame, one change per touch or key per frame ---
+
+    public void TouchDown(int id, Vector2 screenPosition) => script.Enqueue(ScriptedInput.Kind.TouchDown, id, screenPosition);
+
+    public void TouchMove(int id, Vector2 screenPosition) => script.Enqueue(ScriptedInput.Kind.TouchMove, id, screenPosition);
+
+    public void TouchUp(int id, Vector2? screenPosition = null) => script.Enqueue(ScriptedInput.Kind.TouchUp, id, screenPosition);
+
+    public void TouchCancel(int id) => script.Enqueue(ScriptedInput.Kind.TouchCancel, id, null);
+
+    /// <summary>The primary pointer goes down (as the first mouse button, mirrored as touch 0).</summary>
+    public void PointerDown(Vector2 screenPosition) => TouchDown(0, screenPosition);
+
+    public void PointerMove(Vector2 screenPosition) => TouchMove(0, screenPosition);
+
+    public void PointerUp(Vector2? screenPosition = null) => TouchUp(0, screenPosition);
+
+    /// <summary>The key goes down next frame and up the frame after.</summary>
+    public void PressKey(Key key)
+    {
+        script.EnqueueKey(key, down: true);
+        script.EnqueueKey(key, down: false);
+    }
+
+    public void HoldKey(Key key) => script.EnqueueKey(key, down: true);
+
+    public void ReleaseKey(Key key) => script.EnqueueKey(key, down: false);
+
+    /// <summary>Wheel movement in the next frame.</summary>
+    public void Scroll(Vector2 delta) => script.EnqueueScroll(delta);
+
+    public override void Dispose()
+    {
+        base.Dispose();
+        if (ownedDataDirectory is null) return;
+        try { Directory.Delete(ownedDataDirectory, recursive: true); }
+        catch (IOException) { }
+        catch (UnauthorizedAccessException) { }
+    }
+
+    private static string? NewDataDirectoryIfNone(HeadlessHostOptions? options) =>
+        options?.DataDirectory is null ? Directory.CreateTempSubdirectory("mendwood-headless-").FullName : null;
+
+    private static HeadlessHostOptions WithDataDirectory(HeadlessHostOptions o, string dir) => new()
+    {
+        DataDirectory = dir,
+        ContentRoot = o.ContentRoot,
+        Seed = o.Seed,
+        TimeScale = o.TimeScale,
+        FixedDelta = o.FixedDelta,
+        ScreenSize = o.ScreenSize,
+    };
+}

@@ -1,0 +1,132 @@
+using System.Numerics;
+
+namespace Mendwood.Engine;
+
+/// <summary>
+/// This frame's input: touches, the primary pointer, keys and the wheel, on the virtual screen of
+/// 1920 logical pixels high (width by the window's aspect), origin bottom-left, y up.
+/// The primary pointer follows the first touch when there is one, else what the source set.
+/// </summary>
+public sealed class Input
+{
+    /// <summary>Height of the virtual screen in logical pixels.</summary>
+    public const float LogicalHeight = 1920f;
+
+    private static readonly int KeyCount = Enum.GetValues<Key>().Length;
+
+    private readonly List<Touch> touches = new(10);
+    private readonly bool[] keysDown = new bool[KeyCount];
+    private readonly bool[] keysHeld = new bool[KeyCount];
+    private readonly bool[] keysUp = new bool[KeyCount];
+    private bool pointerSetBySource;
+    private Vector2 previousPointerPosition;
+
+    public int TouchCount => touches.Count;
+
+    public Touch GetTouch(int index) => touches[index];
+
+    public IReadOnlyList<Touch> Touches => touches;
+
+    /// <summary>The primary pointer went down this frame.</summary>
+    public bool PointerPressed { get; private set; }
+
+    /// <summary>The primary pointer went up this frame.</summary>
+    public bool PointerReleased { get; private set; }
+
+    /// <summary>The primary pointer is down this frame (including the frame it went down).</summary>
+    public bool PointerHeld { get; private set; }
+
+    public Vector2 PointerPosition { get; private set; }
+
+    public Vector2 PointerDelta { get; private set; }
+
+    /// <summary>Wheel movement this frame (y: vertical wheel, positive away from the user).</summary>
+    public Vector2 ScrollDelta { get; private set; }
+
+    /// <summary>Virtual screen width in logical pixels.</summary>
+    public float ScreenWidth { get; private set; } = 1080f;
+
+    /// <summary>Virtual screen height in logical pixels (always <see cref="LogicalHeight"/>).</summary>
+    public float ScreenHeight => LogicalHeight;
+
+    public Vector2 ScreenSize => new(ScreenWidth, ScreenHeight);
+
+    /// <summary>Window size in real pixels, as the source last reported it.</summary>
+    public Vector2 WindowSize { get; private set; } = new(1080f, 1920f);
+
+    /// <summary>Logical pixels per window pixel.</summary>
+    public float LogicalPerWindowPixel => LogicalHeight / WindowSize.Y;
+
+    /// <summary>The key went down this frame.</summary>
+    public bool KeyPressed(Key key) => keysDown[(int)key];
+
+    /// <summary>The key is down this frame.</summary>
+    public bool KeyHeld(Key key) => keysHeld[(int)key];
+
+    /// <summary>The key went up this frame.</summary>
+    public bool KeyReleased(Key key) => keysUp[(int)key];
+
+    public bool AltHeld => KeyHeld(Key.LeftAlt) || KeyHeld(Key.RightAlt);
+
+    // --- writing side, for input sources ---
+
+    /// <summary>Clears the per-frame state; held keys and the pointer position carry over.</summary>
+    internal void BeginFrame()
+    {
+        touches.Clear();
+        Array.Clear(keysDown);
+        Array.Clear(keysUp);
+        PointerPressed = PointerReleased = false;
+        ScrollDelta = Vector2.Zero;
+        pointerSetBySource = false;
+        previousPointerPosition = PointerPosition;
+    }
+
+    /// <summary>Sets the window size in real pixels; the logical width follows its aspect.</summary>
+    public void SetWindowSize(float width, float height)
+    {
+        if (!(width > 0f) || !(height > 0f)) return;
+        WindowSize = new Vector2(width, height);
+        ScreenWidth = LogicalHeight * width / height;
+    }
+
+    public void AddTouch(Touch touch) => touches.Add(touch);
+
+    /// <summary>Sets the primary pointer when no touch drives it (a mouse).</summary>
+    public void SetPointer(Vector2 position, bool held, bool pressed, bool released)
+    {
+        pointerSetBySource = true;
+        PointerPosition = position;
+        PointerHeld = held;
+        PointerPressed = pressed;
+        PointerReleased = released;
+    }
+
+    public void SetKey(Key key, bool down)
+    {
+        int i = (int)key;
+        if (down && !keysHeld[i]) keysDown[i] = true;
+        if (!down && keysHeld[i]) keysUp[i] = true;
+        keysHeld[i] = down;
+    }
+
+    public void AddScroll(Vector2 delta) => ScrollDelta += delta;
+
+    /// <summary>Derives the primary pointer from the first touch, once the source is done.</summary>
+    internal void EndFrameFeed()
+    {
+        if (touches.Count > 0)
+        {
+            var first = touches[0];
+            PointerPosition = first.Position;
+            PointerPressed = first.Phase == TouchPhase.Began;
+            PointerReleased = first.Phase is TouchPhase.Ended or TouchPhase.Canceled;
+            PointerHeld = first.Phase is not (TouchPhase.Ended or TouchPhase.Canceled);
+        }
+        else if (!pointerSetBySource)
+        {
+            PointerHeld = false;
+        }
+        PointerDelta = PointerPosition - previousPointerPosition;
+    }
+}

@@ -1,0 +1,108 @@
+namespace Mendwood.Engine;
+
+public sealed partial class Node
+{
+    private List<Component>? components;
+
+    /// <summary>The live components on this node, in the order they were added.</summary>
+    public IReadOnlyList<Component> Components => (IReadOnlyList<Component>?)components ?? Array.Empty<Component>();
+
+    public T AddComponent<T>() where T : Component, new()
+    {
+        var component = new T();
+        Attach(component);
+        return component;
+    }
+
+    /// <summary>Adds a component by type (for loaders that attach components named in data).</summary>
+    public Component AddComponent(Type type)
+    {
+        ArgumentNullException.ThrowIfNull(type);
+        if (!typeof(Component).IsAssignableFrom(type) || type.IsAbstract)
+            throw new ArgumentException($"{type} is not a concrete component type.", nameof(type));
+        var component = ComponentTypeInfo.Get(type).CreateInstance();
+        Attach(component);
+        return component;
+    }
+
+    internal void Attach(Component component)
+    {
+        EnsureAlive();
+        component.AttachTo(this);
+        (components ??= new List<Component>()).Add(component);
+        if (activeInHierarchy) Host?.Lifecycle.OnComponentsActivated(component);
+    }
+
+    internal void Detach(Component component) => components?.Remove(component);
+
+    public T? GetComponent<T>() where T : class
+    {
+        if (components is null) return null;
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is T match && components[i].IsAlive) return match;
+        return null;
+    }
+
+    public bool TryGetComponent<T>(out T component) where T : class
+    {
+        component = GetComponent<T>()!;
+        return component is not null;
+    }
+
+    public List<T> GetComponents<T>() where T : class
+    {
+        var results = new List<T>();
+        GetComponents(results);
+        return results;
+    }
+
+    /// <summary>Adds this node's components of type <typeparamref name="T"/> to <paramref name="results"/> (no allocation).</summary>
+    public void GetComponents<T>(List<T> results) where T : class
+    {
+        if (components is null) return;
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is T match && components[i].IsAlive) results.Add(match);
+    }
+
+    /// <summary>First component of the type on this node or a descendant, parents before children.</summary>
+    public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class
+    {
+        if (!includeInactive && !activeInHierarchy) return null;
+        var own = GetComponent<T>();
+        if (own is not null) return own;
+        if (children is null) return null;
+        for (int i = 0; i < children.Count; i++)
+        {
+            var found = children[i].GetComponentInChildren<T>(includeInactive);
+            if (found is not null) return found;
+        }
+        return null;
+    }
+
+    public List<T> GetComponentsInChildren<T>(bool includeInactive = false) where T : class
+    {
+        var results = new List<T>();
+        GetComponentsInChildren(includeInactive, results);
+        return results;
+    }
+
+    public void GetComponentsInChildren<T>(bool includeInactive, List<T> results) where T : class
+    {
+        if (!includeInactive && !activeInHierarchy) return;
+        GetComponents(results);
+        if (children is null) return;
+        for (int i = 0; i < children.Count; i++) children[i].GetComponentsInChildren(includeInactive, results);
+    }
+
+    /// <summary>First component of the type on this node or the nearest ancestor that has one.</summary>
+    public T? GetComponentInParent<T>(bool includeInactive = false) where T : class
+    {
+        for (var n = this; n is not null; n = n.parent)
+        {
+            if (!includeInactive && !n.activeInHierarchy) continue;
+            var found = n.GetComponent<T>();
+            if (found is not null) return found;
+        }
+        return null;
+    }
+}

@@ -1,0 +1,220 @@
+namespace Mendwood.Engine;
+
+/// <summary>
+/// The build list and the loaded scene. A load replaces the current scene at the end of the frame
+/// in which it was asked for, so the code after the call still runs; <see cref="SceneLoaded"/>
+/// follows every load. Look-ups walk the loaded scenes in hierarchy order.
+/// </summary>
+public sealed class SceneManager
+{
+    private readonly EngineHost host;
+    private readonly List<SceneDefinition> buildList = new();
+    private readonly List<SceneLoad> pendingLoads = new();
+    private Scene active;
+    private Scene? building;
+
+    internal SceneManager(EngineHost host)
+    {
+        this.host = host;
+        active = new Scene(host, "Untitled", "", -1);
+    }
+
+    /// <summary>The scenes the build holds, by build index.</summary>
+    public IReadOnlyList<SceneDefinition> BuildList => buildList;
+
+    public Scene ActiveScene => active;
+
+    /// <summary>Raised after every load, with the new scene.</summary>
+    public event Action<Scene>? SceneLoaded;
+
+    /// <summary>Where <c>new Node()</c> goes: the scene being built during a load, else the active one.</summary>
+    internal Scene SceneForNewNodes => building ?? active;
+
+    /// <summary>Adds a scene to the build list (its index must be the next free one).</summary>
+    public void Add(SceneDefinition definition)
+    {
+        ArgumentNullException.ThrowIfNull(definition);
+        if (definition.BuildIndex != buildList.Count)
+            throw new ArgumentException(
+                $"Scene '{definition.Path}' has build index {definition.BuildIndex}; the next free index is {buildList.Count}.",
+                nameof(definition));
+        buildList.Add(definition);
+    }
+
+    public void SetBuildList(IEnumerable<SceneDefinition> definitions)
+    {
+        buildList.Clear();
+        foreach (var d in definitions.OrderBy(d => d.BuildIndex)) Add(d);
+    }
+
+    /// <summary>Loads by build index at the end of this frame; an unknown index is logged and ignored.</summary>
+    public void Load(int buildIndex) => Request(Resolve(buildIndex));
+
+    /// <summary>Loads by path (or by the path's scene name) at the end of this frame.</summary>
+    public void Load(string path) => Request(Resolve(path));
+
+    public SceneLoad? LoadAsync(int buildIndex) => Request(Resolve(buildIndex));
+
+    public SceneLoad? LoadAsync(string path) => Request(Resolve(path));
+
+    private SceneDefinition? Resolve(int buildIndex)
+    {
+        if ((uint)buildIndex < (uint)buildList.Count) return buildList[buildIndex];
+        host.Log.Error($"Scene with build index {buildIndex} is not in the build list.");
+        return null;
+    }
+
+    private SceneDefinition? Resolve(string path)
+    {
+        var found = buildList.FirstOrDefault(d => string.Equals(d.Path, path, StringComparison.Ordinal))
+                    ?? buildList.FirstOrDefault(d => string.Equals(d.Name, path, StringComparison.Ordinal));
+        if (found is null) host.Log.Error($"Scene '{path}' is not in the build list.");
+        return found;
+    }
+
+    private SceneLoad? Request(SceneDefinition? definition)
+    {
+        if (definition is null) return null;
+        var load = new SceneLoad(definition);
+        pendingLoads.Add(load);
+        return load;
+    }
+
+    /// <summary>The frame's last step: carries out the loads asked for (the last one wins, all complete).</summary>
+    internal void RunPendingLoads()
+    {
+        if (pendingLoads.Count == 0) return;
+        var loads = pendingLoads.ToArray();
+        pendingLoads.Clear();
+        var scene = Switch(loads[^1].Definition);
+        foreach (var load in loads) load.Complete(scene);
+        try
+        {
+            SceneLoaded?.Invoke(scene);
+        }
+        catch (Exception e)
+        {
+            host.Log.Error($"Scene-loaded handler failed: {e.GetType().Name}: {e.Message}");
+        }
+    }
+
+    private Scene Switch(SceneDefinition definition)
+    {
+        var old = active;
+        foreach (var root in old.roots.ToArray()) root.DestroyNow();
+        old.IsLoaded = false;
+
+        var scene = new Scene(host, definition.Name, definition.Path, definition.BuildIndex);
+        active = scene;
+        building = scene;
+        using (host.Lifecycle.Defer())
+        {
+            try
+            {
+                definition.Build(scene);
+            }
+            catch (Exception e)
+            {
+                host.Log.Error($"Building scene '{definition.Path}' failed: {e.GetType().Name}: {e.Message}\n{e.StackTrace}");
+            }
+            finally
+            {
+                building = null;
+            }
+        }
+        return scene;
+    }
+
+    // --- look-ups ---
+
+    /// <summary>The loaded scenes, in load order.</summary>
+    public IEnumerable<Scene> LoadedScenes
+    {
+        get { yield return active; }
+    }
+
+    /// <summary>
+    /// The first component of type <typeparamref name="T"/> that is enabled and on a node active in
+    /// hierarchy, walking each loaded scene's roots in order, parents before children, and a node's
+    /// components in the order they were added. Components not yet created count once their node is active.
+    /// </summary>
+    public T? FindFirstActive<T>() where T : class
+    {
+        foreach (var root in active.roots)
+        {
+            var found = FindFirstActive<T>(root);
+            if (found is not null) return found;
+        }
+        return null;
+    }
+
+    private static T? FindFirstActive<T>(Node node) where T : class
+    {
+        if (!node.ActiveInHierarchy) return null;
+        foreach (var c in node.Components)
+            if (c is T match && c.Enabled && c.IsAlive) return match;
+        foreach (var child in node.Children)
+        {
+            var found = FindFirstActive<T>(child);
+            if (found is not null) return found;
+        }
+        return null;
+    }
+
+    /// <summary>All enabled components of the type on active nodes, in hierarchy order.</summary>
+    public List<T> FindAllActive<T>() where T : class
+    {
+        var results = new List<T>();
+        foreach (var root in active.roots) CollectActive(root, results);
+        return results;
+    }
+
+    private static void CollectActive<T>(Node node, List<T> results) where T : class
+    {
+        if (!node.ActiveInHierarchy) return;
+        foreach (var c in node.Components)
+            if (c is T match && c.Enabled && c.IsAlive) results.Add(match);
+        foreach (var child in node.Children) CollectActive(child, results);
+    }
+
+    /// <summary>The first active node with this tag, in hierarchy order; null when none.</summary>
+    public Node? FindByTag(string tag)
+    {
+        foreach (var root in active.roots)
+        {
+            var found = FindByTag(root, tag);
+            if (found is not null) return found;
+        }
+        return null;
+    }
+
+    private static Node? FindByTag(Node node, string tag)
+    {
+        if (!node.ActiveInHierarchy) return null;
+        if (node.Tag == tag) return node;
+        foreach (var child in node.Children)
+        {
+            var found = FindByTag(child, tag);
+            if (found is not null) return found;
+        }
+        return null;
+    }
+
+    /// <summary>All active nodes with this tag, in hierarchy order.</summary>
+    public List<Node> FindAllByTag(string tag)
+    {
+        var results = new List<Node>();
+        foreach (var root in active.roots) CollectByTag(root, tag, results);
+        return results;
+    }
+
+    private static void CollectByTag(Node node, string tag, List<Node> results)
+    {
+        if (!node.ActiveInHierarchy) return;
+        if (node.Tag == tag) results.Add(node);
+        foreach (var child in node.Children) CollectByTag(child, tag, results);
+    }
+
+    /// <summary>The first root of the active scene with this name (active or not).</summary>
+    public Node? FindRoot(string name) => active.roots.FirstOrDefault(r => r.Name == name);
+}

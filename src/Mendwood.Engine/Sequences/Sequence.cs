@@ -1,0 +1,161 @@
+using System.Collections;
+
+namespace Mendwood.Engine;
+
+/// <summary>
+/// Handle of a running sequence: a C# iterator driven across frames by its waits. Yielding a
+/// <see cref="Sequence"/> from another sequence waits until this one ends.
+/// </summary>
+public sealed class Sequence
+{
+    /// <summary>An already finished handle, answered when a sequence cannot start.</summary>
+    internal static readonly Sequence Finished = new();
+
+    private readonly SequenceRunner? runner;
+    private readonly Stack<IEnumerator> stack = new(2);
+    private List<Sequence>? waiters;
+    private bool executing;
+    private bool stopRequested;
+
+    internal WaitState state;
+    internal double wakeAt;
+    internal int scheduledFrame;
+    internal IWaitCondition? condition;
+
+    private Sequence() => state = WaitState.Done;
+
+    internal Sequence(SequenceRunner runner, Component host, IEnumerator routine)
+    {
+        this.runner = runner;
+        Host = host;
+        stack.Push(routine);
+    }
+
+    /// <summary>The component hosting the sequence.</summary>
+    public Component? Host { get; }
+
+    public bool IsRunning => state != WaitState.Done;
+
+    public bool IsDone => state == WaitState.Done;
+
+    internal void Begin() => Advance();
+
+    /// <summary>Runs the routine until its next wait, then schedules the resumption.</summary>
+    internal void Advance()
+    {
+        if (state == WaitState.Done) return;
+        executing = true;
+        try
+        {
+            while (true)
+            {
+                var top = stack.Peek();
+                bool moved;
+                try
+                {
+                    moved = top.MoveNext();
+                }
+                catch (Exception e)
+                {
+                    runner!.ReportFailure(e, this);
+                    Complete();
+                    return;
+                }
+                if (stopRequested) { Complete(); return; }
+                if (!moved)
+                {
+                    stack.Pop();
+                    (top as IDisposable)?.Dispose();
+                    if (stack.Count == 0) { Complete(); return; }
+                    continue; // the waiting routine goes on at once
+                }
+                if (Schedule(top.Current)) return;
+            }
+        }
+        finally
+        {
+            executing = false;
+        }
+    }
+
+    /// <summary>Sets up the wait for a yielded value; false when the routine should go on at once.</summary>
+    private bool Schedule(object? yielded)
+    {
+        switch (yielded)
+        {
+            case null:
+                runner!.ScheduleNextFrame(this);
+                return true;
+            case WaitInstruction { Kind: WaitKind.EndOfFrame }:
+                runner!.ScheduleEndOfFrame(this);
+                return true;
+            case WaitInstruction:
+                runner!.ScheduleNextFrame(this);
+                return true;
+            case WaitSeconds wait:
+                if (wait.Seconds <= 0f) runner!.ScheduleNextFrame(this);
+                else runner!.ScheduleSeconds(this, wait.Seconds, wait.RealTime);
+                return true;
+            case Sequence other:
+                if (other.IsDone || ReferenceEquals(other, this)) return false;
+                state = WaitState.Sequence;
+                (other.waiters ??= new List<Sequence>()).Add(this);
+                return true;
+            case IEnumerator nested:
+                stack.Push(nested);
+                return false;
+            case IWaitCondition waitCondition:
+                if (waitCondition.IsComplete) return false;
+                runner!.ScheduleCondition(this, waitCondition);
+                return true;
+            default:
+                // Anything else (a number, say) just waits a frame.
+                runner!.ScheduleNextFrame(this);
+                return true;
+        }
+    }
+
+    /// <summary>Stops the sequence; a sequence waiting on it goes on.</summary>
+    internal void Stop()
+    {
+        if (state == WaitState.Done) return;
+        if (executing)
+        {
+            // Stopped from inside its own step: finish once that step returns.
+            stopRequested = true;
+            return;
+        }
+        Complete();
+    }
+
+    private void Complete()
+    {
+        if (state == WaitState.Done) return;
+        state = WaitState.Done;
+        while (stack.Count > 0) (stack.Pop() as IDisposable)?.Dispose();
+        Host?.ForgetSequence(this);
+        if (waiters is null) return;
+        var resume = waiters;
+        waiters = null;
+        foreach (var waiter in resume)
+            if (waiter.state == WaitState.Sequence) waiter.Resume();
+    }
+
+    internal void Resume()
+    {
+        state = WaitState.Running;
+        Advance();
+    }
+}
+
+internal enum WaitState
+{
+    Running,
+    NextFrame,
+    EndOfFrame,
+    GameSeconds,
+    RealSeconds,
+    Condition,
+    Sequence,
+    Done,
+}

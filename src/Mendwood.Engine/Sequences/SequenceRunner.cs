@@ -1,0 +1,135 @@
+namespace Mendwood.Engine;
+
+/// <summary>
+/// Resumes the waiting sequences of one host at their two places in the frame: after the ticks
+/// (next frame, seconds, conditions) and at the end of the frame. Lists are swapped, not
+/// reallocated, so steady sequences cost no allocation.
+/// </summary>
+internal sealed class SequenceRunner
+{
+    // Tolerance for accumulated float frame deltas, so "1 s" at 60 frames does not slip a frame.
+    private const double TimeEpsilon = 1e-5;
+
+    private readonly EngineHost host;
+    private List<Sequence> frameWaiting = new();
+    private List<Sequence> frameProcessing = new();
+    private List<Sequence> endOfFrameWaiting = new();
+    private List<Sequence> endOfFrameProcessing = new();
+    private bool inEndOfFrame;
+
+    public SequenceRunner(EngineHost host) => this.host = host;
+
+    public int WaitingCount => frameWaiting.Count + endOfFrameWaiting.Count;
+
+    public void ScheduleNextFrame(Sequence s)
+    {
+        s.state = WaitState.NextFrame;
+        s.scheduledFrame = host.Time.FrameCount;
+        frameWaiting.Add(s);
+    }
+
+    public void ScheduleSeconds(Sequence s, float seconds, bool realTime)
+    {
+        s.state = realTime ? WaitState.RealSeconds : WaitState.GameSeconds;
+        s.wakeAt = (realTime ? host.Time.RealTimeExact : host.Time.GameTimeExact) + seconds;
+        s.scheduledFrame = host.Time.FrameCount;
+        frameWaiting.Add(s);
+    }
+
+    public void ScheduleCondition(Sequence s, IWaitCondition condition)
+    {
+        s.state = WaitState.Condition;
+        s.condition = condition;
+        s.scheduledFrame = host.Time.FrameCount;
+        frameWaiting.Add(s);
+    }
+
+    public void ScheduleEndOfFrame(Sequence s)
+    {
+        s.state = WaitState.EndOfFrame;
+        // Yielded while the end-of-frame pass runs: that is next frame's end.
+        (inEndOfFrame ? endOfFrameProcessing : endOfFrameWaiting).Add(s);
+    }
+
+    /// <summary>Resumes sequences waiting for the next frame, for seconds or for a condition.</summary>
+    public void RunFrameWaits()
+    {
+        (frameWaiting, frameProcessing) = (frameProcessing, frameWaiting);
+        int frame = host.Time.FrameCount;
+        double gameTime = host.Time.GameTimeExact;
+        double realTime = host.Time.RealTimeExact;
+        for (int i = 0; i < frameProcessing.Count; i++)
+        {
+            var s = frameProcessing[i];
+            bool due;
+            switch (s.state)
+            {
+                case WaitState.NextFrame:
+                    due = s.scheduledFrame < frame;
+                    break;
+                case WaitState.GameSeconds:
+                    due = gameTime + TimeEpsilon >= s.wakeAt;
+                    break;
+                case WaitState.RealSeconds:
+                    due = realTime + TimeEpsilon >= s.wakeAt;
+                    break;
+                case WaitState.Condition:
+                    due = s.scheduledFrame < frame && PollCondition(s);
+                    break;
+                default:
+                    continue; // stopped, or moved on to another kind of wait
+            }
+            if (!due)
+            {
+                frameWaiting.Add(s);
+                continue;
+            }
+            s.condition = null;
+            s.state = WaitState.Running;
+            s.Advance();
+        }
+        frameProcessing.Clear();
+    }
+
+    private bool PollCondition(Sequence s)
+    {
+        try
+        {
+            return s.condition!.IsComplete;
+        }
+        catch (Exception e)
+        {
+            ReportFailure(e, s);
+            s.Stop();
+            return false;
+        }
+    }
+
+    /// <summary>Resumes the sequences that asked for the end of this frame.</summary>
+    public void RunEndOfFrame()
+    {
+        (endOfFrameWaiting, endOfFrameProcessing) = (endOfFrameProcessing, endOfFrameWaiting);
+        inEndOfFrame = true;
+        try
+        {
+            // Entries appended during the pass (beyond the snapshot) belong to the next frame.
+            int n = endOfFrameProcessing.Count;
+            for (int i = 0; i < n; i++)
+            {
+                var s = endOfFrameProcessing[i];
+                if (s.state != WaitState.EndOfFrame) continue;
+                s.state = WaitState.Running;
+                s.Advance();
+            }
+            for (int i = n; i < endOfFrameProcessing.Count; i++) endOfFrameWaiting.Add(endOfFrameProcessing[i]);
+        }
+        finally
+        {
+            inEndOfFrame = false;
+            endOfFrameProcessing.Clear();
+        }
+    }
+
+    public void ReportFailure(Exception e, Sequence s) =>
+        host.Log.Error($"Sequence of {s.Host} failed: {e.GetType().Name}: {e.Message}\n{e.StackTrace}");
+}
