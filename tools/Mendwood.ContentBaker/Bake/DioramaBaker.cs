@@ -1,0 +1,196 @@
+using System.Numerics;
+using System.Text.Json;
+using System.Text.Json.Nodes;
+using Mendwood.ContentBaker.Dioramas;
+using Mendwood.ContentBaker.Geometry;
+using Mendwood.ContentBaker.Gltf;
+using Mendwood.ContentBaker.Imaging;
+using Mendwood.ContentBaker.Jigsaw;
+using Mendwood.ContentBaker.Render;
+
+namespace Mendwood.ContentBaker.Bake;
+
+/// <summary>What one baked sub-puzzle consists of, kept for the contact sheet.</summary>
+public sealed record BakedSubPuzzle(RgbaImage Full, RgbaImage Shiluette, JigsawCut Cut, CoordinateRow Rect);
+
+public sealed record BakedDiorama(string Id, RgbaImage Icon, RgbaImage Shadow, RgbaImage Locked, RgbaImage Background, IReadOnlyList<BakedSubPuzzle> SubPuzzles);
+
+/// <summary>
+/// Bakes one diorama folder: the model, the pictures rendered from its home view, the jigsaw pieces,
+/// the two kinds of coordinates files and diorama.json.
+/// </summary>
+public sealed class DioramaBaker(HomeView view, Lighting light)
+{
+    public const int IconSize = 1024;
+    public const int PartMaxSide = 1024;
+    private const float PartMargin = 0.012f; // of the icon's width, around each part's rectangle
+
+    private static readonly Vector3 ShiluetteFill = Colour.Hex("#2b3550");
+    private static readonly Vector3 LockedColour = Colour.Hex("#56607a");
+
+    public BakedDiorama Bake(DioramaDesign design, string contentDir)
+    {
+        string folder = Path.Combine(contentDir, "dioramas", design.Id);
+        if (Directory.Exists(folder)) Directory.Delete(folder, recursive: true);
+        Directory.CreateDirectory(folder);
+
+        var root = design.Build();
+        var scene = new DioramaScene(root);
+        CheckParts(design, scene);
+        GlbExporter.Save(root, Path.Combine(folder, "diorama.glb"));
+
+        float o = view.OrthoSize;
+        var icon = Rasterizer.Render(scene.All, view, light, -o, o, -o, o, IconSize, IconSize);
+        var (al, ar, ab, at) = DioramaScene.ViewBounds(scene.All, view);
+        if (al < -o || ar > o || ab < -o || at > o)
+            throw new InvalidOperationException($"{design.Id} does not fit its home view: {al:0.0}..{ar:0.0} × {ab:0.0}..{at:0.0}");
+        Console.WriteLine($"{design.Id} spans {al:0.0}..{ar:0.0} × {ab:0.0}..{at:0.0} of ±{o}");
+        var shadow = ImageOps.SoftShadow(icon, radius: 9, drop: 16, opacity: 0.42f);
+        var locked = ImageOps.Silhouette(icon, Colour.Mix(LockedColour, design.Backdrop.Bottom, 0.2f));
+        var background = ImageOps.Backdrop(540, 960, design.Backdrop.Top, design.Backdrop.Bottom, design.Backdrop.Glow, Rng.For(design.Id + "/backdrop"));
+        PngWriter.Save(icon, Path.Combine(folder, "icon.png"));
+        PngWriter.Save(shadow, Path.Combine(folder, "icon_shadow.png"));
+        PngWriter.Save(locked, Path.Combine(folder, "icon_locked.png"));
+        PngWriter.Save(background, Path.Combine(folder, "background.png"));
+
+        var subPuzzles = new List<BakedSubPuzzle>();
+        var subEntries = new JsonArray();
+        for (int k = 0; k < design.PieceCounts.Count; k++)
+        {
+            var sub = BakeSubPuzzle(design, scene.Parts[k], k, folder, out var entry);
+            subPuzzles.Add(sub);
+            subEntries.Add(entry);
+        }
+        Coordinates.Write(Path.Combine(folder, "subpuzzles.json"), subPuzzles.Select(s => s.Rect));
+
+        var description = new JsonObject
+        {
+            ["icon"] = "icon.png",
+            ["iconLockedShiluette"] = "icon_locked.png",
+            ["iconShadow"] = "icon_shadow.png",
+            ["dioramaPrefab"] = "diorama.glb",
+            ["subPuzzleCoordinates"] = "subpuzzles.json",
+            ["subPuzzles"] = subEntries,
+            ["background"] = "background.png",
+            ["music"] = Sound($"{design.Title} music", $"../../audio/music/{design.Id}.qoa", design.MusicVolume),
+            ["ambient"] = Sound($"{design.Title} ambience", $"../../audio/ambient/{design.Id}.qoa", design.AmbientVolume),
+            ["homeView"] = HomeViewJson(view),
+            ["lighting"] = LightingJson(light),
+        };
+        File.WriteAllText(Path.Combine(folder, "diorama.json"), description.ToJsonString(new JsonSerializerOptions { WriteIndented = true }) + "\n");
+
+        return new BakedDiorama(design.Id, icon, shadow, locked, background, subPuzzles);
+    }
+
+    private BakedSubPuzzle BakeSubPuzzle(DioramaDesign design, List<WorldTriangle> part, int index, string folder, out JsonObject entry)
+    {
+        float o = view.OrthoSize, size = 2 * o, margin = PartMargin * size;
+        var (l, r, b, t) = DioramaScene.ViewBounds(part, view);
+        l -= margin; r += margin; b -= margin; t += margin;
+        float ppu = PartMaxSide / MathF.Max(r - l, t - b);
+        int w = (int)MathF.Ceiling((r - l) * ppu), h = (int)MathF.Ceiling((t - b) * ppu);
+        r = l + w / ppu;
+        b = t - h / ppu;
+
+        var full = Rasterizer.Render(part, view, light, l, r, b, t, w, h);
+        var rect = CoordinateRow.FromPixels(l + o, o - t, r - l, t - b, size, size);
+        var cut = JigsawCutter.Cut(full, design.PieceCounts[index], Rng.For($"{design.Id}/cut{index}"));
+        var shiluette = ShiluetteWithCuts(full, cut);
+
+        string sub = $"sub{index}";
+        Directory.CreateDirectory(Path.Combine(folder, sub));
+        PngWriter.Save(full, Path.Combine(folder, sub, "full.png"));
+        PngWriter.Save(shiluette, Path.Combine(folder, sub, "shiluette.png"));
+        var pieces = new JsonArray();
+        var rows = new List<CoordinateRow>();
+        for (int p = 0; p < cut.Pieces.Count; p++)
+        {
+            var piece = cut.Pieces[p];
+            string name = $"{sub}/piece{p:00}.png";
+            PngWriter.Save(piece.Picture, Path.Combine(folder, name));
+            pieces.Add(name);
+            rows.Add(CoordinateRow.FromPixels(piece.X, piece.Y, piece.Picture.Width, piece.Picture.Height, w, h));
+        }
+        Coordinates.Write(Path.Combine(folder, sub, "pieces.json"), rows);
+
+        entry = new JsonObject
+        {
+            ["shiluette"] = $"{sub}/shiluette.png",
+            ["fullPuzzle"] = $"{sub}/full.png",
+            ["pieces"] = pieces,
+            ["pieceCoordinates"] = $"{sub}/pieces.json",
+        };
+        return new BakedSubPuzzle(full, shiluette, cut, rect);
+    }
+
+    /// <summary>The board's guide: the part's shape, dim, with the cuts drawn in so the slots read.</summary>
+    private static RgbaImage ShiluetteWithCuts(RgbaImage full, JigsawCut cut)
+    {
+        int w = full.Width, h = full.Height;
+        var result = new RgbaImage(w, h);
+        for (int y = 0; y < h; y++)
+        {
+            for (int x = 0; x < w; x++)
+            {
+                float a = full.Alpha(x, y);
+                if (a <= 0) continue;
+                int owner = cut.Owner[y * w + x];
+                bool onCut = false;
+                for (int dy = -1; dy <= 1 && !onCut; dy++)
+                {
+                    for (int dx = -1; dx <= 1; dx++)
+                    {
+                        int nx = x + dx, ny = y + dy;
+                        if (nx < 0 || ny < 0 || nx >= w || ny >= h) continue;
+                        if (cut.Owner[ny * w + nx] != owner && full.Alpha(nx, ny) > 0.5f) { onCut = true; break; }
+                    }
+                }
+                var colour = onCut ? Colour.Lighter(ShiluetteFill, 0.55f) : ShiluetteFill;
+                result.SetStraight(x, y, colour.X, colour.Y, colour.Z, a * (onCut ? 0.7f : 0.5f));
+            }
+        }
+        return result;
+    }
+
+    private static void CheckParts(DioramaDesign design, DioramaScene scene)
+    {
+        for (int k = 0; k < design.PieceCounts.Count; k++)
+        {
+            if (!scene.Parts.ContainsKey(k)) throw new InvalidOperationException($"{design.Id}: sub-puzzle {k} has no part node with geometry");
+        }
+        if (scene.Parts.Keys.Any(k => k >= design.PieceCounts.Count)) throw new InvalidOperationException($"{design.Id}: a part node names a sub-puzzle it does not have");
+    }
+
+    private static JsonObject Sound(string name, string clip, float volume) => new()
+    {
+        ["name"] = name,
+        ["clip"] = clip,
+        ["volume"] = volume,
+    };
+
+    private static JsonObject HomeViewJson(HomeView view) => new()
+    {
+        ["projection"] = "orthographic",
+        ["yaw"] = view.Yaw,
+        ["pitch"] = view.Pitch,
+        ["orthoSize"] = view.OrthoSize,
+        ["target"] = new JsonArray(view.Target.X, view.Target.Y, view.Target.Z),
+        ["distance"] = view.Distance,
+    };
+
+    private static JsonObject LightingJson(Lighting light)
+    {
+        // The game's space is the file's with z negated.
+        var d = light.TowardLight;
+        return new JsonObject
+        {
+            ["towardLight"] = new JsonArray(Round(d.X), Round(d.Y), Round(-d.Z)),
+            ["lightColour"] = new JsonArray(light.LightColour.X, light.LightColour.Y, light.LightColour.Z),
+            ["skyAmbient"] = new JsonArray(light.SkyAmbient.X, light.SkyAmbient.Y, light.SkyAmbient.Z),
+            ["groundAmbient"] = new JsonArray(light.GroundAmbient.X, light.GroundAmbient.Y, light.GroundAmbient.Z),
+            ["wrap"] = light.Wrap,
+        };
+    }
+
+    private static float Round(float v) => MathF.Round(v, 4);
+}

@@ -1,0 +1,331 @@
+using System.Numerics;
+using Mendwood.ContentBaker.Geometry;
+using Mendwood.ContentBaker.Imaging;
+
+namespace Mendwood.ContentBaker.Jigsaw;
+
+/// <summary>One cut piece: its picture and where its top-left corner sits in the finished picture.</summary>
+public sealed record Piece(RgbaImage Picture, int X, int Y);
+
+/// <summary>The pieces of a finished picture and, per pixel, which piece covers it most.</summary>
+public sealed record JigsawCut(IReadOnlyList<Piece> Pieces, int[] Owner);
+
+/// <summary>
+/// Cuts a finished picture into interlocking jigsaw pieces: a jittered grid over the opaque part
+/// whose inner cuts carry round tabs, with cells that would hold too little of the picture merged
+/// into a neighbour. Every opaque pixel ends up in a piece, so the pieces reassemble the picture.
+/// </summary>
+public static class JigsawCutter
+{
+    private const int Supersample = 3;
+    private const float SmallCell = 0.45f; // a cell holding less than this share of an even split is merged
+
+    public static JigsawCut Cut(RgbaImage picture, int targetPieces, Rng rng)
+    {
+        int w = picture.Width, h = picture.Height;
+        var (bx0, by0, bx1, by1) = OpaqueBounds(picture);
+        var (rows, cols) = ChooseGrid(picture, bx0, by0, bx1, by1, targetPieces);
+
+        // Grid corners; inner ones jittered, outer ones pushed past the picture's edge.
+        var corners = new Vector2[rows + 1, cols + 1];
+        float cw = (bx1 - bx0) / (float)cols, ch = (by1 - by0) / (float)rows;
+        for (int i = 0; i <= rows; i++)
+        {
+            for (int j = 0; j <= cols; j++)
+            {
+                float x = bx0 + cw * j, y = by0 + ch * i;
+                if (j == 0) x = -2; else if (j == cols) x = w + 2; else if (i > 0 && i < rows) x += rng.Range(-0.12f, 0.12f) * cw;
+                if (i == 0) y = -2; else if (i == rows) y = h + 2; else if (j > 0 && j < cols) y += rng.Range(-0.12f, 0.12f) * ch;
+                corners[i, j] = new Vector2(x, y);
+            }
+        }
+
+        var straight = StraightCellMasses(picture, corners, rows, cols);
+        var pieceOfCell = MergeSmallCells(straight, rows, cols, targetPieces);
+
+        // Tabs only between two different, non-empty pieces.
+        float depth = 1.5f * MathF.Min(cw, ch);
+        int Side(int cellA, int cellB) =>
+            pieceOfCell[cellA] >= 0 && pieceOfCell[cellB] >= 0 && pieceOfCell[cellA] != pieceOfCell[cellB] ? (rng.Chance(0.5f) ? 1 : -1) : 0;
+        var horizontal = new List<Vector2>[rows + 1, cols]; // cut above row i, column j
+        var vertical = new List<Vector2>[rows, cols + 1];   // cut left of column j, row i
+        for (int i = 0; i <= rows; i++)
+        {
+            for (int j = 0; j < cols; j++)
+            {
+                int side = i == 0 || i == rows ? 0 : Side((i - 1) * cols + j, i * cols + j);
+                horizontal[i, j] = TabEdge.Build(corners[i, j], corners[i, j + 1], side, depth, rng);
+            }
+        }
+        for (int i = 0; i < rows; i++)
+        {
+            for (int j = 0; j <= cols; j++)
+            {
+                int side = j == 0 || j == cols ? 0 : Side(i * cols + j - 1, i * cols + j);
+                vertical[i, j] = TabEdge.Build(corners[i, j], corners[i + 1, j], side, depth, rng);
+            }
+        }
+
+        // Each cell's outline: top, right, bottom reversed, left reversed — shared cuts are the same points.
+        int sw = w * Supersample, sh = h * Supersample;
+        var sampleOwner = new int[sw * sh];
+        Array.Fill(sampleOwner, -1);
+        for (int i = 0; i < rows; i++)
+        {
+            for (int j = 0; j < cols; j++)
+            {
+                int piece = pieceOfCell[i * cols + j];
+                if (piece < 0) continue;
+                var outline = new List<Vector2>();
+                outline.AddRange(horizontal[i, j]);
+                outline.AddRange(vertical[i, j + 1].Skip(1));
+                outline.AddRange(Enumerable.Reverse(horizontal[i + 1, j]).Skip(1));
+                outline.AddRange(Enumerable.Reverse(vertical[i, j]).Skip(1));
+                FillPolygon(outline, sampleOwner, sw, sh, piece);
+            }
+        }
+
+        return BuildPieces(picture, sampleOwner, pieceOfCell.Max() + 1);
+    }
+
+    private static (int X0, int Y0, int X1, int Y1) OpaqueBounds(RgbaImage picture)
+    {
+        int x0 = picture.Width, y0 = picture.Height, x1 = 0, y1 = 0;
+        for (int y = 0; y < picture.Height; y++)
+        {
+            for (int x = 0; x < picture.Width; x++)
+            {
+                if (picture.Alpha(x, y) <= 0.02f) continue;
+                x0 = Math.Min(x0, x); y0 = Math.Min(y0, y);
+                x1 = Math.Max(x1, x + 1); y1 = Math.Max(y1, y + 1);
+            }
+        }
+        if (x1 <= x0) throw new InvalidOperationException("the picture to cut is empty");
+        return (x0, y0, x1, y1);
+    }
+
+    /// <summary>Tries grids up to 7 × 7 and keeps the one whose merged piece count is nearest the target, cells squarest.</summary>
+    private static (int Rows, int Cols) ChooseGrid(RgbaImage picture, int bx0, int by0, int bx1, int by1, int target)
+    {
+        var best = (Rows: 1, Cols: 1);
+        float bestScore = float.MaxValue;
+        for (int rows = 1; rows <= 7; rows++)
+        {
+            for (int cols = 1; cols <= 7; cols++)
+            {
+                if (rows * cols < target) continue;
+                var corners = new Vector2[rows + 1, cols + 1];
+                for (int i = 0; i <= rows; i++)
+                    for (int j = 0; j <= cols; j++)
+                        corners[i, j] = new Vector2(bx0 + (bx1 - bx0) * j / (float)cols, by0 + (by1 - by0) * i / (float)rows);
+                var masses = StraightCellMasses(picture, corners, rows, cols);
+                int count = MergeSmallCells(masses, rows, cols, target).Max() + 1;
+                float aspect = (bx1 - bx0) / (float)cols / ((by1 - by0) / (float)rows);
+                float score = Math.Abs(count - target) * 10 + MathF.Abs(MathF.Log(aspect)) + rows * cols * 0.05f;
+                if (score < bestScore)
+                {
+                    bestScore = score;
+                    best = (rows, cols);
+                }
+            }
+        }
+        return best;
+    }
+
+    /// <summary>How much of the picture (summed alpha) falls in each cell of a grid with straight cuts.</summary>
+    private static float[] StraightCellMasses(RgbaImage picture, Vector2[,] corners, int rows, int cols)
+    {
+        var masses = new float[rows * cols];
+        for (int y = 0; y < picture.Height; y++)
+        {
+            float py = y + 0.5f;
+            for (int x = 0; x < picture.Width; x++)
+            {
+                float a = picture.Alpha(x, y);
+                if (a <= 0) continue;
+                float px = x + 0.5f;
+                int col = 0;
+                while (col < cols - 1 && px >= Lerp(corners[0, col + 1], corners[rows, col + 1], py).X) col++;
+                int row = 0;
+                while (row < rows - 1 && py >= Lerp2(corners[row + 1, col], corners[row + 1, col + 1], px).Y) row++;
+                masses[row * cols + col] += a;
+            }
+        }
+        return masses;
+    }
+
+    private static Vector2 Lerp(Vector2 top, Vector2 bottom, float y)
+    {
+        float t = Math.Clamp((y - top.Y) / (bottom.Y - top.Y), 0, 1);
+        return top + (bottom - top) * t;
+    }
+
+    private static Vector2 Lerp2(Vector2 left, Vector2 right, float x)
+    {
+        float t = Math.Clamp((x - left.X) / (right.X - left.X), 0, 1);
+        return left + (right - left) * t;
+    }
+
+    /// <summary>Maps each cell to a piece index (−1 for empty cells), merging small cells into their lightest neighbour.</summary>
+    private static int[] MergeSmallCells(float[] masses, int rows, int cols, int target)
+    {
+        int n = rows * cols;
+        var group = new int[n];
+        for (int i = 0; i < n; i++) group[i] = masses[i] > 0.5f ? i : -1;
+        float total = masses.Sum();
+        float threshold = SmallCell * total / Math.Max(1, target);
+
+        float GroupMass(int g)
+        {
+            float m = 0;
+            for (int i = 0; i < n; i++) if (group[i] == g) m += masses[i];
+            return m;
+        }
+
+        while (true)
+        {
+            int smallest = -1;
+            float smallestMass = float.MaxValue;
+            foreach (int g in group.Where(g => g >= 0).Distinct())
+            {
+                float m = GroupMass(g);
+                if (m < threshold && m < smallestMass) { smallest = g; smallestMass = m; }
+            }
+            if (smallest < 0) break;
+
+            int into = -1;
+            float intoMass = float.MaxValue;
+            for (int i = 0; i < n; i++)
+            {
+                if (group[i] != smallest) continue;
+                int r = i / cols, c = i % cols;
+                foreach (var (nr, nc) in new[] { (r - 1, c), (r + 1, c), (r, c - 1), (r, c + 1) })
+                {
+                    if (nr < 0 || nr >= rows || nc < 0 || nc >= cols) continue;
+                    int g = group[nr * cols + nc];
+                    if (g < 0 || g == smallest) continue;
+                    float m = GroupMass(g);
+                    if (m < intoMass) { into = g; intoMass = m; }
+                }
+            }
+            if (into < 0) break; // an island with no neighbours keeps its own piece
+            for (int i = 0; i < n; i++) if (group[i] == smallest) group[i] = into;
+        }
+
+        // Renumber pieces 0.. in cell order.
+        var pieceOfGroup = new Dictionary<int, int>();
+        var result = new int[n];
+        for (int i = 0; i < n; i++)
+        {
+            if (group[i] < 0) { result[i] = -1; continue; }
+            if (!pieceOfGroup.TryGetValue(group[i], out int piece)) pieceOfGroup[group[i]] = piece = pieceOfGroup.Count;
+            result[i] = piece;
+        }
+        return result;
+    }
+
+    /// <summary>
+    /// Scanline fill at sample centres with a half-open rule on both axes: a sample on a shared cut
+    /// belongs to exactly one of the two cells, so the cells tile the plane with no gaps or overlaps.
+    /// </summary>
+    private static void FillPolygon(List<Vector2> outline, int[] owner, int sw, int sh, int value)
+    {
+        var crossings = new List<float>();
+        float minY = outline.Min(p => p.Y) * Supersample, maxY = outline.Max(p => p.Y) * Supersample;
+        int y0 = Math.Max(0, (int)MathF.Floor(minY)), y1 = Math.Min(sh - 1, (int)MathF.Ceiling(maxY));
+        for (int sy = y0; sy <= y1; sy++)
+        {
+            float yc = (sy + 0.5f) / Supersample;
+            crossings.Clear();
+            for (int k = 0; k < outline.Count; k++)
+            {
+                var p = outline[k];
+                var q = outline[(k + 1) % outline.Count];
+                if (p.Y > q.Y) (p, q) = (q, p); // same arithmetic whichever cell walks the cut
+                if (yc < p.Y || yc >= q.Y) continue;
+                crossings.Add(p.X + (yc - p.Y) * (q.X - p.X) / (q.Y - p.Y));
+            }
+            crossings.Sort();
+            for (int k = 0; k + 1 < crossings.Count; k += 2)
+            {
+                // Samples whose centre x lies in [a, b).
+                int xa = Math.Max(0, (int)MathF.Ceiling(crossings[k] * Supersample - 0.5f));
+                int xb = Math.Min(sw - 1, (int)MathF.Ceiling(crossings[k + 1] * Supersample - 0.5f) - 1);
+                for (int sx = xa; sx <= xb; sx++) owner[sy * sw + sx] = value;
+            }
+        }
+    }
+
+    private static JigsawCut BuildPieces(RgbaImage picture, int[] sampleOwner, int pieceCount)
+    {
+        int w = picture.Width, h = picture.Height, sw = w * Supersample;
+        var coverage = new float[pieceCount][];
+        for (int p = 0; p < pieceCount; p++) coverage[p] = new float[w * h];
+        var owner = new int[w * h];
+        Span<int> counts = stackalloc int[pieceCount];
+        for (int y = 0; y < h; y++)
+        {
+            for (int x = 0; x < w; x++)
+            {
+                counts.Clear();
+                for (int sy = 0; sy < Supersample; sy++)
+                {
+                    for (int sx = 0; sx < Supersample; sx++)
+                    {
+                        int o = sampleOwner[(y * Supersample + sy) * sw + x * Supersample + sx];
+                        if (o >= 0) counts[o]++;
+                    }
+                }
+                int best = -1, bestCount = 0, total = 0;
+                for (int p = 0; p < pieceCount; p++)
+                {
+                    total += counts[p];
+                    if (counts[p] > bestCount) { best = p; bestCount = counts[p]; }
+                }
+                owner[y * w + x] = best;
+                if (total == 0) continue;
+                for (int p = 0; p < pieceCount; p++)
+                {
+                    // Doubling the share keeps seams opaque when neighbours are drawn over each other,
+                    // while a piece on its own still has a soft edge.
+                    if (counts[p] > 0) coverage[p][y * w + x] = MathF.Min(1f, 2f * counts[p] / total);
+                }
+            }
+        }
+
+        var pieces = new List<Piece>();
+        var renumber = new int[pieceCount];
+        for (int p = 0; p < pieceCount; p++)
+        {
+            int x0 = w, y0 = h, x1 = -1, y1 = -1;
+            for (int y = 0; y < h; y++)
+            {
+                for (int x = 0; x < w; x++)
+                {
+                    if (coverage[p][y * w + x] * picture.Alpha(x, y) < 1f / 255f) continue;
+                    x0 = Math.Min(x0, x); y0 = Math.Min(y0, y); x1 = Math.Max(x1, x); y1 = Math.Max(y1, y);
+                }
+            }
+            renumber[p] = pieces.Count;
+            if (x1 < 0)
+            {
+                renumber[p] = -1; // nothing of the picture fell in this piece
+                continue;
+            }
+            var image = new RgbaImage(x1 - x0 + 1, y1 - y0 + 1);
+            for (int y = y0; y <= y1; y++)
+            {
+                for (int x = x0; x <= x1; x++)
+                {
+                    float c = coverage[p][y * w + x];
+                    if (c <= 0) continue;
+                    int s = picture.Index(x, y), d = image.Index(x - x0, y - y0);
+                    for (int k = 0; k < 4; k++) image.Data[d + k] = picture.Data[s + k] * c;
+                }
+            }
+            pieces.Add(new Piece(image, x0, y0));
+        }
+        for (int i = 0; i < owner.Length; i++) owner[i] = owner[i] < 0 ? -1 : renumber[owner[i]];
+        return new JigsawCut(pieces, owner);
+    }
+}
