@@ -25,6 +25,8 @@ public static class AudioBaker
 
         foreach (var track in MusicTracks.All)
             jobs.Add(() => new Piece($"audio/music/{track.Id}.qoa", Composer.Render(track, MusicTracks.SampleRate), MusicTracks.SampleRate, true));
+        foreach (var scene in AmbientScenes.All)
+            jobs.Add(() => new Piece($"audio/ambient/{scene.Id}.qoa", AmbientScenes.Render(scene), AmbientScenes.SampleRate, true));
 
         var pieces = new Piece[jobs.Count];
         Parallel.For(0, jobs.Count, i => pieces[i] = jobs[i]());

@@ -31,7 +31,9 @@ public static class AudioCheck
             error += (w - decoded[i]) * (w - decoded[i]);
         }
         var snr = 10 * Math.Log10(signal / Math.Max(error, 1e-12));
-        if (snr < 20)
+        // A wrong format or length decodes near 0 dB; QOA's error on noisy beds (leaves, surf) sits
+        // around 15-20 dB and is masked by the noise itself.
+        if (snr < 10)
             throw new InvalidDataException($"{path}: decodes with only {snr:F1} dB signal-to-noise");
 
         double? seam = null;
