@@ -1,0 +1,48 @@
+namespace Mendwood.Engine.UI;
+
+/// <summary>An on/off switch: a click flips <see cref="IsOn"/> and raises <see cref="OnValueChanged"/>.</summary>
+public sealed class Toggle : Component, IPointerClickHandler
+{
+    bool isOn;
+
+    /// <summary>Raised with the new value whenever <see cref="IsOn"/> changes.</summary>
+    public event Action<bool>? OnValueChanged;
+
+    public bool Interactable { get; set; } = true;
+
+    /// <summary>Shown while on, hidden while off (optional).</summary>
+    public Image? Checkmark { get; set; }
+
+    public bool IsOn
+    {
+        get => isOn;
+        set
+        {
+            if (isOn == value) return;
+            isOn = value;
+            ShowCheckmark();
+            OnValueChanged?.Invoke(value);
+        }
+    }
+
+    /// <summary>Sets the value without raising <see cref="OnValueChanged"/> (for showing a stored setting).</summary>
+    public void SetIsOnWithoutNotify(bool value)
+    {
+        isOn = value;
+        ShowCheckmark();
+    }
+
+    public bool IsInteractable => Interactable && FadeGroup.AllowsInteraction(Node);
+
+    public void OnPointerClick(PointerEventData eventData)
+    {
+        if (IsInteractable) IsOn = !isOn;
+    }
+
+    protected override void OnCreated() => ShowCheckmark();
+
+    void ShowCheckmark()
+    {
+        if (Checkmark is { IsAlive: true } mark) mark.Enabled = isOn;
+    }
+}

@@ -1,0 +1,40 @@
+using System.Numerics;
+using Mendwood.Engine.Physics;
+
+namespace Mendwood.Engine.UI;
+
+/// <summary>Maps screen points onto the planes of UI rects.</summary>
+public static class CanvasProjection
+{
+    /// <summary>
+    /// The world point where a screen point meets the plane of <paramref name="rect"/> (through its
+    /// pivot, facing the node's forward axis). On a screen-overlay canvas the screen is the world seen
+    /// straight along z, so no camera is needed. False when the plane is seen edge-on.
+    /// </summary>
+    public static bool ScreenToCanvasPoint(UIRect rect, Vector2 screenPoint, out Vector3 worldPoint)
+        => Intersect(rect.Node, new Vector3(screenPoint, 0f), Vector3.UnitZ, wholeLine: true, out worldPoint);
+
+    /// <summary>Where <paramref name="ray"/> meets the plane of <paramref name="rect"/>, in front of its origin.</summary>
+    public static bool RayToCanvasPoint(UIRect rect, Ray ray, out Vector3 worldPoint)
+        => Intersect(rect.Node, ray.Origin, ray.Direction, wholeLine: false, out worldPoint);
+
+    static bool Intersect(Node node, Vector3 origin, Vector3 direction, bool wholeLine, out Vector3 worldPoint)
+    {
+        var planePoint = node.Position;
+        var normal = node.Forward;
+        float facing = Vector3.Dot(normal, direction);
+        if (MathF.Abs(facing) < 1e-6f)
+        {
+            worldPoint = default;
+            return false;
+        }
+        float t = Vector3.Dot(normal, planePoint - origin) / facing;
+        if (!wholeLine && t < 0f)
+        {
+            worldPoint = default;
+            return false;
+        }
+        worldPoint = origin + direction * t;
+        return true;
+    }
+}

@@ -1,0 +1,59 @@
+using System.Numerics;
+
+namespace Mendwood.Engine.UI;
+
+/// <summary>
+/// Lays its node's active children out in equal cells, row by row from the start corner.
+/// Switched off, it leaves the children where it last put them.
+/// </summary>
+public sealed class GridLayout : LayoutComponent
+{
+    Padding padding;
+    Vector2 cellSize = new(100f, 100f), spacing;
+    GridCorner startCorner = GridCorner.UpperLeft;
+    Alignment childAlignment = Alignment.UpperLeft;
+    int constraintColumns;
+
+    [NotCopied] readonly List<UIRect> children = new();
+    [NotCopied] Rect[] cells = new Rect[8];
+
+    public Padding Padding { get => padding; set { padding = value; SetDirty(); } }
+    public Vector2 CellSize { get => cellSize; set { cellSize = value; SetDirty(); } }
+    public Vector2 Spacing { get => spacing; set { spacing = value; SetDirty(); } }
+    public GridCorner StartCorner { get => startCorner; set { startCorner = value; SetDirty(); } }
+    public Alignment ChildAlignment { get => childAlignment; set { childAlignment = value; SetDirty(); } }
+
+    /// <summary>A fixed number of columns; 0 fits as many as the width allows.</summary>
+    public int ConstraintColumns { get => constraintColumns; set { constraintColumns = Math.Max(0, value); SetDirty(); } }
+
+    internal override bool IsFitter => false;
+
+    GridArrangement.Settings Settings => new(padding, cellSize, spacing, startCorner, childAlignment, constraintColumns);
+
+    public Vector2 PreferredContentSize()
+    {
+        CollectChildren(children);
+        float width = Node.GetComponent<UIRect>()?.RawRect.Width ?? 0f;
+        return GridArrangement.PreferredSize(Settings, children.Count, width);
+    }
+
+    internal override long Signature()
+    {
+        CollectChildren(children);
+        long h = Mix(SignatureSeed, Node.GetComponent<UIRect>()?.RawRect.Size ?? default);
+        for (int i = 0; i < children.Count; i++)
+            h = Mix(h, (long)System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(children[i]));
+        return Mix(h, (long)children.Count);
+    }
+
+    internal override void Apply()
+    {
+        var own = Node.GetComponent<UIRect>();
+        if (own is null) return;
+        CollectChildren(children);
+        int n = children.Count;
+        if (cells.Length < n) cells = new Rect[n * 2];
+        GridArrangement.Arrange(Settings, own.RawRect.Size, n, cells);
+        for (int i = 0; i < n; i++) children[i].PlaceInParent(cells[i]);
+    }
+}

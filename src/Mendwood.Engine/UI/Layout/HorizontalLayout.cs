@@ -1,0 +1,82 @@
+using System.Numerics;
+
+namespace Mendwood.Engine.UI;
+
+/// <summary>Lays its node's active children out in one left-to-right row.</summary>
+public sealed class HorizontalLayout : LayoutComponent
+{
+    Padding padding;
+    float spacing;
+    Alignment childAlignment = Alignment.UpperLeft;
+    bool controlChildWidth, controlChildHeight, forceExpandWidth, forceExpandHeight;
+
+    [NotCopied] readonly List<UIRect> children = new();
+    [NotCopied] Vector2[] current = new Vector2[8];
+    [NotCopied] Vector2[] preferred = new Vector2[8];
+    [NotCopied] Rect[] placed = new Rect[8];
+
+    public Padding Padding { get => padding; set { padding = value; SetDirty(); } }
+    public float Spacing { get => spacing; set { spacing = value; SetDirty(); } }
+    public Alignment ChildAlignment { get => childAlignment; set { childAlignment = value; SetDirty(); } }
+
+    /// <summary>Set children's widths to their preferred widths (plus a share of free space with <see cref="ForceExpandWidth"/>).</summary>
+    public bool ControlChildWidth { get => controlChildWidth; set { controlChildWidth = value; SetDirty(); } }
+
+    /// <summary>Set children's heights to their preferred heights (or the full inner height with <see cref="ForceExpandHeight"/>).</summary>
+    public bool ControlChildHeight { get => controlChildHeight; set { controlChildHeight = value; SetDirty(); } }
+
+    public bool ForceExpandWidth { get => forceExpandWidth; set { forceExpandWidth = value; SetDirty(); } }
+    public bool ForceExpandHeight { get => forceExpandHeight; set { forceExpandHeight = value; SetDirty(); } }
+
+    internal override bool IsFitter => false;
+
+    RowArrangement.Settings Settings => new(padding, spacing, childAlignment,
+        controlChildWidth, controlChildHeight, forceExpandWidth, forceExpandHeight);
+
+    /// <summary>The size that holds every child at its preferred (or, where not controlled, current) size.</summary>
+    public Vector2 PreferredContentSize()
+    {
+        Gather();
+        return RowArrangement.PreferredSize(Settings, current.AsSpan(0, children.Count), preferred.AsSpan(0, children.Count));
+    }
+
+    internal override long Signature()
+    {
+        Gather();
+        long h = Mix(SignatureSeed, Node.GetComponent<UIRect>()?.RawRect.Size ?? default);
+        for (int i = 0; i < children.Count; i++)
+        {
+            h = Mix(h, (long)System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(children[i]));
+            if (!controlChildWidth || !controlChildHeight) h = Mix(h, current[i]);
+            if (controlChildWidth || controlChildHeight) h = Mix(h, preferred[i]);
+        }
+        return h;
+    }
+
+    internal override void Apply()
+    {
+        var own = Node.GetComponent<UIRect>();
+        if (own is null) return;
+        Gather();
+        int n = children.Count;
+        RowArrangement.Arrange(Settings, own.RawRect.Size, current.AsSpan(0, n), preferred.AsSpan(0, n), placed.AsSpan(0, n));
+        for (int i = 0; i < n; i++) children[i].PlaceInParent(placed[i]);
+    }
+
+    void Gather()
+    {
+        CollectChildren(children);
+        int n = children.Count;
+        if (current.Length < n)
+        {
+            Array.Resize(ref current, n * 2);
+            Array.Resize(ref preferred, n * 2);
+            Array.Resize(ref placed, n * 2);
+        }
+        for (int i = 0; i < n; i++)
+        {
+            current[i] = children[i].RawRect.Size;
+            preferred[i] = controlChildWidth || controlChildHeight ? PreferredSize.Of(children[i]) : current[i];
+        }
+    }
+}

@@ -1,0 +1,32 @@
+using System.Numerics;
+
+namespace Mendwood.Engine.UI;
+
+/// <summary>
+/// A 2D image asset: where its pixels are and how big it is. The engine only needs the size (for
+/// layout and aspect); the backend loads the texture from <see cref="Path"/> when it draws it.
+/// </summary>
+public sealed class Picture
+{
+    public Picture(string path, int width, int height)
+    {
+        ArgumentNullException.ThrowIfNull(path);
+        if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), "A picture has a positive size.");
+        Path = path;
+        Width = width;
+        Height = height;
+    }
+
+    /// <summary>The file the pixels come from (as the asset store resolved it).</summary>
+    public string Path { get; }
+
+    public int Width { get; }
+    public int Height { get; }
+
+    public Vector2 Size => new(Width, Height);
+
+    /// <summary>The file name without folder and extension, for logs and look-ups.</summary>
+    public string Name => System.IO.Path.GetFileNameWithoutExtension(Path);
+
+    public override string ToString() => $"Picture '{Name}' {Width}×{Height}";
+}
