@@ -6,6 +6,8 @@ in vec4 fragColor;
 
 uniform sampler2D texture0;
 uniform vec4 colDiffuse;
+// 1 when the material takes the mesh's vertex colours, 0 when it ignores them.
+uniform float vertexColorMix;
 
 // World-space direction the light travels, its colour, and the ambient light from above and below.
 uniform vec3 lightDirection;
@@ -17,8 +19,9 @@ out vec4 finalColor;
 
 void main()
 {
-    vec4 base = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
-    vec3 n = normalize(fragNormal);
+    vec4 base = texture(texture0, fragTexCoord) * colDiffuse * mix(vec4(1.0), fragColor, vertexColorMix);
+    // A mesh without normals reads as facing up rather than as black.
+    vec3 n = dot(fragNormal, fragNormal) > 1e-8 ? normalize(fragNormal) : vec3(0.0, 1.0, 0.0);
 
     // Wrapped diffuse keeps the shaded side from going flat black: low-poly faces read as soft steps.
     const float wrap = 0.4;

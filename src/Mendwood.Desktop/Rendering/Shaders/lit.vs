@@ -17,6 +17,6 @@ void main()
 {
     fragTexCoord = vertexTexCoord;
     fragColor = vertexColor;
-    fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+    fragNormal = vec3(matNormal * vec4(vertexNormal, 0.0));
     gl_Position = mvp * vec4(vertexPosition, 1.0);
 }

@@ -1,0 +1,71 @@
+using System.Numerics;
+using Mendwood.Desktop.Screen;
+using Mendwood.Engine;
+using Raylib_cs;
+
+namespace Mendwood.Desktop.Input;
+
+/// <summary>Feeds the engine's input from the window: mouse as touches and primary pointer, wheel, keys.</summary>
+public sealed class DesktopInputSource(RaylibInputPump pump) : IInputSource
+{
+    private readonly TouchMapper mapper = new();
+    private readonly List<MappedTouch> touches = new(4);
+    private readonly RawTouch[] reported = new RawTouch[10];
+    private readonly HashSet<KeyboardKey> pressed = [];
+
+    /// <summary>What the last frame gathered (the host reads activity and resizes from it).</summary>
+    public PolledInput? LastFrame { get; private set; }
+
+    public void Update(Engine.Input input)
+    {
+        int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
+        input.SetWindowSize(width, height);
+        var screen = new VirtualScreen(width, height);
+
+        PolledInput frame = pump.TakeFrame();
+        LastFrame = frame;
+
+        int count = 0;
+        // Without a touch screen raylib mirrors the mouse as touch 0 while a button is down.
+        if (!frame.LeftDown)
+        {
+            count = Math.Min(Raylib.GetTouchPointCount(), reported.Length);
+            for (int i = 0; i < count; i++)
+                reported[i] = new RawTouch(Raylib.GetTouchPointId(i), screen.ToLogical(Raylib.GetTouchPosition(i)));
+        }
+
+        var mouse = new MouseState(screen.ToLogical(frame.MousePosition), frame.LeftDown, frame.LeftPresses, frame.LeftReleases, frame.Wheel);
+        PointerFrame pointer = mapper.Map(mouse, reported.AsSpan(0, count), touches);
+        foreach (MappedTouch t in touches)
+            input.AddTouch(new Touch(t.Id, t.Position, t.Delta, ToPhase(t.Phase)));
+        input.SetPointer(pointer.Position, pointer.Held, pointer.Pressed, pointer.Released);
+        if (frame.Wheel != 0) input.AddScroll(new Vector2(0, frame.Wheel));
+
+        pressed.Clear();
+        foreach (KeyboardKey k in frame.KeysPressed) pressed.Add(k);
+        foreach (var (key, raylibKey) in KeyMap.All)
+        {
+            bool tapped = pressed.Contains(raylibKey);
+            bool down = Raylib.IsKeyDown(raylibKey);
+            if (tapped) input.SetKey(key, true);
+            // Keys shared by two physical keys (Enter) must not be released by the idle one.
+            if (!tapped && !down && IsHeldByOther(key, raylibKey)) continue;
+            input.SetKey(key, down);
+        }
+    }
+
+    private static bool IsHeldByOther(Key key, KeyboardKey except)
+    {
+        foreach (var (k, r) in KeyMap.All)
+            if (k == key && r != except && Raylib.IsKeyDown(r)) return true;
+        return false;
+    }
+
+    private static TouchPhase ToPhase(PointerPhase phase) => phase switch
+    {
+        PointerPhase.Began => TouchPhase.Began,
+        PointerPhase.Moved => TouchPhase.Moved,
+        PointerPhase.Stationary => TouchPhase.Stationary,
+        _ => TouchPhase.Ended,
+    };
+}

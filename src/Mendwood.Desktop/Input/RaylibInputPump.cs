@@ -1,0 +1,96 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace Mendwood.Desktop.Input;
+
+/// <summary>
+/// Everything the window reported since the last frame, gathered over several polls.
+/// </summary>
+public sealed class PolledInput
+{
+    public Vector2 MousePosition;
+    public bool LeftDown;
+    public int LeftPresses;
+    public int LeftReleases;
+    public float Wheel;
+    public readonly List<KeyboardKey> KeysPressed = new(16);
+    public bool Resized;
+
+    /// <summary>The player did something: moved, clicked, scrolled or typed.</summary>
+    public bool Activity;
+}
+
+/// <summary>
+/// Polls raylib for input more often than frames are drawn (also while a throttled frame waits)
+/// and keeps what each poll saw: raylib only keeps the last poll's state, so a click or key tap
+/// between two frames would otherwise be lost.
+/// </summary>
+public sealed class RaylibInputPump
+{
+    private PolledInput gathering = new();
+    private PolledInput handedOut = new();
+    private bool leftLevel;
+    private Vector2 lastPosition;
+
+    /// <summary>Asks the window system for new events and gathers them.</summary>
+    public void Poll()
+    {
+        Raylib.PollInputEvents();
+        Gather();
+    }
+
+    /// <summary>Gathers what the last poll saw (call right after anything that polled, such as EndDrawing).</summary>
+    public void Gather()
+    {
+        PolledInput g = gathering;
+        bool down = Raylib.IsMouseButtonDown(MouseButton.Left);
+        if (down != leftLevel)
+        {
+            if (down) g.LeftPresses++;
+            else g.LeftReleases++;
+            leftLevel = down;
+            g.Activity = true;
+        }
+        g.LeftDown = down;
+
+        Vector2 position = Raylib.GetMousePosition();
+        if (position != lastPosition)
+        {
+            lastPosition = position;
+            g.Activity = true;
+        }
+        g.MousePosition = position;
+
+        float wheel = Raylib.GetMouseWheelMove();
+        if (wheel != 0)
+        {
+            g.Wheel += wheel;
+            g.Activity = true;
+        }
+
+        for (int key = Raylib.GetKeyPressed(); key != 0; key = Raylib.GetKeyPressed())
+        {
+            g.KeysPressed.Add((KeyboardKey)key);
+            g.Activity = true;
+        }
+
+        if (Raylib.IsWindowResized()) g.Resized = true;
+    }
+
+    /// <summary>True when something happened since the last <see cref="TakeFrame"/>.</summary>
+    public bool HasActivity => gathering.Activity || gathering.Resized;
+
+    /// <summary>Hands out what was gathered for this frame and starts gathering the next one.</summary>
+    public PolledInput TakeFrame()
+    {
+        (handedOut, gathering) = (gathering, handedOut);
+        gathering.LeftPresses = gathering.LeftReleases = 0;
+        gathering.Wheel = 0;
+        gathering.KeysPressed.Clear();
+        gathering.Resized = false;
+        gathering.Activity = false;
+        gathering.LeftDown = handedOut.LeftDown;
+        gathering.MousePosition = handedOut.MousePosition;
+        return handedOut;
+    }
+}
