@@ -1,22 +1,55 @@
 using Mendwood.CommandLine;
+using Mendwood.Desktop;
 using Mendwood.Desktop.Window;
-using Raylib_cs;
 
 namespace Mendwood;
 
-/// <summary>Opens the window and runs frames until it is closed.</summary>
+/// <summary>Starts the desktop host from the command line's options and runs it until the window closes.</summary>
 internal static class Launcher
 {
     public static int Run(LaunchOptions options)
     {
-        using DesktopWindow window = DesktopWindow.Open(new WindowOptions { Requested = options.Window, Fullscreen = options.Fullscreen });
-        Raylib.SetTargetFPS(30);
-        while (!window.ShouldClose)
+        string dataDir = DataFolder(options.DataDir);
+        var hostOptions = new DesktopHostOptions
         {
-            Raylib.BeginDrawing();
-            Raylib.ClearBackground(new Raylib_cs.Color(200, 220, 235, 255));
-            Raylib.EndDrawing();
+            DataDirectory = dataDir,
+            ContentRoot = options.ContentDir is null ? null : Path.GetFullPath(options.ContentDir),
+            Seed = options.Seed,
+            TimeScale = options.TimeScale,
+            Window = new WindowOptions
+            {
+                Requested = options.Window,
+                Fullscreen = options.Fullscreen,
+                Memory = new WindowSizeMemory(dataDir),
+            },
+        };
+
+        try
+        {
+            using var host = new DesktopHost(hostOptions);
+            if (options.Bench == "first-frame")
+            {
+                while (host.FirstFrameSeconds is null) host.RunFrame();
+                TimeSpan sinceLaunch = DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime;
+                Console.WriteLine($"first-frame-ms {sinceLaunch.TotalMilliseconds:0}");
+                return 0;
+            }
+            host.Run();
+            return 0;
         }
-        return 0;
+        catch (DisplayUnavailableException e)
+        {
+            Console.Error.WriteLine($"mendwood: cannot open a window: {e.Message}");
+            return 1;
+        }
+    }
+
+    private static string DataFolder(string? option)
+    {
+        if (!string.IsNullOrWhiteSpace(option)) return Path.GetFullPath(option);
+        string? xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
+        if (!string.IsNullOrEmpty(xdg) && Path.IsPathRooted(xdg)) return Path.Combine(xdg, "mendwood");
+        string home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile, Environment.SpecialFolderOption.DoNotVerify);
+        return Path.Combine(home, ".local", "share", "mendwood");
     }
 }

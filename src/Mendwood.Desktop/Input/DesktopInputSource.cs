@@ -9,7 +9,7 @@ namespace Mendwood.Desktop.Input;
 public sealed class DesktopInputSource(RaylibInputPump pump) : IInputSource
 {
     private readonly TouchMapper mapper = new();
-    private readonly List<MappedTouch> touches = new(4);
+    private readonly List<Touch> touches = new(4);
     private readonly RawTouch[] reported = new RawTouch[10];
     private readonly HashSet<KeyboardKey> pressed = [];
 
@@ -36,8 +36,7 @@ public sealed class DesktopInputSource(RaylibInputPump pump) : IInputSource
 
         var mouse = new MouseState(screen.ToLogical(frame.MousePosition), frame.LeftDown, frame.LeftPresses, frame.LeftReleases, frame.Wheel);
         PointerFrame pointer = mapper.Map(mouse, reported.AsSpan(0, count), touches);
-        foreach (MappedTouch t in touches)
-            input.AddTouch(new Touch(t.Id, t.Position, t.Delta, ToPhase(t.Phase)));
+        foreach (Touch t in touches) input.AddTouch(t);
         input.SetPointer(pointer.Position, pointer.Held, pointer.Pressed, pointer.Released);
         if (frame.Wheel != 0) input.AddScroll(new Vector2(0, frame.Wheel));
 
@@ -60,12 +59,4 @@ public sealed class DesktopInputSource(RaylibInputPump pump) : IInputSource
             if (k == key && r != except && Raylib.IsKeyDown(r)) return true;
         return false;
     }
-
-    private static TouchPhase ToPhase(PointerPhase phase) => phase switch
-    {
-        PointerPhase.Began => TouchPhase.Began,
-        PointerPhase.Moved => TouchPhase.Moved,
-        PointerPhase.Stationary => TouchPhase.Stationary,
-        _ => TouchPhase.Ended,
-    };
 }

@@ -12,17 +12,5 @@ public readonly record struct MouseState(Vector2 Position, bool LeftDown, int Le
 /// <summary>One touch point the platform reported (a real touch screen), in logical pixels.</summary>
 public readonly record struct RawTouch(int Id, Vector2 Position);
 
-/// <summary>A touch as the engine sees it this frame.</summary>
-public readonly record struct MappedTouch(int Id, Vector2 Position, Vector2 Delta, PointerPhase Phase);
-
-/// <summary>The phase of a touch within one frame.</summary>
-public enum PointerPhase
-{
-    Began,
-    Moved,
-    Stationary,
-    Ended,
-}
-
 /// <summary>The primary pointer this frame: went down, came up, is held, where it is.</summary>
 public readonly record struct PointerFrame(bool Pressed, bool Released, bool Held, Vector2 Position);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Mendwood.Engine;
 
 namespace Mendwood.Desktop.Input;
 
@@ -39,7 +40,7 @@ public sealed class TouchMapper
     private Vector2 pinchCentre;
 
     /// <summary>Maps one frame: fills <paramref name="touches"/> (cleared first) and returns the primary pointer.</summary>
-    public PointerFrame Map(in MouseState mouse, ReadOnlySpan<RawTouch> reported, List<MappedTouch> touches)
+    public PointerFrame Map(in MouseState mouse, ReadOnlySpan<RawTouch> reported, List<Touch> touches)
     {
         touches.Clear();
         if (reported.Length > 0 || realTouches.Count > 0)
@@ -65,7 +66,7 @@ public sealed class TouchMapper
         rawDown = mouse.LeftDown;
     }
 
-    private PointerFrame MapButton(in MouseState mouse, List<MappedTouch> touches)
+    private PointerFrame MapButton(in MouseState mouse, List<Touch> touches)
     {
         Vector2 position = mouse.Position;
         bool pressed = false, released = false;
@@ -76,14 +77,14 @@ public sealed class TouchMapper
             {
                 touchActive = true;
                 pressed = true;
-                touches.Add(new MappedTouch(0, position, Vector2.Zero, PointerPhase.Began));
+                touches.Add(new Touch(0, position, Vector2.Zero, TouchPhase.Began));
                 break;
             }
             if (!press && touchActive)
             {
                 touchActive = false;
                 released = true;
-                touches.Add(new MappedTouch(0, position, position - lastPosition, PointerPhase.Ended));
+                touches.Add(new Touch(0, position, position - lastPosition, TouchPhase.Ended));
                 break;
             }
             // An edge that repeats the current state carries nothing: try the next one.
@@ -91,13 +92,13 @@ public sealed class TouchMapper
         if (!pressed && !released && touchActive)
         {
             Vector2 delta = position - lastPosition;
-            touches.Add(new MappedTouch(0, position, delta, delta == Vector2.Zero ? PointerPhase.Stationary : PointerPhase.Moved));
+            touches.Add(new Touch(0, position, delta, delta == Vector2.Zero ? TouchPhase.Stationary : TouchPhase.Moved));
         }
         lastPosition = position;
         return new PointerFrame(pressed, released, touchActive, position);
     }
 
-    private void MapPinch(in MouseState mouse, List<MappedTouch> touches)
+    private void MapPinch(in MouseState mouse, List<Touch> touches)
     {
         // While the button is held the wheel only scrolls: a third finger would confuse gestures.
         bool wheel = mouse.Wheel != 0 && !touchActive;
@@ -109,7 +110,7 @@ public sealed class TouchMapper
             pinchRadius = PinchRadius;
             pendingSpread = mouse.Wheel * PinchStepPerNotch;
             pinchIdle = 0;
-            AddPinch(touches, PointerPhase.Began, 0);
+            AddPinch(touches, TouchPhase.Began, 0);
             return;
         }
 
@@ -125,27 +126,27 @@ public sealed class TouchMapper
             float step = target - pinchRadius;
             pinchRadius = target;
             pendingSpread = 0;
-            AddPinch(touches, PointerPhase.Moved, step);
+            AddPinch(touches, TouchPhase.Moved, step);
             return;
         }
         if (++pinchIdle >= PinchIdleFrames || touchActive)
         {
             pinchActive = false;
-            AddPinch(touches, PointerPhase.Ended, 0);
+            AddPinch(touches, TouchPhase.Ended, 0);
             return;
         }
-        AddPinch(touches, PointerPhase.Stationary, 0);
+        AddPinch(touches, TouchPhase.Stationary, 0);
     }
 
-    private void AddPinch(List<MappedTouch> touches, PointerPhase phase, float step)
+    private void AddPinch(List<Touch> touches, TouchPhase phase, float step)
     {
         var offset = new Vector2(pinchRadius, 0);
         var delta = new Vector2(step, 0);
-        touches.Add(new MappedTouch(PinchIdA, pinchCentre - offset, -delta, phase));
-        touches.Add(new MappedTouch(PinchIdB, pinchCentre + offset, delta, phase));
+        touches.Add(new Touch(PinchIdA, pinchCentre - offset, -delta, phase));
+        touches.Add(new Touch(PinchIdB, pinchCentre + offset, delta, phase));
     }
 
-    private PointerFrame MapRealTouches(ReadOnlySpan<RawTouch> reported, List<MappedTouch> touches)
+    private PointerFrame MapRealTouches(ReadOnlySpan<RawTouch> reported, List<Touch> touches)
     {
         bool wasHeld = realTouches.Count > 0;
         foreach (RawTouch t in reported)
@@ -153,11 +154,11 @@ public sealed class TouchMapper
             if (realTouches.TryGetValue(t.Id, out Vector2 before))
             {
                 Vector2 delta = t.Position - before;
-                touches.Add(new MappedTouch(t.Id, t.Position, delta, delta == Vector2.Zero ? PointerPhase.Stationary : PointerPhase.Moved));
+                touches.Add(new Touch(t.Id, t.Position, delta, delta == Vector2.Zero ? TouchPhase.Stationary : TouchPhase.Moved));
             }
             else
             {
-                touches.Add(new MappedTouch(t.Id, t.Position, Vector2.Zero, PointerPhase.Began));
+                touches.Add(new Touch(t.Id, t.Position, Vector2.Zero, TouchPhase.Began));
             }
         }
         realIds.Clear();
@@ -166,7 +167,7 @@ public sealed class TouchMapper
         {
             if (!Contains(reported, id))
             {
-                touches.Add(new MappedTouch(id, realTouches[id], Vector2.Zero, PointerPhase.Ended));
+                touches.Add(new Touch(id, realTouches[id], Vector2.Zero, TouchPhase.Ended));
                 realTouches.Remove(id);
             }
         }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Mendwood.Engine;
 using Mendwood.Desktop.Input;
 
 namespace Mendwood.Desktop.Tests.Input;
@@ -43,18 +44,18 @@ public sealed class TouchMapperTests
     public void Button_becomes_touch_zero_with_phases(string script, string expected)
     {
         var mapper = new TouchMapper();
-        var touches = new List<MappedTouch>();
+        var touches = new List<Touch>();
         var seen = new System.Text.StringBuilder();
         foreach (MouseState frame in Frames(script))
         {
             mapper.Map(frame, [], touches);
-            MappedTouch? zero = touches.Where(t => t.Id == 0).Select(t => (MappedTouch?)t).FirstOrDefault();
+            Touch? zero = touches.Where(t => t.Id == 0).Select(t => (Touch?)t).FirstOrDefault();
             seen.Append(zero?.Phase switch
             {
-                PointerPhase.Began => 'B',
-                PointerPhase.Moved => 'M',
-                PointerPhase.Stationary => 'S',
-                PointerPhase.Ended => 'E',
+                TouchPhase.Began => 'B',
+                TouchPhase.Moved => 'M',
+                TouchPhase.Stationary => 'S',
+                TouchPhase.Ended => 'E',
                 _ => '-',
             });
         }
@@ -65,7 +66,7 @@ public sealed class TouchMapperTests
     public void Primary_pointer_mirrors_touch_zero_and_deltas_add_up()
     {
         var mapper = new TouchMapper();
-        var touches = new List<MappedTouch>();
+        var touches = new List<Touch>();
         PointerFrame p0 = mapper.Map(new MouseState(new(10, 10), false), [], touches);
         PointerFrame p1 = mapper.Map(new MouseState(new(10, 10), true), [], touches);
         Assert.Equal((false, false, false), (p0.Pressed, p0.Released, p0.Held));
@@ -88,16 +89,16 @@ public sealed class TouchMapperTests
     public void Wheel_is_a_pinch_around_the_pointer_that_spreads_up_and_closes_down()
     {
         var mapper = new TouchMapper();
-        var touches = new List<MappedTouch>();
+        var touches = new List<Touch>();
         var at = new Vector2(400, 800);
 
         mapper.Map(new MouseState(at, false, Wheel: 1), [], touches);
-        Assert.Equal([PointerPhase.Began, PointerPhase.Began], touches.Select(t => t.Phase));
+        Assert.Equal([TouchPhase.Began, TouchPhase.Began], touches.Select(t => t.Phase));
         Assert.Equal(at, (touches[0].Position + touches[1].Position) / 2);
         float startGap = Vector2.Distance(touches[0].Position, touches[1].Position);
 
         mapper.Map(new MouseState(at, false), [], touches);  // the first notch shows as movement
-        Assert.All(touches, t => Assert.Equal(PointerPhase.Moved, t.Phase));
+        Assert.All(touches, t => Assert.Equal(TouchPhase.Moved, t.Phase));
         float gap = Vector2.Distance(touches[0].Position, touches[1].Position);
         Assert.True(gap > startGap);
         // Deltas say how far each finger went, so gestures can rebuild the previous spread.
@@ -106,13 +107,13 @@ public sealed class TouchMapperTests
         mapper.Map(new MouseState(at, false, Wheel: -3), [], touches);
         Assert.True(Vector2.Distance(touches[0].Position, touches[1].Position) < gap);
 
-        PointerPhase last = PointerPhase.Moved;
+        TouchPhase last = TouchPhase.Moved;
         for (int i = 0; i < TouchMapper.PinchIdleFrames + 2 && touches.Count > 0; i++)
         {
             last = touches[0].Phase;
             mapper.Map(new MouseState(at, false), [], touches);
         }
-        Assert.Equal(PointerPhase.Ended, last);
+        Assert.Equal(TouchPhase.Ended, last);
         Assert.Empty(touches);
     }
 
@@ -120,7 +121,7 @@ public sealed class TouchMapperTests
     public void Wheel_while_dragging_adds_no_fingers()
     {
         var mapper = new TouchMapper();
-        var touches = new List<MappedTouch>();
+        var touches = new List<Touch>();
         mapper.Map(new MouseState(new(1, 1), true), [], touches);
         mapper.Map(new MouseState(new(1, 1), true, Wheel: 2), [], touches);
         Assert.Equal(0, touches.Single().Id);
@@ -130,23 +131,23 @@ public sealed class TouchMapperTests
     public void Real_touch_points_replace_the_mouse_with_phases_by_id()
     {
         var mapper = new TouchMapper();
-        var touches = new List<MappedTouch>();
+        var touches = new List<Touch>();
         var mouse = new MouseState(new(0, 0), false);
 
         PointerFrame p = mapper.Map(mouse, [new RawTouch(7, new(10, 10))], touches);
-        Assert.Equal([(7, PointerPhase.Began)], touches.Select(t => (t.Id, t.Phase)));
+        Assert.Equal([(7, TouchPhase.Began)], touches.Select(t => (t.Id, t.Phase)));
         Assert.True(p.Pressed);
 
         mapper.Map(mouse, [new RawTouch(7, new(12, 10)), new RawTouch(9, new(50, 50))], touches);
-        Assert.Equal([(7, PointerPhase.Moved), (9, PointerPhase.Began)], touches.Select(t => (t.Id, t.Phase)));
+        Assert.Equal([(7, TouchPhase.Moved), (9, TouchPhase.Began)], touches.Select(t => (t.Id, t.Phase)));
         Assert.Equal(new Vector2(2, 0), touches[0].Delta);
 
         p = mapper.Map(mouse, [new RawTouch(9, new(50, 50))], touches);
-        Assert.Equal([(7, PointerPhase.Ended), (9, PointerPhase.Stationary)], touches.Select(t => (t.Id, t.Phase)));
+        Assert.Equal([(7, TouchPhase.Ended), (9, TouchPhase.Stationary)], touches.Select(t => (t.Id, t.Phase)));
         Assert.Equal(new Vector2(50, 50), p.Position);
 
         p = mapper.Map(mouse, [], touches);
-        Assert.Equal([(9, PointerPhase.Ended)], touches.Select(t => (t.Id, t.Phase)));
+        Assert.Equal([(9, TouchPhase.Ended)], touches.Select(t => (t.Id, t.Phase)));
         Assert.True(p.Released);
     }
 }

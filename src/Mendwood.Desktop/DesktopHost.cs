@@ -1,0 +1,221 @@
+using System.Diagnostics;
+using Mendwood.Desktop.Capture;
+using Mendwood.Desktop.Frames;
+using Mendwood.Desktop.Input;
+using Mendwood.Desktop.Logging;
+using Mendwood.Desktop.Rendering;
+using Mendwood.Desktop.Text;
+using Mendwood.Desktop.Window;
+using Mendwood.Engine;
+using Raylib_cs;
+
+namespace Mendwood.Desktop;
+
+/// <summary>
+/// Runs the engine in the native window: each frame gathers the window's input, runs the engine's
+/// frame (drawing in its render slot), then waits for the next frame while still polling input, so
+/// input is never late and a still screen costs almost nothing.
+/// </summary>
+public sealed partial class DesktopHost : EngineHost
+{
+    /// <summary>Longest sleep between two input polls while a frame waits.</summary>
+    private const double PollSeconds = 0.004;
+
+    private readonly DesktopWindow window;
+    private readonly RaylibInputPump pump = new();
+    private readonly DesktopInputSource input;
+    private readonly FramePacer pacer;
+    private readonly List<IDrawPass> passes = [];
+    private readonly Stopwatch clock = Stopwatch.StartNew();
+    private readonly bool screenshotKey;
+    private FrameSignature signature;
+    private ulong lastDrawn;
+    private bool forceRedraw = true;
+    private double lastFrameStart;
+    private FramePlan plan;
+    private bool quit;
+    private bool disposed;
+
+    public DesktopHost(DesktopHostOptions options) : base(options)
+    {
+        RaylibLogBridge.Install(ForwardRaylibLog, TraceLogLevel.Warning);
+        window = DesktopWindow.Open(options.Window);
+        screenshotKey = options.ScreenshotKey;
+        pacer = new FramePacer(options.TargetFps);
+        input = new DesktopInputSource(pump);
+        InputSource = input;
+        Input.SetWindowSize(window.Width, window.Height);
+
+        Shaders = new ShaderSet();
+        Meshes = new GpuMeshCache();
+        Textures = new TextureCache(text => Log.Error(text));
+        Fonts = new FontLibrary(new FontFiles(Assets.ContentRoot));
+
+        AddStage(FrameSlot.Input, "desktop keys", _ => HandleWindowKeys());
+        AddStage(FrameSlot.Render, "desktop render", _ => Render());
+        Scenes.SceneLoaded += _ => OnSceneLoaded();
+        ConfigureSubsystems(options);
+        Log.Info($"Window {window.Width}x{window.Height}, OpenGL renderer ready");
+    }
+
+    public DesktopWindow Window => window;
+    public ShaderSet Shaders { get; }
+    public GpuMeshCache Meshes { get; }
+    public TextureCache Textures { get; }
+    public FontLibrary Fonts { get; }
+
+    /// <summary>Frames actually drawn since the start (still frames are skipped).</summary>
+    public long FramesDrawn { get; private set; }
+
+    /// <summary>Seconds from the host's start to the first drawn frame; null before it.</summary>
+    public double? FirstFrameSeconds { get; private set; }
+
+    /// <summary>True while frames run at full rate.</summary>
+    public bool IsActive => pacer.IsActive;
+
+    /// <summary>Adds a layer of drawing, drawn after those added before it.</summary>
+    public void AddPass(IDrawPass pass) => passes.Add(pass);
+
+    /// <summary>Ends <see cref="Run"/> after the current frame.</summary>
+    public void RequestQuit() => quit = true;
+
+    /// <summary>Runs frames until the window is closed or quitting is requested.</summary>
+    public void Run()
+    {
+        while (!quit && !window.ShouldClose) RunFrame();
+    }
+
+    /// <summary>Runs one frame and waits as long as the frame pacing asks.</summary>
+    public void RunFrame()
+    {
+        double start = clock.Elapsed.TotalSeconds;
+        float delta = (float)(lastFrameStart == 0 ? 1.0 / 60 : start - lastFrameStart);
+        lastFrameStart = start;
+        Frame(delta);
+        window.Track();
+        WaitForNextFrame(start + plan.IntervalSeconds);
+    }
+
+    /// <summary>Draws the next frame even if nothing changed (after a resize, a new scene, a capture).</summary>
+    public void Invalidate() => forceRedraw = true;
+
+    /// <summary>
+    /// Renders the current state offscreen at <paramref name="factor"/> times the window's resolution
+    /// and writes it as a PNG to <paramref name="path"/>.
+    /// </summary>
+    public bool CaptureScreen(string path, int factor = 1)
+    {
+        var (w, h) = ScreenCapture.SizeFor(window.Width, window.Height, factor);
+        bool written;
+        try
+        {
+            written = ScreenCapture.Capture(path, w, h, (pw, ph) => DrawPasses(pw, ph));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            written = false;
+        }
+        if (written) Log.Info($"Screen capture written to {path} ({w}x{h})");
+        else Log.Error($"Cannot write screen capture {path}");
+        forceRedraw = true;
+        return written;
+    }
+
+    private void Render()
+    {
+        signature.Reset();
+        signature.Add(window.Width);
+        signature.Add(window.Height);
+        foreach (IDrawPass pass in passes) pass.Sign(this, ref signature);
+
+        PolledInput? frame = input.LastFrame;
+        bool changed = forceRedraw || signature.Value != lastDrawn || (frame?.Resized ?? false);
+        plan = pacer.Plan(clock.Elapsed.TotalSeconds, frame?.Activity ?? false, changed, window.IsFocused, window.IsMinimized);
+        if (!plan.Redraw) return;
+
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 255));
+        DrawPasses(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        Raylib.EndDrawing();
+        pump.Gather(); // EndDrawing polled the window: keep what it saw
+
+        lastDrawn = signature.Value;
+        forceRedraw = false;
+        FramesDrawn++;
+        FirstFrameSeconds ??= clock.Elapsed.TotalSeconds;
+    }
+
+    private void DrawPasses(int width, int height)
+    {
+        foreach (IDrawPass pass in passes) pass.Draw(this, width, height);
+    }
+
+    private void WaitForNextFrame(double deadline)
+    {
+        // At full rate, wait out the frame; when throttled, any input starts the next frame at once.
+        bool wakeOnInput = !pacer.IsActive;
+        while (true)
+        {
+            pump.Poll();
+            PollSubsystems();
+            if (window.ShouldClose || quit) return;
+            if (wakeOnInput && pump.HasActivity) return;
+            double left = deadline - clock.Elapsed.TotalSeconds;
+            if (left <= 0) return;
+            Thread.Sleep(TimeSpan.FromSeconds(Math.Min(left, PollSeconds)));
+        }
+    }
+
+    private void HandleWindowKeys()
+    {
+        Engine.Input keys = Input;
+        if (keys.KeyPressed(Key.F11) || (keys.KeyPressed(Key.Enter) && keys.AltHeld))
+        {
+            window.ToggleFullscreen();
+            forceRedraw = true;
+        }
+        if (screenshotKey && keys.KeyPressed(Key.P))
+        {
+            string name = $"mendwood-{DateTime.Now:yyyyMMdd-HHmmss}.png";
+            string folder = Path.Combine(Options.DataDirectory ?? Environment.CurrentDirectory, "screenshots");
+            CaptureScreen(Path.Combine(folder, name));
+        }
+    }
+
+    private void OnSceneLoaded()
+    {
+        // A new scene brings its own meshes, pictures and sounds.
+        Meshes.Clear();
+        Textures.Clear();
+        ReleaseSceneSubsystems();
+        forceRedraw = true;
+    }
+
+    private void ForwardRaylibLog(TraceLogLevel level, string text)
+    {
+        if (level >= TraceLogLevel.Error) Log.Error($"raylib: {text}");
+        else if (level == TraceLogLevel.Warning) Log.Warning($"raylib: {text}");
+        else Log.Info($"raylib: {text}");
+    }
+
+    // Hooks for the subsystems that join as the engine grows (audio, UI, opener).
+    partial void ConfigureSubsystems(DesktopHostOptions options);
+    partial void PollSubsystems();
+    partial void ReleaseSceneSubsystems();
+    partial void DisposeSubsystems();
+
+    public override void Dispose()
+    {
+        if (disposed) return;
+        disposed = true;
+        DisposeSubsystems();
+        foreach (IDrawPass pass in passes) (pass as IDisposable)?.Dispose();
+        Fonts.Dispose();
+        Textures.Dispose();
+        Meshes.Dispose();
+        Shaders.Dispose();
+        window.Dispose();
+        RaylibLogBridge.Detach();
+        base.Dispose();
+    }
+}
