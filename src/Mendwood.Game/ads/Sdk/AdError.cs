@@ -1,0 +1,7 @@
+namespace Mendwood.Game.Advertising;
+
+/// <summary>Why a load or a show failed; its text form goes into the log.</summary>
+public sealed record AdError(int Code, string Message)
+{
+    public override string ToString() => $"Code: {Code} Message: {Message}";
+}

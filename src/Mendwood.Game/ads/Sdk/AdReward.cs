@@ -1,0 +1,4 @@
+namespace Mendwood.Game.Advertising;
+
+/// <summary>What a rewarded advertisement granted for being watched.</summary>
+public readonly record struct AdReward(double Amount, string Type);

@@ -1,0 +1,8 @@
+namespace Mendwood.Game.Tests.Ads;
+
+/// <summary>The scheduler's static instance is shared, so its tests run one at a time.</summary>
+[CollectionDefinition(Name, DisableParallelization = true)]
+public sealed class AdsCollection
+{
+    public const string Name = "Ads";
+}
