@@ -6,5 +6,7 @@ public static class DioramaCatalog
     public static IReadOnlyList<DioramaDesign> All { get; } =
     [
         new LighthouseIsland(),
+        new ForestCabin(),
+        new WindmillFarm(),
     ];
 }

@@ -6,12 +6,12 @@ namespace Mendwood.ContentBaker.Props;
 /// <summary>Looping rotation keys for nodes that move on their own (sails, lamps, boats).</summary>
 public static class Animations
 {
-    /// <summary>A full turn about <paramref name="axis"/> every <paramref name="seconds"/>.</summary>
+    /// <summary>A full turn about the node's own <paramref name="axis"/> every <paramref name="seconds"/>.</summary>
     public static SortedDictionary<float, Quaternion> Spin(Vector3 axis, float seconds, Quaternion rest)
     {
         var keys = new SortedDictionary<float, Quaternion>();
         for (int i = 0; i <= 4; i++)
-            keys[seconds * i / 4] = Quaternion.Normalize(Quaternion.CreateFromAxisAngle(axis, MathF.PI * 2 * i / 4) * rest);
+            keys[seconds * i / 4] = Quaternion.Normalize(rest * Quaternion.CreateFromAxisAngle(axis, MathF.PI * 2 * i / 4));
         return keys;
     }
 
@@ -22,7 +22,7 @@ public static class Animations
         for (int i = 0; i <= 8; i++)
         {
             float angle = Tf.Rad(degrees) * MathF.Sin(MathF.PI * 2 * i / 8);
-            keys[seconds * i / 8] = Quaternion.Normalize(Quaternion.CreateFromAxisAngle(axis, angle) * rest);
+            keys[seconds * i / 8] = Quaternion.Normalize(rest * Quaternion.CreateFromAxisAngle(axis, angle));
         }
         return keys;
     }
