@@ -8,6 +8,7 @@ public sealed class Material
 {
     private Color _color = Color.White;
     private string? _texturePath;
+    private ReadOnlyMemory<byte> _textureData;
     private ShaderKind _shader;
     private bool _useVertexColors = true;
 
@@ -35,6 +36,16 @@ public sealed class Material
         set { _texturePath = value; Version++; }
     }
 
+    /// <summary>Encoded picture bytes (PNG or JPEG) of a texture carried inside a model file, or empty.
+    /// Used when <see cref="TexturePath"/> is null.</summary>
+    public ReadOnlyMemory<byte> TextureData
+    {
+        get => _textureData;
+        set { _textureData = value; Version++; }
+    }
+
+    public bool HasTexture => _texturePath is not null || !_textureData.IsEmpty;
+
     public ShaderKind Shader
     {
         get => _shader;
@@ -54,6 +65,7 @@ public sealed class Material
     {
         _color = _color,
         _texturePath = _texturePath,
+        _textureData = _textureData,
         _useVertexColors = _useVertexColors,
     };
 }

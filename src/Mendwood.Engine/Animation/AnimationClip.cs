@@ -1,0 +1,84 @@
+namespace Mendwood.Engine.Animation;
+
+public enum AnimationWrap
+{
+    /// <summary>Plays once and holds the last frame.</summary>
+    Once,
+    /// <summary>Starts again from the beginning at the end.</summary>
+    Loop,
+}
+
+/// <summary>A call made when playback passes <see cref="Time"/>: the method named
+/// <see cref="FunctionName"/> on the components of the animated root node, with no argument or
+/// with <see cref="Argument"/> for a method taking one text, integer or float.</summary>
+public sealed record AnimationEvent(float Time, string FunctionName, string? Argument = null);
+
+/// <summary>Keyframed tracks played together. Clips are shared assets and hold no playback state.</summary>
+public sealed class AnimationClip
+{
+    private readonly List<AnimationTrack> _tracks = [];
+    private readonly List<AnimationEvent> _events = [];
+    private float? _length;
+
+    public AnimationClip(string name, AnimationWrap wrap = AnimationWrap.Once)
+    {
+        Name = name;
+        Wrap = wrap;
+    }
+
+    public string Name { get; set; }
+    public AnimationWrap Wrap { get; set; }
+
+    /// <summary>Duration in seconds: the last key or event unless set explicitly.</summary>
+    public float Length
+    {
+        get
+        {
+            if (_length is { } length) return length;
+            float end = 0f;
+            foreach (var track in _tracks) end = MathF.Max(end, track.EndTime);
+            foreach (var e in _events) end = MathF.Max(end, e.Time);
+            return end;
+        }
+        set => _length = value < 0f ? 0f : value;
+    }
+
+    public IReadOnlyList<AnimationTrack> Tracks => _tracks;
+
+    /// <summary>Events sorted by time.</summary>
+    public IReadOnlyList<AnimationEvent> Events => _events;
+
+    public AnimationClip AddTrack(AnimationTrack track)
+    {
+        _tracks.Add(track ?? throw new ArgumentNullException(nameof(track)));
+        return this;
+    }
+
+    public AnimationClip AddEvent(AnimationEvent animationEvent)
+    {
+        ArgumentNullException.ThrowIfNull(animationEvent);
+        int at = _events.FindLastIndex(e => e.Time <= animationEvent.Time) + 1;
+        _events.Insert(at, animationEvent);
+        return this;
+    }
+
+    /// <summary>Where in the clip a playback time falls, after wrapping.</summary>
+    public float WrapTime(float time)
+    {
+        float length = Length;
+        if (time <= 0f) return 0f;
+        if (Wrap == AnimationWrap.Once || length <= 0f) return MathF.Min(time, length);
+        float wrapped = time % length;
+        return wrapped;
+    }
+
+    /// <summary>Poses <paramref name="root"/> and its descendants at a clip time (no wrapping).</summary>
+    public void SampleAt(Node root, float clipTime)
+    {
+        ArgumentNullException.ThrowIfNull(root);
+        foreach (var track in _tracks)
+        {
+            if (track.Resolve(root) is { } target) track.Apply(target, clipTime);
+        }
+    }
+}

@@ -1,0 +1,162 @@
+namespace Mendwood.Engine.Animation;
+
+/// <summary>
+/// Plays the clip of its current state and moves between states when a transition's conditions on
+/// the named parameters hold. Transitions are checked once per tick, those from any state first, then
+/// those of the current state, in definition order; the first that holds is taken at once (no blending).
+/// Parameters can be set while the controller is disabled; it then neither changes state nor poses.
+/// Setting a parameter of another type, or one that does not exist, is ignored.
+/// </summary>
+public sealed class AnimationController : Component
+{
+    private AnimatorDefinition? _definition;
+    private float[] _values = [];
+    [NotCopied]
+    private ClipPlayer? _player;
+
+    public AnimatorDefinition? Definition
+    {
+        get => _definition;
+        set
+        {
+            _definition = value;
+            _values = value is null ? [] : value.Parameters.Select(p => p.Default).ToArray();
+            CurrentState = null;
+        }
+    }
+
+    [field: NotCopied]
+    public AnimatorState? CurrentState { get; private set; }
+
+    /// <summary>Playback speed multiplier (times each state's own speed).</summary>
+    public float Speed { get; set; } = 1f;
+
+    public IReadOnlyList<AnimatorParameter> Parameters => _definition?.Parameters ?? (IReadOnlyList<AnimatorParameter>)[];
+
+    /// <summary>How far the current state's clip has played, in clip lengths.</summary>
+    public float NormalizedTime => _player?.NormalizedTime ?? 0f;
+
+    public void SetFloat(string name, float value) => Set(name, AnimatorParameterType.Float, value);
+    public void SetInteger(string name, int value) => Set(name, AnimatorParameterType.Int, value);
+    public void SetBool(string name, bool value) => Set(name, AnimatorParameterType.Bool, value ? 1f : 0f);
+    public void SetTrigger(string name) => Set(name, AnimatorParameterType.Trigger, 1f);
+    public void ResetTrigger(string name) => Set(name, AnimatorParameterType.Trigger, 0f);
+
+    public float GetFloat(string name) => Get(name, AnimatorParameterType.Float);
+    public int GetInteger(string name) => (int)Get(name, AnimatorParameterType.Int);
+    public bool GetBool(string name) => Get(name, AnimatorParameterType.Bool) != 0f;
+    public bool GetTrigger(string name) => Get(name, AnimatorParameterType.Trigger) != 0f;
+
+    public bool HasParameter(string name) => IndexOf(name) >= 0;
+
+    /// <summary>Switches to a state by name at once; false when there is none.</summary>
+    public bool Play(string stateName)
+    {
+        if (_definition?.FindState(stateName) is not { } state) return false;
+        Enter(state);
+        return true;
+    }
+
+    protected override void OnEnabled()
+    {
+        if (CurrentState is null && _definition is { States.Count: > 0 } definition)
+            Enter(definition.DefaultState is { } name ? definition.FindState(name) ?? definition.States[0] : definition.States[0]);
+    }
+
+    protected override void Tick()
+    {
+        if (_definition is null || CurrentState is null) return;
+        if (FindTransition() is { } next) Enter(next);
+        _player?.Advance(Host.Time.Delta * Speed * (CurrentState?.Speed ?? 1f));
+    }
+
+    private AnimatorState? FindTransition()
+    {
+        var transitions = _definition!.Transitions;
+        for (int pass = 0; pass < 2; pass++)
+        {
+            foreach (var transition in transitions)
+            {
+                bool fromAny = transition.IsFromAny;
+                if (pass == 0 ? !fromAny : fromAny || transition.From != CurrentState!.Name) continue;
+                if (fromAny && transition.To == CurrentState!.Name) continue;
+                if (transition.ExitTime is { } exit && NormalizedTime < exit) continue;
+                if (transition.Conditions.Count == 0 && transition.ExitTime is null) continue;
+                if (!transition.Conditions.TrueForAll(Holds)) continue;
+                if (_definition.FindState(transition.To) is not { } target) continue;
+                foreach (var condition in transition.Conditions)
+                {
+                    int i = IndexOf(condition.Parameter);
+                    if (_definition.Parameters[i].Type == AnimatorParameterType.Trigger) _values[i] = 0f;
+                }
+                return target;
+            }
+        }
+        return null;
+    }
+
+    private bool Holds(AnimatorCondition condition)
+    {
+        int i = IndexOf(condition.Parameter);
+        if (i < 0) return false;
+        float v = _values[i];
+        return condition.Mode switch
+        {
+            ConditionMode.If => v != 0f,
+            ConditionMode.IfNot => v == 0f,
+            ConditionMode.Greater => v > condition.Threshold,
+            ConditionMode.Less => v < condition.Threshold,
+            ConditionMode.Equals => v == condition.Threshold,
+            ConditionMode.NotEquals => v != condition.Threshold,
+            _ => false,
+        };
+    }
+
+    private void Enter(AnimatorState state)
+    {
+        if (CurrentState is { } previous)
+        {
+            foreach (var hook in previous.Hooks) hook.OnStateExit(this, previous);
+        }
+        CurrentState = state;
+        var clip = state.Clip ?? (state.ClipName is { } name ? FindClip(name) : null);
+        if (clip is not null) (_player ??= new ClipPlayer(Node)).Start(clip);
+        else _player?.Stop();
+        foreach (var hook in state.Hooks) hook.OnStateEnter(this, state);
+    }
+
+    private AnimationClip? FindClip(string name)
+    {
+        for (var node = Node; node is not null; node = node.Parent)
+        {
+            foreach (var animation in node.GetComponents<LegacyAnimation>())
+            {
+                if (animation.GetClip(name) is { } clip) return clip;
+            }
+        }
+        return null;
+    }
+
+    private void Set(string name, AnimatorParameterType type, float value)
+    {
+        int i = IndexOf(name);
+        if (i >= 0 && _definition!.Parameters[i].Type == type) _values[i] = value;
+    }
+
+    private float Get(string name, AnimatorParameterType type)
+    {
+        int i = IndexOf(name);
+        return i >= 0 && _definition!.Parameters[i].Type == type ? _values[i] : 0f;
+    }
+
+    private int IndexOf(string name)
+    {
+        if (_definition is null) return -1;
+        var parameters = _definition.Parameters;
+        for (int i = 0; i < parameters.Count; i++)
+        {
+            if (parameters[i].Name == name) return i;
+        }
+        return -1;
+    }
+}

@@ -1,0 +1,94 @@
+using System.Numerics;
+
+namespace Mendwood.Engine.Animation;
+
+/// <summary>
+/// One animated property of one node, found by its path below the animated root ("" is the root
+/// itself, "Arm/Hand" a grandchild by names).
+/// </summary>
+public abstract class AnimationTrack
+{
+    protected AnimationTrack(string path) => Path = path ?? "";
+
+    public string Path { get; }
+
+    /// <summary>Time of the last key.</summary>
+    public abstract float EndTime { get; }
+
+    /// <summary>The object this track writes to below <paramref name="root"/>, or null when absent.</summary>
+    internal abstract object? Resolve(Node root);
+
+    /// <summary>Writes the value at <paramref name="time"/> to a target from <see cref="Resolve"/>.</summary>
+    internal abstract void Apply(object target, float time);
+
+    internal static Node? FindNode(Node root, string path) => path.Length == 0 ? root : root.Find(path);
+}
+
+public enum TransformProperty
+{
+    LocalPosition,
+    LocalRotation,
+    LocalScale,
+}
+
+/// <summary>Animates a node's local position or scale.</summary>
+public sealed class Vector3Track : AnimationTrack
+{
+    public Vector3Track(string path, TransformProperty property, Curve<Vector3> curve) : base(path)
+    {
+        if (property == TransformProperty.LocalRotation)
+            throw new ArgumentException("Rotations are animated with a RotationTrack.", nameof(property));
+        Property = property;
+        Curve = curve ?? throw new ArgumentNullException(nameof(curve));
+    }
+
+    public TransformProperty Property { get; }
+    public Curve<Vector3> Curve { get; }
+    public override float EndTime => Curve.EndTime;
+
+    internal override object? Resolve(Node root) => FindNode(root, Path);
+
+    internal override void Apply(object target, float time)
+    {
+        var node = (Node)target;
+        var value = Curve.Evaluate(time);
+        if (Property == TransformProperty.LocalPosition) node.LocalPosition = value;
+        else node.LocalScale = value;
+    }
+}
+
+/// <summary>Animates a node's local rotation.</summary>
+public sealed class RotationTrack : AnimationTrack
+{
+    public RotationTrack(string path, Curve<Quaternion> curve) : base(path) =>
+        Curve = curve ?? throw new ArgumentNullException(nameof(curve));
+
+    public Curve<Quaternion> Curve { get; }
+    public override float EndTime => Curve.EndTime;
+
+    internal override object? Resolve(Node root) => FindNode(root, Path);
+
+    internal override void Apply(object target, float time) => ((Node)target).LocalRotation = Curve.Evaluate(time);
+}
+
+/// <summary>
+/// Animates a float property of a component on the node at the path, e.g. the alpha of a UI fade
+/// group: <c>new ComponentFloatTrack&lt;FadeGroup&gt;("Panel", (g, a) =&gt; g.Alpha = a, curve)</c>.
+/// </summary>
+public sealed class ComponentFloatTrack<T> : AnimationTrack where T : Component
+{
+    private readonly Action<T, float> _setter;
+
+    public ComponentFloatTrack(string path, Action<T, float> setter, Curve<float> curve) : base(path)
+    {
+        _setter = setter ?? throw new ArgumentNullException(nameof(setter));
+        Curve = curve ?? throw new ArgumentNullException(nameof(curve));
+    }
+
+    public Curve<float> Curve { get; }
+    public override float EndTime => Curve.EndTime;
+
+    internal override object? Resolve(Node root) => FindNode(root, Path)?.GetComponent<T>();
+
+    internal override void Apply(object target, float time) => _setter((T)target, Curve.Evaluate(time));
+}

@@ -1,0 +1,84 @@
+using System.Numerics;
+
+namespace Mendwood.Engine.Animation;
+
+public enum CurveInterpolation
+{
+    /// <summary>Straight blend between neighbouring keys (spherical for rotations).</summary>
+    Linear,
+    /// <summary>Holds each key's value until the next key.</summary>
+    Step,
+}
+
+/// <summary>
+/// Keyed values over time, keys sorted by time. Before the first key the first value holds,
+/// after the last key the last value holds.
+/// </summary>
+public sealed class Curve<T> where T : struct
+{
+    private readonly float[] _times;
+    private readonly T[] _values;
+
+    public Curve(float[] times, T[] values, CurveInterpolation interpolation = CurveInterpolation.Linear)
+    {
+        ArgumentNullException.ThrowIfNull(times);
+        ArgumentNullException.ThrowIfNull(values);
+        if (times.Length != values.Length) throw new ArgumentException("Each key needs one time and one value.");
+        if (times.Length == 0) throw new ArgumentException("A curve needs at least one key.");
+        for (int i = 1; i < times.Length; i++)
+        {
+            if (!(times[i] >= times[i - 1])) throw new ArgumentException("Key times must be sorted.");
+        }
+        _times = times;
+        _values = values;
+        Interpolation = interpolation;
+    }
+
+    public CurveInterpolation Interpolation { get; }
+    public int KeyCount => _times.Length;
+    public float StartTime => _times[0];
+    public float EndTime => _times[^1];
+    public ReadOnlySpan<float> Times => _times;
+    public ReadOnlySpan<T> Values => _values;
+
+    /// <summary>The segment around <paramref name="time"/>: key index and the fraction towards the next key.</summary>
+    internal (int Index, float Fraction) Locate(float time)
+    {
+        if (time <= _times[0] || _times.Length == 1) return (0, 0f);
+        int last = _times.Length - 1;
+        if (time >= _times[last]) return (last, 0f);
+        int lo = 0, hi = last;
+        while (hi - lo > 1)
+        {
+            int mid = (lo + hi) >> 1;
+            if (_times[mid] <= time) lo = mid; else hi = mid;
+        }
+        float span = _times[hi] - _times[lo];
+        float fraction = span > 0f ? (time - _times[lo]) / span : 0f;
+        return Interpolation == CurveInterpolation.Step ? (lo, 0f) : (lo, fraction);
+    }
+
+    internal T this[int index] => _values[index];
+}
+
+/// <summary>Evaluation of the curve kinds the engine animates.</summary>
+public static class CurveEvaluation
+{
+    public static float Evaluate(this Curve<float> curve, float time)
+    {
+        var (i, f) = curve.Locate(time);
+        return f == 0f ? curve[i] : curve[i] + (curve[i + 1] - curve[i]) * f;
+    }
+
+    public static Vector3 Evaluate(this Curve<Vector3> curve, float time)
+    {
+        var (i, f) = curve.Locate(time);
+        return f == 0f ? curve[i] : Vector3.Lerp(curve[i], curve[i + 1], f);
+    }
+
+    public static Quaternion Evaluate(this Curve<Quaternion> curve, float time)
+    {
+        var (i, f) = curve.Locate(time);
+        return f == 0f ? curve[i] : Quaternion.Normalize(Quaternion.Slerp(curve[i], curve[i + 1], f));
+    }
+}

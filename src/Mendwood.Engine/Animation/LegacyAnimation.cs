@@ -1,0 +1,60 @@
+namespace Mendwood.Engine.Animation;
+
+/// <summary>
+/// Plays clips on its node and the node's descendants, one at a time, on game time. Track paths are
+/// relative to this node. With <see cref="PlayAutomatically"/> the default clip starts each time
+/// the component is switched on.
+/// </summary>
+public sealed class LegacyAnimation : Component
+{
+    [NotCopied]
+    private ClipPlayer? _player;
+
+    /// <summary>The default clip, played by <see cref="Play()"/>.</summary>
+    public AnimationClip? Clip { get; set; }
+
+    /// <summary>All clips playable by name; the default clip counts too.</summary>
+    public List<AnimationClip> Clips { get; set; } = [];
+
+    public bool PlayAutomatically { get; set; } = true;
+
+    /// <summary>Playback speed multiplier.</summary>
+    public float Speed { get; set; } = 1f;
+
+    public bool IsPlaying => _player is { IsPlaying: true } && IsActiveAndEnabled;
+
+    /// <summary>The clip playing or last played.</summary>
+    public AnimationClip? Current => _player?.Clip;
+
+    /// <summary>Plays the default clip from its start; false without one.</summary>
+    public bool Play() => Clip is { } clip && Play(clip);
+
+    /// <summary>Plays a clip by name from its start; false when there is none of that name.</summary>
+    public bool Play(string name) => GetClip(name) is { } clip && Play(clip);
+
+    public bool Play(AnimationClip clip)
+    {
+        ArgumentNullException.ThrowIfNull(clip);
+        (_player ??= new ClipPlayer(Node)).Start(clip);
+        return true;
+    }
+
+    public void Stop() => _player?.Stop();
+
+    public AnimationClip? GetClip(string name)
+    {
+        if (Clip is { } main && main.Name == name) return main;
+        foreach (var clip in Clips)
+        {
+            if (clip.Name == name) return clip;
+        }
+        return null;
+    }
+
+    protected override void OnEnabled()
+    {
+        if (PlayAutomatically && Clip is not null) Play();
+    }
+
+    protected override void Tick() => _player?.Advance(Host.Time.Delta * Speed);
+}

@@ -1,0 +1,72 @@
+using Mendwood.Engine.Rendering;
+
+namespace Mendwood.Engine.Audio;
+
+/// <summary>
+/// One playback source on a node. The channel keeps its own playback clock in game time: it plays
+/// for its clip's length, or until stopped when looping, on every host alike. The desktop mixer
+/// makes it heard: it (re)starts the sound whenever <see cref="PlayVersion"/> changes, stops it when
+/// <see cref="IsPlaying"/> turns false, and applies <see cref="Volume"/>, <see cref="Mute"/> and
+/// <see cref="Loop"/> each frame. Switching the channel or its node off stops it.
+/// </summary>
+public sealed class AudioChannel : Component
+{
+    private float _volume = 1f;
+
+    public SoundClip? Clip { get; set; }
+
+    /// <summary>0 (silent) to 1 (full); other values are clamped.</summary>
+    public float Volume
+    {
+        get => _volume;
+        set => _volume = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
+    }
+
+    public bool Loop { get; set; }
+
+    /// <summary>A muted channel keeps playing, silently.</summary>
+    public bool Mute { get; set; }
+
+    public bool IsPlaying { get; private set; }
+
+    /// <summary>Seconds into the clip.</summary>
+    public float Time { get; private set; }
+
+    /// <summary>Grows with every <see cref="Play"/>, so a mixer can tell a restart from a running sound.</summary>
+    public int PlayVersion { get; private set; }
+
+    /// <summary>Starts the clip from its beginning; does nothing without a clip or while switched off.</summary>
+    public void Play()
+    {
+        if (Clip is null || !IsActiveAndEnabled) return;
+        Time = 0f;
+        IsPlaying = true;
+        PlayVersion++;
+    }
+
+    public void Stop()
+    {
+        IsPlaying = false;
+        Time = 0f;
+    }
+
+    protected override void OnEnabled() => SceneRegistry.Of(Host).AudioChannels.Add(this);
+
+    protected override void OnDisabled()
+    {
+        Stop();
+        SceneRegistry.Of(Host).AudioChannels.Remove(this);
+    }
+
+    protected override void Tick()
+    {
+        if (!IsPlaying) return;
+        if (Clip is null) { Stop(); return; }
+        Time += Host.Time.Delta;
+        float length = Clip.Length;
+        // A little slack so frame deltas that add up to the length end the clip on that frame.
+        if (Time < length - 1e-4f) return;
+        if (Loop && length > 0f) Time = MathF.Max(0f, Time - length);
+        else Stop();
+    }
+}

@@ -1,0 +1,248 @@
+using System.Numerics;
+using Mendwood.Engine.Rendering;
+
+namespace Mendwood.Engine.Particles;
+
+/// <summary>
+/// A CPU particle emitter. Each emission cycle lasts <see cref="Duration"/> seconds of game time
+/// (repeating when <see cref="Looping"/>); particles are born at <see cref="EmissionRate"/> per second
+/// and in <see cref="Bursts"/>, then fly, fall by <see cref="Gravity"/>, fade from
+/// <see cref="StartColor"/> to <see cref="EndColor"/> and scale by <see cref="EndSizeFactor"/> over life.
+/// Units are those of the space the effect lives in: world units in a 3D scene, logical pixels under
+/// a canvas. Effects under a canvas are drawn by that canvas in hierarchy order as flat sprites;
+/// others are drawn by the cameras whose mask holds the node's layer, as camera-facing sprites.
+/// <see cref="Particles"/> lists the live particles in <see cref="Space"/> (local: multiply by the
+/// node's world matrix to draw).
+/// </summary>
+public sealed class ParticleEffect : Component
+{
+    private Particle[] _particles = [];
+    private int _count;
+    private bool _emitting;
+    private float _cycleTime;
+    private float _emitDebt;
+    private int _nextBurst;
+    [NotCopied]
+    private Random? _random;
+
+    // --- settings ---
+
+    /// <summary>Seconds of one emission cycle.</summary>
+    public float Duration { get; set; } = 1f;
+    public bool Looping { get; set; } = true;
+    /// <summary>Starts emitting each time the effect is switched on.</summary>
+    public bool PlayOnEnable { get; set; } = true;
+    /// <summary>Particles born per second while emitting.</summary>
+    public float EmissionRate { get; set; } = 10f;
+    public List<ParticleBurst> Bursts { get; set; } = [];
+    public int MaxParticles { get; set; } = 200;
+    /// <summary>Range (x = least, y = most) of each particle's lifetime in seconds.</summary>
+    public Vector2 StartLifetime { get; set; } = new(1f, 1f);
+    /// <summary>Range of the starting speed.</summary>
+    public Vector2 StartSpeed { get; set; } = new(1f, 1f);
+    /// <summary>Range of the starting size (sprite width).</summary>
+    public Vector2 StartSize { get; set; } = new(0.2f, 0.2f);
+    public Color StartColor { get; set; } = Color.White;
+    /// <summary>Colour at the end of life; the default fades the start colour out.</summary>
+    public Color EndColor { get; set; } = Color.White.WithAlpha(0f);
+    /// <summary>Size at the end of life as a multiple of the start size.</summary>
+    public float EndSizeFactor { get; set; } = 1f;
+    /// <summary>Acceleration in the simulation space, units per second².</summary>
+    public Vector3 Gravity { get; set; }
+    public ParticleShape Shape { get; set; } = ParticleShape.Sphere;
+    /// <summary>Radius of the area particles are born in.</summary>
+    public float ShapeRadius { get; set; }
+    /// <summary>Half-angle of the cone in degrees.</summary>
+    public float ConeAngle { get; set; } = 25f;
+    public SimulationSpace Space { get; set; } = SimulationSpace.Local;
+    /// <summary>Destroys the effect's node once it has finished (not emitting, no particles left).</summary>
+    public bool DestroyWhenFinished { get; set; }
+    /// <summary>Seed of the effect's random draws; 0 takes the host's next effect seed (effects never draw
+    /// from the game's shared generator, so they cannot change its sequence).</summary>
+    public int RandomSeed { get; set; }
+
+    // --- state ---
+
+    public ReadOnlySpan<Particle> Particles => _particles.AsSpan(0, _count);
+    public int ParticleCount => _count;
+    public bool IsEmitting => _emitting;
+
+    /// <summary>Starts a new emission cycle, on the child effects too unless told otherwise.</summary>
+    public void Play(bool withChildren = true)
+    {
+        foreach (var effect in Targets(withChildren))
+        {
+            effect._emitting = true;
+            effect._cycleTime = 0f;
+            effect._emitDebt = 0f;
+            effect._nextBurst = 0;
+        }
+    }
+
+    /// <summary>Stops emitting (children too unless told otherwise); live particles play out unless cleared.</summary>
+    public void Stop(bool withChildren = true, bool clear = false)
+    {
+        foreach (var effect in Targets(withChildren))
+        {
+            effect._emitting = false;
+            if (clear) effect._count = 0;
+        }
+    }
+
+    /// <summary>Emitting or holding live particles (in a child effect too unless told otherwise).</summary>
+    public bool IsPlaying(bool withChildren = true)
+    {
+        foreach (var effect in Targets(withChildren))
+        {
+            if (effect._emitting || effect._count > 0) return true;
+        }
+        return false;
+    }
+
+    /// <summary>Emits a number of particles at once.</summary>
+    public void Emit(int count)
+    {
+        var pose = EmitterPose();
+        for (int i = 0; i < count; i++) Spawn(pose);
+    }
+
+    protected override void OnEnabled()
+    {
+        SceneRegistry.Of(Host).ParticleEffects.Add(this);
+        if (PlayOnEnable) Play(withChildren: false);
+    }
+
+    protected override void OnDisabled() => SceneRegistry.Of(Host).ParticleEffects.Remove(this);
+
+    protected override void Tick()
+    {
+        Simulate(Host.Time.Delta);
+        if (DestroyWhenFinished && !IsPlaying(withChildren: true)) Node.Destroy(Node);
+    }
+
+    /// <summary>Advances the effect by <paramref name="delta"/> seconds.</summary>
+    internal void Simulate(float delta)
+    {
+        if (delta <= 0f) return;
+        Age(delta);
+        if (_emitting) EmitFor(delta);
+    }
+
+    private void Age(float delta)
+    {
+        var gravity = Gravity;
+        for (int i = 0; i < _count;)
+        {
+            ref var p = ref _particles[i];
+            p.Age += delta;
+            if (p.Age >= p.Lifetime)
+            {
+                _particles[i] = _particles[--_count];
+                continue;
+            }
+            p.Velocity += gravity * delta;
+            p.Position += p.Velocity * delta;
+            float t = p.LifeFraction;
+            p.Color = Color.Lerp(StartColor, EndColor, t);
+            p.Size = p.StartSize * (1f + (EndSizeFactor - 1f) * t);
+            i++;
+        }
+    }
+
+    private void EmitFor(float delta)
+    {
+        var pose = EmitterPose();
+        float duration = MathF.Max(Duration, 1e-3f);
+        float remaining = delta;
+        while (remaining > 0f && _emitting)
+        {
+            float step = MathF.Min(remaining, duration - _cycleTime);
+            float from = _cycleTime, to = _cycleTime + step;
+            for (; _nextBurst < Bursts.Count && Bursts[_nextBurst].Time < to + 1e-6f; _nextBurst++)
+            {
+                if (Bursts[_nextBurst].Time >= from - 1e-6f)
+                    for (int i = 0; i < Bursts[_nextBurst].Count; i++) Spawn(pose);
+            }
+            _emitDebt += EmissionRate * step;
+            while (_emitDebt >= 1f)
+            {
+                _emitDebt -= 1f;
+                Spawn(pose);
+            }
+            _cycleTime = to;
+            remaining -= step;
+            if (_cycleTime >= duration - 1e-6f)
+            {
+                if (!Looping) { _emitting = false; break; }
+                _cycleTime = 0f;
+                _nextBurst = 0;
+            }
+        }
+    }
+
+    private Matrix4x4 EmitterPose() =>
+        Space == SimulationSpace.World ? Node.LocalToWorldMatrix : Matrix4x4.Identity;
+
+    private void Spawn(in Matrix4x4 pose)
+    {
+        if (_count >= MaxParticles) return;
+        if (_particles.Length < MaxParticles) Array.Resize(ref _particles, Math.Max(MaxParticles, 8));
+        var random = _random ??= new Random(RandomSeed != 0 ? RandomSeed : SceneRegistry.Of(Host).NextEffectSeed());
+        var (offset, direction) = ShapePoint(random);
+        float size = Range(random, StartSize);
+        var position = Vector3.Transform(offset, pose);
+        var velocity = Vector3.TransformNormal(direction, pose) * Range(random, StartSpeed);
+        _particles[_count++] = new Particle
+        {
+            Position = position,
+            Velocity = velocity,
+            Age = 0f,
+            Lifetime = MathF.Max(1e-3f, Range(random, StartLifetime)),
+            StartSize = size,
+            Size = size,
+            Color = StartColor,
+        };
+    }
+
+    private (Vector3 Offset, Vector3 Direction) ShapePoint(Random random)
+    {
+        switch (Shape)
+        {
+            case ParticleShape.Cone:
+            {
+                float angle = ConeAngle * MathF.PI / 180f * MathF.Sqrt(random.NextSingle());
+                float around = random.NextSingle() * MathF.Tau;
+                var direction = new Vector3(MathF.Sin(angle) * MathF.Cos(around), MathF.Sin(angle) * MathF.Sin(around), MathF.Cos(angle));
+                float r = ShapeRadius * MathF.Sqrt(random.NextSingle());
+                return (new Vector3(r * MathF.Cos(around), r * MathF.Sin(around), 0f), direction);
+            }
+            case ParticleShape.Circle:
+            {
+                float around = random.NextSingle() * MathF.Tau;
+                var direction = new Vector3(MathF.Cos(around), MathF.Sin(around), 0f);
+                return (direction * (ShapeRadius * MathF.Sqrt(random.NextSingle())), direction);
+            }
+            default:
+            {
+                var direction = RandomUnitVector(random);
+                return (direction * (ShapeRadius * MathF.Cbrt(random.NextSingle())), direction);
+            }
+        }
+    }
+
+    private static Vector3 RandomUnitVector(Random random)
+    {
+        float z = random.NextSingle() * 2f - 1f;
+        float around = random.NextSingle() * MathF.Tau;
+        float r = MathF.Sqrt(1f - z * z);
+        return new Vector3(r * MathF.Cos(around), r * MathF.Sin(around), z);
+    }
+
+    private static float Range(Random random, Vector2 range) => range.X + (range.Y - range.X) * random.NextSingle();
+
+    private IEnumerable<ParticleEffect> Targets(bool withChildren)
+    {
+        if (!withChildren) return [this];
+        return Node.GetComponentsInChildren<ParticleEffect>(includeInactive: true);
+    }
+}

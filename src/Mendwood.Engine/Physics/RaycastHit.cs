@@ -1,0 +1,9 @@
+using System.Numerics;
+
+namespace Mendwood.Engine.Physics;
+
+/// <summary>Where a ray cast met a shape.</summary>
+public readonly record struct RaycastHit(CollisionSphere Sphere, Vector3 Point, float Distance)
+{
+    public Node Node => Sphere.Node;
+}

@@ -1,0 +1,65 @@
+namespace Mendwood.Engine.Rendering;
+
+/// <summary>
+/// Draws a mesh at its node's world transform, sub-mesh i with material slot i. A sub-mesh without
+/// a slot uses the last slot; a renderer without mesh or materials draws nothing.
+/// </summary>
+public sealed class Renderer : Component
+{
+    private Mesh? _mesh;
+    private Material[] _materials = [];
+
+    public Mesh? Mesh
+    {
+        get => _mesh;
+        set { _mesh = value; Version++; }
+    }
+
+    /// <summary>Grows when the mesh or a slot changes (not when a material itself changes: see its own version).</summary>
+    public int Version { get; private set; }
+
+    /// <summary>A copy of the material slots; assign an array to change them.</summary>
+    public Material[] Materials
+    {
+        get => (Material[])_materials.Clone();
+        set
+        {
+            ArgumentNullException.ThrowIfNull(value);
+            _materials = (Material[])value.Clone();
+            Version++;
+        }
+    }
+
+    /// <summary>The first slot; setting it on a renderer without slots makes one.</summary>
+    public Material? Material
+    {
+        get => _materials.Length > 0 ? _materials[0] : null;
+        set
+        {
+            if (value is null) { Materials = []; return; }
+            if (_materials.Length == 0) _materials = new Material[1];
+            _materials[0] = value;
+            Version++;
+        }
+    }
+
+    public int MaterialCount => _materials.Length;
+
+    /// <summary>The material of a sub-mesh without copying the slots (for backends).</summary>
+    public Material? GetMaterialForSubMesh(int subMesh) =>
+        _materials.Length == 0 ? null : _materials[Math.Min(subMesh, _materials.Length - 1)];
+
+    public void SetMaterial(int slot, Material material)
+    {
+        ArgumentNullException.ThrowIfNull(material);
+        _materials[slot] = material;
+        Version++;
+    }
+
+    /// <summary>The mesh's box in world space, or null without a mesh.</summary>
+    public Bounds? WorldBounds => _mesh is { } mesh ? mesh.Bounds.Transform(Node.LocalToWorldMatrix) : null;
+
+    protected override void OnEnabled() => SceneRegistry.Of(Host).Renderers.Add(this);
+
+    protected override void OnDisabled() => SceneRegistry.Of(Host).Renderers.Remove(this);
+}
