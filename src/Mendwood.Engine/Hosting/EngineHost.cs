@@ -24,6 +24,7 @@ public abstract partial class EngineHost : IDisposable
         Assets = new AssetStore(options.ContentRoot ?? AssetStore.LocateContentRoot());
         Services = new ServiceRegistry();
         Log = CreateLog(options);
+        Mendwood.Engine.Assets.Gltf.Scene3DLoaders.Register(this);
         current.Value = this;
     }
 

@@ -1,3 +1,5 @@
+using Mendwood.Engine.UI;
+
 namespace Mendwood.Engine.Rendering;
 
 /// <summary>
@@ -7,7 +9,7 @@ namespace Mendwood.Engine.Rendering;
 public sealed class Material
 {
     private Color _color = Color.White;
-    private string? _texturePath;
+    private Picture? _texture;
     private ReadOnlyMemory<byte> _textureData;
     private ShaderKind _shader;
     private bool _useVertexColors = true;
@@ -29,22 +31,25 @@ public sealed class Material
         set { _color = value; Version++; }
     }
 
-    /// <summary>Full path of the texture picture, or null for none.</summary>
-    public string? TexturePath
+    /// <summary>The texture picture (sampled with the mesh's uvs, origin top-left), or null.</summary>
+    public Picture? Texture
     {
-        get => _texturePath;
-        set { _texturePath = value; Version++; }
+        get => _texture;
+        set { _texture = value; Version++; }
     }
 
+    /// <summary>Full path of the texture's file, or null.</summary>
+    public string? TexturePath => _texture?.Path;
+
     /// <summary>Encoded picture bytes (PNG or JPEG) of a texture carried inside a model file, or empty.
-    /// Used when <see cref="TexturePath"/> is null.</summary>
+    /// Used when <see cref="Texture"/> is null.</summary>
     public ReadOnlyMemory<byte> TextureData
     {
         get => _textureData;
         set { _textureData = value; Version++; }
     }
 
-    public bool HasTexture => _texturePath is not null || !_textureData.IsEmpty;
+    public bool HasTexture => _texture is not null || !_textureData.IsEmpty;
 
     public ShaderKind Shader
     {
@@ -64,7 +69,7 @@ public sealed class Material
     public Material Clone(string? name = null) => new(name ?? Name, _shader)
     {
         _color = _color,
-        _texturePath = _texturePath,
+        _texture = _texture,
         _textureData = _textureData,
         _useVertexColors = _useVertexColors,
     };

@@ -32,7 +32,6 @@ public sealed class GltfLoaderTests : IDisposable
     {
         Directory.CreateDirectory(_folder);
         _host.Assets.ContentRoot = _folder;
-        Scene3DLoaders.Register(_host);
         ComponentRegistry.Of(_host).Register<TestPart>();
     }
 

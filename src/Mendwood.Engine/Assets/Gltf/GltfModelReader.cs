@@ -2,6 +2,7 @@ using System.Numerics;
 using System.Text.Json.Nodes;
 using Mendwood.Engine.Animation;
 using Mendwood.Engine.Rendering;
+using Mendwood.Engine.UI;
 using SharpGLTF.Schema2;
 using GltfAnimation = SharpGLTF.Schema2.Animation;
 using GltfMaterial = SharpGLTF.Schema2.Material;
@@ -131,7 +132,8 @@ public sealed class GltfModelReader
             if (channel.Texture?.PrimaryImage is { } image)
             {
                 var content = image.Content;
-                if (!string.IsNullOrEmpty(content.SourcePath) && File.Exists(content.SourcePath)) material.TexturePath = content.SourcePath;
+                if (content.IsPng && !string.IsNullOrEmpty(content.SourcePath) && File.Exists(content.SourcePath))
+                    material.Texture = UISystem.LoadPicture(content.SourcePath);
                 else if (!content.IsEmpty) material.TextureData = content.Content.ToArray();
             }
         }
