@@ -26,6 +26,7 @@ public abstract partial class EngineHost : IDisposable
         Log = CreateLog(options);
         Mendwood.Engine.Assets.Gltf.Scene3DLoaders.Register(this);
         current.Value = this;
+        UI.UISystem.Install(this);
     }
 
     /// <summary>The host that game code on this logical thread runs under (set on construction and each frame).</summary>

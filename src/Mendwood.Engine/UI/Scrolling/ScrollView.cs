@@ -88,7 +88,7 @@ public sealed class ScrollView : Component, IBeginDragHandler, IDragHandler, IEn
         if (Content is null) return;
         dragging = true;
         Velocity = Vector2.Zero;
-        pointerStart = eventData.Position;
+        pointerStart = eventData.PressPosition;
         contentStart = Content.Position;
     }
 
@@ -172,8 +172,13 @@ public sealed class ScrollView : Component, IBeginDragHandler, IDragHandler, IEn
         if (!enabled) { velocity = 0f; return 0f; }
         if (Elastic && offset != 0f)
         {
+            // Close enough: land exactly on the edge with no residual speed.
+            if (MathF.Abs(offset) < 0.05f && MathF.Abs(velocity) < 1f)
+            {
+                velocity = 0f;
+                return offset;
+            }
             float next = ScrollPhysics.Spring(0f, offset, ref velocity, Elasticity, dt);
-            // Landing exactly inside: no residual speed to carry on with.
             if (next == offset) velocity = 0f;
             return next;
         }

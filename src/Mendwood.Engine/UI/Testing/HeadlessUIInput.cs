@@ -62,4 +62,12 @@ public static class HeadlessUIInput
             host.Step();
         }
     }
+
+    /// <summary>Turns the mouse wheel with the pointer resting over a screen point (no press), and steps a frame.</summary>
+    public static void Wheel(this HeadlessHost host, Vector2 screenPoint, Vector2 delta)
+    {
+        host.Input.SetPointer(screenPoint, held: false, pressed: false, released: false);
+        host.Scroll(delta);
+        host.Step();
+    }
 }
