@@ -9,9 +9,21 @@ public sealed class AssetStore
     private readonly Dictionary<Type, List<(string? Extension, Func<string, object> Load)>> loaders = new();
     private readonly Dictionary<(Type, string), object> cache = new();
 
-    public AssetStore(string contentRoot) => ContentRoot = contentRoot;
+    private string contentRoot;
 
-    public string ContentRoot { get; set; }
+    public AssetStore(string contentRoot) => this.contentRoot = contentRoot;
+
+    /// <summary>The folder relative paths start from; changing it forgets what was loaded.</summary>
+    public string ContentRoot
+    {
+        get => contentRoot;
+        set
+        {
+            if (value == contentRoot) return;
+            contentRoot = value;
+            cache.Clear();
+        }
+    }
 
     /// <summary>
     /// Registers how to load <typeparamref name="T"/> from a full file path. With extensions

@@ -41,14 +41,22 @@ internal sealed class TickList
         running = true;
         // Components that join during the pass start ticking next frame.
         int n = count;
+        int i = 0;
         try
         {
-            for (int i = 0; i < n; i++)
+            while (i < n)
             {
-                var c = items[i];
-                if (c is null) continue;
-                try { c.InvokeTick(); }
-                catch (Exception e) { host.ReportHookFailure(e, c, "Tick"); }
+                // The handler sits outside the inner loop so the common path carries no exception frame.
+                try
+                {
+                    for (; i < n; i++) items[i]?.InvokeTick();
+                }
+                catch (Exception e)
+                {
+                    var failed = items[i];
+                    i++;
+                    if (failed is not null) host.ReportHookFailure(e, failed, "Tick");
+                }
             }
         }
         finally

@@ -102,6 +102,7 @@ public abstract partial class EngineHost : IDisposable
         try
         {
             Time.BeginFrame(realDelta);
+            Sequences.BeginFrame(Time.FrameCount);
 
             Input.BeginFrame();
             try { InputSource?.Update(Input); }

@@ -140,9 +140,10 @@ public sealed class SceneManager
     /// </summary>
     public T? FindFirstActive<T>() where T : class
     {
-        foreach (var root in active.roots)
+        var roots = active.roots;
+        for (int i = 0; i < roots.Count; i++)
         {
-            var found = FindFirstActive<T>(root);
+            var found = FindFirstActive<T>(roots[i]);
             if (found is not null) return found;
         }
         return null;
@@ -151,11 +152,13 @@ public sealed class SceneManager
     private static T? FindFirstActive<T>(Node node) where T : class
     {
         if (!node.ActiveInHierarchy) return null;
-        foreach (var c in node.Components)
-            if (c is T match && c.Enabled && c.IsAlive) return match;
-        foreach (var child in node.Children)
+        var components = node.Components;
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is T match && components[i].Enabled && components[i].IsAlive) return match;
+        var children = node.Children;
+        for (int i = 0; i < children.Count; i++)
         {
-            var found = FindFirstActive<T>(child);
+            var found = FindFirstActive<T>(children[i]);
             if (found is not null) return found;
         }
         return null;
@@ -172,17 +175,20 @@ public sealed class SceneManager
     private static void CollectActive<T>(Node node, List<T> results) where T : class
     {
         if (!node.ActiveInHierarchy) return;
-        foreach (var c in node.Components)
-            if (c is T match && c.Enabled && c.IsAlive) results.Add(match);
-        foreach (var child in node.Children) CollectActive(child, results);
+        var components = node.Components;
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is T match && components[i].Enabled && components[i].IsAlive) results.Add(match);
+        var children = node.Children;
+        for (int i = 0; i < children.Count; i++) CollectActive(children[i], results);
     }
 
     /// <summary>The first active node with this tag, in hierarchy order; null when none.</summary>
     public Node? FindByTag(string tag)
     {
-        foreach (var root in active.roots)
+        var roots = active.roots;
+        for (int i = 0; i < roots.Count; i++)
         {
-            var found = FindByTag(root, tag);
+            var found = FindByTag(roots[i], tag);
             if (found is not null) return found;
         }
         return null;
@@ -192,9 +198,10 @@ public sealed class SceneManager
     {
         if (!node.ActiveInHierarchy) return null;
         if (node.Tag == tag) return node;
-        foreach (var child in node.Children)
+        var children = node.Children;
+        for (int i = 0; i < children.Count; i++)
         {
-            var found = FindByTag(child, tag);
+            var found = FindByTag(children[i], tag);
             if (found is not null) return found;
         }
         return null;
@@ -212,7 +219,8 @@ public sealed class SceneManager
     {
         if (!node.ActiveInHierarchy) return;
         if (node.Tag == tag) results.Add(node);
-        foreach (var child in node.Children) CollectByTag(child, tag, results);
+        var children = node.Children;
+        for (int i = 0; i < children.Count; i++) CollectByTag(children[i], tag, results);
     }
 
     /// <summary>The first root of the active scene with this name (active or not).</summary>

@@ -12,7 +12,8 @@ public sealed class Sequence
     internal static readonly Sequence Finished = new();
 
     private readonly SequenceRunner? runner;
-    private readonly Stack<IEnumerator> stack = new(2);
+    private IEnumerator? top;
+    private Stack<IEnumerator>? outer;
     private List<Sequence>? waiters;
     private bool executing;
     private bool stopRequested;
@@ -28,7 +29,7 @@ public sealed class Sequence
     {
         this.runner = runner;
         Host = host;
-        stack.Push(routine);
+        top = routine;
     }
 
     /// <summary>The component hosting the sequence.</summary>
@@ -49,33 +50,46 @@ public sealed class Sequence
         {
             while (true)
             {
-                var top = stack.Peek();
-                bool moved;
-                try
+                if (!top!.MoveNext())
                 {
-                    moved = top.MoveNext();
-                }
-                catch (Exception e)
-                {
-                    runner!.ReportFailure(e, this);
+                    if (PopFinishedRoutine()) continue; // the waiting routine goes on at once
+                    executing = false;
                     Complete();
                     return;
                 }
-                if (stopRequested) { Complete(); return; }
-                if (!moved)
+                var yielded = top.Current;
+                if (stopRequested) break;
+                if (yielded is null)
                 {
-                    stack.Pop();
-                    (top as IDisposable)?.Dispose();
-                    if (stack.Count == 0) { Complete(); return; }
-                    continue; // the waiting routine goes on at once
+                    executing = false;
+                    runner!.ScheduleNextFrame(this);
+                    return;
                 }
-                if (Schedule(top.Current)) return;
+                if (Schedule(yielded))
+                {
+                    executing = false;
+                    return;
+                }
             }
         }
-        finally
+        catch (Exception e)
         {
-            executing = false;
+            runner!.ReportFailure(e, this);
         }
+        executing = false;
+        Complete();
+    }
+
+    private bool PopFinishedRoutine()
+    {
+        (top as IDisposable)?.Dispose();
+        if (outer is null || outer.Count == 0)
+        {
+            top = null;
+            return false;
+        }
+        top = outer.Pop();
+        return true;
     }
 
     /// <summary>Sets up the wait for a yielded value; false when the routine should go on at once.</summary>
@@ -83,9 +97,6 @@ public sealed class Sequence
     {
         switch (yielded)
         {
-            case null:
-                runner!.ScheduleNextFrame(this);
-                return true;
             case WaitInstruction { Kind: WaitKind.EndOfFrame }:
                 runner!.ScheduleEndOfFrame(this);
                 return true;
@@ -102,7 +113,8 @@ public sealed class Sequence
                 (other.waiters ??= new List<Sequence>()).Add(this);
                 return true;
             case IEnumerator nested:
-                stack.Push(nested);
+                (outer ??= new Stack<IEnumerator>(2)).Push(top!);
+                top = nested;
                 return false;
             case IWaitCondition waitCondition:
                 if (waitCondition.IsComplete) return false;
@@ -115,7 +127,7 @@ public sealed class Sequence
         }
     }
 
-    /// <summary>Stops the sequence; a sequence waiting on it goes on.</summary>
+    /// <summary>Stops the sequence (its routines' finally blocks run); a sequence waiting on it goes on.</summary>
     internal void Stop()
     {
         if (state == WaitState.Done) return;
@@ -132,7 +144,12 @@ public sealed class Sequence
     {
         if (state == WaitState.Done) return;
         state = WaitState.Done;
-        while (stack.Count > 0) (stack.Pop() as IDisposable)?.Dispose();
+        while (top is not null)
+        {
+            try { (top as IDisposable)?.Dispose(); }
+            catch (Exception e) { runner?.ReportFailure(e, this); }
+            top = outer is { Count: > 0 } ? outer.Pop() : null;
+        }
         Host?.ForgetSequence(this);
         if (waiters is null) return;
         var resume = waiters;

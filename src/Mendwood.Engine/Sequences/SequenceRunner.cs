@@ -11,20 +11,24 @@ internal sealed class SequenceRunner
     private const double TimeEpsilon = 1e-5;
 
     private readonly EngineHost host;
-    private List<Sequence> frameWaiting = new();
-    private List<Sequence> frameProcessing = new();
-    private List<Sequence> endOfFrameWaiting = new();
-    private List<Sequence> endOfFrameProcessing = new();
+    private SequenceQueue frameWaiting = new();
+    private SequenceQueue frameProcessing = new();
+    private SequenceQueue endOfFrameWaiting = new();
+    private SequenceQueue endOfFrameProcessing = new();
     private bool inEndOfFrame;
+    private int frame;
 
     public SequenceRunner(EngineHost host) => this.host = host;
 
     public int WaitingCount => frameWaiting.Count + endOfFrameWaiting.Count;
 
+    /// <summary>Called as each frame starts.</summary>
+    public void BeginFrame(int frameCount) => frame = frameCount;
+
     public void ScheduleNextFrame(Sequence s)
     {
         s.state = WaitState.NextFrame;
-        s.scheduledFrame = host.Time.FrameCount;
+        s.scheduledFrame = frame;
         frameWaiting.Add(s);
     }
 
@@ -32,7 +36,7 @@ internal sealed class SequenceRunner
     {
         s.state = realTime ? WaitState.RealSeconds : WaitState.GameSeconds;
         s.wakeAt = (realTime ? host.Time.RealTimeExact : host.Time.GameTimeExact) + seconds;
-        s.scheduledFrame = host.Time.FrameCount;
+        s.scheduledFrame = frame;
         frameWaiting.Add(s);
     }
 
@@ -40,7 +44,7 @@ internal sealed class SequenceRunner
     {
         s.state = WaitState.Condition;
         s.condition = condition;
-        s.scheduledFrame = host.Time.FrameCount;
+        s.scheduledFrame = frame;
         frameWaiting.Add(s);
     }
 
@@ -55,7 +59,6 @@ internal sealed class SequenceRunner
     public void RunFrameWaits()
     {
         (frameWaiting, frameProcessing) = (frameProcessing, frameWaiting);
-        int frame = host.Time.FrameCount;
         double gameTime = host.Time.GameTimeExact;
         double realTime = host.Time.RealTimeExact;
         for (int i = 0; i < frameProcessing.Count; i++)
