@@ -93,7 +93,7 @@ public static class SoundEffects
             Signal.MixInto(output, Voices.Note(VoiceKind.Pad, Pitch.Hz(note), 0.5, 0.35f, sr, rng), 0);
         int[] run = [67, 71, 74, 76, 79];
         for (var i = 0; i < run.Length; i++)
-            Signal.MixInto(output, Voices.Pluck(Pitch.Hz(run[i]), 0.5, 0.3f, sr, rng, 0.6), (int)((0.18 + i * 0.055) * sr));
+            Signal.MixInto(output, Voices.Pluck(Pitch.Hz(run[i]), 0.5, 0.3f, sr, rng, 0.6), (int)((0.01 + i * 0.055) * sr));
         var opening = Biquad.LowPass(500, sr);
         for (var i = 0; i < output.Length; i++)
         {
@@ -109,7 +109,7 @@ public static class SoundEffects
     {
         var rng = new Rng(seed);
         var output = new float[(int)(seconds * sr)];
-        var band = Biquad.BandPass(fromHz, sr, 1.4);
+        var band = Biquad.BandPass(fromHz, sr, 2.0);
         var body = Biquad.LowPass(fromHz * 0.6, sr);
         for (var i = 0; i < output.Length; i++)
         {
@@ -119,7 +119,7 @@ public static class SoundEffects
             body.SetFrequency(centre * 0.6);
             var swell = Math.Sin(Math.PI * Math.Pow(x, 0.8));
             var noise = rng.Noise();
-            output[i] = (float)((band.Process(noise) + 0.4 * body.Process(noise)) * swell * swell);
+            output[i] = (float)((band.Process(noise) + 0.25 * body.Process(noise)) * swell * swell);
         }
         return Finish(output, sr, 0.02, 0.06, peakDb: -6);
     }

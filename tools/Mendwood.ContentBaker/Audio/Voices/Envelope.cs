@@ -14,17 +14,17 @@ public static class Envelope
         return rise * fall * tail;
     }
 
-    /// <summary>Attack, hold at a sustain level, release after the note's held time; smooth (sine-shaped) ramps.</summary>
+    /// <summary>
+    /// Attack, hold at a sustain level, release after the note's held time; smooth (sine-shaped) ramps.
+    /// A note released during its attack fades from wherever the attack had got to.
+    /// </summary>
     public static double Sustained(double t, double attack, double held, double release, double sustain = 1)
     {
         if (t < 0)
             return 0;
-        if (t < attack)
-            return sustain * Smooth(t / attack);
-        if (t < held)
-            return sustain;
-        var r = (t - held) / release;
-        return r >= 1 ? 0 : sustain * (1 - Smooth(r));
+        var rise = t < attack ? Smooth(t / attack) : 1;
+        var fall = t < held ? 1 : 1 - Smooth((t - held) / release);
+        return sustain * rise * fall;
     }
 
     private static double Smooth(double x) => 0.5 - 0.5 * Math.Cos(Math.PI * Math.Clamp(x, 0, 1));
