@@ -68,6 +68,22 @@ public sealed class Input
 
     public bool AltHeld => KeyHeld(Key.LeftAlt) || KeyHeld(Key.RightAlt);
 
+    /// <summary>
+    /// Hides the rest of this frame's input from everything that reads it later in the frame: no
+    /// touches, no pointer press, hold, release or movement, no key going down or up, no wheel. A
+    /// full-screen overlay that takes all input calls it once the UI events have been handled. Held
+    /// keys and the pointer position stay, so the next frame's changes are still seen rightly.
+    /// </summary>
+    public void Consume()
+    {
+        touches.Clear();
+        Array.Clear(keysDown);
+        Array.Clear(keysUp);
+        PointerPressed = PointerReleased = PointerHeld = false;
+        PointerDelta = Vector2.Zero;
+        ScrollDelta = Vector2.Zero;
+    }
+
     // --- writing side, for input sources ---
 
     /// <summary>Clears the per-frame state; held keys and the pointer position carry over.</summary>

@@ -25,6 +25,9 @@ public static class OptionTable
         new("--board", "ID", "open one sub-puzzle board directly"),
         new("--autoplay", null, "play the game by itself"),
         new("--no-ads", null, "never show advertisements"),
+        new("--ads-test", null, "label advertisements as test advertisements"),
+        new("--ads-fail", "FORMATS", "make loads of these advertisement formats fail (banner,interstitial,rewarded)"),
+        new("--ads-load-seconds", "S", "how long an advertisement takes to load (default 1.5)"),
         new("--check-content", null, "check the content folder and exit"),
     ];
 

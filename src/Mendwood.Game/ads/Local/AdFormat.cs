@@ -1,0 +1,8 @@
+namespace Mendwood.Game.Advertising.Local;
+
+public enum AdFormat
+{
+    Banner,
+    Interstitial,
+    Rewarded,
+}

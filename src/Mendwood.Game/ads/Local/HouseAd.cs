@@ -1,0 +1,7 @@
+namespace Mendwood.Game.Advertising.Local;
+
+/// <summary>One advertisement for the game's own content.</summary>
+/// <param name="Headline">The main line, e.g. "New diorama: Winter Village".</param>
+/// <param name="Body">A second, smaller line; may be empty.</param>
+/// <param name="PicturePath">A content picture shown beside the text, or null for text only.</param>
+public sealed record HouseAd(string Headline, string Body = "", string? PicturePath = null);
