@@ -75,24 +75,34 @@ public sealed class AnimationController : Component
         var transitions = _definition!.Transitions;
         for (int pass = 0; pass < 2; pass++)
         {
-            foreach (var transition in transitions)
+            for (int t = 0; t < transitions.Count; t++)
             {
+                var transition = transitions[t];
                 bool fromAny = transition.IsFromAny;
                 if (pass == 0 ? !fromAny : fromAny || transition.From != CurrentState!.Name) continue;
                 if (fromAny && transition.To == CurrentState!.Name) continue;
                 if (transition.ExitTime is { } exit && NormalizedTime < exit) continue;
                 if (transition.Conditions.Count == 0 && transition.ExitTime is null) continue;
-                if (!transition.Conditions.TrueForAll(Holds)) continue;
+                if (!AllHold(transition.Conditions)) continue;
                 if (_definition.FindState(transition.To) is not { } target) continue;
-                foreach (var condition in transition.Conditions)
+                for (int c = 0; c < transition.Conditions.Count; c++)
                 {
-                    int i = IndexOf(condition.Parameter);
+                    int i = IndexOf(transition.Conditions[c].Parameter);
                     if (_definition.Parameters[i].Type == AnimatorParameterType.Trigger) _values[i] = 0f;
                 }
                 return target;
             }
         }
         return null;
+    }
+
+    private bool AllHold(List<AnimatorCondition> conditions)
+    {
+        for (int i = 0; i < conditions.Count; i++)
+        {
+            if (!Holds(conditions[i])) return false;
+        }
+        return true;
     }
 
     private bool Holds(AnimatorCondition condition)

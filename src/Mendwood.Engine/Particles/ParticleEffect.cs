@@ -16,14 +16,14 @@ namespace Mendwood.Engine.Particles;
 /// </summary>
 public sealed class ParticleEffect : Component
 {
-    private Particle[] _particles = [];
-    private int _count;
-    private bool _emitting;
-    private float _cycleTime;
-    private float _emitDebt;
-    private int _nextBurst;
-    [NotCopied]
-    private Random? _random;
+    // Run-time state: a copy starts without particles, as a fresh effect.
+    [NotCopied] private Particle[] _particles = [];
+    [NotCopied] private int _count;
+    [NotCopied] private bool _emitting;
+    [NotCopied] private float _cycleTime;
+    [NotCopied] private float _emitDebt;
+    [NotCopied] private int _nextBurst;
+    [NotCopied] private Random? _random;
 
     // --- settings ---
 
@@ -34,6 +34,7 @@ public sealed class ParticleEffect : Component
     public bool PlayOnEnable { get; set; } = true;
     /// <summary>Particles born per second while emitting.</summary>
     public float EmissionRate { get; set; } = 10f;
+    /// <summary>Bursts of each cycle (kept sorted by time when a cycle starts).</summary>
     public List<ParticleBurst> Bursts { get; set; } = [];
     public int MaxParticles { get; set; } = 200;
     /// <summary>Range (x = least, y = most) of each particle's lifetime in seconds.</summary>
@@ -70,34 +71,21 @@ public sealed class ParticleEffect : Component
     /// <summary>Starts a new emission cycle, on the child effects too unless told otherwise.</summary>
     public void Play(bool withChildren = true)
     {
-        foreach (var effect in Targets(withChildren))
-        {
-            effect._emitting = true;
-            effect._cycleTime = 0f;
-            effect._emitDebt = 0f;
-            effect._nextBurst = 0;
-        }
+        if (withChildren) ForEachEffect(Node, static e => e.StartCycle());
+        else StartCycle();
     }
 
     /// <summary>Stops emitting (children too unless told otherwise); live particles play out unless cleared.</summary>
     public void Stop(bool withChildren = true, bool clear = false)
     {
-        foreach (var effect in Targets(withChildren))
-        {
-            effect._emitting = false;
-            if (clear) effect._count = 0;
-        }
+        Action<ParticleEffect> stop = clear ? static e => { e._emitting = false; e._count = 0; } : static e => e._emitting = false;
+        if (withChildren) ForEachEffect(Node, stop);
+        else stop(this);
     }
 
     /// <summary>Emitting or holding live particles (in a child effect too unless told otherwise).</summary>
-    public bool IsPlaying(bool withChildren = true)
-    {
-        foreach (var effect in Targets(withChildren))
-        {
-            if (effect._emitting || effect._count > 0) return true;
-        }
-        return false;
-    }
+    public bool IsPlaying(bool withChildren = true) =>
+        withChildren ? AnyPlaying(Node) : _emitting || _count > 0;
 
     /// <summary>Emits a number of particles at once.</summary>
     public void Emit(int count)
@@ -240,9 +228,39 @@ public sealed class ParticleEffect : Component
 
     private static float Range(Random random, Vector2 range) => range.X + (range.Y - range.X) * random.NextSingle();
 
-    private IEnumerable<ParticleEffect> Targets(bool withChildren)
+    private void StartCycle()
     {
-        if (!withChildren) return [this];
-        return Node.GetComponentsInChildren<ParticleEffect>(includeInactive: true);
+        _emitting = true;
+        _cycleTime = 0f;
+        _emitDebt = 0f;
+        _nextBurst = 0;
+        if (Bursts.Count > 1) Bursts.Sort(static (a, b) => a.Time.CompareTo(b.Time));
+    }
+
+    // Walks the subtree without allocating: IsPlaying runs every frame for self-removing effects.
+    private static void ForEachEffect(Node node, Action<ParticleEffect> action)
+    {
+        var components = node.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            if (components[i] is ParticleEffect effect && effect.IsAlive) action(effect);
+        }
+        var children = node.Children;
+        for (int i = 0; i < children.Count; i++) ForEachEffect(children[i], action);
+    }
+
+    private static bool AnyPlaying(Node node)
+    {
+        var components = node.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            if (components[i] is ParticleEffect { IsAlive: true } effect && (effect._emitting || effect._count > 0)) return true;
+        }
+        var children = node.Children;
+        for (int i = 0; i < children.Count; i++)
+        {
+            if (AnyPlaying(children[i])) return true;
+        }
+        return false;
     }
 }

@@ -140,4 +140,25 @@ public class ParticleEffectTests
         Assert.InRange(p.Size, 0.9f, 1.1f);
         Assert.True(p.Velocity.Y < -4.5f && p.Position.Y < -1f, $"{p.Velocity} {p.Position}");
     }
+
+    [Fact]
+    public void A_copy_starts_without_particles_and_stays_silent_once_stopped()
+    {
+        // The shadow of a part: copied while the part's effect runs, then stopped with its children.
+        using var host = new HeadlessHost();
+        var part = new Node("part");
+        Effect(part);
+        Effect(new Node("sparks", part));
+        host.StepSeconds(0.5f);
+
+        var shadow = part.Clone();
+        var effects = shadow.GetComponentsInChildren<ParticleEffect>(includeInactive: true);
+        Assert.All(effects, e => Assert.Equal(0, e.ParticleCount));
+        effects[0].Stop();
+        host.StepSeconds(1f);
+
+        Assert.All(effects, e => Assert.Equal(0, e.ParticleCount));
+        Assert.False(effects[0].IsPlaying());
+        Assert.True(part.GetComponent<ParticleEffect>()!.ParticleCount > 0);
+    }
 }
