@@ -129,22 +129,27 @@ public sealed class AnimationController : Component
             foreach (var hook in previous.Hooks) hook.OnStateExit(this, previous);
         }
         CurrentState = state;
-        var clip = state.Clip ?? (state.ClipName is { } name ? FindClip(name) : null);
-        if (clip is not null) (_player ??= new ClipPlayer(Node)).Start(clip);
+        var (clip, root) = state.Clip is { } own ? (own, Node) : state.ClipName is { } name ? FindClip(name) : (null, Node);
+        if (clip is not null)
+        {
+            if (_player is null || _player.Root != root) _player = new ClipPlayer(root);
+            _player.Start(clip);
+        }
         else _player?.Stop();
         foreach (var hook in state.Hooks) hook.OnStateEnter(this, state);
     }
 
-    private AnimationClip? FindClip(string name)
+    /// <summary>A clip by name from the legacy animations here or above, with the node its paths start at.</summary>
+    private (AnimationClip? Clip, Node Root) FindClip(string name)
     {
         for (var node = Node; node is not null; node = node.Parent)
         {
             foreach (var animation in node.GetComponents<LegacyAnimation>())
             {
-                if (animation.GetClip(name) is { } clip) return clip;
+                if (animation.GetClip(name) is { } clip) return (clip, node);
             }
         }
-        return null;
+        return (null, Node);
     }
 
     private void Set(string name, AnimatorParameterType type, float value)

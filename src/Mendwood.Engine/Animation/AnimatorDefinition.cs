@@ -28,11 +28,14 @@ public abstract class AnimationStateHook
 public sealed class AnimatorState
 {
     public string Name { get; set; } = "";
-    /// <summary>The clip played in this state; when null, <see cref="ClipName"/> is looked up in the
-    /// legacy animations of the controller's node and its ancestors (a model's clips).</summary>
+    /// <summary>The clip played in this state, its paths starting at the controller's node. When null,
+    /// <see cref="ClipName"/> is looked up in the legacy animations of the controller's node and its
+    /// ancestors (a model's clips), and plays from the node that holds it.</summary>
     public AnimationClip? Clip { get; set; }
     public string? ClipName { get; set; }
     public float Speed { get; set; } = 1f;
+    /// <summary>Hooks are attached in code (a definition read from JSON has none).</summary>
+    [System.Text.Json.Serialization.JsonIgnore]
     public List<AnimationStateHook> Hooks { get; set; } = [];
 }
 

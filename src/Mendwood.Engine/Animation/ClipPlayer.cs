@@ -16,6 +16,8 @@ internal sealed class ClipPlayer
 
     public ClipPlayer(Node root) => _root = root;
 
+    public Node Root => _root;
+
     public AnimationClip? Clip { get; private set; }
 
     /// <summary>Seconds since the clip started (not wrapped).</summary>

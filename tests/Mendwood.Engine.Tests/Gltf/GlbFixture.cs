@@ -48,7 +48,17 @@ internal static class GlbFixture
             }}
             """);
         var flag = scene.CreateNode("Flag");
-        flag.Extras = JsonNode.Parse("""{"components": {"NoSuchComponent": {}, "TestPart": {"subPuzzleID": 0}}}""");
+        flag.Extras = JsonNode.Parse("""
+            {"components": {
+                "NoSuchComponent": {},
+                "TestPart": {"subPuzzleID": 0},
+                "AnimationController": {"Definition": {
+                    "Parameters": [{"Name": "Wave", "Type": "Bool"}],
+                    "States": [{"Name": "Idle"}, {"Name": "Waving", "ClipName": "Bob", "Speed": 2}],
+                    "Transitions": [{"From": "Idle", "To": "Waving", "Conditions": [{"Parameter": "Wave", "Mode": "If"}]}]
+                }}
+            }}
+            """);
 
         var bob = model.CreateAnimation("Bob");
         bob.CreateTranslationChannel(tower, new Dictionary<float, Vector3> { [0f] = new(0, 1, 0), [1f] = new(0, 3, 4) });

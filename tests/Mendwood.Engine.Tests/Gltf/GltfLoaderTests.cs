@@ -139,6 +139,23 @@ public sealed class GltfLoaderTests : IDisposable
     }
 
     [Fact]
+    public void Animation_controller_from_extras_plays_the_model_clip_from_the_model_root()
+    {
+        var copy = Load("island.glb", GlbFixture.Island()).Instantiate();
+        _host.Step();
+        var controller = copy.Find("Flag")!.GetComponent<AnimationController>()!;
+        var tower = copy.Find("Base/Tower")!;
+        Assert.Equal("Idle", controller.CurrentState!.Name);
+
+        controller.SetBool("Wave", true);
+        _host.Step();
+        Assert.Equal("Waving", controller.CurrentState!.Name);
+        _host.StepSeconds(0.25f);
+        // Twice the clip's speed: about half-way after a quarter second (a frame either way).
+        Assert.True(Vector3.Distance(tower.LocalPosition, new Vector3(0, 2, -2)) < 0.2f, tower.LocalPosition.ToString());
+    }
+
+    [Fact]
     public void Meshes_over_the_16_bit_limit_are_split_into_parts()
     {
         // 300 × 250 cells: 75,551 vertices.
