@@ -11,7 +11,7 @@ public class LocalizationTableTests
     [InlineData("Hello, world", "Hola, mundo")]
     [InlineData("¿Seguro?", "¡Sí!")]
     [InlineData("New diorama: {0}", "Nuevo diorama: {0}")]
-    [InlineData("It's fine", "Está bien")]
+    [InlineData("It’s fine…", "Está bien")]
     public void Texts_the_reader_keeps_read_back_unchanged(string english, string spanish) =>
         Assert.Empty(ProblemsOf(new LocalizationEntry("KEY", english, spanish)));
 
@@ -32,6 +32,15 @@ public class LocalizationTableTests
     {
         var problem = Assert.Single(ProblemsOf(new LocalizationEntry("KEY", text, "texto")));
         Assert.Contains("row KEY, column English", problem);
+    }
+
+    [Theory]
+    [InlineData("Tap ★ to start")]
+    [InlineData("Łeba")]
+    public void Check_flags_characters_the_game_has_no_glyph_for(string text)
+    {
+        var problem = Assert.Single(ProblemsOf(new LocalizationEntry("KEY", text, "texto")));
+        Assert.Contains("not among the glyphs", problem);
     }
 
     [Fact]

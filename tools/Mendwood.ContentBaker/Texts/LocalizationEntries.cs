@@ -14,7 +14,7 @@ public static class LocalizationEntries
         // Title, splash and loading screens
         new("GAME_TITLE", "Mendwood", "Mendwood"),
         new("GAME_SUBTITLE", "Restore the little worlds", "Restaura los pequeños mundos"),
-        new("LOADING", "Loading...", "Cargando..."),
+        new("LOADING", "Loading…", "Cargando…"),
 
         // Selection menu
         new("MENU_TITLE", "Choose a diorama", "Elige un diorama"),

@@ -51,11 +51,21 @@ public static partial class LocalizationTableCheck
                 if (rows[i][j] != want[j])
                     problems.Add($"row {expected[i].Key}, column {LocalizationCsvWriter.Header[j]}: reads back as '{rows[i][j]}'");
             }
+            foreach (var (text, column) in want.Zip(LocalizationCsvWriter.Header))
+            {
+                foreach (var c in text.Where(c => !IsDrawn(c)))
+                    problems.Add($"row {expected[i].Key}, column {column}: U+{(int)c:X4} '{c}' is not among the glyphs the game draws");
+            }
             if (!seen.Add(rows[i][0]))
                 problems.Add($"key {rows[i][0]} occurs twice");
         }
         return problems;
     }
+
+    // ASCII, Latin-1 and the common typographic marks: what the shipped font covers and the game loads.
+    private static bool IsDrawn(char c) =>
+        c is >= ' ' and <= '~' or >= '\u00A0' and <= '\u00FF'
+            or '\u2013' or '\u2014' or '\u2018' or '\u2019' or '\u201C' or '\u201D' or '\u2022' or '\u2026';
 
     // A cell as the game sees it, in its text form: end quotes and backslashes gone, numbers canonical.
     private static string ReadCell(string cell)
