@@ -116,7 +116,7 @@ public sealed class UISystem
         return hits;
     }
 
-    void PrepareCanvases()
+    internal void PrepareCanvases()
     {
         SortCanvases();
         for (int i = 0; i < canvases.Count; i++) canvases[i].FitToScreen();

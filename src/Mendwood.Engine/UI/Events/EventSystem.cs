@@ -37,15 +37,18 @@ public sealed class EventSystem : IFrameStage
         public bool Down;
         public bool Seen;
         public Node? DownNode, ClickNode, DragNode;
-        public Node? Hover;
+        public bool Present;
         public int Id => Data.PointerId;
     }
 
-    /// <summary>Whether the pointer (a touch id or <see cref="MousePointerId"/>) is over an element that takes pointer events.</summary>
+    /// <summary>
+    /// Whether the pointer (a touch id or <see cref="MousePointerId"/>) is on the screen this frame and
+    /// over an element that takes pointer events, as the UI stands now.
+    /// </summary>
     public bool IsPointerOverUI(int pointerId)
     {
         var state = Find(pointerId);
-        return state?.Hover is { IsAlive: true };
+        return state is { Present: true } && HitTest(state.Data.Position) is not null;
     }
 
     /// <summary>Whether a screen point is over an element that takes pointer events, as of now.</summary>
@@ -61,6 +64,8 @@ public sealed class EventSystem : IFrameStage
     internal void Process()
     {
         var input = host.Input;
+        // Screen size and layouts settle every frame, pointers or not.
+        ui.PrepareCanvases();
         hitsStale = true;
         foreach (var p in pointers) p.Seen = false;
 
@@ -88,7 +93,8 @@ public sealed class EventSystem : IFrameStage
                         if (state.Down) Release(state, touch.Position, cancelled: true);
                         break;
                 }
-                state.Hover = Hits().Topmost(touch.Position);
+                state.Present = touch.IsDown;
+                if (!state.Down) state.Data.Position = touch.Position;
             }
         }
         else
@@ -99,14 +105,15 @@ public sealed class EventSystem : IFrameStage
             if (input.PointerPressed && !state.Down) Press(state, position);
             else if (state.Down) Move(state, position);
             if (state.Down && (input.PointerReleased || !input.PointerHeld)) Release(state, position, cancelled: false);
-            state.Hover = Hits().Topmost(position);
+            state.Present = true;
+            if (!state.Down) state.Data.Position = position;
         }
 
         // A pointer that vanished without an up (a lost touch) ends what it was doing.
         foreach (var p in pointers)
             if (!p.Seen && p.Down) Release(p, p.Data.Position, cancelled: true);
         foreach (var p in pointers)
-            if (!p.Seen) p.Hover = null;
+            if (!p.Seen) p.Present = false;
         // Forget finished touches; the mouse keeps its state.
         pointers.RemoveAll(static p => !p.Seen && !p.Down && p.Id != MousePointerId);
 

@@ -20,6 +20,12 @@ public sealed class PointerEventData
     /// <summary>Where the pointer went down.</summary>
     public Vector2 PressPosition { get; internal set; }
 
+    /// <summary>
+    /// The camera of the press: the one that maps the pressed canvas to the screen. Screen-overlay
+    /// canvases need none, so it is null for them (all canvases here are overlays).
+    /// </summary>
+    public Mendwood.Engine.Rendering.Camera? PressCamera { get; internal set; }
+
     /// <summary>The node whose image the pointer went down on (null over no UI).</summary>
     public Node? PressTarget { get; internal set; }
 

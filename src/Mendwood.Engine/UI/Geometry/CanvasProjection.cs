@@ -1,5 +1,6 @@
 using System.Numerics;
 using Mendwood.Engine.Physics;
+using Mendwood.Engine.Rendering;
 
 namespace Mendwood.Engine.UI;
 
@@ -13,6 +14,18 @@ public static class CanvasProjection
     /// </summary>
     public static bool ScreenToCanvasPoint(UIRect rect, Vector2 screenPoint, out Vector3 worldPoint)
         => Intersect(rect.Node, new Vector3(screenPoint, 0f), Vector3.UnitZ, wholeLine: true, out worldPoint);
+
+    /// <summary>
+    /// As above, with the camera of the press: a rect on a screen-overlay canvas ignores the camera;
+    /// any other rect is reached along the camera's ray through the screen point.
+    /// </summary>
+    public static bool ScreenToCanvasPoint(UIRect rect, Vector2 screenPoint, Camera? camera, out Vector3 worldPoint)
+    {
+        if (camera is null || IsOnOverlay(rect)) return ScreenToCanvasPoint(rect, screenPoint, out worldPoint);
+        return RayToCanvasPoint(rect, camera.ScreenPointToRay(screenPoint), out worldPoint);
+    }
+
+    static bool IsOnOverlay(UIRect rect) => Canvas.Of(rect.Node) is not null;
 
     /// <summary>Where <paramref name="ray"/> meets the plane of <paramref name="rect"/>, in front of its origin.</summary>
     public static bool RayToCanvasPoint(UIRect rect, Ray ray, out Vector3 worldPoint)
