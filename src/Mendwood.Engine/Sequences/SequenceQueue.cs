@@ -4,20 +4,24 @@ namespace Mendwood.Engine;
 internal sealed class SequenceQueue
 {
     private Sequence[] items = new Sequence[64];
+    private int count;
 
-    public int Count { get; private set; }
+    public int Count => count;
 
     public Sequence this[int index] => items[index];
 
+    /// <summary>The backing array; valid up to <see cref="Count"/> until the next add.</summary>
+    public Sequence[] Items => items;
+
     public void Add(Sequence s)
     {
-        if (Count == items.Length) Array.Resize(ref items, items.Length * 2);
-        items[Count++] = s;
+        if (count == items.Length) Array.Resize(ref items, items.Length * 2);
+        items[count++] = s;
     }
 
     public void Clear()
     {
-        Array.Clear(items, 0, Count);
-        Count = 0;
+        Array.Clear(items, 0, count);
+        count = 0;
     }
 }

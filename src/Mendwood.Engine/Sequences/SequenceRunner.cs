@@ -59,16 +59,20 @@ internal sealed class SequenceRunner
     public void RunFrameWaits()
     {
         (frameWaiting, frameProcessing) = (frameProcessing, frameWaiting);
+        // Nothing adds to the processing queue during the pass (new waits go to frameWaiting), so its array is stable.
+        var batch = frameProcessing.Items;
+        int n = frameProcessing.Count;
+        int thisFrame = frame;
         double gameTime = host.Time.GameTimeExact;
         double realTime = host.Time.RealTimeExact;
-        for (int i = 0; i < frameProcessing.Count; i++)
+        for (int i = 0; i < n; i++)
         {
-            var s = frameProcessing[i];
+            var s = batch[i];
             bool due;
             switch (s.state)
             {
                 case WaitState.NextFrame:
-                    due = s.scheduledFrame < frame;
+                    due = s.scheduledFrame < thisFrame;
                     break;
                 case WaitState.GameSeconds:
                     due = gameTime + TimeEpsilon >= s.wakeAt;
@@ -77,7 +81,7 @@ internal sealed class SequenceRunner
                     due = realTime + TimeEpsilon >= s.wakeAt;
                     break;
                 case WaitState.Condition:
-                    due = s.scheduledFrame < frame && PollCondition(s);
+                    due = s.scheduledFrame < thisFrame && PollCondition(s);
                     break;
                 default:
                     continue; // stopped, or moved on to another kind of wait

@@ -195,6 +195,32 @@ public class LifecycleTests
     }
 
     [Fact]
+    public void Changes_made_during_the_tick_pass_never_tick_a_component_twice_or_after_it_was_disabled()
+    {
+        var (host, journal) = NewHost();
+        using var _ = host;
+        var driver = Add(new Node("driver"), journal, "d");
+        var toggled = Enumerable.Range(0, 300).Select(i => Add(new Node($"t{i}"), journal, "t")).ToList();
+        var disabled = Add(new Node("x"), journal, "x");
+        host.Step();
+        driver.OnTick = _ =>
+        {
+            foreach (var t in toggled) { t.Enabled = false; t.Enabled = true; }
+            disabled.Enabled = false;
+        };
+        journal.Clear();
+        host.Step();
+        Assert.Equal(["d:tick"], journal.Where(e => e.EndsWith(":tick")));
+
+        driver.OnTick = null;
+        journal.Clear();
+        host.Step();
+        Assert.Equal(1, journal.Count(e => e == "d:tick"));
+        Assert.Equal(300, journal.Count(e => e == "t:tick"));
+        Assert.DoesNotContain("x:tick", journal);
+    }
+
+    [Fact]
     public void Only_components_that_override_tick_are_ticked()
     {
         using var host = new HeadlessHost();
