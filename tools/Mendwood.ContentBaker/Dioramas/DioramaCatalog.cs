@@ -8,5 +8,10 @@ public static class DioramaCatalog
         new LighthouseIsland(),
         new ForestCabin(),
         new WindmillFarm(),
+        new WinterVillage(),
+        new DesertOasis(),
+        new HarbourTown(),
+        new HilltopCastle(),
+        new VolcanoIsland(),
     ];
 }
