@@ -92,3 +92,11 @@ public sealed class ComponentFloatTrack<T> : AnimationTrack where T : Component
 
     internal override void Apply(object target, float time) => _setter((T)target, Curve.Evaluate(time));
 }
+
+/// <summary>Ready-made tracks for common targets.</summary>
+public static class AnimationTracks
+{
+    /// <summary>The alpha of the fade group on the node at <paramref name="path"/> (a UI subtree's fade).</summary>
+    public static ComponentFloatTrack<UI.FadeGroup> FadeAlpha(string path, Curve<float> curve) =>
+        new(path, static (group, alpha) => group.Alpha = alpha, curve);
+}

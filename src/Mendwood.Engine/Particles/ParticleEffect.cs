@@ -9,8 +9,9 @@ namespace Mendwood.Engine.Particles;
 /// and in <see cref="Bursts"/>, then fly, fall by <see cref="Gravity"/>, fade from
 /// <see cref="StartColor"/> to <see cref="EndColor"/> and scale by <see cref="EndSizeFactor"/> over life.
 /// Units are those of the space the effect lives in: world units in a 3D scene, logical pixels under
-/// a canvas. Effects under a canvas are drawn by that canvas in hierarchy order as flat sprites;
-/// others are drawn by the cameras whose mask holds the node's layer, as camera-facing sprites.
+/// a canvas. Effects under a canvas (<see cref="IsUnderCanvas"/>) are drawn by that canvas in hierarchy
+/// order as flat sprites (a <c>Particles</c> item of the UI draw list); others are drawn by the cameras
+/// whose mask holds the node's layer, as camera-facing sprites.
 /// <see cref="Particles"/> lists the live particles in <see cref="Space"/> (local: multiply by the
 /// node's world matrix to draw).
 /// </summary>
@@ -65,6 +66,19 @@ public sealed class ParticleEffect : Component
     // --- state ---
 
     public ReadOnlySpan<Particle> Particles => _particles.AsSpan(0, _count);
+
+    /// <summary>True when a canvas is above the effect: the UI draws it, the 3D cameras skip it.</summary>
+    public bool IsUnderCanvas
+    {
+        get
+        {
+            for (var node = Node.Parent; node is not null; node = node.Parent)
+            {
+                if (node.GetComponent<UI.Canvas>() is not null) return true;
+            }
+            return Node.GetComponent<UI.Canvas>() is not null;
+        }
+    }
     public int ParticleCount => _count;
     public bool IsEmitting => _emitting;
 

@@ -61,6 +61,22 @@ public class LegacyAnimationTests
     }
 
     [Fact]
+    public void Fade_alpha_track_fades_a_ui_subtree()
+    {
+        using var host = new HeadlessHost();
+        var panel = new Node("menu");
+        var group = new Node("Lock", panel).AddComponent<Mendwood.Engine.UI.FadeGroup>();
+        var animation = panel.AddComponent<LegacyAnimation>();
+        animation.PlayAutomatically = false;
+        animation.Clip = new AnimationClip("unlock").AddTrack(AnimationTracks.FadeAlpha("Lock", new Curve<float>([0f, 0.5f], [1f, 0f])));
+        animation.Play();
+        host.StepSeconds(0.25f);
+        Assert.Equal(0.5f, group.Alpha, 1);
+        host.StepSeconds(0.5f);
+        Assert.Equal(0f, group.Alpha);
+    }
+
+    [Fact]
     public void A_copy_plays_on_its_own_nodes()
     {
         using var host = new HeadlessHost();

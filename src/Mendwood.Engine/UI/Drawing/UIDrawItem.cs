@@ -12,6 +12,11 @@ public enum UIDrawKind
 
     /// <summary>The lines of <see cref="UIDrawItem.Text"/>.</summary>
     Text,
+
+    /// <summary>The live particles of <see cref="UIDrawItem.Particles"/>, as flat sprites: positions map to
+    /// screen through <see cref="UIDrawItem.LocalToWorld"/> (local space) or are screen points already
+    /// (world space); each particle's colour alpha is multiplied by <see cref="UIDrawItem.Alpha"/>.</summary>
+    Particles,
 }
 
 /// <summary>
@@ -22,8 +27,10 @@ public enum UIDrawKind
 public readonly struct UIDrawItem
 {
     internal UIDrawItem(UIDrawKind kind, Matrix4x4 localToWorld, Rect localRect, Color color, Rect clip,
-        Image? image, TextLabel? text, ShadowEffect? shadow, ShineEffect? shine, float alpha)
+        Image? image, TextLabel? text, ShadowEffect? shadow, ShineEffect? shine, float alpha,
+        Particles.ParticleEffect? particles = null)
     {
+        Particles = particles;
         Kind = kind;
         LocalToWorld = localToWorld;
         LocalRect = localRect;
@@ -66,6 +73,9 @@ public readonly struct UIDrawItem
 
     /// <summary>For <see cref="UIDrawKind.Image"/>: a running shine sweep to draw over it (read its Progress), else null.</summary>
     public ShineEffect? Shine { get; }
+
+    /// <summary>For <see cref="UIDrawKind.Particles"/>: the effect whose particles to draw.</summary>
+    public Particles.ParticleEffect? Particles { get; }
 
     /// <summary>The product of the fade groups' alphas above the element.</summary>
     public float Alpha { get; }

@@ -41,6 +41,7 @@ internal static class UIWalker
         ShadowEffect? shadow = null;
         ShineEffect? shine = null;
         Button? button = null;
+        Particles.ParticleEffect? particles = null;
         bool mask = false;
         var components = node.Components;
         for (int i = 0; i < components.Count; i++)
@@ -62,6 +63,7 @@ internal static class UIWalker
                 case ShineEffect sh when sh.Enabled && sh.IsPlaying: shine = sh; break;
                 case Button b when b.Enabled: button = b; break;
                 case RectMask m when m.Enabled: mask = true; break;
+                case Particles.ParticleEffect p when p.Enabled && p.ParticleCount > 0: particles = p; break;
             }
         }
         if (state.Alpha <= 0f) state.Raycasts = false;
@@ -122,6 +124,14 @@ internal static class UIWalker
                 if (hits is not null && state.Raycasts && text.RaycastTarget)
                     hits.Add(node, UIRect.CornersOf(toWorld, local), state.Clip);
             }
+        }
+
+        // Effects under a canvas draw here, in hierarchy order, not through the 3D cameras.
+        if (particles is not null && draw is not null && state.Alpha > 0f)
+        {
+            var toWorld = state.Pressed ? node.LocalToWorldMatrix * state.Press : node.LocalToWorldMatrix;
+            draw.Add(new UIDrawItem(UIDrawKind.Particles, toWorld, default, Color.White with { A = state.Alpha }, state.Clip,
+                null, null, null, null, state.Alpha, particles));
         }
 
         var children = node.Children;
