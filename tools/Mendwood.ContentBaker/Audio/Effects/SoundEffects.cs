@@ -60,8 +60,9 @@ public static class SoundEffects
         for (var i = 0; i < output.Length; i++)
         {
             var t = (double)i / sr;
-            phase += 2 * Math.PI * (150 + 70 * Math.Exp(-t / 0.05)) / sr;
-            var body = Math.Sin(phase) + 0.3 * Math.Sin(2 * phase) * Math.Exp(-t / 0.04);
+            phase += 2 * Math.PI * (175 + 70 * Math.Exp(-t / 0.05)) / sr;
+            // The second harmonic carries the bonk on small speakers that cannot play its fundamental.
+            var body = Math.Sin(phase) + 0.45 * Math.Sin(2 * phase) * Math.Exp(-t / 0.08);
             output[i] = (float)(body * Envelope.Percussive(t, 0.004, 0.09, 0.45, 0.05));
         }
         var soften = Biquad.LowPass(900, sr);

@@ -41,6 +41,7 @@ public sealed class Composer
         var arp = new LoopBuffer(loop.Length, SampleRate);
         var lead = new LoopBuffer(loop.Length, SampleRate);
         var drums = new LoopBuffer(loop.Length, SampleRate);
+        var sparkle = new LoopBuffer(loop.Length, SampleRate);
 
         int[]? previousPad = null;
         for (var bar = 0; bar < Bars; bar++)
@@ -52,6 +53,7 @@ public sealed class Composer
             AddBass(bass, start, chord);
             AddArpeggio(arp, start, chord, bar);
             AddPercussion(drums, start, bar);
+            AddSparkle(sparkle, start, chord, bar);
         }
         AddMelody(lead);
 
@@ -60,6 +62,7 @@ public sealed class Composer
         loop.Add(arp, 0.28f);
         loop.Add(lead, 0.40f);
         loop.Add(drums, 0.32f);
+        loop.Add(sparkle, 0.18f);
     }
 
     // Scale degrees of the triad (and seventh) built on a root degree.
@@ -124,6 +127,18 @@ public sealed class Composer
             var velocity = (float)(accent * rng.Range(0.8, 1.0));
             arp.Add(Voices.Note(design.Arp, Pitch.Hz(note), step * 1.6, velocity, SampleRate, rng), start + s * step + rng.Range(0, 0.006));
         }
+    }
+
+    private void AddSparkle(LoopBuffer sparkle, double start, int[] chord, int bar)
+    {
+        var phrase = bar / 4 % 4;
+        if (phrase is not (1 or 3) || bar % 2 != 0)
+            return;
+        var first = NoteOf(rng.Pick(chord.Take(3).ToArray()) + 7);
+        var second = NoteOf(rng.Pick(chord.Take(3).ToArray()) + 7);
+        var half = design.BeatsPerBar == 3 ? 1.5 : 2;
+        sparkle.Add(Voices.Note(design.Sparkle, Pitch.Hz(first), beat, 0.5f, SampleRate, rng), start + beat * 0.5);
+        sparkle.Add(Voices.Note(design.Sparkle, Pitch.Hz(second), beat, 0.4f, SampleRate, rng), start + beat * (half + 0.5));
     }
 
     private void AddPercussion(LoopBuffer drums, double start, int bar)

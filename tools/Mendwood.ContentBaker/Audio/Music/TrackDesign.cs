@@ -26,6 +26,8 @@ public sealed record TrackDesign
     public required int[] ArpPattern { get; init; }
     /// <summary>Arpeggio notes per beat (2 = eighths, 3 = triplets).</summary>
     public int ArpPerBeat { get; init; } = 2;
+    /// <summary>High, soft voice that answers the tune at the start of alternate bars in the second and last phrases.</summary>
+    public VoiceKind Sparkle { get; init; } = VoiceKind.Celesta;
     public bool HasPad { get; init; } = true;
     public VoiceKind Bass { get; init; } = VoiceKind.Bass;
     public PercussionStyle Percussion { get; init; } = PercussionStyle.None;
