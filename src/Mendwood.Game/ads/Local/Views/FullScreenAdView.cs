@@ -30,7 +30,10 @@ internal sealed class FullScreenAdView
         var backdrop = AdUi.Element(root, "Backdrop", Vector2.Zero, Vector2.One);
         AdUi.Fill(backdrop, AdUi.Backdrop, takesPointer: true);
 
-        var card = AdUi.Element(root, "Card", new Vector2(0.08f, 0.2f), new Vector2(0.92f, 0.8f));
+        // A phone-shaped card, whatever the window's shape.
+        float cardWidth = MathF.Min(host.Input.ScreenWidth * 0.84f, 960f);
+        var half = new Vector2(0.5f, 0.5f);
+        var card = AdUi.Element(root, "Card", half, half, new Vector2(-cardWidth / 2f, -600f), new Vector2(cardWidth / 2f, 600f));
         AdUi.Fill(card, AdUi.Card, takesPointer: true);
 
         var badge = AdUi.Element(card, "Badge", new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(40f, -110f), new Vector2(260f, -40f));
