@@ -2,8 +2,9 @@ namespace Mendwood.Engine.UI;
 
 /// <summary>
 /// Multiplies the alpha of its node's whole UI subtree and controls whether the subtree takes
-/// pointer events. A group at alpha 0 (its own or inherited) or switched off takes none: a faded-out
-/// or disabled panel never swallows taps meant for what lies under it.
+/// pointer events. A group at alpha 0 (its own or inherited) takes none, so a faded-out panel never
+/// swallows taps meant for what lies under it. A switched-off group no longer fades its subtree, and
+/// its subtree takes no pointer events either.
 /// </summary>
 public sealed class FadeGroup : Component
 {

@@ -132,7 +132,7 @@ public sealed class EventSystem : IFrameStage
         d.PressTarget = target;
         state.DownNode = FindHandler<IPointerDownHandler>(target);
         state.ClickNode = FindHandler<IPointerClickHandler>(target);
-        state.DragNode = FindHandler<IDragHandler>(target);
+        state.DragNode = FindDragHandler(target);
         Send<IPointerDownHandler>(state.DownNode, d, static (h, e) => h.OnPointerDown(e));
     }
 
@@ -206,6 +206,19 @@ public sealed class EventSystem : IFrameStage
             var components = n.Components;
             for (int i = 0; i < components.Count; i++)
                 if (components[i] is T && components[i].IsActiveAndEnabled) return n;
+        }
+        return null;
+    }
+
+    /// <summary>The nearest node at or above <paramref name="start"/> handling any part of a drag.</summary>
+    static Node? FindDragHandler(Node? start)
+    {
+        for (var n = start; n is not null; n = n.Parent)
+        {
+            var components = n.Components;
+            for (int i = 0; i < components.Count; i++)
+                if (components[i] is IBeginDragHandler or IDragHandler or IEndDragHandler && components[i].IsActiveAndEnabled)
+                    return n;
         }
         return null;
     }
