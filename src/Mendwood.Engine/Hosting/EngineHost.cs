@@ -11,6 +11,7 @@ public abstract partial class EngineHost : IDisposable
     private static readonly AsyncLocal<EngineHost?> current = new();
 
     private readonly FrameStages stages = new();
+    private bool isDisposed;
 
     protected EngineHost(EngineHostOptions options)
     {
@@ -97,6 +98,7 @@ public abstract partial class EngineHost : IDisposable
     public void Frame(float realDelta)
     {
         if (IsInFrame) throw new InvalidOperationException("A frame is already running on this host.");
+        ObjectDisposedException.ThrowIf(isDisposed, this);
         current.Value = this;
         IsInFrame = true;
         try
@@ -130,8 +132,13 @@ public abstract partial class EngineHost : IDisposable
     internal void ReportHookFailure(Exception e, Component component, string hook) =>
         Log.Error($"{hook} of {component} failed: {e.GetType().Name}: {e.Message}\n{e.StackTrace}");
 
+    /// <summary>Destroys the loaded scene (its components get their disabled and destroyed calls) and leaves the host unusable.</summary>
     public virtual void Dispose()
     {
+        if (isDisposed) return;
+        isDisposed = true;
+        try { Scenes.UnloadAll(); }
+        catch (Exception e) { Log.Error($"Unloading the scene failed: {e.GetType().Name}: {e.Message}"); }
         if (ReferenceEquals(current.Value, this)) current.Value = null;
         GC.SuppressFinalize(this);
     }

@@ -66,7 +66,7 @@ public sealed partial class Node
     public void SetParent(Node? newParent, bool keepWorldPose = true)
     {
         EnsureAlive();
-        if (ReferenceEquals(newParent, parent) && (newParent is not null || owner.roots.Contains(this))) return;
+        if (ReferenceEquals(newParent, parent)) return; // a node without a parent is always one of its owner's roots
         if (newParent is not null)
         {
             newParent.EnsureAlive();

@@ -100,9 +100,7 @@ public sealed class SceneManager
 
     private Scene Switch(SceneDefinition definition)
     {
-        var old = active;
-        foreach (var root in old.roots.ToArray()) root.DestroyNow();
-        old.IsLoaded = false;
+        Unload(active);
 
         var scene = new Scene(host, definition.Name, definition.Path, definition.BuildIndex);
         active = scene;
@@ -123,6 +121,23 @@ public sealed class SceneManager
             }
         }
         return scene;
+    }
+
+    /// <summary>Destroys every node of the scene now; nodes made by its teardown hooks go with it.</summary>
+    private static void Unload(Scene scene)
+    {
+        // Unloaded first, so a node created by an OnDestroyed hook lands inert and is swept below.
+        scene.IsLoaded = false;
+        for (int pass = 0; pass < 8 && scene.roots.Count > 0; pass++)
+            foreach (var root in scene.roots.ToArray()) root.DestroyNow();
+        scene.roots.Clear();
+    }
+
+    /// <summary>Destroys the loaded scene when the host shuts down, so nothing of it counts as alive.</summary>
+    internal void UnloadAll()
+    {
+        pendingLoads.Clear();
+        Unload(active);
     }
 
     // --- look-ups ---

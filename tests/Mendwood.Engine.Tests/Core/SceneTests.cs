@@ -62,6 +62,41 @@ public class SceneTests
         Assert.Equal("late", seenAtCreation?.Id);
     }
 
+    private sealed class SpawnsOnDestroy : Component
+    {
+        public static Node? Spawned;
+        protected override void OnDestroyed() => Spawned = new Node("ghost");
+    }
+
+    [Fact]
+    public void Nodes_made_while_a_scene_is_torn_down_do_not_outlive_it()
+    {
+        var journal = new List<string>();
+        using var host = HostWithScenes(journal);
+        host.Scenes.Load(0);
+        host.Step();
+        new Node("spawner").AddComponent<SpawnsOnDestroy>();
+        host.Scenes.Load(1);
+        host.Step();
+        var ghost = SpawnsOnDestroy.Spawned!;
+        Assert.False(ghost.IsAlive);
+        Assert.DoesNotContain(ghost, host.Scenes.ActiveScene.Roots);
+    }
+
+    [Fact]
+    public void Disposing_the_host_destroys_its_scene()
+    {
+        var journal = new List<string>();
+        var host = HostWithScenes(journal);
+        host.Scenes.Load(0);
+        host.Step();
+        var splash = host.Scenes.FindFirstActive<Recorder>()!;
+        host.Dispose();
+        Assert.False(splash.IsAlive);
+        Assert.Equal(["splash:disabled", "splash:destroyed"], journal.TakeLast(2));
+        Assert.Throws<ObjectDisposedException>(() => host.Step());
+    }
+
     private sealed class Probe : Component
     {
         public Action? Created;
