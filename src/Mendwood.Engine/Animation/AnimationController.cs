@@ -22,6 +22,7 @@ public sealed class AnimationController : Component
             _definition = value;
             _values = value is null ? [] : value.Parameters.Select(p => p.Default).ToArray();
             CurrentState = null;
+            if (IsActiveAndEnabled) EnterDefaultState();
         }
     }
 
@@ -59,8 +60,13 @@ public sealed class AnimationController : Component
 
     protected override void OnEnabled()
     {
-        if (CurrentState is null && _definition is { States.Count: > 0 } definition)
-            Enter(definition.DefaultState is { } name ? definition.FindState(name) ?? definition.States[0] : definition.States[0]);
+        if (CurrentState is null) EnterDefaultState();
+    }
+
+    private void EnterDefaultState()
+    {
+        if (_definition is not { States.Count: > 0 } definition) return;
+        Enter(definition.DefaultState is { } name ? definition.FindState(name) ?? definition.States[0] : definition.States[0]);
     }
 
     protected override void Tick()

@@ -9,6 +9,8 @@ public sealed class LegacyAnimation : Component
 {
     [NotCopied]
     private ClipPlayer? _player;
+    [NotCopied]
+    private bool _autoPlayPending;
 
     /// <summary>The default clip, played by <see cref="Play()"/>.</summary>
     public AnimationClip? Clip { get; set; }
@@ -35,11 +37,16 @@ public sealed class LegacyAnimation : Component
     public bool Play(AnimationClip clip)
     {
         ArgumentNullException.ThrowIfNull(clip);
+        _autoPlayPending = false;
         (_player ??= new ClipPlayer(Node)).Start(clip);
         return true;
     }
 
-    public void Stop() => _player?.Stop();
+    public void Stop()
+    {
+        _autoPlayPending = false;
+        _player?.Stop();
+    }
 
     public AnimationClip? GetClip(string name)
     {
@@ -53,8 +60,20 @@ public sealed class LegacyAnimation : Component
 
     protected override void OnEnabled()
     {
-        if (PlayAutomatically && Clip is not null) Play();
+        // A clip given after the component was added still starts: at the next tick.
+        _autoPlayPending = PlayAutomatically;
+        if (_autoPlayPending && Clip is not null) StartAutoPlay();
     }
 
-    protected override void Tick() => _player?.Advance(Host.Time.Delta * Speed);
+    protected override void Tick()
+    {
+        if (_autoPlayPending && PlayAutomatically && Clip is not null) StartAutoPlay();
+        _player?.Advance(Host.Time.Delta * Speed);
+    }
+
+    private void StartAutoPlay()
+    {
+        _autoPlayPending = false;
+        Play();
+    }
 }

@@ -33,10 +33,9 @@ public class AnimationControllerTests
             .AddTransition(AnimatorTransition.AnyState, "Jump", null, new AnimatorCondition("Jump", ConditionMode.If))
             .AddTransition("Jump", "Idle", exitTime: 1f)
             .AddTransition(AnimatorTransition.AnyState, "Dance", null, new AnimatorCondition("Mood", ConditionMode.Equals, 3));
+        // Configured after it was added, as game code does: it still starts in its first state.
         var controller = new Node("character").AddComponent<AnimationController>();
         controller.Definition = definition;
-        controller.Enabled = false;
-        controller.Enabled = true;
         host.Step();
         return (controller, hook);
     }

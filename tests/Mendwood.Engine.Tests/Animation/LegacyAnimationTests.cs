@@ -44,6 +44,20 @@ public class LegacyAnimationTests
     }
 
     [Fact]
+    public void Clip_given_after_the_component_was_added_still_plays_automatically()
+    {
+        using var host = new HeadlessHost();
+        var root = new Node("rig");
+        var arm = new Node("Arm", root);
+        arm.AddComponent<Dimmer>();
+        var animation = root.AddComponent<LegacyAnimation>();
+        animation.Clip = Raise(AnimationWrap.Once);
+        host.StepSeconds(0.5f);
+        Assert.True(animation.IsPlaying);
+        Assert.InRange(arm.LocalPosition.Y, 0.9f, 1.1f);
+    }
+
+    [Fact]
     public void Without_autoplay_nothing_moves_until_play()
     {
         using var host = new HeadlessHost();
