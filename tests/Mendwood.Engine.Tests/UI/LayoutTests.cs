@@ -128,4 +128,38 @@ public class LayoutTests
         label.Text = "a";
         Assert.Equal(new Vector2(20, 48), rect.RectSize);
     }
+
+    [Fact]
+    public void Two_rows_in_a_fitted_scroll_content_grow_the_scroll_range()
+    {
+        using var scene = new UITestScene();
+        var viewportImage = scene.Image("viewport", new Vector2(540, 960), new Vector2(500, 500));
+        var view = viewportImage.Node.AddComponent<ScrollView>();
+        view.Vertical = false;
+        var content = new Node("content", viewportImage.Node).AddComponent<UIRect>();
+        content.AnchorMin = content.AnchorMax = content.Pivot = new Vector2(0, 1);
+        content.Node.AddComponent<SizeFitter>();
+        view.Content = content;
+
+        UIRect Row(string name, float y)
+        {
+            var row = new Node(name, content.Node).AddComponent<UIRect>();
+            row.AnchorMin = row.AnchorMax = row.Pivot = new Vector2(0, 1);
+            row.AnchoredPosition = new Vector2(0, y);
+            row.Node.AddComponent<HorizontalLayout>().Spacing = 20;
+            row.Node.AddComponent<SizeFitter>();
+            return row;
+        }
+        var top = Row("top", 0);
+        var bottom = Row("bottom", -220);
+        for (int i = 0; i < 5; i++)
+            scene.Rect($"button {i}", Vector2.Zero, new Vector2(200, 200), (i % 2 == 0 ? top : bottom).Node);
+
+        Assert.Equal(new Vector2(640, 200), top.RectSize);
+        Assert.Equal(new Vector2(420, 200), bottom.RectSize);
+        Assert.Equal(new Vector2(640, 420), content.RectSize);
+
+        view.NormalizedPosition = new Vector2(1, 0);
+        Assert.Equal(290 + 500 - 640, content.GetWorldCorners().BottomLeft.X, 2);
+    }
 }

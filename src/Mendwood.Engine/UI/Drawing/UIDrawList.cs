@@ -4,6 +4,23 @@ namespace Mendwood.Engine.UI;
 /// Everything the UI draws this frame, back to front: canvases in sort order, each in hierarchy order.
 /// Rebuilt in place by <see cref="UISystem.BuildDrawList"/>; valid until the next build.
 /// </summary>
+/// <remarks>
+/// Drawing an item: map <see cref="UIDrawItem.LocalRect"/> through <see cref="UIDrawItem.LocalToWorld"/>
+/// (its <see cref="UIDrawItem.Corners"/>) onto the virtual screen, scissored to <see cref="UIDrawItem.Clip"/>
+/// when <see cref="UIDrawItem.IsClipped"/>, tinted with <see cref="UIDrawItem.Color"/>.
+/// <list type="bullet">
+/// <item><b>Image</b>: the picture at <c>Image.Picture.Path</c> (a flat quad when null); nine-sliced by
+/// <c>Image.SliceBorders</c> (picture pixels) when <c>Image.IsSliced</c>; then, when <see cref="UIDrawItem.Shine"/>
+/// is set, a band of <c>Shine.Color</c> at <c>Shine.Progress</c> across the quad, masked by the picture.</item>
+/// <item><b>Shadow</b>: the same picture as a silhouette in <see cref="UIDrawItem.Color"/>, blurred by
+/// <c>Shadow.Softness</c>; it comes just before its image.</item>
+/// <item><b>Text</b>: each of <c>Text.Lines</c> (local top-left corner of the line box) in
+/// <c>Text.FontName</c> at <c>Text.FontSize</c>, with an outline of <c>Text.OutlineWidth</c> in
+/// <c>Text.OutlineColor</c> (alpha × <see cref="UIDrawItem.Alpha"/>) when it is above zero.</item>
+/// </list>
+/// Register an <see cref="ITextMetrics"/> backed by the real fonts in the host's services, so the
+/// lines are broken where the drawn glyphs need it.
+/// </remarks>
 public sealed class UIDrawList
 {
     UIDrawItem[] items = new UIDrawItem[64];

@@ -9,7 +9,7 @@ namespace Mendwood.Engine.UI;
 /// </summary>
 public sealed class SizeFitter : LayoutComponent
 {
-    bool horizontal, vertical = true;
+    bool horizontal = true, vertical = true;
     [NotCopied] readonly List<UIRect> children = new();
 
     public bool FitHorizontally { get => horizontal; set { horizontal = value; SetDirty(); } }

@@ -13,8 +13,24 @@ public sealed class ScrollView : Component, IBeginDragHandler, IDragHandler, IEn
     /// <summary>The rect that moves. Usually a child of the viewport.</summary>
     public UIRect? Content { get; set; }
 
-    /// <summary>The visible window; null uses the scroll view's own rect. It gets a <see cref="RectMask"/> when created.</summary>
-    public UIRect? Viewport { get; set; }
+    /// <summary>The visible window; null uses the scroll view's own rect. It is given a <see cref="RectMask"/> so it clips.</summary>
+    public UIRect? Viewport
+    {
+        get => viewport;
+        set
+        {
+            viewport = value;
+            if (addedMask is { IsAlive: true } && (value is null || !ReferenceEquals(addedMask.Node, value.Node)))
+            {
+                Destroy(addedMask);
+                addedMask = null;
+            }
+            EnsureMask();
+        }
+    }
+
+    UIRect? viewport;
+    [NotCopied] RectMask? addedMask;
 
     public bool Horizontal { get; set; } = true;
     public bool Vertical { get; set; } = true;
@@ -45,7 +61,7 @@ public sealed class ScrollView : Component, IBeginDragHandler, IDragHandler, IEn
     [NotCopied] Vector3 previousContent;
     [NotCopied] bool hasPrevious;
 
-    UIRect? View => Viewport is { IsAlive: true } ? Viewport : Node.GetComponent<UIRect>();
+    UIRect? View => viewport is { IsAlive: true } ? viewport : Node.GetComponent<UIRect>();
 
     /// <summary>
     /// Where the view is over the content, per axis: 0 shows the content's left / bottom end,
@@ -71,10 +87,13 @@ public sealed class ScrollView : Component, IBeginDragHandler, IDragHandler, IEn
         }
     }
 
-    protected override void OnCreated()
+    protected override void OnCreated() => EnsureMask();
+
+    void EnsureMask()
     {
         var view = View;
-        if (view is not null && view.Node.GetComponent<RectMask>() is null) view.Node.AddComponent<RectMask>();
+        if (view is null || view.Node.GetComponent<RectMask>() is not null) return;
+        addedMask = view.Node.AddComponent<RectMask>();
     }
 
     protected override void OnDisabled()
