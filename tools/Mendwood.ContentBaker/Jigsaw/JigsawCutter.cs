@@ -85,6 +85,7 @@ public static class JigsawCutter
             }
         }
 
+        FillGaps(sampleOwner, sw, sh);
         return BuildPieces(picture, sampleOwner, pieceOfCell.Max() + 1);
     }
 
@@ -256,6 +257,27 @@ public static class JigsawCutter
         }
     }
 
+    /// <summary>
+    /// A tab that crosses a neighbouring cut can leave a sliver outside every cell; such samples join
+    /// the nearest cell on their row, so no part of the picture is lost.
+    /// </summary>
+    private static void FillGaps(int[] owner, int sw, int sh)
+    {
+        for (int y = 0; y < sh; y++)
+        {
+            int row = y * sw;
+            for (int x = 0; x < sw; x++)
+            {
+                if (owner[row + x] >= 0) continue;
+                for (int d = 1; d < sw; d++)
+                {
+                    if (x - d >= 0 && owner[row + x - d] >= 0) { owner[row + x] = owner[row + x - d]; break; }
+                    if (x + d < sw && owner[row + x + d] >= 0) { owner[row + x] = owner[row + x + d]; break; }
+                }
+            }
+        }
+    }
+
     private static JigsawCut BuildPieces(RgbaImage picture, int[] sampleOwner, int pieceCount)
     {
         int w = picture.Width, h = picture.Height, sw = w * Supersample;
@@ -286,9 +308,9 @@ public static class JigsawCutter
                 if (total == 0) continue;
                 for (int p = 0; p < pieceCount; p++)
                 {
-                    // Doubling the share keeps seams opaque when neighbours are drawn over each other,
-                    // while a piece on its own still has a soft edge.
-                    if (counts[p] > 0) coverage[p][y * w + x] = MathF.Min(1f, 2f * counts[p] / total);
+                    // Measured against the largest share, so the pixel's main piece is opaque there: seams
+                    // stay closed when neighbours are drawn over each other, while a piece alone keeps a soft edge.
+                    if (counts[p] > 0) coverage[p][y * w + x] = counts[p] / (float)bestCount;
                 }
             }
         }

@@ -1,0 +1,73 @@
+using Mendwood.ContentBaker.Geometry;
+using Mendwood.ContentBaker.Imaging;
+using Mendwood.ContentBaker.Jigsaw;
+
+namespace Mendwood.ContentBaker.Tests.Dioramas;
+
+public class JigsawCutterTests
+{
+    /// <summary>An awkward shape: a ring with a separate blob, soft-edged, coloured by position.</summary>
+    private static RgbaImage Shape(int w, int h)
+    {
+        var image = new RgbaImage(w, h);
+        for (int y = 0; y < h; y++)
+        {
+            for (int x = 0; x < w; x++)
+            {
+                float dx = x - w * 0.4f, dy = y - h * 0.5f;
+                float r = MathF.Sqrt(dx * dx + dy * dy);
+                float ring = Math.Clamp(MathF.Min(r - h * 0.15f, h * 0.42f - r), 0, 1);
+                float bx = x - w * 0.88f, by = y - h * 0.2f;
+                float blob = Math.Clamp(h * 0.1f - MathF.Sqrt(bx * bx + by * by), 0, 1);
+                image.SetStraight(x, y, x / (float)w, y / (float)h, 0.5f, MathF.Max(ring, blob));
+            }
+        }
+        return image;
+    }
+
+    [Theory]
+    [InlineData(4)]
+    [InlineData(7)]
+    [InlineData(12)]
+    public void Pieces_cover_the_picture_exactly_and_interlock(int target)
+    {
+        var picture = Shape(420, 300);
+        var cut = JigsawCutter.Cut(picture, target, new Rng(7));
+
+        Assert.InRange(cut.Pieces.Count, target - 2, target + 2);
+        var board = new RgbaImage(picture.Width, picture.Height);
+        foreach (var piece in cut.Pieces)
+        {
+            Assert.True(piece.Picture.Data.Where((_, i) => i % 4 == 3).Max() > 0.5f, "an empty piece");
+            board.DrawOver(piece.Picture, piece.X, piece.Y);
+        }
+        for (int i = 0; i < picture.Data.Length; i += 4)
+        {
+            float a = picture.Data[i + 3];
+            // Opaque pixels come back exactly; soft edge pixels may only gain a little where a cut meets them.
+            if (a >= 0.98f)
+                for (int c = 0; c < 4; c++) Assert.True(MathF.Abs(board.Data[i + c] - picture.Data[i + c]) < 1e-3f, $"pixel {i / 4} differs");
+            else
+                Assert.InRange(board.Data[i + 3], a - 1e-3f, a + 0.3f);
+        }
+
+        // Tabs: some piece's box holds opaque picture that belongs to a neighbour.
+        bool interlocks = cut.Pieces.Any(piece =>
+        {
+            for (int y = 0; y < piece.Picture.Height; y++)
+                for (int x = 0; x < piece.Picture.Width; x++)
+                    if (piece.Picture.Alpha(x, y) == 0 && picture.Alpha(piece.X + x, piece.Y + y) > 0.99f) return true;
+            return false;
+        });
+        Assert.True(interlocks, "the cut is a plain grid");
+    }
+
+    [Fact]
+    public void The_same_seed_cuts_the_same_pieces()
+    {
+        var picture = Shape(200, 160);
+        var a = JigsawCutter.Cut(picture, 6, new Rng(3));
+        var b = JigsawCutter.Cut(picture, 6, new Rng(3));
+        Assert.Equal(a.Pieces.Select(p => (p.X, p.Y, PngWriter.Encode(p.Picture).Length)), b.Pieces.Select(p => (p.X, p.Y, PngWriter.Encode(p.Picture).Length)));
+    }
+}
