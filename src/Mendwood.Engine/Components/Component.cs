@@ -20,6 +20,7 @@ public abstract class Component
     internal bool firstFrameQueued;
     internal bool destroyed;
     internal bool destroyQueued;
+    internal bool finalising;
     internal int tickIndex = -1;
     internal List<Sequence>? sequences;
     internal readonly ComponentTypeInfo typeInfo;
@@ -112,7 +113,7 @@ public abstract class Component
     {
         ArgumentNullException.ThrowIfNull(routine);
         var host = Host;
-        if (!IsAlive || !Node.ActiveInHierarchy)
+        if (!IsAlive || finalising || !Node.ActiveInHierarchy)
         {
             host.Log.Error($"Sequence not started: {GetType().Name} on {node} is not active.");
             return Sequence.Finished;

@@ -179,6 +179,8 @@ internal sealed class ComponentLifecycle
     public static void Finalise(ComponentLifecycle? lifecycle, Component c, bool detach = false)
     {
         if (c.destroyed) return;
+        // From here on nothing new may start on it (a stopped sequence's waiter could try).
+        c.finalising = true;
         c.StopAllSequences();
         if (c.enabledCalled)
         {

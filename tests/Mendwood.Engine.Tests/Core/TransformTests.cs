@@ -32,6 +32,29 @@ public class TransformTests
         Near(new Vector3(fx, fy, fz), n.Forward);
     }
 
+    [Theory]
+    // straight up or down, and x past 90: the angles read back differ but must mean the same rotation
+    [InlineData(90, 30, 20)]
+    [InlineData(270, 10, 80)]
+    [InlineData(120, 40, 10)]
+    public void Euler_angles_read_back_as_the_same_rotation(float x, float y, float z)
+    {
+        var q = Euler.ToQuaternion(x, y, z);
+        var back = Euler.ToQuaternion(Euler.FromQuaternion(q));
+        Assert.True(MathF.Abs(Quaternion.Dot(q, back)) > 0.99999f, $"{Euler.FromQuaternion(q)}");
+    }
+
+    [Fact]
+    public void LookAt_points_forward_at_the_target_with_up_kept_upward()
+    {
+        using var host = new HeadlessHost();
+        var camera = new Node("camera") { Position = new Vector3(0, 10, -10) };
+        camera.LookAt(Vector3.Zero);
+        Near(Vector3.Normalize(new Vector3(0, -10, 10)), camera.Forward);
+        Assert.True(camera.Up.Y > 0);
+        Assert.True(MathF.Abs(Vector3.Dot(camera.Right, Vector3.UnitY)) < 1e-4f);
+    }
+
     [Fact]
     public void Euler_order_is_z_then_x_then_y()
     {
