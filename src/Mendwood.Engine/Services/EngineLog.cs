@@ -1,19 +1,60 @@
 namespace Mendwood.Engine;
 
-// Placeholder so the engine core compiles before the services work lands: the services
-// EngineLog (sinks, thread safety) replaces this file wholesale, keeping these members.
+/// <summary>
+/// The engine's log. Lines go to every attached sink and, when capturing, into <see cref="Lines"/>.
+/// Thread-safe: native libraries report from their own threads (the audio thread among them).
+/// </summary>
 public sealed class EngineLog
 {
     private readonly object gate = new();
+    private readonly List<ILogSink> sinks = [];
     private readonly List<LogLine>? captured;
 
-    public EngineLog(bool capture = false) => captured = capture ? [] : null;
+    /// <param name="capture">Keep every line in memory for <see cref="Lines"/> (tests, headless runs).</param>
+    /// <param name="sinks">Sinks attached from the start.</param>
+    public EngineLog(bool capture = false, params ILogSink[] sinks)
+    {
+        captured = capture ? [] : null;
+        this.sinks.AddRange(sinks);
+    }
 
     public bool IsCapturing => captured is not null;
 
+    /// <summary>A snapshot of the captured lines in the order written; empty when not capturing.</summary>
     public IReadOnlyList<LogLine> Lines
     {
-        get { lock (gate) return captured is null ? [] : captured.ToArray(); }
+        get
+        {
+            lock (gate)
+            {
+                return captured is null ? [] : captured.ToArray();
+            }
+        }
+    }
+
+    public void AddSink(ILogSink sink)
+    {
+        ArgumentNullException.ThrowIfNull(sink);
+        lock (gate)
+        {
+            sinks.Add(sink);
+        }
+    }
+
+    public bool RemoveSink(ILogSink sink)
+    {
+        lock (gate)
+        {
+            return sinks.Remove(sink);
+        }
+    }
+
+    public void ClearLines()
+    {
+        lock (gate)
+        {
+            captured?.Clear();
+        }
     }
 
     public void Info(string text) => Write(LogLevel.Info, text);
@@ -25,7 +66,20 @@ public sealed class EngineLog
     public void Write(LogLevel level, string text)
     {
         var line = new LogLine(level, text ?? string.Empty);
-        lock (gate) captured?.Add(line);
-        (level == LogLevel.Error ? Console.Error : Console.Out).WriteLine(line.ToString());
+        lock (gate)
+        {
+            captured?.Add(line);
+            foreach (var sink in sinks)
+            {
+                try
+                {
+                    sink.Write(line);
+                }
+                catch (Exception e) when (e is IOException or ObjectDisposedException)
+                {
+                    // A full disk or a closed console must not take the game down with it.
+                }
+            }
+        }
     }
 }

@@ -1,0 +1,10 @@
+namespace Mendwood.Engine;
+
+/// <summary>
+/// Receives every line written to an <see cref="EngineLog"/>. Calls are serialised by the log,
+/// so a sink needs no locking of its own.
+/// </summary>
+public interface ILogSink
+{
+    void Write(LogLine line);
+}

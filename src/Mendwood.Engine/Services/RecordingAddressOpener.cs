@@ -1,0 +1,15 @@
+namespace Mendwood.Engine;
+
+/// <summary>Headless opener: remembers the addresses instead of opening them.</summary>
+public sealed class RecordingAddressOpener : IAddressOpener
+{
+    private readonly List<Uri> opened = [];
+
+    public IReadOnlyList<Uri> Opened => opened;
+
+    public bool Open(Uri address)
+    {
+        opened.Add(address);
+        return true;
+    }
+}

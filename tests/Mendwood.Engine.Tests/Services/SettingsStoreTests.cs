@@ -1,0 +1,205 @@
+using System.Text;
+using System.Text.Json;
+
+namespace Mendwood.Engine.Tests.Services;
+
+public sealed class SettingsStoreTests : IDisposable
+{
+    private readonly TempFolder folder = new();
+    private readonly EngineLog log = new(capture: true);
+
+    private string SettingsPath => folder.File("settings.json");
+
+    public void Dispose() => folder.Dispose();
+
+    private SettingsStore Reopen() => new(SettingsPath, log);
+
+    private string[] KeptAside() => Directory.GetFiles(folder.Path, "settings.json.corrupt-*");
+
+    [Fact]
+    public void Saved_entries_come_back_in_a_new_store_and_the_file_is_one_plain_object()
+    {
+        var store = Reopen();
+        store.SetInt("sound", 1);
+        store.SetInt("negative", int.MinValue);
+        store.SetString("language", "Spanish");
+        store.SetString("save", "{\"lighthouse\":[0,2]}");
+        store.SetString("unicode", "ñandú “quoted” \\ \n €");
+        store.SetString("empty", "");
+        Assert.True(store.Save());
+
+        var again = Reopen();
+        Assert.Equal(1, again.GetInt("sound"));
+        Assert.Equal(int.MinValue, again.GetInt("negative"));
+        Assert.Equal("Spanish", again.GetString("language"));
+        Assert.Equal("{\"lighthouse\":[0,2]}", again.GetString("save"));
+        Assert.Equal("ñandú “quoted” \\ \n €", again.GetString("unicode"));
+        Assert.True(again.HasKey("empty"));
+        Assert.Equal("", again.GetString("empty", "fallback"));
+        Assert.Empty(log.Lines);
+
+        using var json = JsonDocument.Parse(File.ReadAllText(SettingsPath));
+        var members = json.RootElement.EnumerateObject().ToDictionary(m => m.Name, m => m.Value.ValueKind);
+        Assert.Equal(JsonValueKind.Number, members["sound"]);
+        Assert.Equal(JsonValueKind.String, members["language"]);
+        Assert.Equal(JsonValueKind.String, members["save"]);
+        Assert.False(File.Exists(SettingsPath + ".tmp"));
+    }
+
+    [Fact]
+    public void Each_key_holds_one_kind_and_reading_the_other_kind_answers_the_fallback()
+    {
+        var store = SettingsStore.InMemory();
+        store.SetString("k", "text");
+        Assert.Equal(7, store.GetInt("k", 7));
+        Assert.Equal("text", store.GetString("k"));
+
+        store.SetInt("k", 3);
+        Assert.Equal(3, store.GetInt("k"));
+        Assert.Equal("none", store.GetString("k", "none"));
+
+        Assert.True(store.DeleteKey("k"));
+        Assert.False(store.HasKey("k"));
+        Assert.False(store.DeleteKey("k"));
+        Assert.Equal(-1, store.GetInt("k", -1));
+        Assert.Equal("", store.GetString("k"));
+    }
+
+    [Fact]
+    public void Unsaved_changes_and_deletions_do_not_reach_the_file()
+    {
+        var store = Reopen();
+        store.SetInt("kept", 1);
+        store.SetInt("deleted", 2);
+        store.Save();
+        store.SetInt("unsaved", 3);
+        store.DeleteKey("deleted");
+
+        Assert.Equal(["kept", "deleted"], Reopen().Keys);
+        store.Save();
+        Assert.Equal(["kept", "unsaved"], Reopen().Keys);
+    }
+
+    [Fact]
+    public void A_missing_file_is_a_first_run_and_the_first_save_creates_the_data_folder()
+    {
+        var nested = folder.File(Path.Combine("not", "yet", "settings.json"));
+        var store = new SettingsStore(nested, log);
+        Assert.Empty(store.Keys);
+        Assert.Empty(log.Lines);
+
+        store.SetInt("sound", 0);
+        Assert.True(store.Save());
+        Assert.Equal(0, new SettingsStore(nested, log).GetInt("sound", 5));
+    }
+
+    public static TheoryData<string, string, string[]> DamagedFiles => new()
+    {
+        // name, file text, keys that must be recovered
+        { "empty", "", [] },
+        { "whitespace", "  \n\t ", [] },
+        { "not json", "this is not json", [] },
+        { "array at the top", "[1, 2, 3]", [] },
+        { "text at the top", "\"sound\"", [] },
+        { "truncated after two members", "{\"sound\": 1, \"language\": \"Spanish\", \"sa", ["sound", "language"] },
+        { "unclosed object", "{\"sound\": 1, \"language\": \"English\"", ["sound", "language"] },
+        { "number cut at the end", "{\"sound\": 1, \"volume\": 12", ["sound"] },
+        { "trailing garbage", "{\"sound\": 1} trailing", ["sound"] },
+        { "boolean member", "{\"sound\": true, \"language\": \"English\"}", ["language"] },
+        { "null member", "{\"sound\": null, \"language\": \"English\"}", ["language"] },
+        { "fraction member", "{\"volume\": 0.5, \"sound\": 1}", ["sound"] },
+        { "exponent member", "{\"volume\": 1e3, \"sound\": 1}", ["sound"] },
+        { "too large for 32 bits", "{\"big\": 4294967296, \"sound\": 1}", ["sound"] },
+        { "nested members skipped whole", "{\"a\": {\"x\": [1, {\"y\": 2}]}, \"b\": [3], \"sound\": 1}", ["sound"] },
+        { "comment", "{\"sound\": 1 /* note */, \"language\": \"English\"}", ["sound"] },
+    };
+
+    [Theory]
+    [MemberData(nameof(DamagedFiles))]
+    public void A_damaged_file_is_kept_aside_logged_and_its_readable_entries_recovered(string name, string text, string[] recovered)
+    {
+        File.WriteAllText(SettingsPath, text);
+
+        var store = Reopen();
+
+        Assert.Equal(recovered, store.Keys);
+        var aside = Assert.Single(KeptAside());
+        Assert.Equal(text, File.ReadAllText(aside));
+        var error = Assert.Single(log.Lines);
+        Assert.Equal(LogLevel.Error, error.Level);
+        Assert.Contains(aside, error.Text);
+
+        // The recovered entries are on disk at once, and the next start is clean.
+        log.ClearLines();
+        Assert.Equal(recovered, Reopen().Keys);
+        Assert.Empty(log.Lines);
+        Assert.True(recovered.Length > 0 == File.Exists(SettingsPath), $"{name}: a file is written only when something was recovered");
+    }
+
+    [Fact]
+    public void Recovered_values_are_the_readable_ones_and_a_byte_order_mark_is_accepted()
+    {
+        File.WriteAllBytes(SettingsPath, [.. Encoding.UTF8.Preamble, .. "{\"sound\": 0, \"language\": \"Spanish\"}"u8]);
+        Assert.Equal("Spanish", Reopen().GetString("language"));
+        Assert.Empty(KeptAside());
+
+        File.WriteAllText(SettingsPath, "{\"sound\": 0, \"volume\": 0.25, \"language\": \"Spanish\"}");
+        var store = Reopen();
+        Assert.Equal(0, store.GetInt("sound", 9));
+        Assert.False(store.HasKey("volume"));
+        Assert.Equal("Spanish", store.GetString("language"));
+    }
+
+    [Fact]
+    public void Invalid_utf8_inside_a_text_is_damage_not_a_crash()
+    {
+        File.WriteAllBytes(SettingsPath, [.. "{\"sound\": 1, \"language\": \""u8, 0xC3, 0x28, .. "\"}"u8]);
+
+        var store = Reopen();
+
+        Assert.Equal(["sound"], store.Keys);
+        Assert.Single(KeptAside());
+    }
+
+    [Fact]
+    public void Two_damaged_starts_keep_both_files_aside()
+    {
+        File.WriteAllText(SettingsPath, "first");
+        Reopen();
+        File.WriteAllText(SettingsPath, "second");
+        Reopen();
+
+        Assert.Equal(["first", "second"], KeptAside().Select(File.ReadAllText).Order());
+    }
+
+    [Fact]
+    public void A_save_that_cannot_write_answers_false_logs_and_keeps_the_entries()
+    {
+        // A file where the data folder should be makes every write fail.
+        var blocker = folder.File("blocked");
+        File.WriteAllText(blocker, "");
+        var store = new SettingsStore(Path.Combine(blocker, "settings.json"), log);
+        store.SetInt("sound", 1);
+
+        Assert.False(store.Save());
+
+        Assert.Equal(LogLevel.Error, Assert.Single(log.Lines).Level);
+        Assert.Equal(1, store.GetInt("sound"));
+        Assert.Equal(1, store.SaveCount);
+    }
+
+    [Fact]
+    public void A_leftover_temporary_file_from_a_killed_save_is_ignored_and_replaced()
+    {
+        File.WriteAllText(SettingsPath, "{\"sound\": 1}");
+        File.WriteAllText(SettingsPath + ".tmp", "{\"sou");
+
+        var store = Reopen();
+        Assert.Equal(1, store.GetInt("sound"));
+        store.SetInt("sound", 0);
+        Assert.True(store.Save());
+
+        Assert.Equal(0, Reopen().GetInt("sound", 5));
+        Assert.Empty(log.Lines);
+    }
+}
