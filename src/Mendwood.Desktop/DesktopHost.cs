@@ -33,7 +33,6 @@ public sealed partial class DesktopHost : EngineHost
     private bool forceRedraw = true;
     private double lastFrameStart;
     private FramePlan plan;
-    private bool quit;
     private bool disposed;
 
     public DesktopHost(DesktopHostOptions options) : base(options)
@@ -77,12 +76,12 @@ public sealed partial class DesktopHost : EngineHost
     public void AddPass(IDrawPass pass) => passes.Add(pass);
 
     /// <summary>Ends <see cref="Run"/> after the current frame.</summary>
-    public void RequestQuit() => quit = true;
+    public void RequestQuit() => App.Quit();
 
     /// <summary>Runs frames until the window is closed or quitting is requested.</summary>
     public void Run()
     {
-        while (!quit && !window.ShouldClose) RunFrame();
+        while (!App.QuitRequested && !window.ShouldClose) RunFrame();
     }
 
     /// <summary>Runs one frame and waits as long as the frame pacing asks.</summary>
@@ -158,7 +157,7 @@ public sealed partial class DesktopHost : EngineHost
         {
             pump.Poll();
             PollSubsystems();
-            if (window.ShouldClose || quit) return;
+            if (window.ShouldClose || App.QuitRequested) return;
             if (wakeOnInput && pump.HasActivity) return;
             double left = deadline - clock.Elapsed.TotalSeconds;
             if (left <= 0) return;

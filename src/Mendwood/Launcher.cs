@@ -9,12 +9,13 @@ internal static class Launcher
 {
     public static int Run(LaunchOptions options)
     {
-        string dataDir = DataFolder(options.DataDir);
+        string dataDir = Engine.DataPaths.Resolve(options.DataDir).Root;
         var hostOptions = new DesktopHostOptions
         {
             DataDirectory = dataDir,
             ContentRoot = options.ContentDir is null ? null : Path.GetFullPath(options.ContentDir),
             Seed = options.Seed,
+            LogFile = options.LogFile,
             TimeScale = options.TimeScale,
             Window = new WindowOptions
             {
@@ -42,14 +43,5 @@ internal static class Launcher
             Console.Error.WriteLine($"mendwood: cannot open a window: {e.Message}");
             return 1;
         }
-    }
-
-    private static string DataFolder(string? option)
-    {
-        if (!string.IsNullOrWhiteSpace(option)) return Path.GetFullPath(option);
-        string? xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
-        if (!string.IsNullOrEmpty(xdg) && Path.IsPathRooted(xdg)) return Path.Combine(xdg, "mendwood");
-        string home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile, Environment.SpecialFolderOption.DoNotVerify);
-        return Path.Combine(home, ".local", "share", "mendwood");
     }
 }

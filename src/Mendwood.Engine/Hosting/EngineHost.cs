@@ -140,6 +140,7 @@ public abstract partial class EngineHost : IDisposable
         try { Scenes.UnloadAll(); }
         catch (Exception e) { Log.Error($"Unloading the scene failed: {e.GetType().Name}: {e.Message}"); }
         if (ReferenceEquals(current.Value, this)) current.Value = null;
+        Log.Dispose();
         GC.SuppressFinalize(this);
     }
 }

@@ -13,4 +13,7 @@ public class EngineHostOptions
     public int? Seed { get; init; }
 
     public float TimeScale { get; init; } = 1f;
+
+    /// <summary>A file that also receives every log line; null: none.</summary>
+    public string? LogFile { get; init; }
 }

@@ -116,6 +116,7 @@ public sealed class HeadlessHost : EngineHost
         ContentRoot = o.ContentRoot,
         Seed = o.Seed,
         TimeScale = o.TimeScale,
+        LogFile = o.LogFile,
         FixedDelta = o.FixedDelta,
         ScreenSize = o.ScreenSize,
     };

@@ -31,6 +31,9 @@ public sealed class AppServices
         SystemLanguage = SystemLanguageDetector.Detect();
     }
 
+    /// <summary>Where opened addresses go; a <see cref="RecordingAddressOpener"/> on headless hosts.</summary>
+    public IAddressOpener Opener => opener;
+
     /// <summary>Set by <see cref="Quit"/>; the host loop ends the run when it sees it.</summary>
     public bool QuitRequested => quitRequested;
 

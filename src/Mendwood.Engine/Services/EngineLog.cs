@@ -4,7 +4,7 @@ namespace Mendwood.Engine;
 /// The engine's log. Lines go to every attached sink and, when capturing, into <see cref="Lines"/>.
 /// Thread-safe: native libraries report from their own threads (the audio thread among them).
 /// </summary>
-public sealed class EngineLog
+public sealed class EngineLog : IDisposable
 {
     private readonly object gate = new();
     private readonly List<ILogSink> sinks = [];
@@ -80,6 +80,19 @@ public sealed class EngineLog
                     // A full disk or a closed console must not take the game down with it.
                 }
             }
+        }
+    }
+
+    /// <summary>Detaches every sink and closes those that hold a file; later lines are only captured.</summary>
+    public void Dispose()
+    {
+        lock (gate)
+        {
+            foreach (var sink in sinks)
+            {
+                (sink as IDisposable)?.Dispose();
+            }
+            sinks.Clear();
         }
     }
 }
