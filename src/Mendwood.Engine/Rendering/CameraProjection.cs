@@ -8,6 +8,11 @@ namespace Mendwood.Engine.Rendering;
 /// with +y up. Screen points are in logical pixels, origin bottom-left, y up; their z is the depth
 /// along the camera's forward axis. Matrices follow System.Numerics (row vectors: clip = v × M);
 /// the projection maps near…far to normalised depth −1…1.
+/// A backend may use node world matrix × <see cref="View"/> × <see cref="Projection"/> as the whole
+/// clip transform for the engine's own vertex data (no mirroring needed): its pictures then agree with
+/// <see cref="WorldToScreenPoint"/>. Front faces come out clockwise in device coordinates, so cull with
+/// clockwise as the front (or reverse each triangle at upload). Normals and light directions stay in
+/// engine world space; dot products do not care about handedness.
 /// </summary>
 public readonly struct CameraProjection
 {

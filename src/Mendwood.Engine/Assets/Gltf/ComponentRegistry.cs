@@ -46,7 +46,7 @@ public sealed class ComponentRegistry
 
     public void Register(Type type, string? name = null)
     {
-        if (!typeof(Component).IsAssignableFrom(type) || type.IsAbstract || type.GetConstructor(Type.EmptyTypes) is null)
+        if (!IsAttachable(type))
             throw new ArgumentException($"{type} is not a component type with a public parameterless constructor.", nameof(type));
         _types[name ?? type.Name] = type;
     }
@@ -56,13 +56,39 @@ public sealed class ComponentRegistry
     {
         foreach (var type in assembly.GetTypes())
         {
-            if (typeof(Component).IsAssignableFrom(type) && !type.IsAbstract && !type.IsGenericTypeDefinition
-                && type.GetConstructor(Type.EmptyTypes) is not null)
-                _types[type.Name] = type;
+            if (IsAttachable(type)) _types[type.Name] = type;
         }
     }
 
-    public Type? Find(string name) => _types.GetValueOrDefault(name);
+    /// <summary>
+    /// The type registered under <paramref name="name"/>; failing that, the one concrete component
+    /// class of that name among the loaded assemblies (then remembered), so a model names game
+    /// components even before their assembly registered. Null when there is none or more than one.
+    /// </summary>
+    public Type? Find(string name)
+    {
+        if (_types.TryGetValue(name, out var known)) return known;
+        Type? found = null;
+        foreach (var assembly in AppDomain.CurrentDomain.GetAssemblies())
+        {
+            if (assembly.IsDynamic) continue;
+            Type[] types;
+            try { types = assembly.GetTypes(); }
+            catch (ReflectionTypeLoadException e) { types = e.Types.Where(t => t is not null).ToArray()!; }
+            foreach (var type in types)
+            {
+                if (type.Name != name || !IsAttachable(type)) continue;
+                if (found is not null && found != type) return null;
+                found = type;
+            }
+        }
+        if (found is not null) _types[name] = found;
+        return found;
+    }
+
+    private static bool IsAttachable(Type type) =>
+        typeof(Component).IsAssignableFrom(type) && !type.IsAbstract && !type.IsGenericTypeDefinition
+        && type.GetConstructor(Type.EmptyTypes) is not null;
 
     /// <summary>
     /// Adds the components an extras object names to a node and sets their fields; when the node
