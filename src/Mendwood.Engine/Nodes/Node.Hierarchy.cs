@@ -105,6 +105,10 @@ public sealed partial class Node
             MarkTransformChanged(force: true);
         }
 
+        if (components is not null)
+            for (int i = 0; i < components.Count; i++)
+                if (components[i] is IParentChangeListener listener) listener.OnParentChanged(keepWorldPose);
+
         RefreshActivation(Host?.Lifecycle ?? previousLifecycle);
     }
 

@@ -14,22 +14,25 @@ namespace Mendwood.Engine.UI;
 /// reference point (the anchor box interpolated by the pivot). When the parent rect changes, this
 /// rect's local position follows the reference at once, so the node transform is never stale;
 /// writing the node's position directly moves the anchored position with it.</para>
-/// <para>Changing anchors or pivot keeps the anchored position and size delta. Re-parenting keeps
-/// the node's world pose (the node does that) and the size delta, so a stretched rect takes its
-/// size from its new parent.</para>
+/// <para>Changing anchors or pivot keeps the anchored position and size delta. Re-parenting that keeps
+/// the world pose keeps the rect where it is; re-parenting that keeps the local pose, and copies made
+/// under a parent, keep the anchored position against the new parent's anchors. Both keep the size
+/// delta, so a stretched rect takes its size from its new parent.</para>
 /// </remarks>
-public sealed class UIRect : Component
+public sealed class UIRect : Component, IParentChangeListener
 {
     static readonly Vector2 Half = new(0.5f, 0.5f);
 
     Vector2 anchorMin = Half, anchorMax = Half, sizeDelta = new(100f, 100f), pivot = Half;
 
     // The anchor reference point last applied, in the parent's frame; LocalPosition - reference = anchored position.
-    [NotCopied] Vector2 reference;
+    Vector2 reference;
     [NotCopied] Rect rect;
     [NotCopied] bool placed;
     [NotCopied] Node? placedUnder;
     [NotCopied] UIRect? parentRect;
+    // A copy made under a parent keeps its original's anchored position once it meets that parent.
+    [NotCopied] bool keepAnchoredOnPlacing;
 
     /// <summary>Bumped whenever this rect's local rect changes (size or pivot).</summary>
     internal int RectVersion { get; private set; }
@@ -173,16 +176,42 @@ public sealed class UIRect : Component
 
     protected override void OnCreated() => Sync();
 
+    protected override void OnCopied() => keepAnchoredOnPlacing = Node.Parent is not null;
+
+    void IParentChangeListener.OnParentChanged(bool keptWorldPose)
+    {
+        if (!placed) return;
+        // Kept world pose: the node already moved to stay put, so only the reference is re-measured.
+        // Kept local pose: the anchored position stays, measured from the new parent's anchors.
+        keepAnchoredOnPlacing = !keptWorldPose;
+        placed = false;
+        Sync();
+    }
+
     /// <summary>Notices a new parent (re-parenting, copies) and measures the reference against it without moving.</summary>
     void Sync()
     {
         var parent = Node.Parent;
         if (placed && ReferenceEquals(parent, placedUnder)) return;
+        var parentUI = parent?.GetComponent<UIRect>();
+        // Settling the parent may place this rect already (it tells its children when its rect changes).
+        var pr = parentUI?.RawRect ?? default;
+        if (placed && ReferenceEquals(parent, placedUnder)) return;
         placed = true;
         placedUnder = parent;
-        parentRect = parent?.GetComponent<UIRect>();
-        var pr = ParentRectNow();
-        reference = RectMath.AnchorReference(pr, anchorMin, anchorMax, pivot);
+        parentRect = parentUI;
+        var newReference = RectMath.AnchorReference(pr, anchorMin, anchorMax, pivot);
+        if (keepAnchoredOnPlacing)
+        {
+            keepAnchoredOnPlacing = false;
+            var shift = newReference - reference;
+            if (shift != Vector2.Zero)
+            {
+                var lp = Node.LocalPosition;
+                Node.LocalPosition = new Vector3(lp.X + shift.X, lp.Y + shift.Y, lp.Z);
+            }
+        }
+        reference = newReference;
         UpdateRect(pr);
     }
 

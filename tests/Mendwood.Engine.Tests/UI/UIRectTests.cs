@@ -80,6 +80,24 @@ public class UIRectTests
         Assert.Equal(new Vector3(500, 800, 0), cornerChild.Node.Position);
     }
 
+    [Theory]
+    [InlineData(true, 600, 600)]    // stays where it was on screen
+    [InlineData(false, 150, 150)]   // keeps its place at the new parent's top-right anchor
+    public void Reparenting_keeps_either_the_world_pose_or_the_anchored_position(bool keepWorldPose, float x, float y)
+    {
+        using var scene = new UITestScene();
+        var first = scene.Rect("first", new Vector2(500, 500), new Vector2(200, 200));
+        var second = scene.Rect("second", new Vector2(100, 100), new Vector2(100, 100));
+        var badge = new Node("badge", first.Node).AddComponent<UIRect>();
+        badge.AnchorMin = badge.AnchorMax = Vector2.One;
+        Assert.Equal(new Vector3(600, 600, 0), badge.Position);
+
+        badge.Node.SetParent(second.Node, keepWorldPose);
+
+        Assert.Equal(new Vector3(x, y, 0), badge.Position);
+        Assert.Equal(new Vector2(100, 100), badge.RectSize);
+    }
+
     [Fact]
     public void Reparenting_keeps_the_world_position_and_size_delta()
     {
@@ -132,9 +150,15 @@ public class UIRectTests
         template.SetAnchorsCovering(Vector2.Zero, Vector2.One);
         var other = scene.Rect("other", new Vector2(200, 200), new Vector2(100, 60));
 
-        var copy = template.Node.Clone(other.Node).GetComponent<UIRect>()!;
+        var badge = new Node("badge", template.Node).AddComponent<UIRect>();
+        badge.AnchorMin = badge.AnchorMax = Vector2.One;
+        badge.SizeDelta = new Vector2(10, 10);
 
-        Assert.Equal(new Vector2(100, 60), copy.RectSize);
+        var copy = template.Node.Clone(other.Node);
+
+        // Read the child first: settling the copy's root on the way must not shift it.
+        Assert.Equal(new Vector3(250, 230, 0), copy.Find("badge")!.GetComponent<UIRect>()!.Position);
+        Assert.Equal(new Vector2(100, 60), copy.GetComponent<UIRect>()!.RectSize);
         Assert.Equal(new Vector3(200, 200, 0), copy.Position);
     }
 
