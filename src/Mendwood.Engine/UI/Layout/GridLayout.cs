@@ -26,7 +26,7 @@ public sealed class GridLayout : LayoutComponent
     /// <summary>A fixed number of columns; 0 fits as many as the width allows.</summary>
     public int ConstraintColumns { get => constraintColumns; set { constraintColumns = Math.Max(0, value); SetDirty(); } }
 
-    internal override bool IsFitter => false;
+    protected internal override bool IsFitter => false;
 
     GridArrangement.Settings Settings => new(padding, cellSize, spacing, startCorner, childAlignment, constraintColumns);
 
@@ -37,7 +37,7 @@ public sealed class GridLayout : LayoutComponent
         return GridArrangement.PreferredSize(Settings, children.Count, width);
     }
 
-    internal override long Signature()
+    protected internal override long Signature()
     {
         CollectChildren(children);
         long h = Mix(SignatureSeed, Node.GetComponent<UIRect>()?.RawRect.Size ?? default);
@@ -46,7 +46,7 @@ public sealed class GridLayout : LayoutComponent
         return Mix(h, (long)children.Count);
     }
 
-    internal override void Apply()
+    protected internal override void Apply()
     {
         var own = Node.GetComponent<UIRect>();
         if (own is null) return;

@@ -28,7 +28,7 @@ public sealed class HorizontalLayout : LayoutComponent
     public bool ForceExpandWidth { get => forceExpandWidth; set { forceExpandWidth = value; SetDirty(); } }
     public bool ForceExpandHeight { get => forceExpandHeight; set { forceExpandHeight = value; SetDirty(); } }
 
-    internal override bool IsFitter => false;
+    protected internal override bool IsFitter => false;
 
     RowArrangement.Settings Settings => new(padding, spacing, childAlignment,
         controlChildWidth, controlChildHeight, forceExpandWidth, forceExpandHeight);
@@ -40,7 +40,7 @@ public sealed class HorizontalLayout : LayoutComponent
         return RowArrangement.PreferredSize(Settings, current.AsSpan(0, children.Count), preferred.AsSpan(0, children.Count));
     }
 
-    internal override long Signature()
+    protected internal override long Signature()
     {
         Gather();
         long h = Mix(SignatureSeed, Node.GetComponent<UIRect>()?.RawRect.Size ?? default);
@@ -53,7 +53,7 @@ public sealed class HorizontalLayout : LayoutComponent
         return h;
     }
 
-    internal override void Apply()
+    protected internal override void Apply()
     {
         var own = Node.GetComponent<UIRect>();
         if (own is null) return;

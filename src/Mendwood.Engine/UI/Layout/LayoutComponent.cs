@@ -11,16 +11,16 @@ public abstract class LayoutComponent : Component
     [NotCopied] long appliedSignature;
     [NotCopied] bool forced = true;
 
-    /// <summary>Settings changed: recompute at the next check.</summary>
+    /// <summary>Settings changed: recompute at the next check. Game code may add its own layouts.</summary>
     protected void SetDirty() => forced = true;
 
     /// <summary>A digest of everything the result depends on (child set and order, sizes, settings).</summary>
-    internal abstract long Signature();
+    protected internal abstract long Signature();
 
-    internal abstract void Apply();
+    protected internal abstract void Apply();
 
     /// <summary>Fitters size their node from its content, so they run before the layouts that place children.</summary>
-    internal abstract bool IsFitter { get; }
+    protected internal abstract bool IsFitter { get; }
 
     /// <summary>Runs <see cref="Apply"/> when the inputs changed since the last run; true when it ran.</summary>
     internal bool ApplyIfChanged()
@@ -55,13 +55,13 @@ public abstract class LayoutComponent : Component
         }
     }
 
-    internal static long Mix(long hash, long value) => unchecked((hash ^ value) * 1099511628211L);
+    protected internal static long Mix(long hash, long value) => unchecked((hash ^ value) * 1099511628211L);
 
-    internal static long Mix(long hash, float value) => Mix(hash, (long)BitConverter.SingleToInt32Bits(value));
+    protected internal static long Mix(long hash, float value) => Mix(hash, (long)BitConverter.SingleToInt32Bits(value));
 
-    internal static long Mix(long hash, System.Numerics.Vector2 value) => Mix(Mix(hash, value.X), value.Y);
+    protected internal static long Mix(long hash, System.Numerics.Vector2 value) => Mix(Mix(hash, value.X), value.Y);
 
-    internal const long SignatureSeed = unchecked((long)14695981039346656037UL);
+    protected internal const long SignatureSeed = unchecked((long)14695981039346656037UL);
 }
 
 /// <summary>Marks a child that layouts leave alone (a badge, a decoration placed by hand).</summary>

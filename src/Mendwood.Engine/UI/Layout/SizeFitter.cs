@@ -15,15 +15,15 @@ public sealed class SizeFitter : LayoutComponent
     public bool FitHorizontally { get => horizontal; set { horizontal = value; SetDirty(); } }
     public bool FitVertically { get => vertical; set { vertical = value; SetDirty(); } }
 
-    internal override bool IsFitter => true;
+    protected internal override bool IsFitter => true;
 
-    internal override long Signature()
+    protected internal override long Signature()
     {
         var size = ContentSize();
         return Mix(Mix(SignatureSeed, size), (horizontal ? 1L : 0L) | (vertical ? 2L : 0L));
     }
 
-    internal override void Apply()
+    protected internal override void Apply()
     {
         var own = Node.GetComponent<UIRect>();
         if (own is null || (!horizontal && !vertical)) return;

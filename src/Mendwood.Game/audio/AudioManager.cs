@@ -1,0 +1,229 @@
+using Mendwood.Engine;
+using Mendwood.Engine.Audio;
+
+namespace Mendwood.Game;
+
+/// <summary>
+/// Every sound of the game plays through here: named effects on self-discarding channels, manual
+/// channels kept for their caller, one music channel with a short fade between tracks, and one
+/// ambient loop. All channels follow the player's sound setting.
+/// </summary>
+public sealed class AudioManager : Singleton<AudioManager>
+{
+    public List<SoundVolume> sounds = new();
+    public List<SoundVolume> music = new();
+
+    public List<AudioChannel> fxSources_ = new();
+    public List<AudioChannel> fxSourcesManual_ = new();
+    public AudioChannel? musicSource_;
+    public AudioChannel? ambientSource_;
+    public SoundClip? nextMusicClip_;
+    public bool changingMusic_;
+    public float fadeTimeInSeconds_ = 0.3f;
+    public float startTime_;
+    public float nextMusicVolume_ = 1f;
+    public bool muted;
+
+    private AudioChannel MusicChannel => musicSource_!;
+    private AudioChannel AmbientChannel => ambientSource_!;
+
+    protected override void InheritedAwake()
+    {
+        muted = !(SettingsManager.Ref?.GetSound() ?? true);
+        musicSource_ = CreateLoopingChannel();
+        ambientSource_ = CreateLoopingChannel();
+    }
+
+    private AudioChannel CreateLoopingChannel()
+    {
+        var channel = Node.AddComponent<AudioChannel>();
+        channel.Loop = true;
+        channel.Mute = muted;
+        return channel;
+    }
+
+    protected override void OnEnabled() => SettingsManager.OnSoundChangedEvent += OnMuteChangeCallback;
+
+    protected override void OnDisabled() => SettingsManager.OnSoundChangedEvent -= OnMuteChangeCallback;
+
+    private void OnMuteChangeCallback(bool on)
+    {
+        muted = !on;
+        if (on) UnMuteAll();
+        else MuteAll();
+    }
+
+    public void MuteAll() => SetMuteOnAll(true);
+
+    public void UnMuteAll() => SetMuteOnAll(false);
+
+    private void SetMuteOnAll(bool mute)
+    {
+        foreach (var channel in fxSources_) channel.Mute = mute;
+        foreach (var channel in fxSourcesManual_) channel.Mute = mute;
+        MusicChannel.Mute = mute;
+        AmbientChannel.Mute = mute;
+    }
+
+    // --- effects ---
+
+    public AudioChannel? PlaySound(Sound sound)
+    {
+        var index = (int)sound;
+        if (index >= 0 && index < sounds.Count) return PlaySound(sounds[index].clip, sounds[index].volume);
+        Host.Log.Error("Sound type not added to the Audio Manager " + sound);
+        return null;
+    }
+
+    public AudioChannel PlaySound(SoundClip? clip, float playVolume)
+    {
+        var channel = Node.AddComponent<AudioChannel>();
+        channel.Clip = clip;
+        channel.Volume = playVolume;
+        channel.Mute = muted;
+        channel.Play();
+        fxSources_.Add(channel);
+        return channel;
+    }
+
+    public AudioChannel PlayLoopingSound(SoundClip? clip, float playVolume)
+    {
+        var channel = PlaySound(clip, playVolume);
+        channel.Loop = true;
+        return channel;
+    }
+
+    public bool StopSound(AudioChannel? channel)
+    {
+        if (channel is null || !fxSources_.Contains(channel)) return false;
+        channel.Stop();
+        return true;
+    }
+
+    public void StopAllSounds()
+    {
+        foreach (var channel in fxSources_) channel.Stop();
+    }
+
+    public AudioChannel? PlayManualSound(SoundClip? clip, AudioChannel? channel, float playVolume)
+    {
+        if (channel is null)
+        {
+            channel = Node.AddComponent<AudioChannel>();
+            fxSourcesManual_.Add(channel);
+        }
+        else if (!fxSourcesManual_.Contains(channel))
+        {
+            return null;
+        }
+
+        channel.Clip = clip;
+        channel.Volume = playVolume;
+        channel.Mute = muted;
+        channel.Play(); // from the beginning, also when it was playing
+        return channel;
+    }
+
+    public bool IsManualSoundPlaying(AudioChannel? channel) =>
+        channel is not null && fxSourcesManual_.Contains(channel) && channel.IsPlaying;
+
+    public bool DeleteManualAudioSource(AudioChannel? channel)
+    {
+        if (channel is null || !fxSourcesManual_.Remove(channel)) return false;
+        Destroy(channel);
+        return true;
+    }
+
+    // --- music and ambient ---
+
+    public void PlayMusic(SoundVolume track, bool loop) => PlayMusic(track.clip, track.volume, loop);
+
+    public void PlayMusic(SoundClip? clip, float playVolume, bool loop)
+    {
+        var channel = MusicChannel;
+        if (!channel.IsPlaying)
+        {
+            channel.Volume = playVolume;
+            channel.Mute = muted;
+            channel.Clip = clip;
+            channel.Play();
+            channel.Loop = loop;
+            return;
+        }
+
+        channel.Loop = loop;
+        if (ReferenceEquals(clip, channel.Clip)) return;
+        nextMusicClip_ = clip;
+        changingMusic_ = true;
+        nextMusicVolume_ = playVolume;
+        startTime_ = Host.Time.GameTime;
+    }
+
+    /// <summary>The menu music, looping; with no music configured nothing changes.</summary>
+    public void PlayMenuMusic()
+    {
+        if (music.Count == 0) return;
+        PlayMusic(music[0].clip, music[0].volume, true);
+    }
+
+    public void StopMusic(bool withFade)
+    {
+        if (!withFade)
+        {
+            MusicChannel.Stop();
+            return;
+        }
+        nextMusicClip_ = null;
+        changingMusic_ = true;
+        startTime_ = Host.Time.GameTime;
+    }
+
+    public void PlayAmbient(SoundVolume ambient, bool loop) => PlayAmbient(ambient.clip, ambient.volume, loop);
+
+    public void PlayAmbient(SoundClip? clip, float playVolume, bool loop)
+    {
+        var channel = AmbientChannel;
+        channel.Volume = playVolume;
+        channel.Mute = muted;
+        channel.Clip = clip;
+        channel.Play(); // from the beginning, even with the same clip
+        channel.Loop = loop;
+    }
+
+    /// <summary>Stops the ambient at once; the flag is kept for callers and has no effect.</summary>
+    public void StopAmbient(bool withFade) => AmbientChannel.Stop();
+
+    // --- per frame ---
+
+    protected override void Tick()
+    {
+        for (int i = fxSources_.Count - 1; i >= 0; i--)
+        {
+            var channel = fxSources_[i];
+            if (channel.IsPlaying) continue;
+            Destroy(channel);
+            fxSources_.RemoveAt(i);
+        }
+
+        if (changingMusic_) AdvanceMusicFade();
+    }
+
+    private void AdvanceMusicFade()
+    {
+        var channel = MusicChannel;
+        var progress = (Host.Time.GameTime - startTime_) / fadeTimeInSeconds_;
+        channel.Volume = 1f - Math.Clamp(progress, 0f, 1f);
+        channel.Mute = muted;
+        if (progress < 1f) return;
+
+        channel.Stop();
+        if (nextMusicClip_ is not null)
+        {
+            channel.Volume = nextMusicVolume_;
+            channel.Mute = muted;
+            channel.Clip = nextMusicClip_;
+            channel.Play();
+        }
+        changingMusic_ = false;
+    }
+}

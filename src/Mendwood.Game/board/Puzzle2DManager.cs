@@ -1,0 +1,245 @@
+using System.Collections;
+using System.Numerics;
+using Mendwood.Engine;
+using Mendwood.Engine.UI;
+
+namespace Mendwood.Game;
+
+public delegate void Puzzle2DCompleted();
+
+/// <summary>
+/// The flat picture puzzle of one sub-puzzle: the silhouette with one invisible slot per piece, a
+/// tray of up to four random pieces, the judging of each drop against the piece's own slot, tray
+/// refills, and the completion.
+/// </summary>
+public sealed class Puzzle2DManager : Singleton<Puzzle2DManager>
+{
+    /// <summary>Squared distance bound of an accepted drop: within about 44.72 units.</summary>
+    public const float PLACE_RANGE = 2000f;
+    public const float PIECE_SET_TIME = 0.5f;
+    public const float PIECE_RETURN_TIME = 0.5f;
+    public const int MAX_PIECES_SHOWN = 4;
+
+    public static event Puzzle2DCompleted? Puzzle2DCompletedEvent;
+
+    public Dictionary<PieceBehaviour, UIRect>? pieceSlots;
+    public Puzzle2DData? myData;
+    public List<PieceData?> shownPieces = new();
+    public List<PieceData> placedPieces = new();
+    public List<PieceData> pieces = new();
+    public UIRect? puzzleLayoutParent;
+    public Vector2 layoutAnchorMax, layoutAnchorMin, layoutOffsetMax, layoutOffsetMin, layoutPosition;
+    public Image? puzzleShiluette;
+    public UIRect? puzzleDestination;
+    public Node? piecesParent;
+    public NodeTemplate? piecePrefab;
+    public AlphaTween? backgroundAlphaTween;
+
+    private UIRect Frame => puzzleLayoutParent!;
+    private Node Tray => piecesParent!;
+
+    protected override void InheritedAwake() => GetLayoutConfig();
+
+    private void GetLayoutConfig()
+    {
+        layoutAnchorMax = Frame.AnchorMax;
+        layoutAnchorMin = Frame.AnchorMin;
+        layoutOffsetMax = Frame.OffsetMax;
+        layoutOffsetMin = Frame.OffsetMin;
+        var position = Frame.Position;
+        layoutPosition = new Vector2(position.X, position.Y);
+    }
+
+    private void ResetPuzzleLayoutRectTransform()
+    {
+        Frame.Position = new Vector3(layoutPosition.X, layoutPosition.Y, 0f);
+        Frame.AnchorMax = layoutAnchorMax;
+        Frame.AnchorMin = layoutAnchorMin;
+        Frame.OffsetMin = layoutOffsetMin;
+        Frame.OffsetMax = layoutOffsetMax;
+        Frame.Node.SetActive(true);
+    }
+
+    /// <summary>Clears the previous sub-puzzle and lays out this one with a full tray; shows nothing new.</summary>
+    public void Set(Puzzle2DData data)
+    {
+        myData = data;
+        ClearPieceAreaAndSlotArea();
+        ResetPuzzleLayoutRectTransform();
+
+        NormalisedRect.PlaceInto(puzzleDestination!, data.position, data.size);
+        if (puzzleShiluette is not null) puzzleShiluette.Picture = data.shiluette;
+
+        pieces = new List<PieceData>(data.puzzle2D.Count);
+        foreach (var record in data.puzzle2D)
+            pieces.Add(new PieceData { size = record.size, position = record.position, sprite = record.sprite });
+
+        SetGridLayout(true);
+        pieceSlots = new Dictionary<PieceBehaviour, UIRect>();
+        shownPieces.Clear();
+        placedPieces.Clear();
+
+        for (int i = 0; i < MAX_PIECES_SHOWN; i++)
+        {
+            var chosen = ChoosePiece();
+            shownPieces.Add(chosen);
+            CreatePieceAndSlot(chosen, -1);
+        }
+    }
+
+    private void ClearPieceAreaAndSlotArea()
+    {
+        DestroyChildren(Frame.Node);
+        DestroyChildren(Tray);
+    }
+
+    // Destruction waits for the end of the frame; switching the doomed nodes off first keeps them out
+    // of the tray's layout and child counts in the meantime.
+    private static void DestroyChildren(Node parent)
+    {
+        for (int i = parent.ChildCount - 1; i >= 0; i--)
+        {
+            var child = parent.GetChild(i);
+            child.SetActive(false);
+            child.SetParent(null, keepWorldPose: false);
+            Destroy(child);
+        }
+    }
+
+    private PieceData? ChoosePiece()
+    {
+        List<PieceData>? candidates = null;
+        foreach (var record in pieces)
+        {
+            if (ContainsRecord(placedPieces, record) || ContainsRecord(shownPieces, record)) continue;
+            (candidates ??= new List<PieceData>()).Add(record);
+        }
+        if (candidates is null) return null;
+        return candidates[Host.Random.Range(0, candidates.Count)];
+    }
+
+    private static bool ContainsRecord<T>(List<T> list, PieceData record) where T : class?
+    {
+        foreach (var entry in list)
+            if (ReferenceEquals(entry, record)) return true;
+        return false;
+    }
+
+    private static int IndexOfRecord(List<PieceData?> list, PieceData record)
+    {
+        for (int i = 0; i < list.Count; i++)
+            if (ReferenceEquals(list[i], record)) return i;
+        return -1;
+    }
+
+    private void CreatePieceAndSlot(PieceData? pieceData, int childIndex)
+    {
+        if (pieceData is null) return;
+
+        var slotNode = new Node("Slot", Frame.Node);
+        var slot = slotNode.AddComponent<UIRect>();
+        slot.LocalScale = Vector3.One;
+        NormalisedRect.PlaceInto(slot, pieceData.position, pieceData.size);
+
+        var pieceNode = piecePrefab!.Instantiate(Tray);
+        var piece = pieceNode.GetComponent<PieceBehaviour>()
+            ?? throw new InvalidOperationException("The piece template has no PieceBehaviour.");
+        pieceSlots![piece] = slot;
+
+        piece.Set(pieceData, slot.RectSize);
+        if (childIndex >= 0) pieceNode.SiblingIndex = childIndex;
+    }
+
+    /// <summary>Shows the laid-out board: tray on, silhouette on, frame and background fade in.</summary>
+    public void StartPuzzle2D(float time)
+    {
+        Tray.SetActive(true);
+        if (puzzleShiluette is not null) puzzleShiluette.Enabled = true;
+        StartSequence(FrameTween.Tween(time, 0f, 1f, false));
+        StartSequence(backgroundAlphaTween!.Tween(time, 0f, 1f, false));
+    }
+
+    public void Hide()
+    {
+        Tray.SetActive(false);
+        var background = backgroundAlphaTween?.GetComponent<FadeGroup>();
+        if (background is not null) background.Alpha = 0f;
+        if (puzzleShiluette is not null) puzzleShiluette.Enabled = false;
+    }
+
+    public IEnumerator HideCoroutine()
+    {
+        yield return backgroundAlphaTween!.Tween(0.5f, 1f, 0f, false);
+        Tray.SetActive(false);
+        if (puzzleShiluette is not null) puzzleShiluette.Enabled = false;
+    }
+
+    public void PlaceAttempt(PieceBehaviour piece) => StartSequence(PlaceAttemptCoroutine(piece));
+
+    private IEnumerator PlaceAttemptCoroutine(PieceBehaviour piece)
+    {
+        if (pieceSlots is null || !pieceSlots.TryGetValue(piece, out var slot)) yield break;
+        var dragged = piece.GetDraggedTransform();
+        if (dragged is null) yield break;
+
+        var distanceSquared = Vector3.DistanceSquared(dragged.Position, slot.Position);
+        if (distanceSquared < PLACE_RANGE)
+        {
+            yield return piece.Place(slot, Frame.Node);
+            // The piece may have been switched off mid-flight (the board was left): its drop no longer counts.
+            if (!piece.WasPlaced) yield break;
+
+            var record = piece.GetData()!;
+            placedPieces.Add(record);
+            var cell = IndexOfRecord(shownPieces, record);
+            if (cell < 0) yield break;
+            shownPieces.RemoveAt(cell);
+            var next = ChoosePiece();
+            shownPieces.Insert(cell, next);
+            CreatePieceAndSlot(next, cell);
+
+            var remaining = Tray.ChildCount;
+            if (remaining <= 3) SetGridLayout(false);
+            if (remaining == 0) yield return CompletePuzzle();
+        }
+        else
+        {
+            yield return piece.ReturnToPieceContainer();
+        }
+    }
+
+    private IEnumerator CompletePuzzle()
+    {
+        Tray.SetActive(false);
+        StartSequence(backgroundAlphaTween!.Tween(0.5f, 1f, 0f, false));
+        if (puzzleShiluette is not null) puzzleShiluette.Enabled = false;
+
+        var size = Frame.RectSize;
+        Frame.AnchorMax = new Vector2(0.5f, 0.5f);
+        Frame.AnchorMin = new Vector2(0.5f, 0.5f);
+        Frame.SizeDelta = size;
+
+        Puzzle2DCompletedEvent?.Invoke();
+        AudioManager.Ref?.PlaySound(Sound.SUBPUZZLE_COMPLETED);
+        yield return FrameTween.Tween(0.1f, 1f, 0f, false);
+    }
+
+    internal Vector2 GetPuzzlePosition()
+    {
+        var position = Frame.Position;
+        return new Vector2(position.X, position.Y);
+    }
+
+    public Node GetPieceArea() => Tray;
+
+    private AlphaTween FrameTween =>
+        Frame.GetComponent<AlphaTween>() ?? throw new InvalidOperationException("The board frame has no AlphaTween.");
+
+    private void SetGridLayout(bool on)
+    {
+        var grid = Tray.GetComponent<GridLayout>();
+        if (grid is not null) grid.Enabled = on;
+    }
+
+    internal static void ResetStatics() => Puzzle2DCompletedEvent = null;
+}

@@ -1,0 +1,41 @@
+using Mendwood.Engine;
+using Mendwood.Engine.UI;
+
+namespace Mendwood.Game;
+
+/// <summary>A coordinates file as authored: JSON text with a "points" array of [x, y, w, h] rows.</summary>
+public sealed class CoordinatesFile
+{
+    public CoordinatesFile(string name, string text)
+    {
+        this.name = name;
+        this.text = text;
+    }
+
+    /// <summary>Where it came from, for content error messages.</summary>
+    public string name;
+    public string text;
+}
+
+/// <summary>Authoring data of one diorama, as designers fill it in.</summary>
+public sealed class Puzzle3DScriptable
+{
+    public Picture? icon;
+    public Picture? iconLockedShiluette;
+    public Picture? iconShadow;
+    public NodeTemplate? dioramaPrefab;
+    public CoordinatesFile? subPuzzleCoordinates;
+    public List<Puzzle2DScriptable> subPuzzles = new();
+    public Picture? background;
+    public SoundVolume music = new();
+    public SoundVolume ambient = new();
+}
+
+/// <summary>Authoring data of one sub-puzzle.</summary>
+public sealed class Puzzle2DScriptable
+{
+    public Picture? shiluette;
+    public Picture? fullPuzzle;
+    public List<Picture> pieces = new();
+    public CoordinatesFile? pieceCoordinates;
+}

@@ -1,0 +1,62 @@
+namespace Mendwood.Game;
+
+/// <summary>
+/// The catalog: dioramas in display order. The first operation generates every record once; the
+/// same records are answered for the life of the scene.
+/// </summary>
+public sealed class PuzzleList : Singleton<PuzzleList>
+{
+    public List<PuzzleScriptableData> puzzlesData = new();
+    public List<Puzzle3D>? puzzles;
+
+    private List<Puzzle3D> Puzzles
+    {
+        get
+        {
+            if (puzzles is null) GetPuzzleList();
+            return puzzles!;
+        }
+    }
+
+    /// <summary>The record at a catalog position; outside the catalog is an index-out-of-range failure.</summary>
+    public Puzzle3D GetPuzzle(int puzzleIndex)
+    {
+        var all = Puzzles;
+        if (puzzleIndex < 0 || puzzleIndex >= all.Count)
+            throw new ArgumentOutOfRangeException(nameof(puzzleIndex), puzzleIndex, "No diorama at this catalog position.");
+        return all[puzzleIndex];
+    }
+
+    /// <summary>The position of the first record with this id; 0 when none has it.</summary>
+    public int GetPuzzleIndex(string id)
+    {
+        var all = Puzzles;
+        for (int i = 0; i < all.Count; i++)
+            if (string.Equals(all[i].id, id, StringComparison.Ordinal)) return i;
+        return 0;
+    }
+
+    /// <summary>The position of this very record; −1 when it is not in the catalog.</summary>
+    public int GetPuzzleIndex(Puzzle3D puzzle)
+    {
+        var all = Puzzles;
+        for (int i = 0; i < all.Count; i++)
+            if (ReferenceEquals(all[i], puzzle)) return i;
+        return -1;
+    }
+
+    /// <summary>The catalog's own list; callers only read it.</summary>
+    public List<Puzzle3D> GetAllPuzzles() => Puzzles;
+
+    private void GetPuzzleList()
+    {
+        var generated = new List<Puzzle3D>(puzzlesData.Count);
+        foreach (var asset in puzzlesData) generated.Add(asset.GeneratePuzzle());
+        puzzles = generated;
+    }
+}
+
+/// <summary>Companion of the catalog in the scene; it has no behaviour of its own.</summary>
+public sealed class PuzzleDataLoader : Singleton<PuzzleDataLoader>
+{
+}

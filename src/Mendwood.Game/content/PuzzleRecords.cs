@@ -1,0 +1,58 @@
+using System.Numerics;
+using Mendwood.Engine;
+using Mendwood.Engine.UI;
+
+namespace Mendwood.Game;
+
+/// <summary>One diorama of the catalog, generated once from its authoring data and shared by reference.</summary>
+public sealed class Puzzle3D
+{
+    /// <summary>The reference picture all coordinates are authored in.</summary>
+    public static readonly Vector2 PUZZLE_SIZE = new(1000f, 1000f);
+
+    public string id = "";
+    public Picture? icon;
+    public Picture? iconShadow;
+    public Picture? iconLockedShiluette;
+    public NodeTemplate? dioramaPrefab;
+    public List<Puzzle2DData> subPuzzles = new();
+    public Picture? background;
+    public SoundVolume music = new();
+    public SoundVolume ambient = new();
+
+    public override string ToString() => $"Puzzle3D '{id}'";
+}
+
+/// <summary>One sub-puzzle: its rectangle in the diorama's picture, its pictures and its pieces.</summary>
+public sealed class Puzzle2DData
+{
+    /// <summary>Centre, normalised, origin bottom-left, y up.</summary>
+    public Vector2 position;
+
+    /// <summary>Width and height, normalised.</summary>
+    public Vector2 size;
+
+    public Picture? shiluette;
+    public Picture? fullPuzzle;
+    public List<PieceData> puzzle2D = new();
+}
+
+/// <summary>One piece: its rectangle in the sub-puzzle's own picture and its picture. Compared by identity.</summary>
+public sealed class PieceData
+{
+    public Vector2 size;
+    public Vector2 position;
+    public Picture? sprite;
+}
+
+/// <summary>Placing a normalised rectangle into a UI rect: anchors cover it, offsets are zero.</summary>
+public static class NormalisedRect
+{
+    public static void PlaceInto(UIRect rect, Vector2 position, Vector2 size)
+    {
+        rect.AnchorMin = position - size * 0.5f;
+        rect.AnchorMax = position + size * 0.5f;
+        rect.OffsetMin = Vector2.Zero;
+        rect.OffsetMax = Vector2.Zero;
+    }
+}

@@ -1,0 +1,181 @@
+using System.Text.Json;
+using System.Text.Json.Nodes;
+using Mendwood.Engine;
+
+namespace Mendwood.Game;
+
+/// <summary>
+/// Progress across runs: the finished sub-puzzles of each diorama and the unlocked dioramas. Loaded
+/// from the settings store on first use, answered from memory, written through on every change.
+/// </summary>
+public static class SaveLoadManager
+{
+    public const string SAVE_KEY = "save";
+    public const string UNLOCKED_KEY_PREFIX = "unlocked";
+
+    /// <summary>Where a "save" text that could not be read is kept, so the next save does not erase it.</summary>
+    public const string UNREADABLE_SAVE_KEY = "saveUnreadable";
+
+    // Insertion-ordered: ids in the order they were added, indices likewise.
+    private static readonly List<KeyValuePair<string, List<int>>> completedPuzzles = new();
+    private static readonly List<string> unlockedPuzzles = new();
+    private static bool loaded;
+
+    private static SettingsStore Store =>
+        EngineHost.Current?.Settings ?? throw new InvalidOperationException("No engine host is current.");
+
+    public static void NotifyCompleted(string puzzleID, int subPuzzleIndex)
+    {
+        EnsureLoaded();
+        EngineHost.Current?.Log.Info("COMPLETED " + puzzleID + " " + subPuzzleIndex);
+        var set = SetOf(puzzleID, create: true)!;
+        if (!set.Contains(subPuzzleIndex)) set.Add(subPuzzleIndex);
+        Save();
+    }
+
+    public static bool CheckPuzzle(string puzzleID, int subpuzzleIndex)
+    {
+        EnsureLoaded();
+        return SetOf(puzzleID, create: false)?.Contains(subpuzzleIndex) ?? false;
+    }
+
+    public static bool CheckFullPuzzle(string puzzleID)
+    {
+        EnsureLoaded();
+        var puzzle = GetPuzzle(puzzleID);
+        if (puzzle is null) return false;
+        for (int i = 0; i < puzzle.subPuzzles.Count; i++)
+            if (!CheckPuzzle(puzzleID, i)) return false;
+        return true;
+    }
+
+    public static void NotifyUnlocked(string s)
+    {
+        EnsureLoaded();
+        if (!unlockedPuzzles.Contains(s)) unlockedPuzzles.Add(s);
+        Save();
+    }
+
+    public static bool GetUnlocked(string s)
+    {
+        EnsureLoaded();
+        return unlockedPuzzles.Contains(s);
+    }
+
+    /// <summary>
+    /// Whether the diorama at this catalog position has been flagged unlocked; false past the end of
+    /// the catalog (so completing the last diorama still celebrates).
+    /// </summary>
+    public static bool GetUnlocked(int index)
+    {
+        EnsureLoaded();
+        var all = PuzzleList.Ref?.GetAllPuzzles();
+        if (all is null || index < 0 || index >= all.Count) return false;
+        return unlockedPuzzles.Contains(all[index].id);
+    }
+
+    private static void EnsureLoaded()
+    {
+        if (!loaded) Load();
+    }
+
+    private static void Load()
+    {
+        loaded = true;
+        var store = Store;
+        if (!store.HasKey(SAVE_KEY))
+        {
+            completedPuzzles.Clear();
+            return;
+        }
+
+        var text = store.GetString(SAVE_KEY);
+        var saved = ParseSave(text);
+        if (saved is null) store.SetString(UNREADABLE_SAVE_KEY, text);
+        var catalog = PuzzleList.Ref?.GetAllPuzzles() ?? new List<Puzzle3D>();
+        if (saved is not null)
+        {
+            foreach (var puzzle in catalog)
+            {
+                if (!saved.TryGetPropertyValue(puzzle.id, out var member)) continue;
+                var set = SetOf(puzzle.id, create: true)!;
+                // A member that is not an array holds nothing readable; the id still counts as seen.
+                if (member is not JsonArray indices) continue;
+                foreach (var element in indices)
+                    if (TryReadInteger(element, out var index) && !set.Contains(index)) set.Add(index);
+            }
+        }
+
+        foreach (var puzzle in catalog)
+            if (store.HasKey(UNLOCKED_KEY_PREFIX + puzzle.id) && !unlockedPuzzles.Contains(puzzle.id))
+                unlockedPuzzles.Add(puzzle.id);
+    }
+
+    /// <summary>The stored object, or null when the text is not a JSON object (then nothing is loaded).</summary>
+    private static JsonObject? ParseSave(string text)
+    {
+        try
+        {
+            if (JsonNode.Parse(text) is JsonObject saved) return saved;
+        }
+        catch (JsonException)
+        {
+        }
+        EngineHost.Current?.Log.Error("The stored progress could not be read; starting from what is left.");
+        return null;
+    }
+
+    /// <summary>A whole JSON number without fraction or exponent that fits in 32 bits.</summary>
+    private static bool TryReadInteger(JsonNode? element, out int value)
+    {
+        value = 0;
+        if (element is not JsonValue number || number.GetValueKind() != JsonValueKind.Number) return false;
+        var raw = number.ToJsonString();
+        if (raw.IndexOfAny(['.', 'e', 'E']) >= 0) return false;
+        return int.TryParse(raw, System.Globalization.NumberStyles.AllowLeadingSign,
+            System.Globalization.CultureInfo.InvariantCulture, out value);
+    }
+
+    private static void Save()
+    {
+        EnsureLoaded();
+        var store = Store;
+        var saved = new JsonObject();
+        foreach (var (id, indices) in completedPuzzles)
+        {
+            var array = new JsonArray();
+            foreach (var index in indices) array.Add(index);
+            saved[id] = array;
+        }
+        store.SetString(SAVE_KEY, saved.ToJsonString());
+        foreach (var id in unlockedPuzzles) store.SetInt(UNLOCKED_KEY_PREFIX + id, 0);
+        store.Save();
+    }
+
+    private static List<int>? SetOf(string id, bool create)
+    {
+        foreach (var (key, set) in completedPuzzles)
+            if (string.Equals(key, id, StringComparison.Ordinal)) return set;
+        if (!create) return null;
+        var created = new List<int>();
+        completedPuzzles.Add(new KeyValuePair<string, List<int>>(id, created));
+        return created;
+    }
+
+    private static Puzzle3D? GetPuzzle(string puzzleID)
+    {
+        var all = PuzzleList.Ref?.GetAllPuzzles();
+        if (all is null) return null;
+        foreach (var puzzle in all)
+            if (string.Equals(puzzle.id, puzzleID, StringComparison.Ordinal)) return puzzle;
+        return null;
+    }
+
+    /// <summary>Forgets what was loaded, as a fresh process would.</summary>
+    internal static void ResetStatics()
+    {
+        completedPuzzles.Clear();
+        unlockedPuzzles.Clear();
+        loaded = false;
+    }
+}

@@ -1,0 +1,92 @@
+using System.Numerics;
+using Mendwood.Engine;
+using Mendwood.Engine.UI;
+
+namespace Mendwood.Game;
+
+/// <summary>Pictures the board's chrome uses; any may be absent (plain colour then).</summary>
+public sealed record BoardArt(Picture? Panel = null, Picture? Backdrop = null, NodeTemplate? PlaceEffect = null);
+
+/// <summary>
+/// Builds the puzzle board's part of the game scene under a canvas: the background with its fade,
+/// the picture box in which the sub-puzzle's destination lays out the silhouette and the board frame,
+/// the tray with its grid, and the piece template.
+/// </summary>
+public static class BoardSceneBuilder
+{
+    public static readonly Color BackdropColour = new(0.96f, 0.94f, 0.90f, 0.94f);
+    public static readonly Color PanelColour = new(1f, 1f, 1f, 0.9f);
+
+    public static Puzzle2DManager Build(Node canvas, BoardArt art)
+    {
+        var root = UIBuild.Stretch("PuzzleBoard", canvas);
+
+        var background = UIBuild.Stretch("BoardBackground", root.Node);
+        UIBuild.Image(background, art.Backdrop, BackdropColour, raycastTarget: true);
+        var backgroundTween = UIBuild.Fade(background.Node, 0f);
+
+        var trayPanel = UIBuild.Rect("TrayPanel", background.Node, Vector2.Zero, new Vector2(1000f, 300f), pivot: new Vector2(0.5f, 0.5f));
+        var trayPanelImage = UIBuild.Image(trayPanel, art.Panel, PanelColour);
+        if (art.Panel is not null) trayPanelImage.SliceBorders = new Padding(48f, 48f, 48f, 48f);
+
+        var box = UIBuild.Rect("PictureBox", root.Node, Vector2.Zero, new Vector2(900f, 900f));
+        var area = UIBuild.Rect("DioramaArea", root.Node, Vector2.Zero, new Vector2(1000f, 1000f));
+        var destination = UIBuild.Stretch("puzzleDestination", area.Node);
+        var silhouetteRect = UIBuild.Stretch("puzzleShiluette", destination.Node);
+        var silhouette = UIBuild.Image(silhouetteRect, null, Color.White);
+        silhouette.Enabled = false;
+        var frame = UIBuild.Stretch("puzzleLayoutParent", destination.Node);
+        UIBuild.Fade(frame.Node, 0f);
+
+        var tray = UIBuild.Stretch("piecesParent", trayPanel.Node);
+        var grid = tray.Node.AddComponent<GridLayout>();
+        grid.CellSize = new Vector2(BoardLayout.Cell, BoardLayout.Cell);
+        grid.Spacing = new Vector2(BoardLayout.CellSpacing, BoardLayout.CellSpacing);
+        grid.ChildAlignment = Alignment.MiddleCenter;
+        grid.ConstraintColumns = 4;
+        tray.Node.SetActive(false);
+
+        var fitter = root.Node.AddComponent<BoardAreaFitter>();
+        fitter.area = area;
+        fitter.destination = destination;
+        fitter.box = box;
+
+        var layout = root.Node.AddComponent<BoardLayout>();
+        layout.box = box;
+        layout.trayPanel = trayPanel;
+        layout.trayGrid = grid;
+
+        // Fields are filled while the node is off, so the manager's creation sees them.
+        var managerNode = new Node("Puzzle2DManager", root.Node);
+        managerNode.SetActive(false);
+        var manager = managerNode.AddComponent<Puzzle2DManager>();
+        manager.puzzleLayoutParent = frame;
+        manager.puzzleShiluette = silhouette;
+        manager.puzzleDestination = destination;
+        manager.piecesParent = tray.Node;
+        manager.backgroundAlphaTween = backgroundTween;
+        manager.piecePrefab = BuildPieceTemplate(art.PlaceEffect);
+        managerNode.SetActive(true);
+        return manager;
+    }
+
+    /// <summary>A tray piece: image, fade, shine, soft shadow and the piece behaviour.</summary>
+    public static NodeTemplate BuildPieceTemplate(NodeTemplate? placeEffect)
+    {
+        var template = NodeTemplate.Create("Piece");
+        var node = template.Root;
+        var rect = node.AddComponent<UIRect>();
+        rect.SizeDelta = new Vector2(BoardLayout.Cell, BoardLayout.Cell);
+        var image = node.AddComponent<Image>();
+        image.PreserveAspect = true;
+        image.RaycastTarget = true;
+        var fade = UIBuild.Fade(node, 0f);
+        node.AddComponent<ShineEffect>();
+        node.AddComponent<ShadowEffect>();
+        var piece = node.AddComponent<PieceBehaviour>();
+        piece.myImage = image;
+        piece.myAlphaTween = fade;
+        piece.placeParticleEffect = placeEffect;
+        return template;
+    }
+}
