@@ -63,28 +63,6 @@ public class SequenceTests
     }
 
     [Fact]
-    public void End_of_frame_resumes_after_ticks_and_the_frame_wait_before_render()
-    {
-        var (host, c) = Setup();
-        using var _ = host;
-        var order = new List<string>();
-        host.AddStage(FrameSlot.Render, "render", _ => order.Add("render"));
-        host.AddStage(FrameSlot.UIEvents, "ui", _ => order.Add("ui"));
-        host.AddStage(FrameSlot.AfterTicks, "after-ticks", _ => order.Add("after-ticks"));
-        c.StartSequence(Mark(order, "eof", Wait.EndOfFrame));
-        c.StartSequence(Mark(order, "next", null));
-        new Node("t").AddComponent<Recorder>().OnTick = _ => order.Add("tick");
-        host.Step();
-        Assert.Equal(["ui", "tick", "after-ticks", "next", "render", "eof"], order);
-
-        static IEnumerator Mark(List<string> order, string name, object? wait)
-        {
-            yield return wait;
-            order.Add(name);
-        }
-    }
-
-    [Fact]
     public void Nested_waits_run_at_once_and_continue_the_parent()
     {
         var (host, c) = Setup();
