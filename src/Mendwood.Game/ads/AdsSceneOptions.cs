@@ -16,7 +16,8 @@ public sealed class AdsSceneOptions
 
     public bool LogVerbose { get; set; } = true;
 
-    public HouseAdCatalog Catalog { get; set; } = new([]);
+    /// <summary>The house advertisements; null takes one per diorama of the shipped catalog.</summary>
+    public HouseAdCatalog? Catalog { get; set; }
 
     public LocalAdOptions Local { get; set; } = new();
 

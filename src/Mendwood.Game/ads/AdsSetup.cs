@@ -19,7 +19,7 @@ public static class AdsSetup
 
         var service = node.AddComponent<LocalAdSdk>();
         service.Options = options.Local;
-        service.Catalog = options.Catalog;
+        service.Catalog = options.Catalog ?? HouseAdCatalog.FromContent(service.Host.Assets);
 
         var ads = node.AddComponent<Ads>();
         ads.sdk = service;

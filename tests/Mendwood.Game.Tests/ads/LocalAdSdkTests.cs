@@ -212,4 +212,23 @@ public sealed class LocalAdSdkTests
 
         Assert.Equal(rewarded ? [new AdReward(1, "hint")] : [], rewards);
     }
+
+    [Fact]
+    public void House_ads_come_from_the_shipped_catalog_and_an_empty_one_serves_no_fill()
+    {
+        using var h = new LocalAdHarness();
+        var catalog = HouseAdCatalog.FromContent(h.Host.Assets);
+
+        var winter = Assert.Single(catalog.Ads, a => a.Headline == "New diorama: Winter Village");
+        Assert.Equal("dioramas/winter_village/icon.png", winter.PicturePath);
+        Assert.True(h.Host.Assets.Exists(winter.PicturePath!));
+
+        h.Service.Catalog = new HouseAdCatalog([]);
+        var ad = h.Service.CreateInterstitial("unit");
+        AdError? error = null;
+        ad.LoadFailed += e => error = e;
+        ad.Load(NonPersonalized);
+        h.Host.StepSeconds(0.6f);
+        Assert.Equal(LocalAdErrors.NoFill, error?.Code);
+    }
 }
