@@ -5,6 +5,5 @@ namespace Mendwood.Game.Advertising;
 /// <summary>The one place advertising reads the device's identifier from.</summary>
 internal static class AdDevice
 {
-    // None outside a running host.
     public static string? Identifier() => EngineHost.Current?.App.DeviceIdentifier;
 }

@@ -231,4 +231,20 @@ public sealed class LocalAdSdkTests
         h.Host.StepSeconds(0.6f);
         Assert.Equal(LocalAdErrors.NoFill, error?.Code);
     }
+
+    [Theory]
+    [InlineData(new[] { "SIMULATOR" }, true)]
+    [InlineData(new[] { "SIMULATOR", "3F2A-9C0D" }, true)]
+    [InlineData(new[] { "3F2A-9C0D" }, true)]
+    [InlineData(new[] { "0000-1111" }, false)]
+    [InlineData(new string[0], false)]
+    public void Advertisements_carry_a_test_label_on_a_registered_test_device(string[] testDevices, bool label)
+    {
+        using var h = new LocalAdHarness();
+        h.Host.App.DeviceIdentifier = "3f2a-9c0d";
+
+        h.Service.Configure(new AdRequestConfiguration(AdRequestConfiguration.TagUnspecified, testDevices));
+
+        Assert.Equal(label, h.Service.IsTestDevice);
+    }
 }
