@@ -4,7 +4,7 @@ namespace Mendwood.Engine.Animation;
 
 /// <summary>
 /// One animated property of one node, found by its path below the animated root ("" is the root
-/// itself, "Arm/Hand" a grandchild by names).
+/// itself, "Arm/Hand" a grandchild by names, "Trees/Tree#2" the third child called "Tree").
 /// </summary>
 public abstract class AnimationTrack
 {
@@ -21,7 +21,41 @@ public abstract class AnimationTrack
     /// <summary>Writes the value at <paramref name="time"/> to a target from <see cref="Resolve"/>.</summary>
     internal abstract void Apply(object target, float time);
 
-    internal static Node? FindNode(Node root, string path) => path.Length == 0 ? root : root.Find(path);
+    /// <summary>
+    /// Walks a path of child names. A segment "Name#k" picks the k-th further child called "Name"
+    /// (0 is the first), so same-named siblings can be told apart; a child whose name really is
+    /// "Name#k" wins.
+    /// </summary>
+    internal static Node? FindNode(Node root, string path)
+    {
+        var node = root;
+        int start = 0;
+        while (node is not null && start < path.Length)
+        {
+            int end = path.IndexOf('/', start);
+            if (end < 0) end = path.Length;
+            node = Child(node, path.AsSpan(start, end - start));
+            start = end + 1;
+        }
+        return node;
+    }
+
+    private static Node? Child(Node parent, ReadOnlySpan<char> segment)
+    {
+        var children = parent.Children;
+        for (int i = 0; i < children.Count; i++)
+        {
+            if (segment.SequenceEqual(children[i].Name)) return children[i];
+        }
+        int hash = segment.LastIndexOf('#');
+        if (hash < 0 || !int.TryParse(segment[(hash + 1)..], out int occurrence)) return null;
+        var name = segment[..hash];
+        for (int i = 0; i < children.Count; i++)
+        {
+            if (name.SequenceEqual(children[i].Name) && occurrence-- == 0) return children[i];
+        }
+        return null;
+    }
 }
 
 public enum TransformProperty

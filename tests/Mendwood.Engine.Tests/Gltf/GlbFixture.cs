@@ -12,7 +12,8 @@ internal static class GlbFixture
 {
     /// <summary>
     /// Scene "island": "Base" (moved, turned 90° about y, scaled 2) with a coloured triangle and a
-    /// child "Tower" carrying component extras; an animation "Bob" moving Tower; scene extras for the root.
+    /// child "Tower" carrying component extras; two sibling nodes both called "Flag"; an animation "Bob"
+    /// moving Tower and growing the second Flag; scene extras for the root.
     /// </summary>
     public static byte[] Island()
     {
@@ -60,8 +61,11 @@ internal static class GlbFixture
             }}
             """);
 
+        var secondFlag = scene.CreateNode("Flag");
+
         var bob = model.CreateAnimation("Bob");
         bob.CreateTranslationChannel(tower, new Dictionary<float, Vector3> { [0f] = new(0, 1, 0), [1f] = new(0, 3, 4) });
+        bob.CreateScaleChannel(secondFlag, new Dictionary<float, Vector3> { [0f] = Vector3.One, [1f] = new(3, 3, 3) });
         return model.WriteGLB().ToArray();
     }
 

@@ -54,7 +54,7 @@ public sealed class GltfLoaderTests : IDisposable
         _host.Step();
 
         Assert.Equal("island", copy.Name);
-        Assert.Equal(["Base", "Flag"], copy.Children.Select(c => c.Name));
+        Assert.Equal(["Base", "Flag", "Flag"], copy.Children.Select(c => c.Name));
         var baseNode = copy.Find("Base")!;
         var tower = copy.Find("Base/Tower")!;
         Assert.Equal(new Vector3(1, 2, -3), baseNode.LocalPosition);
@@ -136,6 +136,9 @@ public sealed class GltfLoaderTests : IDisposable
         animation.Play();
         _host.StepSeconds(0.5f);
         Assert.True(Vector3.Distance(tower.LocalPosition, new Vector3(0, 2, -2)) < 1e-3f, tower.LocalPosition.ToString());
+        // Of two siblings called "Flag" the track binds to the one the file animates.
+        Assert.Equal(Vector3.One, copy.Children[1].LocalScale);
+        Assert.Equal(2f, copy.Children[2].LocalScale.X, 3);
     }
 
     [Fact]

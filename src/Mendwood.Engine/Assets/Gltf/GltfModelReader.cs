@@ -51,17 +51,22 @@ public sealed class GltfModelReader
         var roots = new List<ModelNode>();
         if (scene is not null)
         {
-            foreach (var child in scene.VisualChildren) roots.Add(ReadNode(child, ""));
+            var siblings = new Dictionary<string, int>();
+            foreach (var child in scene.VisualChildren) roots.Add(ReadNode(child, "", siblings));
         }
         var clips = model.LogicalAnimations.Select(ReadAnimation).ToList();
         var rootComponents = scene?.Extras is JsonObject extras ? extras["components"] as JsonObject : null;
         return new ModelData(name, roots, clips, rootComponents);
     }
 
-    private ModelNode ReadNode(GltfNode source, string parentPath)
+    private ModelNode ReadNode(GltfNode source, string parentPath, Dictionary<string, int> siblingNames)
     {
         string name = string.IsNullOrEmpty(source.Name) ? $"Node{source.LogicalIndex}" : source.Name;
-        string path = parentPath.Length == 0 ? name : parentPath + "/" + name;
+        // Same-named siblings get an occurrence suffix in animation paths, so tracks bind to the right one.
+        int occurrence = siblingNames.GetValueOrDefault(name);
+        siblingNames[name] = occurrence + 1;
+        string segment = occurrence == 0 ? name : $"{name}#{occurrence}";
+        string path = parentPath.Length == 0 ? segment : parentPath + "/" + segment;
         _paths[source.LogicalIndex] = path;
 
         var local = source.LocalTransform.GetDecomposed();
@@ -74,7 +79,8 @@ public sealed class GltfModelReader
             MeshParts = source.Mesh is { } mesh ? ReadMesh(mesh) : [],
             Components = source.Extras is JsonObject extras ? extras["components"] as JsonObject : null,
         };
-        foreach (var child in source.VisualChildren) node.Children.Add(ReadNode(child, path));
+        var childNames = new Dictionary<string, int>();
+        foreach (var child in source.VisualChildren) node.Children.Add(ReadNode(child, path, childNames));
         return node;
     }
 
