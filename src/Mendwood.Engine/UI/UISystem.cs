@@ -2,8 +2,9 @@ namespace Mendwood.Engine.UI;
 
 /// <summary>
 /// The UI of one host: its canvases, layouts, event system and draw list. Installed once per host
-/// (<see cref="Install"/>; <see cref="Of"/> installs on first use): it adds the event system to the
-/// frame's UI-events slot, a picture loader to the host's assets, and keeps itself in the host's services.
+/// (<see cref="Install"/>, which every host does when it is made): it adds the event system to the
+/// frame's UI-events slot and a layout pass after the ticks, a picture loader to the host's assets,
+/// and keeps itself in the host's services.
 /// </summary>
 public sealed class UISystem
 {
@@ -23,8 +24,8 @@ public sealed class UISystem
 
     public EventSystem Events { get; }
 
-    /// <summary>The layout components that are active, in no particular order.</summary>
-    internal HashSet<LayoutComponent> Layouts { get; } = new();
+    /// <summary>The layout components that are active, in the order they were enabled (kept so runs are repeatable).</summary>
+    internal List<LayoutComponent> Layouts { get; } = new();
 
     /// <summary>The rebuilt-every-frame list the backend draws from.</summary>
     public UIDrawList DrawList { get; } = new();
@@ -52,6 +53,8 @@ public sealed class UISystem
         var system = new UISystem(host);
         host.Services.Set(system);
         host.AddStage(FrameSlot.UIEvents, system.Events);
+        // What the ticks changed is laid out before sequences and rendering read it.
+        host.AddStage(FrameSlot.AfterTicks, "UI layout", _ => system.PrepareCanvases());
         if (!host.Assets.HasLoader<Picture>()) host.Assets.RegisterLoader(LoadPicture, ".png");
         return system;
     }
@@ -147,7 +150,7 @@ public sealed class UISystem
     void Order()
     {
         ordered.Clear();
-        foreach (var layout in Layouts) ordered.Add(layout);
+        for (int i = 0; i < Layouts.Count; i++) ordered.Add(Layouts[i]);
         // By depth, so parents lay out before children; insertion sort keeps it allocation-free.
         for (int i = 1; i < ordered.Count; i++)
         {

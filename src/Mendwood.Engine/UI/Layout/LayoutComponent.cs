@@ -36,7 +36,8 @@ public abstract class LayoutComponent : Component
     protected override void OnEnabled()
     {
         forced = true;
-        UISystem.Of(Host).Layouts.Add(this);
+        var layouts = UISystem.Of(Host).Layouts;
+        if (!layouts.Contains(this)) layouts.Add(this);
     }
 
     protected override void OnDisabled() => UISystem.Of(Host).Layouts.Remove(this);
