@@ -1,6 +1,7 @@
 using Mendwood.CommandLine;
 using Mendwood.Desktop;
 using Mendwood.Desktop.Window;
+using Mendwood.Game;
 
 namespace Mendwood;
 
@@ -25,6 +26,16 @@ internal static class Launcher
             },
         };
 
+        // The game trusts its content; a broken folder ends here with the report, not in a crash.
+        var contentRoot = hostOptions.ContentRoot ?? Engine.AssetStore.LocateContentRoot();
+        var problems = Game.ContentCheck.Run(contentRoot);
+        if (problems.Count > 0)
+        {
+            Console.Error.WriteLine($"mendwood: the content at {contentRoot} has problems:");
+            foreach (var problem in problems) Console.Error.WriteLine("  " + problem);
+            return 1;
+        }
+
         try
         {
             using var host = new DesktopHost(hostOptions);
@@ -35,6 +46,8 @@ internal static class Launcher
                 Console.WriteLine($"first-frame-ms {sinceLaunch.TotalMilliseconds:0}");
                 return 0;
             }
+            host.Scenes.SetBuildList(GameBuild.Scenes(GameOptions.From(options.GameOptions)));
+            host.Scenes.Load(0);
             host.Run();
             return 0;
         }

@@ -17,6 +17,8 @@ public static class Program
             Console.WriteLine(OptionTable.HelpText());
             return 0;
         }
+        if (options.GameOptions.TryGetValue("check-content", out var checkFolder) || options.GameOptions.ContainsKey("check-content"))
+            return ContentCheckCommand.Run(checkFolder ?? options.ContentDir);
         // raylib would crash the process without a display: say so plainly instead.
         if (!DisplayProbe.TryOpen(out string reason))
         {

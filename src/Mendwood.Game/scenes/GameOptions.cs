@@ -20,7 +20,7 @@ public sealed record GameOptions
         };
         if (options.TryGetValue("board", out var board) && !string.IsNullOrWhiteSpace(board))
         {
-            var parts = board.Split(new[] { ' ', ':', ',' }, StringSplitOptions.RemoveEmptyEntries);
+            var parts = board.Split(':', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
             var index = parts.Length > 1 && int.TryParse(parts[1], out var i) ? i : 0;
             result = result with { BoardDioramaId = parts[0], BoardSubPuzzleIndex = Math.Max(0, index) };
         }

@@ -31,7 +31,13 @@ public static class OptionParser
             }
 
             string? value = null;
-            if (spec.ValueName is not null)
+            if (spec.ValueName is { } placeholder && placeholder.StartsWith('['))
+            {
+                // An optional value: taken when the next argument is not another option.
+                if (inlineValue is not null) value = inlineValue;
+                else if (i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal)) value = args[++i];
+            }
+            else if (spec.ValueName is not null)
             {
                 if (inlineValue is not null) value = inlineValue;
                 else if (i + 1 < args.Count) value = args[++i];

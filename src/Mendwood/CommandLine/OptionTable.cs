@@ -22,13 +22,13 @@ public static class OptionTable
     /// <summary>Options handled by the game layer once it is there; accepted and passed on as they are.</summary>
     public static readonly IReadOnlyList<OptionSpec> Game =
     [
-        new("--board", "ID", "open one sub-puzzle board directly"),
+        new("--board", "ID[:N]", "open sub-puzzle N (default 0) of diorama ID directly, for trying boards"),
         new("--autoplay", null, "play the game by itself"),
         new("--no-ads", null, "never show advertisements"),
         new("--ads-test", null, "label advertisements as test advertisements"),
         new("--ads-fail", "FORMATS", "make loads of these advertisement formats fail (banner,interstitial,rewarded)"),
         new("--ads-load-seconds", "S", "how long an advertisement takes to load (default 1.5)"),
-        new("--check-content", null, "check the content folder and exit"),
+        new("--check-content", "[DIR]", "check a content folder (default: the game's) and exit"),
     ];
 
     public static OptionSpec? Find(string name) =>
