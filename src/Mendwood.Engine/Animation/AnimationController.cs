@@ -13,6 +13,10 @@ public sealed class AnimationController : Component
     private float[] _values = [];
     [NotCopied]
     private ClipPlayer? _player;
+    [NotCopied]
+    private bool _stateHasClip;
+    [NotCopied]
+    private float _stateTime;
 
     public AnimatorDefinition? Definition
     {
@@ -34,8 +38,9 @@ public sealed class AnimationController : Component
 
     public IReadOnlyList<AnimatorParameter> Parameters => _definition?.Parameters ?? (IReadOnlyList<AnimatorParameter>)[];
 
-    /// <summary>How far the current state's clip has played, in clip lengths.</summary>
-    public float NormalizedTime => _player?.NormalizedTime ?? 0f;
+    /// <summary>How far the current state's clip has played, in clip lengths; a state without a
+    /// clip counts as one second long.</summary>
+    public float NormalizedTime => _stateHasClip && _player is { } player ? player.NormalizedTime : _stateTime;
 
     public void SetFloat(string name, float value) => Set(name, AnimatorParameterType.Float, value);
     public void SetInteger(string name, int value) => Set(name, AnimatorParameterType.Int, value);
@@ -73,7 +78,9 @@ public sealed class AnimationController : Component
     {
         if (_definition is null || CurrentState is null) return;
         if (FindTransition() is { } next) Enter(next);
-        _player?.Advance(Host.Time.Delta * Speed * (CurrentState?.Speed ?? 1f));
+        float delta = Host.Time.Delta * Speed * (CurrentState?.Speed ?? 1f);
+        _stateTime += delta;
+        if (_stateHasClip) _player?.Advance(delta);
     }
 
     private AnimatorState? FindTransition()
@@ -135,6 +142,7 @@ public sealed class AnimationController : Component
             foreach (var hook in previous.Hooks) hook.OnStateExit(this, previous);
         }
         CurrentState = state;
+        _stateTime = 0f;
         var (clip, root) = state.Clip is { } own ? (own, Node) : state.ClipName is { } name ? FindClip(name) : (null, Node);
         if (clip is not null)
         {
@@ -142,6 +150,7 @@ public sealed class AnimationController : Component
             _player.Start(clip);
         }
         else _player?.Stop();
+        _stateHasClip = clip is not null;
         foreach (var hook in state.Hooks) hook.OnStateEnter(this, state);
     }
 

@@ -32,7 +32,8 @@ public class AnimationControllerTests
             .AddTransition("Walk", "Idle", null, new AnimatorCondition("Walk", ConditionMode.IfNot))
             .AddTransition(AnimatorTransition.AnyState, "Jump", null, new AnimatorCondition("Jump", ConditionMode.If))
             .AddTransition("Jump", "Idle", exitTime: 1f)
-            .AddTransition(AnimatorTransition.AnyState, "Dance", null, new AnimatorCondition("Mood", ConditionMode.Equals, 3));
+            .AddTransition(AnimatorTransition.AnyState, "Dance", null, new AnimatorCondition("Mood", ConditionMode.Equals, 3))
+            .AddTransition("Dance", "Idle", exitTime: 2f);
         // Configured after it was added, as game code does: it still starts in its first state.
         var controller = new Node("character").AddComponent<AnimationController>();
         controller.Definition = definition;
@@ -49,6 +50,8 @@ public class AnimationControllerTests
         { "exit time returns after the clip", (c, h) => { c.SetTrigger("Jump"); h.Step(); h.StepSeconds(0.6f); }, "Idle" },
         { "int equality", (c, h) => { c.SetInteger("Mood", 3); h.Step(); }, "Dance" },
         { "int inequality stays", (c, h) => { c.SetInteger("Mood", 2); h.Step(); }, "Idle" },
+        { "a state without a clip counts a second per length", (c, h) => { c.SetTrigger("Jump"); h.StepSeconds(0.3f); c.SetInteger("Mood", 3); h.Step(); c.SetInteger("Mood", 0); h.StepSeconds(1.5f); }, "Dance" },
+        { "and leaves when its exit time is reached", (c, h) => { c.SetTrigger("Jump"); h.StepSeconds(0.3f); c.SetInteger("Mood", 3); h.Step(); c.SetInteger("Mood", 0); h.StepSeconds(2.1f); }, "Idle" },
         { "wrong parameter type is ignored", (c, h) => { c.SetInteger("Walk", 1); c.SetBool("Mood", true); h.Step(); }, "Idle" },
         { "unknown parameter is ignored", (c, h) => { c.SetTrigger("Fly"); h.Step(); }, "Idle" },
         { "disabled controller holds its state", (c, h) => { c.Enabled = false; c.SetBool("Walk", true); h.Step(3); }, "Idle" },
