@@ -66,7 +66,12 @@ public class ScrollViewTests
     {
         using var list = new ListScene();
         list.View.Inertia = false;
-        list.Host.Drag(list.Button.Node, new Vector2(540, 1110), frames: 5);
+        list.Host.BeginDrag(new Vector2(540, 1060));
+        Assert.True(list.Button.IsPressed);
+        list.Host.MoveDrag(new Vector2(540, 1060), new Vector2(540, 1110), frames: 5);
+        Assert.False(list.Button.IsPressed);
+        list.Host.TouchUp(0);
+        list.Host.Step();
         Assert.Equal(0, list.Clicks);
         Assert.Equal(1160 + 50, list.ContentTop, 1);
 

@@ -9,7 +9,8 @@ namespace Mendwood.Engine.UI;
 /// fade groups and masks respected); a press and release over the same click handler without a drag
 /// is a click; moving past <see cref="DragThreshold"/> while down starts a drag, delivered as begin /
 /// move / end to the nearest drag handler above the pressed element (so a scroll view gets the drags
-/// its children do not handle). The wheel goes to the nearest scroll handler under the pointer.
+/// its children do not handle; an element that took the pointer-down but not the drag gets its
+/// pointer-up as the drag begins). The wheel goes to the nearest scroll handler under the pointer.
 /// </summary>
 public sealed class EventSystem : IFrameStage
 {
@@ -148,6 +149,12 @@ public sealed class EventSystem : IFrameStage
             {
                 d.IsDragging = true;
                 began = true;
+                // The press now belongs to the drag: a pressed button under a scrolling list lets go.
+                if (state.DownNode is not null && !ReferenceEquals(state.DownNode, state.DragNode))
+                {
+                    Send<IPointerUpHandler>(state.DownNode, d, static (h, e) => h.OnPointerUp(e));
+                    state.DownNode = null;
+                }
                 Send<IBeginDragHandler>(state.DragNode, d, static (h, e) => h.OnBeginDrag(e));
             }
             else
