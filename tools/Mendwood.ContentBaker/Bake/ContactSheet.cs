@@ -15,8 +15,7 @@ public static class ContactSheet
 
     public static void Save(IReadOnlyList<BakedDiorama> dioramas, string path)
     {
-        int rowsPerDiorama = dioramas.Select(d => (int)Math.Ceiling(d.SubPuzzles.Count / 2.0)).ToList().Sum();
-        int height = Cell * 2 + 40 + rowsPerDiorama * Cell + dioramas.Count * 24;
+        int height = Cell * 2 + 40 + dioramas.Sum(BlockHeight);
         var sheet = new RgbaImage(Width, height);
         Fill(sheet, Colour.Hex("#eef1f5"));
 
@@ -49,21 +48,26 @@ public static class ContactSheet
                 if (!done) overlay = ImageOps.Silhouette(overlay, System.Numerics.Vector3.Zero, 0.5f);
                 menu.DrawOver(overlay, x0, y0);
             }
-            sheet.DrawOver(menu.Resize(Cell, Cell), 0, y);
+            var menuTile = d.Background.Resize(2 * Cell, 2 * Cell * 16 / 9).Crop(0, Cell * 7 / 9, 2 * Cell, 2 * Cell);
+            menuTile.DrawOver(d.Shadow.Resize(2 * Cell, 2 * Cell), 0, 0);
+            menuTile.DrawOver(menu.Resize(2 * Cell, 2 * Cell), 0, 0);
+            sheet.DrawOver(menuTile, 0, y);
 
             for (int k = 0; k < d.SubPuzzles.Count; k++)
             {
                 var sub = d.SubPuzzles[k];
-                int col = 1 + (k % 2) * 3, row = k / 2;
+                int col = 2 + (k % 2) * 3, row = k / 2;
                 int x = col * Cell, top = y + row * Cell;
                 sheet.DrawOver(Fit(sub.Full), x, top);
                 sheet.DrawOver(Fit(Board(sub)), x + Cell, top);
                 sheet.DrawOver(Fit(Spread(sub)), x + 2 * Cell, top);
             }
-            y += (int)Math.Ceiling(d.SubPuzzles.Count / 2.0) * Cell + 24;
+            y += BlockHeight(d);
         }
         PngWriter.Save(sheet, path);
     }
+
+    private static int BlockHeight(BakedDiorama d) => Math.Max(2, (int)Math.Ceiling(d.SubPuzzles.Count / 2.0)) * Cell + 24;
 
     /// <summary>The board mid-game: the silhouette with every other piece placed.</summary>
     private static RgbaImage Board(BakedSubPuzzle sub)

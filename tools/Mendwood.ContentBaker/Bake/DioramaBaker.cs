@@ -53,6 +53,7 @@ public sealed class DioramaBaker(HomeView view, Lighting light)
         PngWriter.Save(locked, Path.Combine(folder, "icon_locked.png"));
         PngWriter.Save(background, Path.Combine(folder, "background.png"));
 
+        ReportHiddenParts(design, scene);
         var subPuzzles = new List<BakedSubPuzzle>();
         var subEntries = new JsonArray();
         for (int k = 0; k < design.PieceCounts.Count; k++)
@@ -150,6 +151,36 @@ public sealed class DioramaBaker(HomeView view, Lighting light)
             }
         }
         return result;
+    }
+
+    /// <summary>
+    /// The menu lays each finished picture over the icon in index order, so a part hidden behind
+    /// scenery, or behind a part of lower index, would show through. Says how much of each part the
+    /// icon hides, split into what hides it.
+    /// </summary>
+    private void ReportHiddenParts(DioramaDesign design, DioramaScene scene)
+    {
+        float o = view.OrthoSize;
+        const int size = IconSize / 2;
+        var partOf = new Dictionary<WorldTriangle, int>();
+        foreach (var (k, triangles) in scene.Parts) foreach (var t in triangles) partOf[t] = k;
+        var owners = Rasterizer.RenderOwners(scene.All, scene.All.Select(t => partOf.GetValueOrDefault(t, -1)).ToList(), view, -o, o, -o, o, size, size);
+        foreach (var (k, triangles) in scene.Parts)
+        {
+            var alone = Rasterizer.RenderOwners(triangles, triangles.Select(_ => k).ToList(), view, -o, o, -o, o, size, size);
+            int visible = 0, byScenery = 0, byEarlier = 0, byLater = 0;
+            for (int i = 0; i < alone.Length; i++)
+            {
+                if (alone[i] != k) continue;
+                visible++;
+                if (owners[i] == -1) byScenery++;
+                else if (owners[i] < k) byEarlier++;
+                else if (owners[i] > k) byLater++;
+            }
+            float Share(int n) => 100f * n / Math.Max(1, visible);
+            if (Share(byScenery) > 2 || Share(byEarlier) > 1)
+                Console.WriteLine($"{design.Id}: part {k} hidden {Share(byScenery):0}% by scenery, {Share(byEarlier):0}% by earlier parts, {Share(byLater):0}% by later ones");
+        }
     }
 
     private static void CheckParts(DioramaDesign design, DioramaScene scene)

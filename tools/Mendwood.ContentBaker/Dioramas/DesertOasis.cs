@@ -11,7 +11,7 @@ public sealed class DesertOasis : DioramaDesign
     public override string Id => "desert_oasis";
     public override string Title => "Desert Oasis";
     public override Backdrop Backdrop => new(Colour.Hex("#fde3c0"), Colour.Hex("#f3b38a"), Colour.Hex("#fff6e4"));
-    public override IReadOnlyList<int> PieceCounts => [8, 9, 8, 7, 10];
+    public override IReadOnlyList<int> PieceCounts => [7, 8, 8, 9, 10];
 
     private static readonly Vector3 DesertSand = Colour.Hex("#f4d59a");
     private static readonly Vector3 Sandstone = Colour.Hex("#e9b97e");
@@ -54,7 +54,7 @@ public sealed class DesertOasis : DioramaDesign
 
     private static BakeNode Tent(Vector3 at, Rng rng)
     {
-        var part = new BakeNode("NomadTent") { Translation = at }.With(ComponentNames.SubPuzzle, ComponentNames.SubPuzzleFields(0));
+        var part = new BakeNode("NomadTent") { Translation = at }.With(ComponentNames.SubPuzzle, ComponentNames.SubPuzzleFields(2));
         var mb = part.Mesh;
         Shapes.Prism(mb, Matrix4x4.Identity, Pal.Cream, 8, 1.9f, 1.8f, 1.1f, 22.5f);
         Shapes.Prism(mb, Tf.At(0, 1.1f, 0), Pal.Coral, 8, 2.1f, 0.9f, 0.8f, 22.5f);
@@ -90,7 +90,7 @@ public sealed class DesertOasis : DioramaDesign
 
     private static BakeNode CamelPart(Vector3 at)
     {
-        var part = new BakeNode("Camel") { Translation = at, Rotation = Tf.YawQuat(-50) }.With(ComponentNames.SubPuzzle, ComponentNames.SubPuzzleFields(2));
+        var part = new BakeNode("Camel") { Translation = at, Rotation = Tf.YawQuat(-50) }.With(ComponentNames.SubPuzzle, ComponentNames.SubPuzzleFields(4));
         var mb = part.Mesh;
         foreach (var (x, z) in new[] { (-0.6f, -0.3f), (-0.6f, 0.3f), (0.6f, -0.3f), (0.6f, 0.3f) })
             Shapes.Prism(mb, Tf.At(x, 0, z), Camel, 5, 0.1f, 0.13f, 1.2f);
@@ -109,7 +109,7 @@ public sealed class DesertOasis : DioramaDesign
 
     private static BakeNode Pyramid(Vector3 at)
     {
-        var part = new BakeNode("Pyramid") { Translation = at }.With(ComponentNames.SubPuzzle, ComponentNames.SubPuzzleFields(3));
+        var part = new BakeNode("Pyramid") { Translation = at }.With(ComponentNames.SubPuzzle, ComponentNames.SubPuzzleFields(0));
         var mb = part.Mesh;
         for (int i = 0; i < 5; i++)
         {
@@ -124,7 +124,7 @@ public sealed class DesertOasis : DioramaDesign
 
     private static BakeNode PotteryStall(Vector3 at)
     {
-        var part = new BakeNode("PotteryStall") { Translation = at, Rotation = Tf.YawQuat(-20) }.With(ComponentNames.SubPuzzle, ComponentNames.SubPuzzleFields(4));
+        var part = new BakeNode("PotteryStall") { Translation = at, Rotation = Tf.YawQuat(-20) }.With(ComponentNames.SubPuzzle, ComponentNames.SubPuzzleFields(3));
         var mb = part.Mesh;
         Stalls.Stall(mb, Matrix4x4.Identity, Pal.Teal, Pal.Cream, Pal.Wood);
         foreach (var (x, h, c) in new[] { (-0.75f, 0.5f, Pal.Coral), (-0.2f, 0.38f, Pal.Orange), (0.35f, 0.55f, Colour.Hex("#c97b5a")), (0.85f, 0.32f, Pal.Teal) })

@@ -48,9 +48,8 @@ public sealed class ForestCabin : DioramaDesign
         trees.Add(Trees.Round("Oak1", new Vector3(-5.4f, 0, -3.6f), 2.6f, rng));
         trees.Add(Trees.Pine("Pine1", new Vector3(1.6f, 0, -6.2f), 3.0f, rng, Pal.PineDark));
         trees.Add(Trees.Round("Oak2", new Vector3(6.0f, 0, 1.6f), 2.2f, rng, Pal.LeafDark));
-        trees.Add(Trees.Pine("Pine2", new Vector3(-6.2f, 0, 2.8f), 2.2f, rng));
         trees.Add(Trees.Round("Birch", new Vector3(5.4f, 0, -4.0f), 2.8f, rng, Colour.Hex("#a8d98a")));
-        trees.Add(Trees.Pine("Pine3", new Vector3(-6.4f, 0, 0.6f), 2.6f, rng, Pal.PineDark));
+        trees.Add(Trees.Pine("Pine3", new Vector3(-1.8f, 0, -6.0f), 2.6f, rng, Pal.PineDark));
 
         root.Add(Cabin(new Vector3(0.9f, 0, -2.5f)));
         root.Add(PineGrove(new Vector3(-3.3f, 0, -2.0f), rng));

@@ -11,7 +11,7 @@ public sealed class HarbourTown : DioramaDesign
     public override string Id => "harbour_town";
     public override string Title => "Harbour Town";
     public override Backdrop Backdrop => new(Colour.Hex("#d6eaf5"), Colour.Hex("#8dbad8"), Colour.Hex("#fdfcf4"));
-    public override IReadOnlyList<int> PieceCounts => [9, 8, 10, 9, 11];
+    public override IReadOnlyList<int> PieceCounts => [8, 9, 9, 10, 11];
 
     private static readonly Vector3 Quay = Colour.Hex("#d8cfc0");
     private static readonly Vector3 QuayEdge = Colour.Hex("#b9ae9c");
@@ -57,7 +57,7 @@ public sealed class HarbourTown : DioramaDesign
             Terrain.Rock(quay.Mesh, Tf.At(x, -0.1f, z), s, rng);
 
         var lamps = root.Child("Lamps").With(ComponentNames.DelayedActivation, ComponentNames.Reveal(0.2f));
-        foreach (var (x, z) in new[] { (2.2f, 0.3f), (-1.6f, -1.6f), (5.0f, 2.2f) })
+        foreach (var (x, z) in new[] { (2.2f, 0.3f), (-0.4f, -0.9f), (5.0f, 2.2f) })
             Objects.LampPost(lamps.Child("Lamp", new Vector3(x, 0.5f, z)).Mesh, Matrix4x4.Identity, Pal.Dark, Pal.Glass);
 
         var trees = root.Add(Trees.SwayingGroup("Trees", speed: 1.3f, angle: 2.2f));
@@ -65,7 +65,7 @@ public sealed class HarbourTown : DioramaDesign
         trees.Add(Trees.Round("Plane2", new Vector3(-4.6f, 0.5f, -4.4f), 2.0f, rng, Pal.LeafDark));
         trees.Add(Trees.Round("Plane3", new Vector3(-5.8f, 0.5f, -1.6f), 1.8f, rng));
 
-        root.Add(Sailboat(new Vector3(2.0f, 0.0f, 4.2f)));
+        root.Add(Sailboat(new Vector3(2.8f, 0.0f, 4.1f)));
         root.Add(FishStall(new Vector3(-2.2f, 0.5f, -3.0f)));
         root.Add(Warehouse(new Vector3(3.4f, 0.5f, -2.8f)));
         root.Add(Crane(new Vector3(4.4f, 0.5f, 1.6f)));
@@ -75,7 +75,7 @@ public sealed class HarbourTown : DioramaDesign
 
     private static BakeNode Sailboat(Vector3 at)
     {
-        var part = new BakeNode("Sailboat") { Translation = at }.With(ComponentNames.SubPuzzle, ComponentNames.SubPuzzleFields(0));
+        var part = new BakeNode("Sailboat") { Translation = at }.With(ComponentNames.SubPuzzle, ComponentNames.SubPuzzleFields(4));
         var boat = part.Child("Boat");
         boat.Rotation = Tf.YawQuat(-45);
         var hull = new List<Vector2>();
@@ -86,7 +86,7 @@ public sealed class HarbourTown : DioramaDesign
             if (x > 0) z *= 1 - x / 2.0f * 0.6f;
             hull.Add(new Vector2(x, z));
         }
-        Shapes.Extrude(boat.Mesh, Matrix4x4.Identity, Pal.WoodLight, Pal.Blue, hull, -0.2f, 0.55f, topInset: -0.15f);
+        Shapes.Extrude(boat.Mesh, Matrix4x4.Identity, Pal.WoodLight, Pal.Blue, hull, 0.0f, 0.55f, topInset: -0.15f);
         Shapes.Extrude(boat.Mesh, Matrix4x4.Identity, Pal.White, Pal.White, hull.Select(p => p * 1.17f).ToList(), 0.35f, 0.45f);
         Shapes.Box(boat.Mesh, Tf.At(-0.9f, 0.55f, 0), Pal.White, 0.8f, 0.5f, 0.8f);
         Shapes.Box(boat.Mesh, Tf.At(-0.9f, 1.05f, 0), Pal.Red, 0.95f, 0.08f, 0.95f);
@@ -107,7 +107,7 @@ public sealed class HarbourTown : DioramaDesign
 
     private static BakeNode FishStall(Vector3 at)
     {
-        var part = new BakeNode("FishStall") { Translation = at, Rotation = Tf.YawQuat(-20) }.With(ComponentNames.SubPuzzle, ComponentNames.SubPuzzleFields(1));
+        var part = new BakeNode("FishStall") { Translation = at, Rotation = Tf.YawQuat(-20) }.With(ComponentNames.SubPuzzle, ComponentNames.SubPuzzleFields(3));
         var mb = part.Mesh;
         Stalls.Stall(mb, Matrix4x4.Identity, Pal.Blue, Pal.White, Pal.WoodLight);
         Shapes.Box(mb, Tf.At(0, 1.0f, 0), Pal.Ice, 1.9f, 0.1f, 0.8f);
@@ -125,7 +125,7 @@ public sealed class HarbourTown : DioramaDesign
 
     private static BakeNode Warehouse(Vector3 at)
     {
-        var part = new BakeNode("Warehouse") { Translation = at, Rotation = Tf.YawQuat(-15) }.With(ComponentNames.SubPuzzle, ComponentNames.SubPuzzleFields(2));
+        var part = new BakeNode("Warehouse") { Translation = at, Rotation = Tf.YawQuat(-15) }.With(ComponentNames.SubPuzzle, ComponentNames.SubPuzzleFields(0));
         var style = new Buildings.HouseStyle(Colour.Hex("#e9c9a0"), Pal.RedDark, Pal.White, Pal.Door, Pal.Window, Chimney: false);
         Buildings.House(part.Mesh, Matrix4x4.Identity, style, 3.6f, 2.4f, 2.2f, 1.2f);
         Shapes.Box(part.Mesh, Tf.At(0.2f, 0.18f, 1.22f), Pal.WoodDark, 1.3f, 1.5f, 0.06f);
@@ -138,7 +138,7 @@ public sealed class HarbourTown : DioramaDesign
 
     private static BakeNode Crane(Vector3 at)
     {
-        var part = new BakeNode("HarbourCrane") { Translation = at }.With(ComponentNames.SubPuzzle, ComponentNames.SubPuzzleFields(3));
+        var part = new BakeNode("HarbourCrane") { Translation = at }.With(ComponentNames.SubPuzzle, ComponentNames.SubPuzzleFields(2));
         var mb = part.Mesh;
         Shapes.Box(mb, Matrix4x4.Identity, Pal.Stone, 1.3f, 0.3f, 1.3f);
         foreach (var (x, z) in new[] { (-0.45f, -0.45f), (0.45f, -0.45f), (-0.45f, 0.45f), (0.45f, 0.45f) })
@@ -162,7 +162,7 @@ public sealed class HarbourTown : DioramaDesign
 
     private static BakeNode Townhouses(Vector3 at)
     {
-        var part = new BakeNode("Townhouses") { Translation = at, Rotation = Tf.YawQuat(15) }.With(ComponentNames.SubPuzzle, ComponentNames.SubPuzzleFields(4));
+        var part = new BakeNode("Townhouses") { Translation = at, Rotation = Tf.YawQuat(15) }.With(ComponentNames.SubPuzzle, ComponentNames.SubPuzzleFields(1));
         var colours = new[] { (Pal.Yellow, Pal.BlueDark), (Pal.Pink, Pal.Slate), (Pal.Teal, Pal.RedDark) };
         for (int i = 0; i < 3; i++)
         {

@@ -46,8 +46,8 @@ public sealed class HilltopCastle : DioramaDesign
             trees.Add(pine ? Trees.Pine("Pine", new Vector3(x, 0, z), h, rng) : Trees.Round("Oak", new Vector3(x, 0, z), h, rng));
 
         root.Add(Keep(new Vector3(1.4f, Hill, -2.2f)));
-        root.Add(RoundTower("WestTower", 1, new Vector3(-2.4f, Hill, -2.4f), Pal.BlueDark, Pal.Yellow));
-        root.Add(RoundTower("EastTower", 2, new Vector3(3.2f, Hill, 1.0f), Pal.RedDark, Pal.Teal));
+        root.Add(RoundTower("WestTower", 2, new Vector3(-2.4f, Hill, -2.4f), Pal.BlueDark, Pal.Yellow));
+        root.Add(RoundTower("EastTower", 1, new Vector3(3.2f, Hill, 1.0f), Pal.RedDark, Pal.Teal));
         root.Add(Gatehouse(new Vector3(-0.6f, Hill, 1.6f)));
         root.Add(CurtainWalls());
         root.Add(StoneBridge(new Vector3(-2.6f, 0, 4.2f)));
@@ -114,7 +114,7 @@ public sealed class HilltopCastle : DioramaDesign
 
     private static BakeNode Gatehouse(Vector3 at)
     {
-        var part = new BakeNode("Gatehouse") { Translation = at, Rotation = Tf.YawQuat(-40) }.With(ComponentNames.SubPuzzle, ComponentNames.SubPuzzleFields(3));
+        var part = new BakeNode("Gatehouse") { Translation = at, Rotation = Tf.YawQuat(-40) }.With(ComponentNames.SubPuzzle, ComponentNames.SubPuzzleFields(4));
         var mb = part.Mesh;
         foreach (float x in new[] { -0.95f, 0.95f })
         {
@@ -135,17 +135,20 @@ public sealed class HilltopCastle : DioramaDesign
     private static BakeNode CurtainWalls()
     {
         var group = new BakeNode("CurtainWalls");
-        group.Add(WallRun("WestWall", new Vector3(-2.4f, Hill, -2.4f), new Vector3(-1.3f, Hill, 1.0f)));
-        group.Add(WallRun("SouthWall", new Vector3(0.2f, Hill, 1.9f), new Vector3(3.2f, Hill, 1.0f)));
+        // Each run stops at the tower and gatehouse walls instead of running into them.
+        group.Add(WallRun("WestWall", Towards(new Vector3(-2.4f, Hill, -2.4f), new Vector3(-1.3f, Hill, 1.0f), 0.85f), Towards(new Vector3(-1.3f, Hill, 1.0f), new Vector3(-2.4f, Hill, -2.4f), 0.5f)));
+        group.Add(WallRun("SouthWall", Towards(new Vector3(0.2f, Hill, 1.9f), new Vector3(3.2f, Hill, 1.0f), 0.6f), Towards(new Vector3(3.2f, Hill, 1.0f), new Vector3(0.2f, Hill, 1.9f), 0.85f)));
         return group;
     }
+
+    private static Vector3 Towards(Vector3 from, Vector3 to, float by) => from + Vector3.Normalize(to - from) * by;
 
     private static BakeNode WallRun(string name, Vector3 from, Vector3 to)
     {
         var dir = to - from;
         float length = dir.Length();
         float yaw = MathF.Atan2(-dir.Z, dir.X) * 180 / MathF.PI;
-        var part = new BakeNode(name) { Translation = (from + to) / 2, Rotation = Tf.YawQuat(yaw) }.With(ComponentNames.SubPuzzle, ComponentNames.SubPuzzleFields(4));
+        var part = new BakeNode(name) { Translation = (from + to) / 2, Rotation = Tf.YawQuat(yaw) }.With(ComponentNames.SubPuzzle, ComponentNames.SubPuzzleFields(3));
         Shapes.Box(part.Mesh, Matrix4x4.Identity, Wall, length, 2.0f, 0.6f);
         Shapes.Box(part.Mesh, Tf.At(0, 2.0f, 0), WallDark, length, 0.12f, 0.7f);
         Crenellations(part.Mesh, Tf.At(0, 2.1f, 0), length, 0.7f, Wall);

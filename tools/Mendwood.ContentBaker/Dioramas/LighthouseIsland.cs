@@ -41,11 +41,11 @@ public sealed class LighthouseIsland : DioramaDesign
         trees.Add(Trees.Pine("Pine2", new Vector3(-2.3f, 0.6f, -4.2f), 2.2f, rng));
         trees.Add(Trees.Round("Oak1", new Vector3(3.6f, 0.6f, 1.4f), 2.4f, rng));
         trees.Add(Trees.Pine("Pine3", new Vector3(4.6f, 0.6f, -0.6f), 2.0f, rng));
-        trees.Add(Trees.Round("Oak2", new Vector3(-3.9f, 0.6f, 0.8f), 1.9f, rng));
+        trees.Add(Trees.Round("Oak2", new Vector3(0.6f, 0.6f, 2.4f), 1.9f, rng));
 
         root.Add(Lighthouse(new Vector3(2.1f, 0.6f, -2.8f)));
         root.Add(KeepersCottage(new Vector3(-2.0f, 0.6f, -1.2f)));
-        root.Add(Rowboat(new Vector3(1.7f, 0.05f, 5.0f)));
+        root.Add(Rowboat(new Vector3(2.5f, 0.05f, 4.9f)));
         return root;
     }
 
@@ -100,14 +100,14 @@ public sealed class LighthouseIsland : DioramaDesign
             if (x > 0) z *= 1 - x / 1.5f * 0.55f; // pointed bow
             outline.Add(new Vector2(x, z));
         }
-        Shapes.Extrude(hull.Mesh, Tf.RotY(30), Pal.WoodLight, Pal.Coral, outline, -0.15f, 0.42f, topInset: -0.18f);
+        Shapes.Extrude(hull.Mesh, Tf.RotY(30), Pal.WoodLight, Pal.Coral, outline, 0.0f, 0.42f, topInset: -0.18f);
         var inner = outline.Select(p => p * 0.82f).ToList();
         Shapes.Extrude(hull.Mesh, Tf.RotY(30), Pal.Wood, Pal.White, inner, 0.42f, 0.46f);
         Shapes.Box(hull.Mesh, Tf.At(0.2f, 0.46f, 0) * Tf.RotY(30), Pal.WoodDark, 0.28f, 0.08f, 1.2f);
         Shapes.Box(hull.Mesh, Tf.At(-0.7f, 0.46f, 0) * Tf.RotY(30), Pal.WoodDark, 0.28f, 0.08f, 1.1f);
         Shapes.Beam(hull.Mesh, Pal.WoodDark, Vector3.Transform(new Vector3(0.1f, 0.6f, 0.2f), Tf.RotY(30)), Vector3.Transform(new Vector3(-0.7f, 0.1f, 1.6f), Tf.RotY(30)), 0.05f, 4);
         Shapes.Box(hull.Mesh, Tf.RotX(60) * Tf.At(Vector3.Transform(new Vector3(-0.7f, 0.1f, 1.6f), Tf.RotY(30))), Pal.WoodDark, 0.22f, 0.4f, 0.05f);
-        hull.RotationKeys = Animations.Rock(Vector3.UnitX, 3f, 5f, Quaternion.Identity);
+        hull.RotationKeys = Animations.Rock(Vector3.UnitX, 3f, 6f, Quaternion.Identity);
         part.CentreOrigin();
         return part;
     }

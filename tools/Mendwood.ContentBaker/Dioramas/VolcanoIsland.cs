@@ -34,7 +34,7 @@ public sealed class VolcanoIsland : DioramaDesign
         root.Add(Volcano(new Vector3(1.6f, 0.6f, -2.9f), rng));
         root.Add(StiltHut(new Vector3(-2.8f, 0.6f, -0.9f)));
         root.Add(Totem(new Vector3(0.6f, 0.6f, 0.9f)));
-        root.Add(Canoe(new Vector3(2.4f, 0.02f, 5.3f)));
+        root.Add(Canoe(new Vector3(2.5f, 0.02f, 5.6f)));
         root.Add(PalmCluster(new Vector3(4.2f, 0.6f, 1.2f), rng));
         root.Add(Campfire(new Vector3(-1.9f, 0.6f, 3.2f), rng));
         return root;
@@ -126,14 +126,14 @@ public sealed class VolcanoIsland : DioramaDesign
             float a = MathF.PI * 2 * i / 14;
             outline.Add(new Vector2(MathF.Cos(a) * 1.9f, MathF.Sin(a) * 0.42f));
         }
-        Shapes.Extrude(hull.Mesh, Matrix4x4.Identity, Pal.WoodDark, Pal.Coral, outline, -0.1f, 0.4f, topInset: -0.1f);
+        Shapes.Extrude(hull.Mesh, Matrix4x4.Identity, Pal.WoodDark, Pal.Coral, outline, 0.0f, 0.4f, topInset: -0.1f);
         Shapes.Extrude(hull.Mesh, Matrix4x4.Identity, Pal.Wood, Pal.Wood, outline.Select(p => p * 0.8f).ToList(), 0.4f, 0.42f);
         // The outrigger float on two booms.
         Shapes.Prism(hull.Mesh, Tf.RotZ(90) * Tf.At(0.7f, 0.1f, 1.3f), Pal.WoodLight, 6, 0.14f, 0.14f, 1.6f);
         foreach (float x in new[] { -0.4f, 0.4f }) Shapes.Beam(hull.Mesh, Pal.WoodDark, new Vector3(x, 0.4f, 0), new Vector3(x, 0.2f, 1.3f), 0.05f, 4);
         Shapes.Beam(hull.Mesh, Pal.WoodDark, new Vector3(0.6f, 0.45f, -0.1f), new Vector3(-0.6f, 0.2f, -1.2f), 0.04f, 4);
         Shapes.Box(hull.Mesh, Tf.RotY(40) * Tf.At(-0.65f, 0.15f, -1.25f), Pal.WoodDark, 0.3f, 0.05f, 0.18f);
-        hull.RotationKeys = Animations.Rock(Vector3.UnitX, 3f, 5.5f, hull.Rotation);
+        hull.RotationKeys = Animations.Rock(Vector3.UnitX, 3f, 6f, hull.Rotation);
         part.CentreOrigin();
         return part;
     }

@@ -81,5 +81,49 @@ public static class Rasterizer
         }
     }
 
+    /// <summary>
+    /// Which triangle group is nearest at each pixel centre of the window (−1 where nothing is):
+    /// <paramref name="groups"/> gives each triangle's group.
+    /// </summary>
+    public static int[] RenderOwners(IReadOnlyList<WorldTriangle> triangles, IReadOnlyList<int> groups, HomeView view,
+        float left, float right, float bottom, float top, int width, int height)
+    {
+        var depth = new float[width * height];
+        Array.Fill(depth, float.MaxValue);
+        var owner = new int[width * height];
+        Array.Fill(owner, -1);
+        float sx = width / (right - left), sy = height / (top - bottom);
+        for (int t = 0; t < triangles.Count; t++)
+        {
+            var tri = triangles[t];
+            if (Vector3.Dot(Vector3.Cross(tri.B - tri.A, tri.C - tri.A), view.Forward) >= 0) continue;
+            var p0 = Project(view.ToView(tri.A)); var p1 = Project(view.ToView(tri.B)); var p2 = Project(view.ToView(tri.C));
+            float area = Edge(p0, p1, p2);
+            if (MathF.Abs(area) < 1e-9f) continue;
+            int minX = Math.Max(0, (int)MathF.Floor(MathF.Min(p0.X, MathF.Min(p1.X, p2.X))));
+            int maxX = Math.Min(width - 1, (int)MathF.Ceiling(MathF.Max(p0.X, MathF.Max(p1.X, p2.X))));
+            int minY = Math.Max(0, (int)MathF.Floor(MathF.Min(p0.Y, MathF.Min(p1.Y, p2.Y))));
+            int maxY = Math.Min(height - 1, (int)MathF.Ceiling(MathF.Max(p0.Y, MathF.Max(p1.Y, p2.Y))));
+            float inv = 1f / area;
+            for (int y = minY; y <= maxY; y++)
+            {
+                for (int x = minX; x <= maxX; x++)
+                {
+                    var p = new Vector3(x + 0.5f, y + 0.5f, 0);
+                    float w0 = Edge(p1, p2, p) * inv, w1 = Edge(p2, p0, p) * inv, w2 = Edge(p0, p1, p) * inv;
+                    if (w0 < 0 || w1 < 0 || w2 < 0) continue;
+                    float z = w0 * p0.Z + w1 * p1.Z + w2 * p2.Z;
+                    int i = y * width + x;
+                    if (z >= depth[i]) continue;
+                    depth[i] = z;
+                    owner[i] = groups[t];
+                }
+            }
+        }
+        return owner;
+
+        Vector3 Project(Vector3 v) => new((v.X - left) * sx, (top - v.Y) * sy, v.Z);
+    }
+
     private static float Edge(Vector3 a, Vector3 b, Vector3 p) => (b.X - a.X) * (p.Y - a.Y) - (b.Y - a.Y) * (p.X - a.X);
 }
