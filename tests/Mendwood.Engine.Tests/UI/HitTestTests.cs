@@ -72,7 +72,14 @@ public class HitTestTests
         scene.Host.TouchDown(2, new Vector2(900, 1500));
         scene.Host.Step();
         Assert.True(scene.UI.Events.IsPointerOverUI(1));
+        Assert.True(scene.UI.Events.IsPointerOverUI());   // the first touch is the primary pointer
         Assert.False(scene.UI.Events.IsPointerOverUI(2));
         Assert.False(scene.UI.Events.IsPointerOverUI(7));
+
+        scene.Host.TouchUp(1);
+        scene.Host.Step();
+        Assert.True(scene.UI.Events.IsPointerOverUI(1));   // in the frame of its release too
+        scene.Host.Step();
+        Assert.False(scene.UI.Events.IsPointerOverUI(1));
     }
 }

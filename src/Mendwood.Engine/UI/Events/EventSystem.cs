@@ -52,6 +52,13 @@ public sealed class EventSystem : IFrameStage
         return state is { Present: true } && HitTest(state.Data.Position) is not null;
     }
 
+    /// <summary>The same for the primary pointer: the first touch when there are touches, else the mouse.</summary>
+    public bool IsPointerOverUI()
+    {
+        var input = host.Input;
+        return IsPointerOverUI(input.TouchCount > 0 ? input.GetTouch(0).Id : MousePointerId);
+    }
+
     /// <summary>Whether a screen point is over an element that takes pointer events, as of now.</summary>
     public bool IsPointerOverUI(Vector2 screenPoint) => ui.RefreshHits().Topmost(screenPoint) is not null;
 
@@ -94,7 +101,8 @@ public sealed class EventSystem : IFrameStage
                         if (state.Down) Release(state, touch.Position, cancelled: true);
                         break;
                 }
-                state.Present = touch.IsDown;
+                // Still present in the frame it ends, so a tap's release over UI counts as over UI.
+                state.Present = true;
                 if (!state.Down) state.Data.Position = touch.Position;
             }
         }
