@@ -14,9 +14,25 @@ public static partial class DisplayProbe
     [LibraryImport("libX11.so.6")]
     private static partial int XCloseDisplay(IntPtr display);
 
+    [LibraryImport("libX11.so.6")]
+    private static partial int XDefaultScreen(IntPtr display);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial int XDisplayWidth(IntPtr display, int screen);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial int XDisplayHeight(IntPtr display, int screen);
+
     /// <summary>True when a window can be opened; otherwise <paramref name="reason"/> says why not.</summary>
-    public static bool TryOpen(out string reason)
+    public static bool TryOpen(out string reason) => TryOpen(out reason, out _, out _);
+
+    /// <summary>
+    /// As <see cref="TryOpen(out string)"/>, also telling the screen's size in pixels, so the window
+    /// can be opened at its final size at once (resizing a fresh window costs a round trip).
+    /// </summary>
+    public static bool TryOpen(out string reason, out int screenWidth, out int screenHeight)
     {
+        screenWidth = screenHeight = 0;
         try
         {
             IntPtr display = XOpenDisplay(IntPtr.Zero);
@@ -28,6 +44,9 @@ public static partial class DisplayProbe
                     : $"cannot open X display \"{name}\"";
                 return false;
             }
+            int screen = XDefaultScreen(display);
+            screenWidth = XDisplayWidth(display, screen);
+            screenHeight = XDisplayHeight(display, screen);
             XCloseDisplay(display);
             reason = "";
             return true;

@@ -23,30 +23,21 @@ public sealed class DesktopWindow : IDisposable
     /// <summary>Opens the window. Throws <see cref="DisplayUnavailableException"/> rather than letting raylib crash without a display.</summary>
     public static DesktopWindow Open(WindowOptions options)
     {
-        if (!DisplayProbe.TryOpen(out string reason)) throw new DisplayUnavailableException(reason);
+        if (!DisplayProbe.TryOpen(out string reason, out int screenWidth, out int screenHeight))
+            throw new DisplayUnavailableException(reason);
 
         ConfigFlags flags = ConfigFlags.ResizableWindow;
         if (options.Hidden) flags |= ConfigFlags.HiddenWindow;
         if (options.Antialias) flags |= ConfigFlags.Msaa4xHint;
         Raylib.SetConfigFlags(flags);
 
-        // The monitor is only known once the window system is up: open small, then size to fit.
-        WindowSize start = options.Requested ?? new WindowSize(540, 960);
-        Raylib.InitWindow(start.Width, start.Height, options.Title);
+        // Sized from the X screen before opening (raylib centres it): no resize round trip after.
+        WindowSize size = WindowSizing.Choose(new WindowSize(screenWidth, screenHeight), options.Requested, options.Memory?.Load());
+        Raylib.InitWindow(size.Width, size.Height, options.Title);
         if (!Raylib.IsWindowReady()) throw new DisplayUnavailableException("the window could not be created");
 
         Raylib.SetExitKey(KeyboardKey.Null); // ESC means "back", not "quit"
         Raylib.SetWindowMinSize(WindowSize.Minimum.Width, WindowSize.Minimum.Height);
-
-        WindowSize monitor = MonitorSize();
-        WindowSize size = WindowSizing.Choose(monitor, options.Requested, options.Memory?.Load());
-        if (size.Width != Raylib.GetScreenWidth() || size.Height != Raylib.GetScreenHeight())
-            Raylib.SetWindowSize(size.Width, size.Height);
-        if (monitor.Width > 0)
-        {
-            var origin = Raylib.GetMonitorPosition(Raylib.GetCurrentMonitor());
-            Raylib.SetWindowPosition((int)origin.X + (monitor.Width - size.Width) / 2, (int)origin.Y + (monitor.Height - size.Height) / 2);
-        }
 
         var window = new DesktopWindow(options.Memory, size);
         if (options.Fullscreen) window.ToggleFullscreen();
