@@ -90,6 +90,7 @@ public sealed partial class DesktopHost : EngineHost
         double start = clock.Elapsed.TotalSeconds;
         float delta = (float)(lastFrameStart == 0 ? 1.0 / 60 : start - lastFrameStart);
         lastFrameStart = start;
+        pump.Poll(); // the freshest input goes into this frame, not the next
         Frame(delta);
         window.Track();
         WaitForNextFrame(start + plan.IntervalSeconds);
@@ -214,6 +215,7 @@ public sealed partial class DesktopHost : EngineHost
         Meshes.Dispose();
         Shaders.Dispose();
         window.Dispose();
+        pump.Dispose();
         RaylibLogBridge.Detach();
         base.Dispose();
     }

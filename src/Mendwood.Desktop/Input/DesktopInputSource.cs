@@ -34,7 +34,7 @@ public sealed class DesktopInputSource(RaylibInputPump pump) : IInputSource
                 reported[i] = new RawTouch(Raylib.GetTouchPointId(i), screen.ToLogical(Raylib.GetTouchPosition(i)));
         }
 
-        var mouse = new MouseState(screen.ToLogical(frame.MousePosition), frame.LeftDown, frame.LeftPresses, frame.LeftReleases, frame.Wheel);
+        var mouse = new MouseState(screen.ToLogical(frame.MousePosition), frame.LeftDown, frame.Wheel, frame.LeftEdges);
         PointerFrame pointer = mapper.Map(mouse, reported.AsSpan(0, count), touches);
         foreach (Touch t in touches) input.AddTouch(t);
         input.SetPointer(pointer.Position, pointer.Held, pointer.Pressed, pointer.Released);

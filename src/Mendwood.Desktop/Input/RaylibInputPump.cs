@@ -1,4 +1,5 @@
 using System.Numerics;
+using Mendwood.Desktop.Platform;
 using Raylib_cs;
 
 namespace Mendwood.Desktop.Input;
@@ -10,8 +11,9 @@ public sealed class PolledInput
 {
     public Vector2 MousePosition;
     public bool LeftDown;
-    public int LeftPresses;
-    public int LeftReleases;
+
+    /// <summary>The left button's transitions in order (true = pressed).</summary>
+    public readonly List<bool> LeftEdges = new(8);
     public float Wheel;
     public readonly List<KeyboardKey> KeysPressed = new(16);
     public bool Resized;
@@ -25,8 +27,11 @@ public sealed class PolledInput
 /// and keeps what each poll saw: raylib only keeps the last poll's state, so a click or key tap
 /// between two frames would otherwise be lost.
 /// </summary>
-public sealed class RaylibInputPump
+public sealed class RaylibInputPump : IDisposable
 {
+    private readonly RawButtonEvents? raw = RawButtonEvents.TryOpen();
+    private readonly List<bool> rawEdges = new(8);
+    private bool rawHeld;
     private PolledInput gathering = new();
     private PolledInput handedOut = new();
     private bool leftLevel;
@@ -44,13 +49,16 @@ public sealed class RaylibInputPump
     {
         PolledInput g = gathering;
         bool down = Raylib.IsMouseButtonDown(MouseButton.Left);
-        if (down != leftLevel)
+        if (raw is not null)
         {
-            if (down) g.LeftPresses++;
-            else g.LeftReleases++;
-            leftLevel = down;
+            GatherRaw(g);
+        }
+        else if (down != leftLevel)
+        {
+            g.LeftEdges.Add(down);
             g.Activity = true;
         }
+        leftLevel = down;
         g.LeftDown = down;
 
         Vector2 position = Raylib.GetMousePosition();
@@ -77,6 +85,34 @@ public sealed class RaylibInputPump
         if (Raylib.IsWindowResized()) g.Resized = true;
     }
 
+    /// <summary>True when raw button transitions are available (a click between two polls is never lost).</summary>
+    public bool HasRawButtons => raw is not null;
+
+    private void GatherRaw(PolledInput g)
+    {
+        rawEdges.Clear();
+        raw!.Drain(rawEdges);
+        foreach (bool press in rawEdges)
+        {
+            // Raw events come from anywhere on the screen: take presses over our window only,
+            // and the release that ends a press we took, wherever it happens.
+            if (press && !rawHeld && Raylib.IsCursorOnScreen())
+            {
+                rawHeld = true;
+                g.LeftEdges.Add(true);
+                g.Activity = true;
+            }
+            else if (!press && rawHeld)
+            {
+                rawHeld = false;
+                g.LeftEdges.Add(false);
+                g.Activity = true;
+            }
+        }
+    }
+
+    public void Dispose() => raw?.Dispose();
+
     /// <summary>True when something happened since the last <see cref="TakeFrame"/>.</summary>
     public bool HasActivity => gathering.Activity || gathering.Resized;
 
@@ -84,7 +120,7 @@ public sealed class RaylibInputPump
     public PolledInput TakeFrame()
     {
         (handedOut, gathering) = (gathering, handedOut);
-        gathering.LeftPresses = gathering.LeftReleases = 0;
+        gathering.LeftEdges.Clear();
         gathering.Wheel = 0;
         gathering.KeysPressed.Clear();
         gathering.Resized = false;

@@ -7,7 +7,8 @@ namespace Mendwood.Desktop.Input;
 /// Turns the mouse, frame by frame, into touches: the left button is touch 0 (and the primary
 /// pointer) with Began / Moved / Stationary / Ended phases and deltas; the wheel is a two-finger
 /// pinch around the pointer. Raw button transitions are queued and handed out one per frame, so a
-/// click shorter than a frame still yields a Began frame followed by an Ended frame. When the
+/// click shorter than a frame still yields a Began frame followed by an Ended frame; the button's
+/// level only repairs a transition that went missing. When the
 /// platform reports real touch points they are used instead. Pure: no raylib, fully testable.
 /// </summary>
 public sealed class TouchMapper
@@ -26,10 +27,16 @@ public sealed class TouchMapper
 
     private const int MaxQueuedEdges = 8;
 
+    /// <summary>
+    /// Frames the reported button level may disagree with the transitions before it wins. Raw
+    /// transitions can run a poll ahead of the level, so a short disagreement is normal.
+    /// </summary>
+    public const int LevelTrustFrames = 3;
+
     private readonly Queue<bool> edges = new(); // true = press, false = release
     private readonly Dictionary<int, Vector2> realTouches = [];
     private readonly List<int> realIds = [];
-    private bool rawDown;
+    private int levelDisagreement;
     private bool touchActive;
     private Vector2 lastPosition;
 
@@ -54,16 +61,28 @@ public sealed class TouchMapper
 
     private void QueueEdges(in MouseState mouse)
     {
-        int transitions = mouse.LeftPresses + mouse.LeftReleases;
-        bool expectedEnd = (transitions % 2 == 1) ? !rawDown : rawDown;
-        if (expectedEnd != mouse.LeftDown) transitions++; // the counts missed an edge the level shows
-        bool next = !rawDown;
-        for (int i = 0; i < transitions; i++, next = !next)
+        if (mouse.LeftEdges is { Count: > 0 } raw)
         {
-            if (edges.Count >= MaxQueuedEdges) break;
-            edges.Enqueue(next);
+            foreach (bool press in raw)
+                if (edges.Count < MaxQueuedEdges) edges.Enqueue(press);
+            levelDisagreement = 0;
+            return;
         }
-        rawDown = mouse.LeftDown;
+        // No transitions reported, yet the level says otherwise for a while: one was missed.
+        bool expected = edges.Count > 0 ? LastQueued() : touchActive;
+        levelDisagreement = mouse.LeftDown != expected ? levelDisagreement + 1 : 0;
+        if (levelDisagreement >= LevelTrustFrames)
+        {
+            edges.Enqueue(mouse.LeftDown);
+            levelDisagreement = 0;
+        }
+    }
+
+    private bool LastQueued()
+    {
+        bool last = false;
+        foreach (bool e in edges) last = e;
+        return last;
     }
 
     private PointerFrame MapButton(in MouseState mouse, List<Touch> touches)

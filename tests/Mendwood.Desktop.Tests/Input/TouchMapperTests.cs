@@ -6,27 +6,31 @@ namespace Mendwood.Desktop.Tests.Input;
 
 public sealed class TouchMapperTests
 {
-    // A frame of mouse input: 'u' up, 'd' down, 'c' a whole click inside the frame (ends up),
-    // 'r' released and pressed again inside the frame (ends down), 'x' two clicks inside the frame;
-    // a digit after the letter moves the mouse right by that many pixels first.
+    // A frame of mouse input as the input pump reports it: 'u' up, 'd' down (a change of level is
+    // one transition), 'c' a whole click inside the frame (ends up), 'r' released and pressed again
+    // inside the frame (ends down), 'x' two clicks inside the frame; a digit after the letter moves
+    // the mouse right by that many pixels first.
     private static MouseState[] Frames(string script)
     {
         var frames = new List<MouseState>();
         float x = 100;
+        bool down = false;
         for (int i = 0; i < script.Length; i++)
         {
             char kind = script[i];
             if (i + 1 < script.Length && char.IsDigit(script[i + 1])) x += script[++i] - '0';
             var at = new Vector2(x, 500);
-            frames.Add(kind switch
+            bool[] edges = kind switch
             {
-                'u' => new MouseState(at, false),
-                'd' => new MouseState(at, true),
-                'c' => new MouseState(at, false, 1, 1),
-                'r' => new MouseState(at, true, 1, 1),
-                'x' => new MouseState(at, false, 2, 2),
+                'u' => down ? [false] : [],
+                'd' => down ? [] : [true],
+                'c' => [true, false],
+                'r' => [false, true],
+                'x' => [true, false, true, false],
                 _ => throw new ArgumentException(script),
-            });
+            };
+            down = kind is 'd' or 'r';
+            frames.Add(new MouseState(at, down, LeftEdges: edges));
         }
         return frames.ToArray();
     }
@@ -62,13 +66,32 @@ public sealed class TouchMapperTests
         Assert.Equal(expected, seen.ToString());
     }
 
+    [Theory]
+    [InlineData(true)]   // a press the transitions missed
+    [InlineData(false)]  // a release the transitions missed: the touch must not stick
+    public void A_lasting_level_repairs_a_missed_transition(bool missedPress)
+    {
+        var mapper = new TouchMapper();
+        var touches = new List<Touch>();
+        if (!missedPress) mapper.Map(new MouseState(default, true, LeftEdges: [true]), [], touches);
+
+        // A short disagreement is normal (raw transitions run ahead of the level) and changes nothing.
+        for (int i = 1; i < TouchMapper.LevelTrustFrames; i++)
+        {
+            mapper.Map(new MouseState(default, missedPress), [], touches);
+            Assert.Equal(missedPress ? 0 : 1, touches.Count);
+        }
+        mapper.Map(new MouseState(default, missedPress), [], touches);
+        Assert.Equal(missedPress ? TouchPhase.Began : TouchPhase.Ended, touches.Single().Phase);
+    }
+
     [Fact]
     public void Primary_pointer_mirrors_touch_zero_and_deltas_add_up()
     {
         var mapper = new TouchMapper();
         var touches = new List<Touch>();
         PointerFrame p0 = mapper.Map(new MouseState(new(10, 10), false), [], touches);
-        PointerFrame p1 = mapper.Map(new MouseState(new(10, 10), true), [], touches);
+        PointerFrame p1 = mapper.Map(new MouseState(new(10, 10), true, LeftEdges: [true]), [], touches);
         Assert.Equal((false, false, false), (p0.Pressed, p0.Released, p0.Held));
         Assert.Equal((true, false, true), (p1.Pressed, p1.Released, p1.Held));
 
@@ -78,7 +101,7 @@ public sealed class TouchMapperTests
             mapper.Map(new MouseState(at, true), [], touches);
             sum += touches.Single().Delta;
         }
-        PointerFrame up = mapper.Map(new MouseState(new(33, 44), false), [], touches);
+        PointerFrame up = mapper.Map(new MouseState(new(33, 44), false, LeftEdges: [false]), [], touches);
         sum += touches.Single().Delta;
         Assert.Equal(new Vector2(23, 34), sum);
         Assert.Equal((false, true, false), (up.Pressed, up.Released, up.Held));
@@ -122,7 +145,7 @@ public sealed class TouchMapperTests
     {
         var mapper = new TouchMapper();
         var touches = new List<Touch>();
-        mapper.Map(new MouseState(new(1, 1), true), [], touches);
+        mapper.Map(new MouseState(new(1, 1), true, LeftEdges: [true]), [], touches);
         mapper.Map(new MouseState(new(1, 1), true, Wheel: 2), [], touches);
         Assert.Equal(0, touches.Single().Id);
     }

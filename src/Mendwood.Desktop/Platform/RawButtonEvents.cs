@@ -1,0 +1,115 @@
+using System.Runtime.InteropServices;
+
+namespace Mendwood.Desktop.Platform;
+
+/// <summary>
+/// The left mouse button's raw presses and releases from the X server (XInput 2 raw events on a
+/// connection of our own). The window library only keeps the button's state per poll, so a press
+/// and release between two polls vanish there; raw events keep every transition, in order.
+/// Raw events are not tied to a window: the caller decides which ones are meant for the game.
+/// </summary>
+public sealed unsafe partial class RawButtonEvents : IDisposable
+{
+    private const int GenericEvent = 35;
+    private const int XIRawButtonPress = 15;
+    private const int XIRawButtonRelease = 16;
+    private const int XIAllMasterDevices = 1;
+    private const int LeftButton = 1;
+
+    [StructLayout(LayoutKind.Sequential)]
+    private struct XIEventMask
+    {
+        public int DeviceId;
+        public int MaskLength;
+        public byte* Mask;
+    }
+
+    [StructLayout(LayoutKind.Explicit, Size = 192)]
+    private struct XEvent
+    {
+        [FieldOffset(0)] public int Type;
+        [FieldOffset(32)] public int Extension;
+        [FieldOffset(36)] public int EvType;
+        [FieldOffset(48)] public IntPtr Data;
+    }
+
+    private const string X11 = "libX11.so.6";
+    private const string Xi = "libXi.so.6";
+
+    [LibraryImport(X11)] private static partial IntPtr XOpenDisplay(IntPtr name);
+    [LibraryImport(X11)] private static partial int XCloseDisplay(IntPtr display);
+    [LibraryImport(X11)] private static partial ulong XDefaultRootWindow(IntPtr display);
+    [LibraryImport(X11)] private static partial int XPending(IntPtr display);
+    [LibraryImport(X11)] private static partial int XNextEvent(IntPtr display, XEvent* ev);
+    [LibraryImport(X11)] private static partial int XFlush(IntPtr display);
+    [LibraryImport(X11)] private static partial int XGetEventData(IntPtr display, XEvent* cookie);
+    [LibraryImport(X11)] private static partial void XFreeEventData(IntPtr display, XEvent* cookie);
+    [LibraryImport(X11, StringMarshalling = StringMarshalling.Utf8)]
+    private static partial int XQueryExtension(IntPtr display, string name, out int opcode, out int firstEvent, out int firstError);
+    [LibraryImport(Xi)] private static partial int XIQueryVersion(IntPtr display, ref int major, ref int minor);
+    [LibraryImport(Xi)] private static partial int XISelectEvents(IntPtr display, ulong window, XIEventMask* masks, int count);
+
+    private IntPtr display;
+    private readonly int opcode;
+
+    private RawButtonEvents(IntPtr display, int opcode)
+    {
+        this.display = display;
+        this.opcode = opcode;
+    }
+
+    /// <summary>Connects and subscribes; null where the X server or library lacks XInput 2.1.</summary>
+    public static RawButtonEvents? TryOpen()
+    {
+        try
+        {
+            IntPtr display = XOpenDisplay(IntPtr.Zero);
+            if (display == IntPtr.Zero) return null;
+            int major = 2, minor = 1;
+            if (XQueryExtension(display, "XInputExtension", out int opcode, out _, out _) == 0
+                || XIQueryVersion(display, ref major, ref minor) != 0 || (major, minor).CompareTo((2, 1)) < 0)
+            {
+                XCloseDisplay(display);
+                return null;
+            }
+            byte* bits = stackalloc byte[3];
+            bits[0] = bits[1] = bits[2] = 0;
+            bits[XIRawButtonPress >> 3] |= 1 << (XIRawButtonPress & 7);
+            bits[XIRawButtonRelease >> 3] |= 1 << (XIRawButtonRelease & 7);
+            var mask = new XIEventMask { DeviceId = XIAllMasterDevices, MaskLength = 3, Mask = bits };
+            XISelectEvents(display, XDefaultRootWindow(display), &mask, 1);
+            XFlush(display);
+            return new RawButtonEvents(display, opcode);
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            return null;
+        }
+    }
+
+    /// <summary>Hands every left-button transition received since the last call to <paramref name="onEdge"/> (true = pressed).</summary>
+    public void Drain(List<bool> edges)
+    {
+        if (display == IntPtr.Zero) return;
+        XEvent ev;
+        while (XPending(display) > 0)
+        {
+            XNextEvent(display, &ev);
+            if (ev.Type != GenericEvent || ev.Extension != opcode) continue;
+            if (XGetEventData(display, &ev) == 0) continue;
+            if (ev.EvType is XIRawButtonPress or XIRawButtonRelease)
+            {
+                int button = *(int*)((byte*)ev.Data + 56); // XIRawEvent.detail
+                if (button == LeftButton) edges.Add(ev.EvType == XIRawButtonPress);
+            }
+            XFreeEventData(display, &ev);
+        }
+    }
+
+    public void Dispose()
+    {
+        if (display == IntPtr.Zero) return;
+        XCloseDisplay(display);
+        display = IntPtr.Zero;
+    }
+}

@@ -1,0 +1,79 @@
+using System.Numerics;
+using Mendwood.Desktop.Window;
+using Mendwood.Engine;
+using Raylib_cs;
+
+namespace Mendwood.Desktop.Tests.Windowed;
+
+[Collection(WindowCollection.Name)]
+public sealed class InputWindowTests
+{
+    private static DesktopHost OpenHost() => new(new DesktopHostOptions
+    {
+        DataDirectory = Directory.CreateTempSubdirectory("mendwood-input-").FullName,
+        Silent = true,
+        Window = new WindowOptions { Requested = new WindowSize(360, 640), Antialias = false },
+    });
+
+    /// <summary>Runs frames until <paramref name="done"/>, noting touch 0's phase each frame ('-' for none).</summary>
+    private static string RunAndRecord(DesktopHost host, int frames, List<Vector2>? positions = null)
+    {
+        var phases = new System.Text.StringBuilder();
+        for (int i = 0; i < frames; i++)
+        {
+            host.RunFrame();
+            Touch? zero = host.Input.Touches.Where(t => t.Id == 0).Select(t => (Touch?)t).FirstOrDefault();
+            phases.Append(zero is { } t ? t.Phase.ToString()[0] : '-');
+            if (zero is { } z) positions?.Add(z.Position);
+        }
+        return phases.ToString();
+    }
+
+    [WindowFact]
+    public void A_click_lands_on_the_virtual_screen_and_a_click_inside_one_frame_is_not_lost()
+    {
+        using DesktopHost host = OpenHost();
+        using var mouse = new FakeMouse();
+        RunAndRecord(host, 3);
+        Vector2 origin = Raylib.GetWindowPosition();
+
+        // A third of the way across, a quarter of the way down a 360 x 640 window.
+        mouse.MoveTo((int)origin.X + 120, (int)origin.Y + 160);
+        RunAndRecord(host, 3);
+        mouse.Click(); // both transitions are waiting before the next frame polls
+        var positions = new List<Vector2>();
+        string phases = RunAndRecord(host, 4, positions);
+
+        Assert.Contains("BE", phases);
+        Assert.All(positions, p =>
+        {
+            Assert.Equal(360f, p.X, 1f);    // 120 window px × 3 logical px each
+            Assert.Equal(1440f, p.Y, 1f);   // 480 px above the bottom edge
+        });
+        Assert.Equal(new Vector2(1080, 1920), host.Input.ScreenSize);
+    }
+
+    [WindowFact]
+    public void A_drag_moves_touch_zero_with_deltas()
+    {
+        using DesktopHost host = OpenHost();
+        using var mouse = new FakeMouse();
+        RunAndRecord(host, 2);
+        Vector2 origin = Raylib.GetWindowPosition();
+        mouse.MoveTo((int)origin.X + 100, (int)origin.Y + 300);
+        RunAndRecord(host, 2);
+
+        mouse.Press();
+        string began = RunAndRecord(host, 2);
+        mouse.MoveTo((int)origin.X + 150, (int)origin.Y + 280);
+        host.RunFrame();
+        Touch moved = host.Input.Touches.Single(t => t.Id == 0);
+        mouse.Release();
+        string ended = RunAndRecord(host, 2);
+
+        Assert.Equal("BS", began);
+        Assert.Equal(TouchPhase.Moved, moved.Phase);
+        Assert.Equal(new Vector2(150, 60), moved.Delta); // 50 px right, 20 px up, at 3 logical px each
+        Assert.Equal("E-", ended);
+    }
+}
