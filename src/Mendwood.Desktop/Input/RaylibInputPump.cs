@@ -96,7 +96,7 @@ public sealed class RaylibInputPump : IDisposable
         {
             // Raw events come from anywhere on the screen: take presses over our window only,
             // and the release that ends a press we took, wherever it happens.
-            if (press && !rawHeld && Raylib.IsCursorOnScreen())
+            if (press && !rawHeld && PointerOverWindow())
             {
                 rawHeld = true;
                 g.LeftEdges.Add(true);
@@ -109,6 +109,14 @@ public sealed class RaylibInputPump : IDisposable
                 g.Activity = true;
             }
         }
+    }
+
+    private static bool PointerOverWindow()
+    {
+        if (Raylib.IsCursorOnScreen()) return true;
+        // The enter notice can trail the first motion over a freshly mapped window.
+        Vector2 p = Raylib.GetMousePosition();
+        return p.X >= 0 && p.Y >= 0 && p.X < Raylib.GetScreenWidth() && p.Y < Raylib.GetScreenHeight();
     }
 
     public void Dispose() => raw?.Dispose();

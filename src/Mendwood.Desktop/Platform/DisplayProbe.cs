@@ -32,6 +32,17 @@ public static partial class DisplayProbe
     /// </summary>
     public static bool TryOpen(out string reason, out int screenWidth, out int screenHeight)
     {
+        // Xlib is not thread-safe unless told so; probes may come from several threads (test discovery).
+        lock (Gate)
+        {
+            return Probe(out reason, out screenWidth, out screenHeight);
+        }
+    }
+
+    private static readonly Lock Gate = new();
+
+    private static bool Probe(out string reason, out int screenWidth, out int screenHeight)
+    {
         screenWidth = screenHeight = 0;
         try
         {

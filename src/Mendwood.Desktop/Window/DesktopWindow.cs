@@ -35,6 +35,8 @@ public sealed class DesktopWindow : IDisposable
         WindowSize size = WindowSizing.Choose(new WindowSize(screenWidth, screenHeight), options.Requested, options.Memory?.Load());
         Raylib.InitWindow(size.Width, size.Height, options.Title);
         if (!Raylib.IsWindowReady()) throw new DisplayUnavailableException("the window could not be created");
+        // raylib adds configuration flags up across windows of one process: undo an earlier "hidden".
+        if (!options.Hidden && Raylib.IsWindowHidden()) Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
 
         Raylib.SetExitKey(KeyboardKey.Null); // ESC means "back", not "quit"
         Raylib.SetWindowMinSize(WindowSize.Minimum.Width, WindowSize.Minimum.Height);

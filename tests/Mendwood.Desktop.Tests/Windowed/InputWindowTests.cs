@@ -15,7 +15,20 @@ public sealed class InputWindowTests
         Window = new WindowOptions { Requested = new WindowSize(360, 640), Antialias = false },
     });
 
-    /// <summary>Runs frames until <paramref name="done"/>, noting touch 0's phase each frame ('-' for none).</summary>
+    /// <summary>Moves the pointer over the window and runs frames until the window has seen it get there.</summary>
+    private static void PointAt(DesktopHost host, FakeMouse mouse, int windowX, int windowY)
+    {
+        Vector2 origin = Raylib.GetWindowPosition();
+        var expected = new Vector2(windowX, windowY);
+        for (int attempt = 0; attempt < 100 && Raylib.GetMousePosition() != expected; attempt++)
+        {
+            mouse.MoveTo((int)origin.X + windowX, (int)origin.Y + windowY);
+            host.RunFrame();
+        }
+        Assert.Equal(expected, Raylib.GetMousePosition());
+    }
+
+    /// <summary>Runs frames, noting touch 0's phase each frame ('-' for none).</summary>
     private static string RunAndRecord(DesktopHost host, int frames, List<Vector2>? positions = null)
     {
         var phases = new System.Text.StringBuilder();
@@ -34,12 +47,9 @@ public sealed class InputWindowTests
     {
         using DesktopHost host = OpenHost();
         using var mouse = new FakeMouse();
-        RunAndRecord(host, 3);
-        Vector2 origin = Raylib.GetWindowPosition();
-
         // A third of the way across, a quarter of the way down a 360 x 640 window.
-        mouse.MoveTo((int)origin.X + 120, (int)origin.Y + 160);
-        RunAndRecord(host, 3);
+        PointAt(host, mouse, 120, 160);
+        RunAndRecord(host, 2);
         mouse.Click(); // both transitions are waiting before the next frame polls
         var positions = new List<Vector2>();
         string phases = RunAndRecord(host, 4, positions);
@@ -58,10 +68,9 @@ public sealed class InputWindowTests
     {
         using DesktopHost host = OpenHost();
         using var mouse = new FakeMouse();
+        PointAt(host, mouse, 100, 300);
         RunAndRecord(host, 2);
         Vector2 origin = Raylib.GetWindowPosition();
-        mouse.MoveTo((int)origin.X + 100, (int)origin.Y + 300);
-        RunAndRecord(host, 2);
 
         mouse.Press();
         string began = RunAndRecord(host, 2);

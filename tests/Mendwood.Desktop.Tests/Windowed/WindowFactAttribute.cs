@@ -5,8 +5,12 @@ namespace Mendwood.Desktop.Tests.Windowed;
 /// <summary>A fact that needs a real window; skipped, with the reason, where no X display opens.</summary>
 public sealed class WindowFactAttribute : FactAttribute
 {
+    // One probe per test run: every window test sees the same answer.
+    private static readonly Lazy<string?> SkipReason = new(() =>
+        DisplayProbe.TryOpen(out string reason) ? null : $"needs an X display to open a window ({reason})");
+
     public WindowFactAttribute()
     {
-        if (!DisplayProbe.TryOpen(out string reason)) Skip = $"needs an X display to open a window ({reason})";
+        if (SkipReason.Value is { } reason) Skip = reason;
     }
 }
