@@ -16,7 +16,10 @@ public sealed class NodeTemplate
         Root = root;
     }
 
-    /// <summary>The stored tree, for inspection and for building the template.</summary>
+    /// <summary>
+    /// The stored tree, for inspection and for building the template. It is never active in
+    /// hierarchy, so component look-ups on it need <c>includeInactive: true</c>.
+    /// </summary>
     public Node Root { get; }
 
     public string Name => Root.Name;

@@ -15,6 +15,8 @@ public class CopyTests
         public Shared? Outside;
         private int secret;
         [NotCopied] public int Cache = -1;
+        public event Action? Clicked;
+        public bool HasClickHandlers => Clicked is not null;
         public int CopiedHookCalls;
         public bool CreatedWithPartnerCopied;
 
@@ -47,6 +49,7 @@ public class CopyTests
         a.Outside = shared;
         a.Secret = 42;
         a.Cache = 7;
+        a.Clicked += () => { };
         b.Partner = a;
         b.Target = outsideNode;
         b.Extra = root;
@@ -70,6 +73,7 @@ public class CopyTests
         Assert.Same(shared, ca.Outside);
         Assert.Equal(42, ca.Secret);
         Assert.Equal(-1, ca.Cache);
+        Assert.False(ca.HasClickHandlers); // a copied handler would still act on the original
         Assert.Equal(1, ca.CopiedHookCalls);
         Assert.True(ca.CreatedWithPartnerCopied);
         Assert.False(cb.Enabled);
