@@ -13,5 +13,6 @@ internal static class StaticState
         Puzzle2DManager.ResetStatics();
         PieceBehaviour.ResetStatics();
         SaveLoadManager.ResetStatics();
+        LanguageManager.ResetStatics();
     }
 }

@@ -20,14 +20,6 @@ public sealed class SettingsManager : Singleton<SettingsManager>
 
     public bool sound = true;
 
-    /// <summary>The language the game currently shows; starts as the device's language.</summary>
-    public Language language = Language.Unknown;
-
-    protected override void InheritedAwake()
-    {
-        if (language == Language.Unknown) language = SupportedLanguage(Host.App.SystemLanguage);
-    }
-
     protected override void OnEnabled()
     {
         var store = Host.Settings;
@@ -38,7 +30,8 @@ public sealed class SettingsManager : Singleton<SettingsManager>
 
     public bool GetSound() => sound;
 
-    public Language GetLanguage() => language;
+    /// <summary>The language the texts are shown in: the localization's, so the two never disagree.</summary>
+    public Language GetLanguage() => LanguageManager.GetCurrentLanguage();
 
     public void SetSound(bool on)
     {
@@ -49,12 +42,18 @@ public sealed class SettingsManager : Singleton<SettingsManager>
         OnSoundChangedEvent?.Invoke(on);
     }
 
+    /// <summary>
+    /// Switches the texts to <paramref name="newLanguage"/> before announcing it, so every listener
+    /// (each localized label among them) already reads the new language. A language the texts do
+    /// not come in is ignored: storing it would only be undone at the next start.
+    /// </summary>
     public void SetLanguage(Language newLanguage)
     {
-        if (newLanguage == language) return;
-        language = newLanguage;
+        if (newLanguage == GetLanguage()) return;
+        if (!LanguageManager.GetAvailableLanguages().Contains(newLanguage)) return;
         Host.Settings.SetString(LANGUAGE_PP_KEY, newLanguage.ToString());
         Host.Settings.Save();
+        LanguageManager.SwitchTo(newLanguage);
         OnLanguageChangedEvent?.Invoke(newLanguage);
     }
 
@@ -66,10 +65,6 @@ public sealed class SettingsManager : Singleton<SettingsManager>
         language = Enum.Parse<Language>(text);
         return language != Language.Unknown;
     }
-
-    /// <summary>The game speaks English and Spanish; any other device language shows English.</summary>
-    internal static Language SupportedLanguage(Language language) =>
-        language == Language.Spanish ? Language.Spanish : Language.English;
 
     internal static void ResetStatics()
     {

@@ -87,7 +87,7 @@ public sealed class SettingsManagerTests : IDisposable
         using (host)
         {
             host.App.SystemLanguage = Language.English;
-            Assert.Equal(expected == Language.Spanish ? Language.Spanish : manager.language, manager.GetLanguage());
+            Assert.Equal(expected == Language.Spanish ? Language.Spanish : LanguageManager.GetCurrentLanguage(), manager.GetLanguage());
             Assert.Equal(expected == Language.Spanish ? new[] { Language.Spanish } : Array.Empty<Language>(), languageEvents);
         }
     }
