@@ -106,6 +106,32 @@ public class LifecycleTests
             ["a:created", "a:enabled", "a:disabled", "a:enabled"]
         },
         {
+            "re-parenting under a switched-off node disables; moving back enables again",
+            (host, j) =>
+            {
+                var off = new Node("off");
+                off.SetActive(false);
+                var n = new Node("a");
+                Add(n, j, "a");
+                n.SetParent(off);
+                n.SetParent(null);
+            },
+            ["a:created", "a:enabled", "a:disabled", "a:enabled"]
+        },
+        {
+            "a node switched off by its own enable hook ends up disabled and never ticks",
+            (host, j) =>
+            {
+                var n = new Node("a");
+                n.SetActive(false);
+                var r = Add(n, j, "a");
+                r.OnEnabledHook = self => self.Node.SetActive(false);
+                n.SetActive(true);
+                host.Step(2);
+            },
+            ["a:created", "a:enabled", "a:disabled"]
+        },
+        {
             "destroyed during a tick: still alive for the rest of the frame, gone at its end",
             (host, j) =>
             {

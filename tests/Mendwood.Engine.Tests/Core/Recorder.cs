@@ -12,7 +12,13 @@ public class Recorder : Component
     public Action<Recorder>? OnTick;
 
     protected override void OnCreated() => Journal.Add($"{Label}:created");
-    protected override void OnEnabled() => Journal.Add($"{Label}:enabled");
+    public Action<Recorder>? OnEnabledHook;
+
+    protected override void OnEnabled()
+    {
+        Journal.Add($"{Label}:enabled");
+        OnEnabledHook?.Invoke(this);
+    }
     protected override void OnDisabled() => Journal.Add($"{Label}:disabled");
     protected override void OnFirstFrame() => Journal.Add($"{Label}:first");
     protected override void Tick()
