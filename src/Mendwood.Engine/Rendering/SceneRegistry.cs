@@ -1,26 +1,5 @@
 namespace Mendwood.Engine.Rendering;
 
-/// <summary>
-/// Active-and-enabled components of one kind on one host, in the order they were enabled.
-/// Components add themselves when enabled and leave when disabled or destroyed, so backends and
-/// queries walk short lists instead of the scene.
-/// </summary>
-public sealed class ComponentSet<T> where T : Component
-{
-    private readonly List<T> _items = [];
-
-    public int Count => _items.Count;
-    public T this[int index] => _items[index];
-    public IReadOnlyList<T> Items => _items;
-
-    internal void Add(T item)
-    {
-        if (!_items.Contains(item)) _items.Add(item);
-    }
-
-    internal void Remove(T item) => _items.Remove(item);
-}
-
 /// <summary>The per-host sets of 3D components, kept in the host's services.</summary>
 public sealed class SceneRegistry
 {
@@ -28,6 +7,8 @@ public sealed class SceneRegistry
     public ComponentSet<Renderer> Renderers { get; } = new();
     public ComponentSet<DirectionalLight> DirectionalLights { get; } = new();
     public ComponentSet<AmbientLight> AmbientLights { get; } = new();
+    /// <summary>All enabled effects; the 3D pass draws those not under a canvas (<see cref="Particles.ParticleEffect.IsUnderCanvas"/>),
+    /// the UI draw list carries the others.</summary>
     public ComponentSet<Particles.ParticleEffect> ParticleEffects { get; } = new();
     public ComponentSet<Physics.CollisionSphere> CollisionSpheres { get; } = new();
     public ComponentSet<Audio.AudioChannel> AudioChannels { get; } = new();
