@@ -1,0 +1,96 @@
+using System.Numerics;
+using System.Runtime.CompilerServices;
+using Mendwood.Engine.Particles;
+
+namespace Mendwood.Engine.Rendering;
+
+/// <summary>One sub-mesh to draw with one material at a world transform.</summary>
+public readonly struct MeshDraw
+{
+    internal MeshDraw(Renderer renderer, Mesh mesh, int subMesh, Material material, Matrix4x4 world, float depth)
+    {
+        Renderer = renderer;
+        Mesh = mesh;
+        SubMesh = subMesh;
+        Material = material;
+        World = world;
+        Depth = depth;
+    }
+
+    public Renderer Renderer { get; }
+    public Mesh Mesh { get; }
+    public int SubMesh { get; }
+    public Material Material { get; }
+    /// <summary>The renderer node's local-to-world matrix.</summary>
+    public Matrix4x4 World { get; }
+    /// <summary>Distance of the mesh's centre in front of the camera.</summary>
+    public float Depth { get; }
+}
+
+/// <summary>
+/// What one camera draws this frame, rebuilt in place without allocating once warm:
+/// <see cref="Opaque"/> sub-meshes (grouped by material), then <see cref="Translucent"/> ones (shadow
+/// materials and colours with alpha below 1) far to near, then the 3D <see cref="Particles"/> effects
+/// far to near. Only renderers and effects on nodes active in the hierarchy, enabled, with a mesh and a
+/// material, and on a layer in the camera's culling mask are taken; effects under a canvas are left
+/// to the UI.
+/// </summary>
+public sealed class CameraDrawList
+{
+    // Items sort by parallel key arrays: primitive keys sort fast and without a comparer allocation.
+    private MeshDraw[] _opaque = new MeshDraw[64];
+    private int[] _opaqueKeys = new int[64];
+    private MeshDraw[] _translucent = new MeshDraw[16];
+    private float[] _translucentKeys = new float[16];
+    private ParticleEffect[] _particles = new ParticleEffect[8];
+    private float[] _particleKeys = new float[8];
+    private int _opaqueCount, _translucentCount, _particleCount;
+
+    public ReadOnlySpan<MeshDraw> Opaque => _opaque.AsSpan(0, _opaqueCount);
+    public ReadOnlySpan<MeshDraw> Translucent => _translucent.AsSpan(0, _translucentCount);
+    public ReadOnlySpan<ParticleEffect> Particles => _particles.AsSpan(0, _particleCount);
+
+    public void Build(Camera camera, SceneRegistry registry)
+    {
+        _opaqueCount = _translucentCount = _particleCount = 0;
+        var view = camera.Projection.View;
+        var renderers = registry.Renderers;
+        for (int r = 0; r < renderers.Count; r++)
+        {
+            var renderer = renderers[r];
+            if (renderer.Mesh is not { } mesh || renderer.MaterialCount == 0 || !camera.DrawsLayer(renderer.Node.Layer)) continue;
+            var world = renderer.Node.LocalToWorldMatrix;
+            float depth = Vector3.Transform(Vector3.Transform(mesh.Bounds.Center, world), view).Z;
+            for (int s = 0; s < mesh.SubMeshCount; s++)
+            {
+                var material = renderer.GetMaterialForSubMesh(s)!;
+                var draw = new MeshDraw(renderer, mesh, s, material, world, depth);
+                if (material.IsTranslucent) Append(ref _translucent, ref _translucentKeys, ref _translucentCount, draw, -depth);
+                else Append(ref _opaque, ref _opaqueKeys, ref _opaqueCount, draw, RuntimeHelpers.GetHashCode(material));
+            }
+        }
+        Array.Sort(_opaqueKeys, _opaque, 0, _opaqueCount);
+        Array.Sort(_translucentKeys, _translucent, 0, _translucentCount);
+
+        var effects = registry.ParticleEffects;
+        for (int i = 0; i < effects.Count; i++)
+        {
+            var effect = effects[i];
+            if (effect.ParticleCount == 0 || !camera.DrawsLayer(effect.Node.Layer) || effect.IsUnderCanvas) continue;
+            float depth = Vector3.Transform(effect.Node.Position, view).Z;
+            Append(ref _particles, ref _particleKeys, ref _particleCount, effect, -depth);
+        }
+        Array.Sort(_particleKeys, _particles, 0, _particleCount);
+    }
+
+    private static void Append<T, TKey>(ref T[] items, ref TKey[] keys, ref int count, in T item, TKey key)
+    {
+        if (count == items.Length)
+        {
+            Array.Resize(ref items, items.Length * 2);
+            Array.Resize(ref keys, items.Length);
+        }
+        items[count] = item;
+        keys[count++] = key;
+    }
+}
