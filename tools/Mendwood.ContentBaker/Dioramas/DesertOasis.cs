@@ -44,7 +44,7 @@ public sealed class DesertOasis : DioramaDesign
             Shapes.Prism(reed.Mesh, Tf.At(0, 0.55f + (i % 3) * 0.2f, 0), Pal.WoodDark, 5, 0.06f, 0.06f, 0.2f);
         }
 
-        root.Add(Tent(new Vector3(-2.8f, 0, -2.6f), rng));
+        root.Add(Tent(new Vector3(-2.8f, 0, -2.6f)));
         root.Add(PalmGrove(new Vector3(2.4f, 0, -0.4f), rng));
         root.Add(CamelPart(new Vector3(-1.9f, 0, 3.7f)));
         root.Add(Pyramid(new Vector3(3.2f, 0, -4.0f)));
@@ -52,7 +52,7 @@ public sealed class DesertOasis : DioramaDesign
         return root;
     }
 
-    private static BakeNode Tent(Vector3 at, Rng rng)
+    private static BakeNode Tent(Vector3 at)
     {
         var part = new BakeNode("NomadTent") { Translation = at }.With(ComponentNames.SubPuzzle, ComponentNames.SubPuzzleFields(2));
         var mb = part.Mesh;
@@ -71,7 +71,6 @@ public sealed class DesertOasis : DioramaDesign
         Objects.Pennant(flag.Child("Pennant", new Vector3(0, 3.5f, 0)).Mesh, Pal.Teal, 0.6f);
         Objects.Crate(mb, Tf.At(1.7f, 0, 1.4f), 0.5f, Pal.Wood);
         Shapes.Box(mb, Tf.RotY(-30) * Tf.At(-0.9f, 0.01f, 2.5f), Pal.Lilac, 1.2f, 0.04f, 0.8f); // a rug
-        _ = rng;
         part.CentreOrigin();
         return part;
     }
