@@ -77,8 +77,8 @@ public static class ImageOps
             for (int x = 0; x < width; x++)
             {
                 var p = new Vector2(x, y);
-                float g = MathF.Max(0, 1 - Vector2.Distance(p, glowCentre) / glowRadius);
-                var colour = c + (glow - c) * (g * g * 0.55f);
+                float fromGlow = Vector2.Distance(p, glowCentre) / glowRadius;
+                var colour = c + (glow - c) * (MathF.Exp(-3f * fromGlow * fromGlow) * 0.5f); // smooth at its centre, unlike a linear falloff
                 foreach (var mote in motes)
                 {
                     float d = Vector2.Distance(p, new Vector2(mote.X, mote.Y));

@@ -26,6 +26,8 @@ public static class Terrain
     public static void Island(MeshBuilder mb, Matrix4x4 m, float radius, Rng rng, Vector3 shore, Vector3 top, int sides = 16)
     {
         var outline = Shapes.Circle(sides, radius, rng.Range(0, 30), rng, 0.09f);
+        // A ring of surf where the shore meets the water.
+        Shapes.Plate(mb, m, Pal.Foam, outline.Select(p => p * (1 + 0.28f / radius)).ToList(), 0.015f, 0.03f);
         Shapes.Extrude(mb, m, shore, Colour.Darker(shore, 0.08f), outline, -0.2f, 0.35f, topInset: 0.04f);
         var grass = outline.Select(p => p * 0.78f).ToList();
         Shapes.Extrude(mb, m, top, Colour.Darker(top, 0.1f), grass, 0.2f, 0.62f, topInset: 0.03f);
