@@ -71,6 +71,13 @@ public abstract partial class EngineHost : IDisposable
         public void Dispose() => current.Value = previous;
     }
 
+    /// <summary>
+    /// Holds back the created / enabled calls of components added until the returned scope is
+    /// disposed, then makes them in the order the components were added — what a scene load does, for
+    /// code and tests that build several collaborating nodes at once. Scopes nest.
+    /// </summary>
+    public IDisposable DeferCreation() => Lifecycle.Defer();
+
     public void AddStage(FrameSlot slot, IFrameStage stage, int order = 0)
     {
         ArgumentNullException.ThrowIfNull(stage);

@@ -188,6 +188,20 @@ public class LifecycleTests
     }
 
     [Fact]
+    public void Deferred_creation_waits_for_the_scope_and_keeps_the_order_of_adding()
+    {
+        var (host, journal) = NewHost();
+        using var _ = host;
+        using (host.DeferCreation())
+        {
+            Add(new Node("a"), journal, "a");
+            using (host.DeferCreation()) Add(new Node("b"), journal, "b");
+            Assert.Empty(journal);
+        }
+        Assert.Equal(["a:created", "a:enabled", "b:created", "b:enabled"], journal);
+    }
+
+    [Fact]
     public void Destroyed_objects_count_as_absent_everywhere()
     {
         using var host = new HeadlessHost();
