@@ -46,6 +46,7 @@ internal static class Launcher
                 Console.WriteLine($"first-frame-ms {sinceLaunch.TotalMilliseconds:0}");
                 return 0;
             }
+            Desktop.Rendering.Passes.StandardPasses.Install(host);
             host.Scenes.SetBuildList(GameBuild.Scenes(GameOptions.From(options.GameOptions)));
             host.Scenes.Load(0);
             host.Run();

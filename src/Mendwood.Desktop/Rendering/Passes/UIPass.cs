@@ -1,0 +1,205 @@
+using System.Numerics;
+using Mendwood.Desktop.Screen;
+using Mendwood.Engine;
+using Mendwood.Engine.UI;
+using Raylib_cs;
+using EngineImage = Mendwood.Engine.UI.Image;
+using Rectangle = Raylib_cs.Rectangle;
+
+namespace Mendwood.Desktop.Rendering.Passes;
+
+/// <summary>
+/// Draws the UI canvases over the 3D scene from the engine's draw list: pictures (nine-sliced at the
+/// virtual screen's scale), flat panels, soft shadows, shine sweeps, text with outlines, and UI
+/// particles, each clipped by the masks above it.
+/// </summary>
+public sealed class UIPass : IDrawPass
+{
+    private readonly DesktopHost desktop;
+    private readonly string particleTexturePath;
+    private Rect currentClip = Rect.Infinite;
+    private bool scissoring;
+
+    public UIPass(DesktopHost host)
+    {
+        desktop = host;
+        particleTexturePath = Path.Combine(host.Assets.ContentRoot, "ui", "particle_glow.png");
+    }
+
+    public void Sign(EngineHost host, ref FrameSignature signature)
+    {
+        var list = UISystem.Of(host).BuildDrawList();
+        foreach (ref readonly var item in list.Items)
+        {
+            signature.Add((int)item.Kind);
+            signature.Add(item.LocalToWorld);
+            signature.Add(item.Color);
+            signature.Add(item.LocalRect.Size);
+            signature.AddIdentity(item.Image?.Picture);
+            if (item.Shine is { } shine) signature.Add(shine.Progress);
+            if (item.Text is { } text) signature.AddText(text.Text);
+            if (item.Particles is { } particles)
+            {
+                signature.Add(particles.ParticleCount);
+                foreach (ref readonly var p in particles.Particles) signature.Add(p.Position);
+            }
+        }
+    }
+
+    public void Draw(EngineHost host, int pixelWidth, int pixelHeight)
+    {
+        var screen = new VirtualScreen(pixelWidth, pixelHeight);
+        var list = UISystem.Of(host).DrawList;
+        currentClip = Rect.Infinite;
+        scissoring = false;
+        Rlgl.DisableDepthTest();
+        foreach (ref readonly var item in list.Items)
+        {
+            SetClip(item.Clip, screen);
+            switch (item.Kind)
+            {
+                case UIDrawKind.Image: DrawImage(item, screen); break;
+                case UIDrawKind.Shadow: DrawShadow(item, screen); break;
+                case UIDrawKind.Text: DrawText(item, screen); break;
+                case UIDrawKind.Particles: DrawParticles(item, screen); break;
+            }
+        }
+        if (scissoring) Raylib.EndScissorMode();
+        Rlgl.EnableDepthTest();
+    }
+
+    private void SetClip(Rect clip, VirtualScreen screen)
+    {
+        if (clip == currentClip) return;
+        currentClip = clip;
+        if (scissoring) Raylib.EndScissorMode();
+        scissoring = !clip.IsInfinite;
+        if (!scissoring) return;
+        var r = ToWindow(clip, screen);
+        Raylib.BeginScissorMode((int)MathF.Floor(r.X), (int)MathF.Floor(r.Y), (int)MathF.Ceiling(r.Width), (int)MathF.Ceiling(r.Height));
+    }
+
+    /// <summary>A logical rect (origin bottom-left) as window pixels (origin top-left).</summary>
+    private static Rectangle ToWindow(Rect logical, VirtualScreen screen)
+    {
+        var s = screen.Scale;
+        return new Rectangle(logical.X * s, screen.WindowHeight - logical.YMax * s, logical.Width * s, logical.Height * s);
+    }
+
+    private static Rectangle WindowRect(in UIDrawItem item, VirtualScreen screen) => ToWindow(item.Corners.Bounds, screen);
+
+    private void DrawImage(in UIDrawItem item, VirtualScreen screen)
+    {
+        var dest = WindowRect(item, screen);
+        var tint = ColorConvert.ToRaylib(item.Color);
+        var image = item.Image;
+        if (image?.Picture is not { } picture || !desktop.Textures.TryGet(picture.Path, out var texture))
+        {
+            Raylib.DrawRectangleRec(dest, tint);
+            return;
+        }
+        if (image.IsSliced) DrawNineSlice(texture, image, dest, screen.Scale, tint);
+        else Raylib.DrawTexturePro(texture, new Rectangle(0, 0, texture.Width, texture.Height), dest, Vector2.Zero, 0f, tint);
+
+        if (item.Shine is { } shine && !float.IsNaN(shine.Progress))
+        {
+            desktop.Shaders.SetShine(-shine.BandWidth + shine.Progress * (1.35f + 2f * shine.BandWidth), shine.BandWidth);
+            Raylib.BeginShaderMode(desktop.Shaders.Shine);
+            Raylib.DrawTexturePro(texture, new Rectangle(0, 0, texture.Width, texture.Height), dest, Vector2.Zero, 0f,
+                ColorConvert.ToRaylib(shine.Color, item.Alpha));
+            Raylib.EndShaderMode();
+        }
+    }
+
+    /// <summary>Nine-slice with borders scaled like the rest of the virtual screen (raylib's keeps them at texel size).</summary>
+    private static void DrawNineSlice(Texture2D texture, EngineImage image, Rectangle dest, float scale, Raylib_cs.Color tint)
+    {
+        var b = image.SliceBorders;
+        float tw = texture.Width, th = texture.Height;
+        // Borders shrink together when the rect is smaller than both borders.
+        var fit = MathF.Min(1f, MathF.Min(dest.Width / MathF.Max(1f, (b.Left + b.Right) * scale), dest.Height / MathF.Max(1f, (b.Top + b.Bottom) * scale)));
+        float l = b.Left * scale * fit, r = b.Right * scale * fit, t = b.Top * scale * fit, bo = b.Bottom * scale * fit;
+        float[] sx = { 0, b.Left, tw - b.Right, tw };
+        float[] sy = { 0, b.Top, th - b.Bottom, th };
+        float[] dx = { dest.X, dest.X + l, dest.X + dest.Width - r, dest.X + dest.Width };
+        float[] dy = { dest.Y, dest.Y + t, dest.Y + dest.Height - bo, dest.Y + dest.Height };
+        for (int row = 0; row < 3; row++)
+        {
+            for (int col = 0; col < 3; col++)
+            {
+                var source = new Rectangle(sx[col], sy[row], sx[col + 1] - sx[col], sy[row + 1] - sy[row]);
+                var target = new Rectangle(dx[col], dy[row], dx[col + 1] - dx[col], dy[row + 1] - dy[row]);
+                if (target.Width <= 0f || target.Height <= 0f || source.Width <= 0f || source.Height <= 0f) continue;
+                Raylib.DrawTexturePro(texture, source, target, Vector2.Zero, 0f, tint);
+            }
+        }
+    }
+
+    private static readonly Vector2[] ShadowTaps =
+    {
+        new(0, 0), new(1, 0), new(-1, 0), new(0, 1), new(0, -1),
+        new(0.7f, 0.7f), new(-0.7f, 0.7f), new(0.7f, -0.7f), new(-0.7f, -0.7f),
+    };
+
+    /// <summary>A soft silhouette: the picture in the shadow colour, spread over a few offset taps.</summary>
+    private void DrawShadow(in UIDrawItem item, VirtualScreen screen)
+    {
+        var dest = WindowRect(item, screen);
+        var softness = (item.Shadow?.Softness ?? 8f) * screen.Scale * 0.5f;
+        var alpha = item.Color.A / ShadowTaps.Length * 1.6f;
+        var tint = ColorConvert.ToRaylib(item.Color with { A = Math.Clamp(alpha, 0f, 1f) });
+        var image = item.Image;
+        var hasTexture = image?.Picture is { } picture && desktop.Textures.TryGet(picture.Path, out _);
+        desktop.Textures.TryGet(image?.Picture?.Path, out var texture);
+        foreach (var tap in ShadowTaps)
+        {
+            var shifted = new Rectangle(dest.X + tap.X * softness, dest.Y + tap.Y * softness, dest.Width, dest.Height);
+            if (!hasTexture) Raylib.DrawRectangleRec(shifted, tint);
+            else if (image!.IsSliced) DrawNineSlice(texture, image, shifted, screen.Scale, tint);
+            else Raylib.DrawTexturePro(texture, new Rectangle(0, 0, texture.Width, texture.Height), shifted, Vector2.Zero, 0f, tint);
+        }
+    }
+
+    private void DrawText(in UIDrawItem item, VirtualScreen screen)
+    {
+        var label = item.Text;
+        if (label is null || string.IsNullOrEmpty(label.Text)) return;
+        var text = label.Text;
+        var scale = screen.Scale * MathF.Sqrt(MathF.Abs(item.LocalToWorld.M11 * item.LocalToWorld.M22));
+        var size = label.FontSize * scale;
+        var colour = ColorConvert.ToRaylib(item.Color);
+        var outline = label.OutlineWidth > 0f ? ColorConvert.ToRaylib(label.OutlineColor, item.Alpha) : default;
+        var outlineOffset = label.OutlineWidth * scale;
+        foreach (var line in label.Lines)
+        {
+            if (line.Length <= 0) continue;
+            var world = Vector2.Transform(line.TopLeft, item.LocalToWorld);
+            var at = screen.ToWindow(world);
+            var piece = text.Substring(line.Start, line.Length);
+            if (label.OutlineWidth > 0f)
+            {
+                foreach (var tap in ShadowTaps)
+                    if (tap != Vector2.Zero) desktop.Fonts.Draw(label.FontName, piece, at + tap * outlineOffset, size, outline);
+            }
+            desktop.Fonts.Draw(label.FontName, piece, at, size, colour);
+        }
+    }
+
+    private void DrawParticles(in UIDrawItem item, VirtualScreen screen)
+    {
+        var effect = item.Particles;
+        if (effect is null || !desktop.Textures.TryGet(particleTexturePath, out var sprite)) return;
+        var local = effect.Space == Engine.Particles.SimulationSpace.Local;
+        var scale = screen.Scale;
+        Rlgl.SetBlendMode(BlendMode.Alpha);
+        foreach (ref readonly var p in effect.Particles)
+        {
+            var logical3 = local ? Vector3.Transform(p.Position, item.LocalToWorld) : p.Position;
+            var at = screen.ToWindow(new Vector2(logical3.X, logical3.Y));
+            var size = p.Size * scale;
+            var colour = p.Color with { A = p.Color.A * item.Alpha };
+            Raylib.DrawTexturePro(sprite, new Rectangle(0, 0, sprite.Width, sprite.Height),
+                new Rectangle(at.X - size * 0.5f, at.Y - size * 0.5f, size, size), Vector2.Zero, 0f, ColorConvert.ToRaylib(colour));
+        }
+    }
+}

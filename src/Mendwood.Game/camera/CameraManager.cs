@@ -1,0 +1,142 @@
+using System.Collections;
+using System.Numerics;
+using Mendwood.Engine;
+using Mendwood.Engine.Rendering;
+
+namespace Mendwood.Game;
+
+/// <summary>
+/// The camera rig: follows the diorama controller's state between the diorama view, the close-up
+/// of a part and the board (all rig cameras off), gliding and zooming between them, and tours a
+/// completed diorama.
+/// </summary>
+public sealed class CameraManager : Singleton<CameraManager>
+{
+    public Camera? dioramaCamera;
+    public Camera? pieceCamera;
+    public Camera? pieceBackgroundCamera;
+    public Node? dioramaCameraPrivot;
+    public Node? pieceCameraPivot;
+    public Node? dioramaCameraPoint;
+    public Node? pieceCameraPoint;
+    public AlphaTween? pieceBackgroundTween;
+    public CameraMimic? dioramaFollow;
+    public CameraMimic? pieceFollow;
+
+    private CameraMovement DioramaMovement => dioramaCameraPrivot!.GetComponent<CameraMovement>()!;
+    private CameraMovement PieceMovement => pieceCameraPivot!.GetComponent<CameraMovement>()!;
+    private static Puzzle3DManager Controller => Puzzle3DManager.Ref!;
+
+    protected override void InheritedAwake()
+    {
+        dioramaFollow = dioramaCamera?.GetComponent<CameraMimic>();
+        pieceFollow = pieceCamera?.GetComponent<CameraMimic>();
+    }
+
+    protected override void OnEnabled() => Puzzle3DManager.StateChangeEvent += OnSateChange;
+
+    protected override void OnDisabled() => Puzzle3DManager.StateChangeEvent -= OnSateChange;
+
+    public void OnSateChange(PuzzleState prevState, PuzzleState newState)
+    {
+        switch (newState)
+        {
+            case PuzzleState.pieceDisplay: SetPieceMode(); break;
+            case PuzzleState.dioramaDisplay: SetDioramaMode(); break;
+            default: Set2DPuzzleMode(); break;
+        }
+    }
+
+    private static Vector3 GetCameraAligmentOffset(float objectZoom) => new(0f, 13f / objectZoom, 0f);
+
+    internal static Vector3 AlignmentOffset(float objectZoom) => GetCameraAligmentOffset(objectZoom);
+
+    private void SetPieceMode()
+    {
+        pieceCamera!.Enabled = true;
+        dioramaCamera!.Enabled = false;
+        pieceBackgroundCamera!.Enabled = true;
+        PieceMovement.CameraZoomResetInstant();
+        var scale = Controller.GetCurrentSubPuzzleScale();
+        pieceCamera.OrthographicSize /= scale;
+        var p = Controller.GetCurrentPiecePosition();
+        var o = GetCameraAligmentOffset(scale);
+        pieceCameraPivot!.Position = p - o;
+        pieceCamera.Node.Position = pieceCameraPoint!.Position;
+        pieceCameraPivot.Position = p;
+        StartSequence(pieceFollow!.Transition(1f, pieceCameraPoint, true));
+    }
+
+    private void SetDioramaMode() => StartSequence(DioramaModeSequence());
+
+    private void Set2DPuzzleMode() => StartSequence(PuzzleModeSequence());
+
+    private IEnumerator PuzzleModeSequence()
+    {
+        SetCameras(piece: true, diorama: true, background: true);
+        pieceCamera!.Node.Position = dioramaCamera!.Node.Position;
+        pieceCamera.Node.Rotation = dioramaCamera.Node.Rotation;
+        pieceCamera.OrthographicSize = dioramaCamera.OrthographicSize;
+        var s = Controller.GetCurrentSubPuzzleScale();
+        var p = Controller.GetCurrentPiecePosition();
+        pieceCameraPivot!.Position = p - GetCameraAligmentOffset(s);
+        StartSequence(dioramaFollow!.Transition(1.5f, pieceCameraPoint!, true));
+        StartSequence(pieceFollow!.Transition(1.5f, pieceCameraPoint!, true));
+        StartSequence(DioramaMovement.CameraZoom(1f / s, 1.5f));
+        StartSequence(PieceMovement.CameraZoom(1f / s, 1.5f));
+        yield return Wait.Seconds(0.75f);
+        StartSequence(pieceBackgroundTween!.Tween(0.75f, 0f, 1f, false));
+        yield return Wait.Seconds(0.75f);
+        SetCameras(piece: false, diorama: false, background: false);
+        DioramaMovement.CameraZoomResetInstant();
+        PieceMovement.CameraZoomResetInstant();
+        dioramaFollow.SetDefaultTarget();
+        pieceFollow.SetDefaultTarget();
+    }
+
+    private IEnumerator DioramaModeSequence()
+    {
+        SetCameras(piece: true, diorama: true, background: true);
+        dioramaCamera!.Node.Position = pieceCamera!.Node.Position;
+        dioramaCamera.Node.Rotation = pieceCamera.Node.Rotation;
+        dioramaCamera.OrthographicSize = pieceCamera.OrthographicSize;
+        StartSequence(dioramaFollow!.Transition(1f, dioramaCameraPoint!, true));
+        StartSequence(pieceFollow!.Transition(1f, dioramaCameraPoint!, true));
+        StartSequence(DioramaMovement.CameraZoomReset(1f));
+        StartSequence(PieceMovement.CameraZoomReset(1f));
+        StartSequence(pieceBackgroundTween!.Tween(1f, 1f, 0f, false));
+        yield return Wait.Seconds(1f);
+        dioramaFollow.SetDefaultTargetInmediate();
+        pieceFollow.SetDefaultTargetInmediate();
+        pieceCamera.Enabled = false;
+        pieceBackgroundCamera!.Enabled = false;
+    }
+
+    private void SetCameras(bool piece, bool diorama, bool background)
+    {
+        pieceCamera!.Enabled = piece;
+        dioramaCamera!.Enabled = diorama;
+        pieceBackgroundCamera!.Enabled = background;
+    }
+
+    /// <summary>
+    /// The tour of a completed diorama: a stop of 2d at each sub-puzzle (d = time per piece ÷ 3),
+    /// then the glide home starts and the caller resumes at once.
+    /// </summary>
+    public IEnumerator CameraTour(Dictionary<int, List<Node>> pieces, Vector3 dioramaPosition, float timePerPiece)
+    {
+        var d = timePerPiece / 3f;
+        yield return dioramaFollow!.Transition(d, dioramaCameraPoint!, true);
+        foreach (var (index, nodes) in pieces)
+        {
+            var first = nodes[0];
+            StartSequence(DioramaMovement.CameraZoom(1f / Controller.GetSubPuzzleScale(index), d));
+            dioramaCameraPrivot!.Position = first.Position;
+            yield return dioramaFollow.Transition(d, dioramaCameraPoint!, true);
+            yield return Wait.Seconds(d);
+        }
+        dioramaCameraPrivot!.Position = dioramaPosition;
+        StartSequence(dioramaFollow.Transition(1f, dioramaCameraPoint!, true));
+        StartSequence(DioramaMovement.CameraZoomReset(1f));
+    }
+}

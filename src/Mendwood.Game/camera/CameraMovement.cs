@@ -1,0 +1,143 @@
+using System.Collections;
+using System.Numerics;
+using Mendwood.Engine;
+using Mendwood.Engine.Rendering;
+
+namespace Mendwood.Game;
+
+/// <summary>
+/// The player's orbit of a view — one finger turns and tilts the pivot, two fingers pinch-zoom the
+/// main camera — and the scripted spins, zooms and recentring the play flow runs on it.
+/// </summary>
+public sealed class CameraMovement : Component
+{
+    public Vector2 maxAngle;
+    public Vector2 minAngle;
+    public Vector2 moveSpeed;
+    public float maxZoom;
+    public float minZoom;
+    public float zoomSpeed;
+    public Camera? myCamera;
+
+    private float startingZoom;
+    private Quaternion rotation = Quaternion.Identity;
+
+    protected override void OnCreated()
+    {
+        var resizer = myCamera?.GetComponent<CameraResizer>();
+        startingZoom = resizer?.GetSize() ?? myCamera?.OrthographicSize ?? 5f;
+        rotation = Node.Rotation;
+    }
+
+    public float GetStartingZoom() => startingZoom;
+
+    protected override void Tick()
+    {
+        var input = Host.Input;
+        if (input.TouchCount == 1)
+        {
+            var touch = input.GetTouch(0);
+            Rotate(touch.Delta, touch.Phase == TouchPhase.Moved);
+        }
+        else if (input.TouchCount == 2)
+        {
+            var t0 = input.GetTouch(0);
+            var t1 = input.GetTouch(1);
+            if (t0.Phase == TouchPhase.Began || t1.Phase == TouchPhase.Began) return;
+            if (t0.Phase != TouchPhase.Moved && t1.Phase != TouchPhase.Moved) return;
+            var before = Vector2.Distance(t0.Position - t0.Delta, t1.Position - t1.Delta);
+            var now = Vector2.Distance(t0.Position, t1.Position);
+            var main = Camera.Main;
+            if (main is null) return;
+            main.OrthographicSize = Clamp(main.OrthographicSize + (before - now) * zoomSpeed, minZoom, maxZoom);
+        }
+    }
+
+    private void Rotate(Vector2 deltaPointerPosition, bool pointerMoved)
+    {
+        if (!pointerMoved) return;
+        var e = Euler.FromQuaternion(Node.Rotation);
+        var tilt = Clamp(e.Z - deltaPointerPosition.Y * moveSpeed.Y, minAngle.Y, maxAngle.Y);
+        var turn = e.Y + deltaPointerPosition.X * moveSpeed.X;
+        Node.Rotation = Euler.ToQuaternion(0f, turn, tilt);
+    }
+
+    /// <summary>Panning is not part of the control; kept so callers may bind it.</summary>
+    public void Pan(Vector2 deltaPointerPosition, bool pointerMoved) { }
+
+    private static float Clamp(float v, float lo, float hi) => v < lo ? lo : v > hi ? hi : v;
+
+    // --- scripted moves (sequences, not started) ---
+
+    public IEnumerator CameraSpin(float time, bool smooth)
+    {
+        var y0 = Euler.FromQuaternion(Node.Rotation).Y;
+        var y1 = y0 + 360f;
+        var elapsed = 0f;
+        while (elapsed < time)
+        {
+            var t = elapsed / time;
+            if (smooth) t = Easing.SmoothStep(t);
+            var e = Euler.FromQuaternion(Node.Rotation);
+            Node.Rotation = Euler.ToQuaternion(0f, Easing.Lerp(y0, y1, t), e.Z);
+            yield return Wait.EndOfFrame;
+            elapsed += Host.Time.Delta;
+        }
+        Node.Rotation = rotation;
+    }
+
+    public IEnumerator CameraReset(float time)
+    {
+        StartSequence(CameraZoomReset(time));
+        StartSequence(CameraCenter(time));
+        yield return Wait.Seconds(time);
+    }
+
+    public IEnumerator CameraZoomReset(float time) => ZoomTo(time, () => startingZoom);
+
+    public IEnumerator CameraZoom(float zoom, float time) => ZoomTo(time, () => zoom * startingZoom);
+
+    private IEnumerator ZoomTo(float time, Func<float> final)
+    {
+        var camera = myCamera;
+        if (camera is null) yield break;
+        var begin = camera.OrthographicSize;
+        var end = final();
+        var elapsed = 0f;
+        while (elapsed < time)
+        {
+            camera.OrthographicSize = Easing.Lerp(begin, end, Easing.SmoothStep(elapsed / time));
+            yield return Wait.EndOfFrame;
+            elapsed += Host.Time.Delta;
+        }
+        camera.OrthographicSize = end;
+    }
+
+    public IEnumerator CameraCenter(float time)
+    {
+        var r0 = Node.Rotation;
+        var elapsed = 0f;
+        while (elapsed < time)
+        {
+            Node.Rotation = Nlerp(r0, rotation, Easing.SmoothStep(elapsed / time));
+            yield return Wait.EndOfFrame;
+            elapsed += Host.Time.Delta;
+        }
+        Node.Rotation = rotation;
+    }
+
+    public void CameraCenterInstant() => Node.Rotation = rotation;
+
+    public void CameraZoomResetInstant()
+    {
+        if (myCamera is not null) myCamera.OrthographicSize = startingZoom;
+    }
+
+    /// <summary>Normalised linear interpolation along the shorter arc, t clamped to [0, 1].</summary>
+    internal static Quaternion Nlerp(Quaternion a, Quaternion b, float t)
+    {
+        t = Math.Clamp(t, 0f, 1f);
+        if (Quaternion.Dot(a, b) < 0f) b = -b;
+        return Quaternion.Normalize(Quaternion.Lerp(a, b, t));
+    }
+}

@@ -1,0 +1,166 @@
+using System.Collections;
+using Mendwood.Engine;
+using Mendwood.Engine.Rendering;
+using Mendwood.Game.Advertising;
+
+namespace Mendwood.Game;
+
+// The timed steps between the diorama view, the board and the close-up of a finished part.
+public sealed partial class Puzzle3DManager
+{
+    public const string FIRST_AD_SKIPPED_KEY = "firstAdSkipped";
+
+    private IEnumerator FadeIn(AlphaTween? control) => control is null ? Nothing() : control.Tween(0.2f, 0f, 1f, true);
+
+    private IEnumerator FadeOut(AlphaTween? control) => control is null ? Nothing() : control.Tween(0.2f, 1f, 0f, true);
+
+    private static IEnumerator Nothing() { yield break; }
+
+    /// <summary>Fades hosted here, so they run while the control's own node is off.</summary>
+    private void StartFade(IEnumerator fade) => StartSequence(fade);
+
+    private IEnumerator EnterDioramaModeFromMenuSequence()
+    {
+        inTransition = true;
+        ChangeState(PuzzleState.dioramaDisplay);
+        yield return Wait.Seconds(GameManager.PUZZLE3D_START_TIME);
+
+        yield return dioramaCameraMovement!.CameraSpin(3f, true);
+
+        dioramaCameraMovement.Enabled = true;
+        inTransition = false;
+        yield return Wait.Seconds(5f);
+
+        if (state == PuzzleState.dioramaDisplay && !inTransition && !alreadyCompleted)
+            yield return FadeIn(continueButton);
+    }
+
+    private IEnumerator ContinueCoroutine(int subPuzzleID)
+    {
+        inTransition = true;
+        StartFade(FadeOut(continueButton));
+        dioramaCameraMovement!.Enabled = false;
+        yield return dioramaCameraMovement.CameraReset(0.5f);
+
+        subPuzzleIndex = subPuzzleID == -1 ? GetNextSubPuzzleIndex() : subPuzzleID;
+        Host.Log.Info("subpuzzle: " + subPuzzleIndex);
+        if (subPuzzleIndex < 0 || subPuzzleIndex >= Current.subPuzzles.Count)
+        {
+            GameManager.ReturnToMenu();
+            yield return null;
+            yield break;
+        }
+
+        if (puzzle2DGameObjectsShadows.Count > subPuzzleIndex && puzzle2DGameObjectsShadows.TryGetValue(subPuzzleIndex, out var shadows))
+            foreach (var shadow in shadows) SetLayerRecursively(shadow, RenderLayers.PieceCloseUp);
+
+        myPuzzle2DManager!.Set(Current.subPuzzles[subPuzzleIndex]);
+        ChangeState(PuzzleState.puzzle2D);
+        yield return Wait.Seconds(SUBPUZZLE_SET_TIME);
+
+        myPuzzle2DManager.StartPuzzle2D(0.5f);
+        inTransition = false;
+    }
+
+    private IEnumerator OnPuzzle2DCompletedCoroutine()
+    {
+        inTransition = true;
+        var parts = PartsOf(subPuzzleIndex);
+        foreach (var part in parts)
+        {
+            part.SetActive(true);
+            SetLayerRecursively(part, RenderLayers.PieceCloseUp);
+        }
+        foreach (var shadow in ShadowsOf(subPuzzleIndex)) shadow.SetActive(false);
+        ChangeState(PuzzleState.pieceDisplay);
+        if (parts.Count > 0) completionParticles?.Instantiate(parts[0].Position, parts[0].Rotation);
+        yield return Wait.Seconds(PUZZLE2D_TO_3DPIECE);
+
+        yield return pieceCameraMovement!.CameraSpin(3f, true);
+
+        var settings = Host.Settings;
+        if (settings.HasKey(FIRST_AD_SKIPPED_KEY))
+        {
+            Ads.Instance?.ShowInterstitialAd();
+        }
+        else
+        {
+            settings.SetInt(FIRST_AD_SKIPPED_KEY, 0);
+            settings.Save();
+        }
+        pieceCameraMovement.Enabled = true;
+        StartFade(FadeIn(placeSubpuzzleButton));
+        inTransition = false;
+    }
+
+    private IEnumerator GoToDioramaCoroutine()
+    {
+        inTransition = true;
+        ChangeState(PuzzleState.pieceDisplay);
+        var board = Puzzle2DManager.Ref;
+        if (board is not null) StartSequence(board.HideCoroutine());
+        yield return Wait.Seconds(1f);
+
+        yield return pieceCameraMovement!.CameraCenter(CAMERA_CENTER_TIME);
+
+        ChangeState(PuzzleState.dioramaDisplay);
+        yield return Wait.Seconds(1f);
+
+        foreach (var shadow in ShadowsOf(subPuzzleIndex)) SetLayerRecursively(shadow, RenderLayers.Default);
+        if (GetNextSubPuzzleIndex() >= 0) StartFade(FadeIn(continueButton));
+        dioramaCameraMovement!.Enabled = true;
+        subPuzzleIndex = GetNextSubPuzzleIndex();
+        inTransition = false;
+    }
+
+    private IEnumerator Place3DPieceCoroutine()
+    {
+        inTransition = true;
+        StartFade(FadeOut(placeSubpuzzleButton));
+        pieceCameraMovement!.Enabled = false;
+        yield return pieceCameraMovement.CameraCenter(CAMERA_CENTER_TIME);
+
+        ChangeState(PuzzleState.dioramaDisplay);
+        yield return Wait.Seconds(1f);
+
+        var parts = PartsOf(subPuzzleIndex);
+        foreach (var part in parts) SetLayerRecursively(part, RenderLayers.Default);
+        if (parts.Count > 0) placingParticles?.Instantiate(parts[0].Position, parts[0].Rotation);
+        subPuzzleIndex = GetNextSubPuzzleIndex();
+
+        var catalog = PuzzleList.Ref!;
+        var celebrate = subPuzzleIndex == -1 && !alreadyCompleted
+            && !SaveLoadManager.GetUnlocked(catalog.GetPuzzleIndex(Current) + 1);
+        if (!celebrate)
+        {
+            if (subPuzzleIndex != -1 && !alreadyCompleted) StartFade(FadeIn(continueButton));
+            dioramaCameraMovement!.Enabled = true;
+            inTransition = false;
+            yield break;
+        }
+
+        AudioManager.Ref?.PlaySound(Sound.DIORAMA_COMPLETED);
+        var rig = CameraManager.Ref;
+        if (rig is not null)
+            yield return rig.CameraTour(puzzle2DGameObjects, dioramaSpawnPoint?.Position ?? default, CAMERA_TOUR_PER_PIECE_TIME);
+
+        if (completionParticles is not null && diorama is { IsAlive: true })
+        {
+            var effect = completionParticles.Instantiate(diorama.Position, diorama.Rotation);
+            effect.LocalScale *= 2.5f;
+            effect.Layer = RenderLayers.Default;
+        }
+        yield return dioramaCameraMovement!.CameraSpin(3f, true);
+
+        AudioManager.Ref?.PlaySound(Sound.DIORAMA_COMPLETED);
+        yield return Wait.Seconds(2f);
+
+        if (ReferenceEquals(Current, catalog.GetPuzzle(0))) RateScreen.Ref?.Show();
+        GameManager.ReturnToMenu();
+        inTransition = false;
+    }
+
+    private List<Node> PartsOf(int k) => puzzle2DGameObjects.TryGetValue(k, out var list) ? list : new List<Node>();
+
+    private List<Node> ShadowsOf(int k) => puzzle2DGameObjectsShadows.TryGetValue(k, out var list) ? list : new List<Node>();
+}

@@ -1,0 +1,242 @@
+using System.Numerics;
+using Mendwood.Engine;
+using Mendwood.Engine.Animation;
+using Mendwood.Engine.Particles;
+using Mendwood.Engine.Rendering;
+
+namespace Mendwood.Game;
+
+public enum PuzzleState
+{
+    puzzle2D = 0,
+    pieceDisplay = 1,
+    dioramaDisplay = 2,
+    other = 3,
+}
+
+public delegate void StateChange(PuzzleState previousState, PuzzleState newState);
+
+/// <summary>
+/// Drives the play of one diorama: copies its model under the spawn point, splits it into part
+/// nodes and shadow copies, shows finished parts, keeps the controller state the camera rig
+/// follows, opens sub-puzzle boards and records their completion. Its timed sequences live in
+/// <c>Puzzle3DManager.Sequences.cs</c>.
+/// </summary>
+public sealed partial class Puzzle3DManager : Singleton<Puzzle3DManager>
+{
+    public const float SUBPUZZLE_SET_TIME = 1.0f;
+    public const float ENTER_2DPUZZLE_TIME = 1.5f;
+    public const float PUZZLE2D_TO_3DPIECE = 1.0f;
+    public const float CAMERA_CENTER_TIME = 0.5f;
+    public const float CAMERA_TOUR_PER_PIECE_TIME = 3.0f;
+
+    public const string SpawnPointTag = "DioramaSpawnPoint";
+
+    public static event StateChange? StateChangeEvent;
+
+    public AlphaTween? continueButton;
+    public AlphaTween? placeSubpuzzleButton;
+    public Node? diorama;
+    public Node? dioramaSpawnPoint;
+    public Material? shadowMaterial;
+    public Puzzle2DManager? myPuzzle2DManager;
+    public NodeTemplate? completionParticles;
+    public NodeTemplate? placingParticles;
+    public PuzzleState state = PuzzleState.other;
+    public Puzzle3D? currentPuzzle;
+    public Dictionary<int, List<Node>> puzzle2DGameObjects = new();
+    public Dictionary<int, List<Node>> puzzle2DGameObjectsShadows = new();
+    public int subPuzzleIndex;
+    public bool alreadyCompleted;
+    public bool inTransition;
+    public CameraMovement? dioramaCameraMovement;
+    public CameraMovement? pieceCameraMovement;
+
+    private Puzzle3D Current => currentPuzzle!;
+
+    protected override void InheritedAwake() => dioramaSpawnPoint = Host.Scenes.FindByTag(SpawnPointTag);
+
+    protected override void OnEnabled()
+    {
+        Puzzle2DManager.Puzzle2DCompletedEvent += OnPuzzle2DCompleted;
+        GameManager.PuzzleEndEvent += OnPuzzleEnd;
+    }
+
+    protected override void OnDisabled()
+    {
+        Puzzle2DManager.Puzzle2DCompletedEvent -= OnPuzzle2DCompleted;
+        GameManager.PuzzleEndEvent -= OnPuzzleEnd;
+    }
+
+    public void StartPuzzle(int puzzleIndex)
+    {
+        currentPuzzle = PuzzleList.Ref!.GetPuzzle(puzzleIndex);
+        alreadyCompleted = GetNextSubPuzzleIndex() == -1;
+
+        diorama = Current.dioramaPrefab!.Instantiate(dioramaSpawnPoint);
+        diorama.Position = Vector3.Zero;
+        diorama.Rotation = Quaternion.Identity;
+
+        GetSubPuzzleGameObjects();
+        for (int k = 0; k < Current.subPuzzles.Count; k++)
+        {
+            if (!SaveLoadManager.CheckPuzzle(Current.id, k)) continue;
+            SetAll(puzzle2DGameObjects, k, true);
+            SetAll(puzzle2DGameObjectsShadows, k, false);
+        }
+
+        pieceCameraMovement!.Enabled = false;
+        dioramaCameraMovement!.Enabled = false;
+        dioramaCameraMovement.CameraCenterInstant();
+        dioramaCameraMovement.CameraZoomResetInstant();
+        placeSubpuzzleButton?.Node.SetActive(false);
+        StartSequence(pieceCameraMovement.CameraCenter(CAMERA_CENTER_TIME));
+        myPuzzle2DManager!.Node.SetActive(true);
+        myPuzzle2DManager.Hide();
+        StartSequence(EnterDioramaModeFromMenuSequence());
+    }
+
+    public void Continue() => Continue(-1);
+
+    public void Continue(int subPuzzleID)
+    {
+        if (state != PuzzleState.dioramaDisplay || inTransition) return;
+        AudioManager.Ref?.PlaySound(Sound.SELECT_DIORAMA);
+        StartSequence(ContinueCoroutine(subPuzzleID));
+    }
+
+    public void GoToDiorama()
+    {
+        if (inTransition) return;
+        StartSequence(state == PuzzleState.pieceDisplay ? Place3DPieceCoroutine() : GoToDioramaCoroutine());
+    }
+
+    internal PuzzleState GetState() => state;
+
+    private int GetNextSubPuzzleIndex()
+    {
+        for (int k = 0; k < Current.subPuzzles.Count; k++)
+            if (!SaveLoadManager.CheckPuzzle(Current.id, k)) return k;
+        return -1;
+    }
+
+    internal int NextSubPuzzleIndex() => GetNextSubPuzzleIndex();
+
+    /// <summary>The mean world position of the current sub-puzzle's parts (its shadows while unfinished).</summary>
+    public Vector3 GetCurrentPiecePosition()
+    {
+        var finished = SaveLoadManager.CheckPuzzle(Current.id, subPuzzleIndex);
+        var map = finished ? puzzle2DGameObjects : puzzle2DGameObjectsShadows;
+        if (!map.TryGetValue(subPuzzleIndex, out var nodes) || nodes.Count == 0) return Vector3.Zero;
+        var sum = Vector3.Zero;
+        foreach (var node in nodes) sum += node.Position;
+        return sum / nodes.Count;
+    }
+
+    public float GetCurrentSubPuzzleScale() => GetSubPuzzleScale(subPuzzleIndex);
+
+    /// <summary>0.9 ÷ the larger of the sub-puzzle's normalised width and height.</summary>
+    public float GetSubPuzzleScale(int currentSubPuzzle)
+    {
+        var s = Current.subPuzzles[currentSubPuzzle].size;
+        var p = Puzzle3D.PUZZLE_SIZE;
+        var sy = p.Y / (s.Y * p.Y) * 0.9f;
+        var sx = p.X / (s.X * p.X) * 0.9f;
+        return sy < sx ? sy : sx;
+    }
+
+    public Vector2 GetDioramaScreenSize() => new(780f, 780f);
+
+    public Vector2 GetDioramaScreenPosition()
+    {
+        var camera = Camera.Main;
+        if (camera is null || dioramaSpawnPoint is null) return Vector2.Zero;
+        var p = camera.WorldToScreenPoint(dioramaSpawnPoint.Position);
+        var r = camera.GetComponent<CameraResizer>()?.GetSize() ?? camera.OrthographicSize;
+        return new Vector2(p.X, p.Y + r * 2.2f);
+    }
+
+    private void ChangeState(PuzzleState newState)
+    {
+        var previous = state;
+        state = newState;
+        StateChangeEvent?.Invoke(previous, newState);
+    }
+
+    private void GetSubPuzzleGameObjects()
+    {
+        puzzle2DGameObjects = new Dictionary<int, List<Node>>();
+        puzzle2DGameObjectsShadows = new Dictionary<int, List<Node>>();
+        // Collected before anything is copied, so the shadow copies are not picked up.
+        var parts = diorama!.GetComponentsInChildren<DioramaSubPuzzleGameObject>(includeInactive: false);
+        foreach (var part in parts)
+        {
+            var node = part.Node;
+            ListOf(puzzle2DGameObjects, part.subPuzzleID).Add(node);
+            var shadow = node.Clone(node.Parent);
+            shadow.LocalPosition = node.LocalPosition;
+            shadow.LocalRotation = node.LocalRotation;
+            shadow.LocalScale = node.LocalScale;
+            shadow.Name = node.Name + " (shadow)";
+            ListOf(puzzle2DGameObjectsShadows, part.subPuzzleID).Add(shadow);
+            SwitchMaterials(shadow);
+            DisableAnimationsAndParticles(shadow);
+            node.SetActive(false);
+        }
+    }
+
+    private static List<Node> ListOf(Dictionary<int, List<Node>> map, int id)
+    {
+        if (!map.TryGetValue(id, out var list)) map[id] = list = new List<Node>();
+        return list;
+    }
+
+    private void SwitchMaterials(Node shadow)
+    {
+        foreach (var renderer in shadow.GetComponentsInChildren<Renderer>(includeInactive: false))
+        {
+            if (!renderer.Enabled) continue;
+            var materials = renderer.Materials;
+            var replaced = new Material[materials.Length];
+            for (int i = 0; i < replaced.Length; i++) replaced[i] = shadowMaterial!;
+            renderer.Materials = replaced;
+        }
+    }
+
+    private static void DisableAnimationsAndParticles(Node shadow)
+    {
+        foreach (var controller in shadow.GetComponentsInChildren<AnimationController>(includeInactive: false))
+            if (controller.Enabled) controller.Enabled = false;
+        foreach (var animation in shadow.GetComponentsInChildren<LegacyAnimation>(includeInactive: false))
+            if (animation.Enabled) animation.Enabled = false;
+        foreach (var effect in shadow.GetComponentsInChildren<ParticleEffect>(includeInactive: false))
+            if (effect.Enabled) effect.Stop();
+    }
+
+    private static void SetLayerRecursively(Node? node, int layer)
+    {
+        if (node is null) return;
+        node.Layer = layer;
+        foreach (var child in node.Children) SetLayerRecursively(child, layer);
+    }
+
+    private void OnPuzzle2DCompleted()
+    {
+        if (inTransition) return;
+        SaveLoadManager.NotifyCompleted(Current.id, subPuzzleIndex);
+        StartSequence(OnPuzzle2DCompletedCoroutine());
+    }
+
+    private void OnPuzzleEnd()
+    {
+        if (diorama is { IsAlive: true }) Destroy(diorama);
+    }
+
+    private static void SetAll(Dictionary<int, List<Node>> map, int k, bool active)
+    {
+        if (!map.TryGetValue(k, out var nodes)) return;
+        foreach (var node in nodes) node.SetActive(active);
+    }
+
+    internal static void ResetStatics() => StateChangeEvent = null;
+}

@@ -1,0 +1,9 @@
+using Mendwood.Engine;
+
+namespace Mendwood.Game;
+
+/// <summary>Marks nodes that belong to the iOS version only; this build runs elsewhere, so they remove themselves at creation.</summary>
+public sealed class OnlyIOS : Component
+{
+    protected override void OnCreated() => Destroy(Node);
+}

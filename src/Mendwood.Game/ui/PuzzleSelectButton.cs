@@ -1,0 +1,124 @@
+using System.Collections;
+using System.Numerics;
+using Mendwood.Engine;
+using Mendwood.Engine.Animation;
+using Mendwood.Engine.UI;
+
+namespace Mendwood.Game;
+
+/// <summary>
+/// One diorama of the menu: its icon with the pictures of the finished sub-puzzles over it (dark
+/// shapes for the missing ones), or its locked silhouette; a newly available diorama plays its
+/// unlock animation once.
+/// </summary>
+public sealed class PuzzleSelectButton : Component
+{
+    public Image? myImage;
+    public Image? myHiddenImage;
+    public Image? myShadow;
+    public Node? myLock;
+    public LegacyAnimation? myAnimation;
+    public bool unlocked = true;
+    public Button? myButton;
+    public int myIndex;
+
+    public static readonly Color MissingSubPuzzle = new(0f, 0f, 0f, 0.5f);
+
+    protected override void OnCreated()
+    {
+        myImage ??= GetComponent<Image>();
+        myButton = GetComponent<Button>();
+        if (myButton is not null) myButton.OnClick += OnMyButtonClicked;
+    }
+
+    internal void Set(int puzzleIndex)
+    {
+        myIndex = puzzleIndex;
+        var catalog = PuzzleList.Ref!;
+        var puzzle = catalog.GetPuzzle(puzzleIndex);
+
+        var previousComplete = false;
+        if (puzzleIndex == 0) unlocked = true;
+        else
+        {
+            unlocked = SaveLoadManager.GetUnlocked(puzzleIndex);
+            previousComplete = SaveLoadManager.CheckFullPuzzle(catalog.GetPuzzle(puzzleIndex - 1).id);
+        }
+
+        if (unlocked || previousComplete)
+        {
+            myImage!.Picture = puzzle.icon;
+            if (myShadow is not null) myShadow.Picture = puzzle.iconShadow;
+            if (unlocked)
+            {
+                if (myHiddenImage is not null) myHiddenImage.Enabled = false;
+                myLock?.SetActive(false);
+            }
+            else
+            {
+                if (myHiddenImage is not null) myHiddenImage.Picture = puzzle.iconLockedShiluette;
+                unlocked = true;
+                StartSequence(UnlockAnimation());
+                SaveLoadManager.NotifyUnlocked(puzzle.id);
+            }
+
+            for (int k = 0; k < puzzle.subPuzzles.Count; k++)
+            {
+                var sub = puzzle.subPuzzles[k];
+                var node = new Node("subPuzzleImage", myImage.Node);
+                var rect = node.AddComponent<UIRect>();
+                node.LocalScale = Vector3.One;
+                NormalisedRect.PlaceInto(rect, sub.position, sub.size);
+                var image = node.AddComponent<Image>();
+                image.Picture = sub.fullPuzzle;
+                image.RaycastTarget = false;
+                if (!SaveLoadManager.CheckPuzzle(puzzle.id, k)) image.Color = MissingSubPuzzle;
+            }
+        }
+        else
+        {
+            if (myHiddenImage is not null)
+            {
+                myHiddenImage.Picture = puzzle.iconLockedShiluette;
+                myHiddenImage.Enabled = true;
+            }
+            myImage!.Enabled = false;
+            if (myShadow is not null) myShadow.Enabled = false;
+        }
+    }
+
+    public void OnMyButtonClicked()
+    {
+        if (!unlocked)
+        {
+            AudioManager.Ref?.PlaySound(Sound.PIECE_DOESNT_FIT);
+            return;
+        }
+        GameManager.StartPuzzle(myIndex, Node.GetComponent<UIRect>());
+    }
+
+    internal UIRect? GetMyImage() => myImage?.Node.GetComponent<UIRect>();
+
+    private IEnumerator UnlockAnimation()
+    {
+        var content = Node.GetComponentInParent<ScrollView>()?.Content;
+        var ownRect = Node.GetComponent<UIRect>()!;
+        if (content is not null)
+        {
+            var start = content.Position;
+            var final = start;
+            var remaining = 1f;
+            while (ownRect.Position.X == 0f) yield return Wait.EndOfFrame;
+            final.X = ownRect.RectSize.X - ownRect.Position.X;
+            while (remaining > 0f)
+            {
+                yield return Wait.EndOfFrame;
+                remaining -= Host.Time.Delta;
+                var t = Math.Clamp(1f - remaining / 1f, 0f, 1f);
+                content.Position = start + (final - start) * t;
+            }
+        }
+        myAnimation?.Play();
+        AudioManager.Ref?.PlaySound(Sound.UNLOCK_DIORAMA);
+    }
+}

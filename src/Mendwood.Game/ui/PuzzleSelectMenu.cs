@@ -1,0 +1,71 @@
+using System.Collections;
+using Mendwood.Engine;
+using Mendwood.Engine.UI;
+
+namespace Mendwood.Game;
+
+/// <summary>
+/// The selection menu: one button per catalog diorama, alternating between a top and a bottom row
+/// inside a scroll view, rebuilt from the progress store every time it is shown.
+/// </summary>
+public sealed class PuzzleSelectMenu : Singleton<PuzzleSelectMenu>
+{
+    public HorizontalLayout? topHorizontalLayout;
+    public HorizontalLayout? bottomHorizontalLayout;
+    public NodeTemplate? puzzleSelectButton;
+    public AlphaTween? myAlphaTween;
+
+    protected override void InheritedAwake() => myAlphaTween ??= GetComponent<AlphaTween>();
+
+    protected override void OnFirstFrame() => FillMenu();
+
+    internal void Show()
+    {
+        Node.SetActive(true);
+        FillMenu();
+        StartSequence(myAlphaTween!.Tween(0.2f, 0f, 1f, false));
+    }
+
+    internal void Hide() => StartSequence(HideSequence());
+
+    private IEnumerator HideSequence()
+    {
+        yield return myAlphaTween!.Tween(1.5f, 1f, 0f, false);
+        Node.SetActive(false);
+    }
+
+    private void FillMenu()
+    {
+        DestroyChildren(topHorizontalLayout!.Node);
+        DestroyChildren(bottomHorizontalLayout!.Node);
+        var all = PuzzleList.Ref!.GetAllPuzzles();
+        for (int i = 0; i < all.Count; i++)
+        {
+            var row = i % 2 == 0 ? topHorizontalLayout : bottomHorizontalLayout;
+            var button = puzzleSelectButton!.Instantiate(row.Node);
+            button.GetComponent<PuzzleSelectButton>()!.Set(i);
+        }
+        StartSequence(RefreshLayout());
+    }
+
+    // Destruction waits for the end of the frame; switching the doomed buttons off keeps them out of the rows now.
+    private static void DestroyChildren(Node parent)
+    {
+        for (int i = parent.ChildCount - 1; i >= 0; i--)
+        {
+            var child = parent.GetChild(i);
+            child.SetActive(false);
+            child.SetParent(null, keepWorldPose: false);
+            Destroy(child);
+        }
+    }
+
+    private IEnumerator RefreshLayout()
+    {
+        yield return Wait.EndOfFrame;
+        var fitter = topHorizontalLayout!.Node.Parent?.GetComponent<SizeFitter>();
+        if (fitter is null) yield break;
+        fitter.Enabled = false;
+        fitter.Enabled = true;
+    }
+}
