@@ -14,5 +14,7 @@ internal static class StaticState
         PieceBehaviour.ResetStatics();
         SaveLoadManager.ResetStatics();
         LanguageManager.ResetStatics();
+        GameManager.ResetStatics();
+        Puzzle3DManager.ResetStatics();
     }
 }
