@@ -2,28 +2,53 @@ using System.Numerics;
 
 namespace Mendwood.Engine.Rendering;
 
-/// <summary>Parallel light shining along its node's +z (the lit shader uses the first enabled one).</summary>
+/// <summary>
+/// Parallel light shining along its node's +z; the lit shader uses the first enabled one. Faces get
+/// colour × intensity × max(0, (n·l + wrap) ÷ (1 + wrap)), l pointing towards the light: a wrap above 0
+/// lets the light reach round the shaded side, so low-poly faces read as soft steps.
+/// </summary>
 public sealed class DirectionalLight : Component
 {
     public Color Color { get; set; } = Color.White;
     public float Intensity { get; set; } = 1f;
+    public float Wrap { get; set; } = 0.5f;
 
     /// <summary>World direction the light travels in (unit length).</summary>
     public Vector3 Direction => Vector3.Normalize(Vector3.Transform(Vector3.UnitZ, Node.Rotation));
+
+    /// <summary>Turns the light's node so that it shines from <paramref name="towardLight"/> (a world direction).</summary>
+    public void ShineFrom(Vector3 towardLight)
+    {
+        var forward = Vector3.Normalize(-towardLight);
+        var up = MathF.Abs(forward.Y) > 0.99f ? Vector3.UnitZ : Vector3.UnitY;
+        Node.LookAt(Node.Position + forward, up);
+    }
 
     protected override void OnEnabled() => SceneRegistry.Of(Host).DirectionalLights.Add(this);
 
     protected override void OnDisabled() => SceneRegistry.Of(Host).DirectionalLights.Remove(this);
 }
 
-/// <summary>The scene's light from everywhere; the first enabled one counts.</summary>
+/// <summary>
+/// The scene's light from everywhere, as a hemisphere: faces turned up get <see cref="SkyColor"/>,
+/// faces turned down <see cref="GroundColor"/>, blended by the normal's y. The first enabled one counts.
+/// </summary>
 public sealed class AmbientLight : Component
 {
     /// <summary>Used when a scene has no ambient light.</summary>
-    public static readonly Color DefaultColor = new(0.4f, 0.4f, 0.45f);
+    public static readonly Color DefaultSky = new(0.47f, 0.49f, 0.55f);
+    public static readonly Color DefaultGround = new(0.4f, 0.37f, 0.37f);
 
-    public Color Color { get; set; } = DefaultColor;
+    public Color SkyColor { get; set; } = DefaultSky;
+    public Color GroundColor { get; set; } = DefaultGround;
     public float Intensity { get; set; } = 1f;
+
+    /// <summary>Sets sky and ground to one colour (a flat ambient).</summary>
+    public Color Color
+    {
+        get => SkyColor;
+        set => SkyColor = GroundColor = value;
+    }
 
     protected override void OnEnabled() => SceneRegistry.Of(Host).AmbientLights.Add(this);
 

@@ -52,6 +52,11 @@ public sealed class SceneRegistry
     /// <summary>The light the lit shader uses: the first enabled directional light, or null.</summary>
     public DirectionalLight? MainLight => DirectionalLights.Count > 0 ? DirectionalLights[0] : null;
 
-    /// <summary>The ambient colour times intensity of the first enabled ambient light, else a soft default.</summary>
-    public Color Ambient => AmbientLights.Count > 0 ? AmbientLights[0].Color * AmbientLights[0].Intensity : AmbientLight.DefaultColor;
+    /// <summary>The sky colour × intensity of the first enabled ambient light, else a soft default.</summary>
+    public Color AmbientSky => AmbientLights.Count > 0 ? Scaled(AmbientLights[0].SkyColor, AmbientLights[0].Intensity) : AmbientLight.DefaultSky;
+
+    /// <summary>The ground colour × intensity of the first enabled ambient light, else a soft default.</summary>
+    public Color AmbientGround => AmbientLights.Count > 0 ? Scaled(AmbientLights[0].GroundColor, AmbientLights[0].Intensity) : AmbientLight.DefaultGround;
+
+    private static Color Scaled(Color c, float k) => new(c.R * k, c.G * k, c.B * k);
 }
