@@ -38,6 +38,8 @@ public sealed class AmbientLight : Component
     /// <summary>Used when a scene has no ambient light.</summary>
     public static readonly Color DefaultSky = new(0.47f, 0.49f, 0.55f);
     public static readonly Color DefaultGround = new(0.4f, 0.37f, 0.37f);
+    /// <summary>The default flat ambient (the sky colour).</summary>
+    public static readonly Color DefaultColor = DefaultSky;
 
     public Color SkyColor { get; set; } = DefaultSky;
     public Color GroundColor { get; set; } = DefaultGround;
