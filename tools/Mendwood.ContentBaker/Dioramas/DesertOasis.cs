@@ -91,17 +91,29 @@ public sealed class DesertOasis : DioramaDesign
     {
         var part = new BakeNode("Camel") { Translation = at, Rotation = Tf.YawQuat(-50) }.With(ComponentNames.SubPuzzle, ComponentNames.SubPuzzleFields(4));
         var mb = part.Mesh;
-        foreach (var (x, z) in new[] { (-0.6f, -0.3f), (-0.6f, 0.3f), (0.6f, -0.3f), (0.6f, 0.3f) })
-            Shapes.Prism(mb, Tf.At(x, 0, z), Camel, 5, 0.1f, 0.13f, 1.2f);
-        Shapes.Ball(mb, Tf.Scale(1.5f, 0.75f, 0.85f) * Tf.At(0, 1.45f, 0), Camel, 0.6f, 4, 8);
-        Shapes.Ball(mb, Tf.At(-0.3f, 1.95f, 0), Colour.Darker(Camel, 0.05f), 0.38f, 3, 7, squash: 0.9f);
-        Shapes.Ball(mb, Tf.At(0.35f, 1.95f, 0), Colour.Darker(Camel, 0.05f), 0.36f, 3, 7, squash: 0.9f);
-        Shapes.Beam(mb, Camel, new Vector3(0.8f, 1.45f, 0), new Vector3(1.25f, 2.35f, 0), 0.17f, 6);
-        Shapes.CentredBox(mb, Tf.At(1.45f, 2.45f, 0), Camel, 0.55f, 0.3f, 0.3f);
-        foreach (float z in new[] { -0.12f, 0.12f }) Shapes.Ball(mb, Tf.At(1.55f, 2.56f, z * 1.3f), Pal.Dark, 0.04f, 2, 5);
-        // Saddle blanket between the humps.
-        Shapes.Box(mb, Tf.At(0.02f, 1.8f, 0), Pal.Red, 0.4f, 0.12f, 1.05f);
-        Shapes.Box(mb, Tf.At(0.02f, 1.6f, 0), Pal.Yellow, 0.42f, 0.2f, 1.07f);
+        var dark = Colour.Darker(Camel, 0.12f);
+        foreach (var (x, z) in new[] { (-0.55f, -0.28f), (-0.55f, 0.28f), (0.55f, -0.28f), (0.55f, 0.28f) })
+        {
+            Shapes.Prism(mb, Tf.At(x, 0, z), dark, 5, 0.09f, 0.12f, 0.55f);
+            Shapes.Prism(mb, Tf.At(x, 0.55f, z), Camel, 5, 0.12f, 0.17f, 0.5f);
+        }
+        Shapes.Ball(mb, Tf.Scale(1.45f, 0.72f, 0.8f) * Tf.At(0, 1.3f, 0), Camel, 0.62f, 4, 9);
+        Shapes.Ball(mb, Tf.At(-0.32f, 1.72f, 0), Colour.Lighter(Camel, 0.06f), 0.36f, 3, 8, squash: 1.1f);
+        Shapes.Ball(mb, Tf.At(0.3f, 1.72f, 0), Colour.Lighter(Camel, 0.06f), 0.34f, 3, 8, squash: 1.1f);
+        // Neck up and forward, then the head with its snout.
+        Shapes.Beam(mb, Camel, new Vector3(0.75f, 1.3f, 0), new Vector3(1.05f, 1.75f, 0), 0.2f, 6);
+        Shapes.Beam(mb, Camel, new Vector3(1.05f, 1.75f, 0), new Vector3(1.15f, 2.2f, 0), 0.16f, 6);
+        Shapes.CentredBox(mb, Tf.At(1.3f, 2.3f, 0), Camel, 0.5f, 0.3f, 0.3f);
+        Shapes.CentredBox(mb, Tf.At(1.58f, 2.24f, 0), dark, 0.16f, 0.2f, 0.24f);
+        foreach (float z in new[] { -0.16f, 0.16f })
+        {
+            Shapes.Ball(mb, Tf.At(1.36f, 2.38f, z), Pal.Dark, 0.04f, 2, 5);
+            Shapes.Prism(mb, Tf.At(1.15f, 2.42f, z * 0.8f), dark, 4, 0.05f, 0.02f, 0.14f);
+        }
+        Shapes.Beam(mb, dark, new Vector3(-0.85f, 1.35f, 0), new Vector3(-1.0f, 0.9f, 0), 0.04f, 4);
+        // A saddle blanket between the humps.
+        Shapes.Box(mb, Tf.At(0, 1.62f, 0), Pal.Red, 0.34f, 0.12f, 0.98f);
+        Shapes.Box(mb, Tf.At(0, 1.45f, 0), Pal.Yellow, 0.36f, 0.18f, 1.0f);
         part.CentreOrigin();
         return part;
     }
