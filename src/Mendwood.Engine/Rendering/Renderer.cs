@@ -45,6 +45,9 @@ public sealed class Renderer : Component
 
     public int MaterialCount => _materials.Length;
 
+    /// <summary>The slots as they are, without a copy (for per-frame reads by backends).</summary>
+    public ReadOnlySpan<Material> MaterialSlots => _materials;
+
     /// <summary>The material of a sub-mesh without copying the slots (for backends).</summary>
     public Material? GetMaterialForSubMesh(int subMesh) =>
         _materials.Length == 0 ? null : _materials[Math.Min(subMesh, _materials.Length - 1)];

@@ -30,6 +30,7 @@ public class RendererTests
         renderer.Materials = Enumerable.Repeat(shadow, renderer.MaterialCount).ToArray();
         Assert.True(renderer.Version > version);
         Assert.All(renderer.Materials, m => Assert.Same(shadow, m));
+        Assert.Equal(renderer.Materials, renderer.MaterialSlots.ToArray());
         Assert.Same(shadow, renderer.GetMaterialForSubMesh(5));
     }
 
