@@ -21,6 +21,9 @@ public sealed class AdsSceneOptions
 
     public LocalAdOptions Local { get; set; } = new();
 
+    /// <summary>The game's options as far as advertising goes: "--no-ads" turns every format off.</summary>
+    public static AdsSceneOptions From(GameOptions gameOptions) => new() { Enabled = !gameOptions.NoAds };
+
     /// <summary>
     /// Reads the advertising options of the command line, by name without dashes: "no-ads", "ads-test",
     /// "ads-fail" (a list such as "banner,interstitial") and "ads-load-seconds". Others are ignored.

@@ -7,7 +7,7 @@ namespace Mendwood.Game.Advertising.Local;
 /// <summary>Small builders for the advertisement views, and their look.</summary>
 internal static class AdUi
 {
-    public static readonly Color Backdrop = new(0.05f, 0.04f, 0.03f, 0.82f);
+    public static readonly Color Backdrop = new(0.05f, 0.04f, 0.03f, 0.9f);
     public static readonly Color Card = new(0.98f, 0.95f, 0.88f);
     public static readonly Color Strip = new(0.23f, 0.17f, 0.12f);
     public static readonly Color Ink = new(0.18f, 0.13f, 0.09f);
