@@ -1,3 +1,4 @@
+using System.Globalization;
 using Mendwood.Engine;
 using Mendwood.Engine.UI;
 using Mendwood.Game.Advertising;
@@ -40,7 +41,7 @@ public sealed class GameManager : Singleton<GameManager>
     public static void StartPuzzle(int puzzleIndex)
     {
         if (myState != GameState.MENU) return;
-        EngineHost.Current?.Log.Info("Start puzzle " + puzzleIndex);
+        EngineHost.Current?.Log.Info("Start puzzle " + puzzleIndex.ToString(CultureInfo.InvariantCulture));
         Ads.Instance?.ShowBanner();
         PuzzleSelectMenu.Ref?.Hide();
         Puzzle3DManager.Ref!.StartPuzzle(puzzleIndex);

@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Globalization;
 using Mendwood.Engine;
 using Mendwood.Engine.Rendering;
 using Mendwood.Game.Advertising;
@@ -43,7 +44,7 @@ public sealed partial class Puzzle3DManager
         yield return dioramaCameraMovement.CameraReset(0.5f);
 
         subPuzzleIndex = subPuzzleID == -1 ? GetNextSubPuzzleIndex() : subPuzzleID;
-        Host.Log.Info("subpuzzle: " + subPuzzleIndex);
+        Host.Log.Info("subpuzzle: " + subPuzzleIndex.ToString(CultureInfo.InvariantCulture));
         if (subPuzzleIndex < 0 || subPuzzleIndex >= Current.subPuzzles.Count)
         {
             GameManager.ReturnToMenu();

@@ -207,8 +207,6 @@ public sealed partial class Puzzle3DManager : Singleton<Puzzle3DManager>
     {
         foreach (var controller in shadow.GetComponentsInChildren<AnimationController>(includeInactive: false))
             if (controller.Enabled) controller.Enabled = false;
-        foreach (var animation in shadow.GetComponentsInChildren<LegacyAnimation>(includeInactive: false))
-            if (animation.Enabled) animation.Enabled = false;
         foreach (var effect in shadow.GetComponentsInChildren<ParticleEffect>(includeInactive: false))
             if (effect.Enabled) effect.Stop();
     }
