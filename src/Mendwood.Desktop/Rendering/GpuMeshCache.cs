@@ -118,8 +118,15 @@ public sealed class GpuMeshCache : IDisposable
             for (int v = 0; v < order.Count; v++) colors[v] = ColorConvert.ToRaylib(mesh.Colors[order[v]]);
         }
 
+        // Engine front faces wind clockwise on screen (left-handed space); GL culls by
+        // counter-clockwise fronts, so each triangle is reversed on the way up.
         Span<ushort> gpuIndices = gpu.IndicesAs<ushort>();
-        for (int i = 0; i < indices.Length; i++) gpuIndices[i] = remap[indices[i]];
+        for (int i = 0; i + 2 < indices.Length; i += 3)
+        {
+            gpuIndices[i] = remap[indices[i]];
+            gpuIndices[i + 1] = remap[indices[i + 2]];
+            gpuIndices[i + 2] = remap[indices[i + 1]];
+        }
 
         Raylib.UploadMesh(ref gpu, false);
         return gpu;
