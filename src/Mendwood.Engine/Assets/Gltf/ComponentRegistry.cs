@@ -17,6 +17,7 @@ public sealed class ComponentRegistry
 {
     private readonly Dictionary<string, Type> _types = new(StringComparer.Ordinal);
     private readonly HashSet<string> _reported = new(StringComparer.Ordinal);
+    private readonly HashSet<string> _notFound = new(StringComparer.Ordinal);
 
     public ComponentRegistry()
     {
@@ -49,6 +50,7 @@ public sealed class ComponentRegistry
         if (!IsAttachable(type))
             throw new ArgumentException($"{type} is not a component type with a public parameterless constructor.", nameof(type));
         _types[name ?? type.Name] = type;
+        _notFound.Remove(name ?? type.Name);
     }
 
     /// <summary>Registers every concrete component type of an assembly under its class name.</summary>
@@ -56,18 +58,22 @@ public sealed class ComponentRegistry
     {
         foreach (var type in assembly.GetTypes())
         {
-            if (IsAttachable(type)) _types[type.Name] = type;
+            if (!IsAttachable(type)) continue;
+            _types[type.Name] = type;
+            _notFound.Remove(type.Name);
         }
     }
 
     /// <summary>
     /// The type registered under <paramref name="name"/>; failing that, the one concrete component
-    /// class of that name among the loaded assemblies (then remembered), so a model names game
+    /// class of that name among the loaded assemblies (the answer, found or not, is remembered until a
+    /// registration of that name), so a model names game
     /// components even before their assembly registered. Null when there is none or more than one.
     /// </summary>
     public Type? Find(string name)
     {
         if (_types.TryGetValue(name, out var known)) return known;
+        if (_notFound.Contains(name)) return null;
         Type? found = null;
         foreach (var assembly in AppDomain.CurrentDomain.GetAssemblies())
         {
@@ -78,11 +84,16 @@ public sealed class ComponentRegistry
             foreach (var type in types)
             {
                 if (type.Name != name || !IsAttachable(type)) continue;
-                if (found is not null && found != type) return null;
+                if (found is not null && found != type)
+                {
+                    _notFound.Add(name);
+                    return null;
+                }
                 found = type;
             }
         }
         if (found is not null) _types[name] = found;
+        else _notFound.Add(name);
         return found;
     }
 
