@@ -5,9 +5,10 @@ using Mendwood.Engine.UI;
 namespace Mendwood.Game.Tests;
 
 /// <summary>The game harness plus the board built as the game scene builds it, and sub-puzzle fixtures.</summary>
-internal sealed class BoardHarness : GameHarness
+internal class BoardHarness : GameHarness
 {
-    public BoardHarness(int seed = 7) : base(seed)
+    public BoardHarness(int seed = 7, Action<Engine.SettingsStore>? storedSettings = null, string? dataDirectory = null)
+        : base(seed, storedSettings, dataDirectory)
     {
         Board = BoardSceneBuilder.Build(Canvas.Node, new BoardArt());
         Step();

@@ -16,10 +16,11 @@ internal class GameHarness : IDisposable
 
     private readonly IDisposable scope;
 
-    public GameHarness(int seed = 7, Action<SettingsStore>? storedSettings = null)
+    /// <param name="dataDirectory">A data folder to keep (a restart reads it again); a fresh temporary one when null.</param>
+    public GameHarness(int seed = 7, Action<SettingsStore>? storedSettings = null, string? dataDirectory = null)
     {
         StaticState.ResetAll();
-        Host = new HeadlessHost(new HeadlessHostOptions { FixedDelta = FrameTime, Seed = seed });
+        Host = new HeadlessHost(new HeadlessHostOptions { FixedDelta = FrameTime, Seed = seed, DataDirectory = dataDirectory });
         scope = Host.MakeCurrent();
         storedSettings?.Invoke(Host.Settings);
         Canvas = new Node("Canvas").AddComponent<Canvas>();
