@@ -14,7 +14,10 @@ public sealed class BoardLayout : Component
     public UIRect? box;
     public UIRect? trayPanel;
     public GridLayout? trayGrid;
-    public float bottomInset = 170f;
+    public float bottomInset = 90f;
+    public float topInset = 140f;
+
+    private float laidOutTop;
 
     private Vector2 laidOutFor;
 
@@ -29,11 +32,12 @@ public sealed class BoardLayout : Component
     {
         if (box is null || trayPanel is null || trayGrid is null) return;
         var screen = Host.Input.ScreenSize;
-        if (!force && screen == laidOutFor) return;
+        if (!force && screen == laidOutFor && topInset == laidOutTop) return;
         laidOutFor = screen;
+        laidOutTop = topInset;
 
         bool landscape = screen.X > screen.Y * 0.8f;
-        float top = 140f;
+        float top = topInset;
         if (!landscape)
         {
             var trayHeight = Cell + 60f;

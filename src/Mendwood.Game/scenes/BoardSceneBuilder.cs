@@ -14,7 +14,7 @@ public sealed record BoardArt(Picture? Panel = null, Picture? Backdrop = null, N
 /// </summary>
 public static class BoardSceneBuilder
 {
-    public static readonly Color BackdropColour = new(0.96f, 0.94f, 0.90f, 0.94f);
+    public static readonly Color BackdropColour = new(0.96f, 0.94f, 0.90f, 1f);
     public static readonly Color PanelColour = new(1f, 1f, 1f, 0.9f);
 
     public static Puzzle2DManager Build(Node canvas, BoardArt art)

@@ -8,6 +8,9 @@ public sealed record GameOptions
     public int BoardSubPuzzleIndex { get; init; }
 
     public bool NoAds { get; init; }
+
+    /// <summary>Every game option as given, for the parts that read their own (advertising).</summary>
+    public IReadOnlyDictionary<string, string?> Raw { get; init; } = new Dictionary<string, string?>();
     public bool Autoplay { get; init; }
 
     /// <summary>Reads the game's options from name → value pairs (names without dashes).</summary>
@@ -17,6 +20,7 @@ public sealed record GameOptions
         {
             NoAds = options.ContainsKey("no-ads"),
             Autoplay = options.ContainsKey("autoplay"),
+            Raw = options,
         };
         if (options.TryGetValue("board", out var board) && !string.IsNullOrWhiteSpace(board))
         {

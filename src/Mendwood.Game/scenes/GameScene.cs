@@ -1,11 +1,16 @@
+using System.Numerics;
+using System.Text.Json;
 using Mendwood.Engine;
+using Mendwood.Engine.Rendering;
 using Mendwood.Engine.UI;
+using Mendwood.Game.Advertising;
 
 namespace Mendwood.Game;
 
 /// <summary>
-/// Assembles the game scene: the scene-wide managers, the catalog from the content folder, the UI
-/// canvas with the puzzle board, and what the developer options ask for.
+/// Assembles the game scene: the scene-wide managers, the catalog from the content folder, the light
+/// and the camera rig, and one canvas with the menu, the board, the play controls, the rating screen
+/// and the advertising on top.
 /// </summary>
 public static class GameScene
 {
@@ -17,22 +22,95 @@ public static class GameScene
     public static void Build(Scene scene, GameOptions options)
     {
         var host = EngineHost.Current!;
+        var art = new UiArt(host.Assets);
+
         var managers = new Node("Managers");
-        managers.AddComponent<SettingsManager>();
+        new Node("SettingsManager", managers).AddComponent<SettingsManager>();
         var audio = new Node("AudioManager", managers).AddComponent<AudioManager>();
         GameAudio.Configure(audio, host.Assets);
-
         var catalog = new Node("PuzzleList", managers).AddComponent<PuzzleList>();
         catalog.puzzlesData = new ContentFolder(host.Assets).ReadCatalog();
         new Node("PuzzleDataLoader", managers).AddComponent<PuzzleDataLoader>();
+        new Node("GameManager", managers).AddComponent<GameManager>();
+        new Node("EffectReferenceHolder", managers).AddComponent<EffectReferenceHolder>().subPuzzleSelectEffect = EffectTemplates.SubPuzzleSelect();
+
+        AddLight(host.Assets, catalog.puzzlesData.FirstOrDefault()?.name);
+        var spawn = new Node("DioramaSpawnPoint") { Tag = Puzzle3DManager.SpawnPointTag };
+        var rig = CameraRigBuilder.Build(Palette.SkyClear);
 
         var canvas = new Node("Canvas").AddComponent<Canvas>();
-        var board = BoardSceneBuilder.Build(canvas.Node, new BoardArt());
+        var board = BoardSceneBuilder.Build(canvas.Node, new BoardArt(art.Get("panel_shadow"), null, EffectTemplates.PiecePlaced()));
+        var hud = HudBuilder.Build(canvas.Node, art);
+        var menu = MenuBuilder.Build(canvas.Node, art);
+        var version = Widgets.Label(menu.Node, "Version", "", 30f, Palette.InkSoft, new Vector2(1f, 0f), new Vector2(300f, 50f), new Vector2(-170f, 40f), localized: false);
+        version.Node.AddComponent<VersionDisplayer>();
+
+        var overlay = new Node("OverlayCanvas").AddComponent<Canvas>();
+        overlay.SortOrder = 10;
+        RateScreenBuilder.Build(overlay.Node, art);
+
+        var controller = new Node("Puzzle3DManager", managers).AddComponent<Puzzle3DManager>();
+        controller.continueButton = hud.Continue;
+        controller.placeSubpuzzleButton = hud.Place;
+        controller.dioramaSpawnPoint = spawn;
+        controller.shadowMaterial = ShadowMaterial();
+        controller.myPuzzle2DManager = board;
+        controller.completionParticles = EffectTemplates.Completion();
+        controller.placingParticles = EffectTemplates.Placing();
+        controller.dioramaCameraMovement = rig.DioramaMovement;
+        controller.pieceCameraMovement = rig.PieceMovement;
+
+        var ads = AdsSetup.AddTo(null, AdsSceneOptions.FromGameOptions(options.Raw));
+        var layout = board.Node.Parent!.GetComponent<BoardLayout>();
+        var inset = new Node("BannerInsets").AddComponent<BannerInsets>();
+        inset.ads = ads;
+        inset.boardLayout = layout;
+        inset.topControls = new[] { hud.Back.GetComponent<UIRect>()! };
 
         var starter = new Node("GameStart").AddComponent<GameStart>();
         starter.options = options;
         starter.board = board;
+        _ = menu;
+        _ = scene;
     }
+
+    /// <summary>The home view's light: the content says where it comes from and its colours.</summary>
+    private static void AddLight(AssetStore assets, string? firstId)
+    {
+        var towardLight = new Vector3(-0.45f, 0.8f, -0.4f);
+        var colour = new Color(0.64f, 0.61f, 0.55f);
+        var sky = new Color(0.47f, 0.49f, 0.55f);
+        var ground = new Color(0.4f, 0.37f, 0.37f);
+        if (firstId is not null && assets.Exists(ContentFolder.DioramaPath(firstId)))
+        {
+            using var document = JsonDocument.Parse(File.ReadAllText(assets.GetFullPath(ContentFolder.DioramaPath(firstId))));
+            if (document.RootElement.TryGetProperty("lighting", out var lighting))
+            {
+                towardLight = Vector(lighting, "towardLight") ?? towardLight;
+                colour = ColourOf(lighting, "lightColour") ?? colour;
+                sky = ColourOf(lighting, "skyAmbient") ?? sky;
+                ground = ColourOf(lighting, "groundAmbient") ?? ground;
+            }
+        }
+
+        var sun = new Node("Sun");
+        var light = sun.AddComponent<DirectionalLight>();
+        light.ShineFrom(towardLight);
+        light.Color = colour;
+        light.Intensity = 1f;
+        var ambient = sun.AddComponent<AmbientLight>();
+        ambient.SkyColor = sky;
+        ambient.GroundColor = ground;
+    }
+
+    private static Vector3? Vector(JsonElement owner, string name) =>
+        owner.TryGetProperty(name, out var v) && v.ValueKind == JsonValueKind.Array && v.GetArrayLength() >= 3
+            ? new Vector3(v[0].GetSingle(), v[1].GetSingle(), v[2].GetSingle()) : null;
+
+    private static Color? ColourOf(JsonElement owner, string name) => Vector(owner, name) is { } v ? new Color(v.X, v.Y, v.Z) : null;
+
+    /// <summary>The one flat, translucent look every unsolved part's stand-in is drawn with.</summary>
+    private static Material ShadowMaterial() => new("PartShadow", ShaderKind.Shadow) { Color = new Color(0.22f, 0.27f, 0.36f, 0.42f) };
 }
 
 /// <summary>What the game does once its scene runs: menu music, and the developer board when asked.</summary>
@@ -40,34 +118,46 @@ public sealed class GameStart : Component
 {
     public GameOptions options = new();
     public Puzzle2DManager? board;
+    private Puzzle3D? developerPuzzle;
+    private int developerSubPuzzle;
 
     protected override void OnFirstFrame()
     {
         AudioManager.Ref?.PlayMenuMusic();
-        board?.Hide();
-        if (options.BoardDioramaId is { } id) OpenBoard(id, options.BoardSubPuzzleIndex);
+        if (options.BoardDioramaId is { } id) OpenDeveloperBoard(id, options.BoardSubPuzzleIndex);
     }
 
-    private void OpenBoard(string id, int subPuzzle)
+    protected override void OnEnabled() => Puzzle2DManager.Puzzle2DCompletedEvent += OnBoardCompleted;
+
+    protected override void OnDisabled() => Puzzle2DManager.Puzzle2DCompletedEvent -= OnBoardCompleted;
+
+    private void OpenDeveloperBoard(string id, int subPuzzle)
     {
-        var catalog = PuzzleList.Ref!;
-        var puzzle = catalog.GetAllPuzzles().FirstOrDefault(p => p.id == id);
-        if (puzzle is null || subPuzzle >= puzzle.subPuzzles.Count)
+        developerPuzzle = PuzzleList.Ref!.GetAllPuzzles().FirstOrDefault(p => p.id == id);
+        if (developerPuzzle is null || subPuzzle >= developerPuzzle.subPuzzles.Count)
         {
             Host.Log.Error($"No sub-puzzle {subPuzzle} in a diorama '{id}'.");
+            developerPuzzle = null;
             return;
         }
-        board!.Set(puzzle.subPuzzles[subPuzzle]);
+        PuzzleSelectMenu.Ref?.Node.SetActive(false);
+        developerSubPuzzle = subPuzzle;
+        board!.Set(developerPuzzle.subPuzzles[subPuzzle]);
         board.StartPuzzle2D(0.5f);
-        Puzzle2DManager.Puzzle2DCompletedEvent += () => StartSequence(Reopen());
+    }
 
-        IEnumerator<object?> Reopen()
-        {
-            yield return Wait.Seconds(1.5f);
-            var next = (subPuzzle + 1) % puzzle.subPuzzles.Count;
-            subPuzzle = next;
-            board.Set(puzzle.subPuzzles[next]);
-            board.StartPuzzle2D(0.5f);
-        }
+    // The developer board goes on to the diorama's next sub-puzzle when one is finished.
+    private void OnBoardCompleted()
+    {
+        if (developerPuzzle is null) return;
+        StartSequence(OpenNext());
+    }
+
+    private System.Collections.IEnumerator OpenNext()
+    {
+        yield return Wait.Seconds(1.5f);
+        developerSubPuzzle = (developerSubPuzzle + 1) % developerPuzzle!.subPuzzles.Count;
+        board!.Set(developerPuzzle.subPuzzles[developerSubPuzzle]);
+        board.StartPuzzle2D(0.5f);
     }
 }

@@ -88,15 +88,14 @@ public sealed unsafe class Scene3DPass : IDrawPass, IDisposable
             direction = light.Direction;
             colour = ColorConvert.Rgb(light.Color) * light.Intensity;
         }
-        var ambient = AmbientLight.DefaultColor;
-        var ambientIntensity = 1f;
+        var sky = ColorConvert.Rgb(AmbientLight.DefaultSky);
+        var ground = ColorConvert.Rgb(AmbientLight.DefaultGround);
         if (registry.AmbientLights.Count > 0)
         {
-            ambient = registry.AmbientLights[0].Color;
-            ambientIntensity = registry.AmbientLights[0].Intensity;
+            var ambient = registry.AmbientLights[0];
+            sky = ColorConvert.Rgb(ambient.SkyColor) * ambient.Intensity;
+            ground = ColorConvert.Rgb(ambient.GroundColor) * ambient.Intensity;
         }
-        var sky = ColorConvert.Rgb(ambient) * ambientIntensity;
-        var ground = sky * new Vector3(0.75f, 0.68f, 0.6f);
         desktop.Shaders.SetLight(SpaceMirror.Point(direction), colour, sky, ground);
     }
 

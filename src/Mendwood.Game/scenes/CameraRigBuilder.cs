@@ -1,0 +1,150 @@
+using System.Numerics;
+using Mendwood.Engine;
+using Mendwood.Engine.Rendering;
+using Mendwood.Engine.UI;
+
+namespace Mendwood.Game;
+
+/// <summary>The values of the camera rig, matched to the content's home view (yaw 45°, 30° down, 40 units back).</summary>
+public static class CameraRigDefaults
+{
+    /// <summary>Pivot Euler angles (0, turn, tilt) that look at the diorama from its home view.</summary>
+    public const float HomeTurn = 135f;
+    public const float HomeTilt = 30f;
+    public static readonly Vector3 Target = new(0f, 1.8f, 0f);
+    public const float Distance = 40f;
+
+    public const float DioramaWidth = 8.6f;
+    public const float PieceWidth = 7f;
+    public static readonly Vector2 MoveSpeed = new(0.3f, 0.2f);
+    public const float MinTilt = 12f;
+    public const float MaxTilt = 65f;
+    public const float ZoomSpeed = 0.02f;
+    public const float MinZoom = 6f;
+    public const float MaxZoom = 22f;
+}
+
+/// <summary>What the rig builder made, for wiring into the controller.</summary>
+public sealed record CameraRig(CameraManager Manager, CameraMovement DioramaMovement, CameraMovement PieceMovement, Camera DioramaCamera);
+
+/// <summary>
+/// Builds the camera rig: the diorama and piece views (a pivot with an orbit control, a camera point
+/// 40 units out along the pivot's x axis, so a turn about y orbits and a turn about z tilts), their
+/// following cameras, and the piece view's backdrop behind the close-up.
+/// </summary>
+public static class CameraRigBuilder
+{
+    public static CameraRig Build(Color skyColour)
+    {
+        var root = new Node("CameraRig");
+        var (dioramaPivot, dioramaPoint) = View("DioramaView", root);
+        var (piecePivot, piecePoint) = View("PieceView", root);
+
+        var dioramaCamera = CameraNode("DioramaCamera", root, depth: 0, ClearMode.Color, skyColour,
+            RenderLayers.MaskOf(RenderLayers.Default) | RenderLayers.MaskOf(RenderLayers.Effects), dioramaPoint, CameraRigDefaults.DioramaWidth, main: true);
+        var pieceCamera = CameraNode("PieceCamera", root, depth: 2, ClearMode.DepthOnly, skyColour,
+            RenderLayers.MaskOf(RenderLayers.PieceCloseUp), piecePoint, CameraRigDefaults.PieceWidth, main: true);
+        var (backgroundCamera, backdropTween) = PieceBackdrop(root);
+
+        var dioramaMovement = Movement(dioramaPivot, dioramaCamera);
+        var pieceMovement = Movement(piecePivot, pieceCamera);
+
+        var managerNode = new Node("CameraManager", root);
+        var manager = managerNode.AddComponent<CameraManager>();
+        manager.dioramaCamera = dioramaCamera;
+        manager.pieceCamera = pieceCamera;
+        manager.pieceBackgroundCamera = backgroundCamera;
+        manager.dioramaCameraPrivot = dioramaPivot;
+        manager.pieceCameraPivot = piecePivot;
+        manager.dioramaCameraPoint = dioramaPoint;
+        manager.pieceCameraPoint = piecePoint;
+        manager.pieceBackgroundTween = backdropTween;
+
+        pieceCamera.Enabled = false;
+        backgroundCamera.Enabled = false;
+        return new CameraRig(manager, dioramaMovement, pieceMovement, dioramaCamera);
+    }
+
+    private static (Node pivot, Node point) View(string name, Node root)
+    {
+        var pivot = new Node(name + "Pivot", root);
+        pivot.Position = CameraRigDefaults.Target;
+        pivot.Rotation = Euler.ToQuaternion(0f, CameraRigDefaults.HomeTurn, CameraRigDefaults.HomeTilt);
+        var point = new Node(name + "Point", pivot);
+        point.LocalPosition = new Vector3(CameraRigDefaults.Distance, 0f, 0f);
+        point.LocalRotation = Euler.ToQuaternion(0f, -90f, 0f);
+        return (pivot, point);
+    }
+
+    private static Camera CameraNode(string name, Node root, float depth, ClearMode clear, Color colour, int mask, Node follow, float width, bool main)
+    {
+        var node = new Node(name, root);
+        node.Position = follow.Position;
+        node.Rotation = follow.Rotation;
+        var camera = node.AddComponent<Camera>();
+        camera.Orthographic = true;
+        camera.Depth = depth;
+        camera.ClearMode = clear;
+        camera.ClearColor = colour;
+        camera.CullingMask = mask;
+        camera.IsMain = main;
+        camera.NearClip = 0.5f;
+        camera.FarClip = 200f;
+        node.AddComponent<CameraResizer>().width = width;
+        node.AddComponent<CameraMimic>().defaultTarget = follow;
+        return camera;
+    }
+
+    private static CameraMovement Movement(Node pivot, Camera camera)
+    {
+        var movement = pivot.AddComponent<CameraMovement>();
+        movement.myCamera = camera;
+        movement.moveSpeed = CameraRigDefaults.MoveSpeed;
+        movement.minAngle = new Vector2(0f, CameraRigDefaults.MinTilt);
+        movement.maxAngle = new Vector2(0f, CameraRigDefaults.MaxTilt);
+        movement.zoomSpeed = CameraRigDefaults.ZoomSpeed;
+        movement.minZoom = CameraRigDefaults.MinZoom;
+        movement.maxZoom = CameraRigDefaults.MaxZoom;
+        movement.Enabled = false;
+        return movement;
+    }
+
+    /// <summary>A camera far below the scene that sees only a screen-filling quad, faded by an alpha tween.</summary>
+    private static (Camera camera, AlphaTween tween) PieceBackdrop(Node root)
+    {
+        var node = new Node("PieceBackgroundCamera", root);
+        node.Position = new Vector3(0f, -500f, 0f);
+        var camera = node.AddComponent<Camera>();
+        camera.Orthographic = true;
+        camera.OrthographicSize = 1f;
+        camera.Depth = 1;
+        camera.ClearMode = ClearMode.DepthOnly;
+        camera.CullingMask = RenderLayers.MaskOf(RenderLayers.PieceBackground);
+
+        var quad = new Node("Backdrop", node) { Layer = RenderLayers.PieceBackground };
+        quad.LocalPosition = new Vector3(0f, 0f, 10f);
+        var material = new Material("Backdrop", ShaderKind.Unlit) { Color = BoardSceneBuilder.BackdropColour with { A = 0f } };
+        var renderer = quad.AddComponent<Renderer>();
+        renderer.Mesh = Quad(60f);
+        renderer.Materials = new[] { material };
+
+        var fade = new Node("BackdropFade", node);
+        var group = fade.AddComponent<FadeGroup>();
+        group.Alpha = 0f;
+        var tween = fade.AddComponent<AlphaTween>();
+        tween.myCanvasGroup = group;
+        var link = fade.AddComponent<FadeToMaterial>();
+        link.source = group;
+        link.material = material;
+        return (camera, tween);
+    }
+
+    /// <summary>A square facing −z (towards a camera looking along +z), both windings so it shows either way.</summary>
+    private static Mesh Quad(float size)
+    {
+        var h = size * 0.5f;
+        var positions = new[] { new Vector3(-h, -h, 0f), new Vector3(h, -h, 0f), new Vector3(h, h, 0f), new Vector3(-h, h, 0f) };
+        var normals = Enumerable.Repeat(new Vector3(0f, 0f, -1f), 4).ToArray();
+        return Mesh.Create("BackdropQuad", positions, new[] { new ushort[] { 0, 1, 2, 0, 2, 3, 0, 2, 1, 0, 3, 2 } }, normals);
+    }
+}

@@ -1,0 +1,61 @@
+using System.Numerics;
+using Mendwood.Engine;
+using Mendwood.Engine.UI;
+
+namespace Mendwood.Game;
+
+/// <summary>The play screen's controls: back, continue and place.</summary>
+public sealed record Hud(AlphaTween Continue, AlphaTween Place, Node Back);
+
+public static class HudBuilder
+{
+    public static Hud Build(Node canvas, UiArt art)
+    {
+        var root = UIBuild.Stretch("PlayHud", canvas);
+        root.Node.AddComponent<PlayHud>();
+
+        var back = Widgets.RoundButton(root.Node, "BackButton", art, "icon_back", Palette.Coral, new Vector2(0f, 1f), new Vector2(110f, -130f));
+        back.OnClick += GameManager.ReturnToMenu;
+        back.Node.SetActive(false);
+        root.Node.GetComponent<PlayHud>()!.back = back.Node;
+
+        var cont = Widgets.PillButton(root.Node, "ContinueButton", art, "icon_play", "CONTINUE", Palette.Sage, new Vector2(0.5f, 0f), new Vector2(0f, 240f), new Vector2(520f, 170f));
+        cont.OnClick += () => Puzzle3DManager.Ref?.Continue();
+        var continueFade = UIBuild.Fade(cont.Node, 0f);
+        cont.Node.SetActive(false);
+
+        var place = Widgets.PillButton(root.Node, "PlaceButton", art, "icon_check", "PLACE", Palette.Coral, new Vector2(0.5f, 0f), new Vector2(0f, 240f), new Vector2(520f, 170f));
+        place.OnClick += () => Puzzle3DManager.Ref?.GoToDiorama();
+        var placeFade = UIBuild.Fade(place.Node, 0f);
+        place.Node.SetActive(false);
+
+        return new Hud(continueFade, placeFade, back.Node);
+    }
+}
+
+/// <summary>Shows the back control while a diorama is played; ESC does what it does.</summary>
+public sealed class PlayHud : Component
+{
+    public Node? back;
+
+    protected override void OnEnabled()
+    {
+        GameManager.StartPuzzleEvent += OnStart;
+        GameManager.PuzzleEndEvent += OnEnd;
+    }
+
+    protected override void OnDisabled()
+    {
+        GameManager.StartPuzzleEvent -= OnStart;
+        GameManager.PuzzleEndEvent -= OnEnd;
+    }
+
+    private void OnStart(Puzzle3D puzzle) => back?.SetActive(true);
+
+    private void OnEnd() => back?.SetActive(false);
+
+    protected override void Tick()
+    {
+        if (Host.Input.KeyPressed(Key.Escape)) GameManager.ReturnToMenu();
+    }
+}

@@ -1,0 +1,37 @@
+using System.Numerics;
+using Mendwood.Engine;
+using Mendwood.Engine.UI;
+
+namespace Mendwood.Game;
+
+/// <summary>The rate-the-game card shown after the first diorama: a dimmed screen, a message and two buttons.</summary>
+public static class RateScreenBuilder
+{
+    /// <summary>Where "Rate now" takes the player.</summary>
+    public const string StorePage = "https://mendwood.example/rate";
+
+    public static RateScreen Build(Node canvas, UiArt art)
+    {
+        var root = UIBuild.Stretch("RatingScreen", canvas);
+        UIBuild.Image(root, null, new Color(0.1f, 0.12f, 0.18f, 0.55f), raycastTarget: true);
+        var fade = UIBuild.Fade(root.Node, 0f);
+
+        var card = UIBuild.Rect("Card", root.Node, new Vector2(0.5f), new Vector2(900f, 900f));
+        Widgets.Panel(card, art, Palette.Card);
+        var star = UIBuild.Rect("Star", card.Node, new Vector2(0.5f, 1f), new Vector2(170f, 170f), new Vector2(0f, -150f));
+        UIBuild.Image(star, art.Get("icon_star"), Palette.Honey, preserveAspect: true);
+        Widgets.Label(card.Node, "Title", "RATE_TITLE", 68f, Palette.Ink, new Vector2(0.5f, 1f), new Vector2(780f, 100f), new Vector2(0f, -300f));
+        Widgets.Label(card.Node, "Message", "RATE_MESSAGE", 44f, Palette.InkSoft, new Vector2(0.5f, 0.5f), new Vector2(760f, 220f), new Vector2(0f, -20f));
+
+        var rate = Widgets.PillButton(card.Node, "RateNow", art, "icon_star", "RATE_NOW", Palette.Sage, new Vector2(0.5f, 0f), new Vector2(0f, 250f), new Vector2(560f, 150f));
+        var later = Widgets.PillButton(card.Node, "RateLater", art, null, "RATE_LATER", Palette.Locked, new Vector2(0.5f, 0f), new Vector2(0f, 100f), new Vector2(440f, 120f));
+        rate.OnClick += () => { EngineHost.Current?.App.OpenAddress(StorePage); fade.FadeDisable(); };
+        later.OnClick += fade.FadeDisable;
+
+        // The manager lives beside the screen, on a node that stays on, so it is found while the screen is hidden.
+        var screen = new Node("RateScreen", canvas).AddComponent<RateScreen>();
+        screen.ratingScreen = fade;
+        root.Node.SetActive(false);
+        return screen;
+    }
+}

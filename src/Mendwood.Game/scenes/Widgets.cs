@@ -1,0 +1,64 @@
+using System.Numerics;
+using Mendwood.Engine;
+using Mendwood.Engine.UI;
+
+namespace Mendwood.Game;
+
+/// <summary>The few widgets the game's screens are made of: panels, labels, round icon buttons and pill buttons.</summary>
+public static class Widgets
+{
+    public static Image Panel(UIRect rect, UiArt art, Color colour, bool shadow = true)
+    {
+        var image = UIBuild.Image(rect, art.Get(shadow ? "panel_shadow" : "panel"), colour, raycastTarget: true);
+        image.SliceBorders = shadow ? UiArt.PanelShadowBorders : UiArt.PanelBorders;
+        return image;
+    }
+
+    /// <summary>A label; with <paramref name="localized"/> its text is a localization key.</summary>
+    public static TextLabel Label(Node parent, string name, string text, float size, Color colour, Vector2 anchor,
+        Vector2 boxSize, Vector2? position = null, bool localized = true, Alignment alignment = Alignment.MiddleCenter)
+    {
+        var rect = UIBuild.Rect(name, parent, anchor, boxSize, position);
+        var label = rect.Node.AddComponent<TextLabel>();
+        label.Text = text;
+        label.FontSize = size;
+        label.Color = colour;
+        label.Alignment = alignment;
+        label.Wrap = true;
+        if (localized) rect.Node.AddComponent<LocalizeTMPro>().myText = label;
+        return label;
+    }
+
+    /// <summary>A round button with an icon on its face.</summary>
+    public static Button RoundButton(Node parent, string name, UiArt art, string icon, Color face, Vector2 anchor, Vector2 position, float size = 150f)
+    {
+        var rect = UIBuild.Rect(name, parent, anchor, new Vector2(size, size), position);
+        var image = UIBuild.Image(rect, art.Get("button_round"), face, raycastTarget: true, preserveAspect: true);
+        var iconRect = UIBuild.Rect("Icon", rect.Node, new Vector2(0.5f, 0.5f), new Vector2(size * 0.5f, size * 0.5f), new Vector2(0f, size * 0.05f));
+        UIBuild.Image(iconRect, art.Get(icon), Color.White, preserveAspect: true);
+        var button = rect.Node.AddComponent<Button>();
+        button.TargetImage = image;
+        return button;
+    }
+
+    /// <summary>A pill button with an optional icon and a localized label.</summary>
+    public static Button PillButton(Node parent, string name, UiArt art, string? icon, string textKey, Color face, Vector2 anchor, Vector2 position, Vector2 size)
+    {
+        var rect = UIBuild.Rect(name, parent, anchor, size, position);
+        var image = UIBuild.Image(rect, art.Get("button_pill"), face, raycastTarget: true);
+        image.SliceBorders = UiArt.PillButtonBorders;
+        var faceHeight = size.Y * 0.75f;
+        var textOffset = icon is null ? 0f : size.Y * 0.3f;
+        if (icon is not null)
+        {
+            var iconRect = UIBuild.Rect("Icon", rect.Node, new Vector2(0f, 0.5f), new Vector2(faceHeight * 0.62f, faceHeight * 0.62f),
+                new Vector2(size.Y * 0.62f, size.Y * 0.11f));
+            UIBuild.Image(iconRect, art.Get(icon), Color.White, preserveAspect: true);
+        }
+        Label(rect.Node, "Label", textKey, size.Y * 0.34f, Color.White, new Vector2(0.5f, 0.5f),
+            new Vector2(size.X - textOffset * 2f, faceHeight), new Vector2(textOffset, size.Y * 0.11f)).OutlineWidth = 0f;
+        var button = rect.Node.AddComponent<Button>();
+        button.TargetImage = image;
+        return button;
+    }
+}
