@@ -330,3 +330,18 @@ internal sealed class PlayHarness : BoardHarness
         StepSeconds(1.6f);
     }
 }
+
+/// <summary>Stored progress for a harness to start from, as a previous run left it.</summary>
+internal static class StoredProgress
+{
+    /// <param name="completed">Diorama id → finished sub-puzzle indices.</param>
+    public static Action<Engine.SettingsStore> Of(Dictionary<string, int[]>? completed = null, params string[] unlocked) => store =>
+    {
+        var members = (completed ?? new()).Select(p => $"\"{p.Key}\":[{string.Join(",", p.Value)}]");
+        store.SetString(SaveLoadManager.SAVE_KEY, "{" + string.Join(",", members) + "}");
+        foreach (var id in unlocked) store.SetInt(SaveLoadManager.UNLOCKED_KEY_PREFIX + id, 0);
+    };
+
+    public static Action<Engine.SettingsStore> Finished(string id, params int[] subPuzzles) =>
+        Of(new Dictionary<string, int[]> { [id] = subPuzzles });
+}
