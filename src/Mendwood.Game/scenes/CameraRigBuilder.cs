@@ -16,6 +16,11 @@ public static class CameraRigDefaults
 
     public const float DioramaWidth = 8.6f;
     public const float PieceWidth = 7f;
+
+    // Wider-than-portrait screens size by a 9:16 screen of the width, so a landscape window
+    // takes narrower widths to give the diorama the screen's height.
+    public const float LandscapeDioramaWidth = 5.2f;
+    public const float LandscapePieceWidth = 4.4f;
     public static readonly Vector2 MoveSpeed = new(0.3f, 0.2f);
     public const float MinTilt = 12f;
     public const float MaxTilt = 65f;
@@ -34,16 +39,19 @@ public sealed record CameraRig(CameraManager Manager, CameraMovement DioramaMove
 /// </summary>
 public static class CameraRigBuilder
 {
-    public static CameraRig Build(Color skyColour)
+    public static CameraRig Build(Color skyColour, Vector2 screenSize)
     {
+        var landscape = screenSize.X > screenSize.Y;
+        var dioramaWidth = landscape ? CameraRigDefaults.LandscapeDioramaWidth : CameraRigDefaults.DioramaWidth;
+        var pieceWidth = landscape ? CameraRigDefaults.LandscapePieceWidth : CameraRigDefaults.PieceWidth;
         var root = new Node("CameraRig");
         var (dioramaPivot, dioramaPoint) = View("DioramaView", root);
         var (piecePivot, piecePoint) = View("PieceView", root);
 
         var dioramaCamera = CameraNode("DioramaCamera", root, depth: 0, ClearMode.Color, skyColour,
-            RenderLayers.MaskOf(RenderLayers.Default) | RenderLayers.MaskOf(RenderLayers.Effects), dioramaPoint, CameraRigDefaults.DioramaWidth, main: true);
+            RenderLayers.MaskOf(RenderLayers.Default) | RenderLayers.MaskOf(RenderLayers.Effects), dioramaPoint, dioramaWidth, main: true);
         var pieceCamera = CameraNode("PieceCamera", root, depth: 2, ClearMode.DepthOnly, skyColour,
-            RenderLayers.MaskOf(RenderLayers.PieceCloseUp), piecePoint, CameraRigDefaults.PieceWidth, main: true);
+            RenderLayers.MaskOf(RenderLayers.PieceCloseUp), piecePoint, pieceWidth, main: true);
         var (backgroundCamera, backdropTween) = PieceBackdrop(root);
 
         var dioramaMovement = Movement(dioramaPivot, dioramaCamera);

@@ -36,7 +36,7 @@ public static class GameScene
 
         AddLight(host.Assets, catalog.puzzlesData.FirstOrDefault()?.name);
         var spawn = new Node("DioramaSpawnPoint") { Tag = Puzzle3DManager.SpawnPointTag };
-        var rig = CameraRigBuilder.Build(Palette.SkyClear);
+        var rig = CameraRigBuilder.Build(Palette.SkyClear, host.Input.ScreenSize);
 
         var canvas = new Node("Canvas").AddComponent<Canvas>();
         var board = BoardSceneBuilder.Build(canvas.Node, new BoardArt(art.Get("panel_shadow"), null, EffectTemplates.PiecePlaced()));

@@ -13,6 +13,7 @@ public static class MenuBuilder
 {
     public const float ButtonSize = 420f;
     public const float Spacing = 48f;
+    public const float NameHeight = 64f;
 
     public static PuzzleSelectMenu Build(Node canvas, UiArt art)
     {
@@ -25,7 +26,7 @@ public static class MenuBuilder
         Widgets.Label(root.Node, "Subtitle", "MENU_TITLE", 56f, Palette.InkSoft, new Vector2(0.5f, 1f), new Vector2(1000f, 80f), new Vector2(0f, -380f));
 
         // The scroll view spans the screen's width in a band around the middle.
-        var viewport = UIBuild.Rect("Viewport", root.Node, new Vector2(0.5f, 0.5f), new Vector2(100f, 2 * ButtonSize + 3 * Spacing + 80f), new Vector2(0f, -60f));
+        var viewport = UIBuild.Rect("Viewport", root.Node, new Vector2(0.5f, 0.5f), new Vector2(100f, 2 * (ButtonSize + NameHeight) + 3 * Spacing + 80f), new Vector2(0f, -80f));
         viewport.AnchorMin = new Vector2(0f, 0.5f);
         viewport.AnchorMax = new Vector2(1f, 0.5f);
         viewport.SizeDelta = new Vector2(0f, viewport.SizeDelta.Y);
@@ -57,7 +58,7 @@ public static class MenuBuilder
 
     private static HorizontalLayout Row(string name, Node content, Vector2 anchor)
     {
-        var rect = UIBuild.Rect(name, content, anchor, new Vector2(100f, ButtonSize + Spacing), pivot: anchor);
+        var rect = UIBuild.Rect(name, content, anchor, new Vector2(100f, ButtonSize + NameHeight + Spacing), pivot: anchor);
         var layout = rect.Node.AddComponent<HorizontalLayout>();
         layout.Spacing = Spacing;
         layout.Padding = new Padding(Spacing + 20f, Spacing + 20f, Spacing * 0.5f, Spacing * 0.5f);
@@ -74,7 +75,7 @@ public static class MenuBuilder
         var template = NodeTemplate.Create("DioramaButton");
         var node = template.Root;
         var rect = node.AddComponent<UIRect>();
-        rect.SizeDelta = new Vector2(ButtonSize, ButtonSize);
+        rect.SizeDelta = new Vector2(ButtonSize, ButtonSize + NameHeight);
         var card = node.AddComponent<Image>();
         card.Picture = art.Get("panel_shadow");
         card.SliceBorders = UiArt.PanelShadowBorders;
@@ -85,15 +86,16 @@ public static class MenuBuilder
         button.PressedScale = 0.96f;
 
         var iconSize = new Vector2(ButtonSize - 50f, ButtonSize - 50f);
-        var shadowRect = UIBuild.Rect("Shadow", node, new Vector2(0.5f), iconSize, new Vector2(6f, -2f));
+        var iconCentre = new Vector2(0f, NameHeight * 0.5f + 6f);
+        var shadowRect = UIBuild.Rect("Shadow", node, new Vector2(0.5f), iconSize, iconCentre + new Vector2(6f, -8f));
         var shadow = UIBuild.Image(shadowRect, null, new Color(1f, 1f, 1f, 0.35f));
-        var iconRect = UIBuild.Rect("Icon", node, new Vector2(0.5f), iconSize, new Vector2(0f, 6f));
+        var iconRect = UIBuild.Rect("Icon", node, new Vector2(0.5f), iconSize, iconCentre);
         var icon = UIBuild.Image(iconRect, null, Color.White);
-        var hiddenRect = UIBuild.Rect("Hidden", node, new Vector2(0.5f), iconSize, new Vector2(0f, 6f));
+        var hiddenRect = UIBuild.Rect("Hidden", node, new Vector2(0.5f), iconSize, iconCentre);
         var hidden = UIBuild.Image(hiddenRect, null, Palette.Locked with { A = 0.9f });
         hiddenRect.Node.AddComponent<FadeGroup>();
 
-        var lockRect = UIBuild.Rect("Lock", node, new Vector2(0.5f), new Vector2(130f, 130f), new Vector2(0f, 0f));
+        var lockRect = UIBuild.Rect("Lock", node, new Vector2(0.5f), new Vector2(130f, 130f), iconCentre);
         UIBuild.Image(lockRect, art.Get("button_round"), Palette.Ink with { A = 0.85f }, preserveAspect: true);
         var lockIcon = UIBuild.Rect("LockIcon", lockRect.Node, new Vector2(0.5f), new Vector2(70f, 70f), new Vector2(0f, 6f));
         UIBuild.Image(lockIcon, art.Get("icon_lock"), Color.White, preserveAspect: true);
@@ -136,9 +138,9 @@ public sealed class DioramaButtonTitle : Component
         var catalog = PuzzleList.Ref;
         if (button is null || catalog is null) return;
         var id = catalog.GetPuzzle(button.myIndex).id;
-        var rect = UIBuild.Rect("Name", Node, new Vector2(0.5f, 0f), new Vector2(MenuBuilder.ButtonSize, 60f), new Vector2(0f, 52f));
+        var rect = UIBuild.Rect("Name", Node, new Vector2(0.5f, 0f), new Vector2(MenuBuilder.ButtonSize - 40f, MenuBuilder.NameHeight), new Vector2(0f, MenuBuilder.NameHeight * 0.5f + 22f));
         label = rect.Node.AddComponent<TextLabel>();
-        label.FontSize = 40f;
+        label.FontSize = 42f;
         label.Color = Palette.Ink;
         label.Text = LanguageManager.Localize("DIORAMA_" + id.ToUpperInvariant());
     }
