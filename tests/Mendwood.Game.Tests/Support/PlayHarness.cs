@@ -309,7 +309,7 @@ internal sealed class PlayHarness : BoardHarness
     {
         var nodes = SaveLoadManager.CheckPuzzle(Controller.currentPuzzle!.id, k) ? Parts(k) : Shadows(k);
         TapNode(nodes[0]);
-        StepSeconds(1.6f);
+        StepSeconds(2.1f); // camera reset 0.5 s, flight 1.5 s (the board fades in over its last 0.5 s)
     }
 
     /// <summary>Drags every tray piece onto its slot until the board is complete.</summary>
