@@ -6,21 +6,29 @@ using Raylib_cs;
 using EngineCamera = Mendwood.Engine.Rendering.Camera;
 using EngineMaterial = Mendwood.Engine.Rendering.Material;
 using RlMaterial = Raylib_cs.Material;
+using RlMesh = Raylib_cs.Mesh;
+using CameraProjection = Mendwood.Engine.Rendering.CameraProjection;
 
 namespace Mendwood.Desktop.Rendering.Passes;
 
 /// <summary>
-/// Draws the 3D scene: every enabled camera in depth order with its clear mode and layers — opaque
-/// renderers first, then translucent ones (the flat shadow look), then particles as soft sprites.
+/// Draws the 3D scene: every enabled camera in depth order, each clearing its own viewport as it
+/// says, then the renderers and particle effects on its layers — opaque slots first, then
+/// translucent ones (the flat shadow look, alpha below 1) far to near, then particles as soft
+/// camera-facing sprites. The camera's own view and projection (left-handed, its near and far
+/// planes) go to the GPU as they are; meshes are uploaded with their winding turned for GL.
 /// </summary>
 public sealed unsafe class Scene3DPass : IDrawPass, IDisposable
 {
     private readonly DesktopHost desktop;
-    private readonly List<EngineCamera> cameras = new();
-    private readonly List<(Renderer renderer, int slot)> translucent = new();
-    private RlMaterial lit, unlit, shadow;
-    private readonly int vertexColorMixLit, vertexColorMixUnlit;
+    private readonly List<EngineCamera> cameras = new(8);
+    private readonly List<Translucent> translucent = new(64);
+    private readonly Dictionary<uint, (int Location, float Value)> vertexColorMix = [];
     private readonly string particleTexturePath;
+    private readonly Texture2D fallbackParticle;
+    private RlMaterial lit, unlit, shadow;
+
+    private readonly record struct Translucent(Renderer Renderer, int SubMesh, float Depth);
 
     public Scene3DPass(DesktopHost host)
     {
@@ -28,172 +36,282 @@ public sealed unsafe class Scene3DPass : IDrawPass, IDisposable
         lit = NewMaterial(host.Shaders.Lit);
         unlit = NewMaterial(host.Shaders.Unlit);
         shadow = NewMaterial(host.Shaders.Shadow);
-        vertexColorMixLit = Raylib.GetShaderLocation(host.Shaders.Lit, "vertexColorMix");
-        vertexColorMixUnlit = Raylib.GetShaderLocation(host.Shaders.Unlit, "vertexColorMix");
+        foreach (Shader s in new[] { host.Shaders.Lit, host.Shaders.Unlit })
+            vertexColorMix[s.Id] = (Raylib.GetShaderLocation(s, "vertexColorMix"), float.NaN);
         particleTexturePath = Path.Combine(host.Assets.ContentRoot, "ui", "particle_glow.png");
-    }
 
-    private static RlMaterial NewMaterial(Shader shader)
-    {
-        var material = Raylib.LoadMaterialDefault();
-        material.Shader = shader;
-        return material;
+        // Used when the content has no particle picture: a soft round dot, never a hard square.
+        Image dot = Raylib.GenImageGradientRadial(64, 64, 0.2f, new Raylib_cs.Color(255, 255, 255, 255), new Raylib_cs.Color(255, 255, 255, 0));
+        fallbackParticle = Raylib.LoadTextureFromImage(dot);
+        Raylib.UnloadImage(dot);
+        Raylib.SetTextureFilter(fallbackParticle, TextureFilter.Bilinear);
     }
 
     public void Sign(EngineHost host, ref FrameSignature signature)
     {
-        var registry = SceneRegistry.Of(host);
+        SceneRegistry registry = SceneRegistry.Of(host);
         registry.GetCamerasByDepth(cameras);
-        foreach (var camera in cameras)
+        signature.Add(cameras.Count);
+        if (registry.MainLight is { } light)
         {
+            signature.Add(light.Direction);
+            signature.Add(light.Color);
+            signature.Add(light.Intensity);
+        }
+        signature.Add(registry.AmbientSky);
+        signature.Add(registry.AmbientGround);
+        foreach (EngineCamera camera in cameras)
+        {
+            signature.AddIdentity(camera);
             signature.Add(camera.Node.LocalToWorldMatrix);
+            signature.Add(camera.Orthographic);
             signature.Add(camera.OrthographicSize);
+            signature.Add(camera.FieldOfView);
+            signature.Add(camera.Aspect);
+            signature.Add(camera.NearClip);
+            signature.Add(camera.FarClip);
+            signature.Add(camera.Viewport.X); signature.Add(camera.Viewport.Y);
+            signature.Add(camera.Viewport.Width); signature.Add(camera.Viewport.Height);
+            signature.Add((int)camera.ClearMode);
+            signature.Add(camera.ClearColor);
             signature.Add(camera.CullingMask);
         }
-        var renderers = registry.Renderers;
+        ComponentSet<Renderer> renderers = registry.Renderers;
         for (int i = 0; i < renderers.Count; i++)
         {
-            var r = renderers[i];
-            signature.Add(r.Node.LocalToWorldMatrix);
+            Renderer r = renderers[i];
+            if (r.Mesh is not { } mesh) continue;
+            signature.AddIdentity(r);
             signature.Add(r.Node.Layer);
             signature.Add(r.Version);
-            foreach (var m in r.Materials) signature.Add(m.Version);
+            signature.AddIdentity(mesh);
+            signature.Add(mesh.Version);
+            signature.Add(r.Node.LocalToWorldMatrix);
+            for (int s = 0; s < r.MaterialCount; s++)
+            {
+                EngineMaterial? m = r.GetMaterialForSubMesh(s);
+                signature.AddIdentity(m);
+                signature.Add(m?.Version ?? 0);
+            }
         }
-        var effects = registry.ParticleEffects;
+        ComponentSet<ParticleEffect> effects = registry.ParticleEffects;
         for (int i = 0; i < effects.Count; i++)
         {
-            var effect = effects[i];
-            if (effect.ParticleCount == 0) continue;
+            ParticleEffect effect = effects[i];
+            if (effect.ParticleCount == 0 || effect.IsUnderCanvas) continue;
             signature.Add(effect.ParticleCount);
-            foreach (ref readonly var p in effect.Particles) signature.Add(p.Position);
+            signature.Add(effect.Node.LocalToWorldMatrix);
+            foreach (ref readonly Particle p in effect.Particles)
+            {
+                signature.Add(p.Position);
+                signature.Add(p.Size);
+                signature.Add(p.Color);
+            }
         }
     }
 
     public void Draw(EngineHost host, int pixelWidth, int pixelHeight)
     {
-        var registry = SceneRegistry.Of(host);
+        SceneRegistry registry = SceneRegistry.Of(host);
         registry.GetCamerasByDepth(cameras);
-        SetLights(registry);
-        foreach (var camera in cameras) DrawCamera(registry, camera, pixelWidth, pixelHeight);
+        if (cameras.Count > 0)
+        {
+            SetLight(registry);
+            Rlgl.DrawRenderBatchActive();
+            Matrix4x4 savedProjection = Rlgl.GetMatrixProjection();
+            Matrix4x4 savedModelview = Rlgl.GetMatrixModelview();
+            float scale = pixelHeight / Engine.Input.LogicalHeight;
+            foreach (EngineCamera camera in cameras) DrawCamera(registry, camera, scale);
+            Rlgl.SetMatrixProjection(savedProjection);
+            Rlgl.SetMatrixModelView(savedModelview);
+            Rlgl.Viewport(0, 0, pixelWidth, pixelHeight);
+        }
         desktop.Meshes.EndFrame();
     }
 
-    private void SetLights(SceneRegistry registry)
+    private void SetLight(SceneRegistry registry)
     {
-        var direction = new Vector3(-0.4f, -1f, 0.5f);
-        var colour = new Vector3(1f, 0.97f, 0.9f);
-        if (registry.DirectionalLights.Count > 0)
-        {
-            var light = registry.DirectionalLights[0];
-            direction = light.Direction;
-            colour = ColorConvert.Rgb(light.Color) * light.Intensity;
-        }
-        var sky = ColorConvert.Rgb(AmbientLight.DefaultSky);
-        var ground = ColorConvert.Rgb(AmbientLight.DefaultGround);
-        if (registry.AmbientLights.Count > 0)
-        {
-            var ambient = registry.AmbientLights[0];
-            sky = ColorConvert.Rgb(ambient.SkyColor) * ambient.Intensity;
-            ground = ColorConvert.Rgb(ambient.GroundColor) * ambient.Intensity;
-        }
-        desktop.Shaders.SetLight(SpaceMirror.Point(direction), colour, sky, ground);
+        Vector3 sky = ColorConvert.Rgb(registry.AmbientSky);
+        Vector3 ground = ColorConvert.Rgb(registry.AmbientGround);
+        if (registry.MainLight is { } light)
+            desktop.Shaders.SetLight(light.Direction, ColorConvert.Rgb(light.Color) * light.Intensity, sky, ground);
+        else
+            desktop.Shaders.SetLight(new Vector3(-0.4f, -1f, 0.5f), new Vector3(1f, 0.97f, 0.9f), sky, ground);
     }
 
-    private void DrawCamera(SceneRegistry registry, EngineCamera camera, int width, int height)
+    private void DrawCamera(SceneRegistry registry, EngineCamera camera, float scale)
     {
-        switch (camera.ClearMode)
+        // Logical viewport → pixels; GL counts from the bottom-left like the virtual screen does.
+        ScreenRect rect = camera.PixelRect;
+        int x = (int)MathF.Round(rect.X * scale), y = (int)MathF.Round(rect.Y * scale);
+        int w = Math.Max(1, (int)MathF.Round(rect.Width * scale)), h = Math.Max(1, (int)MathF.Round(rect.Height * scale));
+        Rlgl.Viewport(x, y, w, h);
+        Clear(camera, x, y, w, h);
+
+        CameraProjection projection = camera.Projection;
+        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(projection.ViewProjection));
+        Rlgl.SetMatrixModelView(Matrix4x4.Identity);
+        Rlgl.EnableDepthTest();
+        Rlgl.EnableDepthMask();
+
+        DrawRenderers(registry, camera, projection);
+        DrawParticles(registry, camera, projection);
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthMask();
+        Rlgl.DisableDepthTest();
+    }
+
+    private static void Clear(EngineCamera camera, int x, int y, int w, int h)
+    {
+        if (camera.ClearMode == ClearMode.Nothing) return;
+        Rlgl.EnableScissorTest();
+        Rlgl.Scissor(x, y, w, h);
+        if (camera.ClearMode == ClearMode.Color)
         {
-            case ClearMode.Color:
-                Rlgl.ClearColor(ToByte(camera.ClearColor.R), ToByte(camera.ClearColor.G), ToByte(camera.ClearColor.B), 255);
-                GlDirect.ClearColorAndDepth();
-                break;
-            case ClearMode.DepthOnly:
-                GlDirect.ClearDepth();
-                break;
+            var (r, g, b, _) = camera.ClearColor.ToBytes();
+            Rlgl.ClearColor(r, g, b, 255);
+            GlDirect.ClearColorAndDepth();
         }
+        else
+        {
+            GlDirect.ClearDepth();
+        }
+        Rlgl.DisableScissorTest();
+    }
 
-        var node = camera.Node;
-        var position = SpaceMirror.Point(node.Position);
-        var forward = SpaceMirror.Point(Vector3.Transform(Vector3.UnitZ, node.Rotation));
-        var up = SpaceMirror.Point(Vector3.Transform(Vector3.UnitY, node.Rotation));
-        var view = new Camera3D(position, position + forward, up,
-            camera.Orthographic ? camera.OrthographicSize * 2f : camera.FieldOfView,
-            camera.Orthographic ? Raylib_cs.CameraProjection.Orthographic : Raylib_cs.CameraProjection.Perspective);
-
-        Raylib.BeginMode3D(view);
+    private void DrawRenderers(SceneRegistry registry, EngineCamera camera, in CameraProjection projection)
+    {
         translucent.Clear();
-        var renderers = registry.Renderers;
+        Vector3 eye = projection.Position, forward = projection.Forward;
+        ComponentSet<Renderer> renderers = registry.Renderers;
         for (int i = 0; i < renderers.Count; i++)
         {
-            var renderer = renderers[i];
+            Renderer renderer = renderers[i];
             if (renderer.Mesh is not { } mesh || !camera.DrawsLayer(renderer.Node.Layer)) continue;
-            var parts = desktop.Meshes.Get(mesh);
-            var transform = SpaceMirror.Model(renderer.Node.LocalToWorldMatrix);
+            RlMesh[] parts = desktop.Meshes.Get(mesh);
+            Matrix4x4 world = renderer.Node.LocalToWorldMatrix;
             for (int s = 0; s < parts.Length; s++)
             {
-                var material = renderer.GetMaterialForSubMesh(s);
+                EngineMaterial? material = renderer.GetMaterialForSubMesh(s);
                 if (material is null) continue;
-                if (material.IsTranslucent) { translucent.Add((renderer, s)); continue; }
-                DrawPart(parts[s], material, transform);
+                if (material.IsTranslucent)
+                {
+                    float depth = Vector3.Dot(Vector3.Transform(mesh.Bounds.Center, world) - eye, forward);
+                    translucent.Add(new Translucent(renderer, s, depth));
+                    continue;
+                }
+                DrawPart(parts[s], material, world);
             }
         }
+        if (translucent.Count == 0) return;
 
-        // Translucent parts blend over what is there without hiding each other.
+        // Far to near, and without writing depth, so overlapping see-through parts all show.
+        translucent.Sort(static (a, b) => b.Depth.CompareTo(a.Depth));
+        Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
-        foreach (var (renderer, s) in translucent)
+        foreach (Translucent t in translucent)
         {
-            var parts = desktop.Meshes.Get(renderer.Mesh!);
-            DrawPart(parts[s], renderer.GetMaterialForSubMesh(s)!, SpaceMirror.Model(renderer.Node.LocalToWorldMatrix));
+            RlMesh[] parts = desktop.Meshes.Get(t.Renderer.Mesh!);
+            DrawPart(parts[t.SubMesh], t.Renderer.GetMaterialForSubMesh(t.SubMesh)!, t.Renderer.Node.LocalToWorldMatrix);
         }
-        DrawParticles(registry, camera, view);
         Rlgl.EnableDepthMask();
-        Raylib.EndMode3D();
     }
 
-    private void DrawPart(Raylib_cs.Mesh part, EngineMaterial material, Matrix4x4 transform)
+    private void DrawPart(RlMesh part, EngineMaterial material, in Matrix4x4 world)
     {
-        // Copies share the material's map array, so writing through the copy sets the real maps.
-        var target = material.Shader switch
-        {
-            ShaderKind.Unlit => unlit,
-            ShaderKind.Shadow => shadow,
-            _ => lit,
-        };
-        var texture = Rlgl.GetTextureIdDefault();
-        if (material.TexturePath is { } path && desktop.Textures.TryGet(path, out var loaded)) texture = loaded.Id;
-        target.Maps[(int)MaterialMapIndex.Albedo].Texture.Id = texture;
-        target.Maps[(int)MaterialMapIndex.Albedo].Color = ColorConvert.ToRaylib(material.Color);
-        var mixLocation = material.Shader == ShaderKind.Unlit ? vertexColorMixUnlit : vertexColorMixLit;
-        if (material.Shader != ShaderKind.Shadow && mixLocation >= 0)
-            Raylib.SetShaderValue(target.Shader, mixLocation, material.UseVertexColors ? 1f : 0f, ShaderUniformDataType.Float);
-        Raylib.DrawMesh(part, target, transform);
+        ref RlMaterial target = ref MaterialFor(material.Shader);
+        MaterialMap* map = &target.Maps[(int)MaterialMapIndex.Albedo];
+        map->Color = ColorConvert.ToRaylib(material.Color);
+        map->Texture = material.Shader != ShaderKind.Shadow && desktop.Textures.TryGet(material.TexturePath, out Texture2D texture)
+            ? texture
+            : WhiteTexture;
+        if (material.Shader != ShaderKind.Shadow) SetVertexColorMix(target.Shader, material.UseVertexColors ? 1f : 0f);
+        Raylib.DrawMesh(part, target, Matrix4x4.Transpose(world));
     }
 
-    private void DrawParticles(SceneRegistry registry, EngineCamera camera, Camera3D view)
+    private void DrawParticles(SceneRegistry registry, EngineCamera camera, in CameraProjection projection)
     {
-        var effects = registry.ParticleEffects;
-        if (effects.Count == 0 || !desktop.Textures.TryGet(particleTexturePath, out var sprite)) return;
+        ComponentSet<ParticleEffect> effects = registry.ParticleEffects;
+        if (effects.Count == 0) return;
+        Texture2D sprite = desktop.Textures.TryGet(particleTexturePath, out Texture2D loaded) ? loaded : fallbackParticle;
+        Vector3 right = Vector3.Transform(Vector3.UnitX, projection.Rotation);
+        Vector3 up = Vector3.Transform(Vector3.UnitY, projection.Rotation);
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthMask();
+        Rlgl.DisableBackfaceCulling();
         Rlgl.SetBlendMode(BlendMode.Additive);
-        for (int i = 0; i < effects.Count; i++)
+        Rlgl.SetTexture(sprite.Id);
+        Rlgl.Begin(DrawMode.Quads);
+        for (int e = 0; e < effects.Count; e++)
         {
-            var effect = effects[i];
-            if (effect.IsUnderCanvas || effect.ParticleCount == 0 || !camera.DrawsLayer(effect.Node.Layer)) continue;
-            var toWorld = effect.Node.LocalToWorldMatrix;
-            var local = effect.Space == SimulationSpace.Local;
-            foreach (ref readonly var p in effect.Particles)
+            ParticleEffect effect = effects[e];
+            if (effect.ParticleCount == 0 || effect.IsUnderCanvas || !camera.DrawsLayer(effect.Node.Layer)) continue;
+            bool local = effect.Space == SimulationSpace.Local;
+            Matrix4x4 toWorld = effect.Node.LocalToWorldMatrix;
+            foreach (ref readonly Particle p in effect.Particles)
             {
-                var world = local ? Vector3.Transform(p.Position, toWorld) : p.Position;
-                Raylib.DrawBillboard(view, sprite, SpaceMirror.Point(world), p.Size, ColorConvert.ToRaylib(p.Color));
+                Vector3 centre = local ? Vector3.Transform(p.Position, toWorld) : p.Position;
+                Vector3 r = right * (p.Size * 0.5f), u = up * (p.Size * 0.5f);
+                var (cr, cg, cb, ca) = p.Color.ToBytes();
+                Rlgl.Color4ub(cr, cg, cb, ca);
+                Vertex(centre - r + u, 0, 0);
+                Vertex(centre - r - u, 0, 1);
+                Vertex(centre + r - u, 1, 1);
+                Vertex(centre + r + u, 1, 0);
             }
         }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+        Rlgl.DrawRenderBatchActive();
         Rlgl.SetBlendMode(BlendMode.Alpha);
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.EnableDepthMask();
     }
 
-    private static byte ToByte(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);
+    private static void Vertex(Vector3 p, float u, float v)
+    {
+        Rlgl.TexCoord2f(u, v);
+        Rlgl.Vertex3f(p.X, p.Y, p.Z);
+    }
+
+    private ref RlMaterial MaterialFor(ShaderKind kind)
+    {
+        if (kind == ShaderKind.Unlit) return ref unlit;
+        if (kind == ShaderKind.Shadow) return ref shadow;
+        return ref lit;
+    }
+
+    private void SetVertexColorMix(Shader shader, float mix)
+    {
+        if (!vertexColorMix.TryGetValue(shader.Id, out var state) || state.Value == mix || state.Location < 0) return;
+        vertexColorMix[shader.Id] = (state.Location, mix);
+        Raylib.SetShaderValue(shader, state.Location, mix, ShaderUniformDataType.Float);
+    }
+
+    private static Texture2D WhiteTexture => new()
+    {
+        Id = Rlgl.GetTextureIdDefault(),
+        Width = 1,
+        Height = 1,
+        Mipmaps = 1,
+        Format = PixelFormat.UncompressedR8G8B8A8,
+    };
+
+    private static RlMaterial NewMaterial(Shader shader)
+    {
+        RlMaterial material = Raylib.LoadMaterialDefault();
+        material.Shader = shader;
+        return material;
+    }
 
     public void Dispose()
     {
-        // The shaders belong to the host's shader set; only the material shells are ours.
-        lit.Shader = default; unlit.Shader = default; shadow.Shader = default;
+        Raylib.UnloadTexture(fallbackParticle);
+        // The shaders belong to the host's shader set: free only the materials' map arrays.
+        Raylib.MemFree(lit.Maps);
+        Raylib.MemFree(unlit.Maps);
+        Raylib.MemFree(shadow.Maps);
     }
 }
