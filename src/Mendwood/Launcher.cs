@@ -39,6 +39,11 @@ internal static class Launcher
         try
         {
             using var host = new DesktopHost(hostOptions);
+            Desktop.Rendering.Passes.StandardPasses.Install(host);
+            host.Scenes.SetBuildList(options.Sampler
+                ? [Desktop.Sampler.SamplerScene.Definition()]
+                : GameBuild.Scenes(GameOptions.From(options.GameOptions)));
+            host.Scenes.Load(0);
             if (options.Bench == "first-frame")
             {
                 while (host.FirstFrameSeconds is null) host.RunFrame();
@@ -46,9 +51,6 @@ internal static class Launcher
                 Console.WriteLine($"first-frame-ms {sinceLaunch.TotalMilliseconds:0}");
                 return 0;
             }
-            Desktop.Rendering.Passes.StandardPasses.Install(host);
-            host.Scenes.SetBuildList(GameBuild.Scenes(GameOptions.From(options.GameOptions)));
-            host.Scenes.Load(0);
             host.Run();
             return 0;
         }

@@ -14,6 +14,9 @@ public sealed record LaunchOptions
     public float TimeScale { get; init; } = 1f;
     public bool ShowHelp { get; init; }
 
+    /// <summary>Open the renderer's sampler scene instead of the game.</summary>
+    public bool Sampler { get; init; }
+
     /// <summary>Run the built-in measurement mode instead of playing (see --bench).</summary>
     public string? Bench { get; init; }
 

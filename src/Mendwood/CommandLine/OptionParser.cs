@@ -71,6 +71,7 @@ public static class OptionParser
             case "--log": next = current with { LogFile = value }; return true;
             case "--fullscreen": next = current with { Fullscreen = true }; return true;
             case "--help": next = current with { ShowHelp = true }; return true;
+            case "--sampler": next = current with { Sampler = true }; return true;
             case "--bench":
                 if (value is not ("first-frame" or "idle"))
                 {

@@ -15,6 +15,7 @@ public static class OptionTable
         new("--log", "FILE", "also write the log to FILE"),
         new("--seed", "N", "seed of the shared random generator"),
         new("--time-scale", "X", "game speed factor (default 1)"),
+        new("--sampler", null, "show the renderer's sampler scene instead of the game"),
         new("--bench", "MODE", "measure instead of play: first-frame or idle (prints figures and exits)"),
         new("--help", null, "print this help and exit"),
     ];

@@ -136,7 +136,7 @@ public sealed unsafe class Scene3DPass : IDrawPass, IDisposable
         if (registry.MainLight is { } light)
             desktop.Shaders.SetLight(light.Direction, ColorConvert.Rgb(light.Color) * light.Intensity, sky, ground);
         else
-            desktop.Shaders.SetLight(new Vector3(-0.4f, -1f, 0.5f), new Vector3(1f, 0.97f, 0.9f), sky, ground);
+            desktop.Shaders.SetLight(new Vector3(0.45f, -0.8f, 0.4f), new Vector3(0.64f, 0.61f, 0.55f), sky, ground);
     }
 
     private void DrawCamera(SceneRegistry registry, EngineCamera camera, float scale)

@@ -24,7 +24,7 @@ void main()
     vec3 n = dot(fragNormal, fragNormal) > 1e-8 ? normalize(fragNormal) : vec3(0.0, 1.0, 0.0);
 
     // Wrapped diffuse keeps the shaded side from going flat black: low-poly faces read as soft steps.
-    const float wrap = 0.4;
+    const float wrap = 0.5;
     float diffuse = max((dot(n, -lightDirection) + wrap) / (1.0 + wrap), 0.0);
 
     // Hemisphere ambient: faces turned up catch the sky, faces turned down the warmer ground bounce.
