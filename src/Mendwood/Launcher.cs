@@ -40,6 +40,7 @@ internal static class Launcher
         {
             using var host = new DesktopHost(hostOptions);
             Desktop.Rendering.Passes.StandardPasses.Install(host);
+            using var audio = Desktop.Audio.RaylibAudioMixer.Install(host);
             host.Scenes.SetBuildList(options.Sampler
                 ? [Desktop.Sampler.SamplerScene.Definition()]
                 : GameBuild.Scenes(GameOptions.From(options.GameOptions)));
