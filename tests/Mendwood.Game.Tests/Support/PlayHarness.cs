@@ -199,7 +199,7 @@ internal sealed class PlayHarness : BoardHarness
         var shadow = UIBuild.Stretch("Shadow", node);
         var shadowImage = UIBuild.Image(shadow, null, Color.White);
         var hidden = UIBuild.Stretch("Hidden", node);
-        var hiddenImage = UIBuild.Image(hidden, null, Color.White);
+        var hiddenImage = UIBuild.Image(hidden, null, Color.White, raycastTarget: true);
         var lockNode = UIBuild.Stretch("Lock", node).Node;
         var animation = node.AddComponent<LegacyAnimation>();
         animation.PlayAutomatically = false;
