@@ -25,6 +25,9 @@ public static class BoardSceneBuilder
         UIBuild.Image(background, art.Backdrop, BackdropColour, raycastTarget: true);
         var backgroundTween = UIBuild.Fade(background.Node, 0f);
 
+        var hint = Widgets.Label(background.Node, "Hint", "BOARD_HINT", 46f, Palette.InkSoft, new Vector2(0.5f, 1f), new Vector2(960f, 70f), new Vector2(0f, -250f));
+        hint.Node.AddComponent<LayoutIgnore>();
+
         var trayPanel = UIBuild.Rect("TrayPanel", background.Node, Vector2.Zero, new Vector2(1000f, 300f), pivot: new Vector2(0.5f, 0.5f));
         var trayPanelImage = UIBuild.Image(trayPanel, art.Panel, PanelColour);
         if (art.Panel is not null) trayPanelImage.SliceBorders = new Padding(48f, 48f, 48f, 48f);
