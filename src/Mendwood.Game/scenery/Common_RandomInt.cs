@@ -1,0 +1,21 @@
+using System.Numerics;
+using Mendwood.Engine.Animation;
+
+namespace Mendwood.Game;
+
+/// <summary>
+/// Gives an integer parameter a random value each time its animation state is entered: a float
+/// drawn in [x, y] of <see cref="minMax"/>, truncated, so y itself comes only from an exact hit.
+/// </summary>
+public sealed class Common_RandomInt : AnimationStateHook
+{
+    public string intparameterName = "";
+    public Vector2 minMax;
+
+    public override void OnStateEnter(AnimationController controller, AnimatorState state)
+    {
+        controller.SetInteger(intparameterName, 0);
+        float value = controller.Host.Random.Range(minMax.X, minMax.Y);
+        controller.SetInteger(intparameterName, (int)value);
+    }
+}
