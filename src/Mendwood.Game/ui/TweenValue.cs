@@ -10,34 +10,23 @@ namespace Mendwood.Game;
 /// </summary>
 internal static class TweenValue
 {
-    public static IEnumerator Run(Component owner, float time, Vector2 begin, Vector2 end, bool smooth, Action<Vector2> write)
+    public static IEnumerator Run(Component owner, float time, Vector2 begin, Vector2 end, bool smooth, Action<Vector2> write) =>
+        Run(owner, time, smooth, t => write(Vector2.Lerp(begin, end, t)), () => write(end));
+
+    public static IEnumerator Run(Component owner, float time, Vector3 begin, Vector3 end, bool smooth, Action<Vector3> write) =>
+        Run(owner, time, smooth, t => write(Vector3.Lerp(begin, end, t)), () => write(end));
+
+    private static IEnumerator Run(Component owner, float time, bool smooth, Action<float> writeAt, Action writeEnd)
     {
         var counter = 0f;
         while (counter < time)
         {
-            write(Vector2.Lerp(begin, end, Progress(counter, time, smooth)));
+            var t = counter / time;
+            if (smooth) t = Easing.SmoothStep(t);
+            writeAt(Math.Clamp(t, 0f, 1f));
             yield return Wait.EndOfFrame;
             counter += owner.Host.Time.Delta;
         }
-        write(end);
-    }
-
-    public static IEnumerator Run(Component owner, float time, Vector3 begin, Vector3 end, bool smooth, Action<Vector3> write)
-    {
-        var counter = 0f;
-        while (counter < time)
-        {
-            write(Vector3.Lerp(begin, end, Progress(counter, time, smooth)));
-            yield return Wait.EndOfFrame;
-            counter += owner.Host.Time.Delta;
-        }
-        write(end);
-    }
-
-    private static float Progress(float counter, float time, bool smooth)
-    {
-        var t = counter / time;
-        if (smooth) t = Easing.SmoothStep(t);
-        return Math.Clamp(t, 0f, 1f);
+        writeEnd();
     }
 }
