@@ -17,31 +17,41 @@ public sealed partial class Puzzle3DManager
 
     private static IEnumerator Nothing() { yield break; }
 
+    // The back control may leave the diorama view while a sequence still waits; once the model it
+    // worked on is gone (or replaced by the next diorama) the rest of that sequence would act on the
+    // menu, so it stops there.
+    private bool StillPlaying(Node? visit) => visit is { IsAlive: true } && ReferenceEquals(visit, diorama);
+
     /// <summary>Fades hosted here, so they run while the control's own node is off.</summary>
     private void StartFade(IEnumerator fade) => StartSequence(fade);
 
     private IEnumerator EnterDioramaModeFromMenuSequence()
     {
+        var visit = diorama;
         inTransition = true;
         ChangeState(PuzzleState.dioramaDisplay);
         yield return Wait.Seconds(GameManager.PUZZLE3D_START_TIME);
+        if (!StillPlaying(visit)) yield break;
 
         yield return dioramaCameraMovement!.CameraSpin(3f, true);
+        if (!StillPlaying(visit)) yield break;
 
         dioramaCameraMovement.Enabled = true;
         inTransition = false;
         yield return Wait.Seconds(5f);
 
-        if (state == PuzzleState.dioramaDisplay && !inTransition && !alreadyCompleted)
+        if (StillPlaying(visit) && state == PuzzleState.dioramaDisplay && !inTransition && !alreadyCompleted)
             yield return FadeIn(continueButton);
     }
 
     private IEnumerator ContinueCoroutine(int subPuzzleID)
     {
+        var visit = diorama;
         inTransition = true;
         StartFade(FadeOut(continueButton));
         dioramaCameraMovement!.Enabled = false;
         yield return dioramaCameraMovement.CameraReset(0.5f);
+        if (!StillPlaying(visit)) yield break;
 
         subPuzzleIndex = subPuzzleID == -1 ? GetNextSubPuzzleIndex() : subPuzzleID;
         Host.Log.Info("subpuzzle: " + subPuzzleIndex.ToString(CultureInfo.InvariantCulture));
@@ -96,6 +106,7 @@ public sealed partial class Puzzle3DManager
 
     private IEnumerator GoToDioramaCoroutine()
     {
+        var visit = diorama;
         inTransition = true;
         ChangeState(PuzzleState.pieceDisplay);
         var board = Puzzle2DManager.Ref;
@@ -106,6 +117,7 @@ public sealed partial class Puzzle3DManager
 
         ChangeState(PuzzleState.dioramaDisplay);
         yield return Wait.Seconds(1f);
+        if (!StillPlaying(visit)) yield break;
 
         foreach (var shadow in ShadowsOf(subPuzzleIndex)) SetLayerRecursively(shadow, RenderLayers.Default);
         if (GetNextSubPuzzleIndex() >= 0) StartFade(FadeIn(continueButton));
@@ -116,6 +128,7 @@ public sealed partial class Puzzle3DManager
 
     private IEnumerator Place3DPieceCoroutine()
     {
+        var visit = diorama;
         inTransition = true;
         StartFade(FadeOut(placeSubpuzzleButton));
         pieceCameraMovement!.Enabled = false;
@@ -123,6 +136,7 @@ public sealed partial class Puzzle3DManager
 
         ChangeState(PuzzleState.dioramaDisplay);
         yield return Wait.Seconds(1f);
+        if (!StillPlaying(visit)) yield break;
 
         var parts = PartsOf(subPuzzleIndex);
         foreach (var part in parts) SetLayerRecursively(part, RenderLayers.Default);
@@ -144,17 +158,20 @@ public sealed partial class Puzzle3DManager
         var rig = CameraManager.Ref;
         if (rig is not null)
             yield return rig.CameraTour(puzzle2DGameObjects, dioramaSpawnPoint?.Position ?? default, CAMERA_TOUR_PER_PIECE_TIME);
+        if (!StillPlaying(visit)) yield break;
 
-        if (completionParticles is not null && diorama is { IsAlive: true })
+        if (completionParticles is not null)
         {
-            var effect = completionParticles.Instantiate(diorama.Position, diorama.Rotation);
+            var effect = completionParticles.Instantiate(diorama!.Position, diorama.Rotation);
             effect.LocalScale *= 2.5f;
             effect.Layer = RenderLayers.Default;
         }
         yield return dioramaCameraMovement!.CameraSpin(3f, true);
+        if (!StillPlaying(visit)) yield break;
 
         AudioManager.Ref?.PlaySound(Sound.DIORAMA_COMPLETED);
         yield return Wait.Seconds(2f);
+        if (!StillPlaying(visit)) yield break;
 
         if (ReferenceEquals(Current, catalog.GetPuzzle(0))) RateScreen.Ref?.Show();
         GameManager.ReturnToMenu();

@@ -15,18 +15,23 @@ public sealed class PuzzleSelectMenu : Singleton<PuzzleSelectMenu>
     public NodeTemplate? puzzleSelectButton;
     public AlphaTween? myAlphaTween;
 
+    // A return to the menu soon after a start must not be undone by the hide still fading out.
+    private Sequence? hiding;
+
     protected override void InheritedAwake() => myAlphaTween ??= GetComponent<AlphaTween>();
 
     protected override void OnFirstFrame() => FillMenu();
 
     internal void Show()
     {
+        StopSequence(hiding);
+        hiding = null;
         Node.SetActive(true);
         FillMenu();
         StartSequence(myAlphaTween!.Tween(0.2f, 0f, 1f, false));
     }
 
-    internal void Hide() => StartSequence(HideSequence());
+    internal void Hide() => hiding = StartSequence(HideSequence());
 
     private IEnumerator HideSequence()
     {
