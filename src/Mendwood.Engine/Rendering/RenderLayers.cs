@@ -18,6 +18,8 @@ public static class RenderLayers
     public const int Effects = 4;
     /// <summary>Shapes on this layer are skipped by ray casts with <see cref="DefaultRaycastLayers"/>.</summary>
     public const int IgnoreRaycast = 5;
+    /// <summary>Backdrop picture behind the 3D scene, drawn first by its own camera.</summary>
+    public const int SceneBackdrop = 6;
 
     public const int Nothing = 0;
     public const int Everything = ~0;
@@ -64,6 +66,7 @@ public static class RenderLayers
         names[PieceBackground] = "PieceBackground";
         names[Effects] = "Effects";
         names[IgnoreRaycast] = "IgnoreRaycast";
+        names[SceneBackdrop] = "SceneBackdrop";
         return names;
     }
 }

@@ -48,7 +48,7 @@ public static class CameraRigBuilder
         var (dioramaPivot, dioramaPoint) = View("DioramaView", root);
         var (piecePivot, piecePoint) = View("PieceView", root);
 
-        var dioramaCamera = CameraNode("DioramaCamera", root, depth: 0, ClearMode.Color, skyColour,
+        var dioramaCamera = CameraNode("DioramaCamera", root, depth: 0, ClearMode.DepthOnly, skyColour,
             RenderLayers.MaskOf(RenderLayers.Default) | RenderLayers.MaskOf(RenderLayers.Effects), dioramaPoint, dioramaWidth, main: true);
         var pieceCamera = CameraNode("PieceCamera", root, depth: 2, ClearMode.DepthOnly, skyColour,
             RenderLayers.MaskOf(RenderLayers.PieceCloseUp), piecePoint, pieceWidth, main: true);

@@ -32,11 +32,13 @@ public static class GameScene
         catalog.puzzlesData = new ContentFolder(host.Assets).ReadCatalog();
         new Node("PuzzleDataLoader", managers).AddComponent<PuzzleDataLoader>();
         new Node("GameManager", managers).AddComponent<GameManager>();
+        new Node("AudioEventListener", managers).AddComponent<AudioEventListener>();
         new Node("EffectReferenceHolder", managers).AddComponent<EffectReferenceHolder>().subPuzzleSelectEffect = EffectTemplates.SubPuzzleSelect();
 
         AddLight(host.Assets, catalog.puzzlesData.FirstOrDefault()?.name);
         var spawn = new Node("DioramaSpawnPoint") { Tag = Puzzle3DManager.SpawnPointTag };
         var rig = CameraRigBuilder.Build(Palette.SkyClear, host.Input.ScreenSize);
+        SceneBackdropBuilder.Build(Palette.SkyClear);
 
         var canvas = new Node("Canvas").AddComponent<Canvas>();
         var board = BoardSceneBuilder.Build(canvas.Node, new BoardArt(art.Get("panel_shadow"), null, EffectTemplates.PiecePlaced()));
@@ -44,10 +46,13 @@ public static class GameScene
         var menu = MenuBuilder.Build(canvas.Node, art);
         var version = Widgets.Label(menu.Node, "Version", "", 30f, Palette.InkSoft, new Vector2(1f, 0f), new Vector2(300f, 50f), new Vector2(-170f, 40f), localized: false);
         version.Node.AddComponent<VersionDisplayer>();
+        TransitionBuilder.Build(canvas, art, menu.Node, Palette.SkyClear);
 
         var overlay = new Node("OverlayCanvas").AddComponent<Canvas>();
         overlay.SortOrder = 10;
         RateScreenBuilder.Build(overlay.Node, art);
+        ButtonSounds.AddTo(canvas.Node, except: hud.Continue.Node);   // the controller sounds a continue itself
+        ButtonSounds.AddTo(overlay.Node);
 
         var controller = new Node("Puzzle3DManager", managers).AddComponent<Puzzle3DManager>();
         controller.continueButton = hud.Continue;

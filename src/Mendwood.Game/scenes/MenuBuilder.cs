@@ -6,7 +6,7 @@ using Mendwood.Engine.UI;
 namespace Mendwood.Game;
 
 /// <summary>
-/// The selection menu: a paper backdrop with the title, and a horizontal scroll view holding two rows
+/// The selection menu: the title and a horizontal scroll view holding two rows
 /// of diorama buttons (even catalog positions on top, odd ones below).
 /// </summary>
 public static class MenuBuilder
@@ -18,9 +18,7 @@ public static class MenuBuilder
     public static PuzzleSelectMenu Build(Node canvas, UiArt art)
     {
         var root = UIBuild.Stretch("SelectionMenu", canvas);
-        var background = UIBuild.Image(root, art.Get("backdrop_gradient"), Palette.Paper, raycastTarget: true);
-        var fade = UIBuild.Fade(root.Node, 1f);
-
+        var fade = UIBuild.Fade(root.Node, 1f);   // its backdrop is a panel of its own beneath it
 
         Widgets.Label(root.Node, "Title", "GAME_TITLE", 132f, Palette.Ink, new Vector2(0.5f, 1f), new Vector2(1000f, 170f), new Vector2(0f, -260f));
         Widgets.Label(root.Node, "Subtitle", "MENU_TITLE", 56f, Palette.InkSoft, new Vector2(0.5f, 1f), new Vector2(1000f, 80f), new Vector2(0f, -380f));
@@ -52,7 +50,6 @@ public static class MenuBuilder
         menu.bottomHorizontalLayout = bottom;
         menu.puzzleSelectButton = ButtonTemplate(art);
         menu.myAlphaTween = fade;
-        _ = background;
         return menu;
     }
 
