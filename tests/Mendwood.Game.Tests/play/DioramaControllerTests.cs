@@ -100,8 +100,11 @@ public sealed class DioramaControllerTests
     {
         using var h = new PlayHarness().Started();
         h.TapMenuButton(0);
-        if (moment != "opening") h.StepSeconds(6.1f);
-        if (moment != "opening") h.OpenSubPuzzle(1);
+        if (moment != "opening")
+        {
+            h.StepSeconds(6.1f);
+            h.OpenSubPuzzle(1);
+        }
         if (moment == "closeup") h.SolveBoard();
         var state = h.Controller.state;
         var sounds = h.Played(Sound.SELECT_DIORAMA);

@@ -141,7 +141,7 @@ public sealed class DioramaSequenceTests
         var finished = diorama == 0
             ? new Dictionary<string, int[]> { ["meadow"] = [0, 1] }
             : new Dictionary<string, int[]> { ["meadow"] = [0, 1, 2], ["harbour"] = [0] };
-        var unlocks = unlocked.Length == 0 ? new[] { "" }.Where(_ => false).ToArray() : new[] { unlocked };
+        string[] unlocks = unlocked.Length == 0 ? [] : [unlocked];
         using var h = new PlayHarness(storedSettings: StoredProgress.Of(finished, unlocks)).Started();
         h.OpenDiorama(diorama);
         var last = diorama == 0 ? 2 : 1;
