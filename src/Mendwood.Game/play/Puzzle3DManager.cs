@@ -220,7 +220,8 @@ public sealed partial class Puzzle3DManager : Singleton<Puzzle3DManager>
 
     private void OnPuzzle2DCompleted()
     {
-        if (inTransition) return;
+        // A board finished before any diorama was started (the developer board) has nothing to record.
+        if (inTransition || currentPuzzle is null) return;
         SaveLoadManager.NotifyCompleted(Current.id, subPuzzleIndex);
         StartSequence(OnPuzzle2DCompletedCoroutine());
     }

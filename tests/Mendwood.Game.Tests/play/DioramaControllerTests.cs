@@ -184,4 +184,18 @@ public sealed class DioramaControllerTests
         Assert.Equal(p.X, landing.X, 3);
         Assert.Equal(p.Y + r * 2.2f, landing.Y, 3);
     }
+
+    [Fact]
+    public void A_board_finished_before_any_diorama_was_started_records_nothing()
+    {
+        using var h = new PlayHarness().Started();
+        h.Open(h.Puzzle(0).subPuzzles[0]);
+
+        h.SolveBoard();
+        h.StepSeconds(5f);
+
+        Assert.DoesNotContain(h.Host.LogLines, l => l.Level == LogLevel.Error);
+        Assert.Equal(PuzzleState.other, h.Controller.state);
+        Assert.False(SaveLoadManager.CheckPuzzle("meadow", 0));
+    }
 }
