@@ -1,0 +1,108 @@
+using System.Numerics;
+using Mendwood.Engine;
+
+namespace Mendwood.Game;
+
+/// <summary>
+/// The autoplayer's finger: an input source that puts one scripted touch on the screen in place of
+/// the real pointer. It wraps the host's own source, which still reports the window size and the
+/// keys, so the window keeps working while the mouse is ignored. Gestures are queued as finger
+/// steps and played one per frame, as a hand would move.
+/// </summary>
+public sealed class AutoplayHand : IInputSource
+{
+    public const int FingerId = 0;
+
+    private enum StepKind { Down, Move, Up }
+
+    private readonly record struct Step(StepKind Kind, Vector2 Position);
+
+    private static readonly Key[] AllKeys = Enum.GetValues<Key>();
+
+    // The wrapped source writes here; only the window size and the keys are taken from it.
+    private readonly Input passThrough = new();
+    private readonly Queue<Step> steps = new();
+    private bool fingerDown;
+    private Vector2 fingerPosition;
+
+    public AutoplayHand(IInputSource? wrapped) => Wrapped = wrapped;
+
+    /// <summary>The source this hand stands in front of; put back when autoplay ends.</summary>
+    public IInputSource? Wrapped { get; }
+
+    /// <summary>True while a gesture is still being played or the finger is on the screen.</summary>
+    public bool IsBusy => steps.Count > 0 || fingerDown;
+
+    /// <summary>A press and a release on the same spot, one frame apart.</summary>
+    public void Tap(Vector2 at)
+    {
+        steps.Enqueue(new Step(StepKind.Down, at));
+        steps.Enqueue(new Step(StepKind.Up, at));
+    }
+
+    /// <summary>
+    /// Presses at <paramref name="from"/>, moves to <paramref name="to"/> in <paramref name="moves"/>
+    /// steps that start and end slowly, rests a frame and lifts there.
+    /// </summary>
+    public void Drag(Vector2 from, Vector2 to, int moves)
+    {
+        moves = Math.Max(1, moves);
+        steps.Enqueue(new Step(StepKind.Down, from));
+        for (int i = 1; i <= moves; i++)
+            steps.Enqueue(new Step(StepKind.Move, Vector2.Lerp(from, to, Easing.SmoothStep((float)i / moves))));
+        steps.Enqueue(new Step(StepKind.Move, to));
+        steps.Enqueue(new Step(StepKind.Up, to));
+    }
+
+    public void Update(Input input)
+    {
+        PassWindowAndKeys(input);
+
+        if (!steps.TryDequeue(out var step))
+        {
+            if (fingerDown) input.AddTouch(new Touch(FingerId, fingerPosition, Vector2.Zero, TouchPhase.Stationary));
+            return;
+        }
+
+        var delta = step.Position - fingerPosition;
+        switch (step.Kind)
+        {
+            case StepKind.Down:
+                fingerPosition = step.Position;
+                if (fingerDown)
+                {
+                    input.AddTouch(new Touch(FingerId, fingerPosition, delta, TouchPhase.Moved));
+                    return;
+                }
+                fingerDown = true;
+                input.AddTouch(new Touch(FingerId, fingerPosition, Vector2.Zero, TouchPhase.Began));
+                return;
+            case StepKind.Move:
+                fingerPosition = step.Position;
+                if (fingerDown) input.AddTouch(new Touch(FingerId, fingerPosition, delta, TouchPhase.Moved));
+                return;
+            case StepKind.Up:
+                fingerPosition = step.Position;
+                if (!fingerDown) return;
+                fingerDown = false;
+                input.AddTouch(new Touch(FingerId, fingerPosition, delta, TouchPhase.Ended));
+                return;
+        }
+    }
+
+    private void PassWindowAndKeys(Input input)
+    {
+        if (Wrapped is null) return;
+        Wrapped.Update(passThrough);
+        input.SetWindowSize(passThrough.WindowSize.X, passThrough.WindowSize.Y);
+        foreach (var key in AllKeys)
+        {
+            if (key == Key.None) continue;
+            // A key tapped within one frame still reaches the game as a press.
+            if (passThrough.KeyPressed(key)) input.SetKey(key, true);
+            input.SetKey(key, passThrough.KeyHeld(key));
+        }
+        // Clears what the wrapped source added this frame (touches, presses), so nothing piles up.
+        passThrough.Consume();
+    }
+}
