@@ -186,9 +186,11 @@ public sealed class Autoplayer : Component
         }
 
         bool byContinue = (visited.Count % 2 == 1 || openAttempts >= 2) && !SaveLoadManager.CheckPuzzle(puzzle.id, next);
-        if (byContinue && AutoplayView.IsShown(controller.continueButton))
+        if (byContinue && controller.continueButton is { Node.ActiveInHierarchy: true } continueControl)
         {
-            Tap(AutoplayView.Centre(controller.continueButton!.Node), "continue");
+            // Switched on is fading in: wait for it rather than tap a half-seen control.
+            if (!AutoplayView.IsShown(continueControl)) return;
+            Tap(AutoplayView.Centre(continueControl.Node), "continue");
             waitLeft = OpenWaitSeconds;
             return;
         }

@@ -75,6 +75,7 @@ public static class GameScene
         var starter = new Node("GameStart").AddComponent<GameStart>();
         starter.options = options;
         starter.board = board;
+        if (options.Autoplay) new Node("Autoplay").AddComponent<Autoplayer>();
         _ = menu;
         _ = scene;
     }
