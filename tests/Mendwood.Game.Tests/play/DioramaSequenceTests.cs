@@ -36,6 +36,15 @@ public sealed class DioramaSequenceTests
         Assert.Equal(!complete, h.IsActive(h.ContinueControl));
         h.StepSeconds(1f);
         Assert.Equal(!complete, h.IsActive(h.ContinueControl));
+        if (complete) return;
+
+        // The continue control opens the lowest unfinished sub-puzzle and fades itself out.
+        h.TapControl(h.ContinueControl);
+        h.StepSeconds(2.1f);
+        Assert.Equal(PuzzleState.puzzle2D, h.Controller.state);
+        Assert.Same(h.Puzzle(0).subPuzzles[0], h.Board.myData);
+        Assert.Contains("subpuzzle: 0", h.Lines);
+        Assert.False(h.IsActive(h.ContinueControl));
     }
 
     [Fact]
