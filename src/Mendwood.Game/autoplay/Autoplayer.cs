@@ -197,6 +197,14 @@ public sealed class Autoplayer : Component
 
         var nodes = SaveLoadManager.CheckPuzzle(puzzle.id, next) ? controller.puzzle2DGameObjects : controller.puzzle2DGameObjectsShadows;
         if (!nodes.TryGetValue(next, out var parts) || parts.Count == 0 || Camera.Main is not { } camera) return;
+        if (openAttempts >= 2 * parts.Count + 2)
+        {
+            // Out of sight or under another part every time: leave it for the next visit.
+            Host.Log.Info($"Autoplay: cannot reach sub-puzzle {next}");
+            visited.Add(next);
+            openAttempts = 0;
+            return;
+        }
         var part = parts[openAttempts % parts.Count];
         openAttempts++;
         var screen = camera.WorldToScreenPoint(part.Position);

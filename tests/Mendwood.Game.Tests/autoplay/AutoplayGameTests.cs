@@ -1,16 +1,21 @@
+using System.Text.Json;
 using Mendwood.Engine;
 
 namespace Mendwood.Game.Tests.Autoplay;
 
 /// <summary>The real game scene on the shipped content, played by the autoplayer alone.</summary>
-public sealed class AutoplayGameTests
+public sealed class AutoplayGameTests : IDisposable
 {
     private const float TimeScale = 8f;
 
-    private static HeadlessHost StartGame(string data, bool autoplay)
+    private readonly string data = Directory.CreateTempSubdirectory("mendwood-autoplay-").FullName;
+
+    /// <param name="finished">How many dioramas, from the first, a previous run finished and unlocked.</param>
+    private HeadlessHost StartGame(bool autoplay, int finished = 0)
     {
         StaticState.ResetAll();
         var host = new HeadlessHost(new HeadlessHostOptions { DataDirectory = data, FixedDelta = 1f / 60f, TimeScale = TimeScale });
+        if (finished > 0) StoreFinished(host, finished);
         var options = new Dictionary<string, string?>();
         if (autoplay) options["autoplay"] = null;
         host.Scenes.SetBuildList(GameBuild.Scenes(GameOptions.From(options)));
@@ -19,47 +24,86 @@ public sealed class AutoplayGameTests
         return host;
     }
 
+    private static void StoreFinished(HeadlessHost host, int count)
+    {
+        using var catalog = JsonDocument.Parse(File.ReadAllText(host.Assets.GetFullPath("catalog.json")));
+        var ids = catalog.RootElement.GetProperty("dioramas").EnumerateArray().Select(e => e.GetString()!).ToList();
+        // Every sub-puzzle index a diorama could have; the ones past its end are never asked about.
+        var members = ids.Take(count).Select(id => $"\"{id}\":[0,1,2,3,4,5,6,7,8,9]");
+        host.Settings.SetString(SaveLoadManager.SAVE_KEY, "{" + string.Join(",", members) + "}");
+        foreach (var id in ids.Take(Math.Min(count + 1, ids.Count))) host.Settings.SetInt(SaveLoadManager.UNLOCKED_KEY_PREFIX + id, 0);
+    }
+
+    private static bool RunUntilDiorama(HeadlessHost host, int index, float maxSeconds = 120f) =>
+        host.RunUntil(() => ReferenceEquals(Puzzle3DManager.Ref!.currentPuzzle, PuzzleList.Ref!.GetPuzzle(index)), maxSeconds);
+
+    private static List<string> AutoplayLines(HeadlessHost host) =>
+        host.LogLines.Select(l => l.Text).Where(t => t.StartsWith("Autoplay:", StringComparison.Ordinal)).ToList();
+
     [Fact]
     public void The_autoplayer_finishes_the_first_diorama_closes_the_rating_screen_and_opens_the_next()
     {
-        var data = Directory.CreateTempSubdirectory("mendwood-autoplay-").FullName;
-        try
+        string firstId;
+        using (var host = StartGame(autoplay: true))
+        using (host.MakeCurrent())
         {
-            string firstId, secondId;
-            using (var host = StartGame(data, autoplay: true))
-            using (host.MakeCurrent())
-            {
-                var catalog = PuzzleList.Ref!;
-                firstId = catalog.GetPuzzle(0).id;
-                secondId = catalog.GetPuzzle(1).id;
-                Assert.False(SaveLoadManager.GetUnlocked(1));
+            var catalog = PuzzleList.Ref!;
+            firstId = catalog.GetPuzzle(0).id;
+            Assert.False(SaveLoadManager.GetUnlocked(1));
 
-                // Eight times faster: the first diorama takes a few minutes of game time.
-                Assert.True(host.RunUntil(() => Puzzle3DManager.Ref!.currentPuzzle?.id == secondId, maxSeconds: 120f),
-                    "The autoplayer did not reach the second diorama:\n" + string.Join("\n", host.LogLines.TakeLast(30).Select(l => l.Text)));
+            Assert.True(RunUntilDiorama(host, 1), "The autoplayer did not reach the second diorama:\n" + string.Join("\n", AutoplayLines(host)));
 
-                Assert.True(SaveLoadManager.CheckFullPuzzle(firstId));
-                Assert.False(RateScreen.Ref!.ratingScreen!.Node.ActiveInHierarchy);
-                var lines = host.LogLines.Select(l => l.Text).ToList();
-                Assert.Contains("Autoplay: closing the rating screen", lines);
-                Assert.Contains(lines, l => l.StartsWith("Autoplay: tapping sub-puzzle", StringComparison.Ordinal));
-                Assert.Contains("Autoplay: continue", lines);
-                Assert.Equal(catalog.GetPuzzle(0).subPuzzles.Count, lines.Count(l => l == "Autoplay: placing the part"));
-                Assert.DoesNotContain(host.LogLines, l => l.Level == LogLevel.Error);
-            }
-
-            // The progress is on disk: a fresh start without autoplay finds it.
-            using (var again = StartGame(data, autoplay: false))
-            using (again.MakeCurrent())
-            {
-                Assert.True(SaveLoadManager.CheckFullPuzzle(firstId));
-                Assert.True(SaveLoadManager.GetUnlocked(1));
-            }
+            Assert.True(SaveLoadManager.CheckFullPuzzle(firstId));
+            Assert.False(RateScreen.Ref!.ratingScreen!.Node.ActiveInHierarchy);
+            var lines = AutoplayLines(host);
+            Assert.Contains("Autoplay: closing the rating screen", lines);
+            Assert.Contains(lines, l => l.StartsWith("Autoplay: tapping sub-puzzle", StringComparison.Ordinal));
+            Assert.Contains("Autoplay: continue", lines);
+            Assert.Equal(catalog.GetPuzzle(0).subPuzzles.Count, lines.Count(l => l == "Autoplay: placing the part"));
+            Assert.DoesNotContain(host.LogLines, l => l.Level == LogLevel.Error);
         }
-        finally
+
+        // The progress is on disk: a fresh start without autoplay finds it.
+        using var again = StartGame(autoplay: false);
+        using (again.MakeCurrent())
         {
-            StaticState.ResetAll();
-            Directory.Delete(data, recursive: true);
+            Assert.True(SaveLoadManager.CheckFullPuzzle(firstId));
+            Assert.True(SaveLoadManager.GetUnlocked(1));
         }
+    }
+
+    [Fact]
+    public void With_the_first_diorama_finished_the_autoplayer_starts_on_the_second()
+    {
+        using var host = StartGame(autoplay: true, finished: 1);
+        using (host.MakeCurrent())
+        {
+            Assert.True(host.RunUntil(() => Puzzle3DManager.Ref!.currentPuzzle is not null, maxSeconds: 10f));
+            Assert.Same(PuzzleList.Ref!.GetPuzzle(1), Puzzle3DManager.Ref!.currentPuzzle);
+        }
+    }
+
+    [Fact]
+    public void With_everything_finished_it_replays_every_part_of_a_diorama_goes_back_and_opens_the_next()
+    {
+        using var host = StartGame(autoplay: true, finished: 8);
+        using (host.MakeCurrent())
+        {
+            var first = PuzzleList.Ref!.GetPuzzle(0);
+            Assert.True(RunUntilDiorama(host, 1), "The autoplayer did not go on to the second diorama:\n" + string.Join("\n", AutoplayLines(host)));
+
+            var lines = AutoplayLines(host);
+            Assert.Equal("Autoplay: opening diorama 0", lines[0]);
+            Assert.Equal(first.subPuzzles.Count, lines.Count(l => l == "Autoplay: placing the part"));
+            Assert.Equal(first.subPuzzles.Count, lines.Count(l => l.StartsWith("Autoplay: tapping sub-puzzle", StringComparison.Ordinal)));
+            Assert.Equal(["Autoplay: back to the menu", "Autoplay: opening diorama 1"], lines.TakeLast(2));
+            Assert.DoesNotContain("Autoplay: closing the rating screen", lines);
+        }
+    }
+
+    public void Dispose()
+    {
+        StaticState.ResetAll();
+        Directory.Delete(data, recursive: true);
     }
 }
