@@ -13,7 +13,10 @@ public sealed class AutoplayHand : IInputSource
 {
     public const int FingerId = 0;
 
-    private enum StepKind { Down, Move, Up }
+    /// <summary>Frames a finger rests on a control before it lifts, and on a piece before it moves.</summary>
+    public const int RestFrames = 3;
+
+    private enum StepKind { Down, Hold, Move, Up }
 
     private readonly record struct Step(StepKind Kind, Vector2 Position);
 
@@ -33,25 +36,32 @@ public sealed class AutoplayHand : IInputSource
     /// <summary>True while a gesture is still being played or the finger is on the screen.</summary>
     public bool IsBusy => steps.Count > 0 || fingerDown;
 
-    /// <summary>A press and a release on the same spot, one frame apart.</summary>
+    /// <summary>A press, a short rest and a release on the same spot.</summary>
     public void Tap(Vector2 at)
     {
         steps.Enqueue(new Step(StepKind.Down, at));
+        Rest(at);
         steps.Enqueue(new Step(StepKind.Up, at));
     }
 
     /// <summary>
-    /// Presses at <paramref name="from"/>, moves to <paramref name="to"/> in <paramref name="moves"/>
-    /// steps that start and end slowly, rests a frame and lifts there.
+    /// Presses at <paramref name="from"/>, rests, moves to <paramref name="to"/> in <paramref name="moves"/>
+    /// steps that start and end slowly, rests again and lifts there.
     /// </summary>
     public void Drag(Vector2 from, Vector2 to, int moves)
     {
         moves = Math.Max(1, moves);
         steps.Enqueue(new Step(StepKind.Down, from));
+        Rest(from);
         for (int i = 1; i <= moves; i++)
             steps.Enqueue(new Step(StepKind.Move, Vector2.Lerp(from, to, Easing.SmoothStep((float)i / moves))));
-        steps.Enqueue(new Step(StepKind.Move, to));
+        Rest(to);
         steps.Enqueue(new Step(StepKind.Up, to));
+    }
+
+    private void Rest(Vector2 at)
+    {
+        for (int i = 0; i < RestFrames; i++) steps.Enqueue(new Step(StepKind.Hold, at));
     }
 
     public void Update(Input input)
@@ -67,6 +77,9 @@ public sealed class AutoplayHand : IInputSource
         var delta = step.Position - fingerPosition;
         switch (step.Kind)
         {
+            case StepKind.Hold:
+                if (fingerDown) input.AddTouch(new Touch(FingerId, fingerPosition, Vector2.Zero, TouchPhase.Stationary));
+                return;
             case StepKind.Down:
                 fingerPosition = step.Position;
                 if (fingerDown)

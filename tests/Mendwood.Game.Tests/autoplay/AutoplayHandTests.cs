@@ -46,40 +46,47 @@ public sealed class AutoplayHandTests : IDisposable
     }
 
     [Fact]
-    public void A_drag_is_one_finger_pressed_moved_in_growing_then_shrinking_steps_and_lifted_at_the_end()
+    public void A_drag_presses_rests_moves_in_growing_then_shrinking_steps_rests_and_lifts_at_the_end()
     {
         var from = new Vector2(100f, 200f);
         var to = new Vector2(500f, 1000f);
+        const int rest = AutoplayHand.RestFrames;
         hand.Drag(from, to, moves: 6);
         Assert.True(hand.IsBusy);
-        StepAndRecord(12);
+        StepAndRecord(20);
 
-        Assert.Equal(9, seen.Count); // press, six moves, a rest on the target, the lift
+        var phases = new List<TouchPhase> { TouchPhase.Began };
+        phases.AddRange(Enumerable.Repeat(TouchPhase.Stationary, rest));
+        phases.AddRange(Enumerable.Repeat(TouchPhase.Moved, 6));
+        phases.AddRange(Enumerable.Repeat(TouchPhase.Stationary, rest));
+        phases.Add(TouchPhase.Ended);
+        Assert.Equal(phases, seen.Select(t => t.Phase));
         Assert.All(seen, t => Assert.Equal(AutoplayHand.FingerId, t.Id));
-        Assert.Equal(TouchPhase.Began, seen[0].Phase);
-        Assert.Equal(from, seen[0].Position);
-        Assert.All(seen.Skip(1).Take(7), t => Assert.Equal(TouchPhase.Moved, t.Phase));
-        Assert.Equal(TouchPhase.Ended, seen[^1].Phase);
-        Assert.Equal(to, seen[^1].Position);
-        var steps = seen.Skip(1).Take(6).Select(t => t.Delta.Length()).ToList();
+        Assert.All(seen.Take(1 + rest), t => Assert.Equal(from, t.Position));
+        Assert.All(seen.TakeLast(1 + rest), t => Assert.Equal(to, t.Position));
+        var steps = seen.Skip(1 + rest).Take(6).Select(t => t.Delta.Length()).ToList();
         Assert.True(steps[0] < steps[2] && steps[5] < steps[3], string.Join(", ", steps));
         Assert.False(hand.IsBusy);
         Assert.False(host.Input.PointerHeld);
     }
 
     [Fact]
-    public void A_tap_presses_and_lifts_on_the_same_spot_and_the_pointer_follows()
+    public void A_tap_presses_rests_and_lifts_on_the_same_spot_and_the_pointer_follows()
     {
         var at = new Vector2(300f, 400f);
         hand.Tap(at);
         host.Step();
         Assert.True(host.Input.PointerPressed);
         Assert.Equal(at, host.Input.PointerPosition);
+        StepAndRecord(AutoplayHand.RestFrames);
+        Assert.All(seen, t => Assert.Equal(TouchPhase.Stationary, t.Phase));
+        Assert.True(host.Input.PointerHeld);
         host.Step();
         Assert.True(host.Input.PointerReleased);
         Assert.Equal(Vector2.Zero, host.Input.PointerDelta);
         host.Step();
         Assert.Equal(0, host.Input.TouchCount);
+        Assert.False(hand.IsBusy);
     }
 
     public void Dispose() => host.Dispose();
