@@ -133,6 +133,7 @@ public sealed class Autoplayer : Component
         var view = AutoplayView.Bounds(viewport.Node);
         var offset = Math.Clamp(target.X - view.Center.X, -view.Width * 0.4f, view.Width * 0.4f);
         var from = new Vector2(view.Center.X + offset * 0.5f, target.Y);
+        Host.Log.Info("Autoplay: scrolling the menu");
         hand!.Drag(from, from - new Vector2(offset, 0f), 14);
         waitLeft = SettleSeconds * 2f;
     }

@@ -72,14 +72,19 @@ public sealed class AutoplayGameTests : IDisposable
         }
     }
 
-    [Fact]
-    public void With_the_first_diorama_finished_the_autoplayer_starts_on_the_second()
+    [Theory]
+    [InlineData(1, false)]
+    [InlineData(4, true)] // its button starts off the screen's right edge: the menu is swiped to it
+    [InlineData(7, true)]
+    public void With_dioramas_finished_the_autoplayer_starts_on_the_first_unfinished(int finished, bool scrolls)
     {
-        using var host = StartGame(autoplay: true, finished: 1);
+        using var host = StartGame(autoplay: true, finished: finished);
         using (host.MakeCurrent())
         {
-            Assert.True(host.RunUntil(() => Puzzle3DManager.Ref!.currentPuzzle is not null, maxSeconds: 10f));
-            Assert.Same(PuzzleList.Ref!.GetPuzzle(1), Puzzle3DManager.Ref!.currentPuzzle);
+            Assert.True(host.RunUntil(() => Puzzle3DManager.Ref!.currentPuzzle is not null, maxSeconds: 20f),
+                string.Join("\n", AutoplayLines(host)));
+            Assert.Same(PuzzleList.Ref!.GetPuzzle(finished), Puzzle3DManager.Ref!.currentPuzzle);
+            Assert.Equal(scrolls, AutoplayLines(host).Contains("Autoplay: scrolling the menu"));
         }
     }
 
