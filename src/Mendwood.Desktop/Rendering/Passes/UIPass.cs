@@ -65,6 +65,8 @@ public sealed class UIPass : IDrawPass
             }
         }
         if (scissoring) Raylib.EndScissorMode();
+        // Draw the batched UI now: left for the end of the frame it would be depth-tested against the 3D scene.
+        Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthTest();
     }
 
