@@ -41,10 +41,11 @@ internal static class Launcher
             using var host = new DesktopHost(hostOptions);
             Desktop.Rendering.Passes.StandardPasses.Install(host);
             using var audio = Desktop.Audio.RaylibAudioMixer.Install(host);
+            var gameOptions = GameOptions.From(options.GameOptions);
             host.Scenes.SetBuildList(options.Sampler
                 ? [Desktop.Sampler.SamplerScene.Definition()]
-                : GameBuild.Scenes(GameOptions.From(options.GameOptions)));
-            host.Scenes.Load(0);
+                : GameBuild.Scenes(gameOptions));
+            host.Scenes.Load(options.Sampler ? 0 : GameBuild.StartIndex(gameOptions));
             if (options.Bench == "first-frame")
             {
                 while (host.FirstFrameSeconds is null) host.RunFrame();

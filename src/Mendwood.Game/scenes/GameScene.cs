@@ -51,6 +51,7 @@ public static class GameScene
         var overlay = new Node("OverlayCanvas").AddComponent<Canvas>();
         overlay.SortOrder = 10;
         RateScreenBuilder.Build(overlay.Node, art);
+        SettingsScreenBuilder.Build(menu.Node, overlay.Node, art);
         ButtonSounds.AddTo(canvas.Node, except: hud.Continue.Node);   // the controller sounds a continue itself
         ButtonSounds.AddTo(overlay.Node);
 
@@ -76,8 +77,8 @@ public static class GameScene
         starter.options = options;
         starter.board = board;
         if (options.Autoplay) new Node("Autoplay").AddComponent<Autoplayer>();
+        SceneFlow.AddTo(scene);
         _ = menu;
-        _ = scene;
     }
 
     /// <summary>The home view's light: the content says where it comes from and its colours.</summary>

@@ -128,6 +128,7 @@ public static class MenuBuilder
 public sealed class DioramaButtonTitle : Component
 {
     private TextLabel? label;
+    private string? key;
 
     protected override void OnFirstFrame()
     {
@@ -139,6 +140,16 @@ public sealed class DioramaButtonTitle : Component
         label = rect.Node.AddComponent<TextLabel>();
         label.FontSize = 42f;
         label.Color = Palette.Ink;
-        label.Text = LanguageManager.Localize("DIORAMA_" + id.ToUpperInvariant());
+        key = "DIORAMA_" + id.ToUpperInvariant();
+        label.Text = LanguageManager.Localize(key);
+    }
+
+    protected override void OnEnabled() => SettingsManager.OnLanguageChangedEvent += OnLanguageChanged;
+
+    protected override void OnDisabled() => SettingsManager.OnLanguageChangedEvent -= OnLanguageChanged;
+
+    private void OnLanguageChanged(Language language)
+    {
+        if (label is not null && key is not null) label.Text = LanguageManager.Localize(key);
     }
 }

@@ -101,6 +101,13 @@ public sealed class UIPass : IDrawPass
             return;
         }
         if (image.IsSliced) DrawNineSlice(texture, image, dest, screen.Scale, tint);
+        else if (Turned(item, screen, out var turnedDest, out var degrees))
+        {
+            // A turned picture (a spinning indicator, a mirrored arrow) turns about its centre.
+            Raylib.DrawTexturePro(texture, new Rectangle(0, 0, texture.Width, texture.Height), turnedDest,
+                new Vector2(turnedDest.Width * 0.5f, turnedDest.Height * 0.5f), degrees, tint);
+            return;
+        }
         else Raylib.DrawTexturePro(texture, new Rectangle(0, 0, texture.Width, texture.Height), dest, Vector2.Zero, 0f, tint);
 
         if (item.Shine is { } shine && !float.IsNaN(shine.Progress))
@@ -111,6 +118,27 @@ public sealed class UIPass : IDrawPass
                 ColorConvert.ToRaylib(shine.Color, item.Alpha));
             Raylib.EndShaderMode();
         }
+    }
+
+    /// <summary>
+    /// For an item turned in the screen's plane: its unturned window rect centred on its centre and the
+    /// turn in raylib's degrees (clockwise on a y-down window).
+    /// </summary>
+    private static bool Turned(in UIDrawItem item, VirtualScreen screen, out Rectangle dest, out float degrees)
+    {
+        var m = item.LocalToWorld;
+        var angle = MathF.Atan2(m.M12, m.M11);
+        dest = default;
+        degrees = 0f;
+        if (MathF.Abs(angle) < 1e-4f) return false;
+        var r = item.LocalRect;
+        var centre = Vector3.Transform(new Vector3(r.X + r.Width * 0.5f, r.Y + r.Height * 0.5f, 0f), m);
+        var s = screen.Scale;
+        var width = r.Width * new Vector2(m.M11, m.M12).Length() * s;
+        var height = r.Height * new Vector2(m.M21, m.M22).Length() * s;
+        dest = new Rectangle(centre.X * s, screen.WindowHeight - centre.Y * s, width, height);
+        degrees = -angle * 180f / MathF.PI;
+        return true;
     }
 
     /// <summary>Nine-slice with borders scaled like the rest of the virtual screen (raylib's keeps them at texel size).</summary>
