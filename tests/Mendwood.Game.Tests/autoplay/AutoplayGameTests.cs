@@ -19,7 +19,7 @@ public sealed class AutoplayGameTests : IDisposable
         var options = new Dictionary<string, string?>();
         if (autoplay) options["autoplay"] = null;
         host.Scenes.SetBuildList(GameBuild.Scenes(GameOptions.From(options)));
-        host.Scenes.Load(0);
+        host.Scenes.Load(GameBuild.GameIndex);
         host.Step();
         return host;
     }
