@@ -148,6 +148,7 @@ public sealed class GameStart : Component
             return;
         }
         PuzzleSelectMenu.Ref?.Node.SetActive(false);
+        TransitionToPuzzle.Ref?.menuBackgroundTween?.Node.SetActive(false);
         developerSubPuzzle = subPuzzle;
         board!.Set(developerPuzzle.subPuzzles[subPuzzle]);
         board.StartPuzzle2D(0.5f);
