@@ -48,6 +48,7 @@ public static class SettingsScreenBuilder
         quit.OnClick += () => SceneLoader.Ref?.CloseApplication();
         var close = Widgets.PillButton(card.Node, "CloseButton", art, "icon_check", "CLOSE", Palette.Coral, new Vector2(0.5f, 0f), new Vector2(0f, 130f), new Vector2(520f, 150f));
         close.OnClick += () => Close(fade);
+        root.Node.AddComponent<CloseOnEscape>().close = () => Close(fade);
 
         var gear = Widgets.RoundButton(menu, "SettingsButton", art, "icon_gear", Palette.Sage, new Vector2(1f, 1f), new Vector2(-110f, -130f));
         gear.OnClick += () => Open(fade);
@@ -72,9 +73,9 @@ public static class SettingsScreenBuilder
     private static void BuildSoundRow(Node card, UiArt art, SettingsPanel panel)
     {
         var row = Row(card, art, "SoundRow", -400f, 180f);
-        Widgets.Label(row.Node, "Caption", "SETTINGS_SOUND", 52f, Palette.Ink, new Vector2(0f, 0.5f), new Vector2(300f, 80f), new Vector2(190f, 0f), alignment: Alignment.MiddleLeft);
+        Widgets.Label(row.Node, "Caption", "SETTINGS_SOUND", 52f, Palette.Ink, new Vector2(0f, 0.5f), new Vector2(240f, 80f), new Vector2(160f, 0f), alignment: Alignment.MiddleLeft);
 
-        var toggle = Widgets.PillButton(row.Node, "SoundSwitch", art, "icon_sound_on", SoundSwitchView.ON_KEY, Palette.Sage, new Vector2(1f, 0.5f), new Vector2(-230f, 6f), new Vector2(400f, 130f));
+        var toggle = Widgets.PillButton(row.Node, "SoundSwitch", art, "icon_sound_on", SoundSwitchView.ON_KEY, Palette.Sage, new Vector2(1f, 0.5f), new Vector2(-260f, 6f), new Vector2(480f, 120f));
         toggle.OnClick += panel.ToggleSound;
         var view = toggle.Node.AddComponent<SoundSwitchView>();
         view.icon = toggle.Node.Find("Icon")?.GetComponent<Image>();

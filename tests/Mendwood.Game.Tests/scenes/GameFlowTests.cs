@@ -92,6 +92,19 @@ public sealed class GameFlowTests
         host.Tap(Find("CloseButton"));
         host.StepSeconds(0.5f);
         Assert.False(screen.ActiveInHierarchy);
+
+        // Escape closes it too; quitting asks the application to end.
+        host.Tap(Find("SettingsButton"));
+        host.StepSeconds(0.5f);
+        host.PressKey(Key.Escape);
+        host.StepSeconds(0.5f);
+        Assert.False(screen.ActiveInHierarchy);
+        Assert.False(host.App.QuitRequested);
+        host.Tap(Find("SettingsButton"));
+        host.StepSeconds(0.5f);
+        host.Tap(Find("QuitButton"));
+        host.Step();
+        Assert.True(host.App.QuitRequested);
     }
 
     private static Node Find(string name) =>
