@@ -14,7 +14,8 @@ namespace Mendwood.Desktop.Rendering.Passes;
 /// <summary>
 /// Draws the 3D scene: every enabled camera in depth order, each clearing its own viewport as it
 /// says, then the renderers and particle effects on its layers — opaque slots first, then
-/// translucent ones (the flat shadow look, alpha below 1) far to near, then particles as soft
+/// translucent ones (the flat shadow look, alpha below 1) far to near, each as one flat
+/// silhouette, then particles as soft
 /// camera-facing sprites. The camera's own view and projection (left-handed, its near and far
 /// planes) go to the GPU as they are; meshes are uploaded with their winding turned for GL.
 /// </summary>
@@ -206,16 +207,20 @@ public sealed unsafe class Scene3DPass : IDrawPass, IDisposable
         }
         if (translucent.Count == 0) return;
 
-        // Far to near, and without writing depth, so overlapping see-through parts all show.
+        // Far to near. Each part first lays down its depth unseen, then its colour only where it is
+        // nearest: a see-through part shows as one flat silhouette, not its inner faces.
         translucent.Sort(static (a, b) => b.Depth.CompareTo(a.Depth));
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.DisableDepthMask();
         foreach (Translucent t in translucent)
         {
-            RlMesh[] parts = desktop.Meshes.Get(t.Renderer.Mesh!);
-            DrawPart(parts[t.SubMesh], t.Renderer.GetMaterialForSubMesh(t.SubMesh)!, t.Renderer.Node.LocalToWorldMatrix);
+            RlMesh part = desktop.Meshes.Get(t.Renderer.Mesh!)[t.SubMesh];
+            EngineMaterial material = t.Renderer.GetMaterialForSubMesh(t.SubMesh)!;
+            Matrix4x4 world = t.Renderer.Node.LocalToWorldMatrix;
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.ColorMask(false, false, false, false);
+            DrawPart(part, material, world);
+            Rlgl.ColorMask(true, true, true, true);
+            DrawPart(part, material, world);
         }
-        Rlgl.EnableDepthMask();
     }
 
     private void DrawPart(RlMesh part, EngineMaterial material, in Matrix4x4 world)
