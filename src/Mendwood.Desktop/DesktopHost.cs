@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Mendwood.Desktop.Audio;
 using Mendwood.Desktop.Capture;
 using Mendwood.Desktop.Frames;
 using Mendwood.Desktop.Input;
@@ -16,7 +17,7 @@ namespace Mendwood.Desktop;
 /// frame (drawing in its render slot), then waits for the next frame while still polling input, so
 /// input is never late and a still screen costs almost nothing.
 /// </summary>
-public sealed partial class DesktopHost : EngineHost
+public sealed class DesktopHost : EngineHost, IScreenCapture
 {
     /// <summary>Longest sleep between two input polls while a frame waits.</summary>
     private const double PollSeconds = 0.004;
@@ -53,7 +54,10 @@ public sealed partial class DesktopHost : EngineHost
         AddStage(FrameSlot.Input, "desktop keys", _ => HandleWindowKeys());
         AddStage(FrameSlot.Render, "desktop render", _ => Render());
         Scenes.SceneLoaded += _ => OnSceneLoaded();
-        ConfigureSubsystems(options);
+
+        Audio = new AudioMixer(text => Log.Info(text), options.Silent);
+        AddStage(FrameSlot.EndOfFrame, "desktop audio", host => Audio.Update(host));
+        Services.Set<IScreenCapture>(this);
         Log.Info($"Window {window.Width}x{window.Height}, OpenGL renderer ready");
     }
 
@@ -62,6 +66,7 @@ public sealed partial class DesktopHost : EngineHost
     public GpuMeshCache Meshes { get; }
     public TextureCache Textures { get; }
     public FontLibrary Fonts { get; }
+    public AudioMixer Audio { get; }
 
     /// <summary>Frames actually drawn since the start (still frames are skipped).</summary>
     public long FramesDrawn { get; private set; }
@@ -157,7 +162,7 @@ public sealed partial class DesktopHost : EngineHost
         while (true)
         {
             pump.Poll();
-            PollSubsystems();
+            Audio.UpdateStreams(); // music keeps streaming while a throttled frame waits
             if (window.ShouldClose || App.QuitRequested) return;
             if (wakeOnInput && pump.HasActivity) return;
             double left = deadline - clock.Elapsed.TotalSeconds;
@@ -187,7 +192,7 @@ public sealed partial class DesktopHost : EngineHost
         // A new scene brings its own meshes, pictures and sounds.
         Meshes.Clear();
         Textures.Clear();
-        ReleaseSceneSubsystems();
+        Audio.Clear();
         forceRedraw = true;
     }
 
@@ -198,17 +203,13 @@ public sealed partial class DesktopHost : EngineHost
         else Log.Info($"raylib: {text}");
     }
 
-    // Hooks for the subsystems that join as the engine grows (audio, UI, opener).
-    partial void ConfigureSubsystems(DesktopHostOptions options);
-    partial void PollSubsystems();
-    partial void ReleaseSceneSubsystems();
-    partial void DisposeSubsystems();
+    bool IScreenCapture.Capture(string path, int factor) => CaptureScreen(path, factor);
 
     public override void Dispose()
     {
         if (disposed) return;
         disposed = true;
-        DisposeSubsystems();
+        Audio.Dispose();
         foreach (IDrawPass pass in passes) (pass as IDisposable)?.Dispose();
         Fonts.Dispose();
         Textures.Dispose();
