@@ -12,6 +12,9 @@ public static partial class DisplayProbe
     private static partial IntPtr XOpenDisplay(IntPtr name);
 
     [LibraryImport("libX11.so.6")]
+    private static partial int XInitThreads();
+
+    [LibraryImport("libX11.so.6")]
     private static partial int XCloseDisplay(IntPtr display);
 
     [LibraryImport("libX11.so.6")]
@@ -39,13 +42,26 @@ public static partial class DisplayProbe
         }
     }
 
+    /// <summary>
+    /// Makes Xlib safe for use from several threads (tests, our raw-input connection, the window
+    /// library); it must come before any other Xlib call of the process, so the probe makes it.
+    /// </summary>
+    private static void InitThreadsOnce()
+    {
+        if (threadsReady) return;
+        threadsReady = true;
+        XInitThreads();
+    }
+
     private static readonly Lock Gate = new();
+    private static bool threadsReady;
 
     private static bool Probe(out string reason, out int screenWidth, out int screenHeight)
     {
         screenWidth = screenHeight = 0;
         try
         {
+            InitThreadsOnce();
             IntPtr display = XOpenDisplay(IntPtr.Zero);
             if (display == IntPtr.Zero)
             {

@@ -61,6 +61,8 @@ public sealed unsafe partial class RawButtonEvents : IDisposable
     /// <summary>Connects and subscribes; null where the X server or library lacks XInput 2.1.</summary>
     public static RawButtonEvents? TryOpen()
     {
+        // The probe also readies Xlib for threads before this second connection opens.
+        if (!DisplayProbe.TryOpen(out _)) return null;
         try
         {
             IntPtr display = XOpenDisplay(IntPtr.Zero);
