@@ -1,0 +1,12 @@
+using Mendwood.Desktop.Platform;
+
+namespace Mendwood.Desktop.Tests.Windowed;
+
+/// <summary>A theory that needs a real window; skipped, with the reason, where no X display opens.</summary>
+public sealed class WindowTheoryAttribute : TheoryAttribute
+{
+    public WindowTheoryAttribute()
+    {
+        if (!DisplayProbe.TryOpen(out string reason)) Skip = $"needs an X display to open a window ({reason})";
+    }
+}
