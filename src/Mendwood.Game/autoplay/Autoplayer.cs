@@ -31,6 +31,7 @@ public sealed class Autoplayer : Component
     [NotCopied] private float menuShownFor;
     [NotCopied] private float advertOpenFor;
     [NotCopied] private int lastDiorama = -1;
+    [NotCopied] private Vector2 lastButtonCentre = new(float.NaN);
     [NotCopied] private Puzzle3D? visiting;
     [NotCopied] private int openAttempts;
     [NotCopied] private readonly HashSet<int> visited = new();
@@ -107,6 +108,10 @@ public sealed class Autoplayer : Component
             ScrollTowards(viewport, bounds.Center);
             return;
         }
+        // A row still gliding (a swipe's momentum, an unlock's scroll) would turn the tap into a drag.
+        var still = Vector2.DistanceSquared(bounds.Center, lastButtonCentre) < 0.25f;
+        lastButtonCentre = bounds.Center;
+        if (!still) return;
         lastDiorama = next.myIndex;
         Tap(bounds.Center, $"opening diorama {next.myIndex}");
     }
