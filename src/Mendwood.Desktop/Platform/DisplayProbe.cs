@@ -14,8 +14,8 @@ public static partial class DisplayProbe
     [LibraryImport("libX11.so.6")]
     private static partial int XInitThreads();
 
-    [LibraryImport("libX11.so.6")]
-    private static partial int XCloseDisplay(IntPtr display);
+    [LibraryImport("libX11.so.6", StringMarshalling = StringMarshalling.Utf8)]
+    private static partial int XQueryExtension(IntPtr display, string name, out int opcode, out int firstEvent, out int firstError);
 
     [LibraryImport("libX11.so.6")]
     private static partial int XDefaultScreen(IntPtr display);
@@ -34,6 +34,13 @@ public static partial class DisplayProbe
     /// can be opened at its final size at once (resizing a fresh window costs a round trip).
     /// </summary>
     public static bool TryOpen(out string reason, out int screenWidth, out int screenHeight)
+    {
+        using DisplayConnection? connection = Connect(out reason, out screenWidth, out screenHeight);
+        return connection is not null;
+    }
+
+    /// <summary>As <see cref="TryOpen(out string, out int, out int)"/>, keeping the connection open; null when none opens.</summary>
+    public static DisplayConnection? Connect(out string reason, out int screenWidth, out int screenHeight)
     {
         // Xlib is not thread-safe unless told so; probes may come from several threads (test discovery).
         lock (Gate)
@@ -56,32 +63,49 @@ public static partial class DisplayProbe
     private static readonly Lock Gate = new();
     private static bool threadsReady;
 
-    private static bool Probe(out string reason, out int screenWidth, out int screenHeight)
+    // A virtual X server turns clients away while it resets after its last one left: a few hundred
+    // milliseconds on a busy machine. A named display gets this long before it counts as gone.
+    private const int ResetAllowanceMilliseconds = 2000;
+
+    private static DisplayConnection? Probe(out string reason, out int screenWidth, out int screenHeight)
     {
         screenWidth = screenHeight = 0;
         try
         {
             InitThreadsOnce();
+            string name = Environment.GetEnvironmentVariable("DISPLAY") ?? "";
             IntPtr display = XOpenDisplay(IntPtr.Zero);
+            long giveUp = Environment.TickCount64 + ResetAllowanceMilliseconds;
+            while (display == IntPtr.Zero && name.Length > 0 && Environment.TickCount64 < giveUp)
+            {
+                Thread.Sleep(20);
+                display = XOpenDisplay(IntPtr.Zero);
+            }
             if (display == IntPtr.Zero)
             {
-                string name = Environment.GetEnvironmentVariable("DISPLAY") ?? "";
                 reason = name.Length == 0
                     ? "no X display: DISPLAY is not set"
                     : $"cannot open X display \"{name}\"";
-                return false;
+                return null;
+            }
+            var connection = new DisplayConnection(display);
+            // Without GLX the window library fails to make its GL context and raylib crashes on.
+            if (XQueryExtension(display, "GLX", out _, out _, out _) == 0)
+            {
+                connection.Dispose();
+                reason = $"X display \"{name}\" has no OpenGL (GLX) support";
+                return null;
             }
             int screen = XDefaultScreen(display);
             screenWidth = XDisplayWidth(display, screen);
             screenHeight = XDisplayHeight(display, screen);
-            XCloseDisplay(display);
             reason = "";
-            return true;
+            return connection;
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
             reason = "no X display: libX11 is not installed";
-            return false;
+            return null;
         }
     }
 }

@@ -23,8 +23,9 @@ public sealed class DesktopWindow : IDisposable
     /// <summary>Opens the window. Throws <see cref="DisplayUnavailableException"/> rather than letting raylib crash without a display.</summary>
     public static DesktopWindow Open(WindowOptions options)
     {
-        if (!DisplayProbe.TryOpen(out string reason, out int screenWidth, out int screenHeight))
-            throw new DisplayUnavailableException(reason);
+        // Held until raylib has its own connection: it would crash on, not fail, were the server to reset between.
+        using DisplayConnection display = DisplayProbe.Connect(out string reason, out int screenWidth, out int screenHeight)
+            ?? throw new DisplayUnavailableException(reason);
 
         ConfigFlags flags = ConfigFlags.ResizableWindow;
         if (options.Hidden) flags |= ConfigFlags.HiddenWindow;
