@@ -23,7 +23,7 @@ public sealed class DesktopHost : EngineHost, IScreenCapture
     private const double PollSeconds = 0.004;
 
     private readonly DesktopWindow window;
-    private readonly RaylibInputPump pump = new();
+    private readonly RaylibInputPump pump;
     private readonly DesktopInputSource input;
     private readonly FramePacer pacer;
     private readonly List<IDrawPass> passes = [];
@@ -40,6 +40,8 @@ public sealed class DesktopHost : EngineHost, IScreenCapture
     {
         RaylibLogBridge.Install(ForwardRaylibLog, TraceLogLevel.Warning);
         window = DesktopWindow.Open(options.Window);
+        // Only now: the pump's own X connection, opened while the window's is, cannot meet a server mid-reset.
+        pump = new RaylibInputPump();
         screenshotKey = options.ScreenshotKey;
         pacer = new FramePacer(options.TargetFps);
         input = new DesktopInputSource(pump);
