@@ -100,7 +100,7 @@ public sealed class PieceBehaviour : Component, IBeginDragHandler, IDragHandler,
     {
         var image = draggedImage;
         if (image is null || myCanvas is null) return;
-        if (CanvasProjection.ScreenToCanvasPoint(myCanvas, eventData.Position, out var world))
+        if (CanvasProjection.ScreenToCanvasPoint(myCanvas, eventData.Position, eventData.PressCamera, out var world))
             image.Position = world + DRAG_OFFSET;
     }
 
@@ -115,14 +115,6 @@ public sealed class PieceBehaviour : Component, IBeginDragHandler, IDragHandler,
         image.Picture = myImage?.Picture;
         image.PreserveAspect = true;
         image.RaycastTarget = false;
-        var shadow = GetComponent<ShadowEffect>();
-        if (shadow is { Enabled: true })
-        {
-            var dragShadow = node.AddComponent<ShadowEffect>();
-            dragShadow.Offset = shadow.Offset * 2f;
-            dragShadow.Color = shadow.Color;
-            dragShadow.Softness = shadow.Softness * 1.5f;
-        }
         node.AddComponent<TweenRect>();
         return rect;
     }

@@ -11,10 +11,10 @@ namespace Mendwood.Game;
 internal static class TweenValue
 {
     public static IEnumerator Run(Component owner, float time, Vector2 begin, Vector2 end, bool smooth, Action<Vector2> write) =>
-        Run(owner, time, smooth, t => write(Vector2.Lerp(begin, end, t)), () => write(end));
+        Run(owner, time, smooth, t => write(begin + (end - begin) * t), () => write(end));
 
     public static IEnumerator Run(Component owner, float time, Vector3 begin, Vector3 end, bool smooth, Action<Vector3> write) =>
-        Run(owner, time, smooth, t => write(Vector3.Lerp(begin, end, t)), () => write(end));
+        Run(owner, time, smooth, t => write(begin + (end - begin) * t), () => write(end));
 
     private static IEnumerator Run(Component owner, float time, bool smooth, Action<float> writeAt, Action writeEnd)
     {

@@ -157,4 +157,17 @@ public sealed class AudioManagerTests : IDisposable
         Assert.True(h.Audio.DeleteManualAudioSource(channel));
         Assert.False(h.Audio.StopSound(channel));
     }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Stopping_the_ambient_stops_it_at_once_with_or_without_the_fade_flag(bool withFade)
+    {
+        h.Audio.PlayAmbient(GameHarness.Clip("amb", 20f), 0.6f, true);
+        h.Step();
+
+        h.Audio.StopAmbient(withFade);
+
+        Assert.False(h.Audio.ambientSource_!.IsPlaying);
+    }
 }

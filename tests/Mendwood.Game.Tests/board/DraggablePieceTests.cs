@@ -136,4 +136,54 @@ public sealed class DraggablePieceTests : IDisposable
         h.StepSeconds(0.2f);
         Assert.Equal(1f, fade.Alpha);
     }
+
+    [Theory]
+    [InlineData(0f)]   // the first piece is placing
+    [InlineData(300f)] // the first piece is flying back
+    public void A_second_finger_is_ignored_while_another_piece_places_or_returns_including_its_release(float offsetFromSlot)
+    {
+        var pieces = h.TrayPieces();
+        var slot = h.SlotOf(pieces[0]).Position;
+        var target = new Vector2(slot.X + offsetFromSlot, slot.Y) - new Vector2(0f, PieceBehaviour.DRAG_OFFSET.Y);
+        h.Host.Drag(pieces[0].Node, target, frames: 8, touchId: 0);
+        Assert.True(PieceBehaviour.dragging);
+
+        var second = BoardHarness.Centre(pieces[1].Node);
+        h.Host.BeginDrag(second, touchId: 1);
+        h.Host.MoveDrag(second, second + new Vector2(0f, 80f), frames: 3, touchId: 1);
+        Assert.Null(pieces[1].GetDraggedTransform());
+        Assert.True(pieces[1].myImage!.Enabled);
+
+        h.StepSeconds(0.7f); // the first piece is done; the second finger is still down
+        Assert.False(PieceBehaviour.dragging);
+        h.Host.MoveDrag(second + new Vector2(0f, 80f), second + new Vector2(0f, 120f), frames: 2, touchId: 1);
+        h.Host.TouchUp(1);
+        h.StepSeconds(0.7f);
+
+        Assert.Null(pieces[1].GetDraggedTransform());
+        Assert.Equal(h.Board.GetPieceArea(), pieces[1].Node.Parent);
+        Assert.DoesNotContain(pieces[1].GetData()!, h.Board.placedPieces);
+        Assert.False(PieceBehaviour.dragging);
+    }
+
+    [Fact]
+    public void The_drag_image_is_drawn_last_on_the_canvas_shows_the_picture_and_lets_the_pointer_through()
+    {
+        var piece = h.TrayPieces()[0];
+        var from = BoardHarness.Centre(piece.Node);
+        h.Host.BeginDrag(from);
+        h.Host.MoveDrag(from, from + new Vector2(0f, 60f), 2);
+
+        var image = piece.GetDraggedTransform()!;
+        var picture = image.GetComponent<Image>()!;
+        Assert.Same(piece.myCanvas!.Node, image.Node.Parent);
+        Assert.Equal(image.Node.Parent!.ChildCount - 1, image.Node.SiblingIndex);
+        Assert.Equal(Vector3.One, image.LocalScale);
+        Assert.Same(piece.myImage!.Picture, picture.Picture);
+        Assert.True(picture.PreserveAspect);
+        Assert.False(picture.RaycastTarget);
+        Assert.NotNull(image.GetComponent<TweenRect>());
+        h.Host.TouchUp(0);
+        h.StepSeconds(0.7f);
+    }
 }

@@ -137,4 +137,62 @@ public sealed class PuzzleBoardTests : IDisposable
         Assert.NotSame(data.puzzle2D[0], h.Board.pieces[0]);
         Assert.Equal(data.puzzle2D[0].position, h.Board.pieces[0].position);
     }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void A_placement_refills_the_cell_it_left_and_leaves_the_other_cells_alone(int cell)
+    {
+        h.Open(BoardHarness.SubPuzzle(6));
+        var before = h.Board.shownPieces.ToList();
+
+        h.PlaceCorrectly(h.TrayPieces()[cell]);
+
+        var tray = h.TrayPieces();
+        Assert.Equal(Puzzle2DManager.MAX_PIECES_SHOWN, tray.Count);
+        var newcomer = tray[cell].GetData()!;
+        Assert.Same(h.Board.shownPieces[cell], newcomer);
+        Assert.DoesNotContain(newcomer, before);
+        Assert.Contains(newcomer, h.Board.pieces);
+        for (int i = 0; i < tray.Count; i++)
+        {
+            if (i == cell) continue;
+            Assert.Same(before[i], h.Board.shownPieces[i]);
+            Assert.Same(before[i], tray[i].GetData());
+        }
+    }
+
+    [Theory]
+    [InlineData(0f)]   // hidden while the piece flies into its slot
+    [InlineData(300f)] // hidden while it flies back
+    public void Hiding_the_board_mid_flight_frees_the_lock_and_the_drop_does_not_count(float offsetFromSlot)
+    {
+        h.Open(BoardHarness.SubPuzzle(4));
+        var piece = h.TrayPieces()[1];
+        var shown = h.Board.shownPieces.ToList();
+        var slot = h.SlotOf(piece).Position;
+        var target = new Vector2(slot.X + offsetFromSlot, slot.Y) - new Vector2(0f, PieceBehaviour.DRAG_OFFSET.Y);
+        h.Host.Drag(piece.Node, target, frames: 8);
+        h.Step(5);
+        var image = piece.GetDraggedTransform()!;
+        Assert.True(PieceBehaviour.dragging);
+        var fitsBefore = FitSounds();
+
+        h.Board.Hide();
+        h.Step();
+        Assert.False(image.IsAlive);
+        Assert.False(PieceBehaviour.dragging);
+        h.StepSeconds(1f);
+
+        Assert.Empty(h.Board.placedPieces);
+        Assert.Equal(shown, h.Board.shownPieces);
+        Assert.Equal(h.Board.GetPieceArea(), piece.Node.Parent);
+        Assert.Equal(4, h.Board.GetPieceArea().ChildCount);
+        Assert.Equal(fitsBefore, FitSounds());
+        Assert.DoesNotContain(h.Host.LogLines, l => l.Level == LogLevel.Error);
+    }
+
+    private int FitSounds() => h.Audio.fxSources_.Count(c => c.Clip?.Name == nameof(Sound.PIECE_FIT));
 }

@@ -71,8 +71,11 @@ public sealed class ProgressStoreTests : IDisposable
     {
         SaveLoadManager.NotifyCompleted("b", 1);
         SaveLoadManager.NotifyUnlocked("b");
-        SaveLoadManager.NotifyUnlocked("b");
+        var saves = host.Settings.SaveCount;
+        SaveLoadManager.NotifyUnlocked("b"); // already unlocked: saved again, flags unchanged
+        Assert.Equal(saves + 1, host.Settings.SaveCount);
         Assert.Equal(0, host.Settings.GetInt("unlockedb", -1));
+        Assert.False(host.Settings.HasKey("unlockeda"));
 
         Restart();
 

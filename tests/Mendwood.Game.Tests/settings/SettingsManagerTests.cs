@@ -53,6 +53,8 @@ public sealed class SettingsManagerTests : IDisposable
             Assert.Equal(expected, manager.GetSound());
             // Off is a change from the default: it is stored again and announced.
             Assert.Equal(expected ? Array.Empty<bool>() : new[] { false }, soundEvents);
+            Assert.Equal(expected ? 0 : 1, host.Settings.SaveCount);
+            Assert.Equal(expected ? stored : 0, host.Settings.GetInt("sound"));
         }
     }
 

@@ -137,4 +137,62 @@ public sealed class TweenTests : IDisposable
         Assert.Equal(0f, group.Alpha);
         Assert.False(node.ActiveSelf);
     }
+
+    [Theory]
+    [InlineData("rect position")]
+    [InlineData("rect size")]
+    [InlineData("transform position")]
+    [InlineData("transform scale")]
+    public void Every_single_property_tween_with_time_zero_writes_its_end_value_without_a_frame(string kind)
+    {
+        var rect = UIBuild.Rect("Moving", h.Canvas.Node, new Vector2(0.5f), new Vector2(100f));
+        var onRect = rect.Node.AddComponent<TweenRect>();
+        var onNode = rect.Node.AddComponent<TweenTransform>();
+        var end = new Vector3(7f, 8f, 9f);
+        var routine = kind switch
+        {
+            "rect position" => onRect.TweenPosition(0f, new Vector2(end.X, end.Y), Vector2.Zero, true),
+            "rect size" => onRect.TweenSize(0f, new Vector2(end.X, end.Y), Vector2.Zero, false),
+            "transform position" => onNode.TweenPositionCoroutine(0f, end, Vector3.Zero, true),
+            _ => onNode.TweenSizeCoroutine(0f, end, Vector3.Zero, false),
+        };
+
+        var sequence = caller.StartSequence(routine);
+
+        Assert.True(sequence.IsDone);
+        var written = kind switch
+        {
+            "rect position" => rect.Position,
+            "rect size" => new Vector3(rect.SizeDelta, 9f),
+            "transform position" => rect.Node.Position,
+            _ => rect.Node.LocalScale,
+        };
+        Assert.Equal(kind == "rect position" ? end with { Z = 0f } : end, written);
+    }
+
+    [Fact]
+    public void A_combined_transform_tween_moves_and_scales_together_and_resumes_its_caller_after_its_time()
+    {
+        var node = new Node("Moving");
+        var tween = node.AddComponent<TweenTransform>();
+        float? resumedAt = null;
+        var start = h.Host.Time.GameTime;
+        caller.StartSequence(Wrap());
+
+        IEnumerator Wrap()
+        {
+            yield return tween.TweenCoroutine(0.5f, new Vector3(10f, 20f, 30f), Vector3.Zero, new Vector3(2f), Vector3.One, false);
+            resumedAt = h.Host.Time.GameTime;
+        }
+
+        Assert.Equal(Vector3.Zero, node.Position);
+        Assert.Equal(Vector3.One, node.LocalScale);
+        h.StepSeconds(0.25f);
+        Assert.InRange(node.Position.X, 4f, 6f);
+        Assert.InRange(node.LocalScale.X, 1.4f, 1.6f);
+        h.StepSeconds(0.4f);
+        Assert.Equal(0.5f, resumedAt!.Value - start, 0.02f);
+        Assert.Equal(new Vector3(10f, 20f, 30f), node.Position);
+        Assert.Equal(new Vector3(2f), node.LocalScale);
+    }
 }
