@@ -40,7 +40,6 @@ internal static class Launcher
         {
             using var host = new DesktopHost(hostOptions);
             Desktop.Rendering.Passes.StandardPasses.Install(host);
-            using var audio = Desktop.Audio.RaylibAudioMixer.Install(host);
             var gameOptions = GameOptions.From(options.GameOptions);
             host.Scenes.SetBuildList(options.Sampler
                 ? [Desktop.Sampler.SamplerScene.Definition()]
