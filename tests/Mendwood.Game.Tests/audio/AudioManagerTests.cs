@@ -109,7 +109,12 @@ public sealed class AudioManagerTests : IDisposable
         using var off = new GameHarness(storedSettings: s => s.SetInt("sound", 0));
         Assert.True(off.Audio.musicSource_!.Mute);
         Assert.True(off.Audio.ambientSource_!.Mute);
-        Assert.True(off.Audio.PlaySound(Sound.BUTTON_PRESS)!.Mute);
+        var effect = off.Audio.PlaySound(Sound.BUTTON_PRESS)!;
+        Assert.True(effect.Mute);
+        Assert.True(effect.IsPlaying); // muted, yet it runs its course and is discarded
+        off.StepSeconds(0.4f);
+        Assert.False(effect.IsAlive);
+        Assert.Empty(off.Audio.fxSources_);
     }
 
     [Fact]
