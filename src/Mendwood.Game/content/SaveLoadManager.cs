@@ -116,9 +116,14 @@ public static class SaveLoadManager
     {
         try
         {
-            if (JsonNode.Parse(text) is JsonObject saved) return saved;
+            if (JsonNode.Parse(text) is JsonObject saved)
+            {
+                // The members are read on first use; reading them now meets a repeated name here.
+                _ = saved.Count;
+                return saved;
+            }
         }
-        catch (JsonException)
+        catch (Exception e) when (e is JsonException or ArgumentException or InvalidOperationException)
         {
         }
         EngineHost.Current?.Log.Error("The stored progress could not be read; starting from what is left.");

@@ -107,6 +107,7 @@ public sealed class ProgressStoreTests : IDisposable
     [Theory]
     [InlineData("not json at all")]
     [InlineData("[1,2,3]")]
+    [InlineData("{\"a\":[0],\"a\":[1]}")]
     public void An_unreadable_save_keeps_the_unlocks_and_is_kept_aside_not_lost(string save)
     {
         Restart(s => { s.SetString("save", save); s.SetInt("unlockedb", 0); });
