@@ -141,7 +141,7 @@ public sealed class DesktopHost : EngineHost, IScreenCapture
         if (!plan.Redraw) return;
 
         Raylib.BeginDrawing();
-        Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 255));
+        if (!FirstCameraClearsScreen()) Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 255));
         DrawPasses(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
         Raylib.EndDrawing();
         pump.Gather(); // EndDrawing polled the window: keep what it saw
@@ -150,6 +150,16 @@ public sealed class DesktopHost : EngineHost, IScreenCapture
         forceRedraw = false;
         FramesDrawn++;
         FirstFrameSeconds ??= clock.Elapsed.TotalSeconds;
+    }
+
+    /// <summary>True when the first camera fills the whole screen with its colour anyway (one clear is enough).</summary>
+    private bool FirstCameraClearsScreen()
+    {
+        var cameras = Engine.Rendering.SceneRegistry.Of(this).Cameras;
+        Engine.Rendering.Camera? first = null;
+        for (int i = 0; i < cameras.Count; i++)
+            if (first is null || cameras[i].Depth < first.Depth) first = cameras[i];
+        return first is { ClearMode: Engine.Rendering.ClearMode.Color, Viewport: { X: 0, Y: 0, Width: 1, Height: 1 } };
     }
 
     private void DrawPasses(int width, int height)

@@ -42,21 +42,17 @@ public sealed class DesktopInputSource(RaylibInputPump pump) : IInputSource
 
         pressed.Clear();
         foreach (KeyboardKey k in frame.KeysPressed) pressed.Add(k);
-        foreach (var (key, raylibKey) in KeyMap.All)
+        var keys = KeyMap.All;
+        for (int i = 0; i < keys.Length; i++)
         {
+            var (key, raylibKey) = keys[i];
             bool tapped = pressed.Contains(raylibKey);
             bool down = Raylib.IsKeyDown(raylibKey);
             if (tapped) input.SetKey(key, true);
             // Keys shared by two physical keys (Enter) must not be released by the idle one.
-            if (!tapped && !down && IsHeldByOther(key, raylibKey)) continue;
+            int twin = KeyMap.Twin[i];
+            if (!tapped && !down && twin >= 0 && Raylib.IsKeyDown(keys[twin].Raylib)) continue;
             input.SetKey(key, down);
         }
-    }
-
-    private static bool IsHeldByOther(Key key, KeyboardKey except)
-    {
-        foreach (var (k, r) in KeyMap.All)
-            if (k == key && r != except && Raylib.IsKeyDown(r)) return true;
-        return false;
     }
 }

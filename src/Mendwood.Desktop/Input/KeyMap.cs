@@ -6,7 +6,10 @@ namespace Mendwood.Desktop.Input;
 /// <summary>The engine's keys and the physical keys raylib reports for them.</summary>
 public static class KeyMap
 {
-    public static readonly IReadOnlyList<(Key Key, KeyboardKey Raylib)> All = Build();
+    public static readonly (Key Key, KeyboardKey Raylib)[] All = Build().ToArray();
+
+    /// <summary>For each entry of <see cref="All"/>, the index of another physical key for the same engine key, or −1.</summary>
+    public static readonly int[] Twin = All.Select((e, i) => Array.FindIndex(All, o => o.Key == e.Key && o.Raylib != e.Raylib)).ToArray();
 
     private static List<(Key, KeyboardKey)> Build()
     {
