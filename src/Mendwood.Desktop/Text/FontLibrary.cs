@@ -19,6 +19,7 @@ public sealed unsafe class FontLibrary : IDisposable
     private readonly Dictionary<(string File, int Size), Font> atlases = [];
     private readonly Dictionary<string, byte[]> utf8 = new(StringComparer.Ordinal);
     private readonly int[] codepoints = BuildCodepoints();
+    private byte[] scratch = new byte[256];
 
     public FontLibrary(FontFiles files)
     {
@@ -45,6 +46,21 @@ public sealed unsafe class FontLibrary : IDisposable
         if (string.IsNullOrEmpty(text) || pixelSize <= 0.5f) return;
         Font font = Atlas(fontName, AtlasFor(pixelSize));
         fixed (byte* p = Utf8(text))
+        {
+            Raylib.DrawTextEx(font, (sbyte*)p, position, pixelSize, pixelSize * SpacingFactor, tint);
+        }
+    }
+
+    /// <summary>Draws part of a text (one wrapped line) without making a string of it.</summary>
+    public void Draw(string? fontName, ReadOnlySpan<char> text, Vector2 position, float pixelSize, Raylib_cs.Color tint)
+    {
+        if (text.IsEmpty || pixelSize <= 0.5f) return;
+        Font font = Atlas(fontName, AtlasFor(pixelSize));
+        int needed = Encoding.UTF8.GetMaxByteCount(text.Length) + 1;
+        if (scratch.Length < needed) scratch = new byte[Math.Max(needed, scratch.Length * 2)];
+        int length = Encoding.UTF8.GetBytes(text, scratch);
+        scratch[length] = 0;
+        fixed (byte* p = scratch)
         {
             Raylib.DrawTextEx(font, (sbyte*)p, position, pixelSize, pixelSize * SpacingFactor, tint);
         }

@@ -149,10 +149,10 @@ public sealed class UIPass : IDrawPass
         // Borders shrink together when the rect is smaller than both borders.
         var fit = MathF.Min(1f, MathF.Min(dest.Width / MathF.Max(1f, (b.Left + b.Right) * scale), dest.Height / MathF.Max(1f, (b.Top + b.Bottom) * scale)));
         float l = b.Left * scale * fit, r = b.Right * scale * fit, t = b.Top * scale * fit, bo = b.Bottom * scale * fit;
-        float[] sx = { 0, b.Left, tw - b.Right, tw };
-        float[] sy = { 0, b.Top, th - b.Bottom, th };
-        float[] dx = { dest.X, dest.X + l, dest.X + dest.Width - r, dest.X + dest.Width };
-        float[] dy = { dest.Y, dest.Y + t, dest.Y + dest.Height - bo, dest.Y + dest.Height };
+        ReadOnlySpan<float> sx = [0, b.Left, tw - b.Right, tw];
+        ReadOnlySpan<float> sy = [0, b.Top, th - b.Bottom, th];
+        ReadOnlySpan<float> dx = [dest.X, dest.X + l, dest.X + dest.Width - r, dest.X + dest.Width];
+        ReadOnlySpan<float> dy = [dest.Y, dest.Y + t, dest.Y + dest.Height - bo, dest.Y + dest.Height];
         for (int row = 0; row < 3; row++)
         {
             for (int col = 0; col < 3; col++)
@@ -205,7 +205,7 @@ public sealed class UIPass : IDrawPass
             if (line.Length <= 0) continue;
             var world = Vector2.Transform(line.TopLeft, item.LocalToWorld);
             var at = screen.ToWindow(world);
-            var piece = text.Substring(line.Start, line.Length);
+            var piece = text.AsSpan(line.Start, line.Length);
             if (label.OutlineWidth > 0f)
             {
                 foreach (var tap in ShadowTaps)
