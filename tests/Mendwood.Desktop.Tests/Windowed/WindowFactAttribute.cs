@@ -6,7 +6,7 @@ namespace Mendwood.Desktop.Tests.Windowed;
 public sealed class WindowFactAttribute : FactAttribute
 {
     // One probe per test run: every window test sees the same answer.
-    private static readonly Lazy<string?> SkipReason = new(() =>
+    internal static readonly Lazy<string?> SkipReason = new(() =>
         DisplayProbe.TryOpen(out string reason) ? null : $"needs an X display to open a window ({reason})");
 
     public WindowFactAttribute()

@@ -1,5 +1,3 @@
-using Mendwood.Desktop.Platform;
-
 namespace Mendwood.Desktop.Tests.Windowed;
 
 /// <summary>A theory that needs a real window; skipped, with the reason, where no X display opens.</summary>
@@ -7,6 +5,6 @@ public sealed class WindowTheoryAttribute : TheoryAttribute
 {
     public WindowTheoryAttribute()
     {
-        if (!DisplayProbe.TryOpen(out string reason)) Skip = $"needs an X display to open a window ({reason})";
+        if (WindowFactAttribute.SkipReason.Value is { } reason) Skip = reason;
     }
 }
