@@ -47,9 +47,12 @@ internal static class Launcher
             host.Scenes.Load(options.Sampler ? 0 : GameBuild.StartIndex(gameOptions));
             if (options.Bench == "first-frame")
             {
-                while (host.FirstFrameSeconds is null) host.RunFrame();
-                TimeSpan sinceLaunch = DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime;
-                Console.WriteLine($"first-frame-ms {sinceLaunch.TotalMilliseconds:0}");
+                BenchModes.FirstFrame(host);
+                return 0;
+            }
+            if (options.Bench == "idle")
+            {
+                BenchModes.Idle(host);
                 return 0;
             }
             host.Run();

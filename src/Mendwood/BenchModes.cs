@@ -1,0 +1,38 @@
+using System.Diagnostics;
+using Mendwood.Desktop;
+
+namespace Mendwood;
+
+/// <summary>The measurement runs of <c>--bench</c>: whole-process figures, printed one per line.</summary>
+internal static class BenchModes
+{
+    /// <summary>Time from the process's launch to its first painted frame.</summary>
+    public static void FirstFrame(DesktopHost host)
+    {
+        while (host.FirstFrameSeconds is null) host.RunFrame();
+        TimeSpan sinceLaunch = DateTime.Now - Process.GetCurrentProcess().StartTime;
+        Console.WriteLine($"first-frame-ms {sinceLaunch.TotalMilliseconds:0}");
+    }
+
+    /// <summary>CPU used over 10 s of a screen left alone (after 3 s to settle), frames drawn, and memory.</summary>
+    public static void Idle(DesktopHost host)
+    {
+        RunFor(host, TimeSpan.FromSeconds(3));
+        using Process self = Process.GetCurrentProcess();
+        TimeSpan cpuBefore = self.TotalProcessorTime;
+        long drawnBefore = host.FramesDrawn;
+        var wall = Stopwatch.StartNew();
+        RunFor(host, TimeSpan.FromSeconds(10));
+        self.Refresh();
+        double cpu = (self.TotalProcessorTime - cpuBefore).TotalSeconds / wall.Elapsed.TotalSeconds * 100;
+        Console.WriteLine($"idle-cpu-percent {cpu:0.0}");
+        Console.WriteLine($"idle-frames-drawn {host.FramesDrawn - drawnBefore}");
+        Console.WriteLine($"rss-mib {self.WorkingSet64 / (1024 * 1024)}");
+    }
+
+    private static void RunFor(DesktopHost host, TimeSpan span)
+    {
+        var clock = Stopwatch.StartNew();
+        while (clock.Elapsed < span && !host.Window.ShouldClose) host.RunFrame();
+    }
+}
