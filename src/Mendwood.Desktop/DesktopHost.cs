@@ -19,8 +19,8 @@ namespace Mendwood.Desktop;
 /// </summary>
 public sealed class DesktopHost : EngineHost, IScreenCapture
 {
-    /// <summary>Longest sleep between two input polls while a frame waits.</summary>
-    private const double PollSeconds = 0.004;
+    /// <summary>Longest sleep between two input polls while a frame waits, at full rate and when still.</summary>
+    private const double PollSeconds = 0.004, IdlePollSeconds = 0.010;
 
     private readonly DesktopWindow window;
     private readonly RaylibInputPump pump;
@@ -179,7 +179,7 @@ public sealed class DesktopHost : EngineHost, IScreenCapture
             if (wakeOnInput && pump.HasActivity) return;
             double left = deadline - clock.Elapsed.TotalSeconds;
             if (left <= 0) return;
-            Thread.Sleep(TimeSpan.FromSeconds(Math.Min(left, PollSeconds)));
+            Thread.Sleep(TimeSpan.FromSeconds(Math.Min(left, wakeOnInput ? IdlePollSeconds : PollSeconds)));
         }
     }
 

@@ -14,10 +14,10 @@ internal static class BenchModes
         Console.WriteLine($"first-frame-ms {sinceLaunch.TotalMilliseconds:0}");
     }
 
-    /// <summary>CPU used over 10 s of a screen left alone (after 3 s to settle), frames drawn, and memory.</summary>
+    /// <summary>CPU used over 10 s of a screen left alone (after 8 s, once the splash has faded into the menu), frames drawn, and memory.</summary>
     public static void Idle(DesktopHost host)
     {
-        RunFor(host, TimeSpan.FromSeconds(3));
+        RunFor(host, TimeSpan.FromSeconds(8));
         using Process self = Process.GetCurrentProcess();
         TimeSpan cpuBefore = self.TotalProcessorTime;
         long drawnBefore = host.FramesDrawn;

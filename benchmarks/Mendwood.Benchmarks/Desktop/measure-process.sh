@@ -25,7 +25,7 @@ echo "launch to first frame: median ${median} ms (runs: ${firsts[*]})"
 
 "$exe" --data-dir "$data" "$@" >/dev/null 2>&1 &
 pid=$!
-sleep 3 # start-up and the settle time before idling
+sleep 8 # start-up, the splash fading into the menu, and the settle time before idling
 ticks() { awk '{print $14 + $15}' "/proc/$pid/stat"; }
 hz=$(getconf CLK_TCK)
 t0=$(ticks); sleep 10; t1=$(ticks)
