@@ -34,6 +34,11 @@ public sealed class DesktopHost : EngineHost, IScreenCapture
     private bool forceRedraw = true;
     private double lastFrameStart;
     private FramePlan plan;
+    private bool wasFocused;
+    private double lastDrawTime;
+
+    /// <summary>Longest time a still window goes without being drawn.</summary>
+    private const double RefreshSeconds = 5;
     private bool disposed;
 
     public DesktopHost(DesktopHostOptions options) : base(options)
@@ -136,9 +141,16 @@ public sealed class DesktopHost : EngineHost, IScreenCapture
         foreach (IDrawPass pass in passes) pass.Sign(this, ref signature);
 
         PolledInput? frame = input.LastFrame;
+        // Without a compositor a still window is not repainted for us when others pass over it:
+        // redraw when focus changes and, at the latest, every few seconds.
+        bool focused = window.IsFocused;
+        double now = clock.Elapsed.TotalSeconds;
+        bool refresh = focused != wasFocused || now - lastDrawTime > RefreshSeconds;
+        wasFocused = focused;
         bool changed = forceRedraw || signature.Value != lastDrawn || (frame?.Resized ?? false);
-        plan = pacer.Plan(clock.Elapsed.TotalSeconds, frame?.Activity ?? false, changed, window.IsFocused, window.IsMinimized);
-        if (!plan.Redraw) return;
+        plan = pacer.Plan(now, frame?.Activity ?? false, changed, focused, window.IsMinimized);
+        // A refresh repaints the same picture: it must not bring back the full frame rate.
+        if (!plan.Redraw && !(refresh && !window.IsMinimized)) return;
 
         Raylib.BeginDrawing();
         if (!FirstCameraClearsScreen()) Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 255));
@@ -147,6 +159,7 @@ public sealed class DesktopHost : EngineHost, IScreenCapture
         pump.Gather(); // EndDrawing polled the window: keep what it saw
 
         lastDrawn = signature.Value;
+        lastDrawTime = now;
         forceRedraw = false;
         FramesDrawn++;
         FirstFrameSeconds ??= clock.Elapsed.TotalSeconds;
