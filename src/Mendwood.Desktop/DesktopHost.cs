@@ -20,7 +20,7 @@ namespace Mendwood.Desktop;
 public sealed class DesktopHost : EngineHost, IScreenCapture
 {
     /// <summary>Longest sleep between two input polls while a frame waits, at full rate and when still.</summary>
-    private const double PollSeconds = 0.004, IdlePollSeconds = 0.010;
+    private const double PollSeconds = 0.004, IdlePollSeconds = 0.025;
 
     private readonly DesktopWindow window;
     private readonly RaylibInputPump pump;
