@@ -85,4 +85,20 @@ public sealed partial class Node
         }
         host.Lifecycle.QueueDestroy(node);
     }
+
+    /// <summary>
+    /// Destroys every child of this node. Destruction still waits for the end of the frame, but the
+    /// children are switched off and leave this node at once, so layouts, child counts and drawing
+    /// no longer see them in the meantime (callers rebuild the children in the same frame).
+    /// </summary>
+    public void DestroyChildren()
+    {
+        for (int i = ChildCount - 1; i >= 0; i--)
+        {
+            var child = GetChild(i);
+            child.SetActive(false);
+            child.SetParent(null, keepWorldPose: false);
+            Destroy(child);
+        }
+    }
 }

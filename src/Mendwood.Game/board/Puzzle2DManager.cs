@@ -89,21 +89,8 @@ public sealed class Puzzle2DManager : Singleton<Puzzle2DManager>
 
     private void ClearPieceAreaAndSlotArea()
     {
-        DestroyChildren(Frame.Node);
-        DestroyChildren(Tray);
-    }
-
-    // Destruction waits for the end of the frame; switching the doomed nodes off first keeps them out
-    // of the tray's layout and child counts in the meantime.
-    private static void DestroyChildren(Node parent)
-    {
-        for (int i = parent.ChildCount - 1; i >= 0; i--)
-        {
-            var child = parent.GetChild(i);
-            child.SetActive(false);
-            child.SetParent(null, keepWorldPose: false);
-            Destroy(child);
-        }
+        Frame.Node.DestroyChildren();
+        Tray.DestroyChildren();
     }
 
     private PieceData? ChoosePiece()

@@ -1,4 +1,3 @@
-using System.Text;
 using System.Text.Json;
 
 namespace Mendwood.Game;
@@ -174,13 +173,18 @@ public static class ContentCheck
     /// <summary>The sub-puzzle ids named by the part component in the nodes' extras of a .glb file.</summary>
     internal static HashSet<int> PartIdsInModel(string glbPath)
     {
-        var bytes = File.ReadAllBytes(glbPath);
-        if (bytes.Length < 20 || BitConverter.ToUInt32(bytes, 0) != 0x46546C67)
+        // Only the header and the JSON chunk are read: the launch runs this check on every model.
+        using var file = File.OpenRead(glbPath);
+        var header = new byte[20];
+        if (file.ReadAtLeast(header, header.Length, throwOnEndOfStream: false) < header.Length
+            || BitConverter.ToUInt32(header, 0) != 0x46546C67)
             throw new InvalidDataException("not a .glb file");
-        var jsonLength = (int)BitConverter.ToUInt32(bytes, 12);
-        if (BitConverter.ToUInt32(bytes, 16) != 0x4E4F534A || 20 + jsonLength > bytes.Length)
+        var jsonLength = (int)BitConverter.ToUInt32(header, 12);
+        if (BitConverter.ToUInt32(header, 16) != 0x4E4F534A || jsonLength < 0 || 20L + jsonLength > file.Length)
             throw new InvalidDataException("no JSON chunk");
-        using var document = JsonDocument.Parse(Encoding.UTF8.GetString(bytes, 20, jsonLength));
+        var json = new byte[jsonLength];
+        file.ReadExactly(json);
+        using var document = JsonDocument.Parse(json);
 
         var ids = new HashSet<int>();
         if (!document.RootElement.TryGetProperty("nodes", out var nodes)) return ids;

@@ -41,8 +41,8 @@ public sealed class PuzzleSelectMenu : Singleton<PuzzleSelectMenu>
 
     private void FillMenu()
     {
-        DestroyChildren(topHorizontalLayout!.Node);
-        DestroyChildren(bottomHorizontalLayout!.Node);
+        topHorizontalLayout!.Node.DestroyChildren();
+        bottomHorizontalLayout!.Node.DestroyChildren();
         var all = PuzzleList.Ref!.GetAllPuzzles();
         for (int i = 0; i < all.Count; i++)
         {
@@ -51,18 +51,6 @@ public sealed class PuzzleSelectMenu : Singleton<PuzzleSelectMenu>
             button.GetComponent<PuzzleSelectButton>()!.Set(i);
         }
         StartSequence(RefreshLayout());
-    }
-
-    // Destruction waits for the end of the frame; switching the doomed buttons off keeps them out of the rows now.
-    private static void DestroyChildren(Node parent)
-    {
-        for (int i = parent.ChildCount - 1; i >= 0; i--)
-        {
-            var child = parent.GetChild(i);
-            child.SetActive(false);
-            child.SetParent(null, keepWorldPose: false);
-            Destroy(child);
-        }
     }
 
     private IEnumerator RefreshLayout()
