@@ -1,4 +1,5 @@
 using Mendwood.Engine;
+using Mendwood.CommandLine;
 using Mendwood.Game;
 
 namespace Mendwood;
@@ -12,11 +13,11 @@ internal static class ContentCheckCommand
         if (!Directory.Exists(root))
         {
             Console.Error.WriteLine($"mendwood: no content folder at {root}");
-            return 1;
+            return ExitCode.Unusable;
         }
         var problems = ContentCheck.Run(root);
         foreach (var problem in problems) Console.WriteLine(problem);
         Console.WriteLine(problems.Count == 0 ? $"content at {root}: no problems" : $"content at {root}: {problems.Count} problem(s)");
-        return problems.Count == 0 ? 0 : 1;
+        return problems.Count == 0 ? ExitCode.Ok : ExitCode.Unusable;
     }
 }

@@ -33,7 +33,7 @@ internal static class Launcher
         {
             Console.Error.WriteLine($"mendwood: the content at {contentRoot} has problems:");
             foreach (var problem in problems) Console.Error.WriteLine("  " + problem);
-            return 1;
+            return ExitCode.Unusable;
         }
 
         try
@@ -48,20 +48,20 @@ internal static class Launcher
             if (options.Bench == "first-frame")
             {
                 BenchModes.FirstFrame(host);
-                return 0;
+                return ExitCode.Ok;
             }
             if (options.Bench == "idle")
             {
                 BenchModes.Idle(host);
-                return 0;
+                return ExitCode.Ok;
             }
             host.Run();
-            return 0;
+            return ExitCode.Ok;
         }
         catch (DisplayUnavailableException e)
         {
             Console.Error.WriteLine($"mendwood: cannot open a window: {e.Message}");
-            return 1;
+            return ExitCode.Unusable;
         }
     }
 }

@@ -10,12 +10,17 @@ public static class Program
         if (!OptionParser.TryParse(args, out LaunchOptions options, out string error))
         {
             Console.Error.WriteLine($"mendwood: {error}");
-            return 2;
+            return ExitCode.BadCommandLine;
         }
         if (options.ShowHelp)
         {
             Console.WriteLine(OptionTable.HelpText());
-            return 0;
+            return ExitCode.Ok;
+        }
+        if (options.ShowVersion)
+        {
+            Console.WriteLine($"mendwood {Engine.AppVersion.Of(typeof(Program).Assembly)}");
+            return ExitCode.Ok;
         }
         if (options.GameOptions.TryGetValue("check-content", out var checkFolder) || options.GameOptions.ContainsKey("check-content"))
             return ContentCheckCommand.Run(checkFolder ?? options.ContentDir);
@@ -23,7 +28,7 @@ public static class Program
         if (!DisplayProbe.TryOpen(out string reason))
         {
             Console.Error.WriteLine($"mendwood: cannot open a window: {reason}");
-            return 1;
+            return ExitCode.Unusable;
         }
         return Launcher.Run(options);
     }

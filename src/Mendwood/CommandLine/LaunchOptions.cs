@@ -13,6 +13,7 @@ public sealed record LaunchOptions
     public int? Seed { get; init; }
     public float TimeScale { get; init; } = 1f;
     public bool ShowHelp { get; init; }
+    public bool ShowVersion { get; init; }
 
     /// <summary>Open the renderer's sampler scene instead of the game.</summary>
     public bool Sampler { get; init; }

@@ -53,8 +53,8 @@ public static class OptionParser
                 return false;
             }
 
-            if (!Apply(options, name, value, out options, out error)) return false;
-            if (OptionTable.Game.Contains(spec)) game[name[2..]] = value;
+            if (!Apply(options, spec.Name, value, out options, out error)) return false;
+            if (OptionTable.Game.Contains(spec)) game[spec.Name[2..]] = value;
         }
         options = options with { GameOptions = game };
         return true;
@@ -71,6 +71,7 @@ public static class OptionParser
             case "--log": next = current with { LogFile = value }; return true;
             case "--fullscreen": next = current with { Fullscreen = true }; return true;
             case "--help": next = current with { ShowHelp = true }; return true;
+            case "--version": next = current with { ShowVersion = true }; return true;
             case "--sampler": next = current with { Sampler = true }; return true;
             case "--bench":
                 if (value is not ("first-frame" or "idle"))

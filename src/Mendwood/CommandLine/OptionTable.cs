@@ -1,7 +1,10 @@
 namespace Mendwood.CommandLine;
 
-/// <summary>One command-line option: its name (with dashes), its value's placeholder if it takes one, and its help text.</summary>
-public sealed record OptionSpec(string Name, string? ValueName, string Help);
+/// <summary>
+/// One command-line option: its name (with dashes), its value's placeholder if it takes one, its help
+/// text, and a one-letter short form if it has one.
+/// </summary>
+public sealed record OptionSpec(string Name, string? ValueName, string Help, string? Short = null);
 
 /// <summary>The options the executable understands, in the order --help lists them.</summary>
 public static class OptionTable
@@ -17,7 +20,8 @@ public static class OptionTable
         new("--time-scale", "X", "game speed factor (default 1)"),
         new("--sampler", null, "show the renderer's sampler scene instead of the game"),
         new("--bench", "MODE", "measure instead of play: first-frame or idle (prints figures and exits)"),
-        new("--help", null, "print this help and exit"),
+        new("--version", null, "print the version and exit"),
+        new("--help", null, "print this help and exit", Short: "-h"),
     ];
 
     /// <summary>Options handled by the game layer once it is there; accepted and passed on as they are.</summary>
@@ -32,17 +36,29 @@ public static class OptionTable
         new("--check-content", "[DIR]", "check a content folder (default: the game's) and exit"),
     ];
 
+    /// <summary>What the process's exit status means, as --help tells it.</summary>
+    public static readonly IReadOnlyList<(int Code, string Meaning)> ExitCodes =
+    [
+        (ExitCode.Ok, "the game was closed (or the asked information was printed, or the content check passed)"),
+        (ExitCode.Unusable, "no display to open a window on, or the content is missing or unusable"),
+        (ExitCode.BadCommandLine, "a bad command line: an unknown option or a bad value"),
+    ];
+
     public static OptionSpec? Find(string name) =>
-        Engine.FirstOrDefault(o => o.Name == name) ?? Game.FirstOrDefault(o => o.Name == name);
+        Engine.Concat(Game).FirstOrDefault(o => o.Name == name || (o.Short is not null && o.Short == name));
 
     public static string HelpText()
     {
         var lines = new List<string> { "usage: mendwood [options]", "" };
         foreach (OptionSpec o in Engine.Concat(Game))
         {
-            string left = o.ValueName is null ? o.Name : $"{o.Name} {o.ValueName}";
+            string name = o.Short is null ? o.Name : $"{o.Short}, {o.Name}";
+            string left = o.ValueName is null ? name : $"{name} {o.ValueName}";
             lines.Add($"  {left,-22} {o.Help}");
         }
+        lines.Add("");
+        lines.Add("exit status:");
+        foreach (var (code, meaning) in ExitCodes) lines.Add($"  {code}  {meaning}");
         return string.Join(Environment.NewLine, lines);
     }
 }

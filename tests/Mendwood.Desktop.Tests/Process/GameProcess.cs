@@ -1,0 +1,64 @@
+using System.Diagnostics;
+
+namespace Mendwood.Desktop.Tests.Process;
+
+/// <summary>What a finished run of the game's executable left: its exit status and its two output streams.</summary>
+public sealed record GameRun(int ExitCode, string Output, string Errors);
+
+/// <summary>Runs the game's executable (the build beside the tests, or a published one) as a separate process.</summary>
+public static class GameProcess
+{
+    /// <summary>The program built beside the tests.</summary>
+    public static string BuiltProgram => Path.Combine(AppContext.BaseDirectory, "mendwood.dll");
+
+    /// <summary>
+    /// Starts <paramref name="program"/> (a .dll runs through the dotnet host, anything else directly)
+    /// with <paramref name="environment"/> changes (a null value removes the variable).
+    /// </summary>
+    public static System.Diagnostics.Process Start(string program, IEnumerable<string> args, IReadOnlyDictionary<string, string?>? environment = null)
+    {
+        var start = new ProcessStartInfo
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        if (program.EndsWith(".dll", StringComparison.Ordinal))
+        {
+            start.FileName = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet";
+            start.ArgumentList.Add(program);
+        }
+        else
+        {
+            start.FileName = program;
+        }
+        foreach (string arg in args) start.ArgumentList.Add(arg);
+        foreach (var (name, value) in environment ?? new Dictionary<string, string?>())
+        {
+            if (value is null) start.Environment.Remove(name);
+            else start.Environment[name] = value;
+        }
+        return System.Diagnostics.Process.Start(start) ?? throw new InvalidOperationException($"cannot start {program}");
+    }
+
+    /// <summary>Runs to the end (killed after <paramref name="timeout"/>) and returns what it left.</summary>
+    public static GameRun Run(string program, IEnumerable<string> args, IReadOnlyDictionary<string, string?>? environment = null, TimeSpan? timeout = null)
+    {
+        using var process = Start(program, args, environment);
+        return Finish(process, timeout ?? TimeSpan.FromSeconds(60));
+    }
+
+    /// <summary>Waits for the end of a started process (killing it after <paramref name="timeout"/>).</summary>
+    public static GameRun Finish(System.Diagnostics.Process process, TimeSpan timeout)
+    {
+        Task<string> output = process.StandardOutput.ReadToEndAsync();
+        Task<string> errors = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(timeout))
+        {
+            process.Kill(entireProcessTree: true);
+            process.WaitForExit();
+            throw new TimeoutException($"the game did not end within {timeout.TotalSeconds} s: {errors.Result}{output.Result}");
+        }
+        return new GameRun(process.ExitCode, output.Result, errors.Result);
+    }
+}
