@@ -35,6 +35,9 @@ public sealed class Puzzle2DManager : Singleton<Puzzle2DManager>
     public NodeTemplate? piecePrefab;
     public AlphaTween? backgroundAlphaTween;
 
+    /// <summary>The last piece has been dropped on its slot: the board is finishing and nothing may leave it now.</summary>
+    public bool IsCompleting { get; private set; }
+
     private UIRect Frame => puzzleLayoutParent!;
     private Node Tray => piecesParent!;
 
@@ -64,6 +67,7 @@ public sealed class Puzzle2DManager : Singleton<Puzzle2DManager>
     public void Set(Puzzle2DData data)
     {
         myData = data;
+        IsCompleting = false;
         ClearPieceAreaAndSlotArea();
         ResetPuzzleLayoutRectTransform();
 
@@ -172,6 +176,7 @@ public sealed class Puzzle2DManager : Singleton<Puzzle2DManager>
         var distanceSquared = Vector3.DistanceSquared(dragged.Position, slot.Position);
         if (distanceSquared < PLACE_RANGE)
         {
+            if (placedPieces.Count + 1 == pieces.Count) IsCompleting = true;
             yield return piece.Place(slot, Frame.Node);
             // The piece may have been switched off mid-flight (the board was left): its drop no longer counts.
             if (!piece.WasPlaced) yield break;

@@ -108,6 +108,8 @@ public sealed partial class Puzzle3DManager : Singleton<Puzzle3DManager>
     public void GoToDiorama()
     {
         if (inTransition) return;
+        // The last piece is on its way into its slot: the finished board's close-up takes over.
+        if (state == PuzzleState.puzzle2D && myPuzzle2DManager is { IsCompleting: true }) return;
         StartSequence(state == PuzzleState.pieceDisplay ? Place3DPieceCoroutine() : GoToDioramaCoroutine());
     }
 
@@ -221,9 +223,18 @@ public sealed partial class Puzzle3DManager : Singleton<Puzzle3DManager>
     private void OnPuzzle2DCompleted()
     {
         // A board finished before any diorama was started (the developer board) has nothing to record.
-        if (inTransition || currentPuzzle is null) return;
+        if (currentPuzzle is null || diorama is not { IsAlive: true }) return;
+        // A finished board always counts, whatever else is under way.
         SaveLoadManager.NotifyCompleted(Current.id, subPuzzleIndex);
-        StartSequence(OnPuzzle2DCompletedCoroutine());
+        if (!inTransition)
+        {
+            StartSequence(OnPuzzle2DCompletedCoroutine());
+            return;
+        }
+        // No close-up while another step runs: the part simply stands finished in the diorama.
+        SetAll(puzzle2DGameObjects, subPuzzleIndex, true);
+        SetAll(puzzle2DGameObjectsShadows, subPuzzleIndex, false);
+        foreach (var part in PartsOf(subPuzzleIndex)) SetLayerRecursively(part, RenderLayers.Default);
     }
 
     private void OnPuzzleEnd()

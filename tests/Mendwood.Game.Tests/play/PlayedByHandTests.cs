@@ -1,0 +1,24 @@
+namespace Mendwood.Game.Tests.Play;
+
+/// <summary>The real game scene played the way a player plays it, including leaving at awkward moments.</summary>
+public sealed class PlayedByHandTests
+{
+    [Fact]
+    public void A_board_finished_just_before_escape_is_saved_and_its_part_shows()
+    {
+        using var h = new GameSceneHarness();
+        h.OpenDiorama(0);
+        var id = h.Controller.currentPuzzle!.id;
+        Assert.True(h.OpenSubPuzzle(0));
+
+        h.SolveBoard(waitAfterLast: false);
+        h.StepSeconds(0.1f);
+        h.PressEscape();
+        h.StepSeconds(8f);
+
+        Assert.True(SaveLoadManager.CheckPuzzle(id, 0));
+        Assert.Contains($"\"{id}\":[0]", h.Host.Settings.GetString(SaveLoadManager.SAVE_KEY));
+        Assert.All(h.Controller.puzzle2DGameObjectsShadows[0], s => Assert.False(s.ActiveSelf));
+        Assert.All(h.Controller.puzzle2DGameObjects[0], p => Assert.True(p.ActiveSelf));
+    }
+}
