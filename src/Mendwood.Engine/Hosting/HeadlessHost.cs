@@ -4,7 +4,7 @@ namespace Mendwood.Engine;
 
 /// <summary>
 /// A host without window or sound device for tests and tools: frames advance by a fixed delta when
-/// stepped, nothing is drawn, input is scripted, and log lines are kept for inspection. Without a
+/// stepped, nothing is drawn (image effects run and record their redraws), input is scripted, and log lines are kept for inspection. Without a
 /// data folder in the options it makes a fresh temporary one and deletes it when disposed.
 /// </summary>
 public sealed class HeadlessHost : EngineHost
@@ -25,7 +25,11 @@ public sealed class HeadlessHost : EngineHost
         script = new ScriptedInput { ScreenSize = options.ScreenSize };
         InputSource = script;
         Input.SetWindowSize(options.ScreenSize.X, options.ScreenSize.Y);
+        ImageEffects = Rendering.Effects.HeadlessImageEffects.Install(this);
     }
+
+    /// <summary>Runs the cameras' image effects each frame and records the redraws they ask for.</summary>
+    public Rendering.Effects.HeadlessImageEffects ImageEffects { get; }
 
     /// <summary>Real seconds per stepped frame.</summary>
     public float FixedDelta { get; set; }

@@ -66,6 +66,12 @@ public sealed class Camera : Component
         }
     }
 
+    /// <summary>Width of the camera's frame in pixels of the virtual screen (what its image effects redraw).</summary>
+    public int PixelWidth => Math.Max(1, (int)MathF.Round(PixelRect.Width));
+
+    /// <summary>Height of the camera's frame in pixels of the virtual screen.</summary>
+    public int PixelHeight => Math.Max(1, (int)MathF.Round(PixelRect.Height));
+
     /// <summary>The first enabled camera marked main on the current host, or null.</summary>
     public static Camera? Main
     {

@@ -12,6 +12,8 @@ public sealed class SceneRegistry
     public ComponentSet<Particles.ParticleEffect> ParticleEffects { get; } = new();
     public ComponentSet<Physics.CollisionSphere> CollisionSpheres { get; } = new();
     public ComponentSet<Audio.AudioChannel> AudioChannels { get; } = new();
+    /// <summary>Enabled image effects on any node; a camera runs those on its own node.</summary>
+    public ComponentSet<Effects.ImageEffect> ImageEffects { get; } = new();
 
     private int _effectSeeds;
 

@@ -2,7 +2,7 @@ using Mendwood.Engine.Audio;
 
 namespace Mendwood.Engine.Assets.Gltf;
 
-/// <summary>Asset loaders of the 3D and audio side: models as node templates, sound clips.</summary>
+/// <summary>Asset loaders of the 3D and audio side: models as node templates, sound clips, effect shaders.</summary>
 public static class Scene3DLoaders
 {
     public static void Register(EngineHost host)
@@ -10,6 +10,7 @@ public static class Scene3DLoaders
         ArgumentNullException.ThrowIfNull(host);
         host.Assets.RegisterLoader(path => LoadModel(host, path), ".glb", ".gltf");
         host.Assets.RegisterLoader(SoundClip.FromFile, ".wav", ".qoa", ".ogg");
+        host.Assets.RegisterLoader(Rendering.Effects.Shader.FromFile, ".fs", ".glsl");
     }
 
     /// <summary>Reads a model file into a node template; a file that is not valid glTF is reported as invalid data.</summary>

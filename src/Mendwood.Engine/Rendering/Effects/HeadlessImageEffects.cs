@@ -1,0 +1,51 @@
+namespace Mendwood.Engine.Rendering.Effects;
+
+/// <summary>One redraw a headless frame asked for, with the material's variant at that moment.</summary>
+public sealed record RedrawCall(RenderTarget Source, RenderTarget Destination, ShaderMaterial? Material, string VariantKey);
+
+/// <summary>A frame of a headless host: its size and nothing else.</summary>
+public sealed class HeadlessFrame(int width, int height) : RenderTarget(width, height);
+
+/// <summary>
+/// Runs the image effects of a host without a renderer: after the render slot's cameras would have
+/// drawn, each camera carrying effects (in depth order) runs them over a pixel-less frame of its
+/// pixel size, and the redraws they ask for are recorded instead of drawn.
+/// </summary>
+public sealed class HeadlessImageEffects : IImageRedraw, IFrameStage
+{
+    private readonly List<RedrawCall> calls = [];
+    private readonly List<Camera> cameras = [];
+    private readonly List<ImageEffect> effects = [];
+
+    /// <summary>The redraws of the last frame that ran effects, in order.</summary>
+    public IReadOnlyList<RedrawCall> Calls => calls;
+
+    public static HeadlessImageEffects Install(EngineHost host)
+    {
+        var stage = new HeadlessImageEffects();
+        host.Services.Set<IImageRedraw>(stage);
+        host.Services.Set(stage);
+        host.AddStage(FrameSlot.Render, stage);
+        return stage;
+    }
+
+    public void Redraw(RenderTarget source, RenderTarget destination, ShaderMaterial? material) =>
+        calls.Add(new RedrawCall(source, destination, material, material?.VariantKey ?? ""));
+
+    public void Run(EngineHost host)
+    {
+        var registry = SceneRegistry.Of(host);
+        if (registry.ImageEffects.Count == 0) return;
+        calls.Clear();
+        registry.GetCamerasByDepth(cameras);
+        foreach (var camera in cameras)
+        {
+            if (!ImageEffectChain.Carries(registry, camera)) continue;
+            ImageEffectChain.Collect(camera, effects);
+            int w = camera.PixelWidth, h = camera.PixelHeight;
+            ImageEffectChain.Run(host, effects, new HeadlessFrame(w, h), new HeadlessFrame(w, h), _ => new HeadlessFrame(w, h));
+        }
+    }
+
+    public override string ToString() => "headless image effects";
+}

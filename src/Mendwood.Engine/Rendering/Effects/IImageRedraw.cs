@@ -1,0 +1,11 @@
+namespace Mendwood.Engine.Rendering.Effects;
+
+/// <summary>The backend's full-screen redraw of one frame into another, through a material or as a plain copy.</summary>
+public interface IImageRedraw
+{
+    /// <summary>
+    /// Redraws <paramref name="source"/> over the whole of <paramref name="destination"/>: through
+    /// <paramref name="material"/>'s shader (the source as its main texture), or copied unchanged when null.
+    /// </summary>
+    void Redraw(RenderTarget source, RenderTarget destination, ShaderMaterial? material);
+}

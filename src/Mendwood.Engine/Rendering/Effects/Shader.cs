@@ -1,0 +1,44 @@
+namespace Mendwood.Engine.Rendering.Effects;
+
+/// <summary>
+/// A shader asset: the GLSL 330 fragment source an image effect redraws a frame through. Variants
+/// come from keywords (see <see cref="ShaderMaterial"/>): the backend compiles one program per set of
+/// keywords turned on. Whether the device can run it is the backend's answer (<see cref="IsSupported"/>).
+/// </summary>
+public sealed class Shader
+{
+    public Shader(string name, string source, string? path = null)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(name);
+        ArgumentNullException.ThrowIfNull(source);
+        Name = name;
+        Source = source;
+        Path = path;
+    }
+
+    public string Name { get; }
+
+    /// <summary>The fragment shader's text, a <c>#version</c> line first.</summary>
+    public string Source { get; }
+
+    /// <summary>The file it was loaded from, or null for a shader made in code.</summary>
+    public string? Path { get; }
+
+    /// <summary>
+    /// Whether the current host's device can run this shader. A host without a
+    /// <see cref="IShaderSupport"/> service (headless) runs the effect logic and takes every shader.
+    /// </summary>
+    public bool IsSupported => EngineHost.Current?.Services.Get<IShaderSupport>()?.IsSupported(this) ?? true;
+
+    /// <summary>Loads a shader file; its name is the file name without extension.</summary>
+    public static Shader FromFile(string path) =>
+        new(System.IO.Path.GetFileNameWithoutExtension(path), File.ReadAllText(path), path);
+
+    public override string ToString() => Name;
+}
+
+/// <summary>A backend's answer to whether its device can run a shader (compiles and links).</summary>
+public interface IShaderSupport
+{
+    bool IsSupported(Shader shader);
+}

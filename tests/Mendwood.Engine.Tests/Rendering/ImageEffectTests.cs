@@ -1,0 +1,128 @@
+using System.Numerics;
+using Mendwood.Engine.Rendering;
+using Mendwood.Engine.Rendering.Effects;
+
+namespace Mendwood.Engine.Tests.Rendering;
+
+public class ImageEffectTests
+{
+    private sealed class Tint : ImageEffect
+    {
+        public ShaderMaterial? material;
+        public bool fail;
+        public List<(RenderTarget Source, RenderTarget Destination)> seen = [];
+
+        protected internal override void RenderImage(RenderTarget source, RenderTarget destination)
+        {
+            seen.Add((source, destination));
+            if (fail) throw new InvalidOperationException("broken");
+            if (material is null) Copy(source, destination);
+            else Redraw(source, destination, material);
+        }
+    }
+
+    private static readonly Shader Plain = new("plain", "#version 330\nvoid main() {}\n");
+
+    [Fact]
+    public void A_cameras_effects_run_in_component_order_from_its_frame_to_its_output()
+    {
+        using var host = new HeadlessHost(new HeadlessHostOptions { ScreenSize = new Vector2(540, 960) });
+        var node = new Node("camera");
+        var camera = node.AddComponent<Camera>();
+        camera.Viewport = new ScreenRect(0f, 0f, 0.5f, 1f);
+        var first = node.AddComponent<Tint>();
+        first.material = new ShaderMaterial(Plain);
+        var off = node.AddComponent<Tint>();
+        off.Enabled = false;
+        var second = node.AddComponent<Tint>();
+        var elsewhere = new Node("no camera").AddComponent<Tint>();
+
+        host.Step();
+
+        Assert.Single(first.seen);
+        Assert.Single(second.seen);
+        Assert.Empty(off.seen);
+        Assert.Empty(elsewhere.seen);
+        var (source, middle) = first.seen[0];
+        Assert.Same(middle, second.seen[0].Source);
+        Assert.NotSame(source, middle);
+        Assert.NotSame(middle, second.seen[0].Destination);
+        // The virtual screen is 1920 high; half of its 1080 width.
+        Assert.Equal((540, 1920), (camera.PixelWidth, camera.PixelHeight));
+        Assert.All([source, middle, second.seen[0].Destination], t => Assert.Equal((540, 1920), (t.Width, t.Height)));
+
+        var calls = host.ImageEffects.Calls;
+        Assert.Equal(2, calls.Count);
+        Assert.Same(first.material, calls[0].Material);
+        Assert.Null(calls[1].Material);
+        Assert.Same(second.seen[0].Destination, calls[1].Destination);
+
+        camera.Enabled = false;
+        host.Step();
+        Assert.Single(first.seen);
+    }
+
+    [Fact]
+    public void A_failing_effect_is_logged_and_its_frame_passes_through_unchanged()
+    {
+        using var host = new HeadlessHost();
+        var node = new Node("camera");
+        node.AddComponent<Camera>();
+        node.AddComponent<Tint>().fail = true;
+
+        host.Step();
+
+        var call = Assert.Single(host.ImageEffects.Calls);
+        Assert.Null(call.Material);
+        Assert.Contains(host.LogLines, l => l.Level == LogLevel.Error && l.Text.Contains("broken"));
+    }
+
+    [Fact]
+    public void Materials_change_only_on_real_changes_and_name_their_variant_by_keywords()
+    {
+        var material = new ShaderMaterial(Plain);
+        material.SetFloat("_highlight", 0.5f);
+        material.SetColorArray("_Color", [new Color(1, 0, 0, 0.25f), Color.White]);
+        int version = material.Version;
+        material.SetFloat("_highlight", 0.5f);
+        material.SetVectorArray("_Color", [new Vector4(1, 0, 0, 0.25f), Vector4.One]);
+        material.DisableKeyword("NOT_ON");
+        Assert.Equal(version, material.Version);
+
+        material.EnableKeyword("RADIAL");
+        material.EnableKeyword("ADDITIVE");
+        material.EnableKeyword("RADIAL");
+        Assert.Equal("ADDITIVE RADIAL", material.VariantKey);
+        Assert.Equal(version + 2, material.Version);
+        material.DisableKeyword("ADDITIVE");
+        Assert.Equal("RADIAL", material.VariantKey);
+        Assert.Equal(new Vector4(1, 0, 0, 0.25f), material.GetVectorArray("_Color")[0]);
+        Assert.Equal(0f, material.GetFloat("_Color"));
+    }
+
+    private sealed class Refuses(string name) : IShaderSupport
+    {
+        public bool IsSupported(Shader shader) => shader.Name != name;
+    }
+
+    [Fact]
+    public void Shaders_load_from_content_and_the_backend_says_whether_they_run()
+    {
+        var root = Directory.CreateTempSubdirectory("mendwood-shaders-").FullName;
+        try
+        {
+            Directory.CreateDirectory(Path.Combine(root, "shaders"));
+            File.WriteAllText(Path.Combine(root, "shaders", "glow.fs"), "#version 330\n");
+            using var host = new HeadlessHost(new HeadlessHostOptions { ContentRoot = root });
+            var shader = host.Assets.Load<Shader>("shaders/glow.fs");
+            Assert.Equal(("glow", "#version 330\n"), (shader.Name, shader.Source));
+            Assert.True(shader.IsSupported);
+            host.Services.Set<IShaderSupport>(new Refuses("glow"));
+            Assert.False(shader.IsSupported);
+        }
+        finally
+        {
+            Directory.Delete(root, recursive: true);
+        }
+    }
+}
