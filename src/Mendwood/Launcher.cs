@@ -36,9 +36,16 @@ internal static class Launcher
             return ExitCode.Unusable;
         }
 
+        // Taken from before the window opens: a quit asked for during start-up ends the run as soon as it can.
+        using var signals = new QuitSignals();
         try
         {
             using var host = new DesktopHost(hostOptions);
+            signals.Attach(signal =>
+            {
+                host.Log.Info($"Quitting on {signal}");
+                host.RequestQuit();
+            });
             Desktop.Rendering.Passes.StandardPasses.Install(host);
             var gameOptions = GameOptions.From(options.GameOptions);
             host.Scenes.SetBuildList(options.Sampler

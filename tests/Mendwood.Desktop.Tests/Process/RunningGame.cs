@@ -1,0 +1,96 @@
+using System.Collections.Concurrent;
+using System.Runtime.InteropServices;
+
+namespace Mendwood.Desktop.Tests.Process;
+
+/// <summary>
+/// A game process started with its own fresh data folder, whose log is followed line by line, so a
+/// test can wait for the window to be up, send the process a signal and read what it left behind.
+/// </summary>
+public sealed partial class RunningGame : IDisposable
+{
+    public const int SIGINT = 2, SIGTERM = 15;
+
+    [LibraryImport("libc", EntryPoint = "kill", SetLastError = true)]
+    private static partial int Kill(int pid, int signal);
+
+    private readonly System.Diagnostics.Process process;
+    private readonly ConcurrentQueue<string> lines = new();
+    private readonly SemaphoreSlim arrived = new(0);
+    private readonly TaskCompletionSource outputClosed = new(), errorsClosed = new();
+
+    public string DataDir { get; }
+
+    public RunningGame(string program, IEnumerable<string> args)
+    {
+        DataDir = Directory.CreateTempSubdirectory("mendwood-run-").FullName;
+        var environment = new Dictionary<string, string?> { ["LIBGL_ALWAYS_SOFTWARE"] = "true" };
+        process = GameProcess.Start(program, ["--data-dir", DataDir, .. args], environment);
+        process.OutputDataReceived += (_, e) => Receive(e.Data, outputClosed);
+        process.ErrorDataReceived += (_, e) => Receive(e.Data, errorsClosed);
+        process.BeginOutputReadLine();
+        process.BeginErrorReadLine();
+    }
+
+    /// <summary>Every line the game wrote so far, both streams in arrival order.</summary>
+    public IReadOnlyList<string> Lines => [.. lines];
+
+    private void Receive(string? line, TaskCompletionSource closed)
+    {
+        if (line is null)
+        {
+            closed.TrySetResult();
+        }
+        else
+        {
+            lines.Enqueue(line);
+        }
+        arrived.Release();
+    }
+
+    /// <summary>Waits for a log line containing <paramref name="text"/>; fails with the log when the game ends or time runs out.</summary>
+    public void WaitForLine(string text, TimeSpan timeout)
+    {
+        DateTime giveUp = DateTime.UtcNow + timeout;
+        while (!lines.Any(l => l.Contains(text, StringComparison.Ordinal)))
+        {
+            if (process.HasExited && outputClosed.Task.IsCompleted && errorsClosed.Task.IsCompleted)
+                Assert.Fail($"the game ended (status {process.ExitCode}) before \"{text}\":\n{string.Join('\n', lines)}");
+            TimeSpan left = giveUp - DateTime.UtcNow;
+            if (left <= TimeSpan.Zero) Assert.Fail($"no \"{text}\" within {timeout.TotalSeconds} s:\n{string.Join('\n', lines)}");
+            arrived.Wait(left < TimeSpan.FromMilliseconds(200) ? left : TimeSpan.FromMilliseconds(200));
+        }
+    }
+
+    /// <summary>Waits until the window is open and drawing.</summary>
+    public void WaitForWindow() => WaitForLine("OpenGL renderer ready", TimeSpan.FromSeconds(90));
+
+    public void Signal(int signal) => Assert.Equal(0, Kill(process.Id, signal));
+
+    /// <summary>Waits for the end and answers the exit status (kills the game after <paramref name="timeout"/>).</summary>
+    public int WaitForExit(TimeSpan timeout)
+    {
+        if (!process.WaitForExit(timeout))
+        {
+            process.Kill(entireProcessTree: true);
+            Assert.Fail($"the game did not end within {timeout.TotalSeconds} s:\n{string.Join('\n', lines)}");
+        }
+        process.WaitForExit(); // lets the output readers finish
+        return process.ExitCode;
+    }
+
+    public void Dispose()
+    {
+        if (!process.HasExited) process.Kill(entireProcessTree: true);
+        process.Dispose();
+        arrived.Dispose();
+        try
+        {
+            Directory.Delete(DataDir, recursive: true);
+        }
+        catch (IOException)
+        {
+            // A leftover temporary folder is harmless.
+        }
+    }
+}
