@@ -17,6 +17,7 @@ internal static class Launcher
             ContentRoot = options.ContentDir is null ? null : Path.GetFullPath(options.ContentDir),
             Seed = options.Seed,
             LogFile = options.LogFile,
+            LogLevel = options.LogLevel,
             TimeScale = options.TimeScale,
             Window = new WindowOptions
             {

@@ -25,6 +25,7 @@ public abstract partial class EngineHost
     {
         var headless = options is HeadlessHostOptions;
         var log = headless ? new EngineLog(capture: true) : new EngineLog(capture: false, new ConsoleLogSink());
+        log.MinimumLevel = options.LogLevel;
         if (options.LogFile is { Length: > 0 } file)
         {
             try

@@ -16,4 +16,7 @@ public class EngineHostOptions
 
     /// <summary>A file that also receives every log line; null: none.</summary>
     public string? LogFile { get; init; }
+
+    /// <summary>The lowest level of the lines the log's console and file receive.</summary>
+    public LogLevel LogLevel { get; init; } = LogLevel.Info;
 }

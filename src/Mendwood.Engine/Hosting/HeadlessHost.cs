@@ -121,6 +121,7 @@ public sealed class HeadlessHost : EngineHost
         Seed = o.Seed,
         TimeScale = o.TimeScale,
         LogFile = o.LogFile,
+        LogLevel = o.LogLevel,
         FixedDelta = o.FixedDelta,
         ScreenSize = o.ScreenSize,
     };

@@ -1,11 +1,11 @@
 namespace Mendwood.Engine;
 
-/// <summary>Writes information lines to standard output and warnings and errors to standard error.</summary>
+/// <summary>Writes debug and information lines to standard output and warnings and errors to standard error.</summary>
 public sealed class ConsoleLogSink : ILogSink
 {
     public void Write(LogLine line)
     {
-        var writer = line.Level == LogLevel.Info ? Console.Out : Console.Error;
+        var writer = line.Level <= LogLevel.Info ? Console.Out : Console.Error;
         writer.WriteLine(line.ToString());
     }
 }

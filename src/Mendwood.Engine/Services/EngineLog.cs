@@ -1,7 +1,8 @@
 namespace Mendwood.Engine;
 
 /// <summary>
-/// The engine's log. Lines go to every attached sink and, when capturing, into <see cref="Lines"/>.
+/// The engine's log. Lines at or above <see cref="MinimumLevel"/> go to every attached sink; when
+/// capturing, every line (debug lines too) goes into <see cref="Lines"/>.
 /// Thread-safe: native libraries report from their own threads (the audio thread among them).
 /// </summary>
 public sealed class EngineLog : IDisposable
@@ -19,6 +20,9 @@ public sealed class EngineLog : IDisposable
     }
 
     public bool IsCapturing => captured is not null;
+
+    /// <summary>The lowest level the sinks receive; development (debug) lines are left out by default.</summary>
+    public LogLevel MinimumLevel { get; set; } = LogLevel.Info;
 
     /// <summary>A snapshot of the captured lines in the order written; empty when not capturing.</summary>
     public IReadOnlyList<LogLine> Lines
@@ -57,6 +61,8 @@ public sealed class EngineLog : IDisposable
         }
     }
 
+    public void Debug(string text) => Write(LogLevel.Debug, text);
+
     public void Info(string text) => Write(LogLevel.Info, text);
 
     public void Warning(string text) => Write(LogLevel.Warning, text);
@@ -69,6 +75,7 @@ public sealed class EngineLog : IDisposable
         lock (gate)
         {
             captured?.Add(line);
+            if (level < MinimumLevel) return;
             foreach (var sink in sinks)
             {
                 try

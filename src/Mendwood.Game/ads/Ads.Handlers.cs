@@ -28,6 +28,8 @@ public sealed partial class Ads
                 return;
             }
             Log("Retry banner request");
+            // The failed banner goes first, or every failure would leave one more behind.
+            DestroyBannerObject();
             RequestBanner();
         }
         else

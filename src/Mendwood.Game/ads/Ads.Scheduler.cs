@@ -9,7 +9,7 @@ public sealed partial class Ads
         {
             if (logVerbose && now - lastTimeDebugedInitialized > timeToDebugIntialized)
             {
-                Log("SystemNotInitialized");
+                LogStatus("SystemNotInitialized");
                 lastTimeDebugedInitialized = now;
             }
             return;
@@ -24,7 +24,7 @@ public sealed partial class Ads
         }
         else if (useInterstitial && logVerbose && now - lastTimeDebugedInter > timeToDebugInter)
         {
-            Log(interCapped ? "MaxPetitionInteracedReached --> WaitingCooldown" : "Not Time To LoadIntersticial Too RecentCall");
+            LogStatus(interCapped ? "MaxPetitionInteracedReached --> WaitingCooldown" : "Not Time To LoadIntersticial Too RecentCall");
             lastTimeDebugedInter = now;
         }
 
@@ -39,7 +39,7 @@ public sealed partial class Ads
         // Written every frame it is due, whether or not a load check ran just above.
         if (useRewarded && logVerbose && now - lastTimeDebugedRewarded > timeToDebugRewarded)
         {
-            Log(IsCapped(maxRewardFailedRequests, currentRewardFailedRequests)
+            LogStatus(IsCapped(maxRewardFailedRequests, currentRewardFailedRequests)
                 ? "MaxPetitionInteracedReached --> WaitingCooldown"
                 : "NotTimeToLoadRewarded --> Too Recent Call");
             lastTimeDebugedRewarded = now;

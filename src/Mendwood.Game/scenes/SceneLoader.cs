@@ -83,7 +83,7 @@ public sealed class SceneLoader : Singleton<SceneLoader>
 
         if (_Scene == SceneType.LOADING)
         {
-            Host.Log.Info("skipped_in");   // the loading scene shows itself without a fade-in
+            Host.Log.Debug("skipped_in");   // the loading scene shows itself without a fade-in
             yield break;
         }
         TransitionInOutPanel.Ref?.SetFade(true);
@@ -101,7 +101,7 @@ public sealed class SceneLoader : Singleton<SceneLoader>
         }
         else
         {
-            Host.Log.Info("skipped_out");
+            Host.Log.Debug("skipped_out");
         }
         return transitionOut;
     }

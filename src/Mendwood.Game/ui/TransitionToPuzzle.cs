@@ -50,7 +50,7 @@ public sealed class TransitionToPuzzle : Singleton<TransitionToPuzzle>
         yield return Wait.Seconds(REST_TIME);
 
         var controller = Puzzle3DManager.Ref;
-        Host.Log.Info("-------------" + Text(controller?.GetDioramaScreenPosition() ?? Vector2.Zero));
+        Host.Log.Debug("-------------" + Text(controller?.GetDioramaScreenPosition() ?? Vector2.Zero));
         var endPosition = controller?.GetDioramaScreenPosition() ?? Vector2.Zero;
         var endSize = controller?.GetDioramaScreenSize() ?? copy.RectSize;
         var beginPosition = new Vector2(copy.Position.X, copy.Position.Y);
@@ -82,7 +82,7 @@ public sealed class TransitionToPuzzle : Singleton<TransitionToPuzzle>
         rect.Position = original.Position;
         rect.SizeDelta = original.RectSize;
         CopyImage(original.Node, root);
-        Host.Log.Info(string.Join(" ", Text(rect.AnchorMin), Text(rect.AnchorMax), Text(rect.OffsetMin), Text(rect.OffsetMax)));
+        Host.Log.Debug(string.Join(" ", Text(rect.AnchorMin), Text(rect.AnchorMax), Text(rect.OffsetMin), Text(rect.OffsetMax)));
 
         foreach (var model in original.Node.Children.ToArray())
         {

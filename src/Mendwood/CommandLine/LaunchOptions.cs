@@ -10,6 +10,7 @@ public sealed record LaunchOptions
     public WindowSize? Window { get; init; }
     public bool Fullscreen { get; init; }
     public string? LogFile { get; init; }
+    public Engine.LogLevel LogLevel { get; init; } = Engine.LogLevel.Info;
     public int? Seed { get; init; }
     public float TimeScale { get; init; } = 1f;
     public bool ShowHelp { get; init; }

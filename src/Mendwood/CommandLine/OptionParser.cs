@@ -69,6 +69,14 @@ public static class OptionParser
             case "--data-dir": next = current with { DataDir = value }; return true;
             case "--content": next = current with { ContentDir = value }; return true;
             case "--log": next = current with { LogFile = value }; return true;
+            case "--log-level":
+                if (!Engine.LogLine.TryParseLevel(value, out Engine.LogLevel level))
+                {
+                    error = $"--log-level expects debug, info, warning or error, not \"{value}\"";
+                    return false;
+                }
+                next = current with { LogLevel = level };
+                return true;
             case "--fullscreen": next = current with { Fullscreen = true }; return true;
             case "--help": next = current with { ShowHelp = true }; return true;
             case "--version": next = current with { ShowVersion = true }; return true;

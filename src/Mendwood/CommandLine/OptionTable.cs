@@ -16,6 +16,7 @@ public static class OptionTable
         new("--window", "WxH", "window size in pixels, for example 540x960"),
         new("--fullscreen", null, "start in fullscreen (F11 or Alt+Enter switches)"),
         new("--log", "FILE", "also write the log to FILE"),
+        new("--log-level", "LEVEL", "lowest level of the lines the log shows: debug, info, warning or error (default info)"),
         new("--seed", "N", "seed of the shared random generator"),
         new("--time-scale", "X", "game speed factor (default 1)"),
         new("--sampler", null, "show the renderer's sampler scene instead of the game"),

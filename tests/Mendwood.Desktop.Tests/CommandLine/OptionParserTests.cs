@@ -11,7 +11,7 @@ public sealed class OptionParserTests
         string[] args =
         [
             "--data-dir", "/tmp/d", "--content=/c", "--window", "540x960", "--fullscreen", "--log", "run.log",
-            "--seed=-7", "--time-scale", "2.5", "--no-ads", "--board", "lighthouse/2",
+            "--log-level", "debug", "--seed=-7", "--time-scale", "2.5", "--no-ads", "--board", "lighthouse/2",
         ];
 
         Assert.True(OptionParser.TryParse(args, out LaunchOptions o, out string error), error);
@@ -21,6 +21,7 @@ public sealed class OptionParserTests
         Assert.Equal(new WindowSize(540, 960), o.Window);
         Assert.True(o.Fullscreen);
         Assert.Equal("run.log", o.LogFile);
+        Assert.Equal(Engine.LogLevel.Debug, o.LogLevel);
         Assert.Equal(-7, o.Seed);
         Assert.Equal(2.5f, o.TimeScale);
         Assert.Equal(new Dictionary<string, string?> { ["no-ads"] = null, ["board"] = "lighthouse/2" }, o.GameOptions);
@@ -51,6 +52,8 @@ public sealed class OptionParserTests
     [InlineData("--window 99999x960", "WxH")]
     [InlineData("--fullscreen=yes", "takes no value")]
     [InlineData("--bench sometimes", "first-frame or idle")]
+    [InlineData("--log-level verbose", "debug, info, warning or error")]
+    [InlineData("--log-level Info", "debug, info, warning or error")]
     public void Bad_input_gives_one_clear_error(string commandLine, string expected)
     {
         Assert.False(OptionParser.TryParse(commandLine.Split(' '), out _, out string error));

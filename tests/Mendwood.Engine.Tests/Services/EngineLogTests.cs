@@ -33,6 +33,25 @@ public sealed class EngineLogTests
         Assert.Empty(new EngineLog().Lines);
     }
 
+    [Theory]
+    [InlineData(LogLevel.Debug, "debug info warning error")]
+    [InlineData(LogLevel.Info, "info warning error")]
+    [InlineData(LogLevel.Error, "error")]
+    public void Sinks_get_lines_from_the_minimum_level_up_while_the_capture_keeps_every_line(LogLevel minimum, string reaching)
+    {
+        var sink = new ListSink();
+        var log = new EngineLog(capture: true, sink) { MinimumLevel = minimum };
+
+        log.Debug("debug");
+        log.Info("info");
+        log.Warning("warning");
+        log.Error("error");
+
+        Assert.Equal(reaching, string.Join(" ", sink.Lines.Select(l => l.Text)));
+        Assert.Equal(4, log.Lines.Count);
+        Assert.Equal(LogLevel.Info, new EngineLog().MinimumLevel);
+    }
+
     [Fact]
     public void Lines_from_many_threads_are_all_kept_whole()
     {

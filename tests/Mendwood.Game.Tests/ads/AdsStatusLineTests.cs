@@ -28,6 +28,8 @@ public sealed class AdsStatusLineTests
 
             // Strictly more than 5 s apart: at 5.0625, 10.125, ... 35.4375 with 1/16 s frames.
             Assert.Equal(verbose ? 7 : 0, h.Count(line));
+            // Development lines: kept out of the default log.
+            Assert.All(h.Host.LogLines.Where(l => l.Text == line), l => Assert.Equal(Engine.LogLevel.Debug, l.Level));
             if (verbose)
             {
                 float last = interstitial && withSdk ? h.Ads.lastTimeDebugedInter

@@ -101,6 +101,9 @@ public sealed partial class LocalAdSdk : Component, IAdSdk
 
     internal void Forget(LocalAd ad) => live.Remove(ad);
 
+    /// <summary>How many advertisements of a format exist and are not destroyed.</summary>
+    internal int LiveCount(AdFormat format) => live.Count(ad => ad.Format == format);
+
     /// <summary>Picks the advertisement for a finished load, or the reason there is none.</summary>
     internal (HouseAd? Ad, AdError? Error) Serve(AdFormat format, bool nonPersonalized)
     {
