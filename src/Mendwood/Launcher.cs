@@ -10,7 +10,15 @@ internal static class Launcher
 {
     public static int Run(LaunchOptions options)
     {
-        string dataDir = Engine.DataPaths.Resolve(options.DataDir).Root;
+        var paths = Engine.DataPaths.Resolve(options.DataDir);
+        string dataDir = paths.Root;
+        // Two games on one folder would each save their own progress over the other's.
+        using var folderLock = Engine.DataFolderLock.TryAcquire(paths);
+        if (folderLock is null)
+        {
+            Console.Error.WriteLine($"mendwood: the game is already running with the data folder {dataDir}");
+            return ExitCode.Unusable;
+        }
         var hostOptions = new DesktopHostOptions
         {
             DataDirectory = dataDir,
@@ -47,6 +55,8 @@ internal static class Launcher
                 host.Log.Info($"Quitting on {signal}");
                 host.RequestQuit();
             });
+            if (folderLock.Problem is { } lockProblem)
+                host.Log.Warning($"The data folder {dataDir} cannot be locked ({lockProblem}); playing on without saving there.");
             Desktop.Rendering.Passes.StandardPasses.Install(host);
             var gameOptions = GameOptions.From(options.GameOptions);
             host.Scenes.SetBuildList(options.Sampler

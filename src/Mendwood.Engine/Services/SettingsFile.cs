@@ -47,6 +47,7 @@ internal static class SettingsFile
 
         var reader = new Utf8JsonReader(bytes);
         var skipped = new List<string>();
+        var repeated = new List<string>();
         try
         {
             if (!reader.Read())
@@ -63,10 +64,17 @@ internal static class SettingsFile
                 {
                     // Anything but whitespace after the object makes the reader throw.
                     reader.Read();
-                    return new Content(values, skipped.Count == 0 ? null : SkippedProblem(skipped));
+                    return new Content(values, Problems(skipped, repeated));
                 }
                 var key = reader.GetString()!;
                 reader.Read();
+                if (values.ContainsKey(key) || skipped.Contains(key))
+                {
+                    // Which of two values is meant cannot be known: keep the first, report the file.
+                    repeated.Add(key);
+                    reader.Skip();
+                    continue;
+                }
                 switch (reader.TokenType)
                 {
                     case JsonTokenType.Number when reader.TryGetInt32(out var number):
@@ -86,20 +94,33 @@ internal static class SettingsFile
         catch (Exception e) when (e is JsonException or InvalidOperationException)
         {
             var problem = $"it stops being valid JSON at byte {reader.BytesConsumed}";
-            if (skipped.Count > 0)
+            if (Problems(skipped, repeated) is { } more)
             {
-                problem += "; " + SkippedProblem(skipped);
+                problem += "; " + more;
             }
             return new Content(values, problem);
         }
     }
 
-    private static string SkippedProblem(List<string> keys)
+    private static string? Problems(List<string> skipped, List<string> repeated)
+    {
+        var problems = new List<string>();
+        if (skipped.Count > 0)
+        {
+            problems.Add($"entries that are neither 32-bit integers nor texts were dropped: {Names(skipped)}");
+        }
+        if (repeated.Count > 0)
+        {
+            problems.Add($"keys given more than once kept their first value: {Names(repeated)}");
+        }
+        return problems.Count == 0 ? null : string.Join("; ", problems);
+    }
+
+    private static string Names(List<string> keys)
     {
         const int Named = 5;
         var names = string.Join(", ", keys.Take(Named).Select(k => $"\"{k}\""));
-        var more = keys.Count > Named ? $" and {keys.Count - Named} more" : "";
-        return $"entries that are neither 32-bit integers nor texts were dropped: {names}{more}";
+        return keys.Count > Named ? $"{names} and {keys.Count - Named} more" : names;
     }
 
     private static string Describe(JsonTokenType token) => token switch

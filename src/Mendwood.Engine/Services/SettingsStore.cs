@@ -4,27 +4,37 @@ namespace Mendwood.Engine;
 /// The persistent key/value store of integers and texts. Each key holds one kind: writing an integer
 /// under a text key (or a text under an integer key) replaces the entry, and reading a key as the
 /// other kind answers the fallback. Changes live in memory until <see cref="Save"/>, which replaces
-/// the file atomically. A file that cannot be read is kept aside under another name, logged, and the
-/// store starts from the entries it could still read. Main thread only.
+/// the file atomically. A damaged file is kept aside under another name, logged, and the store starts
+/// from the entries it could still read. A file that cannot be read at all (permissions) is not
+/// damaged: it is left alone and never saved over in this run. Main thread only.
 /// </summary>
 public sealed class SettingsStore
 {
     private readonly OrderedDictionary<string, SettingValue> values = new(StringComparer.Ordinal);
     private readonly EngineLog log;
+    private readonly Func<string, byte[]> readFile;
 
     /// <summary>A store persisted at <paramref name="filePath"/>, loaded from it at once.</summary>
     public SettingsStore(string filePath, EngineLog log)
+        : this(filePath, log, File.ReadAllBytes)
+    {
+    }
+
+    /// <summary>A store that reads its file through <paramref name="readFile"/> (tests stand in failures no user account can cause).</summary>
+    internal SettingsStore(string filePath, EngineLog log, Func<string, byte[]> readFile)
     {
         ArgumentException.ThrowIfNullOrEmpty(filePath);
         ArgumentNullException.ThrowIfNull(log);
         FilePath = Path.GetFullPath(filePath);
         this.log = log;
+        this.readFile = readFile;
         Load();
     }
 
     private SettingsStore(EngineLog log)
     {
         this.log = log;
+        readFile = File.ReadAllBytes;
     }
 
     /// <summary>A store that keeps its entries in memory only; <see cref="Save"/> writes nothing.</summary>
@@ -38,6 +48,15 @@ public sealed class SettingsStore
 
     /// <summary>How many times <see cref="Save"/> was called (tests use it to see write-through).</summary>
     public int SaveCount { get; private set; }
+
+    /// <summary>
+    /// Why the entries are not on disk: the last save's failure, or from the start an unreadable file;
+    /// null once a save succeeds. Changes only inside <see cref="Save"/> and the load.
+    /// </summary>
+    public SaveFailure? Failure { get; private set; }
+
+    /// <summary>True when the file could not be read: saves are refused so it is not overwritten.</summary>
+    public bool IsFileUnreadable { get; private set; }
 
     public IEnumerable<string> Keys => values.Keys;
 
@@ -82,31 +101,44 @@ public sealed class SettingsStore
     }
 
     /// <summary>
-    /// Writes every entry to disk. Answers false, with an error line, when the file could not be
-    /// written; the entries stay in memory and the next save tries again.
+    /// Writes every entry to disk. Answers false when the file could not be written (an error line
+    /// the first time, see <see cref="Failure"/>); the entries stay in memory and the next save tries
+    /// again. Refused while the file is unreadable.
     /// </summary>
     public bool Save()
     {
         SaveCount++;
-        if (FilePath is null)
+        if (FilePath is null || IsFileUnreadable)
         {
-            return true;
+            return FilePath is null;
         }
         try
         {
             AtomicFile.Write(FilePath, SettingsFile.Serialize(values));
-            return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            log.Error($"Settings could not be saved to {FilePath}: {e.Message}");
+            var failure = SaveFailure.Classify(e, FilePath);
+            // One line per spell of failures, not one per save.
+            if (Failure?.Kind != failure.Kind)
+            {
+                log.Error($"Settings could not be saved to {FilePath}: {e.Message}");
+            }
+            Failure = failure;
             return false;
         }
+        if (Failure is not null)
+        {
+            log.Info($"Settings are saved to {FilePath} again");
+            Failure = null;
+        }
+        return true;
     }
 
     private void Load()
     {
         var path = FilePath!;
+        AtomicFile.RemoveLeftovers(path);
         if (!File.Exists(path))
         {
             return;
@@ -114,11 +146,15 @@ public sealed class SettingsStore
         SettingsFile.Content content;
         try
         {
-            content = SettingsFile.Parse(File.ReadAllBytes(path));
+            content = SettingsFile.Parse(readFile(path));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            content = new SettingsFile.Content(new(), $"it cannot be read ({e.Message})");
+            // Not damage: the file may be whole. Leave it where it is and never write over it.
+            IsFileUnreadable = true;
+            Failure = new SaveFailure(SaveFailureKind.FileUnreadable, e.Message);
+            log.Error($"Settings file {path} cannot be read ({e.Message}); playing on without saving over it.");
+            return;
         }
         foreach (var (key, value) in content.Values)
         {

@@ -43,7 +43,7 @@ public sealed class SettingsStoreTests : IDisposable
         Assert.Equal(JsonValueKind.Number, members["sound"]);
         Assert.Equal(JsonValueKind.String, members["language"]);
         Assert.Equal(JsonValueKind.String, members["save"]);
-        Assert.False(File.Exists(SettingsPath + ".tmp"));
+        Assert.Empty(Directory.GetFileSystemEntries(folder.Path, "settings.json.tmp*"));
     }
 
     [Fact]
@@ -112,6 +112,8 @@ public sealed class SettingsStoreTests : IDisposable
         { "too large for 32 bits", "{\"big\": 4294967296, \"sound\": 1}", ["sound"] },
         { "nested members skipped whole", "{\"a\": {\"x\": [1, {\"y\": 2}]}, \"b\": [3], \"sound\": 1}", ["sound"] },
         { "comment", "{\"sound\": 1 /* note */, \"language\": \"English\"}", ["sound"] },
+        { "repeated key", "{\"sound\": 1, \"language\": \"English\", \"sound\": 0}", ["sound", "language"] },
+        { "repeated skipped key", "{\"volume\": 0.5, \"volume\": 1, \"sound\": 1}", ["sound"] },
     };
 
     [Theory]
@@ -189,17 +191,128 @@ public sealed class SettingsStoreTests : IDisposable
     }
 
     [Fact]
-    public void A_leftover_temporary_file_from_a_killed_save_is_ignored_and_replaced()
+    public void A_repeated_key_keeps_its_first_value()
+    {
+        File.WriteAllText(SettingsPath, "{\"sound\": 1, \"sound\": 0}");
+
+        Assert.Equal(1, Reopen().GetInt("sound"));
+        Assert.Contains(log.Lines, l => l.Text.Contains("more than once", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void Leftovers_of_killed_saves_are_removed_and_none_blocks_saving()
     {
         File.WriteAllText(SettingsPath, "{\"sound\": 1}");
-        File.WriteAllText(SettingsPath + ".tmp", "{\"sou");
+        // What older runs and killed processes leave: the old fixed name (even as a folder, or a file
+        // nobody may write), and fresh names of processes that have ended or still run.
+        Directory.CreateDirectory(SettingsPath + ".tmp");
+        var deadOwner = SettingsPath + ".tmp-999999999-0000abcd";
+        File.WriteAllText(deadOwner, "{\"sou");
+        var liveOwner = SettingsPath + $".tmp-{Environment.ProcessId}-0000abcd";
+        File.WriteAllText(liveOwner, "{\"sou");
 
         var store = Reopen();
         Assert.Equal(1, store.GetInt("sound"));
-        store.SetInt("sound", 0);
-        Assert.True(store.Save());
-
-        Assert.Equal(0, Reopen().GetInt("sound", 5));
+        Assert.False(File.Exists(deadOwner));
+        Assert.True(File.Exists(liveOwner));
+        for (var value = 0; value < 3; value++)
+        {
+            store.SetInt("sound", value);
+            Assert.True(store.Save());
+            Assert.Equal(value, Reopen().GetInt("sound", 5));
+        }
         Assert.Empty(log.Lines);
+
+        Directory.Delete(SettingsPath + ".tmp");
+        File.WriteAllText(SettingsPath + ".tmp", "");
+        if (!OperatingSystem.IsWindows()) File.SetUnixFileMode(SettingsPath + ".tmp", UnixFileMode.None);
+        Assert.True(store.Save());
+    }
+
+    [Fact]
+    public async Task Two_stores_saving_over_each_other_never_leave_the_file_empty_or_cut()
+    {
+        const int Saves = 300;
+        File.WriteAllText(SettingsPath, "{\"writer\": 0}");
+        var failures = 0;
+        var done = false;
+        var seen = new List<string>();
+        var reader = Task.Run(() =>
+        {
+            while (!Volatile.Read(ref done))
+            {
+                var text = File.ReadAllText(SettingsPath);
+                if (SettingsFile.Parse(System.Text.Encoding.UTF8.GetBytes(text)).Problem is not null) lock (seen) seen.Add(text);
+            }
+        });
+        var writers = Enumerable.Range(1, 2).Select(writer => Task.Run(() =>
+        {
+            var store = new SettingsStore(SettingsPath, new EngineLog(capture: true));
+            for (var i = 0; i < Saves; i++)
+            {
+                store.SetInt("writer", writer);
+                store.SetString("payload", new string('x', 1000 * (i % 50)));
+                if (!store.Save()) Interlocked.Increment(ref failures);
+            }
+        })).ToArray();
+        await Task.WhenAll(writers);
+        Volatile.Write(ref done, true);
+        await reader;
+
+        Assert.Equal(0, failures);
+        Assert.Empty(seen);
+        Assert.Empty(Directory.GetFileSystemEntries(folder.Path, "settings.json.tmp*"));
+    }
+
+    [Fact]
+    public void A_file_that_cannot_be_read_is_left_alone_and_never_saved_over()
+    {
+        File.WriteAllText(SettingsPath, "{\"save\": \"precious\"}");
+        var store = new SettingsStore(SettingsPath, log, _ => throw new UnauthorizedAccessException("Access to the path is denied."));
+
+        Assert.Empty(store.Keys);
+        Assert.True(store.IsFileUnreadable);
+        Assert.Equal(SaveFailureKind.FileUnreadable, store.Failure?.Kind);
+        store.SetString("save", "{}");
+        Assert.False(store.Save());
+
+        Assert.Equal("{\"save\": \"precious\"}", File.ReadAllText(SettingsPath));
+        Assert.Empty(KeptAside());
+        Assert.Equal(LogLevel.Error, Assert.Single(log.Lines).Level);
+    }
+
+    [Fact]
+    public void A_failing_save_names_why_once_and_a_later_save_clears_it()
+    {
+        Directory.CreateDirectory(SettingsPath);
+        var store = Reopen();
+        store.SetInt("sound", 1);
+
+        Assert.False(store.Save());
+        Assert.False(store.Save());
+        Assert.Equal(SaveFailureKind.FileIsFolder, store.Failure?.Kind);
+        Assert.Single(log.Lines, l => l.Level == LogLevel.Error);
+
+        Directory.Delete(SettingsPath);
+        Assert.True(store.Save());
+        Assert.Null(store.Failure);
+        Assert.Equal(1, Reopen().GetInt("sound"));
+    }
+
+    public static TheoryData<string, Exception, SaveFailureKind> Failures => new()
+    {
+        { "permissions", new UnauthorizedAccessException("denied"), SaveFailureKind.FolderNotWritable },
+        { "disk full", new IOException("No space left on device", 28), SaveFailureKind.DiskFull },
+        { "quota", new IOException("Disk quota exceeded", 122), SaveFailureKind.DiskFull },
+        { "read-only disk", new IOException("Read-only file system", 30), SaveFailureKind.FolderNotWritable },
+        { "a file for the folder", new IOException("Not a directory", 20), SaveFailureKind.FolderNotWritable },
+        { "anything else", new IOException("Input/output error", 5), SaveFailureKind.Other },
+    };
+
+    [Theory]
+    [MemberData(nameof(Failures))]
+    public void Save_failures_are_named_by_what_the_player_can_do(string name, Exception error, SaveFailureKind kind)
+    {
+        Assert.True(kind == SaveFailure.Classify(error, SettingsPath).Kind, name);
     }
 }
