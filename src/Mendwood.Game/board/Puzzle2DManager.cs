@@ -150,16 +150,20 @@ public sealed class Puzzle2DManager : Singleton<Puzzle2DManager>
         StartSequence(backgroundAlphaTween!.Tween(time, 0f, 1f, false));
     }
 
+    /// <summary>Hides the board at once, the frame with its placed pieces included.</summary>
     public void Hide()
     {
         Tray.SetActive(false);
         var background = backgroundAlphaTween?.GetComponent<FadeGroup>();
         if (background is not null) background.Alpha = 0f;
+        if (FrameFade is { } frame) frame.Alpha = 0f;
         if (puzzleShiluette is not null) puzzleShiluette.Enabled = false;
     }
 
+    /// <summary>Fades the board out, the frame with the pieces placed so far along with the background.</summary>
     public IEnumerator HideCoroutine()
     {
+        StartSequence(FrameTween.Tween(0.5f, FrameFade?.Alpha ?? 1f, 0f, false));
         yield return backgroundAlphaTween!.Tween(0.5f, 1f, 0f, false);
         Tray.SetActive(false);
         if (puzzleShiluette is not null) puzzleShiluette.Enabled = false;
@@ -223,6 +227,8 @@ public sealed class Puzzle2DManager : Singleton<Puzzle2DManager>
     }
 
     public Node GetPieceArea() => Tray;
+
+    private FadeGroup? FrameFade => Frame.GetComponent<FadeGroup>();
 
     private AlphaTween FrameTween =>
         Frame.GetComponent<AlphaTween>() ?? throw new InvalidOperationException("The board frame has no AlphaTween.");

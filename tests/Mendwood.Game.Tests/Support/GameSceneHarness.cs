@@ -130,6 +130,15 @@ internal sealed class GameSceneHarness : IDisposable
         }
     }
 
+    /// <summary>The nodes of the images the UI draws now with some opacity, back to front.</summary>
+    public List<Node> DrawnImages() =>
+        UISystem.Of(Host).BuildDrawList().Items.ToArray()
+            .Where(i => i.Kind == UIDrawKind.Image && i.Color.A > 0.01f && i.Image is not null)
+            .Select(i => i.Image!.Node).ToList();
+
+    /// <summary>Whether any image under <paramref name="root"/> is drawn now.</summary>
+    public bool Draws(Node root) => DrawnImages().Any(n => n == root || n.IsChildOf(root));
+
     public bool IsShown(AlphaTween? control) => control is { Node.ActiveInHierarchy: true };
 
     public void Tap(Node uiNode) => Host.Tap(uiNode);

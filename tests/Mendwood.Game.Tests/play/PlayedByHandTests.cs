@@ -21,4 +21,26 @@ public sealed class PlayedByHandTests
         Assert.All(h.Controller.puzzle2DGameObjectsShadows[0], s => Assert.False(s.ActiveSelf));
         Assert.All(h.Controller.puzzle2DGameObjects[0], p => Assert.True(p.ActiveSelf));
     }
+
+    [Fact]
+    public void Pieces_placed_on_a_board_left_early_hide_with_it_and_stay_hidden_in_the_next_diorama()
+    {
+        using var h = new GameSceneHarness();
+        h.OpenDiorama(0);
+        Assert.True(h.OpenSubPuzzle(0));
+        h.DropOnSlot(h.TrayPieces()[0]);
+        h.StepSeconds(0.7f);
+        var frame = h.Board.puzzleLayoutParent!.Node;
+        Assert.True(h.Draws(frame));
+
+        h.PressEscape();
+        h.StepSeconds(3f);
+        Assert.Equal(PuzzleState.dioramaDisplay, h.Controller.state);
+        Assert.False(h.Draws(frame));
+
+        h.PressEscape();
+        h.StepSeconds(1f);
+        h.OpenDiorama(0);
+        Assert.False(h.Draws(frame));
+    }
 }
