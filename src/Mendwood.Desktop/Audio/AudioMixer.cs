@@ -105,7 +105,7 @@ public sealed class AudioMixer : IDisposable
             StopVoice(voice);
         }
 
-        float volume = channel.Mute ? 0f : channel.Volume;
+        float volume = channel.AudibleVolume;
         if (voice.Sound is { } sound) Raylib.SetSoundVolume(sound, volume);
         if (voice.Music is { } music)
         {

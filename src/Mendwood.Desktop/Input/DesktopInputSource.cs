@@ -20,6 +20,7 @@ public sealed class DesktopInputSource(RaylibInputPump pump) : IInputSource
     {
         int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
         input.SetWindowSize(width, height);
+        input.SetFocus(Raylib.IsWindowFocused());
         var screen = new VirtualScreen(width, height);
 
         PolledInput frame = pump.TakeFrame();

@@ -6,7 +6,7 @@ namespace Mendwood.Engine.Audio;
 /// One playback source on a node. The channel keeps its own playback clock in game time: it plays
 /// for its clip's length, or until stopped when looping, on every host alike. The desktop mixer
 /// makes it heard: it (re)starts the sound whenever <see cref="PlayVersion"/> changes, stops it when
-/// <see cref="IsPlaying"/> turns false, and applies <see cref="Volume"/>, <see cref="Mute"/> and
+/// <see cref="IsPlaying"/> turns false, and applies <see cref="AudibleVolume"/> and
 /// <see cref="Loop"/> each frame. Switching the channel or its node off stops it.
 /// </summary>
 public sealed class AudioChannel : Component
@@ -21,6 +21,21 @@ public sealed class AudioChannel : Component
         get => _volume;
         set => _volume = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
     }
+
+    private float _gain = 1f;
+
+    /// <summary>
+    /// The listener's level for this kind of sound (the player's music or effects volume), 0 to 1,
+    /// kept apart from <see cref="Volume"/> so a sound's own level survives the player's choice.
+    /// </summary>
+    public float Gain
+    {
+        get => _gain;
+        set => _gain = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
+    }
+
+    /// <summary>What is heard: silent while muted, else the volume times the gain.</summary>
+    public float AudibleVolume => Mute ? 0f : _volume * _gain;
 
     public bool Loop { get; set; }
 

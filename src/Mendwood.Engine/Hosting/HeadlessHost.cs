@@ -44,6 +44,13 @@ public sealed class HeadlessHost : EngineHost
         set => script.ScreenSize = value;
     }
 
+    /// <summary>Whether the (imagined) window has the focus; takes effect from the next frame.</summary>
+    public bool WindowFocused
+    {
+        get => script.Focused;
+        set => script.Focused = value;
+    }
+
     public IReadOnlyList<LogLine> LogLines => Log.Lines;
 
     public void Step(int frames = 1)

@@ -57,6 +57,9 @@ public sealed class Input
     /// <summary>Logical pixels per window pixel.</summary>
     public float LogicalPerWindowPixel => LogicalHeight / WindowSize.Y;
 
+    /// <summary>Whether the window has the keyboard focus (true until a source says otherwise).</summary>
+    public bool HasFocus { get; private set; } = true;
+
     /// <summary>The key went down this frame.</summary>
     public bool KeyPressed(Key key) => keysDown[(int)key];
 
@@ -105,6 +108,8 @@ public sealed class Input
         WindowSize = new Vector2(width, height);
         ScreenWidth = LogicalHeight * width / height;
     }
+
+    public void SetFocus(bool focused) => HasFocus = focused;
 
     public void AddTouch(Touch touch) => touches.Add(touch);
 

@@ -27,6 +27,8 @@ internal sealed class ScriptedInput : IInputSource
 
     public Vector2 ScreenSize { get; set; } = new(1080f, 1920f);
 
+    public bool Focused { get; set; } = true;
+
     public void Enqueue(Kind kind, int id, Vector2? position) => queue.Add(new Event(kind, id, position, Key.None, default));
 
     public void EnqueueKey(Key key, bool down) => queue.Add(new Event(down ? Kind.KeyDown : Kind.KeyUp, 0, null, key, default));
@@ -36,6 +38,7 @@ internal sealed class ScriptedInput : IInputSource
     public void Update(Input input)
     {
         input.SetWindowSize(ScreenSize.X, ScreenSize.Y);
+        input.SetFocus(Focused);
 
         // Last frame's ended touches are gone; the others sit still unless an event moves them.
         touches.RemoveAll(t => t.Phase is TouchPhase.Ended or TouchPhase.Canceled);

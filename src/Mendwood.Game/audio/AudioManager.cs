@@ -6,7 +6,9 @@ namespace Mendwood.Game;
 /// <summary>
 /// Every sound of the game plays through here: named effects on self-discarding channels, manual
 /// channels kept for their caller, one music channel with a short fade between tracks, and one
-/// ambient loop. All channels follow the player's sound setting.
+/// ambient loop. All channels follow the player's sound setting; music and ambient take the music
+/// volume, effects the effects volume, and everything goes quiet while the window is in the
+/// background when the player asked for that.
 /// </summary>
 public sealed class AudioManager : Singleton<AudioManager>
 {
@@ -24,6 +26,11 @@ public sealed class AudioManager : Singleton<AudioManager>
     public float nextMusicVolume_ = 1f;
     public bool muted;
 
+    // The player's levels as applied to the channels now.
+    private float musicGain = 1f;
+    private float effectsGain = 1f;
+    private bool quietApplied;
+
     private AudioChannel MusicChannel => musicSource_!;
     private AudioChannel AmbientChannel => ambientSource_!;
 
@@ -32,6 +39,7 @@ public sealed class AudioManager : Singleton<AudioManager>
         muted = !(SettingsManager.Ref?.GetSound() ?? true);
         musicSource_ = CreateLoopingChannel();
         ambientSource_ = CreateLoopingChannel();
+        ApplyGains();
     }
 
     private AudioChannel CreateLoopingChannel()
@@ -42,9 +50,32 @@ public sealed class AudioManager : Singleton<AudioManager>
         return channel;
     }
 
-    protected override void OnEnabled() => SettingsManager.OnSoundChangedEvent += OnMuteChangeCallback;
+    protected override void OnEnabled()
+    {
+        SettingsManager.OnSoundChangedEvent += OnMuteChangeCallback;
+        SettingsManager.OnOptionsChangedEvent += ApplyGains;
+    }
 
-    protected override void OnDisabled() => SettingsManager.OnSoundChangedEvent -= OnMuteChangeCallback;
+    protected override void OnDisabled()
+    {
+        SettingsManager.OnSoundChangedEvent -= OnMuteChangeCallback;
+        SettingsManager.OnOptionsChangedEvent -= ApplyGains;
+    }
+
+    private bool IsAway() => (SettingsManager.Ref?.quietInBackground ?? true) && !Host.Input.HasFocus;
+
+    /// <summary>The music and effects levels the player set, both 0 while the game should be quiet in the background.</summary>
+    private void ApplyGains()
+    {
+        var settings = SettingsManager.Ref;
+        var away = quietApplied = IsAway();
+        musicGain = away ? 0f : settings?.MusicVolume ?? 1f;
+        effectsGain = away ? 0f : settings?.EffectsVolume ?? 1f;
+        if (musicSource_ is not null) musicSource_.Gain = musicGain;
+        if (ambientSource_ is not null) ambientSource_.Gain = musicGain;
+        foreach (var channel in fxSources_) channel.Gain = effectsGain;
+        foreach (var channel in fxSourcesManual_) channel.Gain = effectsGain;
+    }
 
     private void OnMuteChangeCallback(bool on)
     {
@@ -81,6 +112,7 @@ public sealed class AudioManager : Singleton<AudioManager>
         channel.Clip = clip;
         channel.Volume = playVolume;
         channel.Mute = muted;
+        channel.Gain = effectsGain;
         channel.Play();
         fxSources_.Add(channel);
         return channel;
@@ -120,6 +152,7 @@ public sealed class AudioManager : Singleton<AudioManager>
         channel.Clip = clip;
         channel.Volume = playVolume;
         channel.Mute = muted;
+        channel.Gain = effectsGain;
         channel.Play(); // from the beginning, also when it was playing
         return channel;
     }
@@ -197,6 +230,9 @@ public sealed class AudioManager : Singleton<AudioManager>
 
     protected override void Tick()
     {
+        // Focus comes and goes without an event: follow it here.
+        if (IsAway() != quietApplied) ApplyGains();
+
         for (int i = fxSources_.Count - 1; i >= 0; i--)
         {
             var channel = fxSources_[i];

@@ -28,6 +28,7 @@ public static class GameScene
         new Node("SettingsManager", managers).AddComponent<SettingsManager>();
         var audio = new Node("AudioManager", managers).AddComponent<AudioManager>();
         GameAudio.Configure(audio, host.Assets);
+        audio.Node.AddComponent<MuteOnKey>();
         var catalog = new Node("PuzzleList", managers).AddComponent<PuzzleList>();
         catalog.puzzlesData = new ContentFolder(host.Assets).ReadCatalog();
         new Node("PuzzleDataLoader", managers).AddComponent<PuzzleDataLoader>();

@@ -5,11 +5,12 @@ using Mendwood.Engine.UI;
 namespace Mendwood.Game;
 
 /// <summary>The settings screen and the gear that opens it.</summary>
-public sealed record SettingsScreen(SettingsPanel Panel, AlphaTween Fade, Button Gear);
+public sealed record SettingsScreen(SettingsPanel Panel, AlphaTween Fade, Button Gear, Node Comfort);
 
 /// <summary>
 /// The settings card over a dimmed screen: the sound switch, the language picker, the store buttons,
-/// quitting and closing; the gear sits in the menu's top-right corner.
+/// quitting, the way to the second card of play and comfort options, and closing; the gear sits in
+/// the menu's top-right corner.
 /// </summary>
 public static class SettingsScreenBuilder
 {
@@ -24,7 +25,7 @@ public static class SettingsScreenBuilder
         var fade = UIBuild.Fade(root.Node, 0f);
         var panel = root.Node.AddComponent<SettingsPanel>();
 
-        var card = UIBuild.Rect("Card", root.Node, new Vector2(0.5f), new Vector2(900f, 1480f));
+        var card = UIBuild.Rect("Card", root.Node, new Vector2(0.5f), new Vector2(900f, ComfortCardBuilder.CardHeight));
         // The screen sounds as it opens and the card as it goes.
         var opening = root.Node.AddComponent<SoundOnOpenClose>();
         opening.mySound = Sound.OPEN;
@@ -46,20 +47,39 @@ public static class SettingsScreenBuilder
         more.OnClick += panel.MoreGamesClick;
         var quit = Widgets.PillButton(card.Node, "QuitButton", art, null, "SETTINGS_QUIT", Palette.Locked, Top, new Vector2(0f, -1130f), new Vector2(440f, 110f));
         quit.OnClick += () => SceneLoader.Ref?.CloseApplication();
+        var comfortButton = Widgets.PillButton(card.Node, "ComfortButton", art, "icon_gear", "SETTINGS_COMFORT", Palette.Sage, Top, new Vector2(0f, -1270f), new Vector2(600f, 120f));
         var close = Widgets.PillButton(card.Node, "CloseButton", art, "icon_check", "CLOSE", Palette.Coral, new Vector2(0.5f, 0f), new Vector2(0f, 130f), new Vector2(520f, 150f));
         close.OnClick += () => Close(fade);
-        root.Node.AddComponent<CloseOnEscape>().close = () => Close(fade);
+
+        // The second card takes the first one's place and gives it back.
+        var comfort = ComfortCardBuilder.Build(root.Node, art, back: () => ShowCard(card.Node, comfort: null));
+        comfortButton.OnClick += () => ShowCard(card.Node, comfort);
+        root.Node.AddComponent<CloseOnEscape>().close = () =>
+        {
+            if (comfort.ActiveSelf) ShowCard(card.Node, comfort: null);
+            else Close(fade);
+        };
 
         var gear = Widgets.RoundButton(menu, "SettingsButton", art, "icon_gear", Palette.Sage, new Vector2(1f, 1f), new Vector2(-110f, -130f));
         gear.OnClick += () => Open(fade);
 
         root.Node.SetActive(false);
-        return new SettingsScreen(panel, fade, gear);
+        return new SettingsScreen(panel, fade, gear, comfort);
+    }
+
+    /// <summary>Shows the second card in place of the first, or (with none) the first again.</summary>
+    private static void ShowCard(Node first, Node? comfort)
+    {
+        var second = first.Parent!.Find("ComfortCard")!;
+        second.SetActive(comfort is not null);
+        first.SetActive(comfort is null);
     }
 
     private static void Open(AlphaTween fade)
     {
         if (fade.Node.ActiveSelf) return;
+        fade.Node.Find("Card")?.SetActive(true);
+        fade.Node.Find("ComfortCard")?.SetActive(false);
         fade.Node.SetActive(true);
         fade.StartSequence(fade.Tween(0.25f, 0f, 1f, false));
     }

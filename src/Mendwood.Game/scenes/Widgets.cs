@@ -55,7 +55,7 @@ public static class Widgets
                 new Vector2(size.Y * 0.62f, size.Y * 0.11f));
             UIBuild.Image(iconRect, art.Get(icon), Color.White, preserveAspect: true);
         }
-        Label(rect.Node, "Label", textKey, size.Y * 0.34f, Color.White, new Vector2(0.5f, 0.5f),
+        Label(rect.Node, "Label", textKey, size.Y * 0.34f, Palette.ButtonText, new Vector2(0.5f, 0.5f),
             new Vector2(size.X - textOffset * 2f, faceHeight), new Vector2(textOffset, size.Y * 0.11f)).OutlineWidth = 0f;
         var button = rect.Node.AddComponent<Button>();
         button.TargetImage = image;

@@ -10,7 +10,7 @@ public delegate void OnLanguageChanged(Language newLanguage);
 /// The player's two settings, sound on/off and language: restored from the settings store when
 /// enabled, every change written and saved at once, then announced.
 /// </summary>
-public sealed class SettingsManager : Singleton<SettingsManager>
+public sealed partial class SettingsManager : Singleton<SettingsManager>
 {
     public const string SOUND_PP_KEY = "sound";
     public const string LANGUAGE_PP_KEY = "language";
@@ -26,6 +26,7 @@ public sealed class SettingsManager : Singleton<SettingsManager>
         if (store.HasKey(SOUND_PP_KEY)) SetSound(store.GetInt(SOUND_PP_KEY) > 0);
         if (store.HasKey(LANGUAGE_PP_KEY) && TryParseLanguageName(store.GetString(LANGUAGE_PP_KEY), out var stored))
             SetLanguage(stored);
+        RestoreOptions(store);
     }
 
     public bool GetSound() => sound;
@@ -70,5 +71,6 @@ public sealed class SettingsManager : Singleton<SettingsManager>
     {
         OnSoundChangedEvent = null;
         OnLanguageChangedEvent = null;
+        OnOptionsChangedEvent = null;
     }
 }

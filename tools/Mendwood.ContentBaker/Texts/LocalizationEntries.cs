@@ -23,6 +23,10 @@ public static class LocalizationEntries
         new("MENU_NEW", "New!", "¡Nuevo!"),
         new("MENU_COMPLETED", "Completed", "Completado"),
         new("MENU_SETTINGS", "Settings", "Ajustes"),
+        new("MENU_RESET", "Play again", "Jugar de nuevo"),
+        new("MENU_RESET_QUESTION", "Start this diorama again? Its restored parts will be undone.", "¿Empezar de nuevo este diorama? Sus partes restauradas se desharán."),
+        new("MENU_RESET_YES", "Start again", "Empezar de nuevo"),
+        new("MENU_RESET_NO", "Keep it", "Conservarlo"),
 
         // Diorama view and board controls
         new("CONTINUE", "Continue", "Continuar"),
@@ -30,6 +34,7 @@ public static class LocalizationEntries
         new("BACK", "Back", "Volver"),
         new("DIORAMA_HINT", "Tap a shadow to restore that part", "Toca una sombra para restaurar esa parte"),
         new("BOARD_HINT", "Drag each piece into its place", "Arrastra cada pieza a su sitio"),
+        new("BOARD_PEEK", "Peek", "Vistazo"),
         new("PIECE_DISPLAY_HINT", "Well done! Now place it in the diorama", "¡Muy bien! Ahora colócala en el diorama"),
         new("SUBPUZZLE_COMPLETED", "Well done!", "¡Muy bien!"),
         new("DIORAMA_COMPLETED", "Diorama restored!", "¡Diorama restaurado!"),
@@ -46,6 +51,19 @@ public static class LocalizationEntries
         new("SETTINGS_MORE_GAMES", "More games", "Más juegos"),
         new("SETTINGS_QUIT", "Quit game", "Salir del juego"),
         new("CLOSE", "Close", "Cerrar"),
+        new("SETTINGS_COMFORT", "Play and comfort", "Juego y comodidad"),
+
+        // Play and comfort options
+        new("COMFORT_TITLE", "Play and comfort", "Juego y comodidad"),
+        new("COMFORT_MUSIC", "Music", "Música"),
+        new("COMFORT_EFFECTS", "Effects", "Efectos"),
+        new("COMFORT_QUIET", "Quiet in the background", "Silencio en segundo plano"),
+        new("COMFORT_REDUCED_MOTION", "Reduced motion", "Menos movimiento"),
+        new("COMFORT_CLICK_TO_PICK_UP", "Click to pick up pieces", "Clic para coger piezas"),
+        new("COMFORT_EASIER_DROPS", "Easier drops", "Encaje más fácil"),
+        new("COMFORT_INTERFACE_SIZE", "Interface size", "Tamaño de la interfaz"),
+        new("OPTION_ON", "On", "Sí"),
+        new("OPTION_OFF", "Off", "No"),
 
         // Rating screen
         new("RATE_TITLE", "Enjoying Mendwood?", "¿Te gusta Mendwood?"),

@@ -1,0 +1,99 @@
+using Mendwood.Engine;
+
+namespace Mendwood.Game;
+
+public delegate void OnOptionsChanged();
+
+/// <summary>
+/// The play and comfort options beside sound and language: music and effects volumes, quiet in the
+/// background, reduced motion, click to pick up, easier drops and the interface size. Stored under
+/// their own keys, each change saved at once and announced.
+/// </summary>
+public sealed partial class SettingsManager
+{
+    public const string MUSIC_VOLUME_KEY = "musicVolume";
+    public const string EFFECTS_VOLUME_KEY = "effectsVolume";
+    public const string QUIET_IN_BACKGROUND_KEY = "quietInBackground";
+    public const string REDUCED_MOTION_KEY = "reducedMotion";
+    public const string CLICK_TO_PICK_UP_KEY = "clickToPickUp";
+    public const string EASIER_DROPS_KEY = "easierDrops";
+    public const string INTERFACE_SCALE_KEY = "interfaceScale";
+
+    /// <summary>The interface sizes offered, in percent.</summary>
+    public static readonly IReadOnlyList<int> InterfaceScales = [100, 125, 150];
+
+    /// <summary>Raised after any of these options changed; listeners read what they need.</summary>
+    public static event OnOptionsChanged? OnOptionsChangedEvent;
+
+    /// <summary>Percent, 0 to 100.</summary>
+    public int musicVolume = 100;
+    public int effectsVolume = 100;
+    public bool quietInBackground = true;
+    public bool reducedMotion;
+    public bool clickToPickUp;
+    public bool easierDrops;
+    public int interfaceScale = 100;
+
+    public float MusicVolume => musicVolume / 100f;
+    public float EffectsVolume => effectsVolume / 100f;
+    public float InterfaceScale => interfaceScale / 100f;
+
+    private void RestoreOptions(SettingsStore store)
+    {
+        musicVolume = Percent(store.GetInt(MUSIC_VOLUME_KEY, musicVolume));
+        effectsVolume = Percent(store.GetInt(EFFECTS_VOLUME_KEY, effectsVolume));
+        quietInBackground = store.GetInt(QUIET_IN_BACKGROUND_KEY, quietInBackground ? 1 : 0) > 0;
+        reducedMotion = store.GetInt(REDUCED_MOTION_KEY, 0) > 0;
+        clickToPickUp = store.GetInt(CLICK_TO_PICK_UP_KEY, 0) > 0;
+        easierDrops = store.GetInt(EASIER_DROPS_KEY, 0) > 0;
+        var scale = store.GetInt(INTERFACE_SCALE_KEY, interfaceScale);
+        interfaceScale = InterfaceScales.Contains(scale) ? scale : 100;
+        OnOptionsChangedEvent?.Invoke();
+    }
+
+    public void SetMusicVolume(int percent) => Change(ref musicVolume, Percent(percent), MUSIC_VOLUME_KEY);
+
+    public void SetEffectsVolume(int percent) => Change(ref effectsVolume, Percent(percent), EFFECTS_VOLUME_KEY);
+
+    public void SetQuietInBackground(bool on) => Change(ref quietInBackground, on, QUIET_IN_BACKGROUND_KEY);
+
+    public void SetReducedMotion(bool on) => Change(ref reducedMotion, on, REDUCED_MOTION_KEY);
+
+    public void SetClickToPickUp(bool on) => Change(ref clickToPickUp, on, CLICK_TO_PICK_UP_KEY);
+
+    public void SetEasierDrops(bool on) => Change(ref easierDrops, on, EASIER_DROPS_KEY);
+
+    /// <summary>Only the offered sizes are taken; anything else is ignored.</summary>
+    public void SetInterfaceScale(int percent)
+    {
+        if (!InterfaceScales.Contains(percent)) return;
+        Change(ref interfaceScale, percent, INTERFACE_SCALE_KEY);
+    }
+
+    /// <summary>The next offered interface size after the current one, wrapping round.</summary>
+    public void CycleInterfaceScale()
+    {
+        var index = InterfaceScales.ToList().IndexOf(interfaceScale);
+        SetInterfaceScale(InterfaceScales[(index + 1) % InterfaceScales.Count]);
+    }
+
+    private void Change(ref int field, int value, string key)
+    {
+        if (field == value) return;
+        field = value;
+        Host.Settings.SetInt(key, value);
+        Host.Settings.Save();
+        OnOptionsChangedEvent?.Invoke();
+    }
+
+    private void Change(ref bool field, bool value, string key)
+    {
+        if (field == value) return;
+        field = value;
+        Host.Settings.SetInt(key, value ? 1 : 0);
+        Host.Settings.Save();
+        OnOptionsChangedEvent?.Invoke();
+    }
+
+    private static int Percent(int value) => Math.Clamp(value, 0, 100);
+}

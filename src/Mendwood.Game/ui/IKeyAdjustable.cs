@@ -1,0 +1,8 @@
+namespace Mendwood.Game;
+
+/// <summary>A control whose value the left and right arrow keys change while it has the keyboard focus.</summary>
+public interface IKeyAdjustable
+{
+    /// <summary>One step down (−1) or up (+1).</summary>
+    void Adjust(int direction);
+}
