@@ -98,6 +98,8 @@ public class ImageEffectTests
         Assert.Equal("RADIAL", material.VariantKey);
         Assert.Equal(new Vector4(1, 0, 0, 0.25f), material.GetVectorArray("_Color")[0]);
         Assert.Equal(0f, material.GetFloat("_Color"));
+        Assert.Throws<ArgumentException>(() => material.EnableKeyword("A B"));
+        Assert.Throws<ArgumentException>(() => material.EnableKeyword("X\n#define Y"));
     }
 
     private sealed class Refuses(string name) : IShaderSupport

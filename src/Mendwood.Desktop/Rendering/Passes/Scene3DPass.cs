@@ -28,12 +28,14 @@ public sealed unsafe class Scene3DPass : IDrawPass, IDisposable
     private readonly string particleTexturePath;
     private readonly Texture2D fallbackParticle;
     private RlMaterial lit, unlit, shadow;
+    private readonly Effects.CameraEffects imageEffects;
 
     private readonly record struct Translucent(Renderer Renderer, int SubMesh, float Depth);
 
     public Scene3DPass(DesktopHost host)
     {
         desktop = host;
+        imageEffects = new Effects.CameraEffects(host);
         lit = NewMaterial(host.Shaders.Lit);
         unlit = NewMaterial(host.Shaders.Unlit);
         shadow = NewMaterial(host.Shaders.Shadow);
@@ -77,6 +79,7 @@ public sealed unsafe class Scene3DPass : IDrawPass, IDisposable
             signature.Add(camera.ClearColor);
             signature.Add(camera.CullingMask);
         }
+        imageEffects.Sign(registry, ref signature);
         ComponentSet<Renderer> renderers = registry.Renderers;
         for (int i = 0; i < renderers.Count; i++)
         {
@@ -122,7 +125,11 @@ public sealed unsafe class Scene3DPass : IDrawPass, IDisposable
             Matrix4x4 savedProjection = Rlgl.GetMatrixProjection();
             Matrix4x4 savedModelview = Rlgl.GetMatrixModelview();
             float scale = pixelHeight / Engine.Input.LogicalHeight;
-            foreach (EngineCamera camera in cameras) DrawCamera(registry, camera, scale);
+            foreach (EngineCamera camera in cameras)
+            {
+                if (Effects.CameraEffects.Carries(registry, camera)) DrawWithEffects(registry, camera, scale);
+                else DrawCamera(registry, camera, scale);
+            }
             Rlgl.SetMatrixProjection(savedProjection);
             Rlgl.SetMatrixModelView(savedModelview);
             Rlgl.Viewport(0, 0, pixelWidth, pixelHeight);
@@ -140,12 +147,26 @@ public sealed unsafe class Scene3DPass : IDrawPass, IDisposable
             desktop.Shaders.SetLight(new Vector3(0.45f, -0.8f, 0.4f), new Vector3(0.64f, 0.61f, 0.55f), sky, ground);
     }
 
-    private void DrawCamera(SceneRegistry registry, EngineCamera camera, float scale)
+    /// <summary>The camera's viewport in pixels of the target; GL counts from the bottom-left like the virtual screen does.</summary>
+    private static (int X, int Y, int W, int H) PixelViewport(EngineCamera camera, float scale)
     {
-        // Logical viewport → pixels; GL counts from the bottom-left like the virtual screen does.
         ScreenRect rect = camera.PixelRect;
-        int x = (int)MathF.Round(rect.X * scale), y = (int)MathF.Round(rect.Y * scale);
-        int w = Math.Max(1, (int)MathF.Round(rect.Width * scale)), h = Math.Max(1, (int)MathF.Round(rect.Height * scale));
+        return ((int)MathF.Round(rect.X * scale), (int)MathF.Round(rect.Y * scale),
+            Math.Max(1, (int)MathF.Round(rect.Width * scale)), Math.Max(1, (int)MathF.Round(rect.Height * scale)));
+    }
+
+    /// <summary>A camera with image effects renders into a frame of its own, then its effects redraw it into the target.</summary>
+    private void DrawWithEffects(SceneRegistry registry, EngineCamera camera, float scale)
+    {
+        var (x, y, w, h) = PixelViewport(camera, scale);
+        imageEffects.Draw(camera, x, y, w, h, (originX, originY) => DrawCamera(registry, camera, scale, originX, originY));
+    }
+
+    private void DrawCamera(SceneRegistry registry, EngineCamera camera, float scale, int originX = 0, int originY = 0)
+    {
+        var (x, y, w, h) = PixelViewport(camera, scale);
+        x -= originX;
+        y -= originY;
         Rlgl.Viewport(x, y, w, h);
         Clear(camera, x, y, w, h);
 
@@ -314,6 +335,7 @@ public sealed unsafe class Scene3DPass : IDrawPass, IDisposable
     public void Dispose()
     {
         Raylib.UnloadTexture(fallbackParticle);
+        imageEffects.Dispose();
         // The shaders belong to the host's shader set: free only the materials' map arrays.
         Raylib.MemFree(lit.Maps);
         Raylib.MemFree(unlit.Maps);

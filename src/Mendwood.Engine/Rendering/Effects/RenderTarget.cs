@@ -19,7 +19,7 @@ public abstract class RenderTarget
     public int Height { get; }
 
     /// <summary>How the frame is sampled when it is the source of a redraw; new frames repeat.</summary>
-    public TextureWrap Wrap { get; set; } = TextureWrap.Repeat;
+    public TextureAddressing Addressing { get; set; } = TextureAddressing.Repeat;
 
     public override string ToString() => $"{GetType().Name} {Width}×{Height}";
 }

@@ -33,9 +33,12 @@ public sealed class ShaderMaterial
     /// <summary>The keywords turned on joined by spaces in ordinal order: one text per variant.</summary>
     public string VariantKey => variant;
 
+    /// <summary>Turns a keyword on; a keyword is a name of letters, digits and underscores (it becomes a <c>#define</c>).</summary>
     public void EnableKeyword(string keyword)
     {
-        ArgumentException.ThrowIfNullOrWhiteSpace(keyword);
+        ArgumentException.ThrowIfNullOrEmpty(keyword);
+        if (char.IsAsciiDigit(keyword[0]) || !keyword.All(c => char.IsAsciiLetterOrDigit(c) || c == '_'))
+            throw new ArgumentException($"'{keyword}' is not a keyword name.", nameof(keyword));
         if (keywords.Add(keyword)) KeywordsChanged();
     }
 

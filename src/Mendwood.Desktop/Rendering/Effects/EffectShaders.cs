@@ -1,0 +1,60 @@
+using System.Text;
+using Mendwood.Engine.Rendering.Effects;
+using Raylib_cs;
+using EffectShader = Mendwood.Engine.Rendering.Effects.Shader;
+using RlShader = Raylib_cs.Shader;
+
+namespace Mendwood.Desktop.Rendering.Effects;
+
+/// <summary>
+/// Compiles effect shaders, one program per variant: the keywords turned on become <c>#define</c>
+/// lines right after the <c>#version</c> line. raylib swaps a program that fails to compile or link
+/// for its default one, so a failure is recognised by that id; it is logged once and remembered.
+/// A shader is supported when its variant without keywords builds.
+/// </summary>
+internal sealed class EffectShaders(Action<string> logError) : IShaderSupport, IDisposable
+{
+    private readonly Dictionary<(EffectShader Shader, string Variant), RlShader?> programs = [];
+    private readonly Dictionary<(uint Program, string Name), int> locations = [];
+
+    public bool IsSupported(EffectShader shader) => Program(shader, "") is not null;
+
+    /// <summary>The program of a variant (keywords separated by spaces), or null when it does not build.</summary>
+    public RlShader? Program(EffectShader shader, string variant)
+    {
+        if (programs.TryGetValue((shader, variant), out RlShader? known)) return known;
+        RlShader built = Raylib.LoadShaderFromMemory(null, WithDefines(shader.Source, variant));
+        RlShader? result = built.Id == 0 || built.Id == Rlgl.GetShaderIdDefault() ? null : built;
+        if (result is null) logError($"Effect shader {shader.Name} [{variant}] did not compile or link (see the log for the driver's message).");
+        programs[(shader, variant)] = result;
+        return result;
+    }
+
+    /// <summary>Where a named input lives in a program (−1 when the program does not use it).</summary>
+    public int Location(RlShader program, string name)
+    {
+        if (!locations.TryGetValue((program.Id, name), out int location))
+            locations[(program.Id, name)] = location = Raylib.GetShaderLocation(program, name);
+        return location;
+    }
+
+    internal static string WithDefines(string source, string variant)
+    {
+        if (variant.Length == 0) return source;
+        var defines = new StringBuilder();
+        foreach (string keyword in variant.Split(' ', StringSplitOptions.RemoveEmptyEntries))
+            defines.Append("#define ").Append(keyword).Append('\n');
+        // #version must stay the first line; the defines follow it.
+        int at = source.StartsWith("#version", StringComparison.Ordinal) ? source.IndexOf('\n') + 1 : 0;
+        if (at == 0 && source.StartsWith("#version", StringComparison.Ordinal)) return source + "\n" + defines;
+        return source.Insert(at, defines.ToString());
+    }
+
+    public void Dispose()
+    {
+        foreach (RlShader? program in programs.Values)
+            if (program is { } p) Raylib.UnloadShader(p);
+        programs.Clear();
+        locations.Clear();
+    }
+}

@@ -1,0 +1,147 @@
+using System.Numerics;
+using Mendwood.Desktop.Rendering.Passes;
+using Mendwood.Desktop.Window;
+using Mendwood.Engine;
+using Mendwood.Engine.Rendering;
+using Mendwood.Engine.Rendering.Effects;
+using Raylib_cs;
+using Color = Mendwood.Engine.Color;
+using EngineCamera = Mendwood.Engine.Rendering.Camera;
+using EngineMesh = Mendwood.Engine.Rendering.Mesh;
+using EffectShader = Mendwood.Engine.Rendering.Effects.Shader;
+
+namespace Mendwood.Desktop.Tests.Windowed;
+
+[Collection(WindowCollection.Name)]
+public sealed class ImageEffectWindowTests
+{
+    // Paints the right half of the frame in "tint" when TINT is on; elsewhere the frame as it is.
+    private const string HalfTint = """
+        #version 330
+        in vec2 fragTexCoord;
+        uniform sampler2D texture0;
+        uniform vec4 tint;
+        out vec4 finalColor;
+        void main()
+        {
+            vec4 c = texture(texture0, fragTexCoord);
+        #ifdef TINT
+            if (fragTexCoord.x > 0.5) c = tint;
+        #endif
+            finalColor = vec4(c.rgb, 1.0);
+        }
+        """;
+
+    private sealed class Through : ImageEffect
+    {
+        public ShaderMaterial? material;
+
+        protected override void RenderImage(RenderTarget source, RenderTarget destination)
+        {
+            source.Addressing = TextureAddressing.Clamp;
+            if (material is null) Copy(source, destination);
+            else Redraw(source, destination, material);
+        }
+    }
+
+    [WindowFact]
+    public void An_effect_redraws_the_whole_camera_frame_upright_in_the_variant_its_keywords_pick()
+    {
+        using var run = new Scene();
+        // Bottom-left: the green square of the effect's camera; above it, the red of the camera beneath.
+        var plain = run.Pixels();
+        Assert.Equal([(0, 255, 0), (255, 0, 0), (255, 0, 0)], plain);
+
+        run.Effect.Enabled = true;
+        Assert.Equal(plain, run.Pixels());
+
+        run.Material.EnableKeyword("TINT");
+        Assert.Equal([(0, 255, 0), (255, 0, 0), (0, 0, 255)], run.Pixels());
+
+        run.Material.DisableKeyword("TINT");
+        Assert.Equal(plain, run.Pixels());
+    }
+
+    [WindowFact]
+    public void A_shader_that_does_not_build_is_unsupported()
+    {
+        using var run = new Scene();
+        using var _ = run.Host.MakeCurrent();
+        Assert.True(run.Material.Shader.IsSupported);
+        Assert.False(new EffectShader("broken", "#version 330\nout vec4 finalColor;\nvoid main() { finalColor = nothing; }\n").IsSupported);
+    }
+
+    private sealed class Scene : IDisposable
+    {
+        private readonly string data = Path.Combine(Path.GetTempPath(), $"mendwood-effect-{Guid.NewGuid():N}");
+        private readonly string shot;
+
+        public Scene()
+        {
+            shot = Path.Combine(data, "shot.png");
+            Host = new DesktopHost(new DesktopHostOptions
+            {
+                DataDirectory = data,
+                Silent = true,
+                Window = new WindowOptions { Hidden = true, Requested = new WindowSize(200, 200) },
+            });
+            StandardPasses.Install(Host);
+            Material = new ShaderMaterial(new EffectShader("half_tint", HalfTint));
+            Material.SetVector("tint", new Vector4(0, 0, 1, 1));
+            Host.Scenes.SetBuildList([new SceneDefinition(0, "effect", _ =>
+            {
+                var below = new Node("below") { LocalPosition = new Vector3(0, 100, -10) }.AddComponent<EngineCamera>();
+                below.Depth = -1;
+                below.ClearColor = new Color(1, 0, 0);
+                below.CullingMask = 0;
+
+                var node = new Node("camera") { LocalPosition = new Vector3(0, 0, -10) };
+                var camera = node.AddComponent<EngineCamera>();
+                camera.OrthographicSize = 2f;
+                camera.ClearMode = ClearMode.DepthOnly;
+                Effect = node.AddComponent<Through>();
+                Effect.material = Material;
+                Effect.Enabled = false;
+
+                // Half a unit left of the centre and a unit below it (the view is 4 units high): left of the middle, in the lower half.
+                var renderer = new Node("square") { LocalPosition = new Vector3(-0.5f, -1, 0) }.AddComponent<Renderer>();
+                renderer.Mesh = EngineMesh.Create("square", [new(-0.5f, -0.5f, 0), new(-0.5f, 0.5f, 0), new(0.5f, 0.5f, 0), new(0.5f, -0.5f, 0)], [[0, 1, 2, 0, 2, 3]]);
+                renderer.Material = new Engine.Rendering.Material("green", ShaderKind.Unlit) { Color = new Color(0, 1, 0) };
+            })]);
+            Host.Scenes.Load(0);
+        }
+
+        public DesktopHost Host { get; }
+        public ShaderMaterial Material { get; }
+        public Through Effect { get; private set; } = null!;
+
+        /// <summary>The square's centre, above it on the left, and the right half.</summary>
+        public List<(int, int, int)> Pixels()
+        {
+            for (int i = 0; i < 3; i++) Host.RunFrame();
+            Assert.True(Host.CaptureScreen(shot));
+            var image = Raylib.LoadImage(shot);
+            try
+            {
+                return [At(image, 0.35f, 0.75f), At(image, 0.35f, 0.25f), At(image, 0.75f, 0.5f)];
+            }
+            finally
+            {
+                Raylib.UnloadImage(image);
+            }
+        }
+
+        /// <summary>The pixel at a point given as fractions of the width (from the left) and height (from the top).</summary>
+        private static (int, int, int) At(Image image, float x, float y)
+        {
+            var c = Raylib.GetImageColor(image, (int)(x * image.Width), (int)(y * image.Height));
+            return (c.R, c.G, c.B);
+        }
+
+        public void Dispose()
+        {
+            Host.Dispose();
+            if (Directory.Exists(data)) Directory.Delete(data, recursive: true);
+        }
+    }
+}
