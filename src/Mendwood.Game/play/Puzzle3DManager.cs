@@ -89,7 +89,7 @@ public sealed partial class Puzzle3DManager : Singleton<Puzzle3DManager>
         dioramaCameraMovement!.Enabled = false;
         dioramaCameraMovement.CameraCenterInstant();
         dioramaCameraMovement.CameraZoomResetInstant();
-        placeSubpuzzleButton?.Node.SetActive(false);
+        HidePlayControls();
         StartSequence(pieceCameraMovement.CameraCenter(CAMERA_CENTER_TIME));
         myPuzzle2DManager!.Node.SetActive(true);
         myPuzzle2DManager.Hide();
@@ -240,6 +240,18 @@ public sealed partial class Puzzle3DManager : Singleton<Puzzle3DManager>
     private void OnPuzzleEnd()
     {
         if (diorama is { IsAlive: true }) Destroy(diorama);
+        HidePlayControls();
+    }
+
+    // Controls offered in one visit (continue, place) never carry over into the menu or the next diorama.
+    private void HidePlayControls()
+    {
+        foreach (var control in new[] { continueButton, placeSubpuzzleButton })
+        {
+            if (control is null) continue;
+            control.Node.SetActive(false);
+            if ((control.myCanvasGroup ?? control.GetComponent<Engine.UI.FadeGroup>()) is { } fade) fade.Alpha = 0f;
+        }
     }
 
     private static void SetAll(Dictionary<int, List<Node>> map, int k, bool active)

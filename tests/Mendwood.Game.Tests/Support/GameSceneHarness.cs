@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Text.Json;
 using Mendwood.Engine;
 using Mendwood.Engine.Rendering;
 using Mendwood.Engine.UI;
@@ -41,6 +42,22 @@ internal sealed class GameSceneHarness : IDisposable
         Host.Step();
         // The scene's fade panel uncovers it.
         StepSeconds(1f);
+    }
+
+    /// <summary>Stored progress in which the first <paramref name="count"/> dioramas of the shipped catalog are finished and the next one unlocked.</summary>
+    public static Action<SettingsStore> Finished(int count) => store =>
+    {
+        var ids = ShippedIds();
+        // Every sub-puzzle index a diorama could have; the ones past its end are never asked about.
+        var members = ids.Take(count).Select(id => $"\"{id}\":[0,1,2,3,4,5,6,7,8,9]");
+        store.SetString(SaveLoadManager.SAVE_KEY, "{" + string.Join(",", members) + "}");
+        foreach (var id in ids.Take(Math.Min(count + 1, ids.Count))) store.SetInt(SaveLoadManager.UNLOCKED_KEY_PREFIX + id, 0);
+    };
+
+    public static List<string> ShippedIds()
+    {
+        using var catalog = JsonDocument.Parse(File.ReadAllText(Path.Combine(AssetStore.LocateContentRoot(), "catalog.json")));
+        return catalog.RootElement.GetProperty("dioramas").EnumerateArray().Select(e => e.GetString()!).ToList();
     }
 
     public HeadlessHost Host { get; }

@@ -43,4 +43,27 @@ public sealed class PlayedByHandTests
         h.OpenDiorama(0);
         Assert.False(h.Draws(frame));
     }
+
+    [Fact]
+    public void The_continue_control_of_one_diorama_never_shows_in_the_menu_or_in_the_next_diorama()
+    {
+        using var h = new GameSceneHarness(stored: GameSceneHarness.Finished(1));
+        h.OpenDiorama(1);
+        h.StepSeconds(6f);
+        Assert.True(h.IsShown(h.Controller.continueButton));
+
+        h.PressEscape();
+        h.StepSeconds(0.5f);
+        Assert.Equal(GameState.MENU, GameManager.myState);
+        Assert.False(h.IsShown(h.Controller.continueButton));
+
+        // The first diorama is complete: a replay offers no continue at all.
+        h.TapMenuButton(0);
+        for (int i = 0; i < 12; i++)
+        {
+            h.StepSeconds(1f);
+            Assert.False(h.IsShown(h.Controller.continueButton));
+        }
+        Assert.DoesNotContain("subpuzzle: -1", h.Lines);
+    }
 }
