@@ -65,6 +65,7 @@ public sealed class DesktopHost : EngineHost, IScreenCapture
         Audio = new AudioMixer(text => Log.Info(text), options.Silent);
         AddStage(FrameSlot.EndOfFrame, "desktop audio", host => Audio.Update(host));
         Services.Set<IScreenCapture>(this);
+        App.TitleChanged += title => window.SetTitle(title.Length == 0 ? options.Window.Title : title);
         Log.Info($"Window {window.Width}x{window.Height}, OpenGL renderer ready");
     }
 

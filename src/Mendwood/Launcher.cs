@@ -8,6 +8,9 @@ namespace Mendwood;
 /// <summary>Starts the desktop host from the command line's options and runs it until the window closes.</summary>
 internal static class Launcher
 {
+    /// <summary>The icon sizes handed to the window system (the content holds more, for desktop menus).</summary>
+    private static readonly int[] WindowIconSizes = [32, 48, 64, 128, 256];
+
     public static int Run(LaunchOptions options)
     {
         var paths = Engine.DataPaths.Resolve(options.DataDir);
@@ -19,10 +22,11 @@ internal static class Launcher
             Console.Error.WriteLine($"mendwood: the game is already running with the data folder {dataDir}");
             return ExitCode.Unusable;
         }
+        string contentRoot = options.ContentDir is null ? Engine.AssetStore.LocateContentRoot() : Path.GetFullPath(options.ContentDir);
         var hostOptions = new DesktopHostOptions
         {
             DataDirectory = dataDir,
-            ContentRoot = options.ContentDir is null ? null : Path.GetFullPath(options.ContentDir),
+            ContentRoot = contentRoot,
             Seed = options.Seed,
             LogFile = options.LogFile,
             LogLevel = options.LogLevel,
@@ -31,12 +35,12 @@ internal static class Launcher
             {
                 Requested = options.Window,
                 Fullscreen = options.Fullscreen,
-                Memory = new WindowSizeMemory(dataDir),
+                Memory = new WindowMemory(dataDir),
+                IconFiles = [.. WindowIconSizes.Select(size => Path.Combine(contentRoot, "icons", $"mendwood-{size}.png"))],
             },
         };
 
         // The game trusts its content; a broken folder ends here with the report, not in a crash.
-        var contentRoot = hostOptions.ContentRoot ?? Engine.AssetStore.LocateContentRoot();
         var problems = Game.ContentCheck.Run(contentRoot);
         if (problems.Count > 0)
         {

@@ -5,18 +5,20 @@ namespace Mendwood.Desktop.Window;
 
 /// <summary>
 /// The one native window: resizable, portrait by default, with a minimum size, fullscreen on demand
-/// and its windowed size remembered for the next run.
+/// and its windowed size and place remembered for the next run.
 /// </summary>
-public sealed class DesktopWindow : IDisposable
+public sealed unsafe class DesktopWindow : IDisposable
 {
-    private readonly WindowSizeMemory? memory;
+    private readonly WindowMemory? memory;
     private WindowSize windowedSize;
+    private WindowPosition? windowedPosition;
     private bool open;
 
-    private DesktopWindow(WindowSizeMemory? memory, WindowSize windowedSize)
+    private DesktopWindow(WindowMemory? memory, WindowSize windowedSize, WindowPosition? windowedPosition)
     {
         this.memory = memory;
         this.windowedSize = windowedSize;
+        this.windowedPosition = windowedPosition;
         open = true;
     }
 
@@ -33,7 +35,8 @@ public sealed class DesktopWindow : IDisposable
         Raylib.SetConfigFlags(flags);
 
         // Sized from the X screen before opening (raylib centres it): no resize round trip after.
-        WindowSize size = WindowSizing.Choose(new WindowSize(screenWidth, screenHeight), options.Requested, options.Memory?.Load());
+        RememberedWindow? remembered = options.Memory?.Load();
+        WindowSize size = WindowSizing.Choose(new WindowSize(screenWidth, screenHeight), options.Requested, remembered?.Size);
         Raylib.InitWindow(size.Width, size.Height, options.Title);
         if (!Raylib.IsWindowReady()) throw new DisplayUnavailableException("the window could not be created");
         // raylib adds configuration flags up across windows of one process: undo an earlier "hidden".
@@ -42,7 +45,12 @@ public sealed class DesktopWindow : IDisposable
         Raylib.SetExitKey(KeyboardKey.Null); // ESC means "back", not "quit"
         Raylib.SetWindowMinSize(WindowSize.Minimum.Width, WindowSize.Minimum.Height);
 
-        var window = new DesktopWindow(options.Memory, size);
+        // Back where the player left it, unless that is off today's monitors (raylib has centred it).
+        WindowPosition? position = WindowPlacing.Reuse(remembered?.Position, size, Monitors());
+        if (position is { } p) Raylib.SetWindowPosition(p.X, p.Y);
+
+        var window = new DesktopWindow(options.Memory, size, position);
+        window.SetIcons(options.IconFiles);
         if (options.Fullscreen) window.ToggleFullscreen();
         return window;
     }
@@ -60,6 +68,7 @@ public sealed class DesktopWindow : IDisposable
         if (!IsFullscreen)
         {
             windowedSize = new WindowSize(Width, Height);
+            windowedPosition = CurrentPosition();
             WindowSize monitor = MonitorSize();
             // raylib keeps the window's size as the fullscreen mode: ask for the monitor's first.
             if (monitor.Width > 0) Raylib.SetWindowSize(monitor.Width, monitor.Height);
@@ -78,13 +87,56 @@ public sealed class DesktopWindow : IDisposable
         if (!IsFullscreen && !IsMinimized && Width > 0 && Height > 0) windowedSize = new WindowSize(Width, Height);
     }
 
+    /// <summary>Shows <paramref name="title"/> in the title bar and the task list.</summary>
+    public void SetTitle(string title) => Raylib.SetWindowTitle(title);
+
+    /// <summary>
+    /// Gives the window its icon from PNG files of several sizes (the window system picks the one it
+    /// shows); files that are missing or unreadable are left out.
+    /// </summary>
+    public void SetIcons(IEnumerable<string> pngFiles)
+    {
+        var images = new List<Image>();
+        foreach (string file in pngFiles)
+        {
+            if (!File.Exists(file)) continue;
+            Image image = Raylib.LoadImage(file);
+            if (image.Width <= 0 || image.Height <= 0) continue;
+            Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8); // the only layout window icons take
+            images.Add(image);
+        }
+        if (images.Count == 0) return;
+        Image[] all = [.. images];
+        fixed (Image* first = all) Raylib.SetWindowIcons(first, all.Length);
+        foreach (Image image in all) Raylib.UnloadImage(image);
+    }
+
     public void Dispose()
     {
         if (!open) return;
         open = false;
         Track();
-        memory?.Save(windowedSize);
+        if (!IsFullscreen && !IsMinimized) windowedPosition = CurrentPosition();
+        memory?.Save(new RememberedWindow(windowedSize, windowedPosition));
         Raylib.CloseWindow();
+    }
+
+    /// <summary>Asks the window system (one round trip): only when leaving the window or closing.</summary>
+    private static WindowPosition CurrentPosition()
+    {
+        var p = Raylib.GetWindowPosition();
+        return new WindowPosition((int)p.X, (int)p.Y);
+    }
+
+    private static List<MonitorArea> Monitors()
+    {
+        var monitors = new List<MonitorArea>();
+        for (int i = 0; i < Raylib.GetMonitorCount(); i++)
+        {
+            var at = Raylib.GetMonitorPosition(i);
+            monitors.Add(new MonitorArea((int)at.X, (int)at.Y, Raylib.GetMonitorWidth(i), Raylib.GetMonitorHeight(i)));
+        }
+        return monitors;
     }
 
     private static WindowSize MonitorSize()

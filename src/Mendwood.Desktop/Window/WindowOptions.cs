@@ -10,8 +10,11 @@ public sealed record WindowOptions
 
     public bool Fullscreen { get; init; }
 
-    /// <summary>Where the windowed size is remembered between runs; null remembers nothing.</summary>
-    public WindowSizeMemory? Memory { get; init; }
+    /// <summary>Where the windowed size and place are remembered between runs; null remembers nothing.</summary>
+    public WindowMemory? Memory { get; init; }
+
+    /// <summary>PNG files of the window's icon in several sizes.</summary>
+    public IReadOnlyList<string> IconFiles { get; init; } = [];
 
     /// <summary>Open without showing the window (tests and benchmarks); it still renders normally.</summary>
     public bool Hidden { get; init; }

@@ -71,3 +71,31 @@ public static class WindowSizing
     private static WindowSize AtLeastMinimum(WindowSize size) =>
         new(Math.Max(size.Width, WindowSize.Minimum.Width), Math.Max(size.Height, WindowSize.Minimum.Height));
 }
+
+/// <summary>A monitor's area on the desktop, in screen pixels.</summary>
+public readonly record struct MonitorArea(int X, int Y, int Width, int Height)
+{
+    public bool Contains(int x, int y) => x >= X && y >= Y && x < X + Width && y < Y + Height;
+}
+
+/// <summary>Decides whether a remembered place can be used again.</summary>
+public static class WindowPlacing
+{
+    /// <summary>How far the window must reach onto a monitor below its top edge for the player to grab it.</summary>
+    private const int Reach = 48;
+
+    /// <summary>
+    /// The remembered place when the middle of the window's top edge, and a strip below it, would
+    /// still be on one of today's monitors; null (let the window system place it) after a monitor
+    /// went away or the desktop's layout changed.
+    /// </summary>
+    public static WindowPosition? Reuse(WindowPosition? remembered, WindowSize size, IReadOnlyList<MonitorArea> monitors)
+    {
+        if (remembered is not { } p) return null;
+        int middle = p.X + size.Width / 2;
+        int below = p.Y + Math.Min(Reach, size.Height);
+        foreach (MonitorArea m in monitors)
+            if (m.Contains(middle, p.Y) && m.Contains(middle, below - 1)) return p;
+        return null;
+    }
+}

@@ -15,6 +15,7 @@ public sealed class AppServices
     private readonly string? deviceIdFile;
     private string? deviceIdentifier;
     private volatile bool quitRequested;
+    private string title = "";
 
     /// <param name="log">Where rejected addresses and failures are reported.</param>
     /// <param name="opener">Shows opened addresses; <see cref="RecordingAddressOpener"/> when headless.</param>
@@ -57,6 +58,20 @@ public sealed class AppServices
     }
 
     public void Quit() => quitRequested = true;
+
+    /// <summary>What the window's title says; a windowed host shows every change.</summary>
+    public string Title
+    {
+        get => title;
+        set
+        {
+            if (title == value) return;
+            title = value;
+            TitleChanged?.Invoke(value);
+        }
+    }
+
+    public event Action<string>? TitleChanged;
 
     /// <summary>
     /// Opens an absolute http or https address. Anything else is refused with an error line, so a

@@ -34,6 +34,7 @@ public static class GameScene
         new Node("PuzzleDataLoader", managers).AddComponent<PuzzleDataLoader>();
         new Node("GameManager", managers).AddComponent<GameManager>();
         new Node("AudioEventListener", managers).AddComponent<AudioEventListener>();
+        new Node("WindowTitle", managers).AddComponent<WindowTitle>();
         new Node("EffectReferenceHolder", managers).AddComponent<EffectReferenceHolder>().subPuzzleSelectEffect = EffectTemplates.SubPuzzleSelect();
 
         AddLight(host.Assets, catalog.puzzlesData.FirstOrDefault()?.name);

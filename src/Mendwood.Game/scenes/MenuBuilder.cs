@@ -140,7 +140,7 @@ public sealed class DioramaButtonTitle : Component
         label = rect.Node.AddComponent<TextLabel>();
         label.FontSize = 42f;
         label.Color = Palette.Ink;
-        key = "DIORAMA_" + id.ToUpperInvariant();
+        key = DioramaNames.Key(id);
         label.Text = LanguageManager.Localize(key);
     }
 

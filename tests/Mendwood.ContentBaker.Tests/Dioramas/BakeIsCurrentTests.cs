@@ -24,4 +24,27 @@ public class BakeIsCurrentTests
             if (Directory.Exists(temp)) Directory.Delete(temp, recursive: true);
         }
     }
+
+    /// <summary>The program's icons come from the current art, in every size the desktop files name.</summary>
+    [Fact]
+    public void Rebaking_the_icons_reproduces_the_committed_files()
+    {
+        string temp = Path.Combine(Path.GetTempPath(), "mendwood-icons-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            AppIconBaker.Bake(temp);
+            foreach (int size in AppIconBaker.Sizes)
+            {
+                string name = Path.Combine(AppIconBaker.Folder, AppIconBaker.FileName(size));
+                var image = PngReader.Read(Path.Combine(ContentFolder.Path, name));
+                Assert.Equal((size, size), (image.Width, image.Height));
+                Assert.True(File.ReadAllBytes(Path.Combine(temp, name)).AsSpan().SequenceEqual(File.ReadAllBytes(Path.Combine(ContentFolder.Path, name))), $"rebake differs in {name}");
+            }
+            Assert.Equal(AppIconBaker.Sizes.Count, Directory.GetFiles(Path.Combine(ContentFolder.Path, AppIconBaker.Folder)).Length);
+        }
+        finally
+        {
+            if (Directory.Exists(temp)) Directory.Delete(temp, recursive: true);
+        }
+    }
 }

@@ -22,4 +22,20 @@ public sealed class QuitSignalTests
         Assert.Equal(330, saved.RootElement.GetProperty("width").GetInt32());
         Assert.Equal(610, saved.RootElement.GetProperty("height").GetInt32());
     }
+
+    [WindowFact]
+    public void The_next_run_opens_where_the_last_one_closed()
+    {
+        using var first = new RunningGame(GameProcess.BuiltProgram, ["--no-ads"]);
+        File.WriteAllText(Path.Combine(first.DataDir, "window.json"), "{\"width\":350,\"height\":620,\"x\":140,\"y\":60}");
+        first.WaitForWindow();
+        first.Signal(RunningGame.SIGTERM);
+        Assert.Equal(0, first.WaitForExit(TimeSpan.FromSeconds(30)));
+
+        // Unmoved, it is remembered where it was put; raylib alone would have centred it at 465,202.
+        using JsonDocument saved = JsonDocument.Parse(File.ReadAllText(Path.Combine(first.DataDir, "window.json")));
+        Assert.Equal((350, 620, 140, 60), (
+            saved.RootElement.GetProperty("width").GetInt32(), saved.RootElement.GetProperty("height").GetInt32(),
+            saved.RootElement.GetProperty("x").GetInt32(), saved.RootElement.GetProperty("y").GetInt32()));
+    }
 }

@@ -25,15 +25,20 @@ public sealed class WindowSizingTests
     }
 
     [Fact]
-    public void Remembered_size_survives_a_round_trip_and_a_broken_file_reads_as_none()
+    public void Remembered_window_survives_a_round_trip_and_a_broken_file_reads_as_none()
     {
         string dir = Directory.CreateTempSubdirectory("mendwood-window-").FullName;
         try
         {
-            var memory = new WindowSizeMemory(Path.Combine(dir, "nested"));
+            var memory = new WindowMemory(Path.Combine(dir, "nested"));
             Assert.Null(memory.Load());
-            memory.Save(new WindowSize(611, 987));
-            Assert.Equal(new WindowSize(611, 987), new WindowSizeMemory(Path.Combine(dir, "nested")).Load());
+            var placed = new RememberedWindow(new WindowSize(611, 987), new WindowPosition(-300, 25));
+            memory.Save(placed);
+            Assert.Equal(placed, new WindowMemory(Path.Combine(dir, "nested")).Load());
+
+            // A file from before places were remembered still gives its size.
+            File.WriteAllText(memory.FilePath, "{\"width\":700,\"height\":800}");
+            Assert.Equal(new RememberedWindow(new WindowSize(700, 800), null), memory.Load());
 
             foreach (string broken in new[] { "", "{", "[1,2]", "{\"width\":\"a\",\"height\":3}", "{\"width\":-5,\"height\":3}" })
             {
@@ -45,5 +50,35 @@ public sealed class WindowSizingTests
         {
             Directory.Delete(dir, recursive: true);
         }
+    }
+
+    private static readonly MonitorArea Left = new(0, 0, 1920, 1080), Right = new(1920, 0, 1280, 1024);
+
+    public static TheoryData<int, int, bool> Places => new()
+    {
+        // top-left corner of a 500x900 window on two monitors side by side -> reused
+        { 100, 50, true },
+        { 2400, 100, true },           // on the second monitor
+        { 1700, 10, true },            // straddling both, the top edge's middle on the second
+        { -200, 0, true },             // partly off the left edge, still reachable
+        { -300, 0, false },            // top edge's middle off every monitor
+        { 3500, 100, false },          // a monitor that has gone away
+        { 100, 1050, false },          // title bar at the very bottom: not enough to grab
+        { 100, -5, false },            // title bar above the top
+    };
+
+    [Theory]
+    [MemberData(nameof(Places))]
+    public void A_remembered_place_is_reused_only_while_the_window_can_be_reached(int x, int y, bool reused)
+    {
+        WindowPosition? chosen = WindowPlacing.Reuse(new WindowPosition(x, y), new WindowSize(500, 900), [Left, Right]);
+        Assert.Equal(reused ? new WindowPosition(x, y) : null, chosen);
+    }
+
+    [Fact]
+    public void Without_a_remembered_place_or_monitors_the_window_system_places_the_window()
+    {
+        Assert.Null(WindowPlacing.Reuse(null, new WindowSize(500, 900), [Left]));
+        Assert.Null(WindowPlacing.Reuse(new WindowPosition(10, 10), new WindowSize(500, 900), []));
     }
 }

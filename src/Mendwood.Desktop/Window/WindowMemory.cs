@@ -2,17 +2,23 @@ using System.Text.Json;
 
 namespace Mendwood.Desktop.Window;
 
+/// <summary>Where a window stood on the desktop: its top-left corner in screen pixels.</summary>
+public readonly record struct WindowPosition(int X, int Y);
+
+/// <summary>The windowed size and, when known, the place a window had when it closed.</summary>
+public readonly record struct RememberedWindow(WindowSize Size, WindowPosition? Position);
+
 /// <summary>
-/// Remembers the windowed size between runs in "window.json" in the data folder.
-/// A missing or unreadable file just means "no remembered size".
+/// Remembers the windowed size and place between runs in "window.json" in the data folder.
+/// A missing or unreadable file just means "nothing remembered"; a file without a place keeps its size.
 /// </summary>
-public sealed class WindowSizeMemory(string dataDirectory)
+public sealed class WindowMemory(string dataDirectory)
 {
     public const string FileName = "window.json";
 
     public string FilePath { get; } = Path.Combine(dataDirectory, FileName);
 
-    public WindowSize? Load()
+    public RememberedWindow? Load()
     {
         try
         {
@@ -21,7 +27,11 @@ public sealed class WindowSizeMemory(string dataDirectory)
             JsonElement root = doc.RootElement;
             if (root.ValueKind != JsonValueKind.Object) return null;
             if (!TryGetInt(root, "width", out int width) || !TryGetInt(root, "height", out int height)) return null;
-            return width > 0 && height > 0 ? new WindowSize(width, height) : null;
+            if (width <= 0 || height <= 0) return null;
+            WindowPosition? position = TryGetInt(root, "x", out int x) && TryGetInt(root, "y", out int y)
+                ? new WindowPosition(x, y)
+                : null;
+            return new RememberedWindow(new WindowSize(width, height), position);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException)
         {
@@ -35,8 +45,8 @@ public sealed class WindowSizeMemory(string dataDirectory)
         return obj.TryGetProperty(name, out JsonElement e) && e.ValueKind == JsonValueKind.Number && e.TryGetInt32(out value);
     }
 
-    /// <summary>Writes the size through a temporary file and one rename, so the file is never half written.</summary>
-    public void Save(WindowSize size)
+    /// <summary>Writes through a temporary file and one rename, so the file is never half written.</summary>
+    public void Save(RememberedWindow window)
     {
         try
         {
@@ -46,8 +56,13 @@ public sealed class WindowSizeMemory(string dataDirectory)
             {
                 using var writer = new Utf8JsonWriter(stream);
                 writer.WriteStartObject();
-                writer.WriteNumber("width", size.Width);
-                writer.WriteNumber("height", size.Height);
+                writer.WriteNumber("width", window.Size.Width);
+                writer.WriteNumber("height", window.Size.Height);
+                if (window.Position is { } p)
+                {
+                    writer.WriteNumber("x", p.X);
+                    writer.WriteNumber("y", p.Y);
+                }
                 writer.WriteEndObject();
                 writer.Flush();
                 stream.Flush(flushToDisk: true);
@@ -56,7 +71,7 @@ public sealed class WindowSizeMemory(string dataDirectory)
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            // Losing the remembered size is harmless: the next run opens at the default.
+            // Losing the remembered window is harmless: the next run opens at the default.
         }
     }
 }

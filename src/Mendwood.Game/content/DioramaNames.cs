@@ -1,0 +1,10 @@
+namespace Mendwood.Game;
+
+/// <summary>A diorama's shown name: the text table's entry named after the diorama's id.</summary>
+public static class DioramaNames
+{
+    public static string Key(string dioramaId) => "DIORAMA_" + dioramaId.ToUpperInvariant();
+
+    /// <summary>The name in the current language.</summary>
+    public static string Localized(string dioramaId) => LanguageManager.Localize(Key(dioramaId));
+}
