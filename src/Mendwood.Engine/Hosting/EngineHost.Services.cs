@@ -14,6 +14,9 @@ public abstract partial class EngineHost
     /// <summary>The persistent settings, read from the data folder on first use.</summary>
     public SettingsStore Settings => settings ??= SettingsStore.Open(DataPaths, Log);
 
+    /// <summary>Puts a store made elsewhere in place of the data folder's (tests that stand in a failing disk).</summary>
+    internal void UseSettings(SettingsStore store) => settings = store;
+
     /// <summary>Quit, open an address, version, identifier, system language, device identifier.</summary>
     public AppServices App => app ??= new AppServices(Log, CreateAddressOpener(), DataPaths);
 

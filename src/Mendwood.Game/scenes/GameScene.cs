@@ -56,6 +56,7 @@ public static class GameScene
         SettingsScreenBuilder.Build(menu.Node, overlay.Node, art);
         ButtonSounds.AddTo(canvas.Node, except: hud.Continue.Node);   // the controller sounds a continue itself
         ButtonSounds.AddTo(overlay.Node);
+        SaveNoticeBuilder.Build();
 
         var controller = new Node("Puzzle3DManager", managers).AddComponent<Puzzle3DManager>();
         controller.continueButton = hud.Continue;

@@ -79,6 +79,13 @@ public static class LocalizationEntries
         new("AD_REWARD", "Reward received!", "¡Recompensa recibida!"),
         new("AD_CLOSE", "Close", "Cerrar"),
 
+        // Saving progress, shown while it fails
+        new("SAVE_FAILED_FOLDER", "Your progress cannot be saved: the data folder is read-only.", "No se puede guardar tu progreso: la carpeta de datos es de solo lectura."),
+        new("SAVE_FAILED_DISK_FULL", "Your progress cannot be saved: the disk is full.", "No se puede guardar tu progreso: el disco está lleno."),
+        new("SAVE_FAILED_FILE_IS_FOLDER", "Your progress cannot be saved: a folder stands where settings.json belongs.", "No se puede guardar tu progreso: hay una carpeta en lugar de settings.json."),
+        new("SAVE_FAILED_UNREADABLE", "Your saved progress cannot be read, so this game will not save over it.", "No se puede leer tu progreso guardado, así que esta partida no lo sobrescribirá."),
+        new("SAVE_FAILED", "Your progress cannot be saved right now.", "Ahora mismo no se puede guardar tu progreso."),
+
         // Diorama names, in catalog order
         new("DIORAMA_LIGHTHOUSE_ISLAND", "Lighthouse Island", "Isla del Faro"),
         new("DIORAMA_FOREST_CABIN", "Forest Cabin", "Cabaña del Bosque"),
