@@ -21,6 +21,9 @@ public sealed class TransitionToPuzzle : Singleton<TransitionToPuzzle>
     public const float FLIGHT_TIME = 1.5f;
     public const float FADE_TIME = 0.6f;
 
+    // Going back to the menu stops a start still under way, or it would fly over the menu and then fade its background away.
+    private Sequence? starting;
+
     protected override void InheritedAwake() => myCanvas = Canvas.Of(Node)?.Rect;
 
     protected override void OnEnabled()
@@ -35,9 +38,16 @@ public sealed class TransitionToPuzzle : Singleton<TransitionToPuzzle>
         GameManager.PuzzleEndEvent -= OnEndPuzzle;
     }
 
-    public void OnStartPuzzle(Puzzle3D puzzle) => StartSequence(StartTransition());
+    public void OnStartPuzzle(Puzzle3D puzzle) => starting = StartSequence(StartTransition());
 
-    public void OnEndPuzzle() => StartSequence(EndTransition());
+    public void OnEndPuzzle()
+    {
+        StopSequence(starting);
+        starting = null;
+        if (movingDioramaImage is { IsAlive: true } copy) Destroy(copy.Node);
+        movingDioramaImage = null;
+        StartSequence(EndTransition());
+    }
 
     private IEnumerator StartTransition()
     {
@@ -67,8 +77,11 @@ public sealed class TransitionToPuzzle : Singleton<TransitionToPuzzle>
     private IEnumerator EndTransition()
     {
         if (menuBackgroundTween is null) yield break;
+        var wasOn = menuBackgroundTween.Node.ActiveSelf;
         menuBackgroundTween.Node.SetActive(true);
-        yield return menuBackgroundTween.Tween(FADE_TIME, 0f, 1f, false);
+        // Left before the background faded: it fades back from where it is.
+        var from = wasOn ? menuBackgroundTween.myCanvasGroup?.Alpha ?? 0f : 0f;
+        yield return menuBackgroundTween.Tween(FADE_TIME, from, 1f, false);
     }
 
     /// <summary>A copy of the icon on top of the canvas, at the icon's place and size, with one image per direct child of the icon.</summary>

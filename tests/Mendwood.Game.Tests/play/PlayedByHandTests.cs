@@ -66,4 +66,28 @@ public sealed class PlayedByHandTests
         }
         Assert.DoesNotContain("subpuzzle: -1", h.Lines);
     }
+
+    [Theory]
+    [InlineData(0.5f)]
+    [InlineData(1.5f)]
+    [InlineData(2.8f)]
+    public void Leaving_during_the_opening_stops_the_flight_and_leaves_a_clean_menu(float after)
+    {
+        using var h = new GameSceneHarness();
+        h.TapMenuButton(0);
+        h.StepSeconds(after);
+        // The menu's background still covers the back control: Escape is the way out.
+        h.PressEscape();
+        h.StepSeconds(4f);
+
+        var background = TransitionToPuzzle.Ref!.menuBackgroundTween!;
+        Assert.Equal(GameState.MENU, GameManager.myState);
+        Assert.DoesNotContain(h.Host.Scenes.ActiveScene.Roots.SelectMany(r => r.GetComponentsInChildren<Engine.UI.UIRect>(includeInactive: true)),
+            r => r.Node.Name == "MovingDiorama" && r.Node.IsAlive);
+        Assert.True(background.Node.ActiveInHierarchy);
+        Assert.Equal(1f, background.myCanvasGroup!.Alpha);
+        Assert.True(h.Menu.Node.ActiveInHierarchy);
+        Assert.Equal(1f, h.Menu.myAlphaTween!.myCanvasGroup!.Alpha);
+        Assert.True(h.Draws(h.MenuButton(0).Node));
+    }
 }
