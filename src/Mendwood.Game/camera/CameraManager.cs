@@ -80,6 +80,7 @@ public sealed class CameraManager : Singleton<CameraManager>
         var s = Controller.GetCurrentSubPuzzleScale();
         var p = Controller.GetCurrentPiecePosition();
         pieceCameraPivot!.Position = p - GetCameraAligmentOffset(s);
+        if (ReducedMotion.On) MotionVeil.Ref?.Dip(1.5f);
         StartSequence(dioramaFollow!.Transition(1.5f, pieceCameraPoint!, true));
         StartSequence(pieceFollow!.Transition(1.5f, pieceCameraPoint!, true));
         StartSequence(DioramaMovement.CameraZoom(1f / s, 1.5f));
@@ -100,6 +101,7 @@ public sealed class CameraManager : Singleton<CameraManager>
         dioramaCamera!.Node.Position = pieceCamera!.Node.Position;
         dioramaCamera.Node.Rotation = pieceCamera.Node.Rotation;
         dioramaCamera.OrthographicSize = pieceCamera.OrthographicSize;
+        if (ReducedMotion.On) MotionVeil.Ref?.Dip(1f);
         StartSequence(dioramaFollow!.Transition(1f, dioramaCameraPoint!, true));
         StartSequence(pieceFollow!.Transition(1f, dioramaCameraPoint!, true));
         StartSequence(DioramaMovement.CameraZoomReset(1f));
@@ -121,7 +123,8 @@ public sealed class CameraManager : Singleton<CameraManager>
 
     /// <summary>
     /// The tour of a completed diorama: a stop of 2d at each sub-puzzle (d = time per piece ÷ 3),
-    /// then the glide home starts and the caller resumes at once.
+    /// then the glide home starts and the caller resumes at once. Under reduced motion each glide is
+    /// a cross-fade to the next stop.
     /// </summary>
     public IEnumerator CameraTour(Dictionary<int, List<Node>> pieces, Vector3 dioramaPosition, float timePerPiece)
     {
@@ -132,10 +135,12 @@ public sealed class CameraManager : Singleton<CameraManager>
             var first = nodes[0];
             StartSequence(DioramaMovement.CameraZoom(1f / Controller.GetSubPuzzleScale(index), d));
             dioramaCameraPrivot!.Position = first.Position;
+            if (ReducedMotion.On) MotionVeil.Ref?.Dip(d);
             yield return dioramaFollow.Transition(d, dioramaCameraPoint!, true);
             yield return Wait.Seconds(d);
         }
         dioramaCameraPrivot!.Position = dioramaPosition;
+        if (ReducedMotion.On) MotionVeil.Ref?.Dip(1f);
         StartSequence(dioramaFollow.Transition(1f, dioramaCameraPoint!, true));
         StartSequence(DioramaMovement.CameraZoomReset(1f));
     }

@@ -32,6 +32,16 @@ public sealed class CameraMimic : Component
         currentTarget = newTarget;
         var p0 = Node.Position;
         var r0 = Node.Rotation;
+        if (ReducedMotion.On && time > 0f)
+        {
+            yield return ReducedMotion.CutHalfway(time, () =>
+            {
+                Node.Position = newTarget.Position;
+                Node.Rotation = newTarget.Rotation;
+            });
+            Enabled = true;
+            yield break;
+        }
         while (elapsed < time)
         {
             var t = elapsed / time;

@@ -71,6 +71,14 @@ public sealed class CameraMovement : Component
 
     public IEnumerator CameraSpin(float time, bool smooth)
     {
+        if (ReducedMotion.On)
+        {
+            // A short cross-fade in place of the turn; the view stays where it is.
+            MotionVeil.Ref?.Dip(ReducedSpinTime);
+            yield return Wait.Seconds(ReducedSpinTime);
+            Node.Rotation = rotation;
+            yield break;
+        }
         var y0 = Euler.FromQuaternion(Node.Rotation).Y;
         var y1 = y0 + 360f;
         var elapsed = 0f;
@@ -97,10 +105,18 @@ public sealed class CameraMovement : Component
 
     public IEnumerator CameraZoom(float zoom, float time) => ZoomTo(time, () => zoom * startingZoom);
 
+    /// <summary>How long a spin takes as a cross-fade under reduced motion.</summary>
+    public const float ReducedSpinTime = 0.6f;
+
     private IEnumerator ZoomTo(float time, Func<float> final)
     {
         var camera = myCamera;
         if (camera is null) yield break;
+        if (ReducedMotion.On)
+        {
+            yield return ReducedMotion.CutHalfway(time, () => camera.OrthographicSize = final());
+            yield break;
+        }
         var begin = camera.OrthographicSize;
         var end = final();
         var elapsed = 0f;
@@ -115,6 +131,11 @@ public sealed class CameraMovement : Component
 
     public IEnumerator CameraCenter(float time)
     {
+        if (ReducedMotion.On)
+        {
+            yield return ReducedMotion.CutHalfway(time, CameraCenterInstant);
+            yield break;
+        }
         var r0 = Node.Rotation;
         var elapsed = 0f;
         while (elapsed < time)

@@ -76,6 +76,7 @@ public sealed partial class Puzzle3DManager : Singleton<Puzzle3DManager>
         diorama = Current.dioramaPrefab!.Instantiate(dioramaSpawnPoint);
         diorama.Position = Vector3.Zero;
         diorama.Rotation = Quaternion.Identity;
+        diorama.AddComponent<StillScenery>();
 
         GetSubPuzzleGameObjects();
         for (int k = 0; k < Current.subPuzzles.Count; k++)

@@ -38,7 +38,8 @@ public sealed class TreeSwinger : Component
 
     protected override void Tick()
     {
-        float t = Host.Time.GameTime;
+        // Under reduced motion every tree rests upright on its heading.
+        float t = ReducedMotion.On ? 0f : Host.Time.GameTime;
         foreach (var entry in trees)
         {
             float x = entry.maxAngleX * MathF.Sin(t * entry.speedX);

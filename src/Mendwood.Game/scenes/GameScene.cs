@@ -50,6 +50,7 @@ public static class GameScene
         version.Node.AddComponent<VersionDisplayer>();
         TransitionBuilder.Build(canvas, art, menu.Node, Palette.SkyClear);
 
+        MotionVeilBuilder.Build(Palette.SkyClear);
         var overlay = new Node("OverlayCanvas").AddComponent<Canvas>();
         overlay.SortOrder = 10;
         RateScreenBuilder.Build(overlay.Node, art);
