@@ -1,4 +1,4 @@
-using Mendwood.ContentBaker.Imaging;
+using Mendwood.Baking.Imaging;
 using Mendwood.ContentBaker.UiArt;
 
 namespace Mendwood.ContentBaker.Tests;

@@ -1,6 +1,7 @@
+using Mendwood.Baking.Geometry;
 using Mendwood.ContentBaker.Geometry;
-using Mendwood.ContentBaker.Imaging;
-using Mendwood.ContentBaker.Jigsaw;
+using Mendwood.Baking.Imaging;
+using Mendwood.Baking.Jigsaw;
 
 namespace Mendwood.ContentBaker.Tests.Dioramas;
 

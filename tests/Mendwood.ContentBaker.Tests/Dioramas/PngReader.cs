@@ -1,6 +1,6 @@
 using System.Buffers.Binary;
 using System.IO.Compression;
-using Mendwood.ContentBaker.Imaging;
+using Mendwood.Baking.Imaging;
 
 namespace Mendwood.ContentBaker.Tests.Dioramas;
 

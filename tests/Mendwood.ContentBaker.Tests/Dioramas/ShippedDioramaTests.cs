@@ -1,6 +1,6 @@
 using System.Text.Json.Nodes;
-using Mendwood.ContentBaker.Bake;
-using Mendwood.ContentBaker.Imaging;
+using Mendwood.Baking.Bake;
+using Mendwood.Baking.Imaging;
 using SharpGLTF.Schema2;
 
 namespace Mendwood.ContentBaker.Tests.Dioramas;

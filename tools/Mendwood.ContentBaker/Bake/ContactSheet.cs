@@ -1,5 +1,7 @@
+using Mendwood.Baking.Bake;
+using Mendwood.Baking.Geometry;
 using Mendwood.ContentBaker.Geometry;
-using Mendwood.ContentBaker.Imaging;
+using Mendwood.Baking.Imaging;
 
 namespace Mendwood.ContentBaker.Bake;
 

@@ -2,7 +2,8 @@ using System.Diagnostics;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using Mendwood.ContentBaker.Dioramas;
-using Mendwood.ContentBaker.Render;
+using Mendwood.Baking.Bake;
+using Mendwood.Baking.Render;
 
 namespace Mendwood.ContentBaker.Bake;
 
@@ -18,7 +19,7 @@ public static class ContentBake
         var baked = new BakedDiorama[designs.Count];
         Parallel.For(0, designs.Count, i =>
         {
-            baked[i] = baker.Bake(designs[i], contentDir);
+            baked[i] = baker.Bake(designs[i].ToSource(), Path.Combine(contentDir, "dioramas", designs[i].Id));
             Console.WriteLine($"baked {designs[i].Id}: {baked[i].SubPuzzles.Count} sub-puzzles, {baked[i].SubPuzzles.Sum(s => s.Cut.Pieces.Count)} pieces");
         });
 

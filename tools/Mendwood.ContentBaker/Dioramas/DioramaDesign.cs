@@ -1,10 +1,8 @@
-using System.Numerics;
+using Mendwood.Baking.Bake;
+using Mendwood.ContentBaker.Gltf;
 using Mendwood.ContentBaker.Scene;
 
 namespace Mendwood.ContentBaker.Dioramas;
-
-/// <summary>The colours of a diorama's backdrop and locked silhouette.</summary>
-public sealed record Backdrop(Vector3 Top, Vector3 Bottom, Vector3 Glow);
 
 /// <summary>One shipped diorama: its id, title, look, sounds and how its model is built.</summary>
 public abstract class DioramaDesign
@@ -28,4 +26,23 @@ public abstract class DioramaDesign
     public abstract BakeNode Build();
 
     public abstract IReadOnlyList<int> PieceCounts { get; }
+
+    /// <summary>Builds the model and describes it for the baker; its music and ambience are its own.</summary>
+    public DioramaSource ToSource()
+    {
+        var root = Build();
+        return new DioramaSource
+        {
+            Id = Id,
+            Title = Title,
+            Backdrop = Backdrop,
+            Scene = SceneFlattener.Flatten(root),
+            PieceCounts = PieceCounts,
+            WriteModel = path => GlbExporter.Save(root, path),
+            MusicTrack = Id,
+            AmbientTrack = Id,
+            MusicVolume = MusicVolume,
+            AmbientVolume = AmbientVolume,
+        };
+    }
 }

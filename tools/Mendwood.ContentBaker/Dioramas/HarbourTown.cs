@@ -1,4 +1,6 @@
 using System.Numerics;
+using Mendwood.Baking.Bake;
+using Mendwood.Baking.Geometry;
 using Mendwood.ContentBaker.Geometry;
 using Mendwood.ContentBaker.Props;
 using Mendwood.ContentBaker.Scene;

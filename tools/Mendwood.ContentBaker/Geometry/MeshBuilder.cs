@@ -1,5 +1,6 @@
 using System.Numerics;
 
+using Mendwood.Baking.Geometry;
 namespace Mendwood.ContentBaker.Geometry;
 
 /// <summary>

@@ -1,4 +1,4 @@
-using Mendwood.ContentBaker.Imaging;
+using Mendwood.Baking.Imaging;
 
 namespace Mendwood.ContentBaker.UiArt;
 

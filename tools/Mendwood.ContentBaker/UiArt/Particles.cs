@@ -1,5 +1,5 @@
 using System.Numerics;
-using Mendwood.ContentBaker.Imaging;
+using Mendwood.Baking.Imaging;
 using static Mendwood.ContentBaker.UiArt.Shapes2D;
 
 namespace Mendwood.ContentBaker.UiArt;

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Mendwood.ContentBaker.Imaging;
+using Mendwood.Baking.Imaging;
 
 namespace Mendwood.ContentBaker.UiArt;
 

@@ -1,6 +1,7 @@
 using System.Numerics;
+using Mendwood.Baking.Geometry;
 using Mendwood.ContentBaker.Geometry;
-using Mendwood.ContentBaker.Imaging;
+using Mendwood.Baking.Imaging;
 
 namespace Mendwood.ContentBaker.UiArt;
 

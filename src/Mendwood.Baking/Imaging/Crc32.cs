@@ -1,4 +1,4 @@
-namespace Mendwood.ContentBaker.Imaging;
+namespace Mendwood.Baking.Imaging;
 
 /// <summary>The CRC-32 that PNG chunks end with (polynomial 0xEDB88320).</summary>
 internal static class Crc32

@@ -1,7 +1,7 @@
 using System.Numerics;
-using Mendwood.ContentBaker.Geometry;
+using Mendwood.Baking.Geometry;
 
-namespace Mendwood.ContentBaker.Jigsaw;
+namespace Mendwood.Baking.Jigsaw;
 
 /// <summary>The polyline of one cut between two grid corners: straight, or with a round jigsaw tab.</summary>
 public static class TabEdge
@@ -38,7 +38,7 @@ public static class TabEdge
         const float radius = 0.115f, height = 0.165f;
         for (int i = 0; i <= 14; i++)
         {
-            float angle = Tf.Rad(215f - 250f * i / 14f);
+            float angle = float.DegreesToRadians(215f - 250f * i / 14f);
             points.Add(At(MathF.Cos(angle) * radius, height + MathF.Sin(angle) * radius));
         }
         points.Add(At(0.08f, 0.03f));

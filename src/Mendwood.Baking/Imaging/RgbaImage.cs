@@ -1,4 +1,4 @@
-namespace Mendwood.ContentBaker.Imaging;
+namespace Mendwood.Baking.Imaging;
 
 /// <summary>A float RGBA picture with premultiplied alpha, row 0 at the top.</summary>
 public sealed class RgbaImage

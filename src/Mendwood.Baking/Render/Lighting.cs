@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Mendwood.ContentBaker.Render;
+namespace Mendwood.Baking.Render;
 
 /// <summary>
 /// One directional light plus a sky/ground ambient, with wrap so shaded sides stay soft. The

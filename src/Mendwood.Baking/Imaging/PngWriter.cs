@@ -1,7 +1,7 @@
 using System.Buffers.Binary;
 using System.IO.Compression;
 
-namespace Mendwood.ContentBaker.Imaging;
+namespace Mendwood.Baking.Imaging;
 
 /// <summary>Writes 8-bit RGBA PNG files; each row takes the filter that compresses best.</summary>
 public static class PngWriter

@@ -1,7 +1,6 @@
 using System.Numerics;
-using Mendwood.ContentBaker.Geometry;
 
-namespace Mendwood.ContentBaker.Render;
+namespace Mendwood.Baking.Render;
 
 /// <summary>
 /// The fixed orthographic view every picture is rendered from. Yaw and pitch are the camera's
@@ -17,7 +16,7 @@ public sealed record HomeView(float Yaw, float Pitch, float OrthoSize, Vector3 T
     {
         get
         {
-            float yaw = Tf.Rad(Yaw), pitch = Tf.Rad(Pitch);
+            float yaw = float.DegreesToRadians(Yaw), pitch = float.DegreesToRadians(Pitch);
             // Left-handed forward (sin yaw cos pitch, −sin pitch, cos yaw cos pitch), z negated.
             return new Vector3(MathF.Sin(yaw) * MathF.Cos(pitch), -MathF.Sin(pitch), -MathF.Cos(yaw) * MathF.Cos(pitch));
         }

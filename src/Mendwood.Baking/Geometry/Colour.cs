@@ -1,7 +1,7 @@
 using System.Numerics;
 using System.Globalization;
 
-namespace Mendwood.ContentBaker.Geometry;
+namespace Mendwood.Baking.Geometry;
 
 /// <summary>sRGB colours as 0..1 vectors, written the way designers pick them (#rrggbb).</summary>
 public static class Colour

@@ -1,7 +1,7 @@
 using System.Numerics;
-using Mendwood.ContentBaker.Imaging;
+using Mendwood.Baking.Imaging;
 
-namespace Mendwood.ContentBaker.Render;
+namespace Mendwood.Baking.Render;
 
 /// <summary>One world-space triangle to draw, with its colour.</summary>
 public readonly record struct WorldTriangle(Vector3 A, Vector3 B, Vector3 C, Vector3 Colour);

@@ -1,8 +1,8 @@
 using System.Numerics;
-using Mendwood.ContentBaker.Geometry;
-using Mendwood.ContentBaker.Imaging;
+using Mendwood.Baking.Geometry;
+using Mendwood.Baking.Imaging;
 
-namespace Mendwood.ContentBaker.Jigsaw;
+namespace Mendwood.Baking.Jigsaw;
 
 /// <summary>One cut piece: its picture and where its top-left corner sits in the finished picture.</summary>
 public sealed record Piece(RgbaImage Picture, int X, int Y);

@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Text;
 
-namespace Mendwood.ContentBaker.Bake;
+namespace Mendwood.Baking.Bake;
 
 /// <summary>
 /// A rectangle row of a coordinates file: centre x from the left, centre y from the top, width and

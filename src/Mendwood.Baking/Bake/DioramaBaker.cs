@@ -1,14 +1,12 @@
 using System.Numerics;
 using System.Text.Json;
 using System.Text.Json.Nodes;
-using Mendwood.ContentBaker.Dioramas;
-using Mendwood.ContentBaker.Geometry;
-using Mendwood.ContentBaker.Gltf;
-using Mendwood.ContentBaker.Imaging;
-using Mendwood.ContentBaker.Jigsaw;
-using Mendwood.ContentBaker.Render;
+using Mendwood.Baking.Geometry;
+using Mendwood.Baking.Imaging;
+using Mendwood.Baking.Jigsaw;
+using Mendwood.Baking.Render;
 
-namespace Mendwood.ContentBaker.Bake;
+namespace Mendwood.Baking.Bake;
 
 /// <summary>What one baked sub-puzzle consists of, kept for the contact sheet.</summary>
 public sealed record BakedSubPuzzle(RgbaImage Full, RgbaImage Shiluette, JigsawCut Cut, CoordinateRow Rect);
@@ -17,10 +15,13 @@ public sealed record BakedDiorama(string Id, RgbaImage Icon, RgbaImage Shadow, R
 
 /// <summary>
 /// Bakes one diorama folder: the model, the pictures rendered from its home view, the jigsaw pieces,
-/// the two kinds of coordinates files and diorama.json.
+/// the two kinds of coordinates files and diorama.json. Progress lines go to <paramref name="report"/>.
 /// </summary>
-public sealed class DioramaBaker(HomeView view, Lighting light)
+public sealed class DioramaBaker(HomeView view, Lighting light, Action<string>? report = null)
 {
+    private readonly Action<string> report = report ?? Console.WriteLine;
+
+    public const string ModelFile = "diorama.glb";
     public const int IconSize = 1024;
     public const int PartMaxSide = 1024;
     private const float PartMargin = 0.012f; // of the icon's width, around each part's rectangle
@@ -28,23 +29,22 @@ public sealed class DioramaBaker(HomeView view, Lighting light)
     private static readonly Vector3 ShiluetteFill = Colour.Hex("#2b3550");
     private static readonly Vector3 LockedColour = Colour.Hex("#56607a");
 
-    public BakedDiorama Bake(DioramaDesign design, string contentDir)
+    /// <summary>Bakes <paramref name="design"/> into <paramref name="folder"/>, which is emptied first.</summary>
+    public BakedDiorama Bake(DioramaSource design, string folder)
     {
-        string folder = Path.Combine(contentDir, "dioramas", design.Id);
         if (Directory.Exists(folder)) Directory.Delete(folder, recursive: true);
         Directory.CreateDirectory(folder);
 
-        var root = design.Build();
-        var scene = new DioramaScene(root);
+        var scene = design.Scene;
         CheckParts(design, scene);
-        GlbExporter.Save(root, Path.Combine(folder, "diorama.glb"));
+        design.WriteModel(Path.Combine(folder, ModelFile));
 
         float o = view.OrthoSize;
         var icon = Rasterizer.Render(scene.All, view, light, -o, o, -o, o, IconSize, IconSize);
         var (al, ar, ab, at) = DioramaScene.ViewBounds(scene.All, view);
         if (al < -o || ar > o || ab < -o || at > o)
             throw new InvalidOperationException($"{design.Id} does not fit its home view: {al:0.0}..{ar:0.0} × {ab:0.0}..{at:0.0}");
-        Console.WriteLine($"{design.Id} spans {al:0.0}..{ar:0.0} × {ab:0.0}..{at:0.0} of ±{o}");
+        report($"{design.Id} spans {al:0.0}..{ar:0.0} × {ab:0.0}..{at:0.0} of ±{o}");
         var shadow = ImageOps.SoftShadow(icon, radius: 9, drop: 16, opacity: 0.42f);
         var locked = ImageOps.Silhouette(icon, Colour.Mix(LockedColour, design.Backdrop.Bottom, 0.2f));
         var background = ImageOps.Backdrop(540, 960, design.Backdrop.Top, design.Backdrop.Bottom, design.Backdrop.Glow, Rng.For(design.Id + "/backdrop"));
@@ -54,14 +54,16 @@ public sealed class DioramaBaker(HomeView view, Lighting light)
         PngWriter.Save(background, Path.Combine(folder, "background.png"));
 
         ReportHiddenParts(design, scene);
-        var subPuzzles = new List<BakedSubPuzzle>();
-        var subEntries = new JsonArray();
-        for (int k = 0; k < design.PieceCounts.Count; k++)
+        // Sub-puzzles are independent: baked side by side, collected in index order.
+        var subPuzzles = new BakedSubPuzzle[design.PieceCounts.Count];
+        var entries = new JsonObject[design.PieceCounts.Count];
+        Parallel.For(0, subPuzzles.Length, k =>
         {
-            var sub = BakeSubPuzzle(design, scene.Parts[k], k, folder, out var entry);
-            subPuzzles.Add(sub);
-            subEntries.Add(entry);
-        }
+            subPuzzles[k] = BakeSubPuzzle(design, scene.Parts[k], k, folder, out var entry);
+            entries[k] = entry;
+            design.OnSubPuzzleBaked?.Invoke(k, subPuzzles[k].Cut.Pieces.Count);
+        });
+        var subEntries = new JsonArray(entries.Select(e => (JsonNode)e).ToArray());
         Coordinates.Write(Path.Combine(folder, "subpuzzles.json"), subPuzzles.Select(s => s.Rect));
 
         var description = new JsonObject
@@ -69,21 +71,22 @@ public sealed class DioramaBaker(HomeView view, Lighting light)
             ["icon"] = "icon.png",
             ["iconLockedShiluette"] = "icon_locked.png",
             ["iconShadow"] = "icon_shadow.png",
-            ["dioramaPrefab"] = "diorama.glb",
+            ["dioramaPrefab"] = ModelFile,
             ["subPuzzleCoordinates"] = "subpuzzles.json",
             ["subPuzzles"] = subEntries,
             ["background"] = "background.png",
-            ["music"] = Sound($"{design.Title} music", $"../../audio/music/{design.Id}.qoa", design.MusicVolume),
-            ["ambient"] = Sound($"{design.Title} ambience", $"../../audio/ambient/{design.Id}.qoa", design.AmbientVolume),
+            ["music"] = Sound($"{design.Title} music", $"../../audio/music/{design.MusicTrack}.qoa", design.MusicVolume),
+            ["ambient"] = Sound($"{design.Title} ambience", $"../../audio/ambient/{design.AmbientTrack}.qoa", design.AmbientVolume),
             ["homeView"] = HomeViewJson(view),
             ["lighting"] = LightingJson(light),
         };
+        if (design.LocalizedTitle is { } titles) description["title"] = new JsonObject(titles.Select(t => KeyValuePair.Create(t.Key, (JsonNode?)t.Value)));
         File.WriteAllText(Path.Combine(folder, "diorama.json"), description.ToJsonString(new JsonSerializerOptions { WriteIndented = true }) + "\n");
 
         return new BakedDiorama(design.Id, icon, shadow, locked, background, subPuzzles);
     }
 
-    private BakedSubPuzzle BakeSubPuzzle(DioramaDesign design, List<WorldTriangle> part, int index, string folder, out JsonObject entry)
+    private BakedSubPuzzle BakeSubPuzzle(DioramaSource design, List<WorldTriangle> part, int index, string folder, out JsonObject entry)
     {
         float o = view.OrthoSize, size = 2 * o, margin = PartMargin * size;
         var (l, r, b, t) = DioramaScene.ViewBounds(part, view);
@@ -158,7 +161,7 @@ public sealed class DioramaBaker(HomeView view, Lighting light)
     /// scenery, or behind a part of lower index, would show through. Says how much of each part the
     /// icon hides, split into what hides it.
     /// </summary>
-    private void ReportHiddenParts(DioramaDesign design, DioramaScene scene)
+    private void ReportHiddenParts(DioramaSource design, DioramaScene scene)
     {
         float o = view.OrthoSize;
         const int size = IconSize / 2;
@@ -179,11 +182,11 @@ public sealed class DioramaBaker(HomeView view, Lighting light)
             }
             float Share(int n) => 100f * n / Math.Max(1, visible);
             if (Share(byScenery) > 2 || Share(byEarlier) > 1)
-                Console.WriteLine($"{design.Id}: part {k} hidden {Share(byScenery):0}% by scenery, {Share(byEarlier):0}% by earlier parts, {Share(byLater):0}% by later ones");
+                report($"{design.Id}: part {k} hidden {Share(byScenery):0}% by scenery, {Share(byEarlier):0}% by earlier parts, {Share(byLater):0}% by later ones");
         }
     }
 
-    private static void CheckParts(DioramaDesign design, DioramaScene scene)
+    private static void CheckParts(DioramaSource design, DioramaScene scene)
     {
         for (int k = 0; k < design.PieceCounts.Count; k++)
         {

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Mendwood.ContentBaker.Imaging;
+namespace Mendwood.Baking.Imaging;
 
 /// <summary>Picture operations the baker derives silhouettes, shadows and backdrops with.</summary>
 public static class ImageOps

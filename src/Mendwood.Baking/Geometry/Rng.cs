@@ -1,4 +1,4 @@
-namespace Mendwood.ContentBaker.Geometry;
+namespace Mendwood.Baking.Geometry;
 
 /// <summary>A small seeded generator (SplitMix64) so every bake draws the same numbers.</summary>
 public sealed class Rng(ulong seed)
