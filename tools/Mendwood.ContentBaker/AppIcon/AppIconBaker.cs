@@ -1,9 +1,11 @@
 using System.Numerics;
-using Mendwood.ContentBaker.Bake;
+using Mendwood.Baking.Bake;
+using Mendwood.ContentBaker.Scene;
 using Mendwood.ContentBaker.Dioramas;
+using Mendwood.Baking.Geometry;
 using Mendwood.ContentBaker.Geometry;
-using Mendwood.ContentBaker.Imaging;
-using Mendwood.ContentBaker.Render;
+using Mendwood.Baking.Imaging;
+using Mendwood.Baking.Render;
 using Mendwood.ContentBaker.UiArt;
 
 namespace Mendwood.ContentBaker;
@@ -26,7 +28,7 @@ public static class AppIconBaker
     public static RgbaImage RenderMaster()
     {
         DioramaDesign design = DioramaCatalog.All[0];
-        var scene = new DioramaScene(design.Build());
+        var scene = SceneFlattener.Flatten(design.Build());
         HomeView view = HomeView.Default;
         float o = view.OrthoSize;
         RgbaImage diorama = Rasterizer.Render(scene.All, view, Lighting.Default, -o, o, -o, o, Master, Master);
