@@ -41,6 +41,8 @@ public sealed class DesktopHost : EngineHost, IScreenCapture
     private const double RefreshSeconds = 5;
     private bool disposed;
 
+    private const string NoAudioDevice = "AUDIO: Failed to initialize playback device";
+
     public DesktopHost(DesktopHostOptions options) : base(options)
     {
         RaylibLogBridge.Install(ForwardRaylibLog, TraceLogLevel.Warning);
@@ -224,6 +226,12 @@ public sealed class DesktopHost : EngineHost, IScreenCapture
 
     private void ForwardRaylibLog(TraceLogLevel level, string text)
     {
+        // The mixer says this in its own words, once.
+        if (text.StartsWith(NoAudioDevice, StringComparison.Ordinal))
+        {
+            Log.Debug($"raylib: {text}");
+            return;
+        }
         if (level >= TraceLogLevel.Error) Log.Error($"raylib: {text}");
         else if (level == TraceLogLevel.Warning) Log.Warning($"raylib: {text}");
         else Log.Info($"raylib: {text}");

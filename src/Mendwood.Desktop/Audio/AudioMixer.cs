@@ -42,6 +42,7 @@ public sealed class AudioMixer : IDisposable
         }
         if (!Raylib.IsAudioDeviceReady())
         {
+            Platform.SoundLibraryErrors.Silence(); // the line below says it, once
             Raylib.InitAudioDevice();
             ownsDevice = true;
         }

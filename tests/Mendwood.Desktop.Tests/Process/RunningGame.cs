@@ -21,10 +21,11 @@ public sealed partial class RunningGame : IDisposable
 
     public string DataDir { get; }
 
-    public RunningGame(string program, IEnumerable<string> args)
+    /// <param name="environment">Changes to the environment the game starts in (a null value removes the variable).</param>
+    public RunningGame(string program, IEnumerable<string> args, IReadOnlyDictionary<string, string?>? environment = null)
     {
         DataDir = Directory.CreateTempSubdirectory("mendwood-run-").FullName;
-        var environment = new Dictionary<string, string?> { ["LIBGL_ALWAYS_SOFTWARE"] = "true" };
+        environment = new Dictionary<string, string?>(environment ?? new Dictionary<string, string?>()) { ["LIBGL_ALWAYS_SOFTWARE"] = "true" };
         process = GameProcess.Start(program, ["--data-dir", DataDir, .. args], environment);
         process.OutputDataReceived += (_, e) => Receive(e.Data, outputClosed);
         process.ErrorDataReceived += (_, e) => Receive(e.Data, errorsClosed);
