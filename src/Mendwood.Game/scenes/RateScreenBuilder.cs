@@ -7,9 +7,6 @@ namespace Mendwood.Game;
 /// <summary>The rate-the-game card shown after the first diorama: a dimmed screen, a message and two buttons.</summary>
 public static class RateScreenBuilder
 {
-    /// <summary>Where "Rate now" takes the player.</summary>
-    public const string StorePage = "https://mendwood.example/rate";
-
     public static RateScreen Build(Node canvas, UiArt art)
     {
         var root = UIBuild.Stretch("RatingScreen", canvas);
@@ -25,7 +22,7 @@ public static class RateScreenBuilder
 
         var rate = Widgets.PillButton(card.Node, "RateNow", art, "icon_star", "RATE_NOW", Palette.Sage, new Vector2(0.5f, 0f), new Vector2(0f, 250f), new Vector2(560f, 150f));
         var later = Widgets.PillButton(card.Node, "RateLater", art, null, "RATE_LATER", Palette.Locked, new Vector2(0.5f, 0f), new Vector2(0f, 100f), new Vector2(440f, 120f));
-        rate.OnClick += () => { EngineHost.Current?.App.OpenAddress(StorePage); fade.FadeDisable(); };
+        rate.OnClick += () => { EngineHost.Current?.App.OpenAddress(GamePages.Rate); fade.FadeDisable(); };
         later.OnClick += fade.FadeDisable;
 
         // The manager lives beside the screen, on a node that stays on, so it is found while the screen is hidden.

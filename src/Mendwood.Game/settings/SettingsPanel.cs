@@ -3,16 +3,13 @@ using Mendwood.Engine;
 namespace Mendwood.Game;
 
 /// <summary>
-/// Behind the settings screen's controls: the sound switch, the two language arrows and the store
-/// buttons. It keeps no setting itself; every change goes through the settings manager.
+/// Behind the settings screen's controls: the sound switch, the two language arrows and the buttons
+/// to the game's own pages. It keeps no setting itself; every change goes through the settings manager.
 /// </summary>
 public sealed class SettingsPanel : Component
 {
-    /// <summary>The store's details page; the app's identifier goes in its "id" query value.</summary>
-    public const string STORE_DETAILS_PAGE = "https://play.google.com/store/apps/details";
-
-    public string URL_MORE_Android = "https://play.google.com/store/apps/developer?id=Mendwood";
-    public string URL_MORE_IOS = "https://apps.apple.com/developer/mendwood/id1000000000";
+    public string URL_MORE_Android = GamePages.MoreGames;
+    public string URL_MORE_IOS = GamePages.MoreGames;
     public int currentLanguageIndex;
     public List<Language> availableLanguages = new();
 
@@ -38,10 +35,7 @@ public sealed class SettingsPanel : Component
         SettingsManager.Ref?.SetLanguage(availableLanguages[index]);
     }
 
-    public void RateMe() => Host.App.OpenAddress(RatePageAddress(Host.App.Identifier));
+    public void RateMe() => Host.App.OpenAddress(GamePages.Rate);
 
     public void MoreGamesClick() => Host.App.OpenAddress(URL_MORE_Android);
-
-    /// <summary>This app's details page; the identifier is escaped so it can only ever be the query value.</summary>
-    public static string RatePageAddress(string identifier) => STORE_DETAILS_PAGE + "?id=" + Uri.EscapeDataString(identifier);
 }

@@ -63,28 +63,6 @@ public sealed class SettingsPanelTests
     }
 
     [Theory]
-    [InlineData("com.mendwood.game")]
-    [InlineData("com.odd&name=x#y")]   // cannot add a query key or cut the address short
-    public void Rating_opens_the_store_page_whose_id_is_exactly_the_apps_identifier(string identifier)
-    {
-        using var game = new GameHarness();
-        var panel = AddPanel();
-        game.Step();
-        game.Host.App.Identifier = identifier;
-
-        panel.RateMe();
-
-        var opened = Assert.Single(((RecordingAddressOpener)game.Host.App.Opener).Opened);
-        Assert.Equal("https", opened.Scheme);
-        Assert.Equal("/store/apps/details", opened.AbsolutePath);
-        Assert.Equal("", opened.Fragment);
-        var query = opened.Query.TrimStart('?').Split('&');
-        var id = Assert.Single(query);
-        Assert.Equal("id=" + Uri.EscapeDataString(identifier), id);
-        Assert.Equal(identifier, Uri.UnescapeDataString(id["id=".Length..]));
-    }
-
-    [Theory]
     [InlineData("https://example.org/more", true)]
     [InlineData("file:///etc/passwd", false)]
     [InlineData("", false)]
