@@ -24,6 +24,8 @@ public sealed class AudioManager : Singleton<AudioManager>
     public float fadeTimeInSeconds_ = 0.3f;
     public float startTime_;
     public float nextMusicVolume_ = 1f;
+    /// <summary>The music's volume when the running fade began: the fade starts from there, never louder.</summary>
+    public float fadeStartVolume_ = 1f;
     public bool muted;
 
     // The player's levels as applied to the channels now.
@@ -187,8 +189,15 @@ public sealed class AudioManager : Singleton<AudioManager>
         channel.Loop = loop;
         if (ReferenceEquals(clip, channel.Clip)) return;
         nextMusicClip_ = clip;
-        changingMusic_ = true;
         nextMusicVolume_ = playVolume;
+        BeginFade();
+    }
+
+    // A fade begun during another fades on from the volume reached so far.
+    private void BeginFade()
+    {
+        fadeStartVolume_ = MusicChannel.Volume;
+        changingMusic_ = true;
         startTime_ = Host.Time.GameTime;
     }
 
@@ -207,8 +216,7 @@ public sealed class AudioManager : Singleton<AudioManager>
             return;
         }
         nextMusicClip_ = null;
-        changingMusic_ = true;
-        startTime_ = Host.Time.GameTime;
+        BeginFade();
     }
 
     public void PlayAmbient(SoundVolume ambient, bool loop) => PlayAmbient(ambient.clip, ambient.volume, loop);
@@ -248,7 +256,7 @@ public sealed class AudioManager : Singleton<AudioManager>
     {
         var channel = MusicChannel;
         var progress = (Host.Time.GameTime - startTime_) / fadeTimeInSeconds_;
-        channel.Volume = 1f - Math.Clamp(progress, 0f, 1f);
+        channel.Volume = fadeStartVolume_ * (1f - Math.Clamp(progress, 0f, 1f));
         channel.Mute = muted;
         if (progress < 1f) return;
 

@@ -13,7 +13,7 @@ public sealed class AudioManagerTests : IDisposable
     private AudioChannel Music => h.Audio.musicSource_!;
 
     [Fact]
-    public void Changing_music_fades_the_old_track_from_full_volume_to_silence_then_starts_the_new_one()
+    public void Changing_music_fades_the_old_track_from_its_own_volume_to_silence_then_starts_the_new_one()
     {
         var a = GameHarness.Clip("a", 60f);
         var b = GameHarness.Clip("b", 60f);
@@ -22,9 +22,9 @@ public sealed class AudioManagerTests : IDisposable
 
         h.Audio.PlayMusic(b, 0.7f, true);
         h.Step();
-        Assert.True(Music.Volume > 0.9f); // the ramp starts at 1, not at 0.4
+        Assert.InRange(Music.Volume, 0.3f, 0.4f); // the ramp starts where the music is, never louder
         h.StepSeconds(0.15f);
-        Assert.InRange(Music.Volume, 0.35f, 0.6f);
+        Assert.InRange(Music.Volume, 0.12f, 0.25f);
         Assert.Same(a, Music.Clip);
 
         h.StepSeconds(0.2f);
