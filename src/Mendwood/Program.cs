@@ -22,8 +22,19 @@ public static class Program
             Console.WriteLine($"mendwood {Engine.AppVersion.Of(typeof(Program).Assembly)}");
             return ExitCode.Ok;
         }
+        if (!Game.GameOptions.TryFrom(options.GameOptions, out var gameOptions, out error))
+        {
+            Console.Error.WriteLine($"mendwood: {error}");
+            return ExitCode.BadCommandLine;
+        }
         if (options.GameOptions.TryGetValue("check-content", out var checkFolder) || options.GameOptions.ContainsKey("check-content"))
             return ContentCheckCommand.Run(checkFolder ?? options.ContentDir);
+        var contentRoot = options.ContentDir is null ? Engine.AssetStore.LocateContentRoot() : Path.GetFullPath(options.ContentDir);
+        if (gameOptions.BoardProblem(new Game.ContentFolder(new Engine.AssetStore(contentRoot))) is { } boardProblem)
+        {
+            Console.Error.WriteLine($"mendwood: {boardProblem}");
+            return ExitCode.BadCommandLine;
+        }
         // raylib would crash the process without a display: say so plainly instead.
         if (!DisplayProbe.TryOpen(out string reason))
         {

@@ -51,13 +51,21 @@ public static class WindowSizing
 
     /// <summary>
     /// The size to open with: the requested size if any, else the remembered one, else the default;
-    /// never below the minimum, and a remembered size never larger than the monitor.
+    /// never below the minimum, and never larger than the monitor (a requested size keeps its shape).
     /// </summary>
     public static WindowSize Choose(WindowSize monitor, WindowSize? requested, WindowSize? remembered)
     {
-        if (requested is { } r) return AtLeastMinimum(r);
+        if (requested is { } r) return AtLeastMinimum(FitKeepingShape(r, monitor));
         if (remembered is { } m && m.Width > 0 && m.Height > 0) return Clamp(m, monitor);
         return DefaultFor(monitor);
+    }
+
+    /// <summary>The size scaled down, keeping its shape, until it fits on the monitor; as it is when it fits.</summary>
+    private static WindowSize FitKeepingShape(WindowSize size, WindowSize monitor)
+    {
+        if (monitor.Width <= 0 || monitor.Height <= 0) return size;
+        double scale = Math.Min(1.0, Math.Min((double)monitor.Width / size.Width, (double)monitor.Height / size.Height));
+        return scale >= 1.0 ? size : new WindowSize((int)(size.Width * scale), (int)(size.Height * scale));
     }
 
     private static WindowSize Clamp(WindowSize size, WindowSize monitor)

@@ -46,6 +46,16 @@ public sealed class ContentFolder
 
     public static string DioramaPath(string id) => $"{DioramasFolder}/{id}/{DioramaFile}";
 
+    /// <summary>How many sub-puzzles a diorama has, read from its description alone.</summary>
+    public int CountSubPuzzles(string id)
+    {
+        var file = DioramaPath(id);
+        using var document = ParseJson(file);
+        if (!document.RootElement.TryGetProperty("subPuzzles", out var subPuzzles) || subPuzzles.ValueKind != JsonValueKind.Array)
+            throw new ContentException($"{file}: no \"subPuzzles\" array");
+        return subPuzzles.GetArrayLength();
+    }
+
     public PuzzleScriptableData ReadDiorama(string id, bool loadModel = true)
     {
         var file = DioramaPath(id);

@@ -14,6 +14,9 @@ public sealed class WindowSizingTests
         { new(1280, 1024), null, new(3000, 3000), new(1280, 1024) }, // but never larger than the monitor
         { new(1920, 1080), null, new(10, 10), WindowSize.Minimum },
         { new(1920, 1080), new(300, 300), new(700, 800), new(300, 480) }, // the command line wins, above the minimum
+        { new(1280, 1024), new(16384, 16384), null, new(1024, 1024) }, // a requested size is fitted to the monitor, keeping its shape
+        { new(1280, 1024), new(1080, 1920), null, new(576, 1024) },
+        { new(1280, 1024), new(540, 960), new(3000, 3000), new(540, 960) },
         { new(0, 0), null, null, new(540, 960) },                 // unknown monitor
     };
 
