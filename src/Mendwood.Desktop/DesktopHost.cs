@@ -4,6 +4,7 @@ using Mendwood.Desktop.Capture;
 using Mendwood.Desktop.Frames;
 using Mendwood.Desktop.Input;
 using Mendwood.Desktop.Logging;
+using Mendwood.Desktop.Platform;
 using Mendwood.Desktop.Rendering;
 using Mendwood.Desktop.Text;
 using Mendwood.Desktop.Window;
@@ -15,7 +16,8 @@ namespace Mendwood.Desktop;
 /// <summary>
 /// Runs the engine in the native window: each frame gathers the window's input, runs the engine's
 /// frame (drawing in its render slot), then waits for the next frame while still polling input, so
-/// input is never late and a still screen costs almost nothing.
+/// input is never late. A still screen is not drawn at all: the loop sleeps until input, an exposure
+/// or the engine's next timed step.
 /// </summary>
 public sealed class DesktopHost : EngineHost, IScreenCapture
 {
@@ -24,6 +26,8 @@ public sealed class DesktopHost : EngineHost, IScreenCapture
 
     private readonly DesktopWindow window;
     private readonly RaylibInputPump pump;
+    private readonly WindowEventWait? events;
+    private bool waitedStill;
     private readonly DesktopInputSource input;
     private readonly FramePacer pacer;
     private readonly List<IDrawPass> passes = [];
@@ -37,7 +41,7 @@ public sealed class DesktopHost : EngineHost, IScreenCapture
     private bool wasFocused;
     private double lastDrawTime;
 
-    /// <summary>Longest time a still window goes without being drawn.</summary>
+    /// <summary>Longest time a still window goes without being drawn, where exposures cannot be heard.</summary>
     private const double RefreshSeconds = 5;
     private bool disposed;
 
@@ -49,6 +53,7 @@ public sealed class DesktopHost : EngineHost, IScreenCapture
         window = DesktopWindow.Open(options.Window);
         // Only now: the pump's own X connection, opened while the window's is, cannot meet a server mid-reset.
         pump = new RaylibInputPump();
+        events = WindowEventWait.TryOpen();
         screenshotKey = options.ScreenshotKey;
         pacer = new FramePacer(options.TargetFps);
         input = new DesktopInputSource(pump);
@@ -106,8 +111,10 @@ public sealed class DesktopHost : EngineHost, IScreenCapture
         float delta = (float)(lastFrameStart == 0 ? 1.0 / 60 : start - lastFrameStart);
         lastFrameStart = start;
         pump.Poll(); // the freshest input goes into this frame, not the next
-        Frame(delta);
+        events?.Wait(0); // keep the listening connection read while frames run at full rate
+        Frame(delta, wholeGap: waitedStill);
         window.Track();
+        waitedStill = !pacer.IsActive;
         WaitForNextFrame(start + plan.IntervalSeconds);
     }
 
@@ -145,13 +152,15 @@ public sealed class DesktopHost : EngineHost, IScreenCapture
 
         PolledInput? frame = input.LastFrame;
         // Without a compositor a still window is not repainted for us when others pass over it:
-        // redraw when focus changes and, at the latest, every few seconds.
+        // redraw when it is exposed; where exposures cannot be heard, when focus changes and at the
+        // latest every few seconds.
         bool focused = window.IsFocused;
         double now = clock.Elapsed.TotalSeconds;
-        bool refresh = focused != wasFocused || now - lastDrawTime > RefreshSeconds;
+        bool refresh = events is not null ? events.TakeExposed() : focused != wasFocused || now - lastDrawTime > RefreshSeconds;
         wasFocused = focused;
         bool changed = forceRedraw || signature.Value != lastDrawn || (frame?.Resized ?? false);
-        plan = pacer.Plan(now, frame?.Activity ?? false, changed, focused, window.IsMinimized);
+        bool busy = (frame?.Activity ?? false) || Audio.Changing;
+        plan = pacer.Plan(now, busy, changed, focused, window.IsMinimized, SecondsUntilScheduledWork());
         // A refresh repaints the same picture: it must not bring back the full frame rate.
         if (!plan.Redraw && !(refresh && !window.IsMinimized)) return;
 
@@ -185,16 +194,27 @@ public sealed class DesktopHost : EngineHost, IScreenCapture
 
     private void WaitForNextFrame(double deadline)
     {
-        // At full rate, wait out the frame; when throttled, any input starts the next frame at once.
+        // At full rate, wait out the frame; when throttled, any input or exposure starts the next frame at once.
         bool wakeOnInput = !pacer.IsActive;
         while (true)
         {
             pump.Poll();
             Audio.UpdateStreams(); // music keeps streaming while a throttled frame waits
             if (window.ShouldClose || App.QuitRequested) return;
-            if (wakeOnInput && pump.HasActivity) return;
+            if (wakeOnInput && (pump.HasActivity || (events?.Exposed ?? false))) return;
             double left = deadline - clock.Elapsed.TotalSeconds;
             if (left <= 0) return;
+            if (wakeOnInput && events is not null)
+            {
+                // Sleep on the window's events; music needs feeding meanwhile.
+                double nap = Audio.IsStreaming ? Math.Min(left, IdlePollSeconds) : left;
+                if (events.Wait(nap) && !pump.HasActivity)
+                {
+                    // The window library reads its own connection: give its copy of the event a moment to land.
+                    Thread.Sleep(2);
+                }
+                continue;
+            }
             Thread.Sleep(TimeSpan.FromSeconds(Math.Min(left, wakeOnInput ? IdlePollSeconds : PollSeconds)));
         }
     }
@@ -249,6 +269,7 @@ public sealed class DesktopHost : EngineHost, IScreenCapture
         Textures.Dispose();
         Meshes.Dispose();
         Shaders.Dispose();
+        events?.Dispose();
         window.Dispose();
         pump.Dispose();
         RaylibLogBridge.Detach();

@@ -22,6 +22,7 @@ public sealed class AudioMixer : IDisposable
         public Sound? Sound;
         public Music? Music;
         public long Seen;
+        public float Volume = -1;
     }
 
     private readonly Dictionary<AudioChannel, Voice> voices = new(ReferenceEqualityComparer.Instance);
@@ -56,9 +57,27 @@ public sealed class AudioMixer : IDisposable
     /// <summary>Number of channels with a voice (playing or ready).</summary>
     public int VoiceCount => voices.Count;
 
+    /// <summary>
+    /// True when the last update started a voice or changed a volume (a fade runs): the frame loop
+    /// keeps its full rate for it, though nothing on screen moves.
+    /// </summary>
+    public bool Changing { get; private set; }
+
+    /// <summary>True while a music stream plays: it must be fed every few tens of milliseconds.</summary>
+    public bool IsStreaming
+    {
+        get
+        {
+            foreach (Voice voice in voices.Values)
+                if (voice.Music is { } m && Raylib.IsMusicStreamPlaying(m)) return true;
+            return false;
+        }
+    }
+
     /// <summary>Once a frame: starts, stops and adjusts voices to match the host's channels.</summary>
     public void Update(EngineHost host)
     {
+        Changing = false;
         if (!IsAvailable) return;
         frame++;
         ComponentSet<AudioChannel> channels = SceneRegistry.Of(host).AudioChannels;
@@ -100,6 +119,7 @@ public sealed class AudioMixer : IDisposable
         {
             voice.PlayVersion = channel.PlayVersion;
             Start(channel, voice, path);
+            Changing = true;
         }
         else if (!channel.IsPlaying && IsSounding(voice))
         {
@@ -107,6 +127,11 @@ public sealed class AudioMixer : IDisposable
         }
 
         float volume = channel.AudibleVolume;
+        if (volume != voice.Volume)
+        {
+            Changing |= voice.Volume >= 0;
+            voice.Volume = volume;
+        }
         if (voice.Sound is { } sound) Raylib.SetSoundVolume(sound, volume);
         if (voice.Music is { } music)
         {

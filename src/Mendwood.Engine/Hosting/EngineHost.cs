@@ -102,7 +102,12 @@ public abstract partial class EngineHost : IDisposable
     /// sequences waiting for the next frame or for seconds → render → end-of-frame sequences →
     /// end-of-frame stages → deferred destruction → scene switch.
     /// </summary>
-    public void Frame(float realDelta)
+    /// <param name="wholeGap">
+    /// The host waited on purpose because nothing moved: game time takes the whole gap instead of
+    /// the clamped delta (the clamp is there so a stall does not skip animations; a still screen has
+    /// none to skip, and timed waits must come due on time).
+    /// </param>
+    public void Frame(float realDelta, bool wholeGap = false)
     {
         if (IsInFrame) throw new InvalidOperationException("A frame is already running on this host.");
         ObjectDisposedException.ThrowIf(isDisposed, this);
@@ -110,7 +115,7 @@ public abstract partial class EngineHost : IDisposable
         IsInFrame = true;
         try
         {
-            Time.BeginFrame(realDelta);
+            Time.BeginFrame(realDelta, clamp: !wholeGap);
             Sequences.BeginFrame(Time.FrameCount);
 
             Input.BeginFrame();
@@ -135,6 +140,12 @@ public abstract partial class EngineHost : IDisposable
             IsInFrame = false;
         }
     }
+
+    /// <summary>
+    /// Real seconds until a waiting sequence comes due (0: it looks at every frame; infinity: none
+    /// waits). A host that idles may sleep this long without missing a timed step.
+    /// </summary>
+    public double SecondsUntilScheduledWork() => Sequences.SecondsUntilDue();
 
     internal void ReportHookFailure(Exception e, Component component, string hook) =>
         Log.Error($"{hook} of {component} failed: {e.GetType().Name}: {e.Message}\n{e.StackTrace}");

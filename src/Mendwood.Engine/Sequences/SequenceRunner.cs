@@ -137,6 +137,33 @@ internal sealed class SequenceRunner
         }
     }
 
+    /// <summary>
+    /// Real seconds until the soonest waiting sequence is due: 0 when one waits for the next frame,
+    /// the end of a frame or a condition (those are looked at every frame), infinity when none waits.
+    /// </summary>
+    public double SecondsUntilDue()
+    {
+        if (endOfFrameWaiting.Count > 0) return 0;
+        double soonest = double.PositiveInfinity;
+        var time = host.Time;
+        for (int i = 0; i < frameWaiting.Count; i++)
+        {
+            var s = frameWaiting[i];
+            switch (s.state)
+            {
+                case WaitState.NextFrame or WaitState.Condition:
+                    return 0;
+                case WaitState.GameSeconds when time.TimeScale > 0:
+                    soonest = Math.Min(soonest, (s.wakeAt - time.GameTimeExact) / time.TimeScale);
+                    break;
+                case WaitState.RealSeconds:
+                    soonest = Math.Min(soonest, s.wakeAt - time.RealTimeExact);
+                    break;
+            }
+        }
+        return Math.Max(0, soonest);
+    }
+
     public void ReportFailure(Exception e, Sequence s) =>
         host.Log.Error($"Sequence of {s.Host} failed: {e.GetType().Name}: {e.Message}\n{e.StackTrace}");
 }

@@ -37,13 +37,13 @@ public sealed class Time
 
     internal double RealTimeExact { get; private set; }
 
-    internal void BeginFrame(float realDelta)
+    internal void BeginFrame(float realDelta, bool clamp = true)
     {
         if (!float.IsFinite(realDelta) || realDelta < 0f) realDelta = 0f;
         FrameCount++;
         RealDelta = realDelta;
         RealTimeExact += realDelta;
-        Delta = MathF.Min(realDelta, MaxDelta) * timeScale;
+        Delta = (clamp ? MathF.Min(realDelta, MaxDelta) : realDelta) * timeScale;
         GameTimeExact += Delta;
     }
 }

@@ -85,4 +85,25 @@ public sealed class InputWindowTests
         Assert.Equal(new Vector2(150, 60), moved.Delta); // 50 px right, 20 px up, at 3 logical px each
         Assert.Equal("E-", ended);
     }
+
+    [WindowFact]
+    public void A_still_window_draws_nothing_and_sleeps_until_a_click_wakes_it()
+    {
+        using DesktopHost host = OpenHost();
+        using var mouse = new FakeMouse();
+        PointAt(host, mouse, 120, 160);
+        for (int i = 0; i < 200 && host.IsActive; i++) host.RunFrame();
+        Assert.False(host.IsActive);
+        long drawn = host.FramesDrawn;
+        for (int i = 0; i < 3; i++) host.RunFrame();
+        Assert.Equal(drawn, host.FramesDrawn);
+
+        // The click comes while the loop sleeps: it ends the sleep, long before the next timed tick.
+        using var clicker = Task.Delay(150).ContinueWith(_ => mouse.Click());
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        host.RunFrame();
+        clicker.Wait();
+        Assert.True(clock.Elapsed.TotalSeconds < Mendwood.Desktop.Frames.FramePacer.StillTickSeconds * 0.8, $"slept {clock.Elapsed.TotalSeconds:0.00} s");
+        Assert.Contains("B", RunAndRecord(host, 2));
+    }
 }

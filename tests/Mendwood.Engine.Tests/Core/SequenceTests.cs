@@ -197,3 +197,52 @@ public class SequenceTests
         Assert.True(s.IsDone);
     }
 }
+
+public class ScheduledWorkTests
+{
+    private sealed class Host : Component;
+
+    private static IEnumerator WaitThenMark(object? wait, List<string> log)
+    {
+        yield return wait;
+        log.Add("resumed");
+    }
+
+    public static TheoryData<string, Func<object?>, float, double> Waits => new()
+    {
+        // what the only sequence waits for, the time scale, real seconds until it is due
+        { "next frame", () => Wait.NextFrame, 1f, 0 },
+        { "end of frame", () => Wait.EndOfFrame, 1f, 0 },
+        { "a condition", () => Wait.Until(() => false), 1f, 0 },
+        { "2 s of game time", () => Wait.Seconds(2f), 1f, 2 },
+        { "2 s of game time at half speed", () => Wait.Seconds(2f), 0.5f, 4 },
+        { "2 s of game time, paused", () => Wait.Seconds(2f), 0f, double.PositiveInfinity },
+        { "3 s of real time", () => Wait.RealSeconds(3f), 0.5f, 3 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Waits))]
+    public void The_host_knows_when_the_next_sequence_is_due(string kind, Func<object?> wait, float timeScale, double seconds)
+    {
+        using var host = new HeadlessHost(new HeadlessHostOptions { TimeScale = timeScale });
+        Assert.Equal(double.PositiveInfinity, host.SecondsUntilScheduledWork());
+        new Node("host").AddComponent<Host>().StartSequence(WaitThenMark(wait(), []));
+        Assert.True(seconds == host.SecondsUntilScheduledWork(), $"{kind}: {host.SecondsUntilScheduledWork()}");
+    }
+
+    [Fact]
+    public void A_frame_after_a_deliberate_wait_takes_the_whole_gap_so_a_timed_step_comes_due_on_time()
+    {
+        using var host = new HeadlessHost(new HeadlessHostOptions());
+        var log = new List<string>();
+        new Node("host").AddComponent<Host>().StartSequence(WaitThenMark(Wait.Seconds(1.5f), log));
+
+        host.Frame(1.6f); // a stall: clamped, nothing skipped
+        Assert.Empty(log);
+        Assert.Equal(Time.MaxDelta, host.Time.Delta, 5);
+
+        host.Frame((float)host.SecondsUntilScheduledWork(), wholeGap: true);
+        Assert.Equal(["resumed"], log);
+        Assert.Equal(double.PositiveInfinity, host.SecondsUntilScheduledWork());
+    }
+}

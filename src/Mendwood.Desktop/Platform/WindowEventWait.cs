@@ -1,0 +1,175 @@
+using System.Runtime.InteropServices;
+
+namespace Mendwood.Desktop.Platform;
+
+/// <summary>
+/// Lets a still window sleep until something happens to it, instead of waking every few
+/// milliseconds to ask: a connection of our own to the X server that hears the window's pointer
+/// motion, keys, exposure, focus and size changes, and every mouse button (XInput 2 raw events),
+/// and blocks on the connection until one arrives or a timeout passes. The window library still
+/// reads the input itself; this only says when to look. Exposure is kept apart: an uncovered window
+/// needs its picture drawn again, and nothing else does.
+/// </summary>
+public sealed unsafe partial class WindowEventWait : IDisposable
+{
+    private const long KeyPressMask = 1L << 0, EnterWindowMask = 1L << 4, LeaveWindowMask = 1L << 5,
+        PointerMotionMask = 1L << 6, ExposureMask = 1L << 15, StructureNotifyMask = 1L << 17, FocusChangeMask = 1L << 21;
+    private const int Expose = 12, MapNotify = 19, ConfigureNotify = 22;
+    private const int XIRawButtonPress = 15, XIRawButtonRelease = 16, XIAllMasterDevices = 1;
+    private const short PollIn = 1;
+
+    [StructLayout(LayoutKind.Sequential)]
+    private struct XIEventMask
+    {
+        public int DeviceId;
+        public int MaskLength;
+        public byte* Mask;
+    }
+
+    [StructLayout(LayoutKind.Sequential)]
+    private struct PollFd
+    {
+        public int Fd;
+        public short Events;
+        public short Revents;
+    }
+
+    private const string X11 = "libX11.so.6";
+    [LibraryImport(X11)] private static partial IntPtr XOpenDisplay(IntPtr name);
+    [LibraryImport(X11)] private static partial int XCloseDisplay(IntPtr display);
+    [LibraryImport(X11)] private static partial ulong XDefaultRootWindow(IntPtr display);
+    [LibraryImport(X11)] private static partial int XConnectionNumber(IntPtr display);
+    [LibraryImport(X11)] private static partial int XSelectInput(IntPtr display, ulong window, long mask);
+    [LibraryImport(X11)] private static partial int XPending(IntPtr display);
+    [LibraryImport(X11)] private static partial int XNextEvent(IntPtr display, byte* ev);
+    [LibraryImport(X11)] private static partial int XFlush(IntPtr display);
+    [LibraryImport(X11, StringMarshalling = StringMarshalling.Utf8)]
+    private static partial int XQueryExtension(IntPtr display, string name, out int opcode, out int firstEvent, out int firstError);
+    [LibraryImport(X11)] private static partial int XQueryTree(IntPtr display, ulong window, out ulong root, out ulong parent, out ulong* children, out uint count);
+    [LibraryImport(X11)] private static partial int XFree(void* data);
+    [LibraryImport(X11, StringMarshalling = StringMarshalling.Utf8)]
+    private static partial ulong XInternAtom(IntPtr display, string name, [MarshalAs(UnmanagedType.Bool)] bool onlyIfExists);
+    [LibraryImport(X11)]
+    private static partial int XGetWindowProperty(IntPtr display, ulong window, ulong property, long offset, long length,
+        [MarshalAs(UnmanagedType.Bool)] bool delete, ulong type, out ulong actualType, out int actualFormat,
+        out ulong items, out ulong bytesAfter, out byte* value);
+    [LibraryImport("libXi.so.6")] private static partial int XISelectEvents(IntPtr display, ulong window, XIEventMask* masks, int count);
+    [LibraryImport("libc", SetLastError = true)] private static partial int poll(PollFd* fds, nuint count, int timeoutMs);
+
+    private IntPtr display;
+    private readonly int fd;
+
+    private WindowEventWait(IntPtr display)
+    {
+        this.display = display;
+        fd = XConnectionNumber(display);
+    }
+
+    /// <summary>True once the window was uncovered, mapped or resized since the last <see cref="TakeExposed"/>.</summary>
+    public bool Exposed { get; private set; }
+
+    /// <summary>Connects and listens to this process's window; null where there is no X11 or no such window.</summary>
+    public static WindowEventWait? TryOpen()
+    {
+        if (!OperatingSystem.IsLinux()) return null;
+        try
+        {
+            IntPtr display = XOpenDisplay(IntPtr.Zero);
+            if (display == IntPtr.Zero) return null;
+            ulong window = FindOwnWindow(display);
+            if (window == 0)
+            {
+                XCloseDisplay(display);
+                return null;
+            }
+            XSelectInput(display, window, KeyPressMask | EnterWindowMask | LeaveWindowMask | PointerMotionMask
+                | ExposureMask | StructureNotifyMask | FocusChangeMask);
+            // Presses and the wheel belong to the window library alone; raw events tell us they happened.
+            if (XQueryExtension(display, "XInputExtension", out _, out _, out _) != 0)
+            {
+                byte* bits = stackalloc byte[3];
+                bits[0] = bits[1] = bits[2] = 0;
+                bits[XIRawButtonPress >> 3] |= 1 << (XIRawButtonPress & 7);
+                bits[XIRawButtonRelease >> 3] |= 1 << (XIRawButtonRelease & 7);
+                var mask = new XIEventMask { DeviceId = XIAllMasterDevices, MaskLength = 3, Mask = bits };
+                XISelectEvents(display, XDefaultRootWindow(display), &mask, 1);
+            }
+            XFlush(display);
+            return new WindowEventWait(display);
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            return null;
+        }
+    }
+
+    /// <summary>The top-level window (or, under a window manager, its frame's child) marked with our process id.</summary>
+    private static ulong FindOwnWindow(IntPtr display)
+    {
+        ulong pidAtom = XInternAtom(display, "_NET_WM_PID", true);
+        if (pidAtom == 0) return 0;
+        const ulong Cardinal = 6;
+        int self = Environment.ProcessId;
+        ulong found = 0;
+        void Search(ulong parent, int depth)
+        {
+            if (found != 0 || XQueryTree(display, parent, out _, out _, out ulong* children, out uint count) == 0) return;
+            for (uint i = 0; i < count && found == 0; i++)
+            {
+                ulong child = children[i];
+                if (XGetWindowProperty(display, child, pidAtom, 0, 1, false, Cardinal, out _, out int format, out ulong items, out _, out byte* value) == 0 && value != null)
+                {
+                    if (format == 32 && items == 1 && (int)*(long*)value == self) found = child;
+                    XFree(value);
+                }
+                if (found == 0 && depth < 1) Search(child, depth + 1);
+            }
+            if (children != null) XFree(children);
+        }
+        Search(XDefaultRootWindow(display), 0);
+        return found;
+    }
+
+    /// <summary>
+    /// Blocks until an event for the window arrives or <paramref name="seconds"/> pass; true when
+    /// an event came.
+    /// </summary>
+    public bool Wait(double seconds)
+    {
+        if (display == IntPtr.Zero) return false;
+        if (Drain()) return true;
+        var pfd = new PollFd { Fd = fd, Events = PollIn };
+        int timeout = (int)Math.Clamp(Math.Ceiling(seconds * 1000), 0, int.MaxValue);
+        if (poll(&pfd, 1, timeout) <= 0) return false;
+        return Drain();
+    }
+
+    /// <summary>Answers whether the window was exposed since the last call, and forgets it.</summary>
+    public bool TakeExposed()
+    {
+        bool was = Exposed;
+        Exposed = false;
+        return was;
+    }
+
+    private bool Drain()
+    {
+        bool any = false;
+        byte* ev = stackalloc byte[192];
+        while (XPending(display) > 0)
+        {
+            XNextEvent(display, ev);
+            int type = *(int*)ev;
+            if (type is Expose or MapNotify or ConfigureNotify) Exposed = true;
+            any = true;
+        }
+        return any;
+    }
+
+    public void Dispose()
+    {
+        if (display == IntPtr.Zero) return;
+        XCloseDisplay(display);
+        display = IntPtr.Zero;
+    }
+}
