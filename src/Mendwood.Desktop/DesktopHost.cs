@@ -229,9 +229,16 @@ public sealed class DesktopHost : EngineHost, IScreenCapture
         }
         if (screenshotKey && keys.KeyPressed(Key.P))
         {
-            string name = $"mendwood-{DateTime.Now:yyyyMMdd-HHmmss}.png";
             string folder = Path.Combine(Options.DataDirectory ?? Environment.CurrentDirectory, "screenshots");
-            CaptureScreen(Path.Combine(folder, name));
+            try
+            {
+                string path = ScreenshotName.Reserve(folder, DateTime.Now);
+                if (!CaptureScreen(path)) File.Delete(path); // no empty file left behind
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Log.Error($"Cannot write a screenshot into {folder}: {e.Message}");
+            }
         }
     }
 
