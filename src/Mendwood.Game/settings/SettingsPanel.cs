@@ -13,7 +13,11 @@ public sealed class SettingsPanel : Component
     public int currentLanguageIndex;
     public List<Language> availableLanguages = new();
 
-    protected override void OnCreated() => availableLanguages = LanguageManager.GetAvailableLanguages();
+    protected override void OnCreated()
+    {
+        availableLanguages = LanguageManager.GetAvailableLanguages();
+        currentLanguageIndex = Math.Max(0, availableLanguages.IndexOf(LanguageManager.GetCurrentLanguage()));
+    }
 
     public void SetSound(bool on) => SettingsManager.Ref?.SetSound(on);
 
@@ -23,12 +27,16 @@ public sealed class SettingsPanel : Component
         settings?.SetSound(!settings.GetSound());
     }
 
-    /// <summary>Steps through the languages with wrap-around (<paramref name="left"/> forward, else back) and switches to it.</summary>
+    /// <summary>
+    /// Steps from the language showing through the languages with wrap-around (<paramref name="left"/>
+    /// forward, else back) and switches to it, so every press changes the language.
+    /// </summary>
     public void MoveLanguage(bool left)
     {
         int n = availableLanguages.Count;
         if (n == 0) return;
-        int index = currentLanguageIndex;
+        int showing = availableLanguages.IndexOf(LanguageManager.GetCurrentLanguage());
+        int index = showing >= 0 ? showing : currentLanguageIndex;
         if (left) index = index >= n - 1 ? 0 : index + 1;
         else index = index <= 0 ? n - 1 : index - 1;
         currentLanguageIndex = index;

@@ -48,7 +48,6 @@ public sealed class SaveNoticeTests : IDisposable
 
         // Play goes on: the next change fails too, without a second error line, and the language follows.
         host.Tap(Find(host, "NextLanguage"));
-        host.Tap(Find(host, "NextLanguage"));
         host.StepSeconds(0.5f);
         Assert.Equal(Language.Spanish, LanguageManager.GetCurrentLanguage());
         Assert.Equal("No se puede guardar tu progreso: hay una carpeta en lugar de settings.json.", notice.label.Text);

@@ -62,10 +62,7 @@ public sealed class GameFlowTests
         Assert.Equal(Language.English, LanguageManager.GetCurrentLanguage());
         Assert.Equal("Lighthouse Island", TitleUnder(PuzzleSelectMenu.Ref!.Node, "Lighthouse Island")?.Text);
 
-        // The panel starts at the first language's position, so from English one step lands on English again.
-        host.Tap(Find("NextLanguage"));
-        host.Step();
-        Assert.Equal(Language.English, LanguageManager.GetCurrentLanguage());
+        // The first press already changes the language.
         host.Tap(Find("NextLanguage"));
         host.Step();
         Assert.Equal(Language.Spanish, LanguageManager.GetCurrentLanguage());

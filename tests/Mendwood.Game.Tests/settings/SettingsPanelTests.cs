@@ -27,39 +27,22 @@ public sealed class SettingsPanelTests
     }
 
     [Theory]
-    [InlineData(0, true, 1, Language.English)]
-    [InlineData(0, false, 1, Language.English)]
-    [InlineData(1, true, 0, Language.Spanish)]
-    [InlineData(1, false, 0, Language.Spanish)]
-    [InlineData(7, true, 0, Language.Spanish)]    // past the end wraps to the first
-    [InlineData(-3, false, 1, Language.English)]  // before the start wraps to the last
-    public void The_arrows_step_through_the_languages_with_wrap_around(int start, bool left, int expectedIndex, Language expected)
+    [InlineData(Language.English, true, Language.Spanish)]
+    [InlineData(Language.English, false, Language.Spanish)]
+    [InlineData(Language.Spanish, true, Language.English)]
+    [InlineData(Language.Spanish, false, Language.English)]
+    public void Each_arrow_press_changes_from_the_language_showing_to_the_next(Language showing, bool left, Language expected)
     {
         using var game = new GameHarness();
+        game.Settings.SetLanguage(showing);
         var panel = AddPanel();
         game.Step();
-        panel.currentLanguageIndex = start;
 
         panel.MoveLanguage(left);
-
-        Assert.Equal(expectedIndex, panel.currentLanguageIndex);
         Assert.Equal(expected, LanguageManager.GetCurrentLanguage());
-        if (expected != Language.English)   // the device's language is English already: nothing to store
-            Assert.Equal(expected.ToString(), game.Host.Settings.GetString(SettingsManager.LANGUAGE_PP_KEY));
-    }
-
-    [Fact]
-    public void A_new_panel_starts_at_the_first_language_whatever_is_shown()
-    {
-        using var game = new GameHarness();
-        game.Settings.SetLanguage(Language.Spanish);
-        var panel = AddPanel();
-        game.Step();
-
-        Assert.Equal([Language.Spanish, Language.English], panel.availableLanguages);
-        Assert.Equal(0, panel.currentLanguageIndex);
-        panel.MoveLanguage(true);
-        Assert.Equal(Language.English, LanguageManager.GetCurrentLanguage());
+        Assert.Equal(expected.ToString(), game.Host.Settings.GetString(SettingsManager.LANGUAGE_PP_KEY));
+        panel.MoveLanguage(left);
+        Assert.Equal(showing, LanguageManager.GetCurrentLanguage());
     }
 
     [Theory]
