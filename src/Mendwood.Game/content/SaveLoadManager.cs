@@ -49,6 +49,19 @@ public static class SaveLoadManager
         return true;
     }
 
+    /// <summary>
+    /// Forgets every finished sub-puzzle of the diorama so it can be played again; whether it and
+    /// the dioramas after it are unlocked stays as it is.
+    /// </summary>
+    public static void ResetPuzzle(string puzzleID)
+    {
+        EnsureLoaded();
+        var set = SetOf(puzzleID, create: false);
+        if (set is null || set.Count == 0) return;
+        set.Clear();
+        Save();
+    }
+
     public static void NotifyUnlocked(string s)
     {
         EnsureLoaded();

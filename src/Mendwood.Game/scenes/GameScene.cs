@@ -54,6 +54,7 @@ public static class GameScene
         var overlay = new Node("OverlayCanvas").AddComponent<Canvas>();
         overlay.SortOrder = 10;
         RateScreenBuilder.Build(overlay.Node, art);
+        ResetConfirmBuilder.Build(overlay.Node, art);
         SettingsScreenBuilder.Build(menu.Node, overlay.Node, art);
         ButtonSounds.AddTo(canvas.Node, except: hud.Continue.Node);   // the controller sounds a continue itself
         ButtonSounds.AddTo(overlay.Node);

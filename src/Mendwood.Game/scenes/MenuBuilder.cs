@@ -45,12 +45,26 @@ public static class MenuBuilder
         var top = Row("TopRow", content.Node, new Vector2(0f, 1f));
         var bottom = Row("BottomRow", content.Node, new Vector2(0f, 0f));
 
+        BuildHint(root.Node, art);
         var menu = root.Node.AddComponent<PuzzleSelectMenu>();
         menu.topHorizontalLayout = top;
         menu.bottomHorizontalLayout = bottom;
         menu.puzzleSelectButton = ButtonTemplate(art);
         menu.myAlphaTween = fade;
         return menu;
+    }
+
+    /// <summary>The message at the foot of the menu, over a soft pill so it reads on the backdrop.</summary>
+    private static void BuildHint(Node menu, UiArt art)
+    {
+        var rect = UIBuild.Rect("MenuHint", menu, new Vector2(0.5f, 0f), new Vector2(1000f, 120f), new Vector2(0f, 150f));
+        UIBuild.Image(rect, art.Get("pill"), Palette.Card).SliceBorders = UiArt.PillBorders;
+        var label = Widgets.Label(rect.Node, "Text", "", 42f, Palette.Ink, new Vector2(0.5f), new Vector2(940f, 110f), localized: false);
+        var fade = UIBuild.Fade(rect.Node, 0f);
+        rect.Node.SetActive(false);
+        var hint = menu.AddComponent<MenuHint>();
+        hint.fade = fade;
+        hint.label = label;
     }
 
     private static HorizontalLayout Row(string name, Node content, Vector2 anchor)
@@ -97,6 +111,18 @@ public static class MenuBuilder
         var lockIcon = UIBuild.Rect("LockIcon", lockRect.Node, new Vector2(0.5f), new Vector2(70f, 70f), new Vector2(0f, 6f));
         UIBuild.Image(lockIcon, art.Get("icon_lock"), Color.White, preserveAspect: true);
 
+        // Progress in the top-right corner; a finished diorama shows its badge and a way to play it again.
+        var progressRect = UIBuild.Rect("Progress", node, new Vector2(1f, 1f), new Vector2(130f, 62f), new Vector2(-88f, -50f));
+        UIBuild.Image(progressRect, art.Get("pill"), Palette.Paper).SliceBorders = UiArt.PillBorders;
+        var progress = Widgets.Label(progressRect.Node, "Text", "", 38f, Palette.Ink, new Vector2(0.5f), new Vector2(126f, 58f), localized: false);
+        var badgeRect = UIBuild.Rect("CompletedBadge", node, new Vector2(0f, 1f), new Vector2(250f, 62f), new Vector2(148f, -50f));
+        UIBuild.Image(badgeRect, art.Get("pill"), Palette.Sage).SliceBorders = UiArt.PillBorders;
+        var tick = UIBuild.Rect("Icon", badgeRect.Node, new Vector2(0f, 0.5f), new Vector2(40f, 40f), new Vector2(34f, 0f));
+        UIBuild.Image(tick, art.Get("icon_check"), Palette.ButtonText, preserveAspect: true);
+        Widgets.Label(badgeRect.Node, "Text", "MENU_COMPLETED", 34f, Palette.ButtonText, new Vector2(0.5f), new Vector2(190f, 58f), new Vector2(22f, 0f));
+        var reset = Widgets.RoundButton(node, "ResetButton", art, "icon_refresh", Palette.Honey, new Vector2(1f, 1f), new Vector2(-62f, -52f), 88f);
+        reset.Node.AddComponent<SoundOnButton>();
+
         var animation = node.AddComponent<LegacyAnimation>();
         animation.PlayAutomatically = false;
         animation.Clip = UnlockClip();
@@ -107,6 +133,9 @@ public static class MenuBuilder
         select.myShadow = shadow;
         select.myLock = lockRect.Node;
         select.myAnimation = animation;
+        select.myProgress = progress;
+        select.myCompletedBadge = badgeRect.Node;
+        select.myResetButton = reset;
         node.AddComponent<DioramaButtonTitle>();
         return template;
     }

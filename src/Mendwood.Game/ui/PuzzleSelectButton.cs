@@ -9,7 +9,9 @@ namespace Mendwood.Game;
 /// <summary>
 /// One diorama of the menu: its icon with the pictures of the finished sub-puzzles over it (dark
 /// shapes for the missing ones), or its locked silhouette; a newly available diorama plays its
-/// unlock animation once.
+/// unlock animation once. An available diorama shows its parts restored ("2/5"); a finished one
+/// its completed badge and a control that starts it afresh after a confirmation. A tap on a locked
+/// one says why it is locked.
 /// </summary>
 public sealed class PuzzleSelectButton : Component
 {
@@ -21,6 +23,11 @@ public sealed class PuzzleSelectButton : Component
     public bool unlocked = true;
     public Button? myButton;
     public int myIndex;
+    public TextLabel? myProgress;
+    public Node? myCompletedBadge;
+    public Button? myResetButton;
+
+    public const string LOCKED_HINT_KEY = "MENU_LOCKED_HINT";
 
     public static readonly Color MissingSubPuzzle = new(0f, 0f, 0f, 0.5f);
 
@@ -29,6 +36,24 @@ public sealed class PuzzleSelectButton : Component
         myImage ??= GetComponent<Image>();
         myButton = GetComponent<Button>();
         if (myButton is not null) myButton.OnClick += OnMyButtonClicked;
+        if (myResetButton is not null) myResetButton.OnClick += () => ResetConfirmation.Ref?.Ask(myIndex);
+    }
+
+    /// <summary>"2/5" while parts remain; the badge and the reset control once all are restored; nothing while locked.</summary>
+    private void ShowProgress(Puzzle3D puzzle, bool available)
+    {
+        int done = 0;
+        for (int k = 0; k < puzzle.subPuzzles.Count; k++)
+            if (SaveLoadManager.CheckPuzzle(puzzle.id, k)) done++;
+        var complete = available && puzzle.subPuzzles.Count > 0 && done == puzzle.subPuzzles.Count;
+        if (myProgress is not null)
+        {
+            myProgress.Text = done.ToString(System.Globalization.CultureInfo.InvariantCulture) + "/"
+                + puzzle.subPuzzles.Count.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            myProgress.Node.Parent?.SetActive(available && !complete);
+        }
+        myCompletedBadge?.SetActive(complete);
+        myResetButton?.Node.SetActive(complete);
     }
 
     internal void Set(int puzzleIndex)
@@ -74,6 +99,7 @@ public sealed class PuzzleSelectButton : Component
                 image.RaycastTarget = false;
                 if (!SaveLoadManager.CheckPuzzle(puzzle.id, k)) image.Color = MissingSubPuzzle;
             }
+            ShowProgress(puzzle, available: true);
         }
         else
         {
@@ -84,6 +110,7 @@ public sealed class PuzzleSelectButton : Component
             }
             myImage!.Enabled = false;
             if (myShadow is not null) myShadow.Enabled = false;
+            ShowProgress(puzzle, available: false);
         }
     }
 
@@ -92,6 +119,7 @@ public sealed class PuzzleSelectButton : Component
         if (!unlocked)
         {
             AudioManager.Ref?.PlaySound(Sound.PIECE_DOESNT_FIT);
+            MenuHint.Ref?.Show(LOCKED_HINT_KEY);
             return;
         }
         GameManager.StartPuzzle(myIndex, Node.GetComponent<UIRect>());

@@ -39,6 +39,12 @@ public sealed class PuzzleSelectMenu : Singleton<PuzzleSelectMenu>
         Node.SetActive(false);
     }
 
+    /// <summary>Rebuilds the buttons from the progress as it is now (after a reset), where the menu stands.</summary>
+    internal void Refresh()
+    {
+        if (Node.ActiveInHierarchy) FillMenu();
+    }
+
     private void FillMenu()
     {
         topHorizontalLayout!.Node.DestroyChildren();

@@ -25,6 +25,11 @@ public class MouseAndInterruptionTests
         }
     }
 
+    sealed class FingerAt(Vector2 at) : IInputSource
+    {
+        public void Update(Input input) => input.AddTouch(new Touch(0, at, Vector2.Zero, TouchPhase.Began));
+    }
+
     static readonly Vector2 Centre = new(500, 500);
 
     public static TheoryData<(Vector2, bool, bool, bool)[], string[]> MouseCases => new()
@@ -57,6 +62,35 @@ public class MouseAndInterruptionTests
         Assert.True(scene.UI.Events.IsPointerOverUI(EventSystem.MousePointerId));
         scene.Host.Step();
         Assert.False(scene.UI.Events.IsPointerOverUI(EventSystem.MousePointerId));
+    }
+
+    [Fact]
+    public void A_resting_mouse_highlights_the_button_under_it_until_it_presses_or_leaves()
+    {
+        using var scene = new UITestScene();
+        var button = scene.Image("button", Centre, new Vector2(100, 100)).Node.AddComponent<Button>();
+        var child = scene.Image("icon", Centre, new Vector2(40, 40), parent: button.Node);
+        var away = new Vector2(900, 900);
+        scene.Host.InputSource = new MouseScript(
+            (away, false, false, false), (Centre, false, false, false), (Centre, true, true, false),
+            (Centre, false, false, true), (away, false, false, false));
+        var seen = new List<bool>();
+        for (int i = 0; i < 5; i++)
+        {
+            scene.Host.Step();
+            seen.Add(button.IsHovered);
+        }
+        Assert.Equal([false, true, false, true, false], seen);
+        Assert.Null(scene.UI.Events.Hovered);
+
+        // Over its icon the button is hovered too; a touch never hovers.
+        scene.Host.InputSource = new MouseScript((Centre + new Vector2(5, 5), false, false, false));
+        scene.Host.Step();
+        Assert.Same(child.Node, scene.UI.Events.Hovered);
+        Assert.True(button.IsHovered);
+        scene.Host.InputSource = new FingerAt(Centre);
+        scene.Host.Step();
+        Assert.False(button.IsHovered);
     }
 
     [Fact]

@@ -19,6 +19,12 @@ public sealed class Button : Component, IPointerDownHandler, IPointerUpHandler, 
     public Image? TargetImage { get; set; }
 
     public Color PressedTint { get; set; } = new(0.78f, 0.78f, 0.78f);
+    /// <summary>Tint while the mouse rests over the button.</summary>
+    public Color HoverTint { get; set; } = new(0.9f, 0.9f, 0.9f);
+
+    /// <summary>Draw scale of the button's subtree while the mouse rests over it.</summary>
+    public float HoverScale { get; set; } = 1.04f;
+
     public Color DisabledTint { get; set; } = new(0.78f, 0.78f, 0.78f, 0.5f);
 
     /// <summary>Draw scale of the button's subtree while pressed (1: no change).</summary>
@@ -58,9 +64,12 @@ public sealed class Button : Component, IPointerDownHandler, IPointerUpHandler, 
     protected override void OnDisabled() => pressedBy = NotPressed;
 
     /// <summary>The tint the target image is drawn with now.</summary>
-    internal Color CurrentTint => !IsInteractable ? DisabledTint : IsPressed ? PressedTint : Color.White;
+    /// <summary>The mouse rests over the button (not pressed, not dragging).</summary>
+    public bool IsHovered => IsInteractable && UISystem.Of(Host).Events.IsHovered(Node);
 
-    internal float CurrentScale => IsPressed && IsInteractable ? PressedScale : 1f;
+    internal Color CurrentTint => !IsInteractable ? DisabledTint : IsPressed ? PressedTint : IsHovered ? HoverTint : Color.White;
+
+    internal float CurrentScale => !IsInteractable ? 1f : IsPressed ? PressedScale : IsHovered ? HoverScale : 1f;
 
     internal Image? LookTarget => TargetImage is { IsAlive: true } ? TargetImage : Node.GetComponent<Image>();
 }

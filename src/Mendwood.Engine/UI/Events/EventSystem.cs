@@ -29,6 +29,20 @@ public sealed class EventSystem : IFrameStage
         this.host = host;
     }
 
+    /// <summary>
+    /// The topmost element taking pointer events under the mouse while no button is held and no
+    /// finger is down (null: none); looked up again when the mouse moves, presses or lets go.
+    /// </summary>
+    public Node? Hovered { get; private set; }
+
+    /// <summary>Whether <see cref="Hovered"/> is <paramref name="node"/> or lies below it.</summary>
+    public bool IsHovered(Node node)
+    {
+        for (var n = Hovered; n is not null; n = n.Parent)
+            if (ReferenceEquals(n, node)) return true;
+        return false;
+    }
+
     /// <summary>How far, in logical pixels, a pointer must move while down before it drags.</summary>
     public float DragThreshold { get; set; } = 10f;
 
@@ -79,6 +93,7 @@ public sealed class EventSystem : IFrameStage
 
         if (input.TouchCount > 0)
         {
+            Hovered = null;
             for (int i = 0; i < input.TouchCount; i++)
             {
                 var touch = input.GetTouch(i);
@@ -111,11 +126,14 @@ public sealed class EventSystem : IFrameStage
             var state = Get(MousePointerId);
             state.Seen = true;
             var position = input.PointerPosition;
+            bool changed = input.PointerDelta != Vector2.Zero || input.PointerPressed || input.PointerReleased;
             if (input.PointerPressed && !state.Down) Press(state, position);
             else if (state.Down) Move(state, position);
             if (state.Down && (input.PointerReleased || !input.PointerHeld)) Release(state, position, cancelled: false);
             state.Present = true;
             if (!state.Down) state.Data.Position = position;
+            if (state.Down) Hovered = null;
+            else if (changed || Hovered is { } h && !IsLive(h)) Hovered = Hits().Topmost(position);
         }
 
         // A pointer that vanished without an up (a lost touch) ends what it was doing.
