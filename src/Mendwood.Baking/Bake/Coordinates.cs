@@ -1,5 +1,4 @@
-using System.Globalization;
-using System.Text;
+using Mendwood.Game.Content;
 
 namespace Mendwood.Baking.Bake;
 
@@ -7,12 +6,12 @@ namespace Mendwood.Baking.Bake;
 /// A rectangle row of a coordinates file: centre x from the left, centre y from the top, width and
 /// height, all in pixels of the 1000 × 1000 reference picture.
 /// </summary>
-public readonly record struct CoordinateRow(double X, double Y, double W, double H)
+public readonly record struct ReferenceRect(double X, double Y, double W, double H)
 {
     public const double ReferenceSize = 1000;
 
     /// <summary>The row of a pixel rectangle (top-left x, y, size) in a picture of the given size.</summary>
-    public static CoordinateRow FromPixels(double left, double top, double width, double height, double pictureWidth, double pictureHeight) => new(
+    public static ReferenceRect FromPixels(double left, double top, double width, double height, double pictureWidth, double pictureHeight) => new(
         (left + width / 2) / pictureWidth * ReferenceSize,
         (top + height / 2) / pictureHeight * ReferenceSize,
         width / pictureWidth * ReferenceSize,
@@ -22,20 +21,6 @@ public readonly record struct CoordinateRow(double X, double Y, double W, double
 public static class Coordinates
 {
     /// <summary>Writes {"points": [[x, y, w, h], …]}, one row per line.</summary>
-    public static void Write(string path, IEnumerable<CoordinateRow> rows)
-    {
-        var text = new StringBuilder("{\n  \"points\": [");
-        bool first = true;
-        foreach (var row in rows)
-        {
-            text.Append(first ? "\n    [" : ",\n    [");
-            text.Append(string.Join(", ", new[] { row.X, row.Y, row.W, row.H }.Select(Number)));
-            text.Append(']');
-            first = false;
-        }
-        text.Append(first ? "]\n}\n" : "\n  ]\n}\n");
-        File.WriteAllText(path, text.ToString());
-    }
-
-    public static string Number(double value) => Math.Round(value, 3).ToString("0.###", CultureInfo.InvariantCulture);
+    public static void Write(string path, IEnumerable<ReferenceRect> rows) =>
+        File.WriteAllText(path, ContentJson.Write(new CoordinatesDocument(rows.Select(r => CoordinateRow.Of(r.X, r.Y, r.W, r.H)).ToList())));
 }

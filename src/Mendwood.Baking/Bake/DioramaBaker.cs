@@ -1,15 +1,14 @@
 using System.Numerics;
-using System.Text.Json;
-using System.Text.Json.Nodes;
 using Mendwood.Baking.Geometry;
 using Mendwood.Baking.Imaging;
 using Mendwood.Baking.Jigsaw;
 using Mendwood.Baking.Render;
+using Mendwood.Game.Content;
 
 namespace Mendwood.Baking.Bake;
 
 /// <summary>What one baked sub-puzzle consists of, kept for the contact sheet.</summary>
-public sealed record BakedSubPuzzle(RgbaImage Full, RgbaImage Shiluette, JigsawCut Cut, CoordinateRow Rect);
+public sealed record BakedSubPuzzle(RgbaImage Full, RgbaImage Shiluette, JigsawCut Cut, ReferenceRect Rect);
 
 public sealed record BakedDiorama(string Id, RgbaImage Icon, RgbaImage Shadow, RgbaImage Locked, RgbaImage Background, IReadOnlyList<BakedSubPuzzle> SubPuzzles);
 
@@ -56,37 +55,36 @@ public sealed class DioramaBaker(HomeView view, Lighting light, Action<string>? 
         ReportHiddenParts(design, scene);
         // Sub-puzzles are independent: baked side by side, collected in index order.
         var subPuzzles = new BakedSubPuzzle[design.PieceCounts.Count];
-        var entries = new JsonObject[design.PieceCounts.Count];
+        var entries = new SubPuzzleEntry[design.PieceCounts.Count];
         Parallel.For(0, subPuzzles.Length, k =>
         {
             subPuzzles[k] = BakeSubPuzzle(design, scene.Parts[k], k, folder, out var entry);
             entries[k] = entry;
             design.OnSubPuzzleBaked?.Invoke(k, subPuzzles[k].Cut.Pieces.Count);
         });
-        var subEntries = new JsonArray(entries.Select(e => (JsonNode)e).ToArray());
         Coordinates.Write(Path.Combine(folder, "subpuzzles.json"), subPuzzles.Select(s => s.Rect));
 
-        var description = new JsonObject
+        var description = new DioramaDocument
         {
-            ["icon"] = "icon.png",
-            ["iconLockedShiluette"] = "icon_locked.png",
-            ["iconShadow"] = "icon_shadow.png",
-            ["dioramaPrefab"] = ModelFile,
-            ["subPuzzleCoordinates"] = "subpuzzles.json",
-            ["subPuzzles"] = subEntries,
-            ["background"] = "background.png",
-            ["music"] = Sound($"{design.Title} music", $"../../audio/music/{design.MusicTrack}.qoa", design.MusicVolume),
-            ["ambient"] = Sound($"{design.Title} ambience", $"../../audio/ambient/{design.AmbientTrack}.qoa", design.AmbientVolume),
-            ["homeView"] = HomeViewJson(view),
-            ["lighting"] = LightingJson(light),
+            Icon = "icon.png",
+            IconLockedShiluette = "icon_locked.png",
+            IconShadow = "icon_shadow.png",
+            DioramaPrefab = ModelFile,
+            SubPuzzleCoordinates = "subpuzzles.json",
+            SubPuzzles = entries,
+            Background = "background.png",
+            Music = Sound($"{design.Title} music", $"../../audio/music/{design.MusicTrack}.qoa", design.MusicVolume),
+            Ambient = Sound($"{design.Title} ambience", $"../../audio/ambient/{design.AmbientTrack}.qoa", design.AmbientVolume),
+            HomeView = view.ToDocument(),
+            Lighting = light.ToDocument(),
+            Title = design.LocalizedTitle,
         };
-        if (design.LocalizedTitle is { } titles) description["title"] = new JsonObject(titles.Select(t => KeyValuePair.Create(t.Key, (JsonNode?)t.Value)));
-        File.WriteAllText(Path.Combine(folder, "diorama.json"), description.ToJsonString(new JsonSerializerOptions { WriteIndented = true }) + "\n");
+        File.WriteAllText(Path.Combine(folder, "diorama.json"), ContentJson.Write(description));
 
         return new BakedDiorama(design.Id, icon, shadow, locked, background, subPuzzles);
     }
 
-    private BakedSubPuzzle BakeSubPuzzle(DioramaSource design, List<WorldTriangle> part, int index, string folder, out JsonObject entry)
+    private BakedSubPuzzle BakeSubPuzzle(DioramaSource design, List<WorldTriangle> part, int index, string folder, out SubPuzzleEntry entry)
     {
         float o = view.OrthoSize, size = 2 * o, margin = PartMargin * size;
         var (l, r, b, t) = DioramaScene.ViewBounds(part, view);
@@ -97,7 +95,7 @@ public sealed class DioramaBaker(HomeView view, Lighting light, Action<string>? 
         b = t - h / ppu;
 
         var full = Rasterizer.Render(part, view, light, l, r, b, t, w, h);
-        var rect = CoordinateRow.FromPixels(l + o, o - t, r - l, t - b, size, size);
+        var rect = ReferenceRect.FromPixels(l + o, o - t, r - l, t - b, size, size);
         var cut = JigsawCutter.Cut(full, design.PieceCounts[index], Rng.For($"{design.Id}/cut{index}"));
         var shiluette = ShiluetteWithCuts(full, cut);
 
@@ -105,24 +103,24 @@ public sealed class DioramaBaker(HomeView view, Lighting light, Action<string>? 
         Directory.CreateDirectory(Path.Combine(folder, sub));
         PngWriter.Save(full, Path.Combine(folder, sub, "full.png"));
         PngWriter.Save(shiluette, Path.Combine(folder, sub, "shiluette.png"));
-        var pieces = new JsonArray();
-        var rows = new List<CoordinateRow>();
+        var pieces = new List<string?>();
+        var rows = new List<ReferenceRect>();
         for (int p = 0; p < cut.Pieces.Count; p++)
         {
             var piece = cut.Pieces[p];
             string name = $"{sub}/piece{p:00}.png";
             PngWriter.Save(piece.Picture, Path.Combine(folder, name));
             pieces.Add(name);
-            rows.Add(CoordinateRow.FromPixels(piece.X, piece.Y, piece.Picture.Width, piece.Picture.Height, w, h));
+            rows.Add(ReferenceRect.FromPixels(piece.X, piece.Y, piece.Picture.Width, piece.Picture.Height, w, h));
         }
         Coordinates.Write(Path.Combine(folder, sub, "pieces.json"), rows);
 
-        entry = new JsonObject
+        entry = new SubPuzzleEntry
         {
-            ["shiluette"] = $"{sub}/shiluette.png",
-            ["fullPuzzle"] = $"{sub}/full.png",
-            ["pieces"] = pieces,
-            ["pieceCoordinates"] = $"{sub}/pieces.json",
+            Shiluette = $"{sub}/shiluette.png",
+            FullPuzzle = $"{sub}/full.png",
+            Pieces = pieces,
+            PieceCoordinates = $"{sub}/pieces.json",
         };
         return new BakedSubPuzzle(full, shiluette, cut, rect);
     }
@@ -195,36 +193,5 @@ public sealed class DioramaBaker(HomeView view, Lighting light, Action<string>? 
         if (scene.Parts.Keys.Any(k => k >= design.PieceCounts.Count)) throw new InvalidOperationException($"{design.Id}: a part node names a sub-puzzle it does not have");
     }
 
-    private static JsonObject Sound(string name, string clip, float volume) => new()
-    {
-        ["name"] = name,
-        ["clip"] = clip,
-        ["volume"] = volume,
-    };
-
-    private static JsonObject HomeViewJson(HomeView view) => new()
-    {
-        ["projection"] = "orthographic",
-        ["yaw"] = view.Yaw,
-        ["pitch"] = view.Pitch,
-        ["orthoSize"] = view.OrthoSize,
-        ["target"] = new JsonArray(view.Target.X, view.Target.Y, view.Target.Z),
-        ["distance"] = view.Distance,
-    };
-
-    private static JsonObject LightingJson(Lighting light)
-    {
-        // The game's space is the file's with z negated.
-        var d = light.TowardLight;
-        return new JsonObject
-        {
-            ["towardLight"] = new JsonArray(Round(d.X), Round(d.Y), Round(-d.Z)),
-            ["lightColour"] = new JsonArray(light.LightColour.X, light.LightColour.Y, light.LightColour.Z),
-            ["skyAmbient"] = new JsonArray(light.SkyAmbient.X, light.SkyAmbient.Y, light.SkyAmbient.Z),
-            ["groundAmbient"] = new JsonArray(light.GroundAmbient.X, light.GroundAmbient.Y, light.GroundAmbient.Z),
-            ["wrap"] = light.Wrap,
-        };
-    }
-
-    private static float Round(float v) => MathF.Round(v, 4);
+    private static SoundEntry Sound(string name, string clip, float volume) => new() { Name = name, Clip = clip, Volume = volume };
 }

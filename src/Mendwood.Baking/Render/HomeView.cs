@@ -1,4 +1,5 @@
 using System.Numerics;
+using Mendwood.Game.Content;
 
 namespace Mendwood.Baking.Render;
 
@@ -9,7 +10,20 @@ namespace Mendwood.Baking.Render;
 /// </summary>
 public sealed record HomeView(float Yaw, float Pitch, float OrthoSize, Vector3 Target, float Distance)
 {
-    public static readonly HomeView Default = new(Yaw: 45f, Pitch: 30f, OrthoSize: 8.2f, Target: new Vector3(0, 1.8f, 0), Distance: 40f);
+    public static readonly HomeView Default = From(DioramaHomeView.Standard);
+
+    public static HomeView From(DioramaHomeView view) => new(view.Yaw, view.Pitch, view.OrthoSize, view.Target, view.Distance);
+
+    /// <summary>The view as diorama.json holds it.</summary>
+    public DioramaHomeView ToDocument() => new()
+    {
+        Projection = DioramaHomeView.OrthographicProjection,
+        Yaw = Yaw,
+        Pitch = Pitch,
+        OrthoSize = OrthoSize,
+        Target = Target,
+        Distance = Distance,
+    };
 
     /// <summary>Viewing direction in the model file's right-handed space.</summary>
     public Vector3 Forward

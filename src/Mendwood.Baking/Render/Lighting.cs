@@ -1,4 +1,5 @@
 using System.Numerics;
+using Mendwood.Game.Content;
 
 namespace Mendwood.Baking.Render;
 
@@ -8,13 +9,28 @@ namespace Mendwood.Baking.Render;
 /// </summary>
 public sealed record Lighting(Vector3 TowardLight, Vector3 LightColour, Vector3 SkyAmbient, Vector3 GroundAmbient, float Wrap)
 {
-    /// <summary>Light from the upper left front of the home view; directions in the model file's space.</summary>
-    public static readonly Lighting Default = new(
-        TowardLight: Vector3.Normalize(new Vector3(-0.45f, 0.8f, 0.4f)),
-        LightColour: new Vector3(0.64f, 0.61f, 0.55f),
-        SkyAmbient: new Vector3(0.47f, 0.49f, 0.55f),
-        GroundAmbient: new Vector3(0.40f, 0.37f, 0.37f),
-        Wrap: 0.5f);
+    /// <summary>The standard light of the dioramas; directions in the model file's space.</summary>
+    public static readonly Lighting Default = From(DioramaLighting.Standard);
+
+    /// <summary>The game's space is the file's with z negated.</summary>
+    private static Vector3 FlipZ(Vector3 v) => new(v.X, v.Y, -v.Z);
+
+    public static Lighting From(DioramaLighting light) =>
+        new(FlipZ(light.TowardLight), light.LightColour, light.SkyAmbient, light.GroundAmbient, light.Wrap);
+
+    /// <summary>The light as diorama.json holds it: in the game's space, the direction to four decimals.</summary>
+    public DioramaLighting ToDocument()
+    {
+        var d = FlipZ(TowardLight);
+        return new DioramaLighting
+        {
+            TowardLight = new Vector3(MathF.Round(d.X, 4), MathF.Round(d.Y, 4), MathF.Round(d.Z, 4)),
+            LightColour = LightColour,
+            SkyAmbient = SkyAmbient,
+            GroundAmbient = GroundAmbient,
+            Wrap = Wrap,
+        };
+    }
 
     public Vector3 Shade(Vector3 albedo, Vector3 normal)
     {

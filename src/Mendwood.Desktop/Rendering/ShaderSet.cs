@@ -10,7 +10,7 @@ namespace Mendwood.Desktop.Rendering;
 /// </summary>
 public sealed class ShaderSet : IDisposable
 {
-    private readonly int litLightDirection, litLightColor, litAmbientSky, litAmbientGround;
+    private readonly int litLightDirection, litLightColor, litAmbientSky, litAmbientGround, litLightWrap;
     private readonly int shinePositionLoc, shineWidthLoc;
 
     public ShaderSet()
@@ -25,6 +25,7 @@ public sealed class ShaderSet : IDisposable
         litLightColor = Raylib.GetShaderLocation(Lit, "lightColor");
         litAmbientSky = Raylib.GetShaderLocation(Lit, "ambientSky");
         litAmbientGround = Raylib.GetShaderLocation(Lit, "ambientGround");
+        litLightWrap = Raylib.GetShaderLocation(Lit, "lightWrap");
         shinePositionLoc = Raylib.GetShaderLocation(Shine, "shinePosition");
         shineWidthLoc = Raylib.GetShaderLocation(Shine, "shineWidth");
     }
@@ -34,14 +35,18 @@ public sealed class ShaderSet : IDisposable
     public Shader Shadow { get; }
     public Shader Shine { get; }
 
-    /// <summary>Sets the scene's light for the lit shader. <paramref name="direction"/> is where the light travels, in world space.</summary>
-    public void SetLight(Vector3 direction, Vector3 color, Vector3 ambientSky, Vector3 ambientGround)
+    /// <summary>
+    /// Sets the scene's light for the lit shader. <paramref name="direction"/> is where the light travels,
+    /// in world space; <paramref name="wrap"/> how far it reaches round the shaded side.
+    /// </summary>
+    public void SetLight(Vector3 direction, Vector3 color, Vector3 ambientSky, Vector3 ambientGround, float wrap)
     {
         Vector3 d = direction.LengthSquared() > 1e-8f ? Vector3.Normalize(direction) : new Vector3(0, -1, 0);
         Raylib.SetShaderValue(Lit, litLightDirection, d, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(Lit, litLightColor, color, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(Lit, litAmbientSky, ambientSky, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(Lit, litAmbientGround, ambientGround, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(Lit, litLightWrap, wrap, ShaderUniformDataType.Float);
     }
 
     /// <summary>Places the shine band: <paramref name="position"/> across the picture, <paramref name="width"/> its half width (both in picture widths).</summary>

@@ -19,17 +19,31 @@ public sealed class CameraMovement : Component
     public float zoomSpeed;
     public Camera? myCamera;
 
-    private float startingZoom;
+    private float screenZoom;
+    private float homeZoomScale = 1f;
     private Quaternion rotation = Quaternion.Identity;
 
     protected override void OnCreated()
     {
         var resizer = myCamera?.GetComponent<CameraResizer>();
-        startingZoom = resizer?.GetSize() ?? myCamera?.OrthographicSize ?? 5f;
+        screenZoom = resizer?.GetSize() ?? myCamera?.OrthographicSize ?? 5f;
         rotation = Node.Rotation;
     }
 
+    private float startingZoom => screenZoom * homeZoomScale;
+
     public float GetStartingZoom() => startingZoom;
+
+    /// <summary>
+    /// Makes <paramref name="home"/> the rotation recentring returns to, and turns there at once;
+    /// <paramref name="zoomScale"/> scales the resting zoom the screen gives.
+    /// </summary>
+    public void SetHome(Quaternion home, float zoomScale)
+    {
+        rotation = home;
+        Node.Rotation = home;
+        homeZoomScale = zoomScale;
+    }
 
     protected override void Tick()
     {

@@ -1,5 +1,6 @@
 using Mendwood.Engine;
 using Mendwood.Engine.UI;
+using Mendwood.Game.Content;
 
 namespace Mendwood.Game;
 
@@ -29,6 +30,8 @@ public sealed class Puzzle3DScriptable
     public Picture? background;
     public SoundVolume music = new();
     public SoundVolume ambient = new();
+    public DioramaHomeView homeView = DioramaHomeView.Standard;
+    public DioramaLighting lighting = DioramaLighting.Standard;
 }
 
 /// <summary>Authoring data of one sub-puzzle.</summary>

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Mendwood.Game.Content;
 
 namespace Mendwood.Game;
 
@@ -25,10 +26,8 @@ public static class ContentCheck
         List<string> ids;
         try
         {
-            using var catalog = JsonDocument.Parse(File.ReadAllText(catalogPath));
-            ids = catalog.RootElement.TryGetProperty("dioramas", out var list) && list.ValueKind == JsonValueKind.Array
-                ? list.EnumerateArray().Select(e => e.ValueKind == JsonValueKind.String ? e.GetString() ?? "" : "").ToList()
-                : throw new JsonException("no \"dioramas\" array");
+            ids = ContentJson.Parse<CatalogDocument>(File.ReadAllText(catalogPath)).Dioramas?.Select(id => id ?? "").ToList()
+                ?? throw new JsonException("no \"dioramas\" array");
         }
         catch (JsonException e)
         {
@@ -53,105 +52,93 @@ public static class ContentCheck
         var full = Path.Combine(root, file);
         if (!File.Exists(full)) { problems.Add($"{file}: missing"); return; }
 
-        JsonDocument document;
-        try { document = JsonDocument.Parse(File.ReadAllText(full)); }
+        DioramaDocument d;
+        try { d = ContentJson.Parse<DioramaDocument>(File.ReadAllText(full)); }
         catch (JsonException e) { problems.Add($"{file}: not valid JSON ({e.Message})"); return; }
 
-        using (document)
+        var paths = new DioramaPaths(root, folder, file, problems);
+        paths.Require(d.Icon, "icon");
+        paths.Require(d.IconLockedShiluette, "iconLockedShiluette");
+        paths.Require(d.IconShadow, "iconShadow");
+        paths.Require(d.Background, "background");
+        foreach (var (sound, member) in new[] { (d.Music, "music"), (d.Ambient, "ambient") })
         {
-            var d = document.RootElement;
-            foreach (var member in new[] { "icon", "iconLockedShiluette", "iconShadow", "background" })
-                RequireFile(root, folder, file, d, member, problems);
-            foreach (var member in new[] { "music", "ambient" })
-            {
-                if (d.TryGetProperty(member, out var sound) && sound.ValueKind == JsonValueKind.Object)
-                    RequireFile(root, folder, file, sound, "clip", problems, $"{member}.clip");
-                else problems.Add($"{file}: \"{member}\" is missing");
-            }
-            var model = RequireFile(root, folder, file, d, "dioramaPrefab", problems);
-            var subCoordinates = RequireFile(root, folder, file, d, "subPuzzleCoordinates", problems);
-
-            var subCount = 0;
-            if (d.TryGetProperty("subPuzzles", out var subs) && subs.ValueKind == JsonValueKind.Array)
-            {
-                subCount = subs.GetArrayLength();
-                var index = 0;
-                foreach (var sub in subs.EnumerateArray())
-                {
-                    var label = $"subPuzzles[{index++}]";
-                    RequireFile(root, folder, file, sub, "shiluette", problems, $"{label}.shiluette");
-                    RequireFile(root, folder, file, sub, "fullPuzzle", problems, $"{label}.fullPuzzle");
-                    var pieceCount = 0;
-                    if (sub.TryGetProperty("pieces", out var pieces) && pieces.ValueKind == JsonValueKind.Array)
-                    {
-                        foreach (var piece in pieces.EnumerateArray())
-                        {
-                            RequirePath(root, folder, file, piece.ValueKind == JsonValueKind.String ? piece.GetString() : null, $"{label}.pieces[{pieceCount}]", problems);
-                            pieceCount++;
-                        }
-                    }
-                    else problems.Add($"{file}: {label} has no \"pieces\" array");
-                    var pieceCoordinates = RequireFile(root, folder, file, sub, "pieceCoordinates", problems, $"{label}.pieceCoordinates");
-                    if (pieceCoordinates is not null) CheckRows(root, pieceCoordinates, pieceCount, problems);
-                }
-            }
-            else problems.Add($"{file}: no \"subPuzzles\" array");
-
-            if (subCoordinates is not null) CheckRows(root, subCoordinates, subCount, problems);
-            if (model is not null) CheckModelParts(root, model, subCount, problems);
+            if (sound is not null) paths.Require(sound.Clip, $"{member}.clip");
+            else problems.Add($"{file}: \"{member}\" is missing");
         }
+        var model = paths.Require(d.DioramaPrefab, "dioramaPrefab");
+        var subCoordinates = paths.Require(d.SubPuzzleCoordinates, "subPuzzleCoordinates");
+
+        var subCount = 0;
+        if (d.SubPuzzles is { } subs)
+        {
+            subCount = subs.Count;
+            for (int index = 0; index < subs.Count; index++)
+            {
+                var sub = subs[index];
+                var label = $"subPuzzles[{index}]";
+                paths.Require(sub.Shiluette, $"{label}.shiluette");
+                paths.Require(sub.FullPuzzle, $"{label}.fullPuzzle");
+                var pieceCount = 0;
+                if (sub.Pieces is { } pieces)
+                {
+                    foreach (var piece in pieces) paths.Require(piece, $"{label}.pieces[{pieceCount++}]");
+                }
+                else problems.Add($"{file}: {label} has no \"pieces\" array");
+                var pieceCoordinates = paths.Require(sub.PieceCoordinates, $"{label}.pieceCoordinates");
+                if (pieceCoordinates is not null) CheckRows(root, pieceCoordinates, pieceCount, problems);
+            }
+        }
+        else problems.Add($"{file}: no \"subPuzzles\" array");
+
+        if (subCoordinates is not null) CheckRows(root, subCoordinates, subCount, problems);
+        if (model is not null) CheckModelParts(root, model, subCount, problems);
     }
 
-    private static string? RequireFile(string root, string folder, string file, JsonElement owner, string member, List<string> problems, string? label = null)
+    /// <summary>The files one diorama file names, resolved against its folder and required to exist.</summary>
+    private sealed class DioramaPaths(string root, string folder, string file, List<string> problems)
     {
-        if (!owner.TryGetProperty(member, out var value) || value.ValueKind != JsonValueKind.String)
+        /// <summary>The path relative to the content root, or null (and a problem) when it is missing.</summary>
+        public string? Require(string? relative, string label)
         {
-            problems.Add($"{file}: \"{label ?? member}\" is missing");
+            if (relative is null)
+            {
+                problems.Add($"{file}: \"{label}\" is missing");
+                return null;
+            }
+            string resolved;
+            try { resolved = ContentFolder.Resolve(folder, relative, file); }
+            catch (ContentException e) { problems.Add($"{e.Message} ({label})"); return null; }
+            if (File.Exists(Path.Combine(root, resolved))) return resolved;
+            problems.Add($"{resolved}: missing (\"{label}\" in {file})");
             return null;
         }
-        return RequirePath(root, folder, file, value.GetString(), label ?? member, problems);
-    }
-
-    private static string? RequirePath(string root, string folder, string file, string? relative, string label, List<string> problems)
-    {
-        string resolved;
-        try { resolved = ContentFolder.Resolve(folder, relative, file); }
-        catch (ContentException e) { problems.Add($"{e.Message} ({label})"); return null; }
-        if (File.Exists(Path.Combine(root, resolved))) return resolved;
-        problems.Add($"{resolved}: missing (\"{label}\" in {file})");
-        return null;
     }
 
     /// <summary>A "points" array with a row of four numbers (or numeric strings) for each entry.</summary>
     private static void CheckRows(string root, string relative, int needed, List<string> problems)
     {
-        var coordinates = new CoordinatesFile(relative, File.ReadAllText(Path.Combine(root, relative)));
-        JsonDocument document;
-        try { document = JsonDocument.Parse(coordinates.text); }
+        CoordinatesDocument document;
+        try { document = ContentJson.Parse<CoordinatesDocument>(File.ReadAllText(Path.Combine(root, relative))); }
         catch (JsonException e) { problems.Add($"{relative}: not valid JSON ({e.Message})"); return; }
-        using (document)
+        if (document.Points is not { } points)
         {
-            if (document.RootElement.ValueKind != JsonValueKind.Object
-                || !document.RootElement.TryGetProperty("points", out var points) || points.ValueKind != JsonValueKind.Array)
+            problems.Add($"{relative}: no \"points\" array");
+            return;
+        }
+        if (points.Count < needed)
+            problems.Add($"{relative}: {points.Count} rows in \"points\", {needed} needed");
+        for (int row = 0; row < Math.Min(needed, points.Count); row++)
+        {
+            var r = points[row];
+            if (r.Count < 4)
             {
-                problems.Add($"{relative}: no \"points\" array");
-                return;
+                problems.Add($"{relative}: row {row} has fewer than four elements");
+                continue;
             }
-            if (points.GetArrayLength() < needed)
-                problems.Add($"{relative}: {points.GetArrayLength()} rows in \"points\", {needed} needed");
-            for (int row = 0; row < Math.Min(needed, points.GetArrayLength()); row++)
+            for (int e = 0; e < 4; e++)
             {
-                var r = points[row];
-                if (r.ValueKind != JsonValueKind.Array || r.GetArrayLength() < 4)
-                {
-                    problems.Add($"{relative}: row {row} has fewer than four elements");
-                    continue;
-                }
-                for (int e = 0; e < 4; e++)
-                {
-                    try { PuzzleScriptableData.ReadNumber(r[e], coordinates, row); }
-                    catch (ContentException) { problems.Add($"{relative}: row {row}, element {e} is not a number ({r[e].GetRawText()})"); }
-                }
+                if (!r.TryGetNumber(e, out _)) problems.Add($"{relative}: row {row}, element {e} is not a number ({r.RawText(e)})");
             }
         }
     }

@@ -2,6 +2,7 @@ using System.Text.Json;
 using Mendwood.Engine;
 using Mendwood.Engine.Audio;
 using Mendwood.Engine.UI;
+using Mendwood.Game.Content;
 
 namespace Mendwood.Game;
 
@@ -23,17 +24,11 @@ public sealed class ContentFolder
     /// <summary>The diorama ids of catalog.json, in catalog order.</summary>
     public List<string> ReadCatalogIds()
     {
-        using var document = ParseJson(CatalogFile);
-        if (!document.RootElement.TryGetProperty("dioramas", out var list) || list.ValueKind != JsonValueKind.Array)
-            throw new ContentException($"{CatalogFile}: no \"dioramas\" array");
-        var ids = new List<string>();
-        foreach (var entry in list.EnumerateArray())
-        {
-            if (entry.ValueKind != JsonValueKind.String || string.IsNullOrWhiteSpace(entry.GetString()))
-                throw new ContentException($"{CatalogFile}: every entry of \"dioramas\" must be an id");
-            ids.Add(entry.GetString()!);
-        }
-        return ids;
+        var catalog = ParseJson<CatalogDocument>(CatalogFile);
+        if (catalog.Dioramas is null) throw new ContentException($"{CatalogFile}: no \"dioramas\" array");
+        if (catalog.Dioramas.Any(string.IsNullOrWhiteSpace))
+            throw new ContentException($"{CatalogFile}: every entry of \"dioramas\" must be an id");
+        return catalog.Dioramas.Select(id => id!).ToList();
     }
 
     /// <summary>Every diorama asset of the catalog, in order.</summary>
@@ -60,45 +55,51 @@ public sealed class ContentFolder
     {
         var file = DioramaPath(id);
         var folder = $"{DioramasFolder}/{id}/";
-        using var document = ParseJson(file);
-        var root = document.RootElement;
+        var d = ParseJson<DioramaDocument>(file);
         var data = new Puzzle3DScriptable
         {
-            icon = Picture(root, "icon", folder, file),
-            iconLockedShiluette = Picture(root, "iconLockedShiluette", folder, file),
-            iconShadow = Picture(root, "iconShadow", folder, file),
-            dioramaPrefab = loadModel ? Asset<NodeTemplate>(Path(root, "dioramaPrefab", folder, file), file) : null,
-            subPuzzleCoordinates = Coordinates(Path(root, "subPuzzleCoordinates", folder, file), file),
-            background = Picture(root, "background", folder, file),
-            music = Sound(root, "music", folder, file),
-            ambient = Sound(root, "ambient", folder, file),
+            icon = Picture(d.Icon, "icon", folder, file),
+            iconLockedShiluette = Picture(d.IconLockedShiluette, "iconLockedShiluette", folder, file),
+            iconShadow = Picture(d.IconShadow, "iconShadow", folder, file),
+            dioramaPrefab = loadModel ? Asset<NodeTemplate>(Path(d.DioramaPrefab, "dioramaPrefab", folder, file), file) : null,
+            subPuzzleCoordinates = Coordinates(Path(d.SubPuzzleCoordinates, "subPuzzleCoordinates", folder, file), file),
+            background = Picture(d.Background, "background", folder, file),
+            music = Sound(d.Music, "music", folder, file),
+            ambient = Sound(d.Ambient, "ambient", folder, file),
+            homeView = d.HomeView ?? DioramaHomeView.Standard,
+            lighting = d.Lighting ?? DioramaLighting.Standard,
         };
 
-        if (!root.TryGetProperty("subPuzzles", out var subPuzzles) || subPuzzles.ValueKind != JsonValueKind.Array)
-            throw new ContentException($"{file}: no \"subPuzzles\" array");
-        foreach (var entry in subPuzzles.EnumerateArray())
+        if (d.SubPuzzles is null) throw new ContentException($"{file}: no \"subPuzzles\" array");
+        foreach (var entry in d.SubPuzzles)
         {
             var sub = new Puzzle2DScriptable
             {
-                shiluette = Picture(entry, "shiluette", folder, file),
-                fullPuzzle = Picture(entry, "fullPuzzle", folder, file),
-                pieceCoordinates = Coordinates(Path(entry, "pieceCoordinates", folder, file), file),
+                shiluette = Picture(entry.Shiluette, "shiluette", folder, file),
+                fullPuzzle = Picture(entry.FullPuzzle, "fullPuzzle", folder, file),
+                pieceCoordinates = Coordinates(Path(entry.PieceCoordinates, "pieceCoordinates", folder, file), file),
             };
-            if (!entry.TryGetProperty("pieces", out var pieces) || pieces.ValueKind != JsonValueKind.Array)
-                throw new ContentException($"{file}: a sub-puzzle has no \"pieces\" array");
-            foreach (var piece in pieces.EnumerateArray())
-                sub.pieces.Add(Asset<Picture>(Resolve(folder, piece.GetString(), file), file));
+            if (entry.Pieces is null) throw new ContentException($"{file}: a sub-puzzle has no \"pieces\" array");
+            foreach (var piece in entry.Pieces)
+                sub.pieces.Add(Asset<Picture>(Resolve(folder, piece, file), file));
             data.subPuzzles.Add(sub);
         }
         return new PuzzleScriptableData(id, data);
     }
 
-    private JsonDocument ParseJson(string relativePath)
+    /// <summary>The icon a diorama file names, relative to the content root; null when the file names none.</summary>
+    public string? ReadIconPath(string id)
+    {
+        var icon = ParseJson<DioramaDocument>(DioramaPath(id)).Icon;
+        return icon is null ? null : Resolve($"{DioramasFolder}/{id}/", icon, DioramaPath(id));
+    }
+
+    private T ParseJson<T>(string relativePath) where T : class
     {
         if (!assets.Exists(relativePath)) throw new ContentException($"{relativePath}: missing");
         try
         {
-            return JsonDocument.Parse(File.ReadAllText(assets.GetFullPath(relativePath)));
+            return ContentJson.Parse<T>(File.ReadAllText(assets.GetFullPath(relativePath)));
         }
         catch (JsonException e)
         {
@@ -106,11 +107,10 @@ public sealed class ContentFolder
         }
     }
 
-    private static string Path(JsonElement owner, string member, string folder, string file)
+    private static string Path(string? value, string member, string folder, string file)
     {
-        if (!owner.TryGetProperty(member, out var value) || value.ValueKind != JsonValueKind.String)
-            throw new ContentException($"{file}: \"{member}\" is missing");
-        return Resolve(folder, value.GetString(), file);
+        if (value is null) throw new ContentException($"{file}: \"{member}\" is missing");
+        return Resolve(folder, value, file);
     }
 
     /// <summary>A path relative to the diorama file, as a path relative to the content root.</summary>
@@ -123,17 +123,14 @@ public sealed class ContentFolder
         return combined;
     }
 
-    private Picture Picture(JsonElement owner, string member, string folder, string file) =>
-        Asset<Picture>(Path(owner, member, folder, file), file);
+    private Picture Picture(string? value, string member, string folder, string file) =>
+        Asset<Picture>(Path(value, member, folder, file), file);
 
-    private SoundVolume Sound(JsonElement owner, string member, string folder, string file)
+    private SoundVolume Sound(SoundEntry? entry, string member, string folder, string file)
     {
-        if (!owner.TryGetProperty(member, out var value) || value.ValueKind != JsonValueKind.Object)
-            throw new ContentException($"{file}: \"{member}\" is missing");
-        var name = value.TryGetProperty("name", out var n) && n.ValueKind == JsonValueKind.String ? n.GetString()! : member;
-        var volume = value.TryGetProperty("volume", out var v) && v.ValueKind == JsonValueKind.Number ? v.GetSingle() : 1f;
-        var clip = Asset<SoundClip>(Path(value, "clip", folder, file), file);
-        return new SoundVolume(name, clip, volume);
+        if (entry is null) throw new ContentException($"{file}: \"{member}\" is missing");
+        var clip = Asset<SoundClip>(Path(entry.Clip, "clip", folder, file), file);
+        return new SoundVolume(entry.Name ?? member, clip, entry.Volume ?? 1f);
     }
 
     private CoordinatesFile Coordinates(string relativePath, string file)

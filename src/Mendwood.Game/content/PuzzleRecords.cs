@@ -1,6 +1,7 @@
 using System.Numerics;
 using Mendwood.Engine;
 using Mendwood.Engine.UI;
+using Mendwood.Game.Content;
 
 namespace Mendwood.Game;
 
@@ -19,6 +20,12 @@ public sealed class Puzzle3D
     public Picture? background;
     public SoundVolume music = new();
     public SoundVolume ambient = new();
+
+    /// <summary>Where the diorama camera starts: the view the diorama's pictures were rendered from.</summary>
+    public DioramaHomeView homeView = DioramaHomeView.Standard;
+
+    /// <summary>The light the diorama is shown with, the one its pictures were rendered with.</summary>
+    public DioramaLighting lighting = DioramaLighting.Standard;
 
     public override string ToString() => $"Puzzle3D '{id}'";
 }

@@ -1,6 +1,6 @@
-using System.Globalization;
 using System.Numerics;
 using System.Text.Json;
+using Mendwood.Game.Content;
 
 namespace Mendwood.Game;
 
@@ -31,6 +31,8 @@ public sealed class PuzzleScriptableData
             background = data.background,
             ambient = data.ambient,
             music = data.music,
+            homeView = data.homeView,
+            lighting = data.lighting,
         };
 
         var subPuzzleRows = ReadPoints(data.subPuzzleCoordinates);
@@ -55,53 +57,38 @@ public sealed class PuzzleScriptableData
         return puzzle;
     }
 
-    private static JsonElement ReadPoints(CoordinatesFile? file)
+    private static IReadOnlyList<CoordinateRow> ReadPoints(CoordinatesFile? file)
     {
         if (file is null) throw new ContentException("a coordinates file is missing");
+        CoordinatesDocument document;
         try
         {
-            using var document = JsonDocument.Parse(file.text);
-            if (document.RootElement.ValueKind != JsonValueKind.Object
-                || !document.RootElement.TryGetProperty("points", out var points)
-                || points.ValueKind != JsonValueKind.Array)
-                throw new ContentException($"{file.name}: no \"points\" array");
-            return points.Clone();
+            document = ContentJson.Parse<CoordinatesDocument>(file.text);
         }
         catch (JsonException e)
         {
             throw new ContentException($"{file.name}: not valid JSON ({e.Message})");
         }
+        return document.Points ?? throw new ContentException($"{file.name}: no \"points\" array");
     }
 
     /// <summary>Row <paramref name="index"/> as a normalised centre and size (origin bottom-left, y up).</summary>
-    private static (Vector2 position, Vector2 size) ReadRow(JsonElement points, int index, CoordinatesFile file)
+    private static (Vector2 position, Vector2 size) ReadRow(IReadOnlyList<CoordinateRow> points, int index, CoordinatesFile file)
     {
-        if (index >= points.GetArrayLength())
+        if (index >= points.Count)
             throw new ContentException($"{file.name}: no row {index} in \"points\"");
         var row = points[index];
-        if (row.ValueKind != JsonValueKind.Array || row.GetArrayLength() < 4)
+        if (row.Count < 4)
             throw new ContentException($"{file.name}: row {index} has fewer than four elements");
 
-        var x = ReadNumber(row[0], file, index);
-        var y = ReadNumber(row[1], file, index);
-        var w = ReadNumber(row[2], file, index);
-        var h = ReadNumber(row[3], file, index);
-        var size = Puzzle3D.PUZZLE_SIZE;
-        return (new Vector2(x / size.X, 1f - y / size.Y), new Vector2(w / size.X, h / size.Y));
-    }
-
-    /// <summary>A JSON number or a string holding one, read through its text form.</summary>
-    internal static float ReadNumber(JsonElement element, CoordinatesFile file, int row)
-    {
-        var text = element.ValueKind switch
+        Span<float> v = stackalloc float[4];
+        for (int e = 0; e < 4; e++)
         {
-            JsonValueKind.Number => element.GetRawText(),
-            JsonValueKind.String => element.GetString(),
-            _ => null,
-        };
-        if (text is not null && float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var value))
-            return value;
-        throw new ContentException($"{file.name}: row {row} has an element that is not a number ({element.GetRawText()})");
+            if (!row.TryGetNumber(e, out v[e]))
+                throw new ContentException($"{file.name}: row {index} has an element that is not a number ({row.RawText(e)})");
+        }
+        var size = Puzzle3D.PUZZLE_SIZE;
+        return (new Vector2(v[0] / size.X, 1f - v[1] / size.Y), new Vector2(v[2] / size.X, v[3] / size.Y));
     }
 }
 

@@ -156,8 +156,10 @@ public sealed partial class Puzzle3DManager
 
         AudioManager.Ref?.PlaySound(Sound.DIORAMA_COMPLETED);
         var rig = CameraManager.Ref;
+        // The tour ends where the diorama pivot rests: on the home view's target when there is one.
+        var home = homeViewCamera is null ? dioramaSpawnPoint?.Position ?? default : Current.homeView.Target;
         if (rig is not null)
-            yield return rig.CameraTour(puzzle2DGameObjects, dioramaSpawnPoint?.Position ?? default, CAMERA_TOUR_PER_PIECE_TIME);
+            yield return rig.CameraTour(puzzle2DGameObjects, home, CAMERA_TOUR_PER_PIECE_TIME);
         if (!StillPlaying(visit)) yield break;
 
         if (completionParticles is not null)

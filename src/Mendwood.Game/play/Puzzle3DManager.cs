@@ -50,6 +50,9 @@ public sealed partial class Puzzle3DManager : Singleton<Puzzle3DManager>
     public bool alreadyCompleted;
     public bool inTransition;
     public CameraMovement? dioramaCameraMovement;
+
+    /// <summary>Puts the cameras on each diorama's own home view; without it they keep where they are.</summary>
+    public HomeViewCamera? homeViewCamera;
     public CameraMovement? pieceCameraMovement;
 
     private Puzzle3D Current => currentPuzzle!;
@@ -88,6 +91,7 @@ public sealed partial class Puzzle3DManager : Singleton<Puzzle3DManager>
 
         pieceCameraMovement!.Enabled = false;
         dioramaCameraMovement!.Enabled = false;
+        homeViewCamera?.Apply(Current.homeView);
         dioramaCameraMovement.CameraCenterInstant();
         dioramaCameraMovement.CameraZoomResetInstant();
         HidePlayControls();

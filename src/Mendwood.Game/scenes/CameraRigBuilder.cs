@@ -2,18 +2,13 @@ using System.Numerics;
 using Mendwood.Engine;
 using Mendwood.Engine.Rendering;
 using Mendwood.Engine.UI;
+using Mendwood.Game.Content;
 
 namespace Mendwood.Game;
 
-/// <summary>The values of the camera rig, matched to the content's home view (yaw 45°, 30° down, 40 units back).</summary>
+/// <summary>The values of the camera rig; where it looks from comes from each diorama's home view.</summary>
 public static class CameraRigDefaults
 {
-    /// <summary>Pivot Euler angles (0, turn, tilt) that look at the diorama from its home view.</summary>
-    public const float HomeTurn = 135f;
-    public const float HomeTilt = 30f;
-    public static readonly Vector3 Target = new(0f, 1.8f, 0f);
-    public const float Distance = 40f;
-
     public const float DioramaWidth = 8.6f;
     public const float PieceWidth = 7f;
 
@@ -30,11 +25,12 @@ public static class CameraRigDefaults
 }
 
 /// <summary>What the rig builder made, for wiring into the controller.</summary>
-public sealed record CameraRig(CameraManager Manager, CameraMovement DioramaMovement, CameraMovement PieceMovement, Camera DioramaCamera);
+public sealed record CameraRig(CameraManager Manager, CameraMovement DioramaMovement, CameraMovement PieceMovement, Camera DioramaCamera, HomeViewCamera HomeView);
 
 /// <summary>
 /// Builds the camera rig: the diorama and piece views (a pivot with an orbit control, a camera point
-/// 40 units out along the pivot's x axis, so a turn about y orbits and a turn about z tilts), their
+/// out along the pivot's x axis at the home view's distance, so a turn about y orbits and a turn
+/// about z tilts), their
 /// following cameras, and the piece view's backdrop behind the close-up.
 /// </summary>
 public static class CameraRigBuilder
@@ -68,18 +64,25 @@ public static class CameraRigBuilder
         manager.pieceCameraPoint = piecePoint;
         manager.pieceBackgroundTween = backdropTween;
 
+        var homeView = managerNode.AddComponent<HomeViewCamera>();
+        homeView.dioramaMovement = dioramaMovement;
+        homeView.dioramaPoint = dioramaPoint;
+        homeView.pieceMovement = pieceMovement;
+        homeView.piecePoint = piecePoint;
+
         pieceCamera.Enabled = false;
         backgroundCamera.Enabled = false;
-        return new CameraRig(manager, dioramaMovement, pieceMovement, dioramaCamera);
+        return new CameraRig(manager, dioramaMovement, pieceMovement, dioramaCamera, homeView);
     }
 
     private static (Node pivot, Node point) View(string name, Node root)
     {
         var pivot = new Node(name + "Pivot", root);
-        pivot.Position = CameraRigDefaults.Target;
-        pivot.Rotation = Euler.ToQuaternion(0f, CameraRigDefaults.HomeTurn, CameraRigDefaults.HomeTilt);
+        var home = DioramaHomeView.Standard;
+        pivot.Position = home.Target;
+        pivot.Rotation = HomeViewCamera.PivotRotation(home);
         var point = new Node(name + "Point", pivot);
-        point.LocalPosition = new Vector3(CameraRigDefaults.Distance, 0f, 0f);
+        point.LocalPosition = new Vector3(home.Distance, 0f, 0f);
         point.LocalRotation = Euler.ToQuaternion(0f, -90f, 0f);
         return (pivot, point);
     }

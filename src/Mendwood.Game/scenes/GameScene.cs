@@ -1,9 +1,9 @@
 using System.Numerics;
-using System.Text.Json;
 using Mendwood.Engine;
 using Mendwood.Engine.Rendering;
 using Mendwood.Engine.UI;
 using Mendwood.Game.Advertising;
+using Mendwood.Game.Content;
 
 namespace Mendwood.Game;
 
@@ -37,7 +37,7 @@ public static class GameScene
         new Node("WindowTitle", managers).AddComponent<WindowTitle>();
         new Node("EffectReferenceHolder", managers).AddComponent<EffectReferenceHolder>().subPuzzleSelectEffect = EffectTemplates.SubPuzzleSelect();
 
-        AddLight(host.Assets, catalog.puzzlesData.FirstOrDefault()?.name);
+        AddLight();
         var spawn = new Node("DioramaSpawnPoint") { Tag = Puzzle3DManager.SpawnPointTag };
         var rig = CameraRigBuilder.Build(Palette.SkyClear, host.Input.ScreenSize);
         SceneBackdropBuilder.Build(Palette.SkyClear);
@@ -70,6 +70,7 @@ public static class GameScene
         controller.placingParticles = EffectTemplates.Placing();
         controller.dioramaCameraMovement = rig.DioramaMovement;
         controller.pieceCameraMovement = rig.PieceMovement;
+        controller.homeViewCamera = rig.HomeView;
 
         var ads = AdsSetup.AddTo(null, AdsSceneOptions.FromGameOptions(options.Raw));
         var layout = board.Node.Parent!.GetComponent<BoardLayout>();
@@ -86,40 +87,15 @@ public static class GameScene
         _ = menu;
     }
 
-    /// <summary>The home view's light: the content says where it comes from and its colours.</summary>
-    private static void AddLight(AssetStore assets, string? firstId)
+    /// <summary>The light every diorama sets to its own when it starts; the standard one until then.</summary>
+    private static void AddLight()
     {
-        var towardLight = new Vector3(-0.45f, 0.8f, -0.4f);
-        var colour = new Color(0.64f, 0.61f, 0.55f);
-        var sky = new Color(0.47f, 0.49f, 0.55f);
-        var ground = new Color(0.4f, 0.37f, 0.37f);
-        if (firstId is not null && assets.Exists(ContentFolder.DioramaPath(firstId)))
-        {
-            using var document = JsonDocument.Parse(File.ReadAllText(assets.GetFullPath(ContentFolder.DioramaPath(firstId))));
-            if (document.RootElement.TryGetProperty("lighting", out var lighting))
-            {
-                towardLight = Vector(lighting, "towardLight") ?? towardLight;
-                colour = ColourOf(lighting, "lightColour") ?? colour;
-                sky = ColourOf(lighting, "skyAmbient") ?? sky;
-                ground = ColourOf(lighting, "groundAmbient") ?? ground;
-            }
-        }
-
         var sun = new Node("Sun");
-        var light = sun.AddComponent<DirectionalLight>();
-        light.ShineFrom(towardLight);
-        light.Color = colour;
-        light.Intensity = 1f;
-        var ambient = sun.AddComponent<AmbientLight>();
-        ambient.SkyColor = sky;
-        ambient.GroundColor = ground;
+        var light = sun.AddComponent<DioramaLight>();
+        light.sun = sun.AddComponent<DirectionalLight>();
+        light.ambient = sun.AddComponent<AmbientLight>();
+        light.Apply(DioramaLighting.Standard);
     }
-
-    private static Vector3? Vector(JsonElement owner, string name) =>
-        owner.TryGetProperty(name, out var v) && v.ValueKind == JsonValueKind.Array && v.GetArrayLength() >= 3
-            ? new Vector3(v[0].GetSingle(), v[1].GetSingle(), v[2].GetSingle()) : null;
-
-    private static Color? ColourOf(JsonElement owner, string name) => Vector(owner, name) is { } v ? new Color(v.X, v.Y, v.Z) : null;
 
     /// <summary>The one flat, translucent look every unsolved part's stand-in is drawn with.</summary>
     private static Material ShadowMaterial() => new("PartShadow", ShaderKind.Shadow) { Color = new Color(0.22f, 0.27f, 0.36f, 0.42f) };

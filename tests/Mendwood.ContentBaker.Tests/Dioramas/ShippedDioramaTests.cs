@@ -1,6 +1,6 @@
-using System.Text.Json.Nodes;
 using Mendwood.Baking.Bake;
 using Mendwood.Baking.Imaging;
+using Mendwood.Game.Content;
 using SharpGLTF.Schema2;
 
 namespace Mendwood.ContentBaker.Tests.Dioramas;
@@ -18,19 +18,19 @@ public class ShippedDioramaTests
 
     private static string Folder(string id) => Path.Combine(ContentFolder.Path, "dioramas", id);
 
-    private static JsonObject Description(string id) =>
-        JsonNode.Parse(File.ReadAllText(Path.Combine(Folder(id), "diorama.json")))!.AsObject();
+    private static DioramaDocument Description(string id) =>
+        ContentJson.Parse<DioramaDocument>(File.ReadAllText(Path.Combine(Folder(id), "diorama.json")));
 
     private static List<double[]> Rows(string path) =>
-        JsonNode.Parse(File.ReadAllText(path))!["points"]!.AsArray()
-            .Select(row => row!.AsArray().Select(v => (double)v!).ToArray()).ToList();
+        ContentJson.Parse<CoordinatesDocument>(File.ReadAllText(path)).Points!
+            .Select(row => Enumerable.Range(0, row.Count).Select(e => row.TryGetNumber(e, out var v) ? (double)v : double.NaN).ToArray()).ToList();
 
     [Fact]
     public void Catalog_lists_the_dioramas_in_their_fixed_order_with_enough_sub_puzzles()
     {
-        var catalog = JsonNode.Parse(File.ReadAllText(Path.Combine(ContentFolder.Path, "catalog.json")))!["dioramas"]!.AsArray();
-        Assert.Equal(CatalogOrder, catalog.Select(n => (string)n!));
-        var counts = CatalogOrder.Select(id => Description(id)["subPuzzles"]!.AsArray().Count).ToList();
+        var catalog = ContentJson.Parse<CatalogDocument>(File.ReadAllText(Path.Combine(ContentFolder.Path, "catalog.json"))).Dioramas!;
+        Assert.Equal(CatalogOrder, catalog);
+        var counts = CatalogOrder.Select(id => Description(id).SubPuzzles!.Count).ToList();
         Assert.Equal(3, counts[0]);
         Assert.All(counts.Skip(1), c => Assert.InRange(c, 4, 6));
         Assert.True(counts.Sum() >= 35, $"{counts.Sum()} sub-puzzles");
@@ -41,19 +41,19 @@ public class ShippedDioramaTests
     public void Every_named_file_exists_and_every_list_has_its_coordinate_rows(string id)
     {
         var d = Description(id);
-        foreach (var key in new[] { "icon", "iconLockedShiluette", "iconShadow", "dioramaPrefab", "subPuzzleCoordinates", "background" })
-            Assert.True(File.Exists(Path.Combine(Folder(id), (string)d[key]!)), $"{id}: {key}");
-        foreach (var key in new[] { "music", "ambient" })
-            Assert.Matches(@"^\.\./\.\./audio/(music|ambient)/" + id + @"\.qoa$", (string)d[key]!["clip"]!);
+        foreach (var file in new[] { d.Icon, d.IconLockedShiluette, d.IconShadow, d.DioramaPrefab, d.SubPuzzleCoordinates, d.Background })
+            Assert.True(File.Exists(Path.Combine(Folder(id), file!)), $"{id}: {file}");
+        foreach (var sound in new[] { d.Music, d.Ambient })
+            Assert.Matches(@"^\.\./\.\./audio/(music|ambient)/" + id + @"\.qoa$", sound!.Clip!);
 
-        var subs = d["subPuzzles"]!.AsArray();
-        Assert.True(Rows(Path.Combine(Folder(id), (string)d["subPuzzleCoordinates"]!)).Count == subs.Count, $"{id}: sub-puzzle rows");
+        var subs = d.SubPuzzles!;
+        Assert.True(Rows(Path.Combine(Folder(id), d.SubPuzzleCoordinates!)).Count == subs.Count, $"{id}: sub-puzzle rows");
         foreach (var sub in subs)
         {
-            var pieces = sub!["pieces"]!.AsArray();
-            Assert.All(pieces.Select(p => (string)p!).Append((string)sub["shiluette"]!).Append((string)sub["fullPuzzle"]!),
-                p => Assert.True(File.Exists(Path.Combine(Folder(id), p)), $"{id}: {p}"));
-            Assert.Equal(pieces.Count, Rows(Path.Combine(Folder(id), (string)sub["pieceCoordinates"]!)).Count);
+            var pieces = sub.Pieces!;
+            Assert.All(pieces.Append(sub.Shiluette).Append(sub.FullPuzzle),
+                p => Assert.True(File.Exists(Path.Combine(Folder(id), p!)), $"{id}: {p}"));
+            Assert.Equal(pieces.Count, Rows(Path.Combine(Folder(id), sub.PieceCoordinates!)).Count);
             Assert.InRange(pieces.Count, 4, 12);
         }
     }
@@ -63,7 +63,7 @@ public class ShippedDioramaTests
     public void Model_has_a_part_node_for_every_sub_puzzle_and_no_other_index(string id)
     {
         var model = ModelRoot.Load(Path.Combine(Folder(id), "diorama.glb"));
-        int count = Description(id)["subPuzzles"]!.AsArray().Count;
+        int count = Description(id).SubPuzzles!.Count;
         var ids = model.LogicalNodes
             .Select(n => n.Extras?["components"]?["DioramaSubPuzzleGameObject"]?["subPuzzleID"])
             .Where(v => v is not null).Select(v => (int)v!).ToHashSet();
@@ -76,12 +76,12 @@ public class ShippedDioramaTests
     public void Pieces_drawn_at_their_rectangles_reassemble_the_finished_picture(string id)
     {
         var d = Description(id);
-        foreach (var sub in d["subPuzzles"]!.AsArray())
+        foreach (var sub in d.SubPuzzles!)
         {
-            var full = PngReader.Read(Path.Combine(Folder(id), (string)sub!["fullPuzzle"]!));
-            var rows = Rows(Path.Combine(Folder(id), (string)sub["pieceCoordinates"]!));
+            var full = PngReader.Read(Path.Combine(Folder(id), sub.FullPuzzle!));
+            var rows = Rows(Path.Combine(Folder(id), sub.PieceCoordinates!));
             var board = new RgbaImage(full.Width, full.Height);
-            var pieces = sub["pieces"]!.AsArray().Select(p => (string)p!).ToList();
+            var pieces = sub.Pieces!.Select(p => p!).ToList();
             for (int p = 0; p < pieces.Count; p++)
             {
                 var piece = PngReader.Read(Path.Combine(Folder(id), pieces[p]));
@@ -94,7 +94,7 @@ public class ShippedDioramaTests
                 Assert.Equal(Math.Round(top), top, 0.01);
                 board.DrawOver(piece, (int)Math.Round(left), (int)Math.Round(top));
             }
-            AssertSamePicture(full, board, $"{id} {(string)sub["fullPuzzle"]!}");
+            AssertSamePicture(full, board, $"{id} {sub.FullPuzzle}");
         }
     }
 
@@ -118,7 +118,7 @@ public class ShippedDioramaTests
     [InlineData(100, 250, 50, 100, 125, 300, 50, 100)]
     public void Coordinate_rows_give_the_centre_measured_from_the_top_left(double left, double top, double w, double h, double x, double y, double rw, double rh)
     {
-        var row = CoordinateRow.FromPixels(left, top, w, h, 1000, 1000);
+        var row = ReferenceRect.FromPixels(left, top, w, h, 1000, 1000);
         Assert.Equal((x, y, rw, rh), (row.X, row.Y, row.W, row.H));
     }
 }

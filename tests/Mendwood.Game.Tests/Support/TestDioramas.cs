@@ -4,6 +4,7 @@ using Mendwood.Engine;
 using Mendwood.Engine.Animation;
 using Mendwood.Engine.Particles;
 using Mendwood.Engine.Rendering;
+using Mendwood.Game.Content;
 
 namespace Mendwood.Game.Tests;
 
@@ -82,10 +83,8 @@ internal static class TestDioramas
     /// <summary>A coordinates file: rows [x, y, w, h] of centres and sizes in the 1000 × 1000 picture, y downward.</summary>
     public static CoordinatesFile Coordinates(string name, IEnumerable<(Vector2 Centre, Vector2 Size)> rows)
     {
-        static string F(float v) => v.ToString("0.###", CultureInfo.InvariantCulture);
-        var points = rows.Select(r =>
-            $"[{F(r.Centre.X * 1000f)}, {F((1f - r.Centre.Y) * 1000f)}, {F(r.Size.X * 1000f)}, {F(r.Size.Y * 1000f)}]");
-        return new CoordinatesFile(name, "{\"points\": [" + string.Join(", ", points) + "]}");
+        var points = rows.Select(r => CoordinateRow.Of(r.Centre.X * 1000f, (1f - r.Centre.Y) * 1000f, r.Size.X * 1000f, r.Size.Y * 1000f));
+        return new CoordinatesFile(name, ContentJson.Write(new CoordinatesDocument(points.ToList())));
     }
 
     public static NodeTemplate Model(TestDiorama diorama)

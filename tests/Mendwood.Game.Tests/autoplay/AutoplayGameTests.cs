@@ -1,4 +1,3 @@
-using System.Text.Json;
 using Mendwood.Engine;
 
 namespace Mendwood.Game.Tests.Autoplay;
@@ -26,8 +25,7 @@ public sealed class AutoplayGameTests : IDisposable
 
     private static void StoreFinished(HeadlessHost host, int count)
     {
-        using var catalog = JsonDocument.Parse(File.ReadAllText(host.Assets.GetFullPath("catalog.json")));
-        var ids = catalog.RootElement.GetProperty("dioramas").EnumerateArray().Select(e => e.GetString()!).ToList();
+        var ids = new ContentFolder(host.Assets).ReadCatalogIds();
         // Every sub-puzzle index a diorama could have; the ones past its end are never asked about.
         var members = ids.Take(count).Select(id => $"\"{id}\":[0,1,2,3,4,5,6,7,8,9]");
         host.Settings.SetString(SaveLoadManager.SAVE_KEY, "{" + string.Join(",", members) + "}");

@@ -1,4 +1,5 @@
 using Mendwood.Engine;
+using Mendwood.Game.Content;
 
 namespace Mendwood.Game.Tests.content;
 
@@ -29,7 +30,7 @@ public sealed class ProgressStoreTests : IDisposable
         {
             var data = new Puzzle3DScriptable { subPuzzleCoordinates = new CoordinatesFile(id, "{\"points\":[[1,1,1,1],[1,1,1,1],[1,1,1,1]]}") };
             for (int i = 0; i < count; i++)
-                data.subPuzzles.Add(new Puzzle2DScriptable { pieceCoordinates = new CoordinatesFile(id, "{\"points\":[]}") });
+                data.subPuzzles.Add(new Puzzle2DScriptable { pieceCoordinates = new CoordinatesFile(id, ContentJson.Write(new CoordinatesDocument([]))) });
             catalog.puzzlesData.Add(new PuzzleScriptableData(id, data));
         }
     }

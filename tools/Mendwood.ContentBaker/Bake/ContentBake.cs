@@ -1,9 +1,8 @@
 using System.Diagnostics;
-using System.Text.Json;
-using System.Text.Json.Nodes;
-using Mendwood.ContentBaker.Dioramas;
 using Mendwood.Baking.Bake;
 using Mendwood.Baking.Render;
+using Mendwood.ContentBaker.Dioramas;
+using Mendwood.Game.Content;
 
 namespace Mendwood.ContentBaker.Bake;
 
@@ -25,8 +24,8 @@ public static class ContentBake
 
         if (only is null)
         {
-            var catalog = new JsonObject { ["dioramas"] = new JsonArray(DioramaCatalog.All.Select(d => (JsonNode)d.Id).ToArray()) };
-            File.WriteAllText(Path.Combine(contentDir, "catalog.json"), catalog.ToJsonString(new JsonSerializerOptions { WriteIndented = true }) + "\n");
+            var catalog = new CatalogDocument(DioramaCatalog.All.Select(d => (string?)d.Id).ToList());
+            File.WriteAllText(Path.Combine(contentDir, "catalog.json"), ContentJson.Write(catalog));
             string docs = Path.Combine(Path.GetDirectoryName(Path.GetFullPath(contentDir))!, "docs");
             ContactSheet.Save(baked, Path.Combine(docs, "content.png"));
         }

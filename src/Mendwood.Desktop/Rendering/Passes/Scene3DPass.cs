@@ -142,9 +142,9 @@ public sealed unsafe class Scene3DPass : IDrawPass, IDisposable
         Vector3 sky = ColorConvert.Rgb(registry.AmbientSky);
         Vector3 ground = ColorConvert.Rgb(registry.AmbientGround);
         if (registry.MainLight is { } light)
-            desktop.Shaders.SetLight(light.Direction, ColorConvert.Rgb(light.Color) * light.Intensity, sky, ground);
+            desktop.Shaders.SetLight(light.Direction, ColorConvert.Rgb(light.Color) * light.Intensity, sky, ground, light.Wrap);
         else
-            desktop.Shaders.SetLight(new Vector3(0.45f, -0.8f, 0.4f), new Vector3(0.64f, 0.61f, 0.55f), sky, ground);
+            desktop.Shaders.SetLight(new Vector3(0.45f, -0.8f, 0.4f), new Vector3(0.64f, 0.61f, 0.55f), sky, ground, 0.5f);
     }
 
     /// <summary>The camera's viewport in pixels of the target; GL counts from the bottom-left like the virtual screen does.</summary>

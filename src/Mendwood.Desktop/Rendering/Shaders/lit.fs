@@ -14,6 +14,8 @@ uniform vec3 lightDirection;
 uniform vec3 lightColor;
 uniform vec3 ambientSky;
 uniform vec3 ambientGround;
+// How far the light wraps round past the terminator.
+uniform float lightWrap;
 
 out vec4 finalColor;
 
@@ -24,8 +26,7 @@ void main()
     vec3 n = dot(fragNormal, fragNormal) > 1e-8 ? normalize(fragNormal) : vec3(0.0, 1.0, 0.0);
 
     // Wrapped diffuse keeps the shaded side from going flat black: low-poly faces read as soft steps.
-    const float wrap = 0.5;
-    float diffuse = max((dot(n, -lightDirection) + wrap) / (1.0 + wrap), 0.0);
+    float diffuse = max((dot(n, -lightDirection) + lightWrap) / (1.0 + lightWrap), 0.0);
 
     // Hemisphere ambient: faces turned up catch the sky, faces turned down the warmer ground bounce.
     vec3 ambient = mix(ambientGround, ambientSky, 0.5 + 0.5 * n.y);

@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Text.Json;
 using Mendwood.Engine;
 
 namespace Mendwood.Game.Advertising.Local;
@@ -30,8 +29,7 @@ public sealed class HouseAdCatalog
     public static HouseAdCatalog FromContent(AssetStore assets, Func<string, string>? displayName = null,
         string headline = DefaultHeadline, string body = DefaultBody)
     {
-        var ids = ReadDioramaIds(assets);
-        return ForDioramas(ids.Select(id => (displayName?.Invoke(id) ?? TitleCase(id), (string?)$"dioramas/{id}/icon.png")), headline, body);
+        return ForDioramas(ReadIcons(assets).Select(d => (displayName?.Invoke(d.Id) ?? TitleCase(d.Id), d.IconPath)), headline, body);
     }
 
     /// <summary>"winter_village" → "Winter Village".</summary>
@@ -39,21 +37,21 @@ public sealed class HouseAdCatalog
         string.Join(' ', id.Split('_', StringSplitOptions.RemoveEmptyEntries)
             .Select(w => char.ToUpperInvariant(w[0]) + w[1..]));
 
-    private static List<string> ReadDioramaIds(AssetStore assets)
+    private static List<(string Id, string? IconPath)> ReadIcons(AssetStore assets)
     {
-        try
-        {
-            using var doc = JsonDocument.Parse(File.ReadAllText(assets.GetFullPath("catalog.json")));
-            if (!doc.RootElement.TryGetProperty("dioramas", out var list) || list.ValueKind != JsonValueKind.Array)
-                return [];
-            return list.EnumerateArray()
-                .Where(e => e.ValueKind == JsonValueKind.String && !string.IsNullOrWhiteSpace(e.GetString()))
-                .Select(e => e.GetString()!)
-                .ToList();
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException)
-        {
-            return [];
-        }
+        var content = new ContentFolder(assets);
+        List<string> ids;
+        try { ids = content.ReadCatalogIds(); }
+        catch (Exception e) when (IsUnreadable(e)) { return []; }
+        return ids.Select(id => (id, IconOf(content, id))).ToList();
     }
+
+    // A diorama whose file cannot be read still has its advertisement, without a picture.
+    private static string? IconOf(ContentFolder content, string id)
+    {
+        try { return content.ReadIconPath(id); }
+        catch (Exception e) when (IsUnreadable(e)) { return null; }
+    }
+
+    private static bool IsUnreadable(Exception e) => e is ContentException or IOException or UnauthorizedAccessException;
 }
