@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Text.Json;
 using Mendwood.Engine;
 using Mendwood.Engine.Rendering;
 using Mendwood.Engine.UI;
@@ -54,11 +53,7 @@ internal sealed class GameSceneHarness : IDisposable
         foreach (var id in ids.Take(Math.Min(count + 1, ids.Count))) store.SetInt(SaveLoadManager.UNLOCKED_KEY_PREFIX + id, 0);
     };
 
-    public static List<string> ShippedIds()
-    {
-        using var catalog = JsonDocument.Parse(File.ReadAllText(Path.Combine(AssetStore.LocateContentRoot(), "catalog.json")));
-        return catalog.RootElement.GetProperty("dioramas").EnumerateArray().Select(e => e.GetString()!).ToList();
-    }
+    public static List<string> ShippedIds() => new ContentFolder(new AssetStore(AssetStore.LocateContentRoot())).ReadCatalogIds();
 
     public HeadlessHost Host { get; }
 
