@@ -45,10 +45,8 @@ public sealed class ContentFolder
     public int CountSubPuzzles(string id)
     {
         var file = DioramaPath(id);
-        using var document = ParseJson(file);
-        if (!document.RootElement.TryGetProperty("subPuzzles", out var subPuzzles) || subPuzzles.ValueKind != JsonValueKind.Array)
-            throw new ContentException($"{file}: no \"subPuzzles\" array");
-        return subPuzzles.GetArrayLength();
+        return ParseJson<DioramaDocument>(file).SubPuzzles?.Count
+            ?? throw new ContentException($"{file}: no \"subPuzzles\" array");
     }
 
     public PuzzleScriptableData ReadDiorama(string id, bool loadModel = true)
