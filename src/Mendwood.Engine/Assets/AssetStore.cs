@@ -102,12 +102,15 @@ public sealed class AssetStore
         ext.Length == 0 ? "" : (ext[0] == '.' ? ext : "." + ext).ToLowerInvariant();
 
     /// <summary>
-    /// The shipped content folder: the nearest "content" folder beside the solution file walking up
-    /// from the program (a source checkout), else "content" next to the program.
+    /// The shipped content folder: "content" next to the program (a published folder, wherever it
+    /// was moved), else the nearest "content" folder beside the solution file walking up from the
+    /// program (a build in a source checkout).
     /// </summary>
     public static string LocateContentRoot()
     {
         var start = AppContext.BaseDirectory;
+        var beside = Path.Combine(start, "content");
+        if (Directory.Exists(beside)) return beside;
         for (var dir = new DirectoryInfo(start); dir is not null; dir = dir.Parent)
         {
             var content = Path.Combine(dir.FullName, "content");
