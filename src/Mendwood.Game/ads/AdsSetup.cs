@@ -20,6 +20,9 @@ public static class AdsSetup
         var service = node.AddComponent<LocalAdSdk>();
         service.Options = options.Local;
         service.Catalog = options.Catalog ?? HouseAdCatalog.FromContent(service.Host.Assets);
+        // Never the diorama being played.
+        service.Excluded = ad => ad.DioramaId is { } id && GameManager.myState == GameState.IN_GAME
+            && Puzzle3DManager.Ref?.currentPuzzle?.id == id;
 
         var ads = node.AddComponent<Ads>();
         ads.sdk = service;

@@ -78,6 +78,9 @@ public static class LocalizationEntries
         new("AD_PLAY_NOW", "Play now", "Jugar ahora"),
         new("AD_REWARD", "Reward received!", "¡Recompensa recibida!"),
         new("AD_CLOSE", "Close", "Cerrar"),
+        new("AD_BODY", "Restore it piece by piece in Mendwood", "Restáuralo pieza a pieza en Mendwood"),
+        new("AD_BADGE", "Ad", "Anuncio"),
+        new("AD_TEST_BADGE", "Test Ad", "Anuncio de prueba"),
 
         // Saving progress, shown while it fails
         new("SAVE_FAILED_FOLDER", "Your progress cannot be saved: the data folder is read-only.", "No se puede guardar tu progreso: la carpeta de datos es de solo lectura."),

@@ -20,6 +20,10 @@ public sealed class HouseAdCatalog
         string headline = DefaultHeadline, string body = DefaultBody) =>
         new(dioramas.Select(d => new HouseAd(string.Format(CultureInfo.InvariantCulture, headline, d.Name), body, d.IconPath)));
 
+    /// <summary>One advertisement per diorama id, shown in the player's language (English forms kept as fallback).</summary>
+    private static HouseAdCatalog ForDioramaIds(IEnumerable<(string Id, string Name, string? IconPath)> dioramas, string headline, string body) =>
+        new(dioramas.Select(d => new HouseAd(string.Format(CultureInfo.InvariantCulture, headline, d.Name), body, d.IconPath, d.Id)));
+
     /// <summary>
     /// One advertisement per diorama of the shipped catalog ("catalog.json"), with the diorama's icon.
     /// <paramref name="displayName"/> turns a diorama id into its name (e.g. through the localization
@@ -29,7 +33,7 @@ public sealed class HouseAdCatalog
     public static HouseAdCatalog FromContent(AssetStore assets, Func<string, string>? displayName = null,
         string headline = DefaultHeadline, string body = DefaultBody)
     {
-        return ForDioramas(ReadIcons(assets).Select(d => (displayName?.Invoke(d.Id) ?? TitleCase(d.Id), d.IconPath)), headline, body);
+        return ForDioramaIds(ReadIcons(assets).Select(d => (d.Id, displayName?.Invoke(d.Id) ?? TitleCase(d.Id), d.IconPath)), headline, body);
     }
 
     /// <summary>"winter_village" → "Winter Village".</summary>

@@ -24,6 +24,8 @@ internal abstract class LocalAd
     /// <summary>The advertisement on offer once loaded.</summary>
     public HouseAd? Content { get; private set; }
 
+    internal void ReplaceContent(HouseAd ad) => Content = ad;
+
     /// <summary>Whether the last request asked for non-personalised advertising.</summary>
     public bool NonPersonalized { get; private set; }
 

@@ -41,6 +41,7 @@ public sealed partial class LocalAdSdk
             RemoveBanner(banner);
             return;
         }
+        ReplaceIfExcluded(banner);
         if (!strips.TryGetValue(banner, out var strip))
         {
             strip = new BannerStrip(Host, Node, banner, IsTestDevice);
@@ -63,6 +64,7 @@ public sealed partial class LocalAdSdk
         if (fullScreenAd is not null || !IsActiveAndEnabled)
             return false;
         fullScreenAd = ad;
+        if (ad is LocalAd local) ReplaceIfExcluded(local);
         fullScreenView = new FullScreenAdView(Host, Node, ad, IsTestDevice);
         if (Options.PauseGameWhileFullScreen)
         {

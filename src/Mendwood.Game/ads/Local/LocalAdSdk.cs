@@ -31,6 +31,9 @@ public sealed partial class LocalAdSdk : Component, IAdSdk
     /// </summary>
     public Func<HouseAd, bool>? InterestHint { get; set; }
 
+    /// <summary>Advertisements not to put on screen now: the game excludes the diorama being played.</summary>
+    public Func<HouseAd, bool>? Excluded { get; set; }
+
     /// <summary>The child-directed tag of the last configuration; house advertisements suit every age.</summary>
     public int ChildDirectedTag { get; private set; } = AdRequestConfiguration.TagUnspecified;
 
@@ -110,24 +113,40 @@ public sealed partial class LocalAdSdk : Component, IAdSdk
         if (Options.FailingFormats.Contains(format) || TakeInjectedFailure(format))
             return (null, new AdError(LocalAdErrors.Injected, "Load failure injected for testing"));
         var ads = Catalog.Ads;
-        if (ads.Count == 0)
-            return (null, new AdError(LocalAdErrors.NoFill, "No house advertisement to serve"));
-
-        int pick = rotation % ads.Count;
-        if (!nonPersonalized && InterestHint is { } hint)
+        int pick = -1;
+        for (int i = 0; i < ads.Count; i++)
         {
-            for (int i = 0; i < ads.Count; i++)
+            int candidate = (rotation + i) % ads.Count;
+            if (IsExcluded(ads[candidate])) continue;
+            if (pick < 0) pick = candidate;
+            if (nonPersonalized || InterestHint is not { } hint) break;
+            if (hint(ads[candidate]))
             {
-                int candidate = (rotation + i) % ads.Count;
-                if (hint(ads[candidate]))
-                {
-                    pick = candidate;
-                    break;
-                }
+                pick = candidate;
+                break;
             }
         }
+        if (pick < 0)
+            return (null, new AdError(LocalAdErrors.NoFill, "No house advertisement to serve"));
         rotation = pick + 1;
         return (ads[pick], null);
+    }
+
+    private bool IsExcluded(HouseAd ad) => Excluded?.Invoke(ad) == true;
+
+    /// <summary>An advertisement loaded earlier may have become excluded since: it gives way to the next one allowed.</summary>
+    internal void ReplaceIfExcluded(LocalAd ad)
+    {
+        if (ad.Content is not { } content || !IsExcluded(content))
+            return;
+        var ads = Catalog.Ads;
+        for (int i = 0; i < ads.Count; i++)
+        {
+            var candidate = ads[(rotation + i) % ads.Count];
+            if (IsExcluded(candidate)) continue;
+            ad.ReplaceContent(candidate);
+            return;
+        }
     }
 
     private bool TakeInjectedFailure(AdFormat format)

@@ -65,5 +65,5 @@ internal static class AdUi
         return host.Assets.TryLoad<Picture>(ad.PicturePath, out var picture) ? picture : null;
     }
 
-    public static string BadgeText(bool testDevice) => testDevice ? "Test Ad" : "Ad";
+    public static string BadgeText(bool testDevice) => HouseAdText.Badge(testDevice);
 }

@@ -54,8 +54,8 @@ internal sealed class BannerStrip
 
     public void Show(HouseAd ad)
     {
-        headline.Text = ad.Headline;
-        body.Text = ad.Body;
+        headline.Text = HouseAdText.Headline(ad);
+        body.Text = HouseAdText.Body(ad);
         var pic = AdUi.PictureOf(host, ad);
         picture.Picture = pic;
         picture.Node.SetActive(pic is not null);

@@ -47,9 +47,9 @@ internal sealed class FullScreenAdView
         pictureNode.SetActive(picture.Picture is not null);
 
         AdUi.Text(AdUi.Element(card, "Headline", new Vector2(0.06f, 0.2f), new Vector2(0.94f, 0.36f)),
-            content.Headline, 64f, AdUi.Ink, Alignment.MiddleCenter, wrap: true);
+            HouseAdText.Headline(content), 64f, AdUi.Ink, Alignment.MiddleCenter, wrap: true);
         AdUi.Text(AdUi.Element(card, "Body", new Vector2(0.06f, 0.08f), new Vector2(0.94f, 0.2f)),
-            content.Body, 40f, AdUi.Accent, Alignment.MiddleCenter, wrap: true);
+            HouseAdText.Body(content), 40f, AdUi.Accent, Alignment.MiddleCenter, wrap: true);
         countdown = AdUi.Text(AdUi.Element(card, "Countdown", new Vector2(0.06f, 0.01f), new Vector2(0.94f, 0.08f)),
             ad.CountdownText ?? "", 36f, AdUi.Ink, Alignment.MiddleCenter);
 
@@ -58,7 +58,7 @@ internal sealed class FullScreenAdView
         var close = CloseButton.AddComponent<Button>();
         close.TargetImage = closeImage;
         close.OnClick += ad.CloseByPlayer;
-        AdUi.Text(AdUi.Element(CloseButton, "Text", Vector2.Zero, Vector2.One), "Close  X", 48f, AdUi.Ink, Alignment.MiddleCenter);
+        AdUi.Text(AdUi.Element(CloseButton, "Text", Vector2.Zero, Vector2.One), HouseAdText.Close(), 48f, AdUi.Ink, Alignment.MiddleCenter);
     }
 
     /// <summary>The close control's node.</summary>
