@@ -35,6 +35,9 @@ public sealed class Autoplayer : Component
     [NotCopied] private Puzzle3D? visiting;
     [NotCopied] private int openAttempts;
     [NotCopied] private readonly HashSet<int> visited = new();
+    /// <summary>Taps of this visit that opened nothing or another part: never made again.</summary>
+    [NotCopied] private readonly HashSet<(int SubPuzzle, int X, int Y)> failedTaps = new();
+    [NotCopied] private (int SubPuzzle, int X, int Y)? pendingTap;
     [NotCopied] private readonly List<PuzzleSelectButton> buttons = new();
 
     /// <summary>The input source this component put in front of the host's own while it runs.</summary>
@@ -153,6 +156,8 @@ public sealed class Autoplayer : Component
         {
             visiting = puzzle;
             visited.Clear();
+            failedTaps.Clear();
+            pendingTap = null;
             openAttempts = 0;
         }
         if (controller.inTransition) return;
@@ -163,7 +168,10 @@ public sealed class Autoplayer : Component
                 OpenSubPuzzle(controller, puzzle);
                 break;
             case PuzzleState.puzzle2D:
-                openAttempts = 0;
+                // A tap aimed at one part that opened another did not work for the one it aimed at.
+                if (pendingTap is { } tap && tap.SubPuzzle != controller.subPuzzleIndex) failedTaps.Add(tap);
+                else if (pendingTap is not null) openAttempts = 0;
+                pendingTap = null;
                 visited.Add(controller.subPuzzleIndex);
                 if (controller.myPuzzle2DManager is { } board) MovePiece(board);
                 break;
@@ -176,10 +184,16 @@ public sealed class Autoplayer : Component
 
     /// <summary>
     /// Opens the next sub-puzzle: by its shadow (or its finished part, on a replay) every other time,
-    /// else by the continue control when it shows. A replayed diorama is left once every part was played.
+    /// else by the continue control when it shows. A tap that opened nothing or another part is not
+    /// made again; a part whose every spot failed is left. A replayed diorama is left once every part
+    /// was played.
     /// </summary>
     private void OpenSubPuzzle(Puzzle3DManager controller, Puzzle3D puzzle)
     {
+        // Back here after a tap means the tap opened nothing.
+        if (pendingTap is { } missed) failedTaps.Add(missed);
+        pendingTap = null;
+
         int next = -1;
         for (int k = 0; k < puzzle.subPuzzles.Count && next < 0; k++)
             if (!visited.Contains(k) && !SaveLoadManager.CheckPuzzle(puzzle.id, k)) next = k;
@@ -203,23 +217,49 @@ public sealed class Autoplayer : Component
 
         var nodes = SaveLoadManager.CheckPuzzle(puzzle.id, next) ? controller.puzzle2DGameObjects : controller.puzzle2DGameObjectsShadows;
         if (!nodes.TryGetValue(next, out var parts) || parts.Count == 0 || Camera.Main is not { } camera) return;
-        if (openAttempts >= 2 * parts.Count + 2)
+        foreach (var point in TapPoints(parts, camera))
         {
-            // Out of sight or under another part every time: leave it for the next visit.
-            Host.Log.Info($"Autoplay: cannot reach sub-puzzle {next}");
-            visited.Add(next);
-            openAttempts = 0;
+            var move = (next, (int)MathF.Round(point.X), (int)MathF.Round(point.Y));
+            if (failedTaps.Contains(move)) continue;
+            openAttempts++;
+            pendingTap = move;
+            Tap(point, $"tapping sub-puzzle {next} at ({move.Item2}, {move.Item3})");
+            waitLeft = OpenWaitSeconds;
             return;
         }
-        var part = parts[openAttempts % parts.Count];
-        openAttempts++;
-        var screen = camera.WorldToScreenPoint(part.Position);
-        var point = new Vector2(screen.X, screen.Y);
-        if (screen.Z > 0f && AutoplayView.OnScreen(point, Host.Input.ScreenSize, ScreenMargin))
+        // Every spot of it was tried: out of sight or under other parts. Leave it for the next visit.
+        Host.Log.Info($"Autoplay: cannot reach sub-puzzle {next}");
+        visited.Add(next);
+        openAttempts = 0;
+    }
+
+    /// <summary>
+    /// Where a part can be tapped, best first: the middle of each of its nodes' tap spheres, then a ring
+    /// of spots inside each sphere (a part half behind another still shows some of itself).
+    /// </summary>
+    private IEnumerable<Vector2> TapPoints(List<Node> parts, Camera camera)
+    {
+        var screen = Host.Input.ScreenSize;
+        var ring = new List<Vector2>();
+        foreach (var part in parts)
         {
-            Tap(point, $"tapping sub-puzzle {next}");
-            waitLeft = OpenWaitSeconds;
+            var sphere = part.GetComponent<DioramaSubPuzzleGameObject>()?.myCollider;
+            var centre = sphere?.WorldCenter ?? part.Position;
+            var middle = camera.WorldToScreenPoint(centre);
+            if (middle.Z <= 0f) continue;
+            var point = new Vector2(middle.X, middle.Y);
+            if (AutoplayView.OnScreen(point, screen, ScreenMargin)) yield return point;
+            if (sphere is null) continue;
+            var edge = camera.WorldToScreenPoint(centre + camera.Node.Right * sphere.WorldRadius);
+            var reach = Vector2.Distance(point, new Vector2(edge.X, edge.Y)) * 0.6f;
+            for (int k = 0; k < 8; k++)
+            {
+                var angle = k * MathF.PI / 4f;
+                var spot = point + reach * new Vector2(MathF.Cos(angle), MathF.Sin(angle));
+                if (AutoplayView.OnScreen(spot, screen, ScreenMargin)) ring.Add(spot);
+            }
         }
+        foreach (var spot in ring) yield return spot;
     }
 
     /// <summary>Drags the first tray piece from the tray to where its drag image lands on its slot.</summary>

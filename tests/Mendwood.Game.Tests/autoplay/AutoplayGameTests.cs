@@ -104,6 +104,32 @@ public sealed class AutoplayGameTests : IDisposable
         }
     }
 
+    [Fact]
+    public void A_replay_where_a_tap_opens_another_part_still_plays_every_part_and_moves_on()
+    {
+        // On a finished harbour town some parts sit in front of others: a tap aimed at one opens another.
+        using var host = StartGame(autoplay: false, finished: 8);
+        using (host.MakeCurrent())
+        {
+            var harbour = PuzzleList.Ref!.GetAllPuzzles().FindIndex(p => p.id == "harbour_town");
+            host.StepSeconds(1.5f);
+            // What its menu button does when pressed (the button itself starts off the screen).
+            var button = host.Scenes.FindAllActive<PuzzleSelectButton>().Single(b => b.myIndex == harbour);
+            GameManager.StartPuzzle(harbour, button.Node.GetComponent<Engine.UI.UIRect>());
+            host.StepSeconds(1f);
+            new Node("Autoplay").AddComponent<Autoplayer>();
+
+            var harbourTown = PuzzleList.Ref!.GetPuzzle(harbour);
+            Assert.True(host.RunUntil(() => Puzzle3DManager.Ref!.currentPuzzle is { } playing && !ReferenceEquals(playing, harbourTown), maxSeconds: 240f),
+                "The autoplayer did not go on from the harbour town:\n" + string.Join("\n", AutoplayLines(host).TakeLast(20)));
+
+            var inHarbour = AutoplayLines(host).TakeWhile(l => l != "Autoplay: back to the menu").ToList();
+            var taps = inHarbour.Where(l => l.StartsWith("Autoplay: tapping sub-puzzle", StringComparison.Ordinal)).ToList();
+            Assert.True(taps.Distinct().Count() == taps.Count, "a tap was repeated:\n" + string.Join("\n", taps));
+            Assert.InRange(inHarbour.Count(l => l == "Autoplay: placing the part"), PuzzleList.Ref!.GetPuzzle(harbour).subPuzzles.Count, 99);
+        }
+    }
+
     public void Dispose()
     {
         StaticState.ResetAll();
