@@ -56,6 +56,9 @@ public static class GameScene
         RateScreenBuilder.Build(overlay.Node, art);
         ResetConfirmBuilder.Build(overlay.Node, art);
         SettingsScreenBuilder.Build(menu.Node, overlay.Node, art);
+        InterfaceScaler.AddTo(menu.Node.Find("SettingsButton"), hud.Back, hud.Continue.Node, hud.Place.Node, menu.Node.Find("MenuHint"),
+            overlay.Node.Find("SettingsScreen/Card"), overlay.Node.Find("SettingsScreen/ComfortCard"),
+            overlay.Node.Find("RatingScreen/Card"), overlay.Node.Find("ResetScreen/Card"));
         ButtonSounds.AddTo(canvas.Node, except: hud.Continue.Node);   // the controller sounds a continue itself
         ButtonSounds.AddTo(overlay.Node);
         SaveNoticeBuilder.Build();

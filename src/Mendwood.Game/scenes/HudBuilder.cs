@@ -14,7 +14,7 @@ public static class HudBuilder
         var root = UIBuild.Stretch("PlayHud", canvas);
         root.Node.AddComponent<PlayHud>();
 
-        var back = Widgets.RoundButton(root.Node, "BackButton", art, "icon_back", Palette.Coral, new Vector2(0f, 1f), new Vector2(110f, -130f));
+        var back = Widgets.RoundButton(root.Node, "BackButton", art, "icon_back", Palette.Coral, new Vector2(0f, 1f), new Vector2(130f, -130f));
         back.OnClick += GameManager.ReturnToMenu;
         back.Node.SetActive(false);
         root.Node.GetComponent<PlayHud>()!.back = back.Node;

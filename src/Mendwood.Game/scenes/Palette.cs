@@ -8,7 +8,7 @@ public static class Palette
     public static readonly Color Paper = new(0.97f, 0.95f, 0.91f);
     public static readonly Color Card = new(1f, 0.99f, 0.97f);
     public static readonly Color Ink = new(0.25f, 0.27f, 0.33f);
-    public static readonly Color InkSoft = new(0.36f, 0.38f, 0.44f);
+    public static readonly Color InkSoft = new(0.33f, 0.35f, 0.41f);
 
     /// <summary>Labels on the pastel button faces: dark enough for 4.5:1 on every one of them.</summary>
     public static readonly Color ButtonText = new(0.16f, 0.17f, 0.22f);

@@ -60,7 +60,7 @@ public static class SettingsScreenBuilder
             else Close(fade);
         };
 
-        var gear = Widgets.RoundButton(menu, "SettingsButton", art, "icon_gear", Palette.Sage, new Vector2(1f, 1f), new Vector2(-110f, -130f));
+        var gear = Widgets.RoundButton(menu, "SettingsButton", art, "icon_gear", Palette.Sage, new Vector2(1f, 1f), new Vector2(-130f, -130f));
         gear.OnClick += () => Open(fade);
 
         root.Node.SetActive(false);
