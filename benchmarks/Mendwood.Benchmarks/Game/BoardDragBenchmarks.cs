@@ -36,7 +36,7 @@ public class BoardDragBenchmarks
         var audio = new Node("AudioManager").AddComponent<AudioManager>();
         foreach (var sound in Enum.GetValues<Sound>())
             audio.sounds.Add(new SoundVolume(sound.ToString(), new SoundClip(sound.ToString(), 0.2f), 1f));
-        var board = BoardSceneBuilder.Build(canvas.Node, new BoardArt());
+        var board = BoardBuilder.Build(canvas.Node, new BoardArt()).Manager;
         host.Step();
         board.Hide();
 

@@ -134,7 +134,7 @@ public static class CameraRigBuilder
 
         var quad = new Node("Backdrop", node) { Layer = RenderLayers.PieceBackground };
         quad.LocalPosition = new Vector3(0f, 0f, 10f);
-        var material = new Material("Backdrop", ShaderKind.Unlit) { Color = BoardSceneBuilder.BackdropColour with { A = 0f } };
+        var material = new Material("Backdrop", ShaderKind.Unlit) { Color = BoardBuilder.BackdropColour with { A = 0f } };
         var renderer = quad.AddComponent<Renderer>();
         renderer.Mesh = Quad(60f);
         renderer.Materials = new[] { material };

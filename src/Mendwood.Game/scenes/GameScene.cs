@@ -43,7 +43,7 @@ public static class GameScene
         SceneBackdropBuilder.Build(Palette.SkyClear);
 
         var canvas = new Node("Canvas").AddComponent<Canvas>();
-        var board = BoardSceneBuilder.Build(canvas.Node, new BoardArt(art.Get("panel_shadow"), null, EffectTemplates.PiecePlaced()));
+        var board = BoardBuilder.Build(canvas.Node, new BoardArt(art.Get("panel_shadow"), null, EffectTemplates.PiecePlaced()));
         var hud = HudBuilder.Build(canvas.Node, art);
         var menu = MenuBuilder.Build(canvas.Node, art);
         var version = Widgets.Label(menu.Node, "Version", "", 30f, Palette.InkSoft, new Vector2(1f, 0f), new Vector2(300f, 50f), new Vector2(-170f, 40f), localized: false);
@@ -68,7 +68,7 @@ public static class GameScene
         controller.placeSubpuzzleButton = hud.Place;
         controller.dioramaSpawnPoint = spawn;
         controller.shadowMaterial = ShadowMaterial();
-        controller.myPuzzle2DManager = board;
+        controller.myPuzzle2DManager = board.Manager;
         controller.completionParticles = EffectTemplates.Completion();
         controller.placingParticles = EffectTemplates.Placing();
         controller.dioramaCameraMovement = rig.DioramaMovement;
@@ -76,15 +76,14 @@ public static class GameScene
         controller.homeViewCamera = rig.HomeView;
 
         var ads = AdsSetup.AddTo(null, AdsSceneOptions.FromGameOptions(options.Raw));
-        var layout = board.Node.Parent!.GetComponent<BoardLayout>();
         var inset = new Node("BannerInsets").AddComponent<BannerInsets>();
         inset.ads = ads;
-        inset.boardLayout = layout;
+        inset.boardLayout = board.Layout;
         inset.topControls = new[] { hud.Back.GetComponent<UIRect>()! };
 
         var starter = new Node("GameStart").AddComponent<GameStart>();
         starter.options = options;
-        starter.board = board;
+        starter.board = board.Manager;
         if (options.Autoplay) new Node("Autoplay").AddComponent<Autoplayer>();
         SceneFlow.AddTo(scene);
         _ = menu;

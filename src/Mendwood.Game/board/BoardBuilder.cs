@@ -7,17 +7,20 @@ namespace Mendwood.Game;
 /// <summary>Pictures the board's chrome uses; any may be absent (plain colour then).</summary>
 public sealed record BoardArt(Picture? Panel = null, Picture? Backdrop = null, NodeTemplate? PlaceEffect = null);
 
+/// <summary>What the board builder made: the board's manager, its layout for the screen, and its root.</summary>
+public sealed record PuzzleBoard(Puzzle2DManager Manager, BoardLayout Layout, UIRect Root);
+
 /// <summary>
 /// Builds the puzzle board's part of the game scene under a canvas: the background with its fade,
 /// the picture box in which the sub-puzzle's destination lays out the silhouette and the board frame,
 /// the tray with its grid, and the piece template.
 /// </summary>
-public static class BoardSceneBuilder
+public static class BoardBuilder
 {
     public static readonly Color BackdropColour = new(0.96f, 0.94f, 0.90f, 1f);
     public static readonly Color PanelColour = new(1f, 1f, 1f, 0.9f);
 
-    public static Puzzle2DManager Build(Node canvas, BoardArt art)
+    public static PuzzleBoard Build(Node canvas, BoardArt art)
     {
         var root = UIBuild.Stretch("PuzzleBoard", canvas);
 
@@ -70,7 +73,7 @@ public static class BoardSceneBuilder
         manager.backgroundAlphaTween = backgroundTween;
         manager.piecePrefab = BuildPieceTemplate(art.PlaceEffect);
         managerNode.SetActive(true);
-        return manager;
+        return new PuzzleBoard(manager, layout, root);
     }
 
     /// <summary>A tray piece: image, fade, shine, soft shadow and the piece behaviour.</summary>

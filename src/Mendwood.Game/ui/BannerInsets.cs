@@ -25,6 +25,6 @@ public sealed class BannerInsets : Component
             if (!homes.TryGetValue(rect, out var home)) homes[rect] = home = rect.AnchoredPosition;
             rect.AnchoredPosition = home - new Vector2(0f, top);
         }
-        if (boardLayout is not null) boardLayout.topInset = 140f + top;
+        if (boardLayout is not null) boardLayout.topBannerSpace = top;
     }
 }
