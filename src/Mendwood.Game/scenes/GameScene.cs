@@ -121,6 +121,20 @@ public sealed class GameStart : Component
 
     protected override void OnDisabled() => Puzzle2DManager.Puzzle2DCompletedEvent -= OnBoardCompleted;
 
+    protected override void Tick()
+    {
+        if (developerPuzzle is not null && Host.Input.KeyPressed(Key.Escape)) CloseDeveloperBoard();
+    }
+
+    // Escape leaves the developer board for the menu, which then plays as after any return to it.
+    private void CloseDeveloperBoard()
+    {
+        developerPuzzle = null;
+        board?.Hide();
+        PuzzleSelectMenu.Ref?.Show();
+        TransitionToPuzzle.Ref?.OnEndPuzzle();
+    }
+
     private void OpenDeveloperBoard(string id, int subPuzzle)
     {
         developerPuzzle = PuzzleList.Ref!.GetAllPuzzles().FirstOrDefault(p => p.id == id);
@@ -147,6 +161,7 @@ public sealed class GameStart : Component
     private System.Collections.IEnumerator OpenNext()
     {
         yield return Wait.Seconds(1.5f);
+        if (developerPuzzle is null) yield break;
         developerSubPuzzle = (developerSubPuzzle + 1) % developerPuzzle!.subPuzzles.Count;
         board!.Set(developerPuzzle.subPuzzles[developerSubPuzzle]);
         board.StartPuzzle2D(0.5f);

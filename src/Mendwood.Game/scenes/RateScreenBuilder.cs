@@ -24,6 +24,7 @@ public static class RateScreenBuilder
         var later = Widgets.PillButton(card.Node, "RateLater", art, null, "RATE_LATER", Palette.Locked, new Vector2(0.5f, 0f), new Vector2(0f, 100f), new Vector2(440f, 120f));
         rate.OnClick += () => { EngineHost.Current?.App.OpenAddress(GamePages.Rate); fade.FadeDisable(); };
         later.OnClick += fade.FadeDisable;
+        root.Node.AddComponent<CloseOnEscape>().close = fade.FadeDisable;
 
         // The manager lives beside the screen, on a node that stays on, so it is found while the screen is hidden.
         var screen = new Node("RateScreen", canvas).AddComponent<RateScreen>();

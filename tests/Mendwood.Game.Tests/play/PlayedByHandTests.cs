@@ -90,4 +90,44 @@ public sealed class PlayedByHandTests
         Assert.Equal(1f, h.Menu.myAlphaTween!.myCanvasGroup!.Alpha);
         Assert.True(h.Draws(h.MenuButton(0).Node));
     }
+
+    [Fact]
+    public void Escape_closes_the_rating_screen_shown_after_the_first_diorama()
+    {
+        var first = GameSceneHarness.ShippedIds()[0];
+        using var h = new GameSceneHarness(stored: s => s.SetString(SaveLoadManager.SAVE_KEY, $"{{\"{first}\":[1,2,3,4,5,6,7,8,9]}}"));
+        h.OpenDiorama(0);
+        Assert.True(h.OpenSubPuzzle(0));
+        h.SolveBoard();
+        h.StepSeconds(4.5f);
+        h.Tap(h.Controller.placeSubpuzzleButton!.Node);
+        var rating = RateScreen.Ref!.ratingScreen!;
+        Assert.True(h.Host.RunUntil(() => rating.Node.ActiveInHierarchy, maxSeconds: 60f));
+        h.StepSeconds(0.5f);
+
+        h.PressEscape();
+        h.StepSeconds(0.5f);
+        Assert.False(rating.Node.ActiveInHierarchy);
+        Assert.Equal(GameState.MENU, GameManager.myState);
+        Assert.Empty(((Engine.RecordingAddressOpener)h.Host.App.Opener).Opened);
+    }
+
+    [Fact]
+    public void Escape_leaves_the_developer_board_for_the_menu_where_play_goes_on()
+    {
+        using var h = new GameSceneHarness(new() { ["board"] = GameSceneHarness.ShippedIds()[0] + ":1" });
+        Assert.True(h.Board.GetPieceArea().ActiveInHierarchy);
+        Assert.False(h.Menu.Node.ActiveInHierarchy);
+
+        h.PressEscape();
+        h.StepSeconds(1f);
+        Assert.True(h.Menu.Node.ActiveInHierarchy);
+        Assert.True(h.Draws(h.MenuButton(0).Node));
+        Assert.False(h.Board.GetPieceArea().ActiveInHierarchy);
+        Assert.False(h.Draws(h.Board.puzzleLayoutParent!.Node));
+
+        h.OpenDiorama(0);
+        Assert.Equal(GameState.IN_GAME, GameManager.myState);
+        Assert.True(h.Controller.dioramaCameraMovement!.Enabled);
+    }
 }
