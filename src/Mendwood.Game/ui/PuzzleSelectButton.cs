@@ -129,15 +129,16 @@ public sealed class PuzzleSelectButton : Component
 
     private IEnumerator UnlockAnimation()
     {
-        var content = Node.GetComponentInParent<ScrollView>()?.Content;
+        var scroll = Node.GetComponentInParent<ScrollView>();
+        var content = scroll?.Content;
         var ownRect = Node.GetComponent<UIRect>()!;
-        if (content is not null)
+        if (scroll is not null && content is not null)
         {
-            var start = content.Position;
-            var final = start;
             var remaining = 1f;
             while (ownRect.Position.X == 0f) yield return Wait.EndOfFrame;
-            final.X = ownRect.RectSize.X - ownRect.Position.X;
+            var start = content.Position;
+            var final = start;
+            final.X += SlideTowards(scroll, content, ownRect);
             while (remaining > 0f)
             {
                 yield return Wait.EndOfFrame;
@@ -148,5 +149,18 @@ public sealed class PuzzleSelectButton : Component
         }
         myAnimation?.Play();
         AudioManager.Ref?.PlaySound(Sound.UNLOCK_DIORAMA);
+    }
+
+    /// <summary>
+    /// How far the content slides to bring this button to the middle of the view, kept inside the
+    /// scroll range so the row never runs past its end and springs back.
+    /// </summary>
+    private static float SlideTowards(ScrollView scroll, UIRect content, UIRect button)
+    {
+        var view = (scroll.Viewport ?? scroll.Node.GetComponent<UIRect>()!).GetWorldCorners().Bounds;
+        var row = content.GetWorldCorners().Bounds;
+        var own = button.GetWorldCorners().Bounds;
+        var shift = view.Center.X - own.Center.X;
+        return shift + ScrollPhysics.OutOfBounds(view.X, view.Width, row.X + shift, row.Width, content.Pivot.X);
     }
 }

@@ -21,7 +21,8 @@ internal sealed class GameSceneHarness : IDisposable
     /// <param name="screen">Window size in pixels (portrait 1080 × 1920 by default).</param>
     /// <param name="stored">Settings a previous run left.</param>
     public GameSceneHarness(Dictionary<string, string?>? options = null, Vector2? screen = null,
-        Action<SettingsStore>? stored = null, Language systemLanguage = Language.English, string? dataDirectory = null)
+        Action<SettingsStore>? stored = null, Language systemLanguage = Language.English, string? dataDirectory = null,
+        float settleSeconds = 1f)
     {
         StaticState.ResetAll();
         Host = new HeadlessHost(new HeadlessHostOptions
@@ -40,17 +41,21 @@ internal sealed class GameSceneHarness : IDisposable
         Host.Scenes.Load(GameBuild.GameIndex);
         Host.Step();
         // The scene's fade panel uncovers it.
-        StepSeconds(1f);
+        StepSeconds(settleSeconds);
     }
 
-    /// <summary>Stored progress in which the first <paramref name="count"/> dioramas of the shipped catalog are finished and the next one unlocked.</summary>
-    public static Action<SettingsStore> Finished(int count) => store =>
+    /// <summary>
+    /// Stored progress in which the first <paramref name="count"/> dioramas of the shipped catalog are
+    /// finished and unlocked, and the next one unlocked too unless <paramref name="unlockNext"/> is false
+    /// (the menu then unlocks it with its animation).
+    /// </summary>
+    public static Action<SettingsStore> Finished(int count, bool unlockNext = true) => store =>
     {
         var ids = ShippedIds();
         // Every sub-puzzle index a diorama could have; the ones past its end are never asked about.
         var members = ids.Take(count).Select(id => $"\"{id}\":[0,1,2,3,4,5,6,7,8,9]");
         store.SetString(SaveLoadManager.SAVE_KEY, "{" + string.Join(",", members) + "}");
-        foreach (var id in ids.Take(Math.Min(count + 1, ids.Count))) store.SetInt(SaveLoadManager.UNLOCKED_KEY_PREFIX + id, 0);
+        foreach (var id in ids.Take(Math.Min(count + (unlockNext ? 1 : 0), ids.Count))) store.SetInt(SaveLoadManager.UNLOCKED_KEY_PREFIX + id, 0);
     };
 
     public static List<string> ShippedIds() => new ContentFolder(new AssetStore(AssetStore.LocateContentRoot())).ReadCatalogIds();

@@ -63,31 +63,6 @@ public sealed class PuzzleSelectMenuTests
     }
 
     [Fact]
-    public void The_unlock_animation_slides_the_content_in_1s_so_the_new_button_comes_into_view()
-    {
-        var stored = StoredProgress.Of(new Dictionary<string, int[]> { ["isle2"] = [0] }, "harbour", "isle2");
-        using var h = new PlayHarness(dioramas: 5, storedSettings: stored);
-        var content = h.Scroll.Content!;
-        content.GetComponent<SizeFitter>()!.FitHorizontally = false;
-        content.SizeDelta = new Vector2(3000f, 1000f); // wide enough to scroll
-        var start = content.Position.X;
-        h.Started();
-        var isle3 = h.MenuButtons()[3];
-        Assert.False(SaveLoadManager.GetUnlocked("isle3") && !isle3.unlocked);
-        var rect = isle3.Node.GetComponent<UIRect>()!;
-        // Where the button was before the content moved under it.
-        var final = rect.RectSize.X - (rect.Position.X - content.Position.X + start);
-        Assert.True(final < start - 100f);
-
-        h.StepSeconds(0.5f);
-        Assert.InRange(content.Position.X, final + 50f, start - 50f);
-        h.StepSeconds(0.6f);
-
-        Assert.Equal(final, content.Position.X, 1);
-        Assert.Equal(1, h.Played(Sound.UNLOCK_DIORAMA));
-    }
-
-    [Fact]
     public void Sub_puzzle_images_lie_over_the_icon_dark_where_missing_and_follow_the_progress_after_a_visit()
     {
         using var h = new PlayHarness(storedSettings: StoredProgress.Finished("meadow", 1)).Started();

@@ -1,0 +1,39 @@
+using Mendwood.Engine.UI;
+
+namespace Mendwood.Game.Tests.UI;
+
+/// <summary>The real menu unlocking a diorama after the one before it was finished.</summary>
+public sealed class MenuUnlockSlideTests
+{
+    [Theory]
+    [InlineData(1)] // near the start of the row
+    [InlineData(7)] // the last diorama, at the end of the row
+    public void The_unlock_slide_brings_the_new_diorama_into_view_and_stays_inside_the_scroll_range(int finished)
+    {
+        using var h = new GameSceneHarness(stored: GameSceneHarness.Finished(finished, unlockNext: false), settleSeconds: 0f);
+        h.Step();
+        var button = h.MenuButton(finished);
+        var scroll = button.Node.GetComponentInParent<ScrollView>()!;
+        var view = scroll.Viewport!;
+        var content = scroll.Content!;
+        static Rect Bounds(UIRect r) => r.GetWorldCorners().Bounds;
+
+        var moved = 0f;
+        var start = content.Position.X;
+        for (int frame = 0; frame < 90; frame++)
+        {
+            h.Step();
+            var v = Bounds(view);
+            var c = Bounds(content);
+            Assert.True(c.Width > v.Width);
+            Assert.InRange(c.X, v.X + v.Width - c.Width - 0.5f, v.X + 0.5f);
+            moved = MathF.Max(moved, MathF.Abs(content.Position.X - start));
+        }
+
+        var b = Bounds(button.Node.GetComponent<UIRect>()!);
+        var shown = Bounds(view);
+        Assert.InRange(b.X, shown.X, shown.X + shown.Width - b.Width);
+        Assert.True(SaveLoadManager.GetUnlocked(finished));
+        if (finished == 7) Assert.True(moved > 100f, "the row did not slide to the new diorama");
+    }
+}
