@@ -59,6 +59,7 @@ public static class GameScene
         InterfaceScaler.AddTo(menu.Node.Find("SettingsButton"), hud.Back, hud.Continue.Node, hud.Place.Node, menu.Node.Find("MenuHint"),
             overlay.Node.Find("SettingsScreen/Card"), overlay.Node.Find("SettingsScreen/ComfortCard"),
             overlay.Node.Find("RatingScreen/Card"), overlay.Node.Find("ResetScreen/Card"));
+        KeyboardFocusBuilder.Build(art);
         ButtonSounds.AddTo(canvas.Node, except: hud.Continue.Node);   // the controller sounds a continue itself
         ButtonSounds.AddTo(overlay.Node);
         SaveNoticeBuilder.Build();

@@ -19,6 +19,8 @@ public static class Palette
     public static readonly Color Locked = new(0.55f, 0.6f, 0.7f);
     public static readonly Color SageDeep = new(0.27f, 0.55f, 0.44f);
     public static readonly Color Track = new(0.84f, 0.83f, 0.79f);
+    /// <summary>The keyboard focus ring: a deep blue that stands out on paper, pastel faces and the sky.</summary>
+    public static readonly Color Focus = new(0.12f, 0.32f, 0.78f);
     public static readonly Color Backdrop = new(0.86f, 0.91f, 0.93f);
     public static readonly Color SkyClear = new(0.78f, 0.87f, 0.92f);
 }

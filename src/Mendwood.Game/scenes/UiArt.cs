@@ -20,4 +20,5 @@ public sealed class UiArt
     public static readonly Padding PanelBorders = new(40f, 40f, 40f, 40f);
     public static readonly Padding PillButtonBorders = new(72f, 72f, 53f, 73f);
     public static readonly Padding PillBorders = new(32f, 32f, 31f, 31f);
+    public static readonly Padding OutlineBorders = new(40f, 40f, 40f, 40f);
 }

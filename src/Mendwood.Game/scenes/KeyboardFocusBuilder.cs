@@ -1,0 +1,22 @@
+using System.Numerics;
+using Mendwood.Engine;
+using Mendwood.Engine.UI;
+
+namespace Mendwood.Game;
+
+/// <summary>The keyboard focus and its ring, on a canvas above every screen so the ring always shows.</summary>
+public static class KeyboardFocusBuilder
+{
+    public static KeyboardFocus Build(UiArt art)
+    {
+        var canvas = new Node("FocusCanvas").AddComponent<Canvas>();
+        canvas.SortOrder = 50;
+        var ring = UIBuild.Rect("FocusRing", canvas.Node, Vector2.Zero, new Vector2(100f, 100f));
+        var image = UIBuild.Image(ring, art.Get("outline"), Palette.Focus);
+        image.SliceBorders = UiArt.OutlineBorders;
+        ring.Node.SetActive(false);
+        var focus = canvas.Node.AddComponent<KeyboardFocus>();
+        focus.ring = ring;
+        return focus;
+    }
+}

@@ -1,0 +1,85 @@
+using Mendwood.Engine;
+using Mendwood.Engine.UI;
+
+namespace Mendwood.Game.Tests.UI;
+
+/// <summary>The keyboard focus in the real scene: Tab order, arrows, Enter, and what an open card hides.</summary>
+public sealed class KeyboardFocusTests
+{
+    private static void Press(GameSceneHarness h, Key key)
+    {
+        h.Host.PressKey(key);
+        h.Step(2);
+    }
+
+    private static string? FocusedName() => KeyboardFocus.Ref!.Focused?.Node.Name;
+
+    [Fact]
+    public void Tab_walks_the_menu_top_down_shift_tab_walks_back_and_enter_opens_the_settings()
+    {
+        using var h = new GameSceneHarness();
+        Assert.Null(FocusedName());
+        Press(h, Key.Tab);
+        Assert.Equal("SettingsButton", FocusedName());
+        Assert.True(h.Find("FocusRing").ActiveSelf);
+        Press(h, Key.Tab);
+        Assert.Same(h.MenuButton(0).Node, KeyboardFocus.Ref!.Focused!.Node);
+        Press(h, Key.Right);
+        Assert.Same(h.MenuButton(2).Node, KeyboardFocus.Ref.Focused!.Node);
+        Press(h, Key.Down);
+        Assert.Same(h.MenuButton(3).Node, KeyboardFocus.Ref.Focused!.Node);
+
+        h.Host.HoldKey(Key.LeftShift);
+        h.Step();
+        Press(h, Key.Tab);
+        h.Host.ReleaseKey(Key.LeftShift);
+        h.Step();
+        Assert.NotSame(h.MenuButton(3).Node, KeyboardFocus.Ref.Focused!.Node);
+
+        // Cards far along the row are reached too: the menu scrolls them into view.
+        for (int i = 0; i < 6; i++) Press(h, Key.Right);
+        var far = KeyboardFocus.Ref.Focused!.GetComponent<PuzzleSelectButton>()!;
+        Assert.True(far.myIndex >= 6);
+        var view = h.MenuButton(0).Node.GetComponentInParent<ScrollView>()!.Viewport!.GetWorldCorners().Bounds;
+        var card = far.Node.GetComponent<UIRect>()!.GetWorldCorners().Bounds;
+        Assert.True(card.X >= view.X && card.XMax <= view.XMax);
+
+        // Only the open card's controls take the focus, and Enter presses them.
+        Press(h, Key.Up);
+        for (int i = 0; i < 12 && FocusedName() != "SettingsButton"; i++) Press(h, Key.Tab);
+        Press(h, Key.Enter);
+        h.StepSeconds(0.5f);
+        Assert.True(h.Find("SettingsScreen").ActiveInHierarchy);
+        var seen = new HashSet<string>();
+        for (int i = 0; i < 10; i++)
+        {
+            Press(h, Key.Tab);
+            seen.Add(FocusedName()!);
+        }
+        Assert.Contains("CloseButton", seen);
+        Assert.Contains("ComfortButton", seen);
+        Assert.DoesNotContain("DioramaButton(Clone)", seen);
+        Assert.DoesNotContain(seen, n => n.StartsWith("Dioram", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void Arrows_change_a_focused_slider_and_enter_flips_a_focused_switch()
+    {
+        using var h = new GameSceneHarness();
+        h.Tap(h.Find("SettingsButton"));
+        h.StepSeconds(0.5f);
+        h.Tap(h.Find("ComfortButton"));
+        h.Step();
+        Press(h, Key.Tab);
+        Assert.Equal("Slider", FocusedName());
+        Press(h, Key.Left);
+        Press(h, Key.Left);
+        Assert.Equal(80, SettingsManager.Ref!.musicVolume);
+        Press(h, Key.Down);
+        Press(h, Key.Down);
+        Assert.Equal("Switch", FocusedName());
+        Assert.Same(h.Find("QuietRow"), KeyboardFocus.Ref!.Focused!.Node.Parent);
+        Press(h, Key.Enter);
+        Assert.False(SettingsManager.Ref.quietInBackground);
+    }
+}
