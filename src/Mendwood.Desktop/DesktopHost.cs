@@ -118,6 +118,12 @@ public sealed class DesktopHost : EngineHost, IScreenCapture
         WaitForNextFrame(start + plan.IntervalSeconds);
     }
 
+    /// <summary>Runs frames until the first one is drawn (or the window closes).</summary>
+    public void RunUntilFirstFrame()
+    {
+        while (FirstFrameSeconds is null && !App.QuitRequested && !window.ShouldClose) RunFrame();
+    }
+
     /// <summary>Draws the next frame even if nothing changed (after a resize, a new scene, a capture).</summary>
     public void Invalidate() => forceRedraw = true;
 
@@ -145,6 +151,12 @@ public sealed class DesktopHost : EngineHost, IScreenCapture
 
     private void Render()
     {
+        // Until the first scene is built there is nothing to show: a black frame would only delay the first real one.
+        if (FramesDrawn == 0 && Scenes.IsLoadPending)
+        {
+            plan = new FramePlan(false, 0);
+            return;
+        }
         signature.Reset();
         signature.Add(window.Width);
         signature.Add(window.Height);

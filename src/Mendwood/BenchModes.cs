@@ -6,12 +6,15 @@ namespace Mendwood;
 /// <summary>The measurement runs of <c>--bench</c>: whole-process figures, printed one per line.</summary>
 internal static class BenchModes
 {
-    /// <summary>Time from the process's launch to its first painted frame.</summary>
+    /// <summary>
+    /// Time from the process's launch to the swap of its first drawn frame, which shows the first
+    /// scene (the splash): no frame is drawn before a scene is there to draw.
+    /// </summary>
     public static void FirstFrame(DesktopHost host)
     {
-        while (host.FirstFrameSeconds is null) host.RunFrame();
+        host.RunUntilFirstFrame();
         TimeSpan sinceLaunch = DateTime.Now - Process.GetCurrentProcess().StartTime;
-        Console.WriteLine($"first-frame-ms {sinceLaunch.TotalMilliseconds:0}");
+        Console.WriteLine($"first-frame-ms {sinceLaunch.TotalMilliseconds:0} (process start to the first frame on screen, showing the first scene)");
     }
 
     /// <summary>CPU used over 10 s of a screen left alone (after 8 s, once the splash has faded into the menu), frames drawn, and memory.</summary>

@@ -40,14 +40,9 @@ internal static class Launcher
             },
         };
 
-        // The game trusts its content; a broken folder ends here with the report, not in a crash.
-        var problems = Game.ContentCheck.Run(contentRoot);
-        if (problems.Count > 0)
-        {
-            Console.Error.WriteLine($"mendwood: the content at {contentRoot} has problems:");
-            foreach (var problem in problems) Console.Error.WriteLine("  " + problem);
-            return ExitCode.Unusable;
-        }
+        // The game trusts its content; a broken folder ends with the report, not in a crash. The check
+        // reads every file, so it runs while the window opens and the splash is drawn.
+        var contentCheck = Task.Run(() => Game.ContentCheck.Run(contentRoot));
 
         // Taken from before the window opens: a quit asked for during start-up ends the run as soon as it can.
         using var signals = new QuitSignals();
@@ -67,11 +62,10 @@ internal static class Launcher
                 ? [Desktop.Sampler.SamplerScene.Definition()]
                 : GameBuild.Scenes(gameOptions));
             host.Scenes.Load(options.Sampler ? 0 : GameBuild.StartIndex(gameOptions));
-            if (options.Bench == "first-frame")
-            {
-                BenchModes.FirstFrame(host);
-                return ExitCode.Ok;
-            }
+            host.RunUntilFirstFrame();
+            if (options.Bench == "first-frame") BenchModes.FirstFrame(host);
+            if (ContentProblems(contentRoot, contentCheck.Result)) return ExitCode.Unusable;
+            if (options.Bench == "first-frame") return ExitCode.Ok;
             if (options.Bench == "idle")
             {
                 BenchModes.Idle(host);
@@ -85,5 +79,13 @@ internal static class Launcher
             Console.Error.WriteLine($"mendwood: cannot open a window: {e.Message}");
             return ExitCode.Unusable;
         }
+    }
+
+    private static bool ContentProblems(string contentRoot, List<string> problems)
+    {
+        if (problems.Count == 0) return false;
+        Console.Error.WriteLine($"mendwood: the content at {contentRoot} has problems:");
+        foreach (var problem in problems) Console.Error.WriteLine("  " + problem);
+        return true;
     }
 }

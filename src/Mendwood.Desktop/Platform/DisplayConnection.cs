@@ -16,6 +16,9 @@ public sealed partial class DisplayConnection : IDisposable
 
     internal DisplayConnection(IntPtr display) => this.display = display;
 
+    /// <summary>The Xlib display, for queries while the connection is open.</summary>
+    internal IntPtr Handle => display;
+
     public void Dispose()
     {
         if (display == IntPtr.Zero) return;

@@ -31,7 +31,7 @@ public sealed unsafe class DesktopWindow : IDisposable
 
         ConfigFlags flags = ConfigFlags.ResizableWindow;
         if (options.Hidden) flags |= ConfigFlags.HiddenWindow;
-        if (options.Antialias) flags |= ConfigFlags.Msaa4xHint;
+        if (options.Antialias && !SoftwareRendering.IsLikely(display)) flags |= ConfigFlags.Msaa4xHint;
         Raylib.SetConfigFlags(flags);
 
         // Sized from the X screen before opening (raylib centres it): no resize round trip after.

@@ -19,6 +19,6 @@ public sealed record WindowOptions
     /// <summary>Open without showing the window (tests and benchmarks); it still renders normally.</summary>
     public bool Hidden { get; init; }
 
-    /// <summary>Smooth 3D edges with 4× multisampling.</summary>
+    /// <summary>Smooth 3D edges with 4× multisampling, where a GPU draws (with software rendering every frame would cost twice as much).</summary>
     public bool Antialias { get; init; } = true;
 }

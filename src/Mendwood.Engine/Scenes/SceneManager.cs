@@ -53,6 +53,9 @@ public sealed class SceneManager
     /// <summary>Loads by path (or by the path's scene name) at the end of this frame.</summary>
     public void Load(string path) => Request(Resolve(path));
 
+    /// <summary>True from a load request until the end of the frame carries it out.</summary>
+    public bool IsLoadPending => pendingLoads.Count > 0;
+
     public SceneLoad? LoadAsync(int buildIndex) => Request(Resolve(buildIndex));
 
     public SceneLoad? LoadAsync(string path) => Request(Resolve(path));

@@ -55,6 +55,8 @@ public sealed class UIPass : IDrawPass
         Rlgl.DisableDepthTest();
         foreach (ref readonly var item in list.Items)
         {
+            // Fading in from nothing: drawing it would change no pixel (and load its picture early).
+            if (item.Kind != UIDrawKind.Particles && item.Color.A < 0.5f / 255f) continue;
             SetClip(item.Clip, screen);
             switch (item.Kind)
             {
@@ -95,7 +97,7 @@ public sealed class UIPass : IDrawPass
         var dest = WindowRect(item, screen);
         var tint = ColorConvert.ToRaylib(item.Color);
         var image = item.Image;
-        if (image?.Picture is not { } picture || !desktop.Textures.TryGet(picture.Path, out var texture))
+        if (image?.Picture is not { } picture || !desktop.Textures.TryGet(picture.Path, Minified(picture, dest), out var texture))
         {
             Raylib.DrawRectangleRec(dest, tint);
             return;
@@ -119,6 +121,10 @@ public sealed class UIPass : IDrawPass
             Raylib.EndShaderMode();
         }
     }
+
+    /// <summary>Drawn at less than half its size somewhere: it needs mipmaps to stay smooth.</summary>
+    private static bool Minified(Picture picture, Rectangle dest) =>
+        dest.Width * 2f < picture.Width || dest.Height * 2f < picture.Height;
 
     /// <summary>
     /// For an item turned in the screen's plane: its unturned window rect centred on its centre and the
@@ -179,8 +185,8 @@ public sealed class UIPass : IDrawPass
         var alpha = item.Color.A / ShadowTaps.Length * 1.6f;
         var tint = ColorConvert.ToRaylib(item.Color with { A = Math.Clamp(alpha, 0f, 1f) });
         var image = item.Image;
-        var hasTexture = image?.Picture is { } picture && desktop.Textures.TryGet(picture.Path, out _);
-        desktop.Textures.TryGet(image?.Picture?.Path, out var texture);
+        Texture2D texture = default;
+        var hasTexture = image?.Picture is { } picture && desktop.Textures.TryGet(picture.Path, Minified(picture, dest), out texture);
         foreach (var tap in ShadowTaps)
         {
             var shifted = new Rectangle(dest.X + tap.X * softness, dest.Y + tap.Y * softness, dest.Width, dest.Height);
