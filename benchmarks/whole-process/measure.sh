@@ -9,7 +9,8 @@
 #   bash benchmarks/whole-process/measure.sh [SCENARIO…]
 #     scenarios: menu unlocked board diorama palapeli tetzle (default: all of these), long
 #     ROUNDS=5 rounds each (min / median / max reported); MENDWOOD=path/to/mendwood to measure
-#     another build (default: the Release build, built first); RESULTS=file keeps the raw figures.
+#     another build (default: the published linux-x64 folder, published first); RESULTS=file keeps
+#     the raw figures.
 # Needs: Xvfb, gcc and the X11, Xdamage and Xtst headers (Debian: xvfb gcc libx11-dev
 # libxdamage-dev libxtst-dev), and palapeli/tetzle for those two scenarios.
 set -euo pipefail
@@ -26,8 +27,9 @@ trap cleanup EXIT
 
 gcc -O2 -o "$work/probe" "$root/benchmarks/whole-process/probe.c" -lX11 -lXdamage -lXtst -lm
 if [ -z "${MENDWOOD:-}" ]; then
-    dotnet build "$root/src/Mendwood" -c Release -v quiet -nologo >/dev/null
-    MENDWOOD="$root/src/Mendwood/bin/Release/net10.0/mendwood"
+    # What players run: the published, ahead-of-time compiled folder.
+    dotnet publish "$root/src/Mendwood" -c Release -r linux-x64 -o "$work/published" -v quiet -nologo >/dev/null
+    MENDWOOD="$work/published/mendwood"
 fi
 
 display=:$((200 + RANDOM % 500))
