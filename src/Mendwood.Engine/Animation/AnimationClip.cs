@@ -14,6 +14,7 @@ public enum AnimationWrap
 public sealed record AnimationEvent(float Time, string FunctionName, string? Argument = null);
 
 /// <summary>Keyframed tracks played together. Clips are shared assets and hold no playback state.</summary>
+[SharedByCopies]
 public sealed class AnimationClip
 {
     private readonly List<AnimationTrack> _tracks = [];

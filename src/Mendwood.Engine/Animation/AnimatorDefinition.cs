@@ -68,6 +68,7 @@ public sealed class AnimatorTransition
 }
 
 /// <summary>The states, parameters and transitions of an animation controller: a shared asset.</summary>
+[SharedByCopies]
 public sealed class AnimatorDefinition
 {
     public List<AnimatorParameter> Parameters { get; set; } = [];

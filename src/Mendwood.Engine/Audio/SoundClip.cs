@@ -4,6 +4,7 @@ namespace Mendwood.Engine.Audio;
 /// An audio asset: where its file is and how long it plays. The engine never decodes samples; the
 /// desktop mixer loads the file from <see cref="Path"/>, and headless hosts only need the length.
 /// </summary>
+[SharedByCopies]
 public sealed class SoundClip
 {
     public SoundClip(string name, float length, string? path = null, int sampleRate = 0, int channels = 0)

@@ -7,11 +7,16 @@ namespace Mendwood.Engine;
 /// <summary>
 /// How to copy one component type's fields, worked out once per type: every instance field of the
 /// type and its bases up to <see cref="Component"/>, except [NotCopied] ones and delegates (a copied
-/// handler would still call into the original).
+/// handler would still call into the original). Nodes and components of the copied subtree are
+/// remapped to their copies; collections become the copy's own, their items remapped (nested
+/// collections copied too); anything else is kept, which is meant for assets, records shared by
+/// reference and collaborators outside the copy.
 /// </summary>
 internal sealed class CopyPlan
 {
     private static readonly ConcurrentDictionary<Type, CopyPlan> Cache = new();
+    private static readonly ConcurrentDictionary<Type, MethodInfo?> AddMethods = new();
+    private static readonly ConcurrentDictionary<Type, bool> Collections = new();
 
     private readonly FieldPlan[] fields;
 
@@ -24,7 +29,7 @@ internal sealed class CopyPlan
             {
                 if (field.IsDefined(typeof(NotCopiedAttribute), inherit: true)) continue;
                 if (typeof(Delegate).IsAssignableFrom(field.FieldType)) continue;
-                list.Add(new FieldPlan(field, KindOf(field.FieldType)));
+                list.Add(new FieldPlan(field, field.FieldType.IsValueType || field.FieldType == typeof(string)));
             }
         }
         fields = list.ToArray();
@@ -32,57 +37,89 @@ internal sealed class CopyPlan
 
     public static CopyPlan For(Type type) => Cache.GetOrAdd(type, static t => new CopyPlan(t));
 
+    /// <summary>The fields a copy takes over, in declaration order from the type down to its bases.</summary>
+    public IEnumerable<FieldInfo> CopiedFields => fields.Select(f => f.Field);
+
     public void Copy(Component source, Component target, IReadOnlyDictionary<object, object> remap)
     {
         foreach (var plan in fields)
         {
             var value = plan.Field.GetValue(source);
-            plan.Field.SetValue(target, plan.Kind switch
-            {
-                FieldKind.Value => value,
-                FieldKind.Reference => Remap(value, remap),
-                FieldKind.Array => CopyArray((Array?)value, remap),
-                FieldKind.List => CopyList((IList?)value, remap),
-                _ => value,
-            });
+            plan.Field.SetValue(target, plan.IsValue ? value : CopyValue(value, remap));
         }
     }
 
-    private static object? Remap(object? value, IReadOnlyDictionary<object, object> remap) =>
-        value is not null && remap.TryGetValue(value, out var copy) ? copy : value;
+    /// <summary>Whether a value of this type gets a collection of its own in a copy.</summary>
+    public static bool CopiesAsCollection(Type type) => Collections.GetOrAdd(type, static t =>
+        t.IsArray ? t.GetArrayRank() == 1
+        : !IsSceneObject(t) && HasParameterlessConstructor(t)
+          && (typeof(IDictionary).IsAssignableFrom(t) || typeof(IList).IsAssignableFrom(t) || AddMethodOf(t) is not null));
 
-    private static Array? CopyArray(Array? source, IReadOnlyDictionary<object, object> remap)
+    private static object? CopyValue(object? value, IReadOnlyDictionary<object, object> remap)
     {
-        if (source is null) return null;
+        if (value is null || value is string || value.GetType().IsValueType) return value;
+        if (remap.TryGetValue(value, out var copy)) return copy;
+        var type = value.GetType();
+        if (!CopiesAsCollection(type)) return value;
+        return value switch
+        {
+            Array array => CopyArray(array, remap),
+            IDictionary dictionary => CopyDictionary(dictionary, remap),
+            IList list => CopyList(list, remap),
+            _ => CopyCollection((IEnumerable)value, type, remap),
+        };
+    }
+
+    private static Array CopyArray(Array source, IReadOnlyDictionary<object, object> remap)
+    {
         var copy = (Array)source.Clone();
         if (source.GetType().GetElementType()!.IsValueType) return copy;
-        for (int i = 0; i < copy.Length; i++) copy.SetValue(Remap(copy.GetValue(i), remap), i);
+        for (int i = 0; i < copy.Length; i++) copy.SetValue(CopyValue(copy.GetValue(i), remap), i);
         return copy;
     }
 
-    private static IList? CopyList(IList? source, IReadOnlyDictionary<object, object> remap)
+    private static IList CopyList(IList source, IReadOnlyDictionary<object, object> remap)
     {
-        if (source is null) return null;
-        var copy = (IList)Activator.CreateInstance(source.GetType(), source.Count)!;
-        foreach (var item in source) copy.Add(Remap(item, remap));
+        var copy = (IList)NewLike(source);
+        foreach (var item in source) copy.Add(CopyValue(item, remap));
         return copy;
     }
 
-    private static FieldKind KindOf(Type type)
+    private static IDictionary CopyDictionary(IDictionary source, IReadOnlyDictionary<object, object> remap)
     {
-        if (type.IsValueType || type == typeof(string)) return FieldKind.Value;
-        if (type.IsArray && type.GetArrayRank() == 1) return FieldKind.Array;
-        if (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>)) return FieldKind.List;
-        return FieldKind.Reference;
+        var copy = (IDictionary)NewLike(source);
+        foreach (DictionaryEntry entry in source) copy.Add(CopyValue(entry.Key, remap)!, CopyValue(entry.Value, remap));
+        return copy;
     }
 
-    private enum FieldKind
+    /// <summary>Sets and other collections with an Add of one item.</summary>
+    private static object CopyCollection(IEnumerable source, Type type, IReadOnlyDictionary<object, object> remap)
     {
-        Value,
-        Reference,
-        Array,
-        List,
+        var copy = NewLike(source);
+        var add = AddMethodOf(type)!;
+        foreach (var item in source) add.Invoke(copy, [CopyValue(item, remap)]);
+        return copy;
     }
 
-    private readonly record struct FieldPlan(FieldInfo Field, FieldKind Kind);
+    /// <summary>An empty collection of the source's type, with the source's comparer where it has one.</summary>
+    private static object NewLike(object source)
+    {
+        var type = source.GetType();
+        var comparer = type.GetProperty("Comparer", BindingFlags.Public | BindingFlags.Instance);
+        if (comparer is not null && type.GetConstructor([comparer.PropertyType]) is { } withComparer)
+            return withComparer.Invoke([comparer.GetValue(source)]);
+        return Activator.CreateInstance(type)!;
+    }
+
+    private static MethodInfo? AddMethodOf(Type type) => AddMethods.GetOrAdd(type, static t =>
+    {
+        var collection = t.GetInterfaces().FirstOrDefault(i => i.IsGenericType && i.GetGenericTypeDefinition() == typeof(ICollection<>));
+        return collection?.GetMethod(nameof(ICollection<int>.Add));
+    });
+
+    private static bool IsSceneObject(Type type) => typeof(Node).IsAssignableFrom(type) || typeof(Component).IsAssignableFrom(type);
+
+    private static bool HasParameterlessConstructor(Type type) => !type.IsAbstract && type.GetConstructor(Type.EmptyTypes) is not null;
+
+    private readonly record struct FieldPlan(FieldInfo Field, bool IsValue);
 }

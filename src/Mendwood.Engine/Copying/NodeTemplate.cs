@@ -6,6 +6,7 @@ namespace Mendwood.Engine;
 /// A stored node tree with its components, outside any scene: nothing in it is created, ticked or
 /// found by scene look-ups. <see cref="Instantiate(Node?)"/> copies it into a scene.
 /// </summary>
+[SharedByCopies]
 public sealed class NodeTemplate
 {
     private readonly Scene storage;

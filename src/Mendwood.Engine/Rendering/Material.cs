@@ -6,6 +6,7 @@ namespace Mendwood.Engine.Rendering;
 /// How a renderer's slot is drawn. Materials are shared assets: changing one changes every slot
 /// that uses it. <see cref="Version"/> grows with every change, for backend caches.
 /// </summary>
+[SharedByCopies]
 public sealed class Material
 {
     private Color _color = Color.White;

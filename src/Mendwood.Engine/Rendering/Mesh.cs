@@ -9,6 +9,7 @@ namespace Mendwood.Engine.Rendering;
 /// Indices are 16-bit, so a mesh holds at most <see cref="MaxVertices"/> vertices.
 /// <see cref="Version"/> grows with every change, so a backend can cache its GPU copy by it.
 /// </summary>
+[SharedByCopies]
 public sealed class Mesh
 {
     public const int MaxVertices = ushort.MaxValue;

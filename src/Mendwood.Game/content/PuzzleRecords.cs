@@ -6,6 +6,7 @@ using Mendwood.Game.Content;
 namespace Mendwood.Game;
 
 /// <summary>One diorama of the catalog, generated once from its authoring data and shared by reference.</summary>
+[SharedByCopies]
 public sealed class Puzzle3D
 {
     /// <summary>The reference picture all coordinates are authored in.</summary>
@@ -31,6 +32,7 @@ public sealed class Puzzle3D
 }
 
 /// <summary>One sub-puzzle: its rectangle in the diorama's picture, its pictures and its pieces.</summary>
+[SharedByCopies]
 public sealed class Puzzle2DData
 {
     /// <summary>Centre, normalised, origin bottom-left, y up.</summary>
@@ -45,6 +47,7 @@ public sealed class Puzzle2DData
 }
 
 /// <summary>One piece: its rectangle in the sub-puzzle's own picture and its picture. Compared by identity.</summary>
+[SharedByCopies]
 public sealed class PieceData
 {
     public Vector2 size;

@@ -20,7 +20,7 @@ public sealed class SceneLoader : Singleton<SceneLoader>
     public SceneReference createProfileReference = new();
     public SceneReference loadingScene = new();
 
-    private SceneManager? subscribedTo;
+    [NotCopied] private SceneManager? subscribedTo;
 
     protected override void InheritedAwake()
     {

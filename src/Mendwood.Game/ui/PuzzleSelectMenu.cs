@@ -16,7 +16,7 @@ public sealed class PuzzleSelectMenu : Singleton<PuzzleSelectMenu>
     public AlphaTween? myAlphaTween;
 
     // A return to the menu soon after a start must not be undone by the hide still fading out.
-    private Sequence? hiding;
+    [NotCopied] private Sequence? hiding;
 
     protected override void InheritedAwake() => myAlphaTween ??= GetComponent<AlphaTween>();
 

@@ -22,7 +22,7 @@ public sealed class TransitionToPuzzle : Singleton<TransitionToPuzzle>
     public const float FADE_TIME = 0.6f;
 
     // Going back to the menu stops a start still under way, or it would fly over the menu and then fade its background away.
-    private Sequence? starting;
+    [NotCopied] private Sequence? starting;
 
     protected override void InheritedAwake() => myCanvas = Canvas.Of(Node)?.Rect;
 

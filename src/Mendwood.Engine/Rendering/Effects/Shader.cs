@@ -5,6 +5,7 @@ namespace Mendwood.Engine.Rendering.Effects;
 /// come from keywords (see <see cref="ShaderMaterial"/>): the backend compiles one program per set of
 /// keywords turned on. Whether the device can run it is the backend's answer (<see cref="IsSupported"/>).
 /// </summary>
+[SharedByCopies]
 public sealed class Shader
 {
     public Shader(string name, string source, string? path = null)

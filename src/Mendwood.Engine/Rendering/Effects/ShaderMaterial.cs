@@ -8,6 +8,7 @@ namespace Mendwood.Engine.Rendering.Effects;
 /// pictures) and the keywords that pick its variant. Setting an input to the value it holds changes
 /// nothing; any real change grows <see cref="Version"/>, so a backend that skips still frames sees it.
 /// </summary>
+[SharedByCopies]
 public sealed class ShaderMaterial
 {
     private readonly Dictionary<string, ShaderInput> inputs = new(StringComparer.Ordinal);

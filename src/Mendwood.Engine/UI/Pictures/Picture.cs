@@ -6,6 +6,7 @@ namespace Mendwood.Engine.UI;
 /// A 2D image asset: where its pixels are and how big it is. The engine only needs the size (for
 /// layout and aspect); the backend loads the texture from <see cref="Path"/> when it draws it.
 /// </summary>
+[SharedByCopies]
 public sealed class Picture
 {
     public Picture(string path, int width, int height)

@@ -4,6 +4,7 @@ using Mendwood.Engine;
 namespace Mendwood.Game.Advertising.Local;
 
 /// <summary>The house advertisements the local service serves, in rotation order.</summary>
+[SharedByCopies]
 public sealed class HouseAdCatalog
 {
     public const string DefaultHeadline = "New diorama: {0}";

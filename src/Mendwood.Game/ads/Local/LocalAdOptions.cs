@@ -1,6 +1,9 @@
+using Mendwood.Engine;
+
 namespace Mendwood.Game.Advertising.Local;
 
 /// <summary>How the local advertising service behaves; all times are seconds of real time.</summary>
+[SharedByCopies]
 public sealed class LocalAdOptions
 {
     /// <summary>How long a load takes before it reports loaded or failed.</summary>

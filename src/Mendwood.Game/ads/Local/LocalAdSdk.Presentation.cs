@@ -4,10 +4,10 @@ namespace Mendwood.Game.Advertising.Local;
 
 public sealed partial class LocalAdSdk
 {
-    private readonly Dictionary<LocalBannerAd, BannerStrip> strips = [];
-    private IFullScreenAd? fullScreenAd;
-    private FullScreenAdView? fullScreenView;
-    private IFrameStage? inputGuard;
+    [NotCopied] private readonly Dictionary<LocalBannerAd, BannerStrip> strips = [];
+    [NotCopied] private IFullScreenAd? fullScreenAd;
+    [NotCopied] private FullScreenAdView? fullScreenView;
+    [NotCopied] private IFrameStage? inputGuard;
     private bool guardUntilReleased;
     private float pausedTimeScale = 1f;
 

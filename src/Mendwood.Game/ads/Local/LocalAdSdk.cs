@@ -14,10 +14,11 @@ public sealed partial class LocalAdSdk : Component, IAdSdk
     public const int BannerSortOrder = 30000;
     public const int FullScreenSortOrder = 31000;
 
-    private readonly List<LocalAd> live = [];
-    private readonly List<LocalAd> advancing = [];
-    private readonly List<(LocalAd Source, Action Raise)> pending = [];
-    private readonly List<(LocalAd Source, Action Raise)> delivering = [];
+    // What is loading and showing belongs to this service; a copy starts with none of it.
+    [NotCopied] private readonly List<LocalAd> live = [];
+    [NotCopied] private readonly List<LocalAd> advancing = [];
+    [NotCopied] private readonly List<(LocalAd Source, Action Raise)> pending = [];
+    [NotCopied] private readonly List<(LocalAd Source, Action Raise)> delivering = [];
     private readonly Dictionary<AdFormat, int> failNext = [];
     private int rotation;
 
