@@ -152,15 +152,34 @@ public sealed partial class Puzzle3DManager : Singleton<Puzzle3DManager>
         return sy < sx ? sy : sx;
     }
 
-    public Vector2 GetDioramaScreenSize() => new(780f, 780f);
+    /// <summary>
+    /// The on-screen size of the diorama's icon frame once the diorama view rests: the icon is the
+    /// diorama drawn from its home view, a square of twice the view's orthographic size, so the flying
+    /// icon that takes this size lies on the diorama itself.
+    /// </summary>
+    public Vector2 GetDioramaScreenSize()
+    {
+        if (RestingDioramaView() is not { } view || currentPuzzle is null) return new Vector2(780f, 780f);
+        var side = view.Viewport.Height * Current.homeView.OrthoSize / view.OrthographicSize;
+        return new Vector2(side, side);
+    }
 
+    /// <summary>The screen point of the icon frame's centre (the home view's target) once the diorama view rests.</summary>
     public Vector2 GetDioramaScreenPosition()
     {
-        var camera = Camera.Main;
-        if (camera is null || dioramaSpawnPoint is null) return Vector2.Zero;
-        var p = camera.WorldToScreenPoint(dioramaSpawnPoint.Position);
-        var r = camera.GetComponent<CameraResizer>()?.GetSize() ?? camera.OrthographicSize;
-        return new Vector2(p.X, p.Y + r * 2.2f);
+        if (RestingDioramaView() is not { } view || currentPuzzle is null) return Vector2.Zero;
+        var p = view.WorldToScreenPoint(Current.homeView.Target);
+        return new Vector2(p.X, p.Y);
+    }
+
+    // Where the diorama camera comes to rest: on its camera point, at the resting zoom. It may still be gliding there.
+    private CameraProjection? RestingDioramaView()
+    {
+        var camera = dioramaCameraMovement?.myCamera;
+        var point = CameraManager.Ref?.dioramaCameraPoint;
+        if (camera is null || point is null) return null;
+        return new CameraProjection(point.Position, point.Rotation, camera.Orthographic, dioramaCameraMovement!.GetStartingZoom(),
+            camera.FieldOfView, camera.Aspect, camera.NearClip, camera.FarClip, camera.PixelRect);
     }
 
     private void ChangeState(PuzzleState newState)

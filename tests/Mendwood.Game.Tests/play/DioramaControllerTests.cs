@@ -168,23 +168,6 @@ public sealed class DioramaControllerTests
         Assert.Equal(GameState.MENU, GameManager.myState);
     }
 
-    [Theory]
-    [InlineData(1080f, 1920f)]
-    [InlineData(1600f, 1200f)]
-    public void The_flying_icon_lands_above_the_spawn_point_at_780_pixels(float width, float height)
-    {
-        using var h = new PlayHarness().Started();
-        h.Host.ScreenSize = new Vector2(width, height);
-        h.OpenDiorama(0);
-
-        Assert.Equal(new Vector2(780f, 780f), h.Controller.GetDioramaScreenSize());
-        var p = h.DioramaCamera.WorldToScreenPoint(h.SpawnPoint.Position);
-        var r = h.DioramaCamera.GetComponent<CameraResizer>()!.GetSize();
-        var landing = h.Controller.GetDioramaScreenPosition();
-        Assert.Equal(p.X, landing.X, 3);
-        Assert.Equal(p.Y + r * 2.2f, landing.Y, 3);
-    }
-
     [Fact]
     public void A_board_finished_before_any_diorama_was_started_records_nothing()
     {
