@@ -26,7 +26,7 @@ public sealed class DesktopHost : EngineHost, IScreenCapture
 
     private readonly DesktopWindow window;
     private readonly RaylibInputPump pump;
-    private readonly WindowEventWait? events;
+    private readonly IWindowEventWait? events;
     private bool waitedStill;
     private readonly DesktopInputSource input;
     private readonly FramePacer pacer;
@@ -53,7 +53,7 @@ public sealed class DesktopHost : EngineHost, IScreenCapture
         window = DesktopWindow.Open(options.Window);
         // Only now: the pump's own X connection, opened while the window's is, cannot meet a server mid-reset.
         pump = new RaylibInputPump();
-        events = WindowEventWait.TryOpen();
+        events = WindowSystem.OpenEventWait();
         screenshotKey = options.ScreenshotKey;
         pacer = new FramePacer(options.TargetFps);
         input = new DesktopInputSource(pump);
@@ -88,6 +88,9 @@ public sealed class DesktopHost : EngineHost, IScreenCapture
 
     /// <summary>Seconds from the host's start to the first drawn frame; null before it.</summary>
     public double? FirstFrameSeconds { get; private set; }
+
+    /// <summary>True when the window system reports every button transition (a click between two polls still counts).</summary>
+    public bool HasRawButtons => pump.HasRawButtons;
 
     /// <summary>True while frames run at full rate.</summary>
     public bool IsActive => pacer.IsActive;
@@ -227,7 +230,10 @@ public sealed class DesktopHost : EngineHost, IScreenCapture
                 }
                 continue;
             }
-            Thread.Sleep(TimeSpan.FromSeconds(Math.Min(left, wakeOnInput ? IdlePollSeconds : PollSeconds)));
+            // Without the window system's raw button events a click is seen only by polls that fall
+            // inside it: keep polling often enough for the quickest human click, even when still.
+            bool slowPolls = wakeOnInput && pump.HasRawButtons;
+            Thread.Sleep(TimeSpan.FromSeconds(Math.Min(left, slowPolls ? IdlePollSeconds : PollSeconds)));
         }
     }
 

@@ -29,7 +29,7 @@ public sealed class PolledInput
 /// </summary>
 public sealed class RaylibInputPump : IDisposable
 {
-    private readonly RawButtonEvents? raw = RawButtonEvents.TryOpen();
+    private readonly IRawButtonSource? raw = WindowSystem.OpenRawButtons();
     private readonly List<bool> rawEdges = new(8);
     private bool rawHeld;
     private PolledInput gathering = new();

@@ -1,111 +1,58 @@
-using System.Runtime.InteropServices;
-
 namespace Mendwood.Desktop.Platform;
 
 /// <summary>
-/// Checks that an X display can really be opened before raylib is asked for a window:
-/// raylib's window creation crashes the process instead of failing when there is none.
+/// Checks that a window can be opened before raylib is asked for one: raylib's window creation
+/// crashes the process instead of failing when there is no display. Where X11 is the platform the
+/// display is really opened (see <see cref="WindowSystem"/>); elsewhere the answer is what the
+/// environment says.
 /// </summary>
-public static partial class DisplayProbe
+public static class DisplayProbe
 {
-    [LibraryImport("libX11.so.6")]
-    private static partial IntPtr XOpenDisplay(IntPtr name);
-
-    [LibraryImport("libX11.so.6")]
-    private static partial int XInitThreads();
-
-    [LibraryImport("libX11.so.6", StringMarshalling = StringMarshalling.Utf8)]
-    private static partial int XQueryExtension(IntPtr display, string name, out int opcode, out int firstEvent, out int firstError);
-
-    [LibraryImport("libX11.so.6")]
-    private static partial int XDefaultScreen(IntPtr display);
-
-    [LibraryImport("libX11.so.6")]
-    private static partial int XDisplayWidth(IntPtr display, int screen);
-
-    [LibraryImport("libX11.so.6")]
-    private static partial int XDisplayHeight(IntPtr display, int screen);
-
     /// <summary>True when a window can be opened; otherwise <paramref name="reason"/> says why not.</summary>
     public static bool TryOpen(out string reason) => TryOpen(out reason, out _, out _);
 
     /// <summary>
-    /// As <see cref="TryOpen(out string)"/>, also telling the screen's size in pixels, so the window
-    /// can be opened at its final size at once (resizing a fresh window costs a round trip).
+    /// As <see cref="TryOpen(out string)"/>, also telling the screen's size in pixels where it is known
+    /// before a window exists (0 × 0 otherwise), so the window can open at its final size at once.
     /// </summary>
     public static bool TryOpen(out string reason, out int screenWidth, out int screenHeight)
     {
-        using DisplayConnection? connection = Connect(out reason, out screenWidth, out screenHeight);
+        using IDisposable? connection = Connect(out reason, out screenWidth, out screenHeight);
         return connection is not null;
     }
 
-    /// <summary>As <see cref="TryOpen(out string, out int, out int)"/>, keeping the connection open; null when none opens.</summary>
-    public static DisplayConnection? Connect(out string reason, out int screenWidth, out int screenHeight)
-    {
-        // Xlib is not thread-safe unless told so; probes may come from several threads (test discovery).
-        lock (Gate)
-        {
-            return Probe(out reason, out screenWidth, out screenHeight);
-        }
-    }
-
     /// <summary>
-    /// Makes Xlib safe for use from several threads (tests, our raw-input connection, the window
-    /// library); it must come before any other Xlib call of the process, so the probe makes it.
+    /// As <see cref="TryOpen(out string, out int, out int)"/>, keeping the connection open while the
+    /// window is created (a virtual X server could reset in between); null when none opens.
     /// </summary>
-    private static void InitThreadsOnce()
+    public static IDisposable? Connect(out string reason, out int screenWidth, out int screenHeight)
     {
-        if (threadsReady) return;
-        threadsReady = true;
-        XInitThreads();
+#if X11
+        if (WindowSystem.IsX11) return X11.X11Display.Connect(out reason, out screenWidth, out screenHeight);
+#endif
+        screenWidth = screenHeight = 0;
+        if (OperatingSystem.IsWindows() || OperatingSystem.IsMacOS())
+        {
+            reason = "";
+            return NoConnection.Instance;
+        }
+        // Another Unix desktop: a display server is there when the environment names one.
+        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+        {
+            reason = "no display: neither DISPLAY nor WAYLAND_DISPLAY is set";
+            return null;
+        }
+        reason = "";
+        return NoConnection.Instance;
     }
 
-    private static readonly Lock Gate = new();
-    private static bool threadsReady;
-
-    // A virtual X server turns clients away while it resets after its last one left: a few hundred
-    // milliseconds on a busy machine. A named display gets this long before it counts as gone.
-    private const int ResetAllowanceMilliseconds = 2000;
-
-    private static DisplayConnection? Probe(out string reason, out int screenWidth, out int screenHeight)
+    private sealed class NoConnection : IDisposable
     {
-        screenWidth = screenHeight = 0;
-        try
+        public static readonly NoConnection Instance = new();
+
+        public void Dispose()
         {
-            InitThreadsOnce();
-            string name = Environment.GetEnvironmentVariable("DISPLAY") ?? "";
-            IntPtr display = XOpenDisplay(IntPtr.Zero);
-            long giveUp = Environment.TickCount64 + ResetAllowanceMilliseconds;
-            while (display == IntPtr.Zero && name.Length > 0 && Environment.TickCount64 < giveUp)
-            {
-                Thread.Sleep(20);
-                display = XOpenDisplay(IntPtr.Zero);
-            }
-            if (display == IntPtr.Zero)
-            {
-                reason = name.Length == 0
-                    ? "no X display: DISPLAY is not set"
-                    : $"cannot open X display \"{name}\"";
-                return null;
-            }
-            var connection = new DisplayConnection(display);
-            // Without GLX the window library fails to make its GL context and raylib crashes on.
-            if (XQueryExtension(display, "GLX", out _, out _, out _) == 0)
-            {
-                connection.Dispose();
-                reason = $"X display \"{name}\" has no OpenGL (GLX) support";
-                return null;
-            }
-            int screen = XDefaultScreen(display);
-            screenWidth = XDisplayWidth(display, screen);
-            screenHeight = XDisplayHeight(display, screen);
-            reason = "";
-            return connection;
-        }
-        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
-        {
-            reason = "no X display: libX11 is not installed";
-            return null;
         }
     }
 }

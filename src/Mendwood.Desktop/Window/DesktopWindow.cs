@@ -26,7 +26,7 @@ public sealed unsafe class DesktopWindow : IDisposable
     public static DesktopWindow Open(WindowOptions options)
     {
         // Held until raylib has its own connection: it would crash on, not fail, were the server to reset between.
-        using DisplayConnection display = DisplayProbe.Connect(out string reason, out int screenWidth, out int screenHeight)
+        using IDisposable display = DisplayProbe.Connect(out string reason, out int screenWidth, out int screenHeight)
             ?? throw new DisplayUnavailableException(reason);
 
         ConfigFlags flags = ConfigFlags.ResizableWindow;
@@ -44,6 +44,20 @@ public sealed unsafe class DesktopWindow : IDisposable
 
         Raylib.SetExitKey(KeyboardKey.Null); // ESC means "back", not "quit"
         Raylib.SetWindowMinSize(WindowSize.Minimum.Width, WindowSize.Minimum.Height);
+
+        // Where the screen's size is known only once a window exists: size the window for it now.
+        if (screenWidth <= 0 || screenHeight <= 0)
+        {
+            WindowSize monitor = MonitorSize();
+            WindowSize fitted = WindowSizing.Choose(monitor, options.Requested, remembered?.Size);
+            if (monitor.Width > 0 && fitted != size)
+            {
+                size = fitted;
+                Raylib.SetWindowSize(size.Width, size.Height);
+                var corner = Raylib.GetMonitorPosition(Raylib.GetCurrentMonitor());
+                Raylib.SetWindowPosition((int)corner.X + (monitor.Width - size.Width) / 2, (int)corner.Y + (monitor.Height - size.Height) / 2);
+            }
+        }
 
         // Back where the player left it, unless that is off today's monitors (raylib has centred it).
         WindowPosition? position = WindowPlacing.Reuse(remembered?.Position, size, Monitors());

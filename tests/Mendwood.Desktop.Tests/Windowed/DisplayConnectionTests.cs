@@ -12,9 +12,9 @@ public sealed class DisplayConnectionTests
         // the moment a window is opened right after the previous one closed.
         for (int i = 0; i < 100; i++)
         {
-            using DisplayConnection? connection = DisplayProbe.Connect(out string reason, out int width, out int height);
+            using IDisposable? connection = DisplayProbe.Connect(out string reason, out int width, out int height);
             Assert.True(connection is not null, $"attempt {i}: {reason}");
-            Assert.True(width > 0 && height > 0);
+            if (WindowSystem.IsX11) Assert.True(width > 0 && height > 0); // elsewhere the size is known once a window exists
         }
     }
 }

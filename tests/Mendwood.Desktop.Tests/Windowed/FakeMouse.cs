@@ -31,6 +31,16 @@ internal sealed partial class FakeMouse : IDisposable
         Settle();
     }
 
+    /// <summary>A click held down for <paramref name="held"/>, as a quick finger gives.</summary>
+    public void ClickFor(TimeSpan held)
+    {
+        XTestFakeButtonEvent(display, 1, 1, 0);
+        XFlush(display);
+        Thread.Sleep(held);
+        XTestFakeButtonEvent(display, 1, 0, 0);
+        Settle();
+    }
+
     private void Button(bool down)
     {
         XTestFakeButtonEvent(display, 1, down ? 1 : 0, 0);

@@ -50,11 +50,16 @@ public sealed class InputWindowTests
         // A third of the way across, a quarter of the way down a 360 x 640 window.
         PointAt(host, mouse, 120, 160);
         RunAndRecord(host, 2);
-        mouse.Click(); // both transitions are waiting before the next frame polls
+        // With the window system's raw events both transitions may wait before the next frame polls;
+        // on raylib's input alone a poll has to fall inside the click, as in any human click, so the
+        // click comes while the frames run.
+        if (host.HasRawButtons) mouse.Click();
+        using var clicker = host.HasRawButtons ? Task.CompletedTask : Task.Run(() => mouse.ClickFor(TimeSpan.FromMilliseconds(15)));
         var positions = new List<Vector2>();
-        string phases = RunAndRecord(host, 4, positions);
+        string phases = RunAndRecord(host, 6, positions);
+        clicker.Wait();
 
-        Assert.Contains("BE", phases);
+        Assert.Matches("BS*E", phases);
         Assert.All(positions, p =>
         {
             Assert.Equal(360f, p.X, 1f);    // 120 window px × 3 logical px each
@@ -99,11 +104,38 @@ public sealed class InputWindowTests
         Assert.Equal(drawn, host.FramesDrawn);
 
         // The click comes while the loop sleeps: it ends the sleep, long before the next timed tick.
-        using var clicker = Task.Delay(150).ContinueWith(_ => mouse.Click());
+        using var clicker = Task.Delay(150).ContinueWith(_ => QuickClick(host, mouse));
         var clock = System.Diagnostics.Stopwatch.StartNew();
         host.RunFrame();
         clicker.Wait();
         Assert.True(clock.Elapsed.TotalSeconds < Mendwood.Desktop.Frames.FramePacer.StillTickSeconds * 0.8, $"slept {clock.Elapsed.TotalSeconds:0.00} s");
         Assert.Contains("B", RunAndRecord(host, 2));
+    }
+
+    [WindowFact]
+    public void Quick_clicks_on_a_still_window_are_all_counted()
+    {
+        using DesktopHost host = OpenHost();
+        using var mouse = new FakeMouse();
+        PointAt(host, mouse, 120, 160);
+        int presses = 0;
+        for (int click = 0; click < 8; click++)
+        {
+            for (int i = 0; i < 200 && host.IsActive; i++) host.RunFrame();
+            Assert.False(host.IsActive);
+            using var clicker = Task.Delay(40).ContinueWith(_ => QuickClick(host, mouse));
+            string phases = RunAndRecord(host, 3);
+            clicker.Wait();
+            phases += RunAndRecord(host, 3);
+            presses += phases.Count(p => p == 'B');
+        }
+        Assert.Equal(8, presses);
+    }
+
+    /// <summary>The quickest click the window is promised to see: instant with raw events, else a short human one.</summary>
+    private static void QuickClick(DesktopHost host, FakeMouse mouse)
+    {
+        if (host.HasRawButtons) mouse.Click();
+        else mouse.ClickFor(TimeSpan.FromMilliseconds(15));
     }
 }

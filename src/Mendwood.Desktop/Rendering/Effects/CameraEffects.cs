@@ -72,7 +72,7 @@ public sealed class CameraEffects : IImageRedraw, IDisposable
         }
         Rlgl.EnableFramebuffer(frame.Framebuffer);
         Rlgl.Viewport(0, 0, w, h);
-        GlDirect.ClearDepth();
+        BufferClear.ClearDepth();
         drawCamera(x, y);
 
         ImageEffectChain.Collect(camera, effects);

@@ -1,4 +1,5 @@
 using System.Runtime.InteropServices;
+using Raylib_cs;
 
 namespace Mendwood.Desktop.Rendering.Effects;
 
@@ -8,10 +9,6 @@ internal static partial class GlFramebuffers
     public const uint ReadFramebuffer = 0x8CA8;
     public const uint DrawFramebuffer = 0x8CA9;
     public const int ColorBufferBit = 0x4000;
-    private const uint DrawFramebufferBinding = 0x8CA6;
-
-    [LibraryImport("libGL.so.1", EntryPoint = "glGetIntegerv")]
-    private static unsafe partial void GetIntegerv(uint name, int* value);
 
     // The binding's own declaration of this call takes no arguments: call raylib's directly.
     // raylib passes the corners on to glBlitFramebuffer as they are (x0, y0, x1, y1).
@@ -22,10 +19,6 @@ internal static partial class GlFramebuffers
     public static void BlitColor(int srcX, int srcY, int width, int height, int dstX, int dstY) =>
         RlBlitFramebuffer(srcX, srcY, srcX + width, srcY + height, dstX, dstY, dstX + width, dstY + height, ColorBufferBit);
 
-    public static unsafe uint CurrentDraw()
-    {
-        int id = 0;
-        GetIntegerv(DrawFramebufferBinding, &id);
-        return (uint)id;
-    }
+    /// <summary>The framebuffer bound for drawing now (0: the window's).</summary>
+    public static uint CurrentDraw() => Rlgl.GetActiveFramebuffer();
 }

@@ -193,11 +193,11 @@ public sealed unsafe class Scene3DPass : IDrawPass, IDisposable
         {
             var (r, g, b, _) = camera.ClearColor.ToBytes();
             Rlgl.ClearColor(r, g, b, 255);
-            GlDirect.ClearColorAndDepth();
+            BufferClear.ClearColorAndDepth();
         }
         else
         {
-            GlDirect.ClearDepth();
+            BufferClear.ClearDepth();
         }
         Rlgl.DisableScissorTest();
     }

@@ -1,6 +1,6 @@
 using System.Runtime.InteropServices;
 
-namespace Mendwood.Desktop.Platform;
+namespace Mendwood.Desktop.Platform.X11;
 
 /// <summary>
 /// The left mouse button's raw presses and releases from the X server (XInput 2 raw events on a
@@ -8,7 +8,7 @@ namespace Mendwood.Desktop.Platform;
 /// and release between two polls vanish there; raw events keep every transition, in order.
 /// Raw events are not tied to a window: the caller decides which ones are meant for the game.
 /// </summary>
-public sealed unsafe partial class RawButtonEvents : IDisposable
+internal sealed unsafe partial class RawButtonEvents : IRawButtonSource
 {
     private const int GenericEvent = 35;
     private const int XIRawButtonPress = 15;
@@ -62,7 +62,7 @@ public sealed unsafe partial class RawButtonEvents : IDisposable
     public static RawButtonEvents? TryOpen()
     {
         // The probe also readies Xlib for threads before this second connection opens.
-        if (!DisplayProbe.TryOpen(out _)) return null;
+        using (DisplayConnection? probe = X11Display.Connect(out _, out _, out _)) if (probe is null) return null;
         try
         {
             IntPtr display = XOpenDisplay(IntPtr.Zero);

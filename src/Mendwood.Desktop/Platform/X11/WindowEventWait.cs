@@ -1,6 +1,6 @@
 using System.Runtime.InteropServices;
 
-namespace Mendwood.Desktop.Platform;
+namespace Mendwood.Desktop.Platform.X11;
 
 /// <summary>
 /// Lets a still window sleep until something happens to it, instead of waking every few
@@ -10,7 +10,7 @@ namespace Mendwood.Desktop.Platform;
 /// reads the input itself; this only says when to look. Exposure is kept apart: an uncovered window
 /// needs its picture drawn again, and nothing else does.
 /// </summary>
-public sealed unsafe partial class WindowEventWait : IDisposable
+internal sealed unsafe partial class WindowEventWait : IWindowEventWait
 {
     private const long KeyPressMask = 1L << 0, EnterWindowMask = 1L << 4, LeaveWindowMask = 1L << 5,
         PointerMotionMask = 1L << 6, ExposureMask = 1L << 15, StructureNotifyMask = 1L << 17, FocusChangeMask = 1L << 21;

@@ -1,13 +1,13 @@
 using System.Runtime.InteropServices;
 
-namespace Mendwood.Desktop.Platform;
+namespace Mendwood.Desktop.Platform.X11;
 
 /// <summary>
 /// An open connection to the X display. Held while the window is created: a virtual X server resets
 /// when its last client leaves and turns new clients away meanwhile, and raylib carries on into GL
 /// calls (and crashes) when its own connection is refused. With this one open there is no reset.
 /// </summary>
-public sealed partial class DisplayConnection : IDisposable
+internal sealed partial class DisplayConnection : IDisposable
 {
     [LibraryImport("libX11.so.6")]
     private static partial int XCloseDisplay(IntPtr display);

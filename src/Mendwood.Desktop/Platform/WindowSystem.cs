@@ -1,0 +1,38 @@
+namespace Mendwood.Desktop.Platform;
+
+/// <summary>
+/// The window system the game runs on, and the helpers of our own that go beside raylib there.
+/// The X11 helpers (the display probe's connection, raw button events, sleeping on the window's
+/// events) are built in unless the build leaves them out (<c>-p:WithX11=false</c>), and used only
+/// where X11 is the platform; elsewhere the game runs on what raylib gives.
+/// </summary>
+public static class WindowSystem
+{
+    /// <summary>True when this build carries the X11 helpers.</summary>
+#if X11
+    public static bool HasX11Helpers => true;
+#else
+    public static bool HasX11Helpers => false;
+#endif
+
+    /// <summary>True where the X11 helpers are built in and X11 is the platform (Linux or BSD, where raylib's window is an X11 one).</summary>
+    public static bool IsX11 => HasX11Helpers && (OperatingSystem.IsLinux() || OperatingSystem.IsFreeBSD());
+
+    /// <summary>Every left-button transition from the window system; null where raylib's own input is all there is.</summary>
+    internal static IRawButtonSource? OpenRawButtons()
+    {
+#if X11
+        if (IsX11) return X11.RawButtonEvents.TryOpen();
+#endif
+        return null;
+    }
+
+    /// <summary>Sleeping on the window's own events; null where the frame loop has to poll.</summary>
+    internal static IWindowEventWait? OpenEventWait()
+    {
+#if X11
+        if (IsX11) return X11.WindowEventWait.TryOpen();
+#endif
+        return null;
+    }
+}
