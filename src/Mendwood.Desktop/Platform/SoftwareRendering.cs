@@ -1,5 +1,3 @@
-using System.Runtime.InteropServices;
-
 namespace Mendwood.Desktop.Platform;
 
 /// <summary>
@@ -8,26 +6,18 @@ namespace Mendwood.Desktop.Platform;
 /// a virtual server never does. Multisampling there multiplies the cost of every frame, so the
 /// window goes without it.
 /// </summary>
-public static partial class SoftwareRendering
+public static class SoftwareRendering
 {
-    [LibraryImport("libX11.so.6", StringMarshalling = StringMarshalling.Utf8)]
-    private static partial int XQueryExtension(IntPtr display, string name, out int opcode, out int firstEvent, out int firstError);
-
-    public static bool IsLikely(DisplayConnection display)
+    /// <param name="display">The connection <see cref="DisplayProbe.Connect"/> gave.</param>
+    public static bool IsLikely(IDisposable display)
     {
         string? forced = Environment.GetEnvironmentVariable("LIBGL_ALWAYS_SOFTWARE");
         if (forced is { Length: > 0 } && forced != "0" && !forced.Equals("false", StringComparison.OrdinalIgnoreCase)) return true;
         string driver = Environment.GetEnvironmentVariable("GALLIUM_DRIVER") ?? "";
         if (driver is "llvmpipe" or "softpipe" or "swr") return true;
-        if (display.Handle == IntPtr.Zero) return false;
-        try
-        {
-            return XQueryExtension(display.Handle, "DRI3", out _, out _, out _) == 0
-                && XQueryExtension(display.Handle, "DRI2", out _, out _, out _) == 0;
-        }
-        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
-        {
-            return false;
-        }
+#if X11
+        if (display is X11.DisplayConnection connection) return X11.X11Display.LacksDirectRendering(connection);
+#endif
+        return false;
     }
 }

@@ -36,6 +36,21 @@ internal static partial class X11Display
         }
     }
 
+    /// <summary>True when the server offers no direct rendering (DRI2/DRI3): OpenGL is then drawn by the processor.</summary>
+    public static bool LacksDirectRendering(DisplayConnection display)
+    {
+        if (display.Handle == IntPtr.Zero) return false;
+        try
+        {
+            return XQueryExtension(display.Handle, "DRI3", out _, out _, out _) == 0
+                && XQueryExtension(display.Handle, "DRI2", out _, out _, out _) == 0;
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            return false;
+        }
+    }
+
     /// <summary>
     /// Makes Xlib safe for use from several threads (tests, our raw-input connection, the window
     /// library); it must come before any other Xlib call of the process, so the probe makes it.
