@@ -195,7 +195,7 @@ public sealed class DesktopHost : EngineHost, IScreenCapture
     /// <summary>True when the first camera fills the whole screen with its colour anyway (one clear is enough).</summary>
     private bool FirstCameraClearsScreen()
     {
-        var cameras = Engine.Rendering.SceneRegistry.Of(this).Cameras;
+        var cameras = Engine.Rendering.EnabledComponents.Of(this).Cameras;
         Engine.Rendering.Camera? first = null;
         for (int i = 0; i < cameras.Count; i++)
             if (first is null || cameras[i].Depth < first.Depth) first = cameras[i];

@@ -2,6 +2,7 @@ using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Mendwood.Engine;
 using Mendwood.Engine.Audio;
+using Mendwood.Engine.Testing;
 using Mendwood.Engine.UI;
 using Mendwood.Game;
 

@@ -33,7 +33,7 @@ public class DrawListBenchmarks
         cameraNode.LookAt(Vector3.Zero);
         camera = cameraNode.AddComponent<Camera>();
         host.Step();
-        list.Build(camera, SceneRegistry.Of(host));
+        list.Build(camera, EnabledComponents.Of(host));
     }
 
     [GlobalCleanup]
@@ -42,7 +42,7 @@ public class DrawListBenchmarks
     [Benchmark]
     public int BuildDrawList()
     {
-        list.Build(camera, SceneRegistry.Of(host));
+        list.Build(camera, EnabledComponents.Of(host));
         return list.Opaque.Length + list.Translucent.Length;
     }
 }

@@ -80,7 +80,7 @@ public sealed class AudioMixer : IDisposable
         Changing = false;
         if (!IsAvailable) return;
         frame++;
-        ComponentSet<AudioChannel> channels = SceneRegistry.Of(host).AudioChannels;
+        ComponentSet<AudioChannel> channels = EnabledComponents.Of(host).AudioChannels;
         for (int i = 0; i < channels.Count; i++)
         {
             AudioChannel channel = channels[i];

@@ -1,4 +1,6 @@
+using System.Buffers;
 using System.Text.Json;
+using Mendwood.Engine;
 
 namespace Mendwood.Desktop.Window;
 
@@ -45,29 +47,25 @@ public sealed class WindowMemory(string dataDirectory)
         return obj.TryGetProperty(name, out JsonElement e) && e.ValueKind == JsonValueKind.Number && e.TryGetInt32(out value);
     }
 
-    /// <summary>Writes through a temporary file and one rename, so the file is never half written.</summary>
+    /// <summary>Writes through the engine's atomic file, so the file is never half written.</summary>
     public void Save(RememberedWindow window)
     {
+        var buffer = new ArrayBufferWriter<byte>();
+        using (var writer = new Utf8JsonWriter(buffer))
+        {
+            writer.WriteStartObject();
+            writer.WriteNumber("width", window.Size.Width);
+            writer.WriteNumber("height", window.Size.Height);
+            if (window.Position is { } p)
+            {
+                writer.WriteNumber("x", p.X);
+                writer.WriteNumber("y", p.Y);
+            }
+            writer.WriteEndObject();
+        }
         try
         {
-            Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
-            string tmp = FilePath + ".tmp";
-            using (var stream = new FileStream(tmp, FileMode.Create, FileAccess.Write))
-            {
-                using var writer = new Utf8JsonWriter(stream);
-                writer.WriteStartObject();
-                writer.WriteNumber("width", window.Size.Width);
-                writer.WriteNumber("height", window.Size.Height);
-                if (window.Position is { } p)
-                {
-                    writer.WriteNumber("x", p.X);
-                    writer.WriteNumber("y", p.Y);
-                }
-                writer.WriteEndObject();
-                writer.Flush();
-                stream.Flush(flushToDisk: true);
-            }
-            File.Move(tmp, FilePath, overwrite: true);
+            AtomicFile.Write(FilePath, buffer.WrittenSpan);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -65,12 +65,12 @@ public sealed class AudioChannel : Component
         Time = 0f;
     }
 
-    protected override void OnEnabled() => SceneRegistry.Of(Host).AudioChannels.Add(this);
+    protected override void OnEnabled() => EnabledComponents.Of(Host).AudioChannels.Add(this);
 
     protected override void OnDisabled()
     {
         Stop();
-        SceneRegistry.Of(Host).AudioChannels.Remove(this);
+        EnabledComponents.Of(Host).AudioChannels.Remove(this);
     }
 
     protected override void Tick()

@@ -23,11 +23,20 @@ public abstract partial class EngineHost
     /// <summary>The game's one random generator, seeded from the options when they give a seed.</summary>
     public SharedRandom Random => random ??= Options.Seed is int seed ? new SharedRandom(seed) : new SharedRandom();
 
-    // Headless hosts keep their lines for inspection and stay quiet; others write to the console.
-    private static EngineLog CreateLog(EngineHostOptions options)
+    /// <summary>
+    /// The log this kind of host writes to: the console here; a headless host keeps its lines for
+    /// inspection and stays quiet. Called once, from the constructor, so it must not use the derived
+    /// host's own state.
+    /// </summary>
+    protected virtual EngineLog CreateLog() => new(capture: false, new ConsoleLogSink());
+
+    /// <summary>Where this kind of host sends opened addresses: the desktop's opener here; a headless host records them.</summary>
+    protected virtual IAddressOpener CreateAddressOpener() => new ProcessAddressOpener(Log);
+
+    // The options' level and log file apply to whichever log the host makes.
+    private EngineLog ConfiguredLog(EngineHostOptions options)
     {
-        var headless = options is HeadlessHostOptions;
-        var log = headless ? new EngineLog(capture: true) : new EngineLog(capture: false, new ConsoleLogSink());
+        var log = CreateLog();
         log.MinimumLevel = options.LogLevel;
         if (options.LogFile is { Length: > 0 } file)
         {
@@ -42,7 +51,4 @@ public abstract partial class EngineHost
         }
         return log;
     }
-
-    private IAddressOpener CreateAddressOpener() =>
-        Options is HeadlessHostOptions ? new RecordingAddressOpener() : new ProcessAddressOpener(Log);
 }

@@ -24,7 +24,7 @@ public abstract partial class EngineHost : IDisposable
         Scenes = new SceneManager(this);
         Assets = new AssetStore(options.ContentRoot ?? AssetStore.LocateContentRoot());
         Services = new ServiceRegistry();
-        Log = CreateLog(options);
+        Log = ConfiguredLog(options);
         Mendwood.Engine.Assets.Gltf.Scene3DLoaders.Register(this);
         current.Value = this;
         UI.UISystem.Install(this);

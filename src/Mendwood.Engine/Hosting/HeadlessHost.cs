@@ -28,6 +28,10 @@ public sealed class HeadlessHost : EngineHost
         ImageEffects = Rendering.Effects.HeadlessImageEffects.Install(this);
     }
 
+    protected override EngineLog CreateLog() => new(capture: true);
+
+    protected override IAddressOpener CreateAddressOpener() => new RecordingAddressOpener();
+
     /// <summary>Runs the cameras' image effects each frame and records the redraws they ask for.</summary>
     public Rendering.Effects.HeadlessImageEffects ImageEffects { get; }
 

@@ -110,11 +110,11 @@ public sealed class ParticleEffect : Component
 
     protected override void OnEnabled()
     {
-        SceneRegistry.Of(Host).ParticleEffects.Add(this);
+        EnabledComponents.Of(Host).ParticleEffects.Add(this);
         if (PlayOnEnable) Play(withChildren: false);
     }
 
-    protected override void OnDisabled() => SceneRegistry.Of(Host).ParticleEffects.Remove(this);
+    protected override void OnDisabled() => EnabledComponents.Of(Host).ParticleEffects.Remove(this);
 
     protected override void Tick()
     {
@@ -189,7 +189,7 @@ public sealed class ParticleEffect : Component
     {
         if (_count >= MaxParticles) return;
         if (_particles.Length < MaxParticles) Array.Resize(ref _particles, Math.Max(MaxParticles, 8));
-        var random = _random ??= new Random(RandomSeed != 0 ? RandomSeed : SceneRegistry.Of(Host).NextEffectSeed());
+        var random = _random ??= new Random(RandomSeed != 0 ? RandomSeed : EnabledComponents.Of(Host).NextEffectSeed());
         var (offset, direction) = ShapePoint(random);
         float size = Range(random, StartSize);
         var position = Vector3.Transform(offset, pose);

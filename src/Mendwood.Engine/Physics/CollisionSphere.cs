@@ -24,7 +24,7 @@ public sealed class CollisionSphere : Component
         }
     }
 
-    protected override void OnEnabled() => SceneRegistry.Of(Host).CollisionSpheres.Add(this);
+    protected override void OnEnabled() => EnabledComponents.Of(Host).CollisionSpheres.Add(this);
 
-    protected override void OnDisabled() => SceneRegistry.Of(Host).CollisionSpheres.Remove(this);
+    protected override void OnDisabled() => EnabledComponents.Of(Host).CollisionSpheres.Remove(this);
 }

@@ -22,7 +22,7 @@ public static class Physics
         hit = default;
         bool found = false;
         float best = maxDistance;
-        var spheres = SceneRegistry.Of(host).CollisionSpheres;
+        var spheres = EnabledComponents.Of(host).CollisionSpheres;
         for (int i = 0; i < spheres.Count; i++)
         {
             var sphere = spheres[i];

@@ -78,7 +78,7 @@ public sealed class Camera : Component
         get
         {
             if (EngineHost.Current is not { } host) return null;
-            var cameras = SceneRegistry.Of(host).Cameras;
+            var cameras = EnabledComponents.Of(host).Cameras;
             for (int i = 0; i < cameras.Count; i++)
             {
                 if (cameras[i].IsMain) return cameras[i];
@@ -104,7 +104,7 @@ public sealed class Camera : Component
 
     public Ray ScreenPointToRay(Vector3 screen) => Projection.ScreenPointToRay(new Vector2(screen.X, screen.Y));
 
-    protected override void OnEnabled() => SceneRegistry.Of(Host).Cameras.Add(this);
+    protected override void OnEnabled() => EnabledComponents.Of(Host).Cameras.Add(this);
 
-    protected override void OnDisabled() => SceneRegistry.Of(Host).Cameras.Remove(this);
+    protected override void OnDisabled() => EnabledComponents.Of(Host).Cameras.Remove(this);
 }

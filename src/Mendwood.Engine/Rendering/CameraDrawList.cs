@@ -50,7 +50,7 @@ public sealed class CameraDrawList
     public ReadOnlySpan<MeshDraw> Translucent => _translucent.AsSpan(0, _translucentCount);
     public ReadOnlySpan<ParticleEffect> Particles => _particles.AsSpan(0, _particleCount);
 
-    public void Build(Camera camera, SceneRegistry registry)
+    public void Build(Camera camera, EnabledComponents registry)
     {
         _opaqueCount = _translucentCount = _particleCount = 0;
         var view = camera.Projection.View;

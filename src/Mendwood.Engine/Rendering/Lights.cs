@@ -24,9 +24,9 @@ public sealed class DirectionalLight : Component
         Node.LookAt(Node.Position + forward, up);
     }
 
-    protected override void OnEnabled() => SceneRegistry.Of(Host).DirectionalLights.Add(this);
+    protected override void OnEnabled() => EnabledComponents.Of(Host).DirectionalLights.Add(this);
 
-    protected override void OnDisabled() => SceneRegistry.Of(Host).DirectionalLights.Remove(this);
+    protected override void OnDisabled() => EnabledComponents.Of(Host).DirectionalLights.Remove(this);
 }
 
 /// <summary>
@@ -52,7 +52,7 @@ public sealed class AmbientLight : Component
         set => SkyColor = GroundColor = value;
     }
 
-    protected override void OnEnabled() => SceneRegistry.Of(Host).AmbientLights.Add(this);
+    protected override void OnEnabled() => EnabledComponents.Of(Host).AmbientLights.Add(this);
 
-    protected override void OnDisabled() => SceneRegistry.Of(Host).AmbientLights.Remove(this);
+    protected override void OnDisabled() => EnabledComponents.Of(Host).AmbientLights.Remove(this);
 }

@@ -62,7 +62,7 @@ public sealed class Renderer : Component
     /// <summary>The mesh's box in world space, or null without a mesh.</summary>
     public Bounds? WorldBounds => _mesh is { } mesh ? mesh.Bounds.Transform(Node.LocalToWorldMatrix) : null;
 
-    protected override void OnEnabled() => SceneRegistry.Of(Host).Renderers.Add(this);
+    protected override void OnEnabled() => EnabledComponents.Of(Host).Renderers.Add(this);
 
-    protected override void OnDisabled() => SceneRegistry.Of(Host).Renderers.Remove(this);
+    protected override void OnDisabled() => EnabledComponents.Of(Host).Renderers.Remove(this);
 }

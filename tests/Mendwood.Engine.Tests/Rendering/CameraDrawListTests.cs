@@ -45,7 +45,7 @@ public class CameraDrawListTests
         host.StepSeconds(0.5f);
 
         var list = new CameraDrawList();
-        list.Build(camera, SceneRegistry.Of(host));
+        list.Build(camera, EnabledComponents.Of(host));
 
         Assert.Equal([("house", 0, "wood")], list.Opaque.ToArray().Select(d => (d.Renderer.Node.Name, d.SubMesh, d.Material.Name)));
         Assert.Equal(["far shadow", "far shadow", "house", "near shadow", "near shadow"],

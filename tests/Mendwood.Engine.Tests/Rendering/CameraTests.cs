@@ -84,7 +84,7 @@ public class CameraTests
         var hidden = NewCamera("hidden", false, enabled: false);
         var ordered = new List<Camera>();
 
-        SceneRegistry.Of(host).GetCamerasByDepth(ordered);
+        EnabledComponents.Of(host).GetCamerasByDepth(ordered);
 
         Assert.Equal(["b", "a", "c"], ordered.Select(x => x.Node.Name));
         Assert.DoesNotContain(hidden, ordered);

@@ -9,7 +9,7 @@ public class LightTests
     public void Scene_light_is_the_first_enabled_one_with_defaults_without_any()
     {
         using var host = new HeadlessHost();
-        var registry = SceneRegistry.Of(host);
+        var registry = EnabledComponents.Of(host);
         Assert.Null(registry.MainLight);
         Assert.Equal(AmbientLight.DefaultSky, registry.AmbientSky);
 

@@ -34,11 +34,11 @@ public sealed class CameraEffects : IImageRedraw, IDisposable
     }
 
     /// <summary>True when the camera has an enabled effect (the only cameras <see cref="Draw"/> is for).</summary>
-    public static bool Carries(SceneRegistry registry, EngineCamera camera) =>
+    public static bool Carries(EnabledComponents registry, EngineCamera camera) =>
         registry.ImageEffects.Count > 0 && ImageEffectChain.Carries(registry, camera);
 
     /// <summary>What decides the effects' pictures, for skipping still frames.</summary>
-    public void Sign(SceneRegistry registry, ref FrameSignature signature)
+    public void Sign(EnabledComponents registry, ref FrameSignature signature)
     {
         var list = registry.ImageEffects;
         if (list.Count == 0) return;

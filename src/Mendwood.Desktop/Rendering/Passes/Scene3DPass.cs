@@ -52,7 +52,7 @@ public sealed unsafe class Scene3DPass : IDrawPass, IDisposable
 
     public void Sign(EngineHost host, ref FrameSignature signature)
     {
-        SceneRegistry registry = SceneRegistry.Of(host);
+        EnabledComponents registry = EnabledComponents.Of(host);
         registry.GetCamerasByDepth(cameras);
         signature.Add(cameras.Count);
         if (registry.MainLight is { } light)
@@ -116,7 +116,7 @@ public sealed unsafe class Scene3DPass : IDrawPass, IDisposable
 
     public void Draw(EngineHost host, int pixelWidth, int pixelHeight)
     {
-        SceneRegistry registry = SceneRegistry.Of(host);
+        EnabledComponents registry = EnabledComponents.Of(host);
         registry.GetCamerasByDepth(cameras);
         if (cameras.Count > 0)
         {
@@ -137,7 +137,7 @@ public sealed unsafe class Scene3DPass : IDrawPass, IDisposable
         desktop.Meshes.EndFrame();
     }
 
-    private void SetLight(SceneRegistry registry)
+    private void SetLight(EnabledComponents registry)
     {
         Vector3 sky = ColorConvert.Rgb(registry.AmbientSky);
         Vector3 ground = ColorConvert.Rgb(registry.AmbientGround);
@@ -156,13 +156,13 @@ public sealed unsafe class Scene3DPass : IDrawPass, IDisposable
     }
 
     /// <summary>A camera with image effects renders into a frame of its own, then its effects redraw it into the target.</summary>
-    private void DrawWithEffects(SceneRegistry registry, EngineCamera camera, float scale)
+    private void DrawWithEffects(EnabledComponents registry, EngineCamera camera, float scale)
     {
         var (x, y, w, h) = PixelViewport(camera, scale);
         imageEffects.Draw(camera, x, y, w, h, (originX, originY) => DrawCamera(registry, camera, scale, originX, originY));
     }
 
-    private void DrawCamera(SceneRegistry registry, EngineCamera camera, float scale, int originX = 0, int originY = 0)
+    private void DrawCamera(EnabledComponents registry, EngineCamera camera, float scale, int originX = 0, int originY = 0)
     {
         var (x, y, w, h) = PixelViewport(camera, scale);
         x -= originX;
@@ -202,7 +202,7 @@ public sealed unsafe class Scene3DPass : IDrawPass, IDisposable
         Rlgl.DisableScissorTest();
     }
 
-    private void DrawRenderers(SceneRegistry registry, EngineCamera camera, in CameraProjection projection)
+    private void DrawRenderers(EnabledComponents registry, EngineCamera camera, in CameraProjection projection)
     {
         translucent.Clear();
         Vector3 eye = projection.Position, forward = projection.Forward;
@@ -256,7 +256,7 @@ public sealed unsafe class Scene3DPass : IDrawPass, IDisposable
         Raylib.DrawMesh(part, target, Matrix4x4.Transpose(world));
     }
 
-    private void DrawParticles(SceneRegistry registry, EngineCamera camera, in CameraProjection projection)
+    private void DrawParticles(EnabledComponents registry, EngineCamera camera, in CameraProjection projection)
     {
         ComponentSet<ParticleEffect> effects = registry.ParticleEffects;
         if (effects.Count == 0) return;

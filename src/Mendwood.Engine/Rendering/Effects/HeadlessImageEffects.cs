@@ -34,7 +34,7 @@ public sealed class HeadlessImageEffects : IImageRedraw, IFrameStage
 
     public void Run(EngineHost host)
     {
-        var registry = SceneRegistry.Of(host);
+        var registry = EnabledComponents.Of(host);
         if (registry.ImageEffects.Count == 0) return;
         calls.Clear();
         registry.GetCamerasByDepth(cameras);

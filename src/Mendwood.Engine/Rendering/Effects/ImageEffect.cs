@@ -29,9 +29,9 @@ public abstract class ImageEffect : Component
     /// <summary>Copies <paramref name="source"/> into <paramref name="destination"/> unchanged.</summary>
     protected void Copy(RenderTarget source, RenderTarget destination) => RedrawOf(Host).Redraw(source, destination, null);
 
-    protected override void OnEnabled() => SceneRegistry.Of(Host).ImageEffects.Add(this);
+    protected override void OnEnabled() => EnabledComponents.Of(Host).ImageEffects.Add(this);
 
-    protected override void OnDisabled() => SceneRegistry.Of(Host).ImageEffects.Remove(this);
+    protected override void OnDisabled() => EnabledComponents.Of(Host).ImageEffects.Remove(this);
 
     private static IImageRedraw RedrawOf(EngineHost host) =>
         host.Services.Get<IImageRedraw>() ?? throw new InvalidOperationException("This host has no image redraw: effects run only while a camera renders.");

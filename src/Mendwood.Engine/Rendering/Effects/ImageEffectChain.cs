@@ -8,7 +8,7 @@ namespace Mendwood.Engine.Rendering.Effects;
 public static class ImageEffectChain
 {
     /// <summary>True when an enabled effect sits on <paramref name="camera"/>'s node.</summary>
-    public static bool Carries(SceneRegistry registry, Camera camera)
+    public static bool Carries(EnabledComponents registry, Camera camera)
     {
         var effects = registry.ImageEffects;
         for (int i = 0; i < effects.Count; i++)

@@ -1,7 +1,10 @@
 namespace Mendwood.Engine.Rendering;
 
-/// <summary>The per-host sets of 3D components, kept in the host's services.</summary>
-public sealed class SceneRegistry
+/// <summary>
+/// The enabled cameras, renderers, lights, effects, collision spheres and audio channels of one host,
+/// which the backends and queries walk each frame; kept in the host's services.
+/// </summary>
+public sealed class EnabledComponents
 {
     public ComponentSet<Camera> Cameras { get; } = new();
     public ComponentSet<Renderer> Renderers { get; } = new();
@@ -20,13 +23,13 @@ public sealed class SceneRegistry
     /// <summary>Deterministic seeds for effects that do not set their own.</summary>
     internal int NextEffectSeed() => unchecked(++_effectSeeds * 0x2C9277B5 + 0x165667B1) | 1;
 
-    /// <summary>The registry of a host, made on first use.</summary>
-    public static SceneRegistry Of(EngineHost host)
+    /// <summary>The sets of a host, made on first use.</summary>
+    public static EnabledComponents Of(EngineHost host)
     {
-        var registry = host.Services.Get<SceneRegistry>();
+        var registry = host.Services.Get<EnabledComponents>();
         if (registry is null)
         {
-            registry = new SceneRegistry();
+            registry = new EnabledComponents();
             host.Services.Set(registry);
         }
         return registry;

@@ -1,6 +1,7 @@
 using System.Numerics;
+using Mendwood.Engine.Rendering;
 
-namespace Mendwood.Engine.Rendering;
+namespace Mendwood.Engine.Testing;
 
 /// <summary>Scripted taps on the 3D scene for headless tests.</summary>
 public static class HeadlessTapExtensions

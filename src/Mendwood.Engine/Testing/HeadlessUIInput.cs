@@ -1,6 +1,7 @@
 using System.Numerics;
+using Mendwood.Engine.UI;
 
-namespace Mendwood.Engine.UI;
+namespace Mendwood.Engine.Testing;
 
 /// <summary>
 /// Scripted UI gestures for headless runs: every game test drives its taps and drags through these,
