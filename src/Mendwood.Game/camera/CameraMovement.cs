@@ -19,16 +19,20 @@ public sealed class CameraMovement : Component
     public float zoomSpeed;
     public Camera? myCamera;
 
-    private float screenZoom;
+    private float fixedScreenZoom;
+    private CameraResizer? resizer;
     private float homeZoomScale = 1f;
     private Quaternion rotation = Quaternion.Identity;
 
     protected override void OnCreated()
     {
-        var resizer = myCamera?.GetComponent<CameraResizer>();
-        screenZoom = resizer?.GetSize() ?? myCamera?.OrthographicSize ?? 5f;
+        resizer = myCamera?.GetComponent<CameraResizer>();
+        fixedScreenZoom = myCamera?.OrthographicSize ?? 5f;
         rotation = Node.Rotation;
     }
+
+    // Follows the window's present shape, so a resized window rests at the zoom that shape gives.
+    private float screenZoom => resizer is { IsAlive: true } ? resizer.GetSize() : fixedScreenZoom;
 
     private float startingZoom => screenZoom * homeZoomScale;
 

@@ -35,11 +35,10 @@ public sealed record CameraRig(CameraManager Manager, CameraMovement DioramaMove
 /// </summary>
 public static class CameraRigBuilder
 {
-    public static CameraRig Build(Color skyColour, Vector2 screenSize)
+    public static CameraRig Build(Color skyColour)
     {
-        var landscape = screenSize.X > screenSize.Y;
-        var dioramaWidth = landscape ? CameraRigDefaults.LandscapeDioramaWidth : CameraRigDefaults.DioramaWidth;
-        var pieceWidth = landscape ? CameraRigDefaults.LandscapePieceWidth : CameraRigDefaults.PieceWidth;
+        var dioramaWidth = (CameraRigDefaults.DioramaWidth, CameraRigDefaults.LandscapeDioramaWidth);
+        var pieceWidth = (CameraRigDefaults.PieceWidth, CameraRigDefaults.LandscapePieceWidth);
         var root = new Node("CameraRig");
         var (dioramaPivot, dioramaPoint) = View("DioramaView", root);
         var (piecePivot, piecePoint) = View("PieceView", root);
@@ -87,7 +86,7 @@ public static class CameraRigBuilder
         return (pivot, point);
     }
 
-    private static Camera CameraNode(string name, Node root, float depth, ClearMode clear, Color colour, int mask, Node follow, float width, bool main)
+    private static Camera CameraNode(string name, Node root, float depth, ClearMode clear, Color colour, int mask, Node follow, (float Portrait, float Landscape) width, bool main)
     {
         var node = new Node(name, root);
         node.Position = follow.Position;
@@ -101,7 +100,9 @@ public static class CameraRigBuilder
         camera.IsMain = main;
         camera.NearClip = 0.5f;
         camera.FarClip = 200f;
-        node.AddComponent<CameraResizer>().width = width;
+        var resizer = node.AddComponent<CameraResizer>();
+        resizer.width = width.Portrait;
+        resizer.landscapeWidth = width.Landscape;
         node.AddComponent<CameraMimic>().defaultTarget = follow;
         return camera;
     }

@@ -39,7 +39,7 @@ public static class GameScene
 
         AddLight();
         var spawn = new Node("DioramaSpawnPoint") { Tag = Puzzle3DManager.SpawnPointTag };
-        var rig = CameraRigBuilder.Build(Palette.SkyClear, host.Input.ScreenSize);
+        var rig = CameraRigBuilder.Build(Palette.SkyClear);
         SceneBackdropBuilder.Build(Palette.SkyClear);
 
         var canvas = new Node("Canvas").AddComponent<Canvas>();

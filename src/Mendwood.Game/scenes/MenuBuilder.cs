@@ -44,6 +44,10 @@ public static class MenuBuilder
 
         var top = Row("TopRow", content.Node, new Vector2(0f, 1f));
         var bottom = Row("BottomRow", content.Node, new Vector2(0f, 0f));
+        var centring = viewport.Node.AddComponent<MenuRowCentring>();
+        centring.viewport = viewport;
+        centring.rows = [top, bottom];
+        centring.sidePadding = Spacing + 20f;
 
         BuildHint(root.Node, art);
         var menu = root.Node.AddComponent<PuzzleSelectMenu>();
