@@ -7,6 +7,8 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        if (args.Length > 0 && args[0] == Commands.ImportCommand.Name) return Commands.ImportCommand.Run(args[1..], Console.Out, Console.Error);
+        if (args.Length > 0 && args[0] == Commands.RemoveCommand.Name) return Commands.RemoveCommand.Run(args[1..], Console.Out, Console.Error);
         if (!OptionParser.TryParse(args, out LaunchOptions options, out string error))
         {
             Console.Error.WriteLine($"mendwood: {error}");

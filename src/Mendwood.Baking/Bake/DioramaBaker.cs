@@ -16,7 +16,8 @@ public sealed record BakedDiorama(string Id, RgbaImage Icon, RgbaImage Shadow, R
 /// Bakes one diorama folder: the model, the pictures rendered from its home view, the jigsaw pieces,
 /// the two kinds of coordinates files and diorama.json. Progress lines go to <paramref name="report"/>.
 /// </summary>
-public sealed class DioramaBaker(HomeView view, Lighting light, Action<string>? report = null)
+public sealed class DioramaBaker(HomeView view, Lighting light, Action<string>? report = null,
+    System.IO.Compression.CompressionLevel pictureCompression = System.IO.Compression.CompressionLevel.SmallestSize)
 {
     private readonly Action<string> report = report ?? Console.WriteLine;
 
@@ -39,29 +40,34 @@ public sealed class DioramaBaker(HomeView view, Lighting light, Action<string>? 
         design.WriteModel(Path.Combine(folder, ModelFile));
 
         float o = view.OrthoSize;
-        var icon = Rasterizer.Render(scene.All, view, light, -o, o, -o, o, IconSize, IconSize);
         var (al, ar, ab, at) = DioramaScene.ViewBounds(scene.All, view);
         if (al < -o || ar > o || ab < -o || at > o)
             throw new InvalidOperationException($"{design.Id} does not fit its home view: {al:0.0}..{ar:0.0} × {ab:0.0}..{at:0.0}");
         report($"{design.Id} spans {al:0.0}..{ar:0.0} × {ab:0.0}..{at:0.0} of ±{o}");
-        var shadow = ImageOps.SoftShadow(icon, radius: 9, drop: 16, opacity: 0.42f);
-        var locked = ImageOps.Silhouette(icon, Colour.Mix(LockedColour, design.Backdrop.Bottom, 0.2f));
-        var background = ImageOps.Backdrop(540, 960, design.Backdrop.Top, design.Backdrop.Bottom, design.Backdrop.Glow, Rng.For(design.Id + "/backdrop"));
-        PngWriter.Save(icon, Path.Combine(folder, "icon.png"));
-        PngWriter.Save(shadow, Path.Combine(folder, "icon_shadow.png"));
-        PngWriter.Save(locked, Path.Combine(folder, "icon_locked.png"));
-        PngWriter.Save(background, Path.Combine(folder, "background.png"));
 
-        ReportHiddenParts(design, scene);
-        // Sub-puzzles are independent: baked side by side, collected in index order.
+        // The icon's pictures and each sub-puzzle's are independent: baked side by side, collected in order.
+        RgbaImage icon = null!, shadow = null!, locked = null!, background = null!;
         var subPuzzles = new BakedSubPuzzle[design.PieceCounts.Count];
         var entries = new SubPuzzleEntry[design.PieceCounts.Count];
-        Parallel.For(0, subPuzzles.Length, k =>
-        {
-            subPuzzles[k] = BakeSubPuzzle(design, scene.Parts[k], k, folder, out var entry);
-            entries[k] = entry;
-            design.OnSubPuzzleBaked?.Invoke(k, subPuzzles[k].Cut.Pieces.Count);
-        });
+        Parallel.Invoke(
+            () =>
+            {
+                icon = Rasterizer.Render(scene.All, view, light, -o, o, -o, o, IconSize, IconSize);
+                shadow = ImageOps.SoftShadow(icon, radius: 9, drop: 16, opacity: 0.42f);
+                locked = ImageOps.Silhouette(icon, Colour.Mix(LockedColour, design.Backdrop.Bottom, 0.2f));
+                background = ImageOps.Backdrop(540, 960, design.Backdrop.Top, design.Backdrop.Bottom, design.Backdrop.Glow, Rng.For(design.Id + "/backdrop"));
+                PngWriter.Save(icon, Path.Combine(folder, "icon.png"), pictureCompression);
+                PngWriter.Save(shadow, Path.Combine(folder, "icon_shadow.png"), pictureCompression);
+                PngWriter.Save(locked, Path.Combine(folder, "icon_locked.png"), pictureCompression);
+                PngWriter.Save(background, Path.Combine(folder, "background.png"), pictureCompression);
+                ReportHiddenParts(design, scene);
+            },
+            () => Parallel.For(0, subPuzzles.Length, k =>
+            {
+                subPuzzles[k] = BakeSubPuzzle(design, scene.Parts[k], k, folder, out var entry);
+                entries[k] = entry;
+                design.OnSubPuzzleBaked?.Invoke(k, subPuzzles[k].Cut.Pieces.Count);
+            }));
         Coordinates.Write(Path.Combine(folder, "subpuzzles.json"), subPuzzles.Select(s => s.Rect));
 
         var description = new DioramaDocument
@@ -101,15 +107,15 @@ public sealed class DioramaBaker(HomeView view, Lighting light, Action<string>? 
 
         string sub = $"sub{index}";
         Directory.CreateDirectory(Path.Combine(folder, sub));
-        PngWriter.Save(full, Path.Combine(folder, sub, "full.png"));
-        PngWriter.Save(shiluette, Path.Combine(folder, sub, "shiluette.png"));
+        PngWriter.Save(full, Path.Combine(folder, sub, "full.png"), pictureCompression);
+        PngWriter.Save(shiluette, Path.Combine(folder, sub, "shiluette.png"), pictureCompression);
         var pieces = new List<string?>();
         var rows = new List<ReferenceRect>();
         for (int p = 0; p < cut.Pieces.Count; p++)
         {
             var piece = cut.Pieces[p];
             string name = $"{sub}/piece{p:00}.png";
-            PngWriter.Save(piece.Picture, Path.Combine(folder, name));
+            PngWriter.Save(piece.Picture, Path.Combine(folder, name), pictureCompression);
             pieces.Add(name);
             rows.Add(ReferenceRect.FromPixels(piece.X, piece.Y, piece.Picture.Width, piece.Picture.Height, w, h));
         }

@@ -8,15 +8,17 @@ public static class PngWriter
 {
     private static readonly byte[] Signature = [137, 80, 78, 71, 13, 10, 26, 10];
 
-    public static void Save(RgbaImage image, string path)
+    /// <summary>The shipped content is packed as small as it goes; a player's import packs faster.</summary>
+    public static void Save(RgbaImage image, string path, CompressionLevel level = CompressionLevel.SmallestSize)
     {
         Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
-        File.WriteAllBytes(path, Encode(image));
+        File.WriteAllBytes(path, Encode(image, level));
     }
 
-    public static byte[] Encode(RgbaImage image) => Encode(image.ToStraightBytes(), image.Width, image.Height);
+    public static byte[] Encode(RgbaImage image, CompressionLevel level = CompressionLevel.SmallestSize) =>
+        Encode(image.ToStraightBytes(), image.Width, image.Height, level);
 
-    public static byte[] Encode(byte[] rgba, int width, int height)
+    public static byte[] Encode(byte[] rgba, int width, int height, CompressionLevel level = CompressionLevel.SmallestSize)
     {
         using var output = new MemoryStream();
         output.Write(Signature);
@@ -28,7 +30,7 @@ public static class PngWriter
         header[9] = 6;  // colour type: RGBA
         WriteChunk(output, "IHDR", header);
 
-        WriteChunk(output, "IDAT", Compress(FilterRows(rgba, width, height)));
+        WriteChunk(output, "IDAT", Compress(FilterRows(rgba, width, height), level));
         WriteChunk(output, "IEND", []);
         return output.ToArray();
     }
@@ -85,10 +87,10 @@ public static class PngWriter
         return pb <= pc ? b : c;
     }
 
-    private static byte[] Compress(byte[] data)
+    private static byte[] Compress(byte[] data, CompressionLevel level)
     {
         using var buffer = new MemoryStream();
-        using (var zlib = new ZLibStream(buffer, CompressionLevel.SmallestSize, leaveOpen: true))
+        using (var zlib = new ZLibStream(buffer, level, leaveOpen: true))
         {
             zlib.Write(data);
         }

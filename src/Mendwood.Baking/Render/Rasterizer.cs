@@ -3,8 +3,11 @@ using Mendwood.Baking.Imaging;
 
 namespace Mendwood.Baking.Render;
 
-/// <summary>One world-space triangle to draw, with its colour.</summary>
-public readonly record struct WorldTriangle(Vector3 A, Vector3 B, Vector3 C, Vector3 Colour);
+/// <summary>
+/// One world-space triangle to draw: flat in one colour, or, with a <see cref="TriangleSurface"/>,
+/// shaded from its corners (then <paramref name="Colour"/> is only its average look).
+/// </summary>
+public readonly record struct WorldTriangle(Vector3 A, Vector3 B, Vector3 C, Vector3 Colour, TriangleSurface? Surface = null);
 
 /// <summary>
 /// A z-buffered CPU rasterizer for orthographic views: flat-shaded triangles, back faces culled,
@@ -30,28 +33,24 @@ public static class Rasterizer
         {
             var normal = Vector3.Cross(tri.B - tri.A, tri.C - tri.A);
             if (Vector3.Dot(normal, view.Forward) >= 0) continue; // facing away
-            normal = Vector3.Normalize(normal);
-            var shaded = light.Shade(tri.Colour, normal);
-
             var a = Project(view.ToView(tri.A));
             var b = Project(view.ToView(tri.B));
             var c = Project(view.ToView(tri.C));
-            Fill(a, b, c, shaded);
+            if (tri.Surface is { } surface)
+            {
+                FillShaded(a, b, c, surface);
+                continue;
+            }
+            normal = Vector3.Normalize(normal);
+            Fill(a, b, c, light.Shade(tri.Colour, normal));
         }
 
-        var image = new RgbaImage(w, h);
-        for (int i = 0; i < w * h; i++)
-        {
-            if (!covered[i]) continue;
-            int o = i * 4;
-            image.Data[o] = colour[i].X;
-            image.Data[o + 1] = colour[i].Y;
-            image.Data[o + 2] = colour[i].Z;
-            image.Data[o + 3] = 1;
-        }
-        return image.Downsample(supersample);
+        return Resolve(colour, covered, width, height, supersample);
 
         Vector3 Project(Vector3 v) => new((v.X - left) * sx, (top - v.Y) * sy, v.Z);
+
+        void FillShaded(Vector3 p0, Vector3 p1, Vector3 p2, TriangleSurface surface) =>
+            FillShadedInto(p0, p1, p2, surface, light, w, h, depth, colour, covered);
 
         void Fill(Vector3 p0, Vector3 p1, Vector3 p2, Vector3 shade)
         {
@@ -77,6 +76,69 @@ public static class Rasterizer
                     colour[i] = shade;
                     covered[i] = true;
                 }
+            }
+        }
+    }
+
+    /// <summary>
+    /// Averages each block of samples into one pixel (uncovered samples are clear), in the same order
+    /// as <see cref="RgbaImage.Downsample"/> over the supersampled picture, so the sums come out the same.
+    /// </summary>
+    private static RgbaImage Resolve(Vector3[] colour, bool[] covered, int width, int height, int factor)
+    {
+        var result = new RgbaImage(width, height);
+        int w = width * factor;
+        float norm = 1f / (factor * factor);
+        Parallel.For(0, height, y =>
+        {
+            for (int x = 0; x < width; x++)
+            {
+                float r = 0, g = 0, b = 0, a = 0;
+                for (int sy = 0; sy < factor; sy++)
+                {
+                    int i = (y * factor + sy) * w + x * factor;
+                    for (int sx = 0; sx < factor; sx++, i++)
+                    {
+                        if (!covered[i]) continue;
+                        r += colour[i].X; g += colour[i].Y; b += colour[i].Z; a += 1;
+                    }
+                }
+                int o = result.Index(x, y);
+                result.Data[o] = r * norm;
+                result.Data[o + 1] = g * norm;
+                result.Data[o + 2] = b * norm;
+                result.Data[o + 3] = a * norm;
+            }
+        });
+        return result;
+    }
+
+    /// <summary>Rasterizes a triangle into the buffers, shading each sample from its corners.</summary>
+    private static void FillShadedInto(Vector3 p0, Vector3 p1, Vector3 p2, TriangleSurface surface, Lighting light,
+        int w, int h, float[] depth, Vector3[] colour, bool[] covered)
+    {
+        float area = Edge(p0, p1, p2);
+        if (MathF.Abs(area) < 1e-9f) return;
+        int minX = Math.Max(0, (int)MathF.Floor(MathF.Min(p0.X, MathF.Min(p1.X, p2.X))));
+        int maxX = Math.Min(w - 1, (int)MathF.Ceiling(MathF.Max(p0.X, MathF.Max(p1.X, p2.X))));
+        int minY = Math.Max(0, (int)MathF.Floor(MathF.Min(p0.Y, MathF.Min(p1.Y, p2.Y))));
+        int maxY = Math.Min(h - 1, (int)MathF.Ceiling(MathF.Max(p0.Y, MathF.Max(p1.Y, p2.Y))));
+        float inv = 1f / area;
+        for (int y = minY; y <= maxY; y++)
+        {
+            var p = new Vector3(0, y + 0.5f, 0);
+            for (int x = minX; x <= maxX; x++)
+            {
+                p.X = x + 0.5f;
+                float w0 = Edge(p1, p2, p) * inv, w1 = Edge(p2, p0, p) * inv, w2 = Edge(p0, p1, p) * inv;
+                if (w0 < 0 || w1 < 0 || w2 < 0) continue;
+                float z = w0 * p0.Z + w1 * p1.Z + w2 * p2.Z;
+                int i = y * w + x;
+                if (z >= depth[i]) continue;
+                if (surface.Albedo(w0, w1, w2) is not { } albedo) continue; // cut out by the texture's alpha
+                depth[i] = z;
+                colour[i] = light.Shade(albedo, surface.Normal(w0, w1, w2));
+                covered[i] = true;
             }
         }
     }

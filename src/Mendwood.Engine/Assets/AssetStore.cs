@@ -9,6 +9,7 @@ public sealed class AssetStore
     private readonly Dictionary<Type, List<(string? Extension, Func<string, object> Load)>> loaders = new();
     private readonly Dictionary<(Type, string), object> cache = new();
 
+    private readonly List<string> extraRoots = new();
     private string contentRoot;
 
     public AssetStore(string contentRoot) => this.contentRoot = contentRoot;
@@ -24,6 +25,18 @@ public sealed class AssetStore
             cache.Clear();
         }
     }
+
+    /// <summary>
+    /// Adds a folder searched after the content root for paths the content root does not hold (the
+    /// data folder, where players' own dioramas live); adding one twice changes nothing.
+    /// </summary>
+    public void AddRoot(string folder)
+    {
+        var full = Path.GetFullPath(folder);
+        if (!extraRoots.Contains(full)) extraRoots.Add(full);
+    }
+
+    public IReadOnlyList<string> ExtraRoots => extraRoots;
 
     /// <summary>
     /// Registers how to load <typeparamref name="T"/> from a full file path. With extensions
@@ -73,7 +86,26 @@ public sealed class AssetStore
 
     public bool Exists(string relativePath) => File.Exists(GetFullPath(relativePath));
 
-    public string GetFullPath(string relativePath) => Path.GetFullPath(Path.Combine(ContentRoot, Normalise(relativePath)));
+    /// <summary>The file under the content root, or under the first added root that has it when the content root does not.</summary>
+    public string GetFullPath(string relativePath)
+    {
+        var normalised = Normalise(relativePath);
+        var primary = Path.GetFullPath(Path.Combine(ContentRoot, normalised));
+        if (extraRoots.Count == 0 || File.Exists(primary)) return primary;
+        foreach (var root in extraRoots)
+        {
+            var candidate = Path.GetFullPath(Path.Combine(root, normalised));
+            if (File.Exists(candidate)) return candidate;
+        }
+        return primary;
+    }
+
+    /// <summary>Forgets what was loaded from <paramref name="relativeFolder"/> (a removed or replaced diorama).</summary>
+    public void UnloadFolder(string relativeFolder)
+    {
+        var prefix = Normalise(relativeFolder).TrimEnd('/') + "/";
+        foreach (var key in cache.Keys.Where(k => k.Item2.StartsWith(prefix, StringComparison.Ordinal)).ToList()) cache.Remove(key);
+    }
 
     public void Unload<T>(string relativePath) => cache.Remove((typeof(T), Normalise(relativePath)));
 

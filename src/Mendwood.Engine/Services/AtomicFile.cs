@@ -9,7 +9,7 @@ namespace Mendwood.Engine;
 /// save can share it), are flushed to the disk, one rename swaps it in, and the folder is flushed so
 /// the rename itself is on the disk.
 /// </summary>
-internal static class AtomicFile
+public static class AtomicFile
 {
     /// <summary>What the temporary files of <c>path</c> start with: path + ".tmp-" + process id + "-".</summary>
     public const string TemporaryMarker = ".tmp-";

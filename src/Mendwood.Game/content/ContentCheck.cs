@@ -13,8 +13,13 @@ public static class ContentCheck
     public const string PartComponent = "DioramaSubPuzzleGameObject";
     public const string PartIdField = "subPuzzleID";
 
-    public static List<string> Run(string contentRoot)
+    /// <summary>
+    /// Checks the catalog of <paramref name="contentRoot"/>. Files its dioramas name may also lie in
+    /// <paramref name="sharedRoot"/> (players' dioramas in the data folder use the shipped music).
+    /// </summary>
+    public static List<string> Run(string contentRoot, string? sharedRoot = null)
     {
+        var roots = new Roots(contentRoot, sharedRoot);
         var problems = new List<string>();
         var catalogPath = Path.Combine(contentRoot, ContentFolder.CatalogFile);
         if (!File.Exists(catalogPath))
@@ -40,16 +45,16 @@ public static class ContentCheck
         foreach (var id in ids.Distinct(StringComparer.Ordinal))
         {
             if (string.IsNullOrWhiteSpace(id)) { problems.Add($"{ContentFolder.CatalogFile}: an empty id"); continue; }
-            CheckDiorama(contentRoot, id, problems);
+            CheckDiorama(roots, id, problems);
         }
         return problems;
     }
 
-    private static void CheckDiorama(string root, string id, List<string> problems)
+    private static void CheckDiorama(Roots root, string id, List<string> problems)
     {
         var file = ContentFolder.DioramaPath(id);
         var folder = $"{ContentFolder.DioramasFolder}/{id}/";
-        var full = Path.Combine(root, file);
+        var full = root.Full(file);
         if (!File.Exists(full)) { problems.Add($"{file}: missing"); return; }
 
         DioramaDocument d;
@@ -96,7 +101,7 @@ public static class ContentCheck
     }
 
     /// <summary>The files one diorama file names, resolved against its folder and required to exist.</summary>
-    private sealed class DioramaPaths(string root, string folder, string file, List<string> problems)
+    private sealed class DioramaPaths(Roots root, string folder, string file, List<string> problems)
     {
         /// <summary>The path relative to the content root, or null (and a problem) when it is missing.</summary>
         public string? Require(string? relative, string label)
@@ -109,17 +114,17 @@ public static class ContentCheck
             string resolved;
             try { resolved = ContentFolder.Resolve(folder, relative, file); }
             catch (ContentException e) { problems.Add($"{e.Message} ({label})"); return null; }
-            if (File.Exists(Path.Combine(root, resolved))) return resolved;
+            if (File.Exists(root.Full(resolved))) return resolved;
             problems.Add($"{resolved}: missing (\"{label}\" in {file})");
             return null;
         }
     }
 
     /// <summary>A "points" array with a row of four numbers (or numeric strings) for each entry.</summary>
-    private static void CheckRows(string root, string relative, int needed, List<string> problems)
+    private static void CheckRows(Roots root, string relative, int needed, List<string> problems)
     {
         CoordinatesDocument document;
-        try { document = ContentJson.Parse<CoordinatesDocument>(File.ReadAllText(Path.Combine(root, relative))); }
+        try { document = ContentJson.Parse<CoordinatesDocument>(File.ReadAllText(root.Full(relative))); }
         catch (JsonException e) { problems.Add($"{relative}: not valid JSON ({e.Message})"); return; }
         if (document.Points is not { } points)
         {
@@ -144,10 +149,10 @@ public static class ContentCheck
     }
 
     /// <summary>Every sub-puzzle index needs at least one node carrying the part component in the model.</summary>
-    private static void CheckModelParts(string root, string relative, int subCount, List<string> problems)
+    private static void CheckModelParts(Roots root, string relative, int subCount, List<string> problems)
     {
         HashSet<int> found;
-        try { found = PartIdsInModel(Path.Combine(root, relative)); }
+        try { found = PartIdsInModel(root.Full(relative)); }
         catch (Exception e) when (e is IOException or InvalidDataException or JsonException)
         {
             problems.Add($"{relative}: cannot be read as a glTF binary ({e.Message})");
@@ -184,5 +189,17 @@ public static class ContentCheck
                 ids.Add(value);
         }
         return ids;
+    }
+}
+
+/// <summary>Where a content folder's files are looked for: the folder itself, then a shared one.</summary>
+internal sealed record Roots(string Primary, string? Shared)
+{
+    public string Full(string relative)
+    {
+        var primary = Path.Combine(Primary, relative);
+        if (Shared is null || File.Exists(primary)) return primary;
+        var shared = Path.Combine(Shared, relative);
+        return File.Exists(shared) ? shared : primary;
     }
 }

@@ -31,6 +31,7 @@ public static class GameScene
         audio.Node.AddComponent<MuteOnKey>();
         var catalog = new Node("PuzzleList", managers).AddComponent<PuzzleList>();
         catalog.puzzlesData = new ContentFolder(host.Assets).ReadCatalog();
+        PlayerDioramas.AppendTo(catalog.puzzlesData, host);
         new Node("PuzzleDataLoader", managers).AddComponent<PuzzleDataLoader>();
         new Node("GameManager", managers).AddComponent<GameManager>();
         new Node("AudioEventListener", managers).AddComponent<AudioEventListener>();

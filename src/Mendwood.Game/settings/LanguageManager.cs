@@ -50,6 +50,17 @@ public static class LanguageManager
         return key;
     }
 
+    /// <summary>Adds (or replaces) a text of every language, for names the table cannot know, such as a player's own dioramas.</summary>
+    internal static void AddText(string key, IReadOnlyDictionary<Language, string> texts)
+    {
+        var table = LanguageTable;
+        foreach (var (language, text) in texts)
+        {
+            if (!table.TryGetValue(language, out var entries)) table[language] = entries = new Dictionary<string, string>();
+            entries[key] = text;
+        }
+    }
+
     /// <summary>
     /// Shows <paramref name="language"/> from now on; false (and no change) for a language the table
     /// does not offer. Only the settings manager calls this, after storing the player's choice.

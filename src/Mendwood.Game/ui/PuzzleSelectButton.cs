@@ -63,7 +63,8 @@ public sealed class PuzzleSelectButton : Component
         var puzzle = catalog.GetPuzzle(puzzleIndex);
 
         var previousComplete = false;
-        if (puzzleIndex == 0) unlocked = true;
+        // A player's own diorama is open from the start, whatever comes before it.
+        if (puzzleIndex == 0 || PlayerDioramas.IsPlayerId(puzzle.id)) unlocked = true;
         else
         {
             unlocked = SaveLoadManager.GetUnlocked(puzzleIndex);

@@ -50,7 +50,7 @@ public static class OptionTable
 
     public static string HelpText()
     {
-        var lines = new List<string> { "usage: mendwood [options]", "" };
+        var lines = new List<string> { "usage: mendwood [options]", $"       {Commands.ImportCommand.Usage}", $"       {Commands.RemoveCommand.Usage}", "" };
         foreach (OptionSpec o in Engine.Concat(Game))
         {
             string name = o.Short is null ? o.Name : $"{o.Short}, {o.Name}";

@@ -1,0 +1,220 @@
+using System.Diagnostics;
+using System.Numerics;
+using Mendwood.Baking.Bake;
+using Mendwood.Baking.Render;
+using Mendwood.Game;
+
+namespace Mendwood.Baking.Import;
+
+/// <summary>How far an import has come: 0 to 1, and what it is doing, in a few words.</summary>
+public readonly record struct ImportProgress(float Fraction, string Step);
+
+/// <summary>What an import made: the new diorama's id, title and folder, how its parts were found, and its boards.</summary>
+public sealed record ImportedDiorama(
+    string Id, string Title, string Folder, string How, IReadOnlyList<int> PieceCounts,
+    int Triangles, IReadOnlyList<string> Warnings, TimeSpan Elapsed);
+
+/// <summary>
+/// Turns players' glTF models into dioramas in the data folder: reads them, places them for the
+/// home view, chooses the sub-puzzles, bakes the folder in a temporary place inside the data folder,
+/// runs the content check on it, and only then moves it into <c>dioramas/</c> and lists it in the
+/// players' catalog. A refusal or a failure leaves the data folder as it was.
+/// </summary>
+public sealed class DioramaImporter(string dataDir, string shippedContentRoot)
+{
+    public const int MaxFiles = PartChooser.MaxParts;
+    private const string StagingPrefix = ".import-";
+
+    public string DataDir { get; } = Path.GetFullPath(dataDir);
+
+    public ImportLimits Limits { get; init; } = ImportLimits.Default;
+
+    public ImportedDiorama Import(IReadOnlyList<string> modelPaths, string? name = null, string? id = null, Action<ImportProgress>? progress = null)
+    {
+        var clock = Stopwatch.StartNew();
+        void Report(float fraction, string step) => progress?.Invoke(new ImportProgress(fraction, step));
+
+        if (modelPaths.Count == 0) throw new ImportRefusedException("no model to import");
+        if (modelPaths.Count > MaxFiles) throw new ImportRefusedException($"{modelPaths.Count} models at once; at most {MaxFiles} (each becomes one part)");
+        string title = string.IsNullOrWhiteSpace(name) ? TitleFrom(modelPaths[0]) : name.Trim();
+        if (title.Length > 60 || title.Any(char.IsControl)) throw new ImportRefusedException("the name must be one line of at most 60 characters");
+        var existing = PlayerDioramas.ReadIds(DataDir);
+        string dioramaId = ChooseId(id, title, existing);
+
+        var models = new List<ImportedModel>();
+        for (int i = 0; i < modelPaths.Count; i++)
+        {
+            Report(0.02f + 0.1f * i / modelPaths.Count, $"reading {Path.GetFileName(modelPaths[i])}");
+            models.Add(ModelFileReader.Read(modelPaths[i], Limits));
+        }
+        int triangles = models.Sum(m => m.TriangleCount);
+        if (triangles > Limits.MaxTriangles)
+            throw new ImportRefusedException($"{triangles:N0} triangles together is over the {Limits.MaxTriangles:N0} a diorama may have");
+
+        var view = HomeView.Default;
+        PartChoice choice;
+        if (models.Count == 1)
+        {
+            HomeViewFit.Apply(models[0].AllChunks().ToList(), view);
+            choice = PartChooser.Choose(models[0].Roots, view, models[0].FileName);
+        }
+        else
+        {
+            var files = models.Select(m => (IReadOnlyList<ImportedChunk>)m.AllChunks().ToList()).ToList();
+            var island = IslandBase.Arrange(files);
+            HomeViewFit.Apply(files.SelectMany(f => f).Concat(island).ToList(), view);
+            choice = PartChooser.OnePerFile(files, island, view);
+        }
+        var scene = ImportedScene.Build(choice);
+        var pieces = scene.Parts.Values.Select(p => PieceCount(p, view)).ToList();
+        Report(0.2f, $"found {choice.Parts.Count} parts ({choice.How}); rendering the pictures");
+
+        RemoveStaleStaging();
+        bool dataDirExisted = Directory.Exists(DataDir);
+        bool accepted = false;
+        string staging = Path.Combine(DataDir, StagingPrefix + Guid.NewGuid().ToString("N"));
+        try
+        {
+            string stagedFolder = Path.Combine(staging, ContentFolder.DioramasFolder, dioramaId);
+            int cut = 0;
+            var source = new DioramaSource
+            {
+                Id = dioramaId,
+                Title = title,
+                LocalizedTitle = new Dictionary<string, string> { ["English"] = title, ["Spanish"] = title },
+                Backdrop = BackdropFor(scene),
+                Scene = scene,
+                PieceCounts = pieces,
+                WriteModel = path => ImportedModelWriter.Save(choice, dioramaId, path),
+                MusicTrack = TrackFor(dioramaId),
+                AmbientTrack = TrackFor(dioramaId),
+                OnSubPuzzleBaked = (_, count) =>
+                {
+                    int done = Interlocked.Increment(ref cut);
+                    Report(0.3f + 0.6f * done / pieces.Count, $"cut {done} of {pieces.Count} boards ({count} pieces)");
+                },
+            };
+            new DioramaBaker(view, Lighting.Default, _ => { }, System.IO.Compression.CompressionLevel.Fastest).Bake(source, stagedFolder);
+
+            Report(0.92f, "checking the diorama");
+            PlayerDioramas.WriteIds(staging, [dioramaId]);
+            var problems = ContentCheck.Run(staging, shippedContentRoot);
+            if (problems.Count > 0) throw new ImportRefusedException($"the baked diorama fails the content check: {problems[0]}");
+
+            string target = PlayerDioramas.FolderOf(DataDir, dioramaId);
+            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
+            if (Directory.Exists(target)) Directory.Delete(target, recursive: true); // a folder no catalog lists
+            Directory.Move(stagedFolder, target);
+            try
+            {
+                PlayerDioramas.WriteIds(DataDir, existing.Append(dioramaId));
+            }
+            catch
+            {
+                Directory.Delete(target, recursive: true);
+                throw;
+            }
+            accepted = true;
+            Report(1f, "done");
+            var warnings = models.SelectMany(m => m.Warnings).ToList();
+            return new ImportedDiorama(dioramaId, title, target, choice.How, pieces, triangles, warnings, clock.Elapsed);
+        }
+        finally
+        {
+            TryDelete(staging);
+            // A refused first import leaves no empty data folder behind either.
+            if (!accepted && !dataDirExisted && Directory.Exists(DataDir) && !Directory.EnumerateFileSystemEntries(DataDir).Any()) TryDelete(DataDir);
+        }
+    }
+
+    /// <summary>Takes an imported diorama out of the players' catalog and deletes its folder; answers its id.</summary>
+    public string Remove(string id) =>
+        PlayerDioramas.Remove(DataDir, id)
+        ?? throw new ImportRefusedException($"no imported diorama \"{id}\" (remove takes the id that import printed)");
+
+    /// <summary>4 to 12 pieces, more for a part that covers more of the picture.</summary>
+    public static int PieceCount(IReadOnlyList<WorldTriangle> part, HomeView view)
+    {
+        var (l, r, b, t) = DioramaScene.ViewBounds(part, view);
+        float side = 2 * view.OrthoSize;
+        float share = MathF.Max(0, (r - l) * (t - b)) / (side * side);
+        float scaled = 4 + 8 * (MathF.Sqrt(share) - 0.1f) / 0.45f;
+        return Math.Clamp((int)MathF.Round(scaled), 4, 12);
+    }
+
+    private string ChooseId(string? requested, string title, List<string> existing)
+    {
+        bool Taken(string candidate) => existing.Contains(candidate) || Directory.Exists(PlayerDioramas.FolderOf(DataDir, candidate));
+        if (requested is not null)
+        {
+            string full = requested.StartsWith(PlayerDioramas.IdPrefix, StringComparison.Ordinal) ? requested : PlayerDioramas.IdPrefix + requested;
+            if (!PlayerDioramas.IsPlayerId(full))
+                throw new ImportRefusedException($"--id \"{requested}\": use lowercase letters, digits and underscores, at most {PlayerDioramas.MaxIdLength - PlayerDioramas.IdPrefix.Length} of them");
+            if (Taken(full)) throw new ImportRefusedException($"there is already a diorama \"{full}\": remove it first (mendwood remove {full}) or choose another --id");
+            return full;
+        }
+        string slug = Slug(title);
+        string id = PlayerDioramas.IdPrefix + slug;
+        for (int n = 2; Taken(id); n++) id = $"{PlayerDioramas.IdPrefix}{slug}_{n}";
+        return id;
+    }
+
+    internal static string Slug(string title)
+    {
+        var chars = title.ToLowerInvariant().Select(c => c is (>= 'a' and <= 'z') or (>= '0' and <= '9') ? c : '_').ToArray();
+        string slug = string.Join('_', new string(chars).Split('_', StringSplitOptions.RemoveEmptyEntries));
+        int room = PlayerDioramas.MaxIdLength - PlayerDioramas.IdPrefix.Length - 4; // leaves room for a "_N"
+        if (slug.Length > room) slug = slug[..room].TrimEnd('_');
+        return slug.Length == 0 ? "model" : slug;
+    }
+
+    /// <summary>"old_stone-bridge.glb" → "Old Stone Bridge".</summary>
+    internal static string TitleFrom(string path)
+    {
+        var words = Path.GetFileNameWithoutExtension(path).Split(['_', '-', ' ', '.'], StringSplitOptions.RemoveEmptyEntries);
+        string title = string.Join(' ', words.Select(w => char.ToUpperInvariant(w[0]) + w[1..]));
+        if (title.Length > 60) title = title[..60].TrimEnd();
+        return title.Length == 0 ? "My Diorama" : title;
+    }
+
+    /// <summary>One of the shipped dioramas' music and ambience, picked by the id so a rebake picks the same.</summary>
+    private string TrackFor(string id)
+    {
+        var shipped = new ContentFolder(new Engine.AssetStore(shippedContentRoot)).ReadCatalogIds();
+        ulong hash = 14695981039346656037UL;
+        foreach (char c in id) hash = (hash ^ c) * 1099511628211UL;
+        return shipped[(int)(hash % (ulong)shipped.Count)];
+    }
+
+    /// <summary>A backdrop in the model's own colours: its mean colour, lightened towards the top.</summary>
+    private static Backdrop BackdropFor(DioramaScene scene)
+    {
+        var mean = Vector3.Zero;
+        foreach (var t in scene.All) mean += t.Colour;
+        mean /= Math.Max(1, scene.All.Count);
+        var soft = Vector3.Lerp(mean, new Vector3(0.8f, 0.86f, 0.9f), 0.6f);
+        return new Backdrop(Vector3.Lerp(soft, Vector3.One, 0.45f), soft, Vector3.Lerp(soft, Vector3.One, 0.8f));
+    }
+
+    private void RemoveStaleStaging()
+    {
+        if (!Directory.Exists(DataDir)) return;
+        foreach (var folder in Directory.GetDirectories(DataDir, StagingPrefix + "*"))
+        {
+            // Another import may be running; only what a stopped one left an hour ago goes.
+            if (DateTime.UtcNow - Directory.GetCreationTimeUtc(folder) > TimeSpan.FromHours(1)) TryDelete(folder);
+        }
+    }
+
+    private static void TryDelete(string folder)
+    {
+        try
+        {
+            if (Directory.Exists(folder)) Directory.Delete(folder, recursive: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Left for the next import's clean-up.
+        }
+    }
+}

@@ -1,0 +1,280 @@
+using System.Numerics;
+using System.Text.Json.Nodes;
+using Mendwood.Baking.Imaging;
+using Mendwood.Baking.Render;
+using SharpGLTF.Schema2;
+using StbImageSharp;
+using GltfMaterial = SharpGLTF.Schema2.Material;
+using GltfNode = SharpGLTF.Schema2.Node;
+
+namespace Mendwood.Baking.Import;
+
+/// <summary>
+/// Reads a glTF 2.0 file (.glb or .gltf) into world-space primitives in the rest pose: node
+/// transforms applied, skins posed by their joints' own transforms, animations ignored, normals
+/// computed where the file has none. Points and lines are left out with a warning.
+/// </summary>
+public static class ModelFileReader
+{
+    /// <summary>Textures are halved until neither side exceeds this; the pictures never need more.</summary>
+    public const int MaxTextureSide = 2048;
+
+    /// <summary>Blender custom property (exported as node extras) naming a node's part: nodes with the same number form one part.</summary>
+    public const string PartMarker = "mendwood_part";
+
+    public static ImportedModel Read(string path, ImportLimits? limits = null)
+    {
+        limits ??= ImportLimits.Default;
+        string name = Path.GetFileName(path);
+        var extension = Path.GetExtension(path).ToLowerInvariant();
+        if (extension is not (".glb" or ".gltf")) throw new ImportRefusedException($"{name}: not a glTF model (.glb or .gltf)");
+        if (!File.Exists(path)) throw new ImportRefusedException($"{name}: cannot be read (no such file)");
+        long length;
+        try { length = new FileInfo(path).Length; }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { throw new ImportRefusedException($"{name}: cannot be read ({e.Message})", e); }
+        if (length > limits.MaxFileBytes) throw new ImportRefusedException($"{name}: {Megabytes(length)} is over the {Megabytes(limits.MaxFileBytes)} a model may have");
+
+        ModelRoot model;
+        try
+        {
+            model = ModelRoot.Load(path, new ReadSettings { Validation = SharpGLTF.Validation.ValidationMode.TryFix });
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new ImportRefusedException($"{name}: cannot be read ({e.Message})", e);
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            // The reader's own text names its internals and points elsewhere; the player needs only this.
+            throw new ImportRefusedException($"{name}: not a glTF 2.0 model that can be read ({Reason(e)})", e);
+        }
+
+        var reader = new Reader(name);
+        var scene = model.DefaultScene ?? model.LogicalScenes.FirstOrDefault();
+        var roots = scene is null ? [] : scene.VisualChildren.Select(reader.ReadNode).ToList();
+        var result = new ImportedModel(name, roots, reader.Warnings);
+        int triangles = result.TriangleCount;
+        if (triangles > limits.MaxTriangles) throw new ImportRefusedException($"{name}: {triangles:N0} triangles is over the {limits.MaxTriangles:N0} a model may have");
+        if (triangles == 0) throw new ImportRefusedException($"{name}: has no triangles to draw");
+        return result;
+    }
+
+    private static string Megabytes(long bytes) => $"{Math.Ceiling(bytes / (1024.0 * 1024.0)):0} MB";
+
+    private static string Reason(Exception e) => e switch
+    {
+        System.Text.Json.JsonException => "its JSON is broken",
+        SharpGLTF.Validation.LinkException => "it refers to something it does not hold",
+        SharpGLTF.Validation.SchemaException or SharpGLTF.Validation.SemanticException or SharpGLTF.Validation.DataException => "its contents break the glTF rules",
+        _ => "it is damaged or of another kind",
+    };
+
+    private sealed class Reader(string fileName)
+    {
+        private readonly Dictionary<int, ImportedMaterial> _materials = [];
+        private readonly HashSet<string> _warned = [];
+        public List<string> Warnings { get; } = [];
+
+        public ImportedNode ReadNode(GltfNode source)
+        {
+            var node = new ImportedNode(string.IsNullOrEmpty(source.Name) ? $"node{source.LogicalIndex}" : source.Name)
+            {
+                PartMarker = ReadMarker(source.Extras),
+            };
+            if (source.Mesh is { } mesh)
+            {
+                foreach (var primitive in mesh.Primitives)
+                {
+                    if (ReadPrimitive(source, primitive) is { } chunk) node.Chunks.Add(chunk);
+                }
+            }
+            foreach (var child in source.VisualChildren) node.Children.Add(ReadNode(child));
+            return node;
+        }
+
+        private ImportedChunk? ReadPrimitive(GltfNode node, MeshPrimitive primitive)
+        {
+            if (primitive.DrawPrimitiveType is PrimitiveType.POINTS or PrimitiveType.LINES or PrimitiveType.LINE_LOOP or PrimitiveType.LINE_STRIP)
+            {
+                Warn($"{fileName}: left out the {primitive.DrawPrimitiveType.ToString().ToLowerInvariant()} of \"{node.Name}\" (only triangles are drawn)");
+                return null;
+            }
+            var positionAccessor = primitive.GetVertexAccessor("POSITION");
+            if (positionAccessor is null) return null;
+            var positions = positionAccessor.AsVector3Array().ToArray();
+            var normals = primitive.GetVertexAccessor("NORMAL")?.AsVector3Array().ToArray();
+            var material = ReadMaterial(primitive.Material);
+            int uvSet = primitive.Material?.FindChannel("BaseColor")?.TextureCoordinate ?? 0;
+            var uvs = material.Texture is null ? null : primitive.GetVertexAccessor($"TEXCOORD_{uvSet}")?.AsVector2Array().ToArray();
+            var colours = primitive.GetVertexAccessor("COLOR_0")?.AsColorArray(1f).Select(Srgb).ToArray();
+
+            var triangles = new List<int>();
+            foreach (var (a, b, c) in primitive.GetTriangleIndices())
+            {
+                if (a >= positions.Length || b >= positions.Length || c >= positions.Length) continue;
+                triangles.Add(a); triangles.Add(b); triangles.Add(c);
+            }
+            if (triangles.Count == 0) return null;
+
+            // Rest pose: a skinned mesh is placed by its joints, anything else by its node.
+            var world = node.WorldMatrix;
+            if (node.Skin is { } skin && primitive.GetVertexAccessor("JOINTS_0") is { } joints && primitive.GetVertexAccessor("WEIGHTS_0") is { } weights)
+            {
+                Skin(skin, positions, normals, joints.AsVector4Array().ToArray(), weights.AsVector4Array().ToArray());
+            }
+            else
+            {
+                for (int i = 0; i < positions.Length; i++) positions[i] = Vector3.Transform(positions[i], world);
+                if (normals is not null)
+                {
+                    Matrix4x4.Invert(world, out var inverse);
+                    var normalMatrix = Matrix4x4.Transpose(inverse);
+                    for (int i = 0; i < normals.Length; i++) normals[i] = Vector3.TransformNormal(normals[i], normalMatrix);
+                }
+                if (world.GetDeterminant() < 0) FlipWinding(triangles);
+            }
+
+            var tris = triangles.ToArray();
+            normals = normals is null ? SmoothNormals(positions, tris) : normals.Select(Unit).ToArray();
+            return new ImportedChunk($"{node.Name}", material, positions, normals, uvs, colours, tris);
+        }
+
+        private static void Skin(Skin skin, Vector3[] positions, Vector3[]? normals, Vector4[] joints, Vector4[] weights)
+        {
+            var matrices = new Matrix4x4[skin.JointsCount];
+            for (int j = 0; j < matrices.Length; j++)
+            {
+                var (joint, inverseBind) = skin.GetJoint(j);
+                matrices[j] = inverseBind * joint.WorldMatrix;
+            }
+            for (int i = 0; i < positions.Length; i++)
+            {
+                var m = new Matrix4x4();
+                float total = 0;
+                for (int k = 0; k < 4; k++)
+                {
+                    float w = weights[i][k];
+                    int j = (int)joints[i][k];
+                    if (w <= 0 || j < 0 || j >= matrices.Length) continue;
+                    m += matrices[j] * w;
+                    total += w;
+                }
+                if (total <= 0) continue;
+                m *= 1f / total;
+                positions[i] = Vector3.Transform(positions[i], m);
+                if (normals is not null) normals[i] = Vector3.TransformNormal(normals[i], m);
+            }
+        }
+
+        private ImportedMaterial ReadMaterial(GltfMaterial? source)
+        {
+            int key = source?.LogicalIndex ?? -1;
+            if (_materials.TryGetValue(key, out var known)) return known;
+            var baseColour = Vector4.One;
+            SurfaceTexture? texture = null;
+            byte[]? png = null;
+            if (source?.FindChannel("BaseColor") is { } channel)
+            {
+                baseColour = Srgb(channel.Color);
+                if (channel.Texture?.PrimaryImage?.Content is { IsEmpty: false } content)
+                {
+                    try
+                    {
+                        (texture, png) = DecodeTexture(content.Content.ToArray());
+                    }
+                    catch (Exception e) when (e is not OutOfMemoryException)
+                    {
+                        Warn($"{fileName}: the texture of material \"{source.Name}\" cannot be decoded ({e.Message}); its base colour is used alone");
+                    }
+                }
+            }
+            float cutoff = source?.Alpha == AlphaMode.MASK ? source.AlphaCutoff : 0f;
+            var material = new ImportedMaterial(source?.Name ?? "default", baseColour, texture, png, cutoff, source?.DoubleSided ?? false);
+            _materials[key] = material;
+            return material;
+        }
+
+        /// <summary>PNG or JPEG bytes as pixels (no larger than the pictures need) and as the PNG the written model carries.</summary>
+        private static (SurfaceTexture, byte[]) DecodeTexture(byte[] encoded)
+        {
+            var image = ImageResult.FromMemory(encoded, ColorComponents.RedGreenBlueAlpha);
+            int w = image.Width, h = image.Height;
+            var rgba = image.Data;
+            while (w > MaxTextureSide || h > MaxTextureSide)
+            {
+                (rgba, w, h) = Halve(rgba, w, h);
+            }
+            return (new SurfaceTexture(w, h, rgba), PngWriter.Encode(rgba, w, h));
+        }
+
+        private static (byte[], int, int) Halve(byte[] rgba, int w, int h)
+        {
+            int nw = Math.Max(1, w / 2), nh = Math.Max(1, h / 2);
+            var result = new byte[nw * nh * 4];
+            for (int y = 0; y < nh; y++)
+            {
+                for (int x = 0; x < nw; x++)
+                {
+                    for (int c = 0; c < 4; c++)
+                    {
+                        int sum = 0;
+                        for (int dy = 0; dy < 2; dy++)
+                            for (int dx = 0; dx < 2; dx++)
+                                sum += rgba[((Math.Min(h - 1, y * 2 + dy) * w) + Math.Min(w - 1, x * 2 + dx)) * 4 + c];
+                        result[(y * nw + x) * 4 + c] = (byte)((sum + 2) / 4);
+                    }
+                }
+            }
+            return (result, nw, nh);
+        }
+
+        private static int? ReadMarker(JsonNode? extras)
+        {
+            if (extras is not JsonObject o) return null;
+            if (o[PartMarker] is JsonValue v)
+            {
+                if (v.TryGetValue<int>(out var i)) return i;
+                if (v.TryGetValue<double>(out var d) && double.IsFinite(d)) return (int)Math.Round(d);
+                if (v.TryGetValue<bool>(out var b) && b) return 0;
+                if (v.TryGetValue<string>(out var s) && int.TryParse(s, out var parsed)) return parsed;
+            }
+            // Our own models name the part component directly.
+            if (o["components"]?["DioramaSubPuzzleGameObject"]?["subPuzzleID"] is JsonValue id && id.TryGetValue<int>(out var subPuzzle)) return subPuzzle;
+            return null;
+        }
+
+        private void Warn(string text)
+        {
+            if (_warned.Add(text)) Warnings.Add(text);
+        }
+    }
+
+    internal static Vector4 Srgb(Vector4 linear) => new(ToSrgb(linear.X), ToSrgb(linear.Y), ToSrgb(linear.Z), Math.Clamp(linear.W, 0f, 1f));
+
+    private static float ToSrgb(float c)
+    {
+        c = Math.Clamp(c, 0f, 1f);
+        return c <= 0.0031308f ? c * 12.92f : 1.055f * MathF.Pow(c, 1f / 2.4f) - 0.055f;
+    }
+
+    private static Vector3 Unit(Vector3 n) => n.LengthSquared() > 1e-12f ? Vector3.Normalize(n) : Vector3.UnitY;
+
+    private static void FlipWinding(List<int> triangles)
+    {
+        for (int t = 0; t < triangles.Count; t += 3) (triangles[t + 1], triangles[t + 2]) = (triangles[t + 2], triangles[t + 1]);
+    }
+
+    /// <summary>Area-weighted vertex normals, as the game computes them for a mesh without any.</summary>
+    internal static Vector3[] SmoothNormals(Vector3[] positions, int[] triangles)
+    {
+        var normals = new Vector3[positions.Length];
+        for (int t = 0; t < triangles.Length; t += 3)
+        {
+            int a = triangles[t], b = triangles[t + 1], c = triangles[t + 2];
+            var face = Vector3.Cross(positions[b] - positions[a], positions[c] - positions[a]);
+            normals[a] += face; normals[b] += face; normals[c] += face;
+        }
+        for (int i = 0; i < normals.Length; i++) normals[i] = Unit(normals[i]);
+        return normals;
+    }
+}

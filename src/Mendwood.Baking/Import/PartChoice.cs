@@ -1,0 +1,267 @@
+using System.Numerics;
+using Mendwood.Baking.Render;
+
+namespace Mendwood.Baking.Import;
+
+/// <summary>The sub-puzzles chosen from a model, back of the home view first, and the fixed scenery.</summary>
+public sealed record PartChoice(IReadOnlyList<IReadOnlyList<ChunkSlice>> Parts, IReadOnlyList<ChunkSlice> Scenery, string How);
+
+/// <summary>
+/// Chooses the sub-puzzles of a model placed for the home view. Nodes a designer marked
+/// (<see cref="ModelFileReader.PartMarker"/>, or our own part component) are the parts when there are any; otherwise
+/// the top-level parts of the scene, below a lone wrapper node, are split or merged into
+/// <see cref="MinParts"/> to <see cref="MaxParts"/> parts, with a wide flat base and anything too small to
+/// see kept as scenery.
+/// </summary>
+public static class PartChooser
+{
+    public const int MinParts = 3;
+    public const int MaxParts = 6;
+    public const int MaxMarkedParts = 12;
+
+    /// <summary>A part must cover at least this share of the model's pixels in the icon to be told apart.</summary>
+    public const float MinVisibleShare = 0.01f;
+
+    private const int ProbeSize = 256;
+    private const int SceneryGroup = -2; // −1 is "nothing there" in an owners render
+
+    private sealed class Candidate(List<ChunkSlice> slices, ImportedNode? node)
+    {
+        public List<ChunkSlice> Slices { get; } = slices;
+        public ImportedNode? Node { get; set; } = node;
+        public float Share { get; set; }
+    }
+
+    public static PartChoice Choose(IReadOnlyList<ImportedNode> roots, HomeView view, string fileName)
+    {
+        var all = roots.SelectMany(r => r.AllChunks()).ToList();
+        if (Marked(roots))
+        {
+            var groups = new SortedDictionary<int, List<ChunkSlice>>();
+            var scenery = new List<ChunkSlice>();
+            foreach (var root in roots) CollectMarked(root, null, groups, scenery);
+            var marked = groups.Values.Select(g => new Candidate(g, null)).ToList();
+            if (marked.Count > MaxMarkedParts) throw new ImportRefusedException($"{fileName}: marks {marked.Count} parts; at most {MaxMarkedParts} are played");
+            Measure(marked, scenery, view);
+            if (marked.Count(c => c.Share >= MinVisibleShare) < 2)
+                throw new ImportRefusedException($"{fileName}: fewer than 2 marked parts can be told apart in the picture (mark at least 2 visible nodes with {ModelFileReader.PartMarker})");
+            return Finish(marked, scenery, view, $"{marked.Count} marked parts");
+        }
+
+        var candidates = TopLevel(roots);
+        var fixedScenery = new List<ChunkSlice>();
+        Measure(candidates, fixedScenery, view);
+        SetAsideBase(candidates, fixedScenery, all);
+        Measure(candidates, fixedScenery, view);
+        SetAsideTiny(candidates, fixedScenery);
+
+        for (int guard = 0; candidates.Count < MinParts && guard < 16; guard++)
+        {
+            if (!SplitLargest(candidates, view)) break;
+            Measure(candidates, fixedScenery, view);
+            SetAsideTiny(candidates, fixedScenery);
+        }
+        while (candidates.Count > MaxParts) MergeSmallest(candidates, view);
+        Measure(candidates, fixedScenery, view);
+        SetAsideTiny(candidates, fixedScenery, keep: 0);
+        if (candidates.Count < 2) throw new ImportRefusedException($"{fileName}: fewer than 2 parts can be told apart in the picture");
+        return Finish(candidates, fixedScenery, view, $"{candidates.Count} parts from the model's structure");
+    }
+
+    /// <summary>Each model file is one part (they were arranged on a generated base, which is scenery).</summary>
+    public static PartChoice OnePerFile(IReadOnlyList<IReadOnlyList<ImportedChunk>> files, IReadOnlyList<ImportedChunk> scenery, HomeView view)
+    {
+        var parts = files.Select(f => new Candidate(f.Select(ChunkSlice.Whole).ToList(), null)).ToList();
+        return Finish(parts, scenery.Select(ChunkSlice.Whole).ToList(), view, $"{parts.Count} models, one part each");
+    }
+
+    private static PartChoice Finish(List<Candidate> parts, List<ChunkSlice> scenery, HomeView view, string how)
+    {
+        // Back to front, so the menu draws a part in front over the parts behind it.
+        var ordered = parts.OrderByDescending(p => view.ToView(Centre(p.Slices)).Z).Select(p => (IReadOnlyList<ChunkSlice>)p.Slices).ToList();
+        return new PartChoice(ordered, scenery, how);
+    }
+
+    private static bool Marked(IReadOnlyList<ImportedNode> roots) => roots.Any(r => r.PartMarker is not null || Marked(r.Children));
+
+    private static void CollectMarked(ImportedNode node, int? part, SortedDictionary<int, List<ChunkSlice>> groups, List<ChunkSlice> scenery)
+    {
+        part = node.PartMarker ?? part;
+        foreach (var chunk in node.Chunks)
+        {
+            if (part is int id)
+            {
+                if (!groups.TryGetValue(id, out var list)) groups[id] = list = [];
+                list.Add(ChunkSlice.Whole(chunk));
+            }
+            else scenery.Add(ChunkSlice.Whole(chunk));
+        }
+        foreach (var child in node.Children) CollectMarked(child, part, groups, scenery);
+    }
+
+    /// <summary>The scene's top-level nodes, looking through lone wrappers; a wrapper's own geometry is a candidate of its own.</summary>
+    private static List<Candidate> TopLevel(IReadOnlyList<ImportedNode> roots)
+    {
+        var level = roots.Where(r => r.TriangleCount > 0).ToList();
+        var own = new List<Candidate>();
+        while (level.Count == 1 && level[0].Children.Any(c => c.TriangleCount > 0))
+        {
+            var wrapper = level[0];
+            if (wrapper.Chunks.Count > 0) own.Add(new Candidate(wrapper.Chunks.Select(ChunkSlice.Whole).ToList(), null));
+            level = wrapper.Children.Where(c => c.TriangleCount > 0).ToList();
+        }
+        return own.Concat(level.Select(n => new Candidate(n.AllChunks().Select(ChunkSlice.Whole).ToList(), n))).ToList();
+    }
+
+    /// <summary>A wide, low candidate under the rest is the ground: scenery, when something else is left to play.</summary>
+    private static void SetAsideBase(List<Candidate> candidates, List<ChunkSlice> scenery, List<ImportedChunk> all)
+    {
+        if (candidates.Count < 2) return;
+        var (min, max) = HomeViewFit.Bounds(all);
+        float footprint = (max.X - min.X) * (max.Z - min.Z), height = max.Y - min.Y;
+        foreach (var c in candidates.OrderByDescending(c => c.Share).ToList())
+        {
+            var (cmin, cmax) = Bounds(c.Slices);
+            bool wide = (cmax.X - cmin.X) * (cmax.Z - cmin.Z) >= 0.45f * footprint;
+            bool low = cmax.Y - cmin.Y <= 0.35f * height;
+            if (!wide || !low) continue;
+            candidates.Remove(c);
+            scenery.AddRange(c.Slices);
+            return;
+        }
+    }
+
+    private static void SetAsideTiny(List<Candidate> candidates, List<ChunkSlice> scenery, int keep = 2)
+    {
+        foreach (var c in candidates.Where(c => c.Share < MinVisibleShare).OrderBy(c => c.Share).ToList())
+        {
+            if (candidates.Count <= keep) return;
+            candidates.Remove(c);
+            scenery.AddRange(c.Slices);
+        }
+    }
+
+    /// <summary>Splits the most visible candidate that can be split: into its child nodes, else in two across its longer side in the picture.</summary>
+    private static bool SplitLargest(List<Candidate> candidates, HomeView view)
+    {
+        foreach (var c in candidates.OrderByDescending(c => c.Share))
+        {
+            if (c.Node is { } node && node.Children.Count(ch => ch.TriangleCount > 0) + (node.Chunks.Count > 0 ? 1 : 0) >= 2)
+            {
+                int at = candidates.IndexOf(c);
+                candidates.RemoveAt(at);
+                var pieces = new List<Candidate>();
+                if (node.Chunks.Count > 0) pieces.Add(new Candidate(node.Chunks.Select(ChunkSlice.Whole).ToList(), null));
+                pieces.AddRange(node.Children.Where(ch => ch.TriangleCount > 0).Select(ch => new Candidate(ch.AllChunks().Select(ChunkSlice.Whole).ToList(), ch)));
+                candidates.InsertRange(at, pieces);
+                return true;
+            }
+            if (SplitInTwo(c, view) is { } halves)
+            {
+                int at = candidates.IndexOf(c);
+                candidates.RemoveAt(at);
+                candidates.InsertRange(at, halves);
+                return true;
+            }
+        }
+        return false;
+    }
+
+    private static Candidate[]? SplitInTwo(Candidate c, HomeView view)
+    {
+        var triangles = c.Slices.SelectMany(s => s.TriangleNumbers.Select(t => (s.Chunk, t, At: view.ToView(s.Chunk.Centroid(t))))).ToList();
+        if (triangles.Count < 8) return null;
+        float minX = triangles.Min(t => t.At.X), maxX = triangles.Max(t => t.At.X);
+        float minY = triangles.Min(t => t.At.Y), maxY = triangles.Max(t => t.At.Y);
+        bool across = maxX - minX >= maxY - minY;
+        var sorted = triangles.OrderBy(t => across ? t.At.X : -t.At.Y).ThenBy(t => t.At.Z).ToList();
+        int half = sorted.Count / 2;
+        return [new Candidate(ToSlices(sorted.Take(half)), null), new Candidate(ToSlices(sorted.Skip(half)), null)];
+
+        static List<ChunkSlice> ToSlices(IEnumerable<(ImportedChunk Chunk, int T, Vector3 At)> items) =>
+            items.GroupBy(i => i.Chunk).Select(g => new ChunkSlice(g.Key, g.Select(i => i.T).Order().ToArray())).ToList();
+    }
+
+    private static void MergeSmallest(List<Candidate> candidates, HomeView view)
+    {
+        var smallest = candidates.OrderBy(c => c.Share).First();
+        var at = ViewCentre(smallest, view);
+        var nearest = candidates.Where(c => c != smallest).OrderBy(c => Vector2.Distance(ViewCentre(c, view), at)).First();
+        nearest.Slices.AddRange(smallest.Slices);
+        nearest.Node = null;
+        nearest.Share += smallest.Share;
+        candidates.Remove(smallest);
+    }
+
+    private static Vector2 ViewCentre(Candidate c, HomeView view)
+    {
+        var v = view.ToView(Centre(c.Slices));
+        return new Vector2(v.X, v.Y);
+    }
+
+    /// <summary>Each candidate's share of the model's visible pixels in a small render of the icon (scenery hides them too).</summary>
+    private static void Measure(List<Candidate> candidates, List<ChunkSlice> scenery, HomeView view)
+    {
+        var triangles = new List<WorldTriangle>();
+        var groups = new List<int>();
+        for (int k = 0; k < candidates.Count; k++) Add(candidates[k].Slices, k);
+        Add(scenery, SceneryGroup);
+        float o = view.OrthoSize;
+        var owners = Rasterizer.RenderOwners(triangles, groups, view, -o, o, -o, o, ProbeSize, ProbeSize);
+        var counts = new int[candidates.Count];
+        int covered = 0;
+        foreach (var owner in owners)
+        {
+            if (owner == -1) continue;
+            covered++;
+            if (owner >= 0) counts[owner]++;
+        }
+        covered = Math.Max(covered, 1);
+        for (int k = 0; k < candidates.Count; k++) candidates[k].Share = counts[k] / (float)covered;
+
+        void Add(IEnumerable<ChunkSlice> slices, int group)
+        {
+            foreach (var slice in slices)
+            {
+                foreach (var t in slice.TriangleNumbers)
+                {
+                    var tri = slice.Chunk.Triangles;
+                    var p = slice.Chunk.Positions;
+                    triangles.Add(new WorldTriangle(p[tri[t * 3]], p[tri[t * 3 + 1]], p[tri[t * 3 + 2]], Vector3.One));
+                    groups.Add(group);
+                    if (slice.Chunk.Material.DoubleSided)
+                    {
+                        triangles.Add(new WorldTriangle(p[tri[t * 3]], p[tri[t * 3 + 2]], p[tri[t * 3 + 1]], Vector3.One));
+                        groups.Add(group);
+                    }
+                }
+            }
+        }
+    }
+
+    internal static Vector3 Centre(IEnumerable<ChunkSlice> slices)
+    {
+        var (min, max) = Bounds(slices);
+        return (min + max) / 2;
+    }
+
+    internal static (Vector3 Min, Vector3 Max) Bounds(IEnumerable<ChunkSlice> slices)
+    {
+        var min = new Vector3(float.MaxValue);
+        var max = new Vector3(float.MinValue);
+        foreach (var slice in slices)
+        {
+            var tri = slice.Chunk.Triangles;
+            foreach (var t in slice.TriangleNumbers)
+            {
+                for (int k = 0; k < 3; k++)
+                {
+                    var p = slice.Chunk.Positions[tri[t * 3 + k]];
+                    min = Vector3.Min(min, p);
+                    max = Vector3.Max(max, p);
+                }
+            }
+        }
+        return (min, max);
+    }
+}

@@ -1,0 +1,85 @@
+using System.Globalization;
+using Mendwood.Baking.Import;
+using Mendwood.CommandLine;
+using Mendwood.Engine;
+
+namespace Mendwood.Commands;
+
+/// <summary>
+/// <c>mendwood import MODEL [MODEL…] [--name TITLE] [--id ID] [--data-dir DIR] [--content DIR]</c>:
+/// bakes players' glTF models into a diorama in the data folder, showing its progress and ending
+/// with a summary. A refusal is one line on the error stream and leaves the data folder as it was.
+/// </summary>
+internal static class ImportCommand
+{
+    public const string Name = "import";
+    public const string Usage = "mendwood import MODEL.glb|MODEL.gltf [MODEL…] [--name TITLE] [--id ID] [--data-dir DIR] [--content DIR]";
+
+    public static int Run(IReadOnlyList<string> args, TextWriter output, TextWriter errors)
+    {
+        var models = new List<string>();
+        string? name = null, id = null, dataDir = null, content = null;
+        for (int i = 0; i < args.Count; i++)
+        {
+            string arg = args[i];
+            if (!arg.StartsWith("--", StringComparison.Ordinal)) { models.Add(arg); continue; }
+            if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
+                return Bad(errors, $"{arg} needs a value");
+            string value = args[++i];
+            switch (arg)
+            {
+                case "--name": name = value; break;
+                case "--id": id = value; break;
+                case "--data-dir": dataDir = value; break;
+                case "--content": content = value; break;
+                default: return Bad(errors, $"unknown option \"{arg}\" for import");
+            }
+        }
+        if (models.Count == 0) return Bad(errors, "import needs at least one model file");
+
+        var importer = new DioramaImporter(DataPaths.Resolve(dataDir).Root, content is null ? AssetStore.LocateContentRoot() : Path.GetFullPath(content));
+        output.WriteLine($"importing {string.Join(", ", models.Select(Path.GetFileName))}");
+        string lastStep = "";
+        try
+        {
+            var result = importer.Import(models, name, id, p =>
+            {
+                if (p.Step == lastStep) return;
+                lastStep = p.Step;
+                lock (output) output.WriteLine($"  {p.Fraction * 100,3:0}%  {p.Step}");
+            });
+            WriteSummary(output, result);
+            return ExitCode.Ok;
+        }
+        catch (ImportRefusedException e)
+        {
+            errors.WriteLine($"mendwood: not imported: {e.Message}");
+            return ExitCode.Unusable;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            errors.WriteLine($"mendwood: not imported: the data folder cannot be written ({e.Message})");
+            return ExitCode.Unusable;
+        }
+    }
+
+    private static void WriteSummary(TextWriter output, ImportedDiorama result)
+    {
+        var culture = CultureInfo.InvariantCulture;
+        output.WriteLine();
+        output.WriteLine($"imported \"{result.Title}\" as {result.Id} in {result.Elapsed.TotalSeconds.ToString("0.0", culture)} s");
+        output.WriteLine($"  parts      {result.PieceCounts.Count} ({result.How})");
+        output.WriteLine($"  pieces     {string.Join(", ", result.PieceCounts)} ({result.PieceCounts.Sum()} in all)");
+        output.WriteLine($"  triangles  {result.Triangles.ToString("N0", culture)}");
+        output.WriteLine($"  folder     {result.Folder}");
+        foreach (var warning in result.Warnings) output.WriteLine($"  warning    {warning}");
+        output.WriteLine($"It is in the menu after the shipped dioramas; `mendwood remove {result.Id}` takes it out again.");
+    }
+
+    private static int Bad(TextWriter errors, string message)
+    {
+        errors.WriteLine($"mendwood: {message}");
+        errors.WriteLine($"usage: {Usage}");
+        return ExitCode.BadCommandLine;
+    }
+}

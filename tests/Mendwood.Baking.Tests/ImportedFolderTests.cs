@@ -1,0 +1,49 @@
+using System.Numerics;
+using System.Text.Json.Nodes;
+using Mendwood.Baking.Import;
+using Mendwood.Engine;
+using Mendwood.Game;
+using SharpGLTF.Schema2;
+using StbImageSharp;
+
+namespace Mendwood.Baking.Tests;
+
+/// <summary>What an import leaves in the data folder, and what a removal takes away.</summary>
+public sealed class ImportedFolderTests : ImportTestFolder
+{
+    [Fact]
+    public void Importing_the_same_model_twice_gives_the_same_bytes()
+    {
+        var model = Model("village.glb", FixtureModels.Village());
+        var first = Importer(Path.Combine(work, "a")).Import([model]);
+        var second = Importer(Path.Combine(work, "b")).Import([model]);
+        Assert.Equal(Snapshot(Path.Combine(work, "a")), Snapshot(Path.Combine(work, "b")));
+        Assert.Equal(first.Id, second.Id);
+    }
+
+    public static TheoryData<string, string> Refusals => new()
+    {
+        { "notes.txt", "not a glTF model" },
+        { "broken.glb", "not a glTF 2.0 model that can be read" },
+        { "missing.glb", "cannot be read" },
+        { "points.glb", "has no triangles to draw" },
+        { "quad.glb", "fewer than 2 parts can be told apart" },
+        { "huge.glb", "60 triangles is over the 50 a model may have" },
+        { "taken.glb", "there is already a diorama \"player_taken\"" },
+    };
+
+    [Fact]
+    public void A_removed_diorama_leaves_the_list_and_its_folder_goes()
+    {
+        var kept = Importer().Import([Model("kept.glb", FixtureModels.Village())]);
+        var gone = Importer().Import([Model("gone.glb", FixtureModels.Village())]);
+
+        Assert.Equal(gone.Id, Importer().Remove("gone"));
+
+        Assert.Equal([kept.Id], PlayerDioramas.ReadIds(Data));
+        Assert.False(Directory.Exists(gone.Folder));
+        Assert.True(Directory.Exists(kept.Folder));
+        Assert.Empty(Directory.GetDirectories(Data, ".*"));
+        Assert.Throws<ImportRefusedException>(() => Importer().Remove("gone"));
+    }
+}
