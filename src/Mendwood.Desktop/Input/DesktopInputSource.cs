@@ -40,6 +40,7 @@ public sealed class DesktopInputSource(RaylibInputPump pump) : IInputSource
         foreach (Touch t in touches) input.AddTouch(t);
         input.SetPointer(pointer.Position, pointer.Held, pointer.Pressed, pointer.Released);
         if (frame.Wheel != 0) input.AddScroll(new Vector2(0, frame.Wheel));
+        if (frame.RightPressed) input.SetSecondaryPressed();
 
         pressed.Clear();
         foreach (KeyboardKey k in frame.KeysPressed) pressed.Add(k);

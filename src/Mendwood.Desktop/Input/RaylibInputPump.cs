@@ -15,6 +15,9 @@ public sealed class PolledInput
     /// <summary>The left button's transitions in order (true = pressed).</summary>
     public readonly List<bool> LeftEdges = new(8);
     public float Wheel;
+
+    /// <summary>The secondary (right) button went down since the last frame.</summary>
+    public bool RightPressed;
     public readonly List<KeyboardKey> KeysPressed = new(16);
     public bool Resized;
 
@@ -68,6 +71,12 @@ public sealed class RaylibInputPump : IDisposable
             g.Activity = true;
         }
         g.MousePosition = position;
+
+        if (Raylib.IsMouseButtonPressed(MouseButton.Right))
+        {
+            g.RightPressed = true;
+            g.Activity = true;
+        }
 
         float wheel = Raylib.GetMouseWheelMove();
         if (wheel != 0)
@@ -130,6 +139,7 @@ public sealed class RaylibInputPump : IDisposable
         (handedOut, gathering) = (gathering, handedOut);
         gathering.LeftEdges.Clear();
         gathering.Wheel = 0;
+        gathering.RightPressed = false;
         gathering.KeysPressed.Clear();
         gathering.Resized = false;
         gathering.Activity = false;

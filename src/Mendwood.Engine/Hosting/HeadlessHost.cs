@@ -110,6 +110,9 @@ public sealed class HeadlessHost : EngineHost
 
     public void ReleaseKey(Key key) => script.EnqueueKey(key, down: false);
 
+    /// <summary>The secondary pointer button (right mouse button) goes down in the next frame.</summary>
+    public void PressSecondary() => script.Enqueue(ScriptedInput.Kind.Secondary, 0, null);
+
     /// <summary>Wheel movement in the next frame.</summary>
     public void Scroll(Vector2 delta) => script.EnqueueScroll(delta);
 

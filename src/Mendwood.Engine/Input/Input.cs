@@ -40,6 +40,9 @@ public sealed class Input
 
     public Vector2 PointerDelta { get; private set; }
 
+    /// <summary>The secondary pointer button (a mouse's right button) went down this frame.</summary>
+    public bool SecondaryPressed { get; private set; }
+
     /// <summary>Wheel movement this frame (y: vertical wheel, positive away from the user).</summary>
     public Vector2 ScrollDelta { get; private set; }
 
@@ -83,6 +86,7 @@ public sealed class Input
         Array.Clear(keysDown);
         Array.Clear(keysUp);
         PointerPressed = PointerReleased = PointerHeld = false;
+        SecondaryPressed = false;
         PointerDelta = Vector2.Zero;
         ScrollDelta = Vector2.Zero;
     }
@@ -96,6 +100,7 @@ public sealed class Input
         Array.Clear(keysDown);
         Array.Clear(keysUp);
         PointerPressed = PointerReleased = false;
+        SecondaryPressed = false;
         ScrollDelta = Vector2.Zero;
         pointerSetBySource = false;
         previousPointerPosition = PointerPosition;
@@ -130,6 +135,8 @@ public sealed class Input
         if (!down && keysHeld[i]) keysUp[i] = true;
         keysHeld[i] = down;
     }
+
+    public void SetSecondaryPressed() => SecondaryPressed = true;
 
     public void AddScroll(Vector2 delta) => ScrollDelta += delta;
 

@@ -8,7 +8,7 @@ namespace Mendwood.Engine;
 /// </summary>
 internal sealed class ScriptedInput : IInputSource
 {
-    public enum Kind { TouchDown, TouchMove, TouchUp, TouchCancel, KeyDown, KeyUp, Scroll }
+    public enum Kind { TouchDown, TouchMove, TouchUp, TouchCancel, KeyDown, KeyUp, Scroll, Secondary }
 
     private readonly record struct Event(Kind Kind, int Id, Vector2? Position, Key Key, Vector2 Scroll);
 
@@ -69,6 +69,9 @@ internal sealed class ScriptedInput : IInputSource
             case Kind.KeyDown or Kind.KeyUp:
                 if (!keysThisFrame.Add(e.Key)) return false;
                 input.SetKey(e.Key, e.Kind == Kind.KeyDown);
+                return true;
+            case Kind.Secondary:
+                input.SetSecondaryPressed();
                 return true;
             case Kind.Scroll:
                 if (scrolled) return false;

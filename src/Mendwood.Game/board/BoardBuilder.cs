@@ -8,7 +8,7 @@ namespace Mendwood.Game;
 public sealed record BoardArt(Picture? Panel = null, Picture? Backdrop = null, NodeTemplate? PlaceEffect = null);
 
 /// <summary>What the board builder made: the board's manager, its layout for the screen, and its root.</summary>
-public sealed record PuzzleBoard(Puzzle2DManager Manager, BoardLayout Layout, UIRect Root);
+public sealed record PuzzleBoard(Puzzle2DManager Manager, BoardLayout Layout, UIRect Root, BoardPeek Peek);
 
 /// <summary>
 /// Builds the puzzle board's part of the game scene under a canvas: the background with its fade,
@@ -20,7 +20,8 @@ public static class BoardBuilder
     public static readonly Color BackdropColour = new(0.96f, 0.94f, 0.90f, 1f);
     public static readonly Color PanelColour = new(1f, 1f, 1f, 0.9f);
 
-    public static PuzzleBoard Build(Node canvas, BoardArt art)
+    /// <param name="ui">The UI pictures the peek control is drawn with.</param>
+    public static PuzzleBoard Build(Node canvas, BoardArt art, UiArt ui)
     {
         var root = UIBuild.Stretch("PuzzleBoard", canvas);
 
@@ -41,6 +42,9 @@ public static class BoardBuilder
         var silhouetteRect = UIBuild.Stretch("puzzleShiluette", destination.Node);
         var silhouette = UIBuild.Image(silhouetteRect, null, Color.White);
         silhouette.Enabled = false;
+        var peekRect = UIBuild.Stretch("PeekPicture", destination.Node);
+        var peekPicture = UIBuild.Image(peekRect, null, new Color(1f, 1f, 1f, BoardPeek.PEEK_ALPHA));
+        peekPicture.Enabled = false;
         var frame = UIBuild.Stretch("puzzleLayoutParent", destination.Node);
         UIBuild.Fade(frame.Node, 0f);
 
@@ -58,6 +62,7 @@ public static class BoardBuilder
         fitter.box = box;
 
         var layout = root.Node.AddComponent<BoardLayout>();
+        layout.hint = hint.Node.GetComponent<UIRect>();
         layout.box = box;
         layout.trayPanel = trayPanel;
         layout.trayGrid = grid;
@@ -73,7 +78,13 @@ public static class BoardBuilder
         manager.backgroundAlphaTween = backgroundTween;
         manager.piecePrefab = BuildPieceTemplate(art.PlaceEffect);
         managerNode.SetActive(true);
-        return new PuzzleBoard(manager, layout, root);
+
+        var peekButton = Widgets.PillButton(background.Node, "PeekButton", ui, null, "BOARD_PEEK", Palette.Sky, new Vector2(1f, 1f), new Vector2(-190f, -130f), new Vector2(260f, 130f));
+        var peek = root.Node.AddComponent<BoardPeek>();
+        peek.board = manager;
+        peek.picture = peekPicture;
+        peek.control = peekButton;
+        return new PuzzleBoard(manager, layout, root, peek);
     }
 
     /// <summary>A tray piece: image, fade, shine, soft shadow and the piece behaviour.</summary>

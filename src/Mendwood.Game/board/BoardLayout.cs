@@ -7,10 +7,13 @@ namespace Mendwood.Game;
 /// <summary>
 /// Arranges the board for the screen's shape: in portrait the picture sits above a tray row of four;
 /// in landscape the picture takes the left and the tray a two-by-two block on the right. Leaves room
-/// at the bottom for a banner and at the top for the back control and a top banner.
+/// at the bottom for a banner and at the top for the back control, a top banner and the hint.
 /// </summary>
 public sealed class BoardLayout : Component
 {
+    /// <summary>The band under the top controls that holds the board's hint, kept clear of the picture.</summary>
+    public const float HintBand = 140f;
+
     /// <summary>A tray cell's side and the gap between cells, in logical pixels.</summary>
     public const float Cell = 230f;
     public const float CellSpacing = 18f;
@@ -38,6 +41,7 @@ public sealed class BoardLayout : Component
     public const float LandscapePictureAspect = 1.1f;
     public const float LandscapeGap = 80f;
 
+    public UIRect? hint;
     public UIRect? box;
     public UIRect? trayPanel;
     public GridLayout? trayGrid;
@@ -46,6 +50,7 @@ public sealed class BoardLayout : Component
     public float topBannerSpace;
 
     private float laidOutBanner;
+    private float laidOutScale;
     private Vector2 laidOutFor;
 
     protected override void OnFirstFrame() => Arrange(force: true);
@@ -56,9 +61,13 @@ public sealed class BoardLayout : Component
     {
         if (box is null || trayPanel is null || trayGrid is null) return;
         var screen = Host.Input.ScreenSize;
-        if (!force && screen == laidOutFor && topBannerSpace == laidOutBanner) return;
+        // The hint's band grows with the interface, as the hint and the controls above it do.
+        var scale = SettingsManager.Ref?.InterfaceScale ?? 1f;
+        if (!force && screen == laidOutFor && topBannerSpace == laidOutBanner && scale == laidOutScale) return;
         laidOutFor = screen;
         laidOutBanner = topBannerSpace;
+        laidOutScale = scale;
+        var band = HintBand * scale;
 
         bool landscape = screen.X > screen.Y * LandscapeFromAspect;
         float top = TopInset + topBannerSpace;
@@ -69,21 +78,29 @@ public sealed class BoardLayout : Component
             Place(trayPanel, new Vector2(screen.X * 0.5f, BottomInset + trayHeight * 0.5f + TrayLift), new Vector2(trayWidth, trayHeight));
             trayGrid.ConstraintColumns = 4;
             var boxBottom = BottomInset + trayHeight + TrayToPicture;
-            var boxSize = new Vector2(MathF.Min(screen.X - PictureSideMargins, MaxPictureWidth), screen.Y - top - boxBottom);
+            var boxSize = new Vector2(MathF.Min(screen.X - PictureSideMargins, MaxPictureWidth), screen.Y - top - band - boxBottom);
             Place(box, new Vector2(screen.X * 0.5f, boxBottom + boxSize.Y * 0.5f), boxSize);
+            PlaceHint(screen.X * 0.5f, screen.Y - top - band * 0.6f);
         }
         else
         {
             var trayWidth = 2 * Cell + CellSpacing + TrayPadding;
             var trayHeight = 2 * Cell + CellSpacing + TrayPadding;
-            var usable = screen.Y - top - BottomInset;
+            var usable = screen.Y - top - band - BottomInset;
             var boxSize = new Vector2(MathF.Min(screen.X * LandscapePictureShare, usable * LandscapePictureAspect), usable);
             var total = boxSize.X + LandscapeGap + trayWidth;
             var left = (screen.X - total) * 0.5f;
             Place(box, new Vector2(left + boxSize.X * 0.5f, BottomInset + usable * 0.5f), boxSize);
             Place(trayPanel, new Vector2(left + boxSize.X + LandscapeGap + trayWidth * 0.5f, BottomInset + usable * 0.5f), new Vector2(trayWidth, trayHeight));
             trayGrid.ConstraintColumns = 2;
+            PlaceHint(screen.X * 0.5f, screen.Y - top - band * 0.6f);
         }
+    }
+
+    /// <summary>The hint sits in its own band above the picture box, so it never lies over the silhouette.</summary>
+    private void PlaceHint(float x, float y)
+    {
+        if (hint is not null) hint.Position = new Vector3(x, y, 0f);
     }
 
     private static void Place(UIRect rect, Vector2 centre, Vector2 size)

@@ -8,9 +8,12 @@ namespace Mendwood.Game;
 /// <summary>
 /// One piece of the flat puzzle. Dragged from the tray, a drag image follows the pointer 150 units
 /// above it and grows to full size; on the drop the board decides whether it flies into its slot or
-/// back to the tray. One drag lock serves the whole game.
+/// back to the tray. One drag lock serves the whole game. With click to pick up on, a click lifts
+/// the piece and its drag image follows the pointer until a second press drops it (judged as a
+/// drag's drop) or Escape or the secondary button puts it back; from the keyboard, Enter sets it
+/// into its own slot.
 /// </summary>
-public sealed class PieceBehaviour : Component, IBeginDragHandler, IDragHandler, IEndDragHandler
+public sealed class PieceBehaviour : Component, IBeginDragHandler, IDragHandler, IEndDragHandler, IPointerClickHandler, IKeyPressable
 {
     public static readonly Vector3 DRAG_OFFSET = new(0f, 150f, 0f);
 
@@ -28,6 +31,14 @@ public sealed class PieceBehaviour : Component, IBeginDragHandler, IDragHandler,
     [NotCopied] private UIRect? draggedImageRect;
     [NotCopied] private int dragPointerId = NoPointer;
     [NotCopied] private bool placed;
+    [NotCopied] private bool liftedByClick;
+    [NotCopied] private bool hovered;
+
+    /// <summary>The frame in which a lifted piece took Escape for itself (the play screen then leaves it alone).</summary>
+    public static int escapeTakenFrame = -1;
+
+    /// <summary>The piece lifted by a click, following the pointer (null: none).</summary>
+    public static PieceBehaviour? liftedPiece;
 
     private const int NoPointer = int.MinValue;
 
@@ -59,6 +70,8 @@ public sealed class PieceBehaviour : Component, IBeginDragHandler, IDragHandler,
 
     protected override void OnDisabled()
     {
+        if (ReferenceEquals(liftedPiece, this)) liftedPiece = null;
+        liftedByClick = false;
         var image = draggedImage;
         if (image is null) return;
         Destroy(image.Node);
@@ -67,20 +80,90 @@ public sealed class PieceBehaviour : Component, IBeginDragHandler, IDragHandler,
         dragging = false;
     }
 
+    // --- hover, click to pick up, keyboard ---
+
+    /// <summary>In the tray, shown, and free to move: what the keyboard focus may land on.</summary>
+    public bool CanFocus => !placed && !dragging && IsActiveAndEnabled && myImage is { Enabled: true };
+
+    public void PressByKey() => Puzzle2DManager.Ref?.PlaceByKey(this);
+
+    /// <summary>Takes the drag lock and lifts a drag image from the tray, as a drag's start does; false while any piece moves.</summary>
+    internal bool LiftForKeyboard()
+    {
+        if (dragging || placed) return false;
+        Lift(EventSystem.MousePointerId);
+        if (draggedImage is { } image) image.Position = Node.GetComponent<UIRect>()!.Position;
+        return true;
+    }
+
+    public void OnPointerClick(PointerEventData eventData)
+    {
+        if (!(SettingsManager.Ref?.clickToPickUp ?? false) || dragging || placed) return;
+        Lift(eventData.PointerId);
+        liftedByClick = true;
+        liftedPiece = this;
+        FollowPointer(eventData.Position);
+    }
+
+    protected override void Tick()
+    {
+        var input = Host.Input;
+        var events = UISystem.Of(Host).Events;
+        // The tray piece under a resting mouse glints once as the mouse comes onto it.
+        var over = !dragging && !placed && events.IsHovered(Node);
+        if (over && !hovered) myShiny?.Play();
+        hovered = over;
+
+        if (!liftedByClick) return;
+        if (input.KeyPressed(Key.Escape) || input.SecondaryPressed)
+        {
+            escapeTakenFrame = Host.Time.FrameCount;
+            EndClickLift();
+            StartSequence(ReturnToPieceContainer());
+            return;
+        }
+        FollowPointer(input.PointerPosition);
+        if (input.PointerPressed)
+        {
+            EndClickLift();
+            Puzzle2DManager.Ref?.PlaceAttempt(this);
+        }
+    }
+
+    private void EndClickLift()
+    {
+        liftedByClick = false;
+        if (ReferenceEquals(liftedPiece, this)) liftedPiece = null;
+    }
+
+    private void FollowPointer(Vector2 screenPoint)
+    {
+        var image = draggedImage;
+        if (image is null || myCanvas is null) return;
+        if (CanvasProjection.ScreenToCanvasPoint(myCanvas, screenPoint, null, out var world))
+            image.Position = world + DRAG_OFFSET;
+    }
+
     // --- dragging ---
 
     public void OnBeginDrag(PointerEventData eventData)
     {
         if (dragging || placed) return;
+        Lift(eventData.PointerId);
+        SetDraggedPosition(eventData);
+    }
+
+    /// <summary>Hides the tray picture and lifts a drag image that grows to the piece's full size.</summary>
+    private void Lift(int pointerId)
+    {
         if (myImage is not null) myImage.Enabled = false;
         draggedImageRect = CreateDragImage();
-        dragPointerId = eventData.PointerId;
+        dragPointerId = pointerId;
         dragging = true;
 
         var ownSize = Node.GetComponent<UIRect>()!.RectSize;
         var tween = draggedImageRect.GetComponent<TweenRect>()!;
         StartSequence(tween.TweenSize(0.25f, myActualSize, ownSize, true));
-        SetDraggedPosition(eventData);
     }
 
     public void OnDrag(PointerEventData eventData)
@@ -143,13 +226,24 @@ public sealed class PieceBehaviour : Component, IBeginDragHandler, IDragHandler,
         AudioManager.Ref?.PlaySound(Sound.PIECE_FIT);
         placeParticleEffect?.Instantiate(Node.Position, Node.Rotation, Node);
 
+        Destroy(image.Node);
+        draggedImageRect = null;
+        SetPlaced(destinationRectTransform, parent);
+        dragging = false;
+    }
+
+    /// <summary>Leaves the piece in its slot as a child of <paramref name="parent"/>: its picture shown, no longer taking the pointer.</summary>
+    internal void SetPlaced(UIRect destinationRectTransform, Node parent)
+    {
         var ownRect = Node.GetComponent<UIRect>()!;
         ownRect.Position = destinationRectTransform.Position;
         ownRect.SizeDelta = destinationRectTransform.RectSize;
         Node.SetParent(parent, keepWorldPose: true);
-        Destroy(image.Node);
-        draggedImageRect = null;
-        if (myImage is not null) myImage.Enabled = true;
+        if (myImage is not null)
+        {
+            myImage.Enabled = true;
+            myImage.RaycastTarget = false;
+        }
 
         ownRect.AnchorMax = destinationRectTransform.AnchorMax;
         ownRect.AnchorMin = destinationRectTransform.AnchorMin;
@@ -159,7 +253,6 @@ public sealed class PieceBehaviour : Component, IBeginDragHandler, IDragHandler,
         var shadow = GetComponent<ShadowEffect>();
         if (shadow is not null) shadow.Enabled = false;
         placed = true;
-        dragging = false;
     }
 
     internal IEnumerator ReturnToPieceContainer()
@@ -180,7 +273,12 @@ public sealed class PieceBehaviour : Component, IBeginDragHandler, IDragHandler,
 
     private static Vector2 XY(Vector3 v) => new(v.X, v.Y);
 
-    internal static void ResetStatics() => dragging = false;
+    internal static void ResetStatics()
+    {
+        dragging = false;
+        liftedPiece = null;
+        escapeTakenFrame = -1;
+    }
 }
 
 /// <summary>A 3D counterpart of the piece that carries no behaviour of its own.</summary>

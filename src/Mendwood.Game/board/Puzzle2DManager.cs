@@ -20,6 +20,9 @@ public sealed class Puzzle2DManager : Singleton<Puzzle2DManager>
     public const float PIECE_RETURN_TIME = 0.5f;
     public const int MAX_PIECES_SHOWN = 4;
 
+    /// <summary>How many times farther a drop may land with easier drops on.</summary>
+    public const float EASIER_RANGE_FACTOR = 3f;
+
     public static event Puzzle2DCompleted? Puzzle2DCompletedEvent;
 
     public Dictionary<PieceBehaviour, UIRect>? pieceSlots;
@@ -82,6 +85,7 @@ public sealed class Puzzle2DManager : Singleton<Puzzle2DManager>
         pieceSlots = new Dictionary<PieceBehaviour, UIRect>();
         shownPieces.Clear();
         placedPieces.Clear();
+        RestoreLeftBoard(data);
 
         for (int i = 0; i < MAX_PIECES_SHOWN; i++)
         {
@@ -89,6 +93,38 @@ public sealed class Puzzle2DManager : Singleton<Puzzle2DManager>
             shownPieces.Add(chosen);
             CreatePieceAndSlot(chosen, -1);
         }
+    }
+
+    /// <summary>
+    /// The squared distance under which a drop is accepted. Board positions are logical pixels (the
+    /// virtual screen is 1920 high at any window size), so the range feels the same in any window.
+    /// </summary>
+    public static float PlaceRange =>
+        (SettingsManager.Ref?.easierDrops ?? false) ? PLACE_RANGE * EASIER_RANGE_FACTOR * EASIER_RANGE_FACTOR : PLACE_RANGE;
+
+    /// <summary>Puts back, without animation, the pieces placed when this board was last left half-done.</summary>
+    private void RestoreLeftBoard(Puzzle2DData data)
+    {
+        if (BoardMemory.Locate(data) is not { } at) return;
+        var placed = BoardMemory.Placed(at.Id, at.Index, pieces.Count);
+        // A board stored as whole was finished in the end; it starts afresh.
+        if (placed.Count >= pieces.Count) return;
+        foreach (var index in placed)
+        {
+            var record = pieces[index];
+            var slot = CreateSlot(record);
+            var piece = piecePrefab!.Instantiate(Frame.Node).GetComponent<PieceBehaviour>()!;
+            piece.Set(record, slot.RectSize);
+            piece.SetPlaced(slot, Frame.Node);
+            placedPieces.Add(record);
+        }
+    }
+
+    private void RememberBoard()
+    {
+        if (myData is null || BoardMemory.Locate(myData) is not { } at) return;
+        if (placedPieces.Count >= pieces.Count) BoardMemory.Forget(at.Id, at.Index);
+        else BoardMemory.Remember(at.Id, at.Index, placedPieces.Select(r => pieces.IndexOf(r)));
     }
 
     private void ClearPieceAreaAndSlotArea()
@@ -127,10 +163,7 @@ public sealed class Puzzle2DManager : Singleton<Puzzle2DManager>
     {
         if (pieceData is null) return;
 
-        var slotNode = new Node("Slot", Frame.Node);
-        var slot = slotNode.AddComponent<UIRect>();
-        slot.LocalScale = Vector3.One;
-        NormalisedRect.PlaceInto(slot, pieceData.position, pieceData.size);
+        var slot = CreateSlot(pieceData);
 
         var pieceNode = piecePrefab!.Instantiate(Tray);
         var piece = pieceNode.GetComponent<PieceBehaviour>()
@@ -139,6 +172,16 @@ public sealed class Puzzle2DManager : Singleton<Puzzle2DManager>
 
         piece.Set(pieceData, slot.RectSize);
         if (childIndex >= 0) pieceNode.SiblingIndex = childIndex;
+    }
+
+    /// <summary>An invisible rect under the frame covering the piece's place in the picture.</summary>
+    private UIRect CreateSlot(PieceData pieceData)
+    {
+        var slotNode = new Node("Slot", Frame.Node);
+        var slot = slotNode.AddComponent<UIRect>();
+        slot.LocalScale = Vector3.One;
+        NormalisedRect.PlaceInto(slot, pieceData.position, pieceData.size);
+        return slot;
     }
 
     /// <summary>Shows the laid-out board: tray on, silhouette on, frame and background fade in.</summary>
@@ -178,30 +221,42 @@ public sealed class Puzzle2DManager : Singleton<Puzzle2DManager>
         if (dragged is null) yield break;
 
         var distanceSquared = Vector3.DistanceSquared(dragged.Position, slot.Position);
-        if (distanceSquared < PLACE_RANGE)
-        {
-            if (placedPieces.Count + 1 == pieces.Count) IsCompleting = true;
-            yield return piece.Place(slot, Frame.Node);
-            // The piece may have been switched off mid-flight (the board was left): its drop no longer counts.
-            if (!piece.WasPlaced) yield break;
+        if (distanceSquared < PlaceRange) yield return PlaceOnSlot(piece, slot);
+        else yield return piece.ReturnToPieceContainer();
+    }
 
-            var record = piece.GetData()!;
-            placedPieces.Add(record);
-            var cell = IndexOfRecord(shownPieces, record);
-            if (cell < 0) yield break;
-            shownPieces.RemoveAt(cell);
-            var next = ChoosePiece();
-            shownPieces.Insert(cell, next);
-            CreatePieceAndSlot(next, cell);
+    /// <summary>
+    /// Sets a tray piece into its own slot from the keyboard: its drag image lifts from the tray and
+    /// flies in with the placing animation, sound and effect, and it counts as placed as a drop does.
+    /// Refused while another piece is moving.
+    /// </summary>
+    public void PlaceByKey(PieceBehaviour piece)
+    {
+        if (pieceSlots is null || !pieceSlots.TryGetValue(piece, out var slot)) return;
+        if (!piece.LiftForKeyboard()) return;
+        StartSequence(PlaceOnSlot(piece, slot));
+    }
 
-            var remaining = Tray.ChildCount;
-            if (remaining <= 3) SetGridLayout(false);
-            if (remaining == 0) yield return CompletePuzzle();
-        }
-        else
-        {
-            yield return piece.ReturnToPieceContainer();
-        }
+    private IEnumerator PlaceOnSlot(PieceBehaviour piece, UIRect slot)
+    {
+        if (placedPieces.Count + 1 == pieces.Count) IsCompleting = true;
+        yield return piece.Place(slot, Frame.Node);
+        // The piece may have been switched off mid-flight (the board was left): its drop no longer counts.
+        if (!piece.WasPlaced) yield break;
+
+        var record = piece.GetData()!;
+        placedPieces.Add(record);
+        RememberBoard();
+        var cell = IndexOfRecord(shownPieces, record);
+        if (cell < 0) yield break;
+        shownPieces.RemoveAt(cell);
+        var next = ChoosePiece();
+        shownPieces.Insert(cell, next);
+        CreatePieceAndSlot(next, cell);
+
+        var remaining = Tray.ChildCount;
+        if (remaining <= 3) SetGridLayout(false);
+        if (remaining == 0) yield return CompletePuzzle();
     }
 
     private IEnumerator CompletePuzzle()

@@ -44,7 +44,7 @@ public static class GameScene
         SceneBackdropBuilder.Build(Palette.SkyClear);
 
         var canvas = new Node("Canvas").AddComponent<Canvas>();
-        var board = BoardBuilder.Build(canvas.Node, new BoardArt(art.Get("panel_shadow"), null, EffectTemplates.PiecePlaced()));
+        var board = BoardBuilder.Build(canvas.Node, new BoardArt(art.Get("panel_shadow"), null, EffectTemplates.PiecePlaced()), art);
         var hud = HudBuilder.Build(canvas.Node, art);
         var menu = MenuBuilder.Build(canvas.Node, art);
         var version = Widgets.Label(menu.Node, "Version", "", 30f, Palette.InkSoft, new Vector2(1f, 0f), new Vector2(300f, 50f), new Vector2(-170f, 40f), localized: false);
@@ -81,7 +81,9 @@ public static class GameScene
         var inset = new Node("BannerInsets").AddComponent<BannerInsets>();
         inset.ads = ads;
         inset.boardLayout = board.Layout;
-        inset.topControls = new[] { hud.Back.GetComponent<UIRect>()! };
+        var peek = board.Peek.control!.Node;
+        inset.topControls = new[] { hud.Back.GetComponent<UIRect>()!, peek.GetComponent<UIRect>()! };
+        InterfaceScaler.AddTo(peek, board.Root.Node.Find("BoardBackground/Hint"));
 
         var starter = new Node("GameStart").AddComponent<GameStart>();
         starter.options = options;

@@ -59,6 +59,9 @@ public sealed class PlayHud : Component
 
     protected override void Tick()
     {
-        if (Host.Input.KeyPressed(Key.Escape)) GameManager.ReturnToMenu();
+        if (!Host.Input.KeyPressed(Key.Escape)) return;
+        // Escape first puts back a piece lifted by a click.
+        if (PieceBehaviour.liftedPiece is not null || PieceBehaviour.escapeTakenFrame == Host.Time.FrameCount) return;
+        GameManager.ReturnToMenu();
     }
 }

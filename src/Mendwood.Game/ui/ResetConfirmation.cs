@@ -29,6 +29,7 @@ public sealed class ResetConfirmation : Singleton<ResetConfirmation>
         {
             var id = catalog.GetPuzzle(askedIndex).id;
             SaveLoadManager.ResetPuzzle(id);
+            BoardMemory.ForgetDiorama(id);
             Host.Log.Info("Reset " + id);
             PuzzleSelectMenu.Ref?.Refresh();
         }

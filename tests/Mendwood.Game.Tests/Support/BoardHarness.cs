@@ -10,7 +10,7 @@ internal class BoardHarness : GameHarness
     public BoardHarness(int seed = 7, Action<Engine.SettingsStore>? storedSettings = null, string? dataDirectory = null)
         : base(seed, storedSettings, dataDirectory)
     {
-        Board = BoardBuilder.Build(Canvas.Node, new BoardArt()).Manager;
+        Board = BoardBuilder.Build(Canvas.Node, new BoardArt(), new UiArt(Host.Assets)).Manager;
         Step();
         Board.Hide();
     }

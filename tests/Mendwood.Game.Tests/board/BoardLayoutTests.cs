@@ -26,7 +26,7 @@ public sealed class BoardLayoutTests
         Assert.Equal(banner, layout.topBannerSpace);
         var picture = layout.box!.GetWorldCorners().Bounds;
         var tray = layout.trayPanel!.GetWorldCorners().Bounds;
-        Assert.Equal(screen.Y - BoardLayout.TopInset - banner, picture.YMax, 2);
+        Assert.Equal(screen.Y - BoardLayout.TopInset - banner - BoardLayout.HintBand, picture.YMax, 2);
         Assert.True(tray.Y >= BoardLayout.BottomInset && picture.Y >= BoardLayout.BottomInset);
         Assert.InRange(picture.X, 0f, screen.X);
         Assert.InRange(tray.XMax, 0f, screen.X);

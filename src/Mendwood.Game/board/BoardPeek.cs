@@ -1,0 +1,29 @@
+using Mendwood.Engine;
+using Mendwood.Engine.UI;
+
+namespace Mendwood.Game;
+
+/// <summary>
+/// For a player who is stuck: while the peek control is held down, or Space is, the finished
+/// picture shows faintly over the silhouette (under the pieces already placed).
+/// </summary>
+public sealed class BoardPeek : Component
+{
+    public const float PEEK_ALPHA = 0.45f;
+
+    public Puzzle2DManager? board;
+    public Image? picture;
+    public Button? control;
+
+    public bool IsShowing => picture is { Enabled: true };
+
+    protected override void Tick()
+    {
+        if (board is null || picture is null) return;
+        var playing = board.puzzleShiluette is { Enabled: true } && board.myData is not null;
+        var held = (control?.IsPressed ?? false) || Host.Input.KeyHeld(Key.Space);
+        var show = playing && held;
+        if (show) picture.Picture = board.myData!.fullPuzzle;
+        picture.Enabled = show;
+    }
+}

@@ -1,0 +1,79 @@
+using Mendwood.Engine;
+using Mendwood.Engine.UI;
+
+namespace Mendwood.Game.Tests.Play;
+
+/// <summary>The first diorama, from the menu to its completion, played with the keyboard only.</summary>
+public sealed class KeyboardOnlyPlayTests
+{
+    private static void Press(GameSceneHarness h, Key key)
+    {
+        h.Host.PressKey(key);
+        h.Step(2);
+    }
+
+    /// <summary>Tabs until something named <paramref name="name"/> (or a tray piece) has the focus; false when nothing does within a round.</summary>
+    private static bool TabTo(GameSceneHarness h, Func<Component, bool> wanted)
+    {
+        for (int i = 0; i < 30; i++)
+        {
+            if (KeyboardFocus.Ref!.Focused is { } f && wanted(f)) return true;
+            Press(h, Key.Tab);
+        }
+        return false;
+    }
+
+    private static bool Named(Component c, string name) => c.Node.Name == name;
+
+    [Fact]
+    public void Tab_and_enter_alone_play_the_first_diorama_to_its_end()
+    {
+        using var h = new GameSceneHarness();
+        var puzzle = PuzzleList.Ref!.GetPuzzle(0);
+
+        Assert.True(TabTo(h, c => c.GetComponent<PuzzleSelectButton>() is { myIndex: 0 }));
+        Press(h, Key.Enter);
+        Assert.Equal(GameState.IN_GAME, GameManager.myState);
+
+        for (int k = 0; k < puzzle.subPuzzles.Count; k++)
+        {
+            // The continue control fades in once the opening (or the last placing) is over.
+            Assert.True(h.Host.RunUntil(() => h.IsShown(h.Controller.continueButton) && !h.Controller.inTransition, maxSeconds: 15f));
+            h.StepSeconds(0.3f);
+            Assert.True(TabTo(h, c => Named(c, "ContinueButton")));
+            Press(h, Key.Enter);
+            Assert.True(h.Host.RunUntil(() => h.Controller.state == PuzzleState.puzzle2D && !h.Controller.inTransition, maxSeconds: 5f));
+            h.StepSeconds(0.6f);
+
+            // On a board the first Tab focuses the first tray piece; Enter sets it.
+            while (h.Board.placedPieces.Count < h.Board.pieces.Count)
+            {
+                Press(h, Key.Tab);
+                var piece = Assert.IsType<PieceBehaviour>(KeyboardFocus.Ref!.Focused);
+                Assert.Same(h.TrayPieces()[0], piece);
+                Press(h, Key.Enter);
+                h.StepSeconds(0.7f);
+            }
+            Assert.True(SaveLoadManager.CheckPuzzle(puzzle.id, k));
+
+            Assert.True(h.Host.RunUntil(() => h.IsShown(h.Controller.placeSubpuzzleButton) && !h.Controller.inTransition, maxSeconds: 10f));
+            h.StepSeconds(0.3f);
+            Assert.True(TabTo(h, c => Named(c, "PlaceButton")));
+            Press(h, Key.Enter);
+        }
+
+        // The celebration ends with the rating screen over the menu; the keyboard answers it too.
+        Assert.True(h.Host.RunUntil(() => GameManager.myState == GameState.MENU, maxSeconds: 40f));
+        Assert.True(SaveLoadManager.CheckFullPuzzle(puzzle.id));
+        // A full-screen advertisement may come first; Escape closes it.
+        h.StepSeconds(2f);
+        Press(h, Key.Escape);
+        h.StepSeconds(1f);
+        Assert.True(h.Find("RatingScreen").ActiveInHierarchy);
+        Assert.True(TabTo(h, c => Named(c, "RateLater")));
+        Press(h, Key.Enter);
+        h.StepSeconds(0.5f);
+        Assert.False(h.Find("RatingScreen").ActiveInHierarchy);
+        Assert.True(TabTo(h, c => c.GetComponent<PuzzleSelectButton>() is { myIndex: 1 }));
+    }
+}
