@@ -22,6 +22,7 @@ internal class GameHarness : IDisposable
         StaticState.ResetAll();
         Host = new HeadlessHost(new HeadlessHostOptions { FixedDelta = FrameTime, Seed = seed, DataDirectory = dataDirectory });
         scope = Host.MakeCurrent();
+        Errors = new ErrorLineGuard(Host);
         storedSettings?.Invoke(Host.Settings);
         Canvas = new Node("Canvas").AddComponent<Canvas>();
         Settings = new Node("SettingsManager").AddComponent<SettingsManager>();
@@ -32,6 +33,9 @@ internal class GameHarness : IDisposable
     }
 
     public HeadlessHost Host { get; }
+
+    /// <summary>Error lines this test expects; any other fails it when the harness is disposed.</summary>
+    public ErrorLineGuard Errors { get; }
     public Canvas Canvas { get; }
     public SettingsManager Settings { get; }
     public AudioManager Audio { get; }
@@ -55,5 +59,6 @@ internal class GameHarness : IDisposable
         scope.Dispose();
         Host.Dispose();
         StaticState.ResetAll();
+        Errors.Check();
     }
 }

@@ -15,7 +15,6 @@ internal sealed class GameSceneHarness : IDisposable
     public const float FrameTime = 1f / 30f;
 
     private readonly IDisposable scope;
-    private readonly ErrorLineGuard errors;
 
     /// <param name="options">Game options by name without dashes, as the command line passes them.</param>
     /// <param name="screen">Window size in pixels (portrait 1080 × 1920 by default).</param>
@@ -33,7 +32,7 @@ internal sealed class GameSceneHarness : IDisposable
             DataDirectory = dataDirectory,
         });
         scope = Host.MakeCurrent();
-        errors = new ErrorLineGuard(Host);
+        Errors = new ErrorLineGuard(Host);
         Host.App.SystemLanguage = systemLanguage;
         stored?.Invoke(Host.Settings);
         var gameOptions = GameOptions.From(options ?? new Dictionary<string, string?>());
@@ -70,8 +69,8 @@ internal sealed class GameSceneHarness : IDisposable
 
     public IEnumerable<string> Lines => Host.LogLines.Select(l => l.Text);
 
-    /// <summary>Marks error lines containing <paramref name="text"/> as expected by this test.</summary>
-    public void ExpectError(string text) => errors.Expect(text);
+    /// <summary>Error lines this test expects; any other fails it when the harness is disposed.</summary>
+    public ErrorLineGuard Errors { get; }
 
     public void Step(int frames = 1) => Host.Step(frames);
 
@@ -170,7 +169,7 @@ internal sealed class GameSceneHarness : IDisposable
         }
         finally
         {
-            errors.Check();
+            Errors.Check();
         }
     }
 }

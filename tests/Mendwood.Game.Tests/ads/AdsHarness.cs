@@ -15,6 +15,7 @@ internal sealed class AdsHarness : IDisposable
     {
         Host = new HeadlessHost(new HeadlessHostOptions { FixedDelta = Step });
         Scope = Host.MakeCurrent();
+        Errors = new ErrorLineGuard(Host);
         Ads = new Node("Ads").AddComponent<Advertising.Ads>();
         if (withSdk)
             Ads.sdk = Sdk;
@@ -26,6 +27,9 @@ internal sealed class AdsHarness : IDisposable
     public FakeAdSdk Sdk { get; } = new();
     public Advertising.Ads Ads { get; }
     private IDisposable Scope { get; }
+
+    /// <summary>Error lines this test expects; any other fails it.</summary>
+    public ErrorLineGuard Errors { get; }
 
     public float Now => (float)Host.Time.GameTime;
 
@@ -51,5 +55,6 @@ internal sealed class AdsHarness : IDisposable
     {
         Scope.Dispose();
         Host.Dispose();
+        Errors.Check();
     }
 }

@@ -23,6 +23,7 @@ public sealed class AdsStatusLineTests
                 a.useRewarded = rewarded;
                 a.logVerbose = verbose;
             }, withSdk);
+            if (!withSdk) h.Errors.Expect("No advertising service is available");
 
             h.RunTo(39.5f);
 

@@ -13,6 +13,7 @@ internal sealed class LocalAdHarness : IDisposable
     {
         Host = new HeadlessHost(new HeadlessHostOptions { FixedDelta = 1f / 16f });
         Scope = Host.MakeCurrent();
+        Errors = new ErrorLineGuard(Host);
         Node = new Node("Advertising");
         Service = Node.AddComponent<LocalAdSdk>();
         Service.Options = new LocalAdOptions { LoadSeconds = loadSeconds, RewardSeconds = 3f, BannerRefreshSeconds = 0f };
@@ -25,11 +26,15 @@ internal sealed class LocalAdHarness : IDisposable
     public LocalAdSdk Service { get; }
     private IDisposable Scope { get; }
 
+    /// <summary>Error lines this test expects; any other fails it.</summary>
+    public ErrorLineGuard Errors { get; }
+
     public IEnumerable<string> Lines => Host.LogLines.Select(l => l.Text);
 
     public void Dispose()
     {
         Scope.Dispose();
         Host.Dispose();
+        Errors.Check();
     }
 }

@@ -139,6 +139,7 @@ public sealed class AudioManagerTests : IDisposable
     [Fact]
     public void A_sound_missing_from_the_table_writes_the_error_line_and_plays_nothing()
     {
+        h.Errors.Expect("Sound type not added to the Audio Manager");
         h.Audio.sounds.RemoveAt(h.Audio.sounds.Count - 1);
 
         Assert.Null(h.Audio.PlaySound(Sound.UNLOCK_DIORAMA));

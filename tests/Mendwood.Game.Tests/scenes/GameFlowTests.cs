@@ -16,14 +16,30 @@ public sealed class GameFlowTests
         return host;
     }
 
-    [Fact]
-    public void The_build_runs_splash_then_loading_then_game_and_the_developer_board_starts_in_the_game()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_start_goes_from_the_splash_straight_into_the_game_and_the_developer_board_skips_the_splash(bool board)
     {
-        var scenes = GameBuild.Scenes(new GameOptions());
-        Assert.Equal([SplashSceneBuilder.Path, LoadingSceneBuilder.Path, GameScene.Path], scenes.Select(s => s.Path));
-        Assert.Equal(Enumerable.Range(0, 3), scenes.Select(s => s.BuildIndex));
-        Assert.Equal(GameBuild.SplashIndex, GameBuild.StartIndex(new GameOptions { Autoplay = true }));
-        Assert.Equal(GameBuild.GameIndex, GameBuild.StartIndex(new GameOptions { BoardDioramaId = "forest_cabin" }));
+        StaticState.ResetAll();
+        using var host = new HeadlessHost(new HeadlessHostOptions { FixedDelta = 1f / 30f });
+        using var scope = host.MakeCurrent();
+        var raw = new Dictionary<string, string?>();
+        if (board) raw["board"] = "forest_cabin:1";
+        var options = GameOptions.From(raw);
+        var visited = new List<string>();
+        host.Scenes.SceneLoaded += scene => visited.Add(scene.Path);
+        host.Scenes.SetBuildList(GameBuild.Scenes(options));
+
+        host.Scenes.Load(GameBuild.StartIndex(options));
+        Assert.True(host.RunUntil(() => visited.LastOrDefault() == GameScene.Path, maxSeconds: 8f));
+        host.StepSeconds(1f);
+
+        Assert.Equal(board ? [GameScene.Path] : [SplashSceneBuilder.Path, GameScene.Path], visited);
+        Assert.Equal(board, Puzzle2DManager.Ref!.GetPieceArea().ActiveInHierarchy);
+        Assert.Equal(!board, PuzzleSelectMenu.Ref!.Node.ActiveInHierarchy);
+        Assert.DoesNotContain(host.LogLines, l => l.Level == LogLevel.Error);
+        StaticState.ResetAll();
     }
 
     [Fact]

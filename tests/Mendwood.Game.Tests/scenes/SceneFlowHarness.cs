@@ -20,6 +20,7 @@ internal sealed class SceneFlowHarness : IDisposable
         StaticState.ResetAll();
         Host = new HeadlessHost(new HeadlessHostOptions { FixedDelta = fixedDelta });
         scope = Host.MakeCurrent();
+        Errors = new ErrorLineGuard(Host);
         Host.Scenes.SetBuildList(
         [
             new SceneDefinition(0, MenuPath, _ => Populate(withPanels)),
@@ -29,6 +30,9 @@ internal sealed class SceneFlowHarness : IDisposable
     }
 
     public HeadlessHost Host { get; }
+
+    /// <summary>Error lines this test expects; any other fails it when the harness is disposed.</summary>
+    public ErrorLineGuard Errors { get; }
 
     public string ActivePath => Host.Scenes.ActiveScene.Path;
 
@@ -65,5 +69,6 @@ internal sealed class SceneFlowHarness : IDisposable
         scope.Dispose();
         Host.Dispose();
         StaticState.ResetAll();
+        Errors.Check();
     }
 }

@@ -47,6 +47,7 @@ public sealed class CSVReaderTests
             Assert.Equal("key='A', English='x'", Show(CSVReader.Read("LocalizationTexts")));
 
         using var missing = new LocalizationHarness(null);
+        missing.Errors.Expect("Text resource LocalizationTexts not found");
         Assert.Empty(CSVReader.Read("LocalizationTexts"));
         Assert.Contains("Text resource LocalizationTexts not found", missing.Lines);
     }

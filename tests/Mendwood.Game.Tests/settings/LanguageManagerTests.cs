@@ -47,6 +47,7 @@ public sealed class LanguageManagerTests
     public void Without_a_column_for_the_language_every_lookup_logs_the_language_then_the_key(string? table)
     {
         using var harness = new LocalizationHarness(table, Language.English);
+        if (table is null) harness.Errors.Expect("Text resource LocalizationTexts not found");
 
         Assert.Equal("HELLO", LanguageManager.Localize("HELLO"));
         var lines = harness.Lines.Where(l => !l.StartsWith("Text resource", StringComparison.Ordinal)).ToList();

@@ -27,11 +27,15 @@ internal sealed class LocalizationHarness : IDisposable
             DataDirectory = dataDir,
         });
         scope = Host.MakeCurrent();
+        Errors = new ErrorLineGuard(Host);
         Host.App.SystemLanguage = device;
         stored?.Invoke(Host.Settings);
     }
 
     public HeadlessHost Host { get; }
+
+    /// <summary>Error lines this test expects; any other fails it.</summary>
+    public ErrorLineGuard Errors { get; }
 
     public IEnumerable<string> Lines => Host.LogLines.Select(l => l.Text);
 
@@ -52,5 +56,6 @@ internal sealed class LocalizationHarness : IDisposable
         StaticState.ResetAll();
         Directory.Delete(contentDir, recursive: true);
         Directory.Delete(dataDir, recursive: true);
+        Errors.Check();
     }
 }

@@ -52,6 +52,7 @@ public sealed class SettingsPanelTests
     public void More_games_opens_the_configured_address_only_when_it_is_a_web_address(string address, bool opens)
     {
         using var game = new GameHarness();
+        if (!opens) game.Errors.Expect("Refused to open address");
         var panel = AddPanel();
         panel.URL_MORE_Android = address;
         game.Step();
