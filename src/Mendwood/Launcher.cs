@@ -29,6 +29,7 @@ internal static class Launcher
             ContentRoot = contentRoot,
             Seed = options.Seed,
             LogFile = options.LogFile,
+            RunLogFile = Path.Combine(dataDir, "logs", "mendwood.log"),
             LogLevel = options.LogLevel,
             TimeScale = options.TimeScale,
             Window = new WindowOptions

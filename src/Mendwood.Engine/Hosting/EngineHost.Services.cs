@@ -38,17 +38,21 @@ public abstract partial class EngineHost
     {
         var log = CreateLog();
         log.MinimumLevel = options.LogLevel;
-        if (options.LogFile is { Length: > 0 } file)
-        {
-            try
-            {
-                log.AddSink(new FileLogSink(file));
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
-            {
-                log.Error($"Cannot write the log to {file}: {e.Message}");
-            }
-        }
+        if (options.RunLogFile is { Length: > 0 } runLog) AddFile(log, runLog, rotate: true);
+        if (options.LogFile is { Length: > 0 } file) AddFile(log, file, rotate: false);
         return log;
+    }
+
+    private static void AddFile(EngineLog log, string file, bool rotate)
+    {
+        try
+        {
+            if (rotate) RunLogs.Rotate(file);
+            log.AddSink(new FileLogSink(file));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            log.Error($"Cannot write the log to {file}: {e.Message}");
+        }
     }
 }

@@ -17,6 +17,12 @@ public class EngineHostOptions
     /// <summary>A file that also receives every log line; null: none.</summary>
     public string? LogFile { get; init; }
 
+    /// <summary>
+    /// This run's own log file, kept with the logs of the last few runs beside it (see
+    /// <see cref="RunLogs"/>); null keeps none.
+    /// </summary>
+    public string? RunLogFile { get; init; }
+
     /// <summary>The lowest level of the lines the log's console and file receive.</summary>
     public LogLevel LogLevel { get; init; } = LogLevel.Info;
 }

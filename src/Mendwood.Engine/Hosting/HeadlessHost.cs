@@ -135,6 +135,7 @@ public sealed class HeadlessHost : EngineHost
         Seed = o.Seed,
         TimeScale = o.TimeScale,
         LogFile = o.LogFile,
+        RunLogFile = o.RunLogFile,
         LogLevel = o.LogLevel,
         FixedDelta = o.FixedDelta,
         ScreenSize = o.ScreenSize,

@@ -18,6 +18,8 @@ public sealed class QuitSignalTests
 
         Assert.Equal(0, game.WaitForExit(TimeSpan.FromSeconds(30)));
         Assert.Contains(game.Lines, l => l.Contains($"Quitting on {name}", StringComparison.Ordinal));
+        // The run's log is kept in the data folder too.
+        Assert.Contains($"Quitting on {name}", File.ReadAllText(Path.Combine(game.DataDir, "logs", "mendwood.log")));
         using JsonDocument saved = JsonDocument.Parse(File.ReadAllText(Path.Combine(game.DataDir, "window.json")));
         Assert.Equal(330, saved.RootElement.GetProperty("width").GetInt32());
         Assert.Equal(610, saved.RootElement.GetProperty("height").GetInt32());
