@@ -41,9 +41,10 @@ internal static class Launcher
             },
         };
 
-        // The game trusts its content; a broken folder ends with the report, not in a crash. The check
-        // reads every file, so it runs while the window opens and the splash is drawn.
-        var contentCheck = Task.Run(() => Game.ContentCheck.Run(contentRoot));
+        // The game trusts its content; a broken folder ends here with the report, not in a crash. The
+        // whole check builds the game's scenes with the game's own code, so it runs before anything
+        // of the game does, and only when the content changed since it last passed.
+        if (ContentProblems(contentRoot, Game.ContentStamp.CheckUnlessUnchanged(contentRoot, dataDir))) return ExitCode.Unusable;
 
         // Taken from before the window opens: a quit asked for during start-up ends the run as soon as it can.
         using var signals = new QuitSignals();
@@ -59,21 +60,32 @@ internal static class Launcher
                 host.Log.Warning($"The data folder {dataDir} cannot be locked ({lockProblem}); playing on without saving there.");
             Desktop.Rendering.Passes.StandardPasses.Install(host);
             var gameOptions = GameOptions.From(options.GameOptions);
+            // Whatever the check could not foresee still ends the run with one line, not a blank window.
+            string? buildFailure = null;
+            host.Scenes.BuildFailed += (scene, e) =>
+            {
+                buildFailure ??= $"mendwood: the game cannot start ({scene.Path}): {e.Message}";
+                host.RequestQuit();
+            };
             host.Scenes.SetBuildList(options.Sampler
                 ? [Desktop.Sampler.SamplerScene.Definition()]
                 : GameBuild.Scenes(gameOptions));
             host.Scenes.Load(options.Sampler ? 0 : GameBuild.StartIndex(gameOptions));
             host.RunUntilFirstFrame();
-            if (options.Bench == "first-frame") BenchModes.FirstFrame(host);
-            if (ContentProblems(contentRoot, contentCheck.Result)) return ExitCode.Unusable;
-            if (options.Bench == "first-frame") return ExitCode.Ok;
+            if (options.Bench == "first-frame")
+            {
+                BenchModes.FirstFrame(host);
+                return ExitCode.Ok;
+            }
             if (options.Bench == "idle")
             {
                 BenchModes.Idle(host);
                 return ExitCode.Ok;
             }
             host.Run();
-            return ExitCode.Ok;
+            if (buildFailure is null) return ExitCode.Ok;
+            Console.Error.WriteLine(buildFailure);
+            return ExitCode.Unusable;
         }
         catch (DisplayUnavailableException e)
         {

@@ -52,6 +52,9 @@ public sealed class AssetStore
 
     public bool HasLoader<T>() => loaders.ContainsKey(typeof(T));
 
+    /// <summary>Raised with the asset type and full path each time a file is loaded (not for cached or added assets).</summary>
+    public event Action<Type, string>? Loaded;
+
     /// <summary>The asset at <paramref name="relativePath"/>, loaded on first use.</summary>
     public T Load<T>(string relativePath) where T : class
     {
@@ -62,6 +65,7 @@ public sealed class AssetStore
                      ?? throw new InvalidOperationException($"No loader for {typeof(T).Name} assets ('{relativePath}') is registered.");
         var asset = (T)loader(full);
         cache[key] = asset;
+        Loaded?.Invoke(typeof(T), full);
         return asset;
     }
 

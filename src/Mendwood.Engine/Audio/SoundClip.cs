@@ -32,7 +32,15 @@ public sealed class SoundClip
     public static SoundClip FromFile(string path)
     {
         using var stream = File.OpenRead(path);
-        var info = AudioFileInfo.Read(stream);
+        AudioFileInfo info;
+        try
+        {
+            info = AudioFileInfo.Read(stream);
+        }
+        catch (Exception e) when (e is InvalidDataException or EndOfStreamException)
+        {
+            throw new InvalidDataException($"\"{path}\" is not a playable sound: {e.Message}", e);
+        }
         return new SoundClip(System.IO.Path.GetFileNameWithoutExtension(path), info.Length, path, info.SampleRate, info.Channels);
     }
 

@@ -101,6 +101,9 @@ public sealed class SceneManager
         }
     }
 
+    /// <summary>Raised when a scene's builder throws; the scene stays as far as it was built.</summary>
+    public event Action<SceneDefinition, Exception>? BuildFailed;
+
     private Scene Switch(SceneDefinition definition)
     {
         Unload(active);
@@ -116,7 +119,9 @@ public sealed class SceneManager
             }
             catch (Exception e)
             {
-                host.Log.Error($"Building scene '{definition.Path}' failed: {e.GetType().Name}: {e.Message}\n{e.StackTrace}");
+                host.Log.Error($"Building scene '{definition.Path}' failed: {e.GetType().Name}: {e.Message}");
+                host.Log.Debug($"Building scene '{definition.Path}' failed at\n{e.StackTrace}");
+                BuildFailed?.Invoke(definition, e);
             }
             finally
             {

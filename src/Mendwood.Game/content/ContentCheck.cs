@@ -6,7 +6,9 @@ namespace Mendwood.Game;
 /// <summary>
 /// Validates a content folder and names each problem with its file (and row): missing files, too few
 /// coordinate rows, elements that are not numbers, duplicate ids, sub-puzzles without a part node in
-/// the model. The game itself trusts its content; this is for whoever authors it.
+/// the model, text-table rows; then loads it all as the game does (<see cref="GameLoadCheck"/>). The
+/// game trusts its content: this is what stands between a broken folder and a broken start. It uses
+/// the game's process-wide state, so it runs before the game does, never beside it.
 /// </summary>
 public static class ContentCheck
 {
@@ -47,6 +49,9 @@ public static class ContentCheck
             if (string.IsNullOrWhiteSpace(id)) { problems.Add($"{ContentFolder.CatalogFile}: an empty id"); continue; }
             CheckDiorama(roots, id, problems);
         }
+        TextTableCheck.Run(contentRoot, problems);
+        // With the descriptions sound, the game's own loading finds what is broken inside the files.
+        if (problems.Count == 0) GameLoadCheck.Run(contentRoot, problems);
         return problems;
     }
 

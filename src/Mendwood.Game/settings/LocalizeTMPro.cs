@@ -14,6 +14,9 @@ public sealed class LocalizeTMPro : Component
     private string? key;
     private Language shownLanguage;
 
+    /// <summary>The key this label shows: the one it took at its first frame, or its text until then.</summary>
+    internal string? Key => key ?? myText?.Text;
+
     protected override void OnCreated() => myText ??= GetComponent<TextLabel>();
 
     protected override void OnEnabled()

@@ -37,4 +37,33 @@ public sealed class ProtectedStartTests
         first.Signal(RunningGame.SIGTERM);
         Assert.Equal(ExitCode.Ok, first.WaitForExit(TimeSpan.FromSeconds(30)));
     }
+
+    [WindowFact]
+    public void Broken_content_ends_the_start_with_one_report_and_status_1()
+    {
+        var content = Directory.CreateTempSubdirectory("mendwood-broken-").FullName;
+        try
+        {
+            var shipped = Engine.AssetStore.LocateContentRoot();
+            foreach (var file in Directory.GetFiles(shipped, "*", SearchOption.AllDirectories))
+            {
+                var copy = Path.Combine(content, Path.GetRelativePath(shipped, file));
+                Directory.CreateDirectory(Path.GetDirectoryName(copy)!);
+                File.Copy(file, copy);
+            }
+            var glb = Path.Combine(content, "dioramas", "lighthouse_island", "diorama.glb");
+            File.WriteAllBytes(glb, File.ReadAllBytes(glb)[..(int)(new FileInfo(glb).Length * 2 / 3)]);
+
+            using var game = new RunningGame(GameProcess.BuiltProgram, ["--content", content, "--window", "270x480"]);
+
+            Assert.Equal(ExitCode.Unusable, game.WaitForExit(TimeSpan.FromSeconds(60)));
+            Assert.Contains(game.Lines, l => l.Contains("dioramas/lighthouse_island/diorama.glb: cannot be read", StringComparison.Ordinal));
+            Assert.DoesNotContain(game.Lines, l => l.TrimStart().StartsWith("at ", StringComparison.Ordinal));
+            Assert.DoesNotContain(game.Lines, l => l.Contains("OpenGL renderer ready", StringComparison.Ordinal));
+        }
+        finally
+        {
+            Directory.Delete(content, recursive: true);
+        }
+    }
 }

@@ -162,4 +162,24 @@ public class SceneTests
         Assert.Same(second, host.Scenes.FindByTag("Goal"));
         Assert.Equal([m2], host.Scenes.FindAllActive<Marker>());
     }
+
+    [Fact]
+    public void A_builder_that_throws_is_reported_once_in_one_line_and_raised_to_the_host()
+    {
+        using var host = new HeadlessHost();
+        var failures = new List<string>();
+        host.Scenes.BuildFailed += (scene, e) => failures.Add($"{scene.Path}: {e.Message}");
+        host.Scenes.Add(new SceneDefinition(0, "Broken", _ =>
+        {
+            new Node("half built");
+            throw new InvalidDataException("model.glb is cut short");
+        }));
+
+        host.Scenes.Load(0);
+        host.Step();
+
+        Assert.Equal(["Broken: model.glb is cut short"], failures);
+        var error = Assert.Single(host.LogLines, l => l.Level == LogLevel.Error);
+        Assert.Equal("Building scene 'Broken' failed: InvalidDataException: model.glb is cut short", error.Text);
+    }
 }

@@ -6,23 +6,20 @@ public sealed class ContentCheckTests
 {
     private static string ShippedContent => AssetStore.LocateContentRoot();
 
-    /// <summary>A copy of the shipped content with only the first diorama, to break in one place.</summary>
+    /// <summary>A copy of the shipped content with only the first diorama in its catalog, to break in one place.</summary>
     private static string CopyOfFirstDiorama()
     {
         var target = Directory.CreateTempSubdirectory("mendwood-content-").FullName;
         var id = new ContentFolder(new AssetStore(ShippedContent)).ReadCatalogIds()[0];
-        var source = Path.Combine(ShippedContent, "dioramas", id);
-        foreach (var file in Directory.GetFiles(source, "*", SearchOption.AllDirectories))
+        var others = Path.Combine(ShippedContent, "dioramas");
+        foreach (var file in Directory.GetFiles(ShippedContent, "*", SearchOption.AllDirectories))
         {
-            var destination = Path.Combine(target, "dioramas", id, Path.GetRelativePath(source, file));
+            var relative = Path.GetRelativePath(ShippedContent, file);
+            if (relative.StartsWith("dioramas" + Path.DirectorySeparatorChar, StringComparison.Ordinal)
+                && !relative.StartsWith(Path.Combine("dioramas", id) + Path.DirectorySeparatorChar, StringComparison.Ordinal)) continue;
+            var destination = Path.Combine(target, relative);
             Directory.CreateDirectory(Path.GetDirectoryName(destination)!);
             File.Copy(file, destination);
-        }
-        Directory.CreateDirectory(Path.Combine(target, "audio"));
-        foreach (var folder in new[] { "music", "ambient" })
-        {
-            Directory.CreateDirectory(Path.Combine(target, "audio", folder));
-            File.Copy(Path.Combine(ShippedContent, "audio", folder, id + ".qoa"), Path.Combine(target, "audio", folder, id + ".qoa"));
         }
         File.WriteAllText(Path.Combine(target, "catalog.json"), $"{{\"dioramas\": [\"{id}\"]}}");
         return target;
@@ -34,14 +31,37 @@ public sealed class ContentCheckTests
         Assert.Empty(ContentCheck.Run(ShippedContent));
     }
 
-    public static TheoryData<string, Action<string, string>> Breakages => new()
+    // expected words, the file the problem must name, the breakage
+    public static TheoryData<string, string, Action<string, string>> Breakages => new()
     {
-        { "missing", (dir, id) => File.Delete(Path.Combine(dir, "dioramas", id, "icon.png")) },
-        { "rows in \"points\"", (dir, id) => File.WriteAllText(Path.Combine(dir, "dioramas", id, "subpuzzles.json"), "{\"points\": [[1,2,3,4]]}") },
-        { "row 0, element 1 is not a number", (dir, id) => EditJson(Path.Combine(dir, "dioramas", id, "sub0", "pieces.json"), j => j["points"]![0]![1] = "x") },
-        { "duplicate id", (dir, id) => File.WriteAllText(Path.Combine(dir, "catalog.json"), $"{{\"dioramas\": [\"{id}\", \"{id}\"]}}") },
-        { "no part node for sub-puzzle 3", (dir, id) => AddSubPuzzle(Path.Combine(dir, "dioramas", id)) },
+        { "missing", "dioramas/{id}/icon.png", (dir, id) => File.Delete(At(dir, id, "icon.png")) },
+        { "rows in \"points\"", "dioramas/{id}/subpuzzles.json", (dir, id) => File.WriteAllText(At(dir, id, "subpuzzles.json"), "{\"points\": [[1,2,3,4]]}") },
+        { "row 0, element 1 is not a number", "dioramas/{id}/sub0/pieces.json", (dir, id) => EditJson(At(dir, id, "sub0/pieces.json"), j => j["points"]![0]![1] = "x") },
+        { "duplicate id", "catalog.json", (dir, id) => File.WriteAllText(Path.Combine(dir, "catalog.json"), $"{{\"dioramas\": [\"{id}\", \"{id}\"]}}") },
+        { "no part node for sub-puzzle 3", "dioramas/{id}/diorama.glb", (dir, id) => AddSubPuzzle(Path.Combine(dir, "dioramas", id)) },
+        // What only loading the files shows.
+        { "not a readable glTF model", "dioramas/{id}/diorama.glb", (dir, id) => Cut(At(dir, id, "diorama.glb"), 0.7) },
+        { "not a readable PNG picture", "dioramas/{id}/background.png", (dir, id) => File.WriteAllText(At(dir, id, "background.png"), "not a picture") },
+        { "cut short", "dioramas/{id}/sub1/piece02.png", (dir, id) => Cut(At(dir, id, "sub1/piece02.png"), 0.6) },
+        { "cut short", "ui/panel.png", (dir, id) => Cut(Path.Combine(dir, "ui", "panel.png"), 0.5) },
+        { "not a playable sound", "audio/music/{id}.qoa", (dir, id) => File.WriteAllText(Path.Combine(dir, "audio", "music", id + ".qoa"), "not a sound at all") },
+        { "cut short in frame", "audio/ambient/{id}.qoa", (dir, id) => Cut(Path.Combine(dir, "audio", "ambient", id + ".qoa"), 0.5) },
+        { "not a playable sound", "audio/sfx/01_piece_fit.wav", (dir, id) => File.WriteAllText(Path.Combine(dir, "audio", "sfx", "01_piece_fit.wav"), "not a sound") },
+        { "missing (the PIECE_FIT sound)", "audio/sfx/01_piece_fit.wav", (dir, id) => File.Delete(Path.Combine(dir, "audio", "sfx", "01_piece_fit.wav")) },
+        { "has 2 cells, the header 3", "texts/LocalizationTexts.csv", (dir, id) => EditTable(dir, t => t.Replace("GAME_TITLE,Mendwood,Mendwood", "GAME_TITLE,Mendwood")) },
+        { "no English text for GAME_TITLE", "texts/LocalizationTexts.csv", (dir, id) => EditTable(dir, t => t.Replace("GAME_TITLE,Mendwood,Mendwood\n", "")) },
+        { "no regular font", "fonts/", (dir, id) => File.Delete(Path.Combine(dir, "fonts", "Quicksand-Regular.ttf")) },
     };
+
+    private static string At(string dir, string id, string file) => Path.Combine(dir, "dioramas", id, file);
+
+    private static void Cut(string file, double keep) => File.WriteAllBytes(file, File.ReadAllBytes(file)[..(int)(new FileInfo(file).Length * keep)]);
+
+    private static void EditTable(string dir, Func<string, string> edit)
+    {
+        var file = Path.Combine(dir, "texts", "LocalizationTexts.csv");
+        File.WriteAllText(file, edit(File.ReadAllText(file)));
+    }
 
     private static void EditJson(string file, Action<System.Text.Json.Nodes.JsonNode> edit)
     {
@@ -65,15 +85,31 @@ public sealed class ContentCheckTests
 
     [Theory]
     [MemberData(nameof(Breakages))]
-    public void A_broken_folder_names_the_problem_with_its_file(string expected, Action<string, string> breakIt)
+    public void A_broken_folder_names_the_problem_with_its_file(string expected, string file, Action<string, string> breakIt)
     {
         var dir = CopyOfFirstDiorama();
-        var id = new ContentFolder(new AssetStore(dir)).ReadCatalogIds()[0];
-        Assert.Empty(ContentCheck.Run(dir));
+        try
+        {
+            var id = new ContentFolder(new AssetStore(dir)).ReadCatalogIds()[0];
+            breakIt(dir, id);
 
-        breakIt(dir, id);
+            var problems = ContentCheck.Run(dir);
 
-        var problem = Assert.Single(ContentCheck.Run(dir), p => p.Contains(expected, StringComparison.Ordinal));
-        Assert.Matches(@"^(catalog\.json|dioramas/)", problem);
+            var problem = Assert.Single(problems, p => p.Contains(expected, StringComparison.Ordinal));
+            Assert.Contains(file.Replace("{id}", id), problem);
+            Assert.DoesNotContain(dir, problem);
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void A_copy_of_the_shipped_content_with_one_diorama_has_no_problems()
+    {
+        var dir = CopyOfFirstDiorama();
+        try { Assert.Empty(ContentCheck.Run(dir)); }
+        finally { Directory.Delete(dir, recursive: true); }
     }
 }

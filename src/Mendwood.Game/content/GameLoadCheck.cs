@@ -1,0 +1,152 @@
+using Mendwood.Engine;
+using Mendwood.Engine.Audio;
+using Mendwood.Engine.UI;
+
+namespace Mendwood.Game;
+
+/// <summary>
+/// Loads a content folder the way the game does: every scene of the build is made by the game's
+/// own builders on a headless host (the catalog, its models read whole, the pictures, the sounds,
+/// the text table), then each picture and sound that was loaded is decoded, every text the scenes
+/// show must be in the table in every language, and every font they use must be there. What the
+/// game would stumble over becomes a problem line here instead.
+/// </summary>
+internal static class GameLoadCheck
+{
+    public const string FontsFolder = "fonts";
+
+    public static void Run(string contentRoot, List<string> problems)
+    {
+        var loaded = new List<(Type Type, string Path)>();
+        var keys = new SortedSet<string>(StringComparer.Ordinal);
+        var fonts = new SortedSet<string>(StringComparer.Ordinal);
+        var lines = new List<LogLine>();
+        var previous = EngineHost.Current;
+        var data = Directory.CreateTempSubdirectory("mendwood-check-").FullName;
+        StaticState.ResetAll();
+        try
+        {
+            using var host = new HeadlessHost(new HeadlessHostOptions { ContentRoot = contentRoot, DataDirectory = data });
+            host.Assets.Loaded += (type, path) => loaded.Add((type, path));
+            var scenes = GameBuild.Scenes(new GameOptions());
+            host.Scenes.SetBuildList(scenes);
+            foreach (var scene in scenes)
+            {
+                host.Scenes.Load(scene.BuildIndex);
+                host.Step(2);
+                Collect(host, keys, fonts);
+            }
+            if (PuzzleList.Ref is { } catalog)
+                foreach (var puzzle in catalog.GetAllPuzzles()) keys.Add(DioramaNames.Key(puzzle.id));
+            foreach (var kind in Enum.GetValues<SaveFailureKind>()) keys.Add(SaveNotice.KeyFor(kind));
+            CheckTexts(keys, problems);
+            lines.AddRange(host.LogLines);
+        }
+        finally
+        {
+            StaticState.ResetAll();
+            try { Directory.Delete(data, recursive: true); } catch (IOException) { }
+            previous?.MakeCurrent();
+        }
+
+        // Each scene that meets a broken file says so: one line per problem is enough.
+        problems.AddRange(lines.Where(l => l.Level >= LogLevel.Error).Select(l => Relative(Unwrap(l.Text), contentRoot)).Distinct());
+        CheckFiles(loaded, contentRoot, problems);
+        CheckFonts(contentRoot, fonts, problems);
+        CheckSounds(contentRoot, problems);
+    }
+
+    /// <summary>The game plays on without a missing effect, silently: a folder that lacks one is still incomplete.</summary>
+    private static void CheckSounds(string root, List<string> problems)
+    {
+        foreach (var sound in Enum.GetValues<Sound>())
+            if (!File.Exists(Path.Combine(root, GameAudio.EffectPath(sound))))
+                problems.Add($"{GameAudio.EffectPath(sound)}: missing (the {sound} sound)");
+        if (!File.Exists(Path.Combine(root, GameAudio.MenuMusic))) problems.Add($"{GameAudio.MenuMusic}: missing (the menu music)");
+    }
+
+    private static void Collect(EngineHost host, SortedSet<string> keys, SortedSet<string> fonts)
+    {
+        foreach (var root in host.Scenes.ActiveScene.Roots)
+        {
+            foreach (var label in root.GetComponentsInChildren<LocalizeTMPro>(includeInactive: true))
+                if (label.Key is { Length: > 0 } key) keys.Add(key);
+            foreach (var text in root.GetComponentsInChildren<TextLabel>(includeInactive: true))
+                fonts.Add(text.FontName);
+        }
+    }
+
+    private static void CheckTexts(SortedSet<string> keys, List<string> problems)
+    {
+        var table = LanguageManager.LanguageTable;
+        foreach (var language in LanguageManager.GetAvailableLanguages())
+        {
+            var texts = table.GetValueOrDefault(language);
+            var missing = keys.Where(k => texts is null || string.IsNullOrEmpty(texts.GetValueOrDefault(k))).ToList();
+            if (missing.Count > 0)
+                problems.Add($"{TextTableCheck.TableFile}: no {language} text for {string.Join(", ", missing)}");
+        }
+    }
+
+    /// <summary>Decodes every picture and sound the game loaded, several at once.</summary>
+    private static void CheckFiles(List<(Type Type, string Path)> loaded, string root, List<string> problems)
+    {
+        var found = new System.Collections.Concurrent.ConcurrentBag<string>();
+        var icons = Path.Combine(root, "icons");
+        var pictures = loaded.Where(l => l.Type == typeof(Picture)).Select(l => l.Path)
+            .Concat(Directory.Exists(icons) ? Directory.GetFiles(icons, "*.png") : []);
+        var work = pictures.Select(p => (p, (Func<string, string?>)PngCheck.Problem))
+            .Concat(loaded.Where(l => l.Type == typeof(SoundClip)).Select(l => (l.Path, (Func<string, string?>)AudioCheck.Problem)));
+        Parallel.ForEach(work.Distinct(), item =>
+        {
+            if (item.Item2(item.Item1) is { } problem) found.Add($"{Relative(item.Item1, root)}: {problem}");
+        });
+        problems.AddRange(found.Order(StringComparer.Ordinal));
+    }
+
+    /// <summary>The fonts the labels name (the default is the folder's regular face), each a TrueType file.</summary>
+    private static void CheckFonts(string root, SortedSet<string> names, List<string> problems)
+    {
+        var folder = Path.Combine(root, FontsFolder);
+        var shipped = Directory.Exists(folder) ? Directory.GetFiles(folder, "*.ttf") : [];
+        if (!shipped.Any(f => Path.GetFileNameWithoutExtension(f).EndsWith("-Regular", StringComparison.OrdinalIgnoreCase)))
+            problems.Add($"{FontsFolder}/: no regular font (a *-Regular.ttf file)");
+        foreach (var name in names.Where(n => n != TextLabel.DefaultFont && n.Length > 0))
+            if (!File.Exists(Path.Combine(folder, name + ".ttf"))) problems.Add($"{FontsFolder}/{name}.ttf: missing (a label uses the font \"{name}\")");
+        foreach (var file in shipped)
+            if (!IsTrueType(file)) problems.Add($"{Relative(file, root)}: not a TrueType font");
+    }
+
+    private static bool IsTrueType(string path)
+    {
+        Span<byte> head = stackalloc byte[12];
+        try
+        {
+            using var stream = File.OpenRead(path);
+            if (stream.ReadAtLeast(head, head.Length, throwOnEndOfStream: false) < head.Length) return false;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return false;
+        }
+        return head[..4].SequenceEqual((ReadOnlySpan<byte>)[0, 1, 0, 0]) || head[..4].SequenceEqual("true"u8) || head[..4].SequenceEqual("OTTO"u8);
+    }
+
+    /// <summary>"Building scene 'x' failed: ContentException: what" says what.</summary>
+    private static string Unwrap(string line)
+    {
+        var first = line.Split('\n')[0];
+        foreach (var marker in new[] { "ContentException: ", "Exception: " })
+        {
+            var at = first.IndexOf(marker, StringComparison.Ordinal);
+            if (at >= 0) return first[(at + marker.Length)..];
+        }
+        return first;
+    }
+
+    private static string Relative(string text, string root)
+    {
+        var full = Path.GetFullPath(root).TrimEnd('/') + "/";
+        return text.Replace(full, "", StringComparison.Ordinal);
+    }
+}
