@@ -49,9 +49,13 @@ public static class ContentCheck
             if (string.IsNullOrWhiteSpace(id)) { problems.Add($"{ContentFolder.CatalogFile}: an empty id"); continue; }
             CheckDiorama(roots, id, problems);
         }
-        TextTableCheck.Run(contentRoot, problems);
-        // With the descriptions sound, the game's own loading finds what is broken inside the files.
-        if (problems.Count == 0) GameLoadCheck.Run(contentRoot, problems);
+        // A whole content folder (not one diorama beside the shipped one) is also loaded as the game
+        // loads it: with the descriptions sound, that finds what is broken inside the files.
+        if (sharedRoot is null)
+        {
+            TextTableCheck.Run(contentRoot, problems);
+            if (problems.Count == 0) GameLoadCheck.Run(contentRoot, problems);
+        }
         return problems;
     }
 
