@@ -63,6 +63,7 @@ public sealed class AnimationController : Component
         return true;
     }
 
+    /// <inheritdoc/>
     protected override void OnEnabled()
     {
         if (CurrentState is null) EnterDefaultState();
@@ -74,6 +75,7 @@ public sealed class AnimationController : Component
         Enter(definition.DefaultState is { } name ? definition.FindState(name) ?? definition.States[0] : definition.States[0]);
     }
 
+    /// <inheritdoc/>
     protected override void Tick()
     {
         if (_definition is null || CurrentState is null) return;

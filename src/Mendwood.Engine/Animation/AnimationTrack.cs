@@ -78,6 +78,7 @@ public sealed class Vector3Track : AnimationTrack
 
     public TransformProperty Property { get; }
     public Curve<Vector3> Curve { get; }
+    /// <inheritdoc/>
     public override float EndTime => Curve.EndTime;
 
     internal override object? Resolve(Node root) => FindNode(root, Path);
@@ -98,6 +99,7 @@ public sealed class RotationTrack : AnimationTrack
         Curve = curve ?? throw new ArgumentNullException(nameof(curve));
 
     public Curve<Quaternion> Curve { get; }
+    /// <inheritdoc/>
     public override float EndTime => Curve.EndTime;
 
     internal override object? Resolve(Node root) => FindNode(root, Path);
@@ -120,6 +122,7 @@ public sealed class ComponentFloatTrack<T> : AnimationTrack where T : Component
     }
 
     public Curve<float> Curve { get; }
+    /// <inheritdoc/>
     public override float EndTime => Curve.EndTime;
 
     internal override object? Resolve(Node root) => FindNode(root, Path)?.GetComponent<T>();

@@ -58,6 +58,7 @@ public sealed class LegacyAnimation : Component
         return null;
     }
 
+    /// <inheritdoc/>
     protected override void OnEnabled()
     {
         // A clip given after the component was added still starts: at the next tick.
@@ -65,6 +66,7 @@ public sealed class LegacyAnimation : Component
         if (_autoPlayPending && Clip is not null) StartAutoPlay();
     }
 
+    /// <inheritdoc/>
     protected override void Tick()
     {
         if (_autoPlayPending && PlayAutomatically && Clip is not null) StartAutoPlay();

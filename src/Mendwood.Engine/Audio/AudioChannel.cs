@@ -13,6 +13,7 @@ public sealed class AudioChannel : Component
 {
     private float _volume = 1f;
 
+    /// <summary>The sound the channel plays.</summary>
     public SoundClip? Clip { get; set; }
 
     /// <summary>0 (silent) to 1 (full); other values are clamped.</summary>
@@ -37,11 +38,13 @@ public sealed class AudioChannel : Component
     /// <summary>What is heard: silent while muted, else the volume times the gain.</summary>
     public float AudibleVolume => Mute ? 0f : _volume * _gain;
 
+    /// <summary>Whether the clip starts again when it ends.</summary>
     public bool Loop { get; set; }
 
     /// <summary>A muted channel keeps playing, silently.</summary>
     public bool Mute { get; set; }
 
+    /// <summary>True from <see cref="Play"/> until the clip ends (never, when looping) or <see cref="Stop"/>.</summary>
     public bool IsPlaying { get; private set; }
 
     /// <summary>Seconds into the clip.</summary>
@@ -59,20 +62,24 @@ public sealed class AudioChannel : Component
         PlayVersion++;
     }
 
+    /// <summary>Stops playing; the next play starts at the beginning.</summary>
     public void Stop()
     {
         IsPlaying = false;
         Time = 0f;
     }
 
+    /// <inheritdoc/>
     protected override void OnEnabled() => EnabledComponents.Of(Host).AudioChannels.Add(this);
 
+    /// <inheritdoc/>
     protected override void OnDisabled()
     {
         Stop();
         EnabledComponents.Of(Host).AudioChannels.Remove(this);
     }
 
+    /// <inheritdoc/>
     protected override void Tick()
     {
         if (!IsPlaying) return;

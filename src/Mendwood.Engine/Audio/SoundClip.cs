@@ -7,6 +7,7 @@ namespace Mendwood.Engine.Audio;
 [SharedByCopies]
 public sealed class SoundClip
 {
+    /// <summary>A clip of <paramref name="length"/> seconds; <paramref name="path"/> is the file it plays from, if any.</summary>
     public SoundClip(string name, float length, string? path = null, int sampleRate = 0, int channels = 0)
     {
         Name = name;
@@ -16,6 +17,7 @@ public sealed class SoundClip
         Channels = channels;
     }
 
+    /// <summary>The clip's name, for the log.</summary>
     public string Name { get; }
 
     /// <summary>Seconds of sound.</summary>
@@ -24,7 +26,9 @@ public sealed class SoundClip
     /// <summary>Full path of the file, or null for a clip made in code.</summary>
     public string? Path { get; }
 
+    /// <summary>Samples per second, 0 when not known.</summary>
     public int SampleRate { get; }
+    /// <summary>Channels (1 mono, 2 stereo), 0 when not known.</summary>
     public int Channels { get; }
 
     /// <summary>Reads name and length from a WAV, QOA or Ogg Vorbis file's headers.</summary>
@@ -44,5 +48,6 @@ public sealed class SoundClip
         return new SoundClip(System.IO.Path.GetFileNameWithoutExtension(path), info.Length, path, info.SampleRate, info.Channels);
     }
 
+    /// <inheritdoc/>
     public override string ToString() => $"{Name} ({Length:0.###} s)";
 }

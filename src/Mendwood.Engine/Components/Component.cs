@@ -25,6 +25,7 @@ public abstract class Component
     internal List<Sequence>? sequences;
     internal readonly ComponentTypeInfo typeInfo;
 
+    /// <summary>A component is made by <see cref="Node.AddComponent{T}"/> or by copying, never on its own.</summary>
     protected Component()
     {
         typeInfo = ComponentTypeInfo.Get(GetType());
@@ -37,6 +38,7 @@ public abstract class Component
     public EngineHost Host =>
         node?.Host ?? EngineHost.Current ?? throw new InvalidOperationException("No engine host is current.");
 
+    /// <summary>Whether the component takes part: a disabled one gets no ticks and its sequences stop.</summary>
     public bool Enabled
     {
         get => enabled;
@@ -55,6 +57,7 @@ public abstract class Component
     /// <summary>False once the component or its node has been destroyed.</summary>
     public bool IsAlive => !destroyed && node is not null && node.IsAlive;
 
+    /// <summary>The name of its node.</summary>
     public string Name => Node.Name;
 
     internal void AttachTo(Node owner)
@@ -65,10 +68,15 @@ public abstract class Component
 
     // --- shortcuts to the node ---
 
+    /// <summary>The first component of type <typeparamref name="T"/> on this component's node, or null.</summary>
     public T? GetComponent<T>() where T : class => Node.GetComponent<T>();
+    /// <summary>Every component of type <typeparamref name="T"/> on this component's node.</summary>
     public List<T> GetComponents<T>() where T : class => Node.GetComponents<T>();
+    /// <summary>The first component of type <typeparamref name="T"/> on this node or below it, or null.</summary>
     public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class => Node.GetComponentInChildren<T>(includeInactive);
+    /// <summary>Every component of type <typeparamref name="T"/> on this node and below it, in hierarchy order.</summary>
     public List<T> GetComponentsInChildren<T>(bool includeInactive = false) where T : class => Node.GetComponentsInChildren<T>(includeInactive);
+    /// <summary>The first component of type <typeparamref name="T"/> on this node or above it, or null.</summary>
     public T? GetComponentInParent<T>(bool includeInactive = false) where T : class => Node.GetComponentInParent<T>(includeInactive);
 
     // --- lifecycle hooks ---
@@ -131,6 +139,7 @@ public abstract class Component
         sequence.Stop();
     }
 
+    /// <summary>Stops every sequence this component hosts.</summary>
     public void StopAllSequences()
     {
         if (sequences is null) return;
@@ -157,5 +166,6 @@ public abstract class Component
     /// <summary>Destroys a node and its subtree at the end of the current frame.</summary>
     public static void Destroy(Node? node) => Node.Destroy(node);
 
+    /// <inheritdoc/>
     public override string ToString() => node is null ? GetType().Name : $"{GetType().Name} on {node}";
 }

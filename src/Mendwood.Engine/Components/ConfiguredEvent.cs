@@ -8,10 +8,13 @@ public sealed class ConfiguredEvent
 {
     private readonly List<Action> calls = [];
 
+    /// <summary>An event that makes the given calls, in order.</summary>
     public ConfiguredEvent(params Action[] calls) => this.calls.AddRange(calls);
 
+    /// <summary>How many calls the event makes.</summary>
     public int Count => calls.Count;
 
+    /// <summary>Adds a call to the end of the list.</summary>
     public void Add(Action call)
     {
         ArgumentNullException.ThrowIfNull(call);

@@ -23,6 +23,7 @@ public sealed class NodeTemplate
     /// </summary>
     public Node Root { get; }
 
+    /// <summary>The name of the stored root, which copies take.</summary>
     public string Name => Root.Name;
 
     /// <summary>An empty template; add children with <c>new Node(name, template.Root)</c> and components to them.</summary>
@@ -57,5 +58,6 @@ public sealed class NodeTemplate
 
     private static Scene NewStorage(string name) => new(null, name, "", -1, templateStorage: true);
 
+    /// <inheritdoc/>
     public override string ToString() => $"NodeTemplate '{Name}'";
 }

@@ -13,6 +13,7 @@ public abstract partial class EngineHost : IDisposable
     private readonly FrameStages stages = new();
     private bool isDisposed;
 
+    /// <summary>Sets up the clocks, input, scenes, assets, services and log from <paramref name="options"/> and makes the host current.</summary>
     protected EngineHost(EngineHostOptions options)
     {
         ArgumentNullException.ThrowIfNull(options);
@@ -33,19 +34,25 @@ public abstract partial class EngineHost : IDisposable
     /// <summary>The host that game code on this logical thread runs under (set on construction and each frame).</summary>
     public static EngineHost? Current => current.Value;
 
+    /// <summary>What the host was started with.</summary>
     public EngineHostOptions Options { get; }
 
+    /// <summary>The frame clock: game time, real time, the frame's delta and the time scale.</summary>
     public Time Time { get; }
 
+    /// <summary>This frame's pointer, touches, keys and screen size.</summary>
     public Input Input { get; }
 
+    /// <summary>The build list, the active scene, loading and scene look-ups.</summary>
     public SceneManager Scenes { get; }
 
+    /// <summary>The content folder's assets, each loaded once.</summary>
     public AssetStore Assets { get; }
 
     /// <summary>Backend-provided services by type.</summary>
     public ServiceRegistry Services { get; }
 
+    /// <summary>The log every part of the game writes to.</summary>
     public EngineLog Log { get; }
 
     /// <summary>Fills each frame's input; null leaves it empty.</summary>
@@ -78,6 +85,7 @@ public abstract partial class EngineHost : IDisposable
     /// </summary>
     public IDisposable DeferCreation() => Lifecycle.Defer();
 
+    /// <summary>Adds a step to every frame at <paramref name="slot"/>; within a slot lower orders run first.</summary>
     public void AddStage(FrameSlot slot, IFrameStage stage, int order = 0)
     {
         ArgumentNullException.ThrowIfNull(stage);
@@ -92,8 +100,10 @@ public abstract partial class EngineHost : IDisposable
         return stage;
     }
 
+    /// <summary>Takes a stage out of the frame; false when it was not in it.</summary>
     public bool RemoveStage(IFrameStage stage) => stages.Remove(stage);
 
+    /// <summary>Whether the stage runs at <paramref name="slot"/>.</summary>
     public bool HasStage(FrameSlot slot, IFrameStage stage) => stages.Contains(slot, stage);
 
     /// <summary>
@@ -102,6 +112,7 @@ public abstract partial class EngineHost : IDisposable
     /// sequences waiting for the next frame or for seconds → render → end-of-frame sequences →
     /// end-of-frame stages → deferred destruction → scene switch.
     /// </summary>
+    /// <param name="realDelta">Real seconds since the last frame began.</param>
     /// <param name="wholeGap">
     /// The host waited on purpose because nothing moved: game time takes the whole gap instead of
     /// the clamped delta (the clamp is there so a stall does not skip animations; a still screen has

@@ -12,6 +12,7 @@ public class EngineHostOptions
     /// <summary>Seed of the shared random generator; null: picked at start.</summary>
     public int? Seed { get; init; }
 
+    /// <summary>Game-time seconds per real second (1 is normal speed).</summary>
     public float TimeScale { get; init; } = 1f;
 
     /// <summary>A file that also receives every log line; null: none.</summary>

@@ -27,5 +27,6 @@ public enum FrameSlot
 /// <summary>A step that a subsystem or backend adds to every frame of a host.</summary>
 public interface IFrameStage
 {
+    /// <summary>Runs the step for one frame of <paramref name="host"/>.</summary>
     void Run(EngineHost host);
 }

@@ -12,6 +12,7 @@ public sealed class HeadlessHost : EngineHost
     private readonly ScriptedInput script;
     private readonly string? ownedDataDirectory;
 
+    /// <summary>A headless host; without a data folder in <paramref name="options"/> it makes a temporary one.</summary>
     public HeadlessHost(HeadlessHostOptions? options = null)
         : this(options ?? new HeadlessHostOptions(), NewDataDirectoryIfNone(options))
     {
@@ -28,8 +29,10 @@ public sealed class HeadlessHost : EngineHost
         ImageEffects = Rendering.Effects.HeadlessImageEffects.Install(this);
     }
 
+    /// <inheritdoc/>
     protected override EngineLog CreateLog() => new(capture: true);
 
+    /// <inheritdoc/>
     protected override IAddressOpener CreateAddressOpener() => new RecordingAddressOpener();
 
     /// <summary>Runs the cameras' image effects each frame and records the redraws they ask for.</summary>
@@ -55,8 +58,10 @@ public sealed class HeadlessHost : EngineHost
         set => script.Focused = value;
     }
 
+    /// <summary>Every line logged so far, whatever its level.</summary>
     public IReadOnlyList<LogLine> LogLines => Log.Lines;
 
+    /// <summary>Runs <paramref name="frames"/> frames of <see cref="FixedDelta"/> seconds each.</summary>
     public void Step(int frames = 1)
     {
         for (int i = 0; i < frames; i++) Frame(FixedDelta);
@@ -84,19 +89,25 @@ public sealed class HeadlessHost : EngineHost
 
     // --- scripted input: each call takes effect in the next frame, one change per touch or key per frame ---
 
+    /// <summary>Puts touch <paramref name="id"/> down at a screen point from the next frame.</summary>
     public void TouchDown(int id, Vector2 screenPosition) => script.Enqueue(ScriptedInput.Kind.TouchDown, id, screenPosition);
 
+    /// <summary>Moves touch <paramref name="id"/> to a screen point from the next frame.</summary>
     public void TouchMove(int id, Vector2 screenPosition) => script.Enqueue(ScriptedInput.Kind.TouchMove, id, screenPosition);
 
+    /// <summary>Lifts touch <paramref name="id"/>, where it is or at <paramref name="screenPosition"/>.</summary>
     public void TouchUp(int id, Vector2? screenPosition = null) => script.Enqueue(ScriptedInput.Kind.TouchUp, id, screenPosition);
 
+    /// <summary>Cancels touch <paramref name="id"/> (the system took it away).</summary>
     public void TouchCancel(int id) => script.Enqueue(ScriptedInput.Kind.TouchCancel, id, null);
 
     /// <summary>The primary pointer goes down (as the first mouse button, mirrored as touch 0).</summary>
     public void PointerDown(Vector2 screenPosition) => TouchDown(0, screenPosition);
 
+    /// <summary>Moves the primary pointer to a screen point from the next frame.</summary>
     public void PointerMove(Vector2 screenPosition) => TouchMove(0, screenPosition);
 
+    /// <summary>Releases the primary pointer, where it is or at <paramref name="screenPosition"/>.</summary>
     public void PointerUp(Vector2? screenPosition = null) => TouchUp(0, screenPosition);
 
     /// <summary>The key goes down next frame and up the frame after.</summary>
@@ -106,8 +117,10 @@ public sealed class HeadlessHost : EngineHost
         script.EnqueueKey(key, down: false);
     }
 
+    /// <summary>Presses a key and keeps it down until <see cref="ReleaseKey"/>.</summary>
     public void HoldKey(Key key) => script.EnqueueKey(key, down: true);
 
+    /// <summary>Releases a key held by <see cref="HoldKey"/>.</summary>
     public void ReleaseKey(Key key) => script.EnqueueKey(key, down: false);
 
     /// <summary>The secondary pointer button (right mouse button) goes down in the next frame.</summary>
@@ -116,6 +129,7 @@ public sealed class HeadlessHost : EngineHost
     /// <summary>Wheel movement in the next frame.</summary>
     public void Scroll(Vector2 delta) => script.EnqueueScroll(delta);
 
+    /// <inheritdoc/>
     public override void Dispose()
     {
         base.Dispose();

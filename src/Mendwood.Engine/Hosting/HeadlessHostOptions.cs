@@ -2,6 +2,7 @@ using System.Numerics;
 
 namespace Mendwood.Engine;
 
+/// <summary>What a headless host starts with: the fixed frame time and the imagined window's size, besides the common options.</summary>
 public sealed class HeadlessHostOptions : EngineHostOptions
 {
     /// <summary>Real seconds each stepped frame takes.</summary>

@@ -1,3 +1,6 @@
+// Each member names its key.
+#pragma warning disable CS1591
+
 namespace Mendwood.Engine;
 
 /// <summary>The keyboard keys the game reads.</summary>

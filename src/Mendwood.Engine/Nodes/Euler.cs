@@ -11,6 +11,7 @@ public static class Euler
     private const float DegToRad = MathF.PI / 180f;
     private const float RadToDeg = 180f / MathF.PI;
 
+    /// <summary>The rotation of Euler angles in degrees, applied z, then x, then y.</summary>
     public static Quaternion ToQuaternion(Vector3 degrees)
     {
         var qx = Quaternion.CreateFromAxisAngle(Vector3.UnitX, degrees.X * DegToRad);
@@ -19,8 +20,10 @@ public static class Euler
         return Quaternion.Normalize(qy * qx * qz);
     }
 
+    /// <summary>The rotation of Euler angles in degrees, applied z, then x, then y.</summary>
     public static Quaternion ToQuaternion(float x, float y, float z) => ToQuaternion(new Vector3(x, y, z));
 
+    /// <summary>The Euler angles in degrees of a rotation, each in [0, 360).</summary>
     public static Vector3 FromQuaternion(Quaternion q)
     {
         q = Quaternion.Normalize(q);

@@ -7,6 +7,7 @@ public sealed partial class Node
     /// <summary>The live components on this node, in the order they were added.</summary>
     public IReadOnlyList<Component> Components => (IReadOnlyList<Component>?)components ?? Array.Empty<Component>();
 
+    /// <summary>Adds a new component of type <typeparamref name="T"/>; it is created and enabled now when the node is active in a running scene.</summary>
     public T AddComponent<T>() where T : Component, new()
     {
         var component = new T();
@@ -35,6 +36,7 @@ public sealed partial class Node
 
     internal void Detach(Component component) => components?.Remove(component);
 
+    /// <summary>The first live component of type <typeparamref name="T"/> on this node, or null.</summary>
     public T? GetComponent<T>() where T : class
     {
         if (components is null) return null;
@@ -43,12 +45,14 @@ public sealed partial class Node
         return null;
     }
 
+    /// <summary>The first live component of type <typeparamref name="T"/> on this node, when there is one.</summary>
     public bool TryGetComponent<T>(out T component) where T : class
     {
         component = GetComponent<T>()!;
         return component is not null;
     }
 
+    /// <summary>Every live component of type <typeparamref name="T"/> on this node, in the order they were added.</summary>
     public List<T> GetComponents<T>() where T : class
     {
         var results = new List<T>();
@@ -79,6 +83,7 @@ public sealed partial class Node
         return null;
     }
 
+    /// <summary>Every component of type <typeparamref name="T"/> on this node and below it, in hierarchy order.</summary>
     public List<T> GetComponentsInChildren<T>(bool includeInactive = false) where T : class
     {
         var results = new List<T>();
@@ -86,6 +91,7 @@ public sealed partial class Node
         return results;
     }
 
+    /// <summary>Fills <paramref name="results"/> with every component of type <typeparamref name="T"/> on this node and below it (no list made).</summary>
     public void GetComponentsInChildren<T>(bool includeInactive, List<T> results) where T : class
     {
         if (!includeInactive && !activeInHierarchy) return;

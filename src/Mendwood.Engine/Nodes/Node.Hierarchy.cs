@@ -7,12 +7,16 @@ public sealed partial class Node
     private Node? parent;
     private List<Node>? children;
 
+    /// <summary>The node above this one, or null for a scene root.</summary>
     public Node? Parent => parent;
 
+    /// <summary>The children in order; the order is the draw order of UI nodes.</summary>
     public IReadOnlyList<Node> Children => (IReadOnlyList<Node>?)children ?? Array.Empty<Node>();
 
+    /// <summary>How many children the node has.</summary>
     public int ChildCount => children?.Count ?? 0;
 
+    /// <summary>The child at <paramref name="index"/>.</summary>
     public Node GetChild(int index) =>
         children is not null && (uint)index < (uint)children.Count
             ? children[index]
@@ -52,8 +56,10 @@ public sealed partial class Node
         }
     }
 
+    /// <summary>Moves the node after its siblings.</summary>
     public void SetAsLastSibling() => SiblingIndex = int.MaxValue;
 
+    /// <summary>Moves the node before its siblings.</summary>
     public void SetAsFirstSibling() => SiblingIndex = 0;
 
     private List<Node> Siblings => parent is not null ? parent.children! : owner.roots;

@@ -34,13 +34,14 @@ public sealed partial class Node
         activeInHierarchy = ComputeActiveInHierarchy();
     }
 
+    /// <summary>The node's name, for look-ups by path and for the log.</summary>
     public string Name
     {
         get => name;
         set => name = value ?? "";
     }
 
-    /// <summary>Free text used by scene look-ups (<see cref="SceneManager.FindByTag"/>).</summary>
+    /// <summary>Free text used by scene look-ups (<see cref="SceneManager.FindByTag(string)"/>).</summary>
     public string Tag { get; set; } = "Untagged";
 
     /// <summary>Render layer number; cameras draw only the layers in their mask.</summary>
@@ -56,6 +57,7 @@ public sealed partial class Node
 
     internal EngineHost? Host => owner.Host;
 
+    /// <inheritdoc/>
     public override string ToString() => $"Node '{name}'";
 
     internal Node EnsureAlive()

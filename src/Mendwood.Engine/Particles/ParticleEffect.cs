@@ -108,14 +108,17 @@ public sealed class ParticleEffect : Component
         for (int i = 0; i < count; i++) Spawn(pose);
     }
 
+    /// <inheritdoc/>
     protected override void OnEnabled()
     {
         EnabledComponents.Of(Host).ParticleEffects.Add(this);
         if (PlayOnEnable) Play(withChildren: false);
     }
 
+    /// <inheritdoc/>
     protected override void OnDisabled() => EnabledComponents.Of(Host).ParticleEffects.Remove(this);
 
+    /// <inheritdoc/>
     protected override void Tick()
     {
         Simulate(Host.Time.Delta);

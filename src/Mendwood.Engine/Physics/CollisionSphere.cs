@@ -10,11 +10,15 @@ namespace Mendwood.Engine.Physics;
 /// </summary>
 public sealed class CollisionSphere : Component
 {
+    /// <summary>The sphere's centre in the node's local space.</summary>
     public Vector3 Center { get; set; }
+    /// <summary>The sphere's radius in the node's local units.</summary>
     public float Radius { get; set; } = 0.5f;
 
+    /// <summary>The sphere's centre in world space.</summary>
     public Vector3 WorldCenter => Node.TransformPoint(Center);
 
+    /// <summary>The sphere's radius in world units: the local radius times the node's largest scale.</summary>
     public float WorldRadius
     {
         get
@@ -24,7 +28,9 @@ public sealed class CollisionSphere : Component
         }
     }
 
+    /// <inheritdoc/>
     protected override void OnEnabled() => EnabledComponents.Of(Host).CollisionSpheres.Add(this);
 
+    /// <inheritdoc/>
     protected override void OnDisabled() => EnabledComponents.Of(Host).CollisionSpheres.Remove(this);
 }

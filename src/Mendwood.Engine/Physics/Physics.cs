@@ -17,6 +17,7 @@ public static class Physics
         return Raycast(host, ray, maxDistance, out hit, layerMask);
     }
 
+    /// <summary>The nearest sphere on <paramref name="ray"/> within <paramref name="maxDistance"/> whose node's layer is in <paramref name="layerMask"/>.</summary>
     public static bool Raycast(EngineHost host, Ray ray, float maxDistance, out RaycastHit hit, int layerMask = RenderLayers.DefaultRaycastLayers)
     {
         hit = default;

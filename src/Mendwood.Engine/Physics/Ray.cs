@@ -5,18 +5,22 @@ namespace Mendwood.Engine.Physics;
 /// <summary>A half-line from an origin along a unit direction.</summary>
 public readonly struct Ray
 {
+    /// <summary>A ray from <paramref name="origin"/> along <paramref name="direction"/> (made unit length).</summary>
     public Ray(Vector3 origin, Vector3 direction)
     {
         Origin = origin;
         Direction = direction.LengthSquared() > 0f ? Vector3.Normalize(direction) : Vector3.UnitZ;
     }
 
+    /// <summary>Where the ray starts.</summary>
     public Vector3 Origin { get; }
 
     /// <summary>Always of length 1 (a zero direction becomes +z).</summary>
     public Vector3 Direction { get; }
 
+    /// <summary>The point <paramref name="distance"/> units along the ray.</summary>
     public Vector3 GetPoint(float distance) => Origin + Direction * distance;
 
+    /// <inheritdoc/>
     public override string ToString() => $"Ray({Origin} → {Direction})";
 }

@@ -104,7 +104,9 @@ public sealed class Camera : Component
 
     public Ray ScreenPointToRay(Vector3 screen) => Projection.ScreenPointToRay(new Vector2(screen.X, screen.Y));
 
+    /// <inheritdoc/>
     protected override void OnEnabled() => EnabledComponents.Of(Host).Cameras.Add(this);
 
+    /// <inheritdoc/>
     protected override void OnDisabled() => EnabledComponents.Of(Host).Cameras.Remove(this);
 }

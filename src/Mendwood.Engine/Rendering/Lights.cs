@@ -24,8 +24,10 @@ public sealed class DirectionalLight : Component
         Node.LookAt(Node.Position + forward, up);
     }
 
+    /// <inheritdoc/>
     protected override void OnEnabled() => EnabledComponents.Of(Host).DirectionalLights.Add(this);
 
+    /// <inheritdoc/>
     protected override void OnDisabled() => EnabledComponents.Of(Host).DirectionalLights.Remove(this);
 }
 
@@ -52,7 +54,9 @@ public sealed class AmbientLight : Component
         set => SkyColor = GroundColor = value;
     }
 
+    /// <inheritdoc/>
     protected override void OnEnabled() => EnabledComponents.Of(Host).AmbientLights.Add(this);
 
+    /// <inheritdoc/>
     protected override void OnDisabled() => EnabledComponents.Of(Host).AmbientLights.Remove(this);
 }

@@ -62,7 +62,9 @@ public sealed class Renderer : Component
     /// <summary>The mesh's box in world space, or null without a mesh.</summary>
     public Bounds? WorldBounds => _mesh is { } mesh ? mesh.Bounds.Transform(Node.LocalToWorldMatrix) : null;
 
+    /// <inheritdoc/>
     protected override void OnEnabled() => EnabledComponents.Of(Host).Renderers.Add(this);
 
+    /// <inheritdoc/>
     protected override void OnDisabled() => EnabledComponents.Of(Host).Renderers.Remove(this);
 }

@@ -14,13 +14,16 @@ public sealed class Scene
         IsTemplateStorage = templateStorage;
     }
 
+    /// <summary>The scene's name (the last part of its path).</summary>
     public string Name { get; }
 
+    /// <summary>The path the build list knows the scene by.</summary>
     public string Path { get; }
 
     /// <summary>Position in the host's build list; -1 for a scene that is not in it.</summary>
     public int BuildIndex { get; }
 
+    /// <summary>The scene's top-level nodes.</summary>
     public IReadOnlyList<Node> Roots => roots;
 
     /// <summary>False once the scene has been replaced by another.</summary>
@@ -33,5 +36,6 @@ public sealed class Scene
     /// <summary>Nodes here take part in the lifecycle.</summary>
     internal bool IsLive => !IsTemplateStorage && IsLoaded;
 
+    /// <inheritdoc/>
     public override string ToString() => $"Scene '{Name}' ({BuildIndex})";
 }

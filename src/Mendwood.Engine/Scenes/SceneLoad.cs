@@ -5,8 +5,10 @@ public sealed class SceneLoad : IWaitCondition
 {
     internal SceneLoad(SceneDefinition definition) => Definition = definition;
 
+    /// <summary>The scene being loaded.</summary>
     public SceneDefinition Definition { get; }
 
+    /// <summary>True once the scene has replaced the active one.</summary>
     public bool IsDone { get; private set; }
 
     /// <summary>0 while pending, 1 once the scene has been built.</summary>

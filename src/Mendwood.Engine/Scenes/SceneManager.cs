@@ -22,6 +22,7 @@ public sealed class SceneManager
     /// <summary>The scenes the build holds, by build index.</summary>
     public IReadOnlyList<SceneDefinition> BuildList => buildList;
 
+    /// <summary>The scene the game runs in now.</summary>
     public Scene ActiveScene => active;
 
     /// <summary>Raised after every load, with the new scene.</summary>
@@ -41,6 +42,7 @@ public sealed class SceneManager
         buildList.Add(definition);
     }
 
+    /// <summary>Sets the scenes that can be loaded, by build index and path.</summary>
     public void SetBuildList(IEnumerable<SceneDefinition> definitions)
     {
         buildList.Clear();
@@ -56,8 +58,10 @@ public sealed class SceneManager
     /// <summary>True from a load request until the end of the frame carries it out.</summary>
     public bool IsLoadPending => pendingLoads.Count > 0;
 
+    /// <summary>Starts loading the scene at <paramref name="buildIndex"/>; null when the build list has none there.</summary>
     public SceneLoad? LoadAsync(int buildIndex) => Request(Resolve(buildIndex));
 
+    /// <summary>Starts loading the scene at <paramref name="path"/>; null when the build list has none there.</summary>
     public SceneLoad? LoadAsync(string path) => Request(Resolve(path));
 
     private SceneDefinition? Resolve(int buildIndex)

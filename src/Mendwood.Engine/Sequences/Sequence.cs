@@ -35,8 +35,10 @@ public sealed class Sequence
     /// <summary>The component hosting the sequence.</summary>
     public Component? Host { get; }
 
+    /// <summary>True until the sequence has run to its end or been stopped.</summary>
     public bool IsRunning => state != WaitState.Done;
 
+    /// <summary>True once the sequence has run to its end or been stopped.</summary>
     public bool IsDone => state == WaitState.Done;
 
     internal void Begin() => Advance();

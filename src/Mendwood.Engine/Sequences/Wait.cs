@@ -28,15 +28,18 @@ internal enum WaitKind
     EndOfFrame,
 }
 
+/// <summary>A wait for the next frame or for the end of this frame; see <see cref="Wait"/>.</summary>
 public sealed class WaitInstruction
 {
     internal WaitInstruction(WaitKind kind) => Kind = kind;
 
     internal WaitKind Kind { get; }
 
+    /// <inheritdoc/>
     public override string ToString() => $"Wait.{Kind}";
 }
 
+/// <summary>A wait for a number of seconds of game time or of real time; see <see cref="Wait"/>.</summary>
 public sealed class WaitSeconds
 {
     internal WaitSeconds(float seconds, bool realTime)
@@ -45,18 +48,23 @@ public sealed class WaitSeconds
         RealTime = realTime;
     }
 
+    /// <summary>How long the wait lasts.</summary>
     public float Seconds { get; }
 
+    /// <summary>True when the seconds are real time, which time scaling does not change.</summary>
     public bool RealTime { get; }
 }
 
 /// <summary>Something a sequence can wait on that answers whether it has finished (a scene load, a condition).</summary>
 public interface IWaitCondition
 {
+    /// <summary>True once the wait is over.</summary>
     bool IsComplete { get; }
 }
 
+/// <summary>A wait that ends in the first frame its condition answers true.</summary>
 public sealed class WaitUntil(Func<bool> condition) : IWaitCondition
 {
+    /// <inheritdoc/>
     public bool IsComplete => condition();
 }

@@ -8,6 +8,7 @@ namespace Mendwood.Engine;
 /// </summary>
 public sealed class AppServices
 {
+    /// <summary>The identifier when the game sets none.</summary>
     public const string DefaultIdentifier = "com.mendwood.game";
 
     private readonly EngineLog log;
@@ -38,6 +39,7 @@ public sealed class AppServices
     /// <summary>Set by <see cref="Quit"/>; the host loop ends the run when it sees it.</summary>
     public bool QuitRequested => quitRequested;
 
+    /// <summary>The game's version, shown in the menu and by --version.</summary>
     public string Version { get; set; }
 
     /// <summary>The application identifier, as store pages know the app.</summary>
@@ -46,6 +48,7 @@ public sealed class AppServices
     /// <summary>The player's language as the system reports it; English when it is none we know.</summary>
     public Language SystemLanguage { get; set; }
 
+    /// <summary>What kind of device the game runs on.</summary>
     public PlatformKind Platform { get; set; } = PlatformKind.Desktop;
 
     /// <summary>A stable identifier of this installation, made on first use.</summary>
@@ -57,6 +60,7 @@ public sealed class AppServices
         set => deviceIdentifier = value;
     }
 
+    /// <summary>Asks the application to end after this frame.</summary>
     public void Quit() => quitRequested = true;
 
     /// <summary>What the window's title says; a windowed host shows every change.</summary>
@@ -71,6 +75,7 @@ public sealed class AppServices
         }
     }
 
+    /// <summary>Raised with the new text when the game changes the window's title.</summary>
     public event Action<string>? TitleChanged;
 
     /// <summary>
@@ -87,6 +92,7 @@ public sealed class AppServices
         return opener.Open(address);
     }
 
+    /// <summary>Whether <paramref name="url"/> is an absolute http or https address, and that address.</summary>
     public static bool TryParseWebAddress(string? url, out Uri address)
     {
         address = null!;

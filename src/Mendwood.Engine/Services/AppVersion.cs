@@ -5,6 +5,7 @@ namespace Mendwood.Engine;
 /// <summary>The version text the player sees: the informational version without its "+commit" part.</summary>
 public static class AppVersion
 {
+    /// <summary>The informational version of <paramref name="assembly"/>, without a source revision.</summary>
     public static string Of(Assembly? assembly)
     {
         var informational = assembly?.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion;

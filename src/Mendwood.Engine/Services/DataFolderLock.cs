@@ -10,6 +10,7 @@ namespace Mendwood.Engine;
 /// </summary>
 public sealed class DataFolderLock : IDisposable
 {
+    /// <summary>The lock file's name in the data folder.</summary>
     public const string FileName = "instance.lock";
 
     /// <summary>What the system answers when another process holds the lock (EWOULDBLOCK).</summary>
@@ -69,5 +70,6 @@ public sealed class DataFolderLock : IDisposable
         }
     }
 
+    /// <summary>Releases the lock.</summary>
     public void Dispose() => file?.Dispose();
 }

@@ -6,20 +6,27 @@ namespace Mendwood.Engine;
 /// </summary>
 public sealed class DataPaths
 {
+    /// <summary>The data folder's name under the user's data folder.</summary>
     public const string FolderName = "mendwood";
+    /// <summary>The settings file's name in the data folder.</summary>
     public const string SettingsFileName = "settings.json";
+    /// <summary>The device identifier file's name in the data folder.</summary>
     public const string DeviceIdFileName = "device-id";
 
+    /// <summary>The paths of a data folder at <paramref name="root"/>.</summary>
     public DataPaths(string root)
     {
         ArgumentException.ThrowIfNullOrEmpty(root);
         Root = Path.GetFullPath(root);
     }
 
+    /// <summary>The data folder.</summary>
     public string Root { get; }
 
+    /// <summary>The settings file.</summary>
     public string SettingsFile => Path.Combine(Root, SettingsFileName);
 
+    /// <summary>The device identifier file.</summary>
     public string DeviceIdFile => Path.Combine(Root, DeviceIdFileName);
 
     /// <summary>Resolves the data folder from the option and this process's environment.</summary>

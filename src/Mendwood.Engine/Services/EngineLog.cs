@@ -19,6 +19,7 @@ public sealed class EngineLog : IDisposable
         this.sinks.AddRange(sinks);
     }
 
+    /// <summary>True when the log keeps its lines in <see cref="Lines"/>.</summary>
     public bool IsCapturing => captured is not null;
 
     /// <summary>The lowest level the sinks receive; development (debug) lines are left out by default.</summary>
@@ -36,6 +37,7 @@ public sealed class EngineLog : IDisposable
         }
     }
 
+    /// <summary>Sends every later line at or above <see cref="MinimumLevel"/> to <paramref name="sink"/> too.</summary>
     public void AddSink(ILogSink sink)
     {
         ArgumentNullException.ThrowIfNull(sink);
@@ -45,6 +47,7 @@ public sealed class EngineLog : IDisposable
         }
     }
 
+    /// <summary>Stops sending lines to <paramref name="sink"/>; false when it was not added.</summary>
     public bool RemoveSink(ILogSink sink)
     {
         lock (gate)
@@ -53,6 +56,7 @@ public sealed class EngineLog : IDisposable
         }
     }
 
+    /// <summary>Forgets the kept lines.</summary>
     public void ClearLines()
     {
         lock (gate)
@@ -61,14 +65,19 @@ public sealed class EngineLog : IDisposable
         }
     }
 
+    /// <summary>Writes a development line.</summary>
     public void Debug(string text) => Write(LogLevel.Debug, text);
 
+    /// <summary>Writes an information line.</summary>
     public void Info(string text) => Write(LogLevel.Info, text);
 
+    /// <summary>Writes a warning line.</summary>
     public void Warning(string text) => Write(LogLevel.Warning, text);
 
+    /// <summary>Writes an error line.</summary>
     public void Error(string text) => Write(LogLevel.Error, text);
 
+    /// <summary>Writes a line at <paramref name="level"/>.</summary>
     public void Write(LogLevel level, string text)
     {
         var line = new LogLine(level, text ?? string.Empty);

@@ -7,6 +7,7 @@ public sealed class FileLogSink : ILogSink, IDisposable
 {
     private readonly StreamWriter writer;
 
+    /// <summary>Appends lines to the file at <paramref name="path"/>, creating it and its folder.</summary>
     public FileLogSink(string path)
     {
         Path = System.IO.Path.GetFullPath(path);
@@ -20,12 +21,15 @@ public sealed class FileLogSink : ILogSink, IDisposable
         writer = new StreamWriter(stream) { AutoFlush = true };
     }
 
+    /// <summary>The file the lines go to.</summary>
     public string Path { get; }
 
+    /// <inheritdoc/>
     public void Write(LogLine line)
     {
         writer.WriteLine($"{DateTime.UtcNow:yyyy-MM-dd HH:mm:ss.fff} {line}");
     }
 
+    /// <summary>Closes the file.</summary>
     public void Dispose() => writer.Dispose();
 }

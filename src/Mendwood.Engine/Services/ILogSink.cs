@@ -6,5 +6,6 @@ namespace Mendwood.Engine;
 /// </summary>
 public interface ILogSink
 {
+    /// <summary>Writes one line.</summary>
     void Write(LogLine line);
 }

@@ -6,7 +6,10 @@ namespace Mendwood.Engine;
 /// </summary>
 public enum Language
 {
+    /// <summary>No language, or one the game does not know.</summary>
     Unknown = 0,
+    /// <summary>English.</summary>
     English = 10,
+    /// <summary>Spanish.</summary>
     Spanish = 34,
 }

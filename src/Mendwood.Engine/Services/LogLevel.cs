@@ -5,14 +5,18 @@ public enum LogLevel
 {
     /// <summary>Development lines: status lines, dumps of values. Not shown unless asked for.</summary>
     Debug,
+    /// <summary>What happens, in the default log.</summary>
     Info,
+    /// <summary>Something unexpected the game goes on from.</summary>
     Warning,
+    /// <summary>Something failed.</summary>
     Error,
 }
 
 /// <summary>One line written to the engine log: its level and its exact text.</summary>
 public readonly record struct LogLine(LogLevel Level, string Text)
 {
+    /// <inheritdoc/>
     public override string ToString() => $"{LevelName(Level)}: {Text}";
 
     internal static string LevelName(LogLevel level) => level switch

@@ -12,6 +12,8 @@ public sealed class ProcessAddressOpener : IAddressOpener
     private readonly EngineLog log;
     private readonly string program;
 
+    /// <summary>An opener that starts <paramref name="program"/> with the address as its one argument.</summary>
+    /// <param name="log">Where a failure to start it is told.</param>
     /// <param name="program">The opener to start; the system's own (xdg-open on Linux) by default.</param>
     public ProcessAddressOpener(EngineLog log, string? program = null)
     {
@@ -20,6 +22,7 @@ public sealed class ProcessAddressOpener : IAddressOpener
         this.program = program ?? SystemOpener();
     }
 
+    /// <inheritdoc/>
     public bool Open(Uri address)
     {
         try

@@ -5,8 +5,10 @@ public sealed class RecordingAddressOpener : IAddressOpener
 {
     private readonly List<Uri> opened = [];
 
+    /// <summary>Every address opened, in order.</summary>
     public IReadOnlyList<Uri> Opened => opened;
 
+    /// <inheritdoc/>
     public bool Open(Uri address)
     {
         opened.Add(address);

@@ -6,6 +6,7 @@ public enum SaveFailureKind
     /// <summary>The data folder (or the disk under it) does not take writes.</summary>
     FolderNotWritable,
 
+    /// <summary>The disk has no room for the file.</summary>
     DiskFull,
 
     /// <summary>A folder stands where the settings file belongs.</summary>
@@ -14,6 +15,7 @@ public enum SaveFailureKind
     /// <summary>The settings file is there but cannot be read, so it is not saved over.</summary>
     FileUnreadable,
 
+    /// <summary>Any other failure; the message says what.</summary>
     Other,
 }
 

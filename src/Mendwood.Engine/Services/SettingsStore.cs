@@ -58,8 +58,10 @@ public sealed class SettingsStore
     /// <summary>True when the file could not be read: saves are refused so it is not overwritten.</summary>
     public bool IsFileUnreadable { get; private set; }
 
+    /// <summary>Every key the store holds.</summary>
     public IEnumerable<string> Keys => values.Keys;
 
+    /// <summary>Whether the store holds <paramref name="key"/>.</summary>
     public bool HasKey(string key)
     {
         ArgumentNullException.ThrowIfNull(key);
@@ -80,12 +82,14 @@ public sealed class SettingsStore
         return values.TryGetValue(key, out var value) && value.IsText ? value.Text! : fallback;
     }
 
+    /// <summary>Stores an integer under <paramref name="key"/> (saved by <see cref="Save"/>).</summary>
     public void SetInt(string key, int value)
     {
         ArgumentNullException.ThrowIfNull(key);
         values[key] = SettingValue.Of(value);
     }
 
+    /// <summary>Stores a text under <paramref name="key"/> (saved by <see cref="Save"/>).</summary>
     public void SetString(string key, string value)
     {
         ArgumentNullException.ThrowIfNull(key);

@@ -14,6 +14,7 @@ public sealed class SharedRandom
     private ulong state;
     private int seed;
 
+    /// <summary>A generator that repeats the same numbers for the same <paramref name="seed"/>.</summary>
     public SharedRandom(int seed)
     {
         Seed = seed;

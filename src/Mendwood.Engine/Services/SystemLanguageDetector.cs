@@ -7,6 +7,7 @@ public static class SystemLanguageDetector
 {
     private static readonly string[] LocaleVariables = ["LC_ALL", "LC_MESSAGES", "LANG"];
 
+    /// <summary>The language of the user's interface culture and locale settings.</summary>
     public static Language Detect() => Detect(CultureInfo.CurrentUICulture, Environment.GetEnvironmentVariable);
 
     /// <summary>

@@ -36,14 +36,17 @@ public sealed class Canvas : Component
     /// <summary>The nearest canvas at or above <paramref name="node"/>, or null.</summary>
     public static Canvas? Of(Node node) => node.GetComponentInParent<Canvas>(includeInactive: true);
 
+    /// <inheritdoc/>
     protected override void OnCreated() => FitToScreen();
 
+    /// <inheritdoc/>
     protected override void OnEnabled()
     {
         FitToScreen();
         UISystem.Of(Host).AddCanvas(this);
     }
 
+    /// <inheritdoc/>
     protected override void OnDisabled() => UISystem.Of(Host).RemoveCanvas(this);
 
     /// <summary>Makes the canvas rect the virtual screen.</summary>

@@ -174,8 +174,10 @@ public sealed class UIRect : Component, IParentChangeListener
         Node.LocalPosition = new Vector3(xy.X, xy.Y, lp.Z);
     }
 
+    /// <inheritdoc/>
     protected override void OnCreated() => Sync();
 
+    /// <inheritdoc/>
     protected override void OnCopied() => keepAnchoredOnPlacing = Node.Parent is not null;
 
     void IParentChangeListener.OnParentChanged(bool keptWorldPose)

@@ -47,5 +47,6 @@ public sealed class HeadlessImageEffects : IImageRedraw, IFrameStage
         }
     }
 
+    /// <inheritdoc/>
     public override string ToString() => "headless image effects";
 }

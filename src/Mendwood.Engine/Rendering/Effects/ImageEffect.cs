@@ -29,8 +29,10 @@ public abstract class ImageEffect : Component
     /// <summary>Copies <paramref name="source"/> into <paramref name="destination"/> unchanged.</summary>
     protected void Copy(RenderTarget source, RenderTarget destination) => RedrawOf(Host).Redraw(source, destination, null);
 
+    /// <inheritdoc/>
     protected override void OnEnabled() => EnabledComponents.Of(Host).ImageEffects.Add(this);
 
+    /// <inheritdoc/>
     protected override void OnDisabled() => EnabledComponents.Of(Host).ImageEffects.Remove(this);
 
     private static IImageRedraw RedrawOf(EngineHost host) =>

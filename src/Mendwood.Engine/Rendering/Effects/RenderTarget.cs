@@ -21,5 +21,6 @@ public abstract class RenderTarget
     /// <summary>How the frame is sampled when it is the source of a redraw; new frames repeat.</summary>
     public TextureAddressing Addressing { get; set; } = TextureAddressing.Repeat;
 
+    /// <inheritdoc/>
     public override string ToString() => $"{GetType().Name} {Width}×{Height}";
 }

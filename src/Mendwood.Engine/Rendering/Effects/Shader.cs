@@ -35,6 +35,7 @@ public sealed class Shader
     public static Shader FromFile(string path) =>
         new(System.IO.Path.GetFileNameWithoutExtension(path), File.ReadAllText(path), path);
 
+    /// <inheritdoc/>
     public override string ToString() => Name;
 }
 

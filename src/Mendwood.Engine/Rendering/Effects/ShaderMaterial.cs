@@ -90,6 +90,7 @@ public sealed class ShaderMaterial
         Version++;
     }
 
+    /// <inheritdoc/>
     public override string ToString() => $"ShaderMaterial {Shader.Name} [{variant}]";
 }
 

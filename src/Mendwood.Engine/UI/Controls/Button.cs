@@ -61,6 +61,7 @@ public sealed class Button : Component, IPointerDownHandler, IPointerUpHandler, 
         Click();
     }
 
+    /// <inheritdoc/>
     protected override void OnDisabled() => pressedBy = NotPressed;
 
     /// <summary>The tint the target image is drawn with now.</summary>

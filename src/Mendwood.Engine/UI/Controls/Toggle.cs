@@ -39,6 +39,7 @@ public sealed class Toggle : Component, IPointerClickHandler
         if (IsInteractable) IsOn = !isOn;
     }
 
+    /// <inheritdoc/>
     protected override void OnCreated() => ShowCheckmark();
 
     void ShowCheckmark()

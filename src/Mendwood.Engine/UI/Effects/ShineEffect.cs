@@ -31,6 +31,7 @@ public sealed class ShineEffect : Component
 
     public void Stop() => elapsed = float.PositiveInfinity;
 
+    /// <inheritdoc/>
     protected override void Tick()
     {
         if (elapsed < Duration) elapsed += Host.Time.Delta;

@@ -81,6 +81,7 @@ public sealed class EventSystem : IFrameStage
 
     void IFrameStage.Run(EngineHost frameHost) => Process();
 
+    /// <inheritdoc/>
     public override string ToString() => "UI events";
 
     internal void Process()

@@ -26,6 +26,7 @@ public sealed class GridLayout : LayoutComponent
     /// <summary>A fixed number of columns; 0 fits as many as the width allows.</summary>
     public int ConstraintColumns { get => constraintColumns; set { constraintColumns = Math.Max(0, value); SetDirty(); } }
 
+    /// <inheritdoc/>
     protected internal override bool IsFitter => false;
 
     GridArrangement.Settings Settings => new(padding, cellSize, spacing, startCorner, childAlignment, constraintColumns);
@@ -37,6 +38,7 @@ public sealed class GridLayout : LayoutComponent
         return GridArrangement.PreferredSize(Settings, children.Count, width);
     }
 
+    /// <inheritdoc/>
     protected internal override long Signature()
     {
         CollectChildren(children);
@@ -46,6 +48,7 @@ public sealed class GridLayout : LayoutComponent
         return Mix(h, (long)children.Count);
     }
 
+    /// <inheritdoc/>
     protected internal override void Apply()
     {
         var own = Node.GetComponent<UIRect>();

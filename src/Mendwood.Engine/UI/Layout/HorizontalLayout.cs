@@ -28,6 +28,7 @@ public sealed class HorizontalLayout : LayoutComponent
     public bool ForceExpandWidth { get => forceExpandWidth; set { forceExpandWidth = value; SetDirty(); } }
     public bool ForceExpandHeight { get => forceExpandHeight; set { forceExpandHeight = value; SetDirty(); } }
 
+    /// <inheritdoc/>
     protected internal override bool IsFitter => false;
 
     RowArrangement.Settings Settings => new(padding, spacing, childAlignment,
@@ -40,6 +41,7 @@ public sealed class HorizontalLayout : LayoutComponent
         return RowArrangement.PreferredSize(Settings, current.AsSpan(0, children.Count), preferred.AsSpan(0, children.Count));
     }
 
+    /// <inheritdoc/>
     protected internal override long Signature()
     {
         Gather();
@@ -53,6 +55,7 @@ public sealed class HorizontalLayout : LayoutComponent
         return h;
     }
 
+    /// <inheritdoc/>
     protected internal override void Apply()
     {
         var own = Node.GetComponent<UIRect>();

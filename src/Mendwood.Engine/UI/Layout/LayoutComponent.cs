@@ -33,6 +33,7 @@ public abstract class LayoutComponent : Component
         return true;
     }
 
+    /// <inheritdoc/>
     protected override void OnEnabled()
     {
         forced = true;
@@ -40,6 +41,7 @@ public abstract class LayoutComponent : Component
         if (!layouts.Contains(this)) layouts.Add(this);
     }
 
+    /// <inheritdoc/>
     protected override void OnDisabled() => UISystem.Of(Host).Layouts.Remove(this);
 
     /// <summary>The active children that have a rect, in child order.</summary>

@@ -15,14 +15,17 @@ public sealed class SizeFitter : LayoutComponent
     public bool FitHorizontally { get => horizontal; set { horizontal = value; SetDirty(); } }
     public bool FitVertically { get => vertical; set { vertical = value; SetDirty(); } }
 
+    /// <inheritdoc/>
     protected internal override bool IsFitter => true;
 
+    /// <inheritdoc/>
     protected internal override long Signature()
     {
         var size = ContentSize();
         return Mix(Mix(SignatureSeed, size), (horizontal ? 1L : 0L) | (vertical ? 2L : 0L));
     }
 
+    /// <inheritdoc/>
     protected internal override void Apply()
     {
         var own = Node.GetComponent<UIRect>();

@@ -29,5 +29,6 @@ public sealed class Picture
     /// <summary>The file name without folder and extension, for logs and look-ups.</summary>
     public string Name => System.IO.Path.GetFileNameWithoutExtension(Path);
 
+    /// <inheritdoc/>
     public override string ToString() => $"Picture '{Name}' {Width}×{Height}";
 }

@@ -87,6 +87,7 @@ public sealed class ScrollView : Component, IBeginDragHandler, IDragHandler, IEn
         }
     }
 
+    /// <inheritdoc/>
     protected override void OnCreated() => EnsureMask();
 
     void EnsureMask()
@@ -96,6 +97,7 @@ public sealed class ScrollView : Component, IBeginDragHandler, IDragHandler, IEn
         addedMask = view.Node.AddComponent<RectMask>();
     }
 
+    /// <inheritdoc/>
     protected override void OnDisabled()
     {
         dragging = false;
@@ -153,6 +155,7 @@ public sealed class ScrollView : Component, IBeginDragHandler, IDragHandler, IEn
         hasPrevious = false;
     }
 
+    /// <inheritdoc/>
     protected override void Tick()
     {
         if (Content is null || !Content.IsAlive) return;
