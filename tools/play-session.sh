@@ -1,39 +1,66 @@
 #!/usr/bin/env bash
-# Plays a scripted session of the built game under a virtual display and saves screenshots, so a
-# change can be looked at without a desktop. Needs xvfb, xdotool and imagemagick (Debian packages).
+# Plays a scripted session of the game's Release build under a virtual display and saves
+# screenshots, so a change can be looked at without a desktop. The game gets a fresh data folder
+# of its own (OUT_DIR/data, emptied first: never the player's) unless the options name one, and
+# the steps start once its window is on screen. Needs xvfb, xdotool and imagemagick.
 #
 #   tools/play-session.sh OUT_DIR "STEPS" [game options…]
-#   STEPS, separated by ';':  wait S | click X Y | drag X1 Y1 X2 Y2 | key NAME | shot NAME
+#   STEPS, separated by ';':
+#     wait S | click X Y | drag X1 Y1 X2 Y2 | key NAME | shot NAME
+#     film X1 Y1 X2 Y2 NAME   a drag filmed as NAME-000.png, NAME-001.png, … (and a second after it)
 #   (coordinates in window pixels, top-left origin). Example:
 #   tools/play-session.sh /tmp/shots "wait 6;shot menu;click 138 380;wait 8;shot diorama" --window 540x960
 set -euo pipefail
 out=$1; steps=$2; shift 2
 root="$(cd "$(dirname "$0")/.." && pwd)"
-game="$root/src/Mendwood/bin/Debug/net10.0/mendwood"
-[ -x "$game" ] || dotnet build "$root/src/Mendwood" -v q >/dev/null
+dotnet build "$root/src/Mendwood" -c Release -v q -nologo >/dev/null
+game="$root/src/Mendwood/bin/Release/net10.0/mendwood"
 mkdir -p "$out"
+out="$(cd "$out" && pwd)"
+options=("$@")
+if [[ " $* " != *" --data-dir "* && " $* " != *" --data-dir="* ]]; then
+    rm -rf "$out/data"; mkdir -p "$out/data"
+    options=(--data-dir "$out/data" "${options[@]}")
+fi
 export LIBGL_ALWAYS_SOFTWARE=true OUT="$out" STEPS="$steps" GAME="$game"
-xvfb-run -a -s "-screen 0 1280x1024x24 -noreset" bash -c '
+status=0
+xvfb-run -a -s "-screen 0 ${SCREEN:-1280x1024x24} -noreset" bash -c '
   "$GAME" "$@" > "$OUT/session.log" 2>&1 &
   pid=$!
-  sleep 4
-  wid=$(xdotool search --pid $pid | tail -1)
+  # The steps start when the window is on screen, and once it has had a moment to draw.
+  wid=""
+  for _ in $(seq 1 600); do
+    kill -0 $pid 2>/dev/null || { echo "play-session: the game ended before its window showed:"; cat "$OUT/session.log"; exit 1; }
+    wid=$(xdotool search --onlyvisible --pid $pid 2>/dev/null | tail -1) && [ -n "$wid" ] && break
+    sleep 0.1
+  done
+  [ -n "$wid" ] || { echo "play-session: no window within 60 s"; kill $pid; exit 1; }
+  sleep 0.5
   eval "$(xdotool getwindowgeometry --shell "$wid")"
+  shot() { import -window root "$OUT/.full.png"; convert "$OUT/.full.png" -crop "${WIDTH}x${HEIGHT}+${X}+${Y}" +repage "$OUT/$1.png"; }
   IFS=";" read -ra list <<< "$STEPS"
   for step in "${list[@]}"; do
     set -- $step
     case $1 in
       wait) sleep "$2" ;;
       click) xdotool mousemove $((X + $2)) $((Y + $3)) click 1 ;;
-      drag) xdotool mousemove $((X + $2)) $((Y + $3)) mousedown 1
-            for i in $(seq 1 10); do xdotool mousemove $((X + $2 + ($4 - $2) * i / 10)) $((Y + $3 + ($5 - $3) * i / 10)); sleep 0.03; done
-            xdotool mouseup 1 ;;
+      drag|film)
+            n=0; frame() { [ "$1" = film ] && shot "$(printf "%s-%03d" "$2" $n)"; n=$((n + 1)); }
+            xdotool mousemove $((X + $2)) $((Y + $3)) mousedown 1
+            for i in $(seq 1 10); do
+              xdotool mousemove $((X + $2 + ($4 - $2) * i / 10)) $((Y + $3 + ($5 - $3) * i / 10)); sleep 0.03
+              frame "$1" "${6:-}"
+            done
+            xdotool mouseup 1
+            if [ "$1" = film ]; then for i in $(seq 1 10); do sleep 0.05; frame film "$6"; done; fi ;;
       key) xdotool key "$2" ;;
-      shot) import -window root "$OUT/.full.png"
-            convert "$OUT/.full.png" -crop "${WIDTH}x${HEIGHT}+${X}+${Y}" +repage "$OUT/$2.png" ;;
+      shot) shot "$2" ;;
+      *) echo "play-session: unknown step \"$step\""; kill $pid; exit 2 ;;
     esac
   done
-  kill $pid
-' _ "$@"
+  kill -TERM $pid
+  wait $pid
+' _ "${options[@]}" || status=$?
 rm -f "$out/.full.png"
 echo "screenshots and session.log in $out"
+exit $status
