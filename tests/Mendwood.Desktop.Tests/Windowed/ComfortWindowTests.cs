@@ -1,0 +1,188 @@
+using System.Numerics;
+using Mendwood.Desktop.Rendering.Passes;
+using Mendwood.Desktop.Window;
+using Mendwood.Engine;
+using Mendwood.Engine.UI;
+using Mendwood.Game;
+using Raylib_cs;
+
+namespace Mendwood.Desktop.Tests.Windowed;
+
+/// <summary>
+/// The real game in a real window: the board's peek held down with the mouse, and the 150 % interface
+/// in portrait and landscape. With MENDWOOD_WINDOW_SHOTS set, the screenshots are kept there to look at.
+/// </summary>
+[Collection(WindowCollection.Name)]
+public sealed class ComfortWindowTests
+{
+    private sealed class Game : IDisposable
+    {
+        private readonly string data;
+
+        public Game(int width, int height, string settingsJson, Dictionary<string, string?> options)
+        {
+            StaticState.ResetAll();
+            data = Directory.CreateTempSubdirectory("mendwood-comfort-window-").FullName;
+            File.WriteAllText(Path.Combine(data, "settings.json"), settingsJson);
+            Host = new DesktopHost(new DesktopHostOptions
+            {
+                DataDirectory = data,
+                Silent = true,
+                Seed = 5,
+                Window = new WindowOptions { Requested = new WindowSize(width, height), Antialias = false },
+            });
+            StandardPasses.Install(Host);
+            Host.Scenes.SetBuildList(GameBuild.Scenes(GameOptions.From(options)));
+            Host.Scenes.Load(GameBuild.GameIndex);
+            RunFor(1.5f);
+        }
+
+        public DesktopHost Host { get; }
+
+        public void RunFor(float seconds)
+        {
+            var until = DateTime.UtcNow.AddSeconds(seconds);
+            while (DateTime.UtcNow < until) Host.RunFrame();
+        }
+
+        /// <summary>The window pixel over a logical screen point (origin bottom-left).</summary>
+        public (int X, int Y) WindowPixel(Vector2 logical)
+        {
+            var screen = Host.Input.ScreenSize;
+            var window = Host.Input.WindowSize;
+            return ((int)(logical.X / screen.X * window.X), (int)(window.Y - logical.Y / screen.Y * window.Y));
+        }
+
+        public Raylib_cs.Image Capture(string name)
+        {
+            var path = Path.Combine(data, name + ".png");
+            Assert.True(Host.CaptureScreen(path));
+            if (Environment.GetEnvironmentVariable("MENDWOOD_WINDOW_SHOTS") is { Length: > 0 } keep)
+            {
+                Directory.CreateDirectory(keep);
+                File.Copy(path, Path.Combine(keep, name + ".png"), overwrite: true);
+            }
+            return Raylib.LoadImage(path);
+        }
+
+        /// <summary>Points the X pointer at a logical point and waits until the window sees it there.</summary>
+        public void PointAt(FakeMouse mouse, Vector2 logical)
+        {
+            var (x, y) = WindowPixel(logical);
+            Vector2 origin = Raylib.GetWindowPosition();
+            for (int attempt = 0; attempt < 100 && Raylib.GetMousePosition() != new Vector2(x, y); attempt++)
+            {
+                mouse.MoveTo((int)origin.X + x, (int)origin.Y + y);
+                Host.RunFrame();
+            }
+        }
+
+        public void Dispose()
+        {
+            Host.Dispose();
+            StaticState.ResetAll();
+            try { Directory.Delete(data, recursive: true); }
+            catch (IOException) { }
+        }
+    }
+
+    private static Vector2 Centre(Node node)
+    {
+        var c = node.GetComponent<UIRect>()!.GetWorldCorners().Center;
+        return new Vector2(c.X, c.Y);
+    }
+
+    private static int Distance(Raylib_cs.Color a, Raylib_cs.Color b) => Math.Abs(a.R - b.R) + Math.Abs(a.G - b.G) + Math.Abs(a.B - b.B);
+
+    [WindowTheory]
+    [InlineData(540, 960)]
+    [InlineData(1280, 720)]
+    public void Holding_the_peek_control_shows_the_finished_picture_over_the_silhouette_and_letting_go_hides_it(int width, int height)
+    {
+        using var game = new Game(width, height, "{}", new() { ["board"] = "lighthouse_island:0", ["no-ads"] = null });
+        var board = Puzzle2DManager.Ref!;
+        var peek = board.Node.Parent!.GetComponent<BoardPeek>()!;
+        // A point of the silhouette no tray piece covers: its centre.
+        var (x, y) = game.WindowPixel(Centre(board.puzzleShiluette!.Node));
+
+        var before = game.Capture($"peek-{width}x{height}-before");
+        using var mouse = new FakeMouse();
+        game.PointAt(mouse, Centre(peek.control!.Node));
+        mouse.Press();
+        game.RunFor(0.4f);
+        Assert.True(peek.IsShowing);
+        var held = game.Capture($"peek-{width}x{height}-held");
+        mouse.Release();
+        game.RunFor(0.4f);
+        Assert.False(peek.IsShowing);
+        var after = game.Capture($"peek-{width}x{height}-after");
+        try
+        {
+            var grey = Raylib.GetImageColor(before, x, y);
+            Assert.True(Distance(grey, Raylib.GetImageColor(held, x, y)) > 40, "the finished picture shows while held");
+            Assert.True(Distance(grey, Raylib.GetImageColor(after, x, y)) < 12, "the silhouette is back once let go");
+        }
+        finally
+        {
+            Raylib.UnloadImage(before);
+            Raylib.UnloadImage(held);
+            Raylib.UnloadImage(after);
+        }
+    }
+
+    [WindowTheory]
+    [InlineData(540, 960)]
+    [InlineData(1280, 720)]
+    public void At_150_percent_the_settings_card_grows_and_stays_inside_the_window(int width, int height)
+    {
+        using var game = new Game(width, height, "{\"interfaceScale\":150}", new() { ["no-ads"] = null });
+        var gear = game.Host.Scenes.FindFirstActive<SettingsPanel>() is null
+            ? FindNode(game.Host, "SettingsButton") : throw new InvalidOperationException("settings already open");
+        using var mouse = new FakeMouse();
+        game.PointAt(mouse, Centre(gear));
+        mouse.Press();
+        game.RunFor(0.1f);
+        mouse.Release();
+        game.RunFor(0.8f);
+
+        var card = FindNode(game.Host, "SettingsScreen").Find("Card")!;
+        var scale = card.GetComponent<InterfaceScaler>()!.Scale;
+        Assert.True(scale > 1.05f);
+        var bounds = card.GetComponent<UIRect>()!.GetWorldCorners().Bounds;
+        var (left, top) = game.WindowPixel(new Vector2(bounds.X, bounds.YMax));
+        var (right, bottom) = game.WindowPixel(new Vector2(bounds.XMax, bounds.Y));
+        Assert.True(left > 0 && top > 0 && right < width && bottom < height);
+
+        var shot = game.Capture($"interface150-{width}x{height}");
+        try
+        {
+            // Dimmed screen just outside the card, the card's paper just inside, on its middle row.
+            int row = (top + bottom) / 2;
+            var outside = Raylib.GetImageColor(shot, Math.Max(0, left - 4), row);
+            var inside = Raylib.GetImageColor(shot, left + 12, row);
+            Assert.True(inside.R > 230 && inside.G > 225, $"card paper at the card's edge, not {inside.R},{inside.G},{inside.B}");
+            Assert.True(outside.R < 180, $"the dimmed screen beside the card, not {outside.R},{outside.G},{outside.B}");
+            var expectedWidth = 900f * scale * width / game.Host.Input.ScreenSize.X;
+            Assert.Equal(expectedWidth, right - left, 3f);
+        }
+        finally
+        {
+            Raylib.UnloadImage(shot);
+        }
+    }
+
+    private static Node FindNode(DesktopHost host, string name)
+    {
+        foreach (var root in host.Scenes.ActiveScene.Roots)
+            if (Find(root, name) is { } found) return found;
+        throw new InvalidOperationException($"No node '{name}'.");
+    }
+
+    private static Node? Find(Node node, string name)
+    {
+        if (node.Name == name) return node;
+        foreach (var child in node.Children)
+            if (Find(child, name) is { } found) return found;
+        return null;
+    }
+}
