@@ -1,5 +1,6 @@
 namespace Mendwood.Engine.Animation;
 
+/// <summary>What a clip does when it reaches its end.</summary>
 public enum AnimationWrap
 {
     /// <summary>Plays once and holds the last frame.</summary>
@@ -21,13 +22,16 @@ public sealed class AnimationClip
     private readonly List<AnimationEvent> _events = [];
     private float? _length;
 
+    /// <summary>An empty clip named <paramref name="name"/>; add tracks and events to it.</summary>
     public AnimationClip(string name, AnimationWrap wrap = AnimationWrap.Once)
     {
         Name = name;
         Wrap = wrap;
     }
 
+    /// <summary>The clip's name, by which controllers and legacy animations find it.</summary>
     public string Name { get; set; }
+    /// <summary>What the clip does when it reaches its end.</summary>
     public AnimationWrap Wrap { get; set; }
 
     /// <summary>Duration in seconds: the last key or event unless set explicitly.</summary>
@@ -44,17 +48,20 @@ public sealed class AnimationClip
         set => _length = value < 0f ? 0f : value;
     }
 
+    /// <summary>The clip's tracks, one animated value each.</summary>
     public IReadOnlyList<AnimationTrack> Tracks => _tracks;
 
     /// <summary>Events sorted by time.</summary>
     public IReadOnlyList<AnimationEvent> Events => _events;
 
+    /// <summary>Adds a track; the clip's length grows to cover it. Returns the clip, for chaining.</summary>
     public AnimationClip AddTrack(AnimationTrack track)
     {
         _tracks.Add(track ?? throw new ArgumentNullException(nameof(track)));
         return this;
     }
 
+    /// <summary>Adds an event; returns the clip, for chaining.</summary>
     public AnimationClip AddEvent(AnimationEvent animationEvent)
     {
         ArgumentNullException.ThrowIfNull(animationEvent);

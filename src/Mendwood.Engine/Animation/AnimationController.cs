@@ -18,6 +18,7 @@ public sealed class AnimationController : Component
     [NotCopied]
     private float _stateTime;
 
+    /// <summary>The states, transitions and parameters the controller runs.</summary>
     public AnimatorDefinition? Definition
     {
         get => _definition;
@@ -30,29 +31,41 @@ public sealed class AnimationController : Component
         }
     }
 
+    /// <summary>The state playing now, null before the first frame or without a definition.</summary>
     [field: NotCopied]
     public AnimatorState? CurrentState { get; private set; }
 
     /// <summary>Playback speed multiplier (times each state's own speed).</summary>
     public float Speed { get; set; } = 1f;
 
+    /// <summary>The parameters of the definition.</summary>
     public IReadOnlyList<AnimatorParameter> Parameters => _definition?.Parameters ?? (IReadOnlyList<AnimatorParameter>)[];
 
     /// <summary>How far the current state's clip has played, in clip lengths; a state without a
     /// clip counts as one second long.</summary>
     public float NormalizedTime => _stateHasClip && _player is { } player ? player.NormalizedTime : _stateTime;
 
+    /// <summary>Sets a float parameter; an unknown name is ignored.</summary>
     public void SetFloat(string name, float value) => Set(name, AnimatorParameterType.Float, value);
+    /// <summary>Sets an integer parameter; an unknown name is ignored.</summary>
     public void SetInteger(string name, int value) => Set(name, AnimatorParameterType.Int, value);
+    /// <summary>Sets a bool parameter; an unknown name is ignored.</summary>
     public void SetBool(string name, bool value) => Set(name, AnimatorParameterType.Bool, value ? 1f : 0f);
+    /// <summary>Sets a trigger; it stays set until a transition uses it or <see cref="ResetTrigger"/>.</summary>
     public void SetTrigger(string name) => Set(name, AnimatorParameterType.Trigger, 1f);
+    /// <summary>Clears a trigger.</summary>
     public void ResetTrigger(string name) => Set(name, AnimatorParameterType.Trigger, 0f);
 
+    /// <summary>A float parameter's value; 0 for an unknown name.</summary>
     public float GetFloat(string name) => Get(name, AnimatorParameterType.Float);
+    /// <summary>An integer parameter's value; 0 for an unknown name.</summary>
     public int GetInteger(string name) => (int)Get(name, AnimatorParameterType.Int);
+    /// <summary>A bool parameter's value; false for an unknown name.</summary>
     public bool GetBool(string name) => Get(name, AnimatorParameterType.Bool) != 0f;
+    /// <summary>Whether a trigger is set; false for an unknown name.</summary>
     public bool GetTrigger(string name) => Get(name, AnimatorParameterType.Trigger) != 0f;
 
+    /// <summary>Whether the definition has a parameter of that name.</summary>
     public bool HasParameter(string name) => IndexOf(name) >= 0;
 
     /// <summary>Switches to a state by name at once; false when there is none.</summary>

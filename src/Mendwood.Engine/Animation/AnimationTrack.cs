@@ -8,8 +8,10 @@ namespace Mendwood.Engine.Animation;
 /// </summary>
 public abstract class AnimationTrack
 {
+    /// <summary>A track of the node at <paramref name="path"/> below the animated root ("" for the root).</summary>
     protected AnimationTrack(string path) => Path = path ?? "";
 
+    /// <summary>The animated node's path below the root, names joined by '/'; "" for the root.</summary>
     public string Path { get; }
 
     /// <summary>Time of the last key.</summary>
@@ -58,16 +60,21 @@ public abstract class AnimationTrack
     }
 }
 
+/// <summary>Which part of a node's local transform a vector track drives.</summary>
 public enum TransformProperty
 {
+    /// <summary>The local position.</summary>
     LocalPosition,
+    /// <summary>The local rotation, as Euler angles in degrees.</summary>
     LocalRotation,
+    /// <summary>The local scale.</summary>
     LocalScale,
 }
 
 /// <summary>Animates a node's local position or scale.</summary>
 public sealed class Vector3Track : AnimationTrack
 {
+    /// <summary>A track that drives <paramref name="property"/> of the node at <paramref name="path"/>.</summary>
     public Vector3Track(string path, TransformProperty property, Curve<Vector3> curve) : base(path)
     {
         if (property == TransformProperty.LocalRotation)
@@ -76,7 +83,9 @@ public sealed class Vector3Track : AnimationTrack
         Curve = curve ?? throw new ArgumentNullException(nameof(curve));
     }
 
+    /// <summary>The part of the transform the track drives.</summary>
     public TransformProperty Property { get; }
+    /// <summary>The value over time.</summary>
     public Curve<Vector3> Curve { get; }
     /// <inheritdoc/>
     public override float EndTime => Curve.EndTime;
@@ -95,9 +104,11 @@ public sealed class Vector3Track : AnimationTrack
 /// <summary>Animates a node's local rotation.</summary>
 public sealed class RotationTrack : AnimationTrack
 {
+    /// <summary>A track that drives the local rotation of the node at <paramref name="path"/>.</summary>
     public RotationTrack(string path, Curve<Quaternion> curve) : base(path) =>
         Curve = curve ?? throw new ArgumentNullException(nameof(curve));
 
+    /// <summary>The rotation over time.</summary>
     public Curve<Quaternion> Curve { get; }
     /// <inheritdoc/>
     public override float EndTime => Curve.EndTime;
@@ -115,12 +126,14 @@ public sealed class ComponentFloatTrack<T> : AnimationTrack where T : Component
 {
     private readonly Action<T, float> _setter;
 
+    /// <summary>A track that hands the curve's value to <paramref name="setter"/> on the node's component of type <typeparamref name="T"/>.</summary>
     public ComponentFloatTrack(string path, Action<T, float> setter, Curve<float> curve) : base(path)
     {
         _setter = setter ?? throw new ArgumentNullException(nameof(setter));
         Curve = curve ?? throw new ArgumentNullException(nameof(curve));
     }
 
+    /// <summary>The value over time.</summary>
     public Curve<float> Curve { get; }
     /// <inheritdoc/>
     public override float EndTime => Curve.EndTime;

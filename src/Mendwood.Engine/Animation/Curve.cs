@@ -2,6 +2,7 @@ using System.Numerics;
 
 namespace Mendwood.Engine.Animation;
 
+/// <summary>How a curve finds values between its keys.</summary>
 public enum CurveInterpolation
 {
     /// <summary>Straight blend between neighbouring keys (spherical for rotations).</summary>
@@ -19,6 +20,7 @@ public sealed class Curve<T> where T : struct
     private readonly float[] _times;
     private readonly T[] _values;
 
+    /// <summary>A curve through the keys (<paramref name="times"/> ascending, one value each).</summary>
     public Curve(float[] times, T[] values, CurveInterpolation interpolation = CurveInterpolation.Linear)
     {
         ArgumentNullException.ThrowIfNull(times);
@@ -34,11 +36,17 @@ public sealed class Curve<T> where T : struct
         Interpolation = interpolation;
     }
 
+    /// <summary>How values between keys are found.</summary>
     public CurveInterpolation Interpolation { get; }
+    /// <summary>How many keys the curve has.</summary>
     public int KeyCount => _times.Length;
+    /// <summary>The first key's time.</summary>
     public float StartTime => _times[0];
+    /// <summary>The last key's time.</summary>
     public float EndTime => _times[^1];
+    /// <summary>The keys' times.</summary>
     public ReadOnlySpan<float> Times => _times;
+    /// <summary>The keys' values.</summary>
     public ReadOnlySpan<T> Values => _values;
 
     /// <summary>The segment around <paramref name="time"/>: key index and the fraction towards the next key.</summary>
@@ -64,18 +72,21 @@ public sealed class Curve<T> where T : struct
 /// <summary>Evaluation of the curve kinds the engine animates.</summary>
 public static class CurveEvaluation
 {
+    /// <summary>The value at <paramref name="time"/>, held at the ends.</summary>
     public static float Evaluate(this Curve<float> curve, float time)
     {
         var (i, f) = curve.Locate(time);
         return f == 0f ? curve[i] : curve[i] + (curve[i + 1] - curve[i]) * f;
     }
 
+    /// <summary>The value at <paramref name="time"/>, held at the ends.</summary>
     public static Vector3 Evaluate(this Curve<Vector3> curve, float time)
     {
         var (i, f) = curve.Locate(time);
         return f == 0f ? curve[i] : Vector3.Lerp(curve[i], curve[i + 1], f);
     }
 
+    /// <summary>The rotation at <paramref name="time"/>, held at the ends.</summary>
     public static Quaternion Evaluate(this Curve<Quaternion> curve, float time)
     {
         var (i, f) = curve.Locate(time);

@@ -18,11 +18,13 @@ public sealed class LegacyAnimation : Component
     /// <summary>All clips playable by name; the default clip counts too.</summary>
     public List<AnimationClip> Clips { get; set; } = [];
 
+    /// <summary>Whether the default clip starts when the component is enabled.</summary>
     public bool PlayAutomatically { get; set; } = true;
 
     /// <summary>Playback speed multiplier.</summary>
     public float Speed { get; set; } = 1f;
 
+    /// <summary>Whether a clip is playing.</summary>
     public bool IsPlaying => _player is { IsPlaying: true } && IsActiveAndEnabled;
 
     /// <summary>The clip playing or last played.</summary>
@@ -34,6 +36,7 @@ public sealed class LegacyAnimation : Component
     /// <summary>Plays a clip by name from its start; false when there is none of that name.</summary>
     public bool Play(string name) => GetClip(name) is { } clip && Play(clip);
 
+    /// <summary>Plays <paramref name="clip"/> from its start; false when the component cannot play now.</summary>
     public bool Play(AnimationClip clip)
     {
         ArgumentNullException.ThrowIfNull(clip);
@@ -42,12 +45,14 @@ public sealed class LegacyAnimation : Component
         return true;
     }
 
+    /// <summary>Stops playing.</summary>
     public void Stop()
     {
         _autoPlayPending = false;
         _player?.Stop();
     }
 
+    /// <summary>The clip of that name among the component's clips, or null.</summary>
     public AnimationClip? GetClip(string name)
     {
         if (Clip is { } main && main.Name == name) return main;

@@ -12,6 +12,7 @@ public sealed class AssetStore
     private readonly List<string> extraRoots = new();
     private string contentRoot;
 
+    /// <summary>A store of the assets under <paramref name="contentRoot"/>.</summary>
     public AssetStore(string contentRoot) => this.contentRoot = contentRoot;
 
     /// <summary>The folder relative paths start from; changing it forgets what was loaded.</summary>
@@ -50,6 +51,7 @@ public sealed class AssetStore
         else foreach (var ext in extensions) list.Insert(0, (NormaliseExtension(ext), path => load(path)));
     }
 
+    /// <summary>Whether assets of type <typeparamref name="T"/> can be loaded.</summary>
     public bool HasLoader<T>() => loaders.ContainsKey(typeof(T));
 
     /// <summary>Raised with the asset type and full path each time a file is loaded (not for cached or added assets).</summary>
@@ -88,6 +90,7 @@ public sealed class AssetStore
     public void Add<T>(string relativePath, T asset) where T : class =>
         cache[(typeof(T), Normalise(relativePath))] = asset;
 
+    /// <summary>Whether the content folder has a file at <paramref name="relativePath"/>.</summary>
     public bool Exists(string relativePath) => File.Exists(GetFullPath(relativePath));
 
     /// <summary>The file under the content root, or under the first added root that has it when the content root does not.</summary>
@@ -111,8 +114,10 @@ public sealed class AssetStore
         foreach (var key in cache.Keys.Where(k => k.Item2.StartsWith(prefix, StringComparison.Ordinal)).ToList()) cache.Remove(key);
     }
 
+    /// <summary>Forgets the loaded asset, so the next load reads the file again.</summary>
     public void Unload<T>(string relativePath) => cache.Remove((typeof(T), Normalise(relativePath)));
 
+    /// <summary>Forgets every loaded asset.</summary>
     public void Clear() => cache.Clear();
 
     private Func<string, object>? FindLoader(Type type, string extension)

@@ -6,5 +6,6 @@ namespace Mendwood.Engine;
 /// </summary>
 public interface IInputSource
 {
+    /// <summary>Fills <paramref name="input"/> for this frame.</summary>
     void Update(Input input);
 }

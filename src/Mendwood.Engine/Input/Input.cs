@@ -21,10 +21,13 @@ public sealed class Input
     private bool pointerSetBySource;
     private Vector2 previousPointerPosition;
 
+    /// <summary>How many touches this frame has.</summary>
     public int TouchCount => touches.Count;
 
+    /// <summary>The touch at <paramref name="index"/> this frame.</summary>
     public Touch GetTouch(int index) => touches[index];
 
+    /// <summary>This frame's touches.</summary>
     public IReadOnlyList<Touch> Touches => touches;
 
     /// <summary>The primary pointer went down this frame.</summary>
@@ -36,8 +39,10 @@ public sealed class Input
     /// <summary>The primary pointer is down this frame (including the frame it went down).</summary>
     public bool PointerHeld { get; private set; }
 
+    /// <summary>Where the primary pointer is, in screen coordinates (origin bottom-left, y up).</summary>
     public Vector2 PointerPosition { get; private set; }
 
+    /// <summary>How far the primary pointer moved since the last frame.</summary>
     public Vector2 PointerDelta { get; private set; }
 
     /// <summary>The secondary pointer button (a mouse's right button) went down this frame.</summary>
@@ -52,6 +57,7 @@ public sealed class Input
     /// <summary>Virtual screen height in logical pixels (always <see cref="LogicalHeight"/>).</summary>
     public float ScreenHeight => LogicalHeight;
 
+    /// <summary>The logical screen's width and height.</summary>
     public Vector2 ScreenSize => new(ScreenWidth, ScreenHeight);
 
     /// <summary>Window size in real pixels, as the source last reported it.</summary>
@@ -72,6 +78,7 @@ public sealed class Input
     /// <summary>The key went up this frame.</summary>
     public bool KeyReleased(Key key) => keysUp[(int)key];
 
+    /// <summary>Whether either Alt key is held.</summary>
     public bool AltHeld => KeyHeld(Key.LeftAlt) || KeyHeld(Key.RightAlt);
 
     /// <summary>
@@ -114,8 +121,10 @@ public sealed class Input
         ScreenWidth = LogicalHeight * width / height;
     }
 
+    /// <summary>Sets whether the window has the keyboard focus.</summary>
     public void SetFocus(bool focused) => HasFocus = focused;
 
+    /// <summary>Adds a touch to this frame.</summary>
     public void AddTouch(Touch touch) => touches.Add(touch);
 
     /// <summary>Sets the primary pointer when no touch drives it (a mouse).</summary>
@@ -128,6 +137,7 @@ public sealed class Input
         PointerReleased = released;
     }
 
+    /// <summary>Sets whether <paramref name="key"/> is down this frame.</summary>
     public void SetKey(Key key, bool down)
     {
         int i = (int)key;
@@ -138,6 +148,7 @@ public sealed class Input
 
     public void SetSecondaryPressed() => SecondaryPressed = true;
 
+    /// <summary>Adds a wheel movement to this frame's scroll.</summary>
     public void AddScroll(Vector2 delta) => ScrollDelta += delta;
 
     /// <summary>Derives the primary pointer from the first touch, once the source is done.</summary>

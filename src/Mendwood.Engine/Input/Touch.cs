@@ -2,12 +2,18 @@ using System.Numerics;
 
 namespace Mendwood.Engine;
 
+/// <summary>Where a touch is in its life this frame.</summary>
 public enum TouchPhase
 {
+    /// <summary>The finger touched the screen this frame.</summary>
     Began,
+    /// <summary>The finger moved this frame.</summary>
     Moved,
+    /// <summary>The finger is down and did not move this frame.</summary>
     Stationary,
+    /// <summary>The finger left the screen this frame.</summary>
     Ended,
+    /// <summary>The system took the touch away this frame.</summary>
     Canceled,
 }
 

@@ -30,6 +30,7 @@ public sealed class ParticleEffect : Component
 
     /// <summary>Seconds of one emission cycle.</summary>
     public float Duration { get; set; } = 1f;
+    /// <summary>Whether emission starts over when its duration ends.</summary>
     public bool Looping { get; set; } = true;
     /// <summary>Starts emitting each time the effect is switched on.</summary>
     public bool PlayOnEnable { get; set; } = true;
@@ -37,6 +38,7 @@ public sealed class ParticleEffect : Component
     public float EmissionRate { get; set; } = 10f;
     /// <summary>Bursts of each cycle (kept sorted by time when a cycle starts).</summary>
     public List<ParticleBurst> Bursts { get; set; } = [];
+    /// <summary>The most particles alive at once; births beyond it are skipped.</summary>
     public int MaxParticles { get; set; } = 200;
     /// <summary>Range (x = least, y = most) of each particle's lifetime in seconds.</summary>
     public Vector2 StartLifetime { get; set; } = new(1f, 1f);
@@ -44,6 +46,7 @@ public sealed class ParticleEffect : Component
     public Vector2 StartSpeed { get; set; } = new(1f, 1f);
     /// <summary>Range of the starting size (sprite width).</summary>
     public Vector2 StartSize { get; set; } = new(0.2f, 0.2f);
+    /// <summary>Colour at birth.</summary>
     public Color StartColor { get; set; } = Color.White;
     /// <summary>Colour at the end of life; the default fades the start colour out.</summary>
     public Color EndColor { get; set; } = Color.White.WithAlpha(0f);
@@ -51,11 +54,13 @@ public sealed class ParticleEffect : Component
     public float EndSizeFactor { get; set; } = 1f;
     /// <summary>Acceleration in the simulation space, units per second².</summary>
     public Vector3 Gravity { get; set; }
+    /// <summary>Where particles are born and which way they leave.</summary>
     public ParticleShape Shape { get; set; } = ParticleShape.Sphere;
     /// <summary>Radius of the area particles are born in.</summary>
     public float ShapeRadius { get; set; }
     /// <summary>Half-angle of the cone in degrees.</summary>
     public float ConeAngle { get; set; } = 25f;
+    /// <summary>Which space particles move in once born.</summary>
     public SimulationSpace Space { get; set; } = SimulationSpace.Local;
     /// <summary>Destroys the effect's node once it has finished (not emitting, no particles left).</summary>
     public bool DestroyWhenFinished { get; set; }
@@ -65,6 +70,7 @@ public sealed class ParticleEffect : Component
 
     // --- state ---
 
+    /// <summary>The live particles.</summary>
     public ReadOnlySpan<Particle> Particles => _particles.AsSpan(0, _count);
 
     /// <summary>True when a canvas is above the effect: the UI draws it, the 3D cameras skip it.</summary>
@@ -79,7 +85,9 @@ public sealed class ParticleEffect : Component
             return Node.GetComponent<UI.Canvas>() is not null;
         }
     }
+    /// <summary>How many particles are alive.</summary>
     public int ParticleCount => _count;
+    /// <summary>Whether the effect is still giving birth to particles.</summary>
     public bool IsEmitting => _emitting;
 
     /// <summary>Starts a new emission cycle, on the child effects too unless told otherwise.</summary>

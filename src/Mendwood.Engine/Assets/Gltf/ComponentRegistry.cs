@@ -19,6 +19,7 @@ public sealed class ComponentRegistry
     private readonly HashSet<string> _reported = new(StringComparer.Ordinal);
     private readonly HashSet<string> _notFound = new(StringComparer.Ordinal);
 
+    /// <summary>A registry of the engine's own components that model files may name.</summary>
     public ComponentRegistry()
     {
         foreach (var type in new[]
@@ -43,8 +44,10 @@ public sealed class ComponentRegistry
         return registry;
     }
 
+    /// <summary>Lets model files attach <typeparamref name="T"/> by its type name or by <paramref name="name"/>.</summary>
     public void Register<T>(string? name = null) where T : Component, new() => Register(typeof(T), name);
 
+    /// <summary>Lets model files attach <paramref name="type"/> by its type name or by <paramref name="name"/>.</summary>
     public void Register(Type type, string? name = null)
     {
         if (!IsAttachable(type))

@@ -33,12 +33,14 @@ public sealed class GltfModelReader
 
     private GltfModelReader(Action<string>? warn) => _warn = warn;
 
+    /// <summary>Reads a .glb file; problems that do not stop the read go to <paramref name="warn"/>.</summary>
     public static ModelData ReadFile(string path, Action<string>? warn = null)
     {
         var model = ModelRoot.Load(path);
         return new GltfModelReader(warn).Read(model, Path.GetFileNameWithoutExtension(path));
     }
 
+    /// <summary>Reads the bytes of a .glb file; problems that do not stop the read go to <paramref name="warn"/>.</summary>
     public static ModelData ReadGlb(ReadOnlySpan<byte> glb, string name, Action<string>? warn = null)
     {
         var model = ModelRoot.ParseGLB(new ArraySegment<byte>(glb.ToArray()));

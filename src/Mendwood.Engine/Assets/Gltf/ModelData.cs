@@ -11,6 +11,7 @@ namespace Mendwood.Engine.Assets.Gltf;
 /// </summary>
 public sealed class ModelData
 {
+    /// <summary>A model of the given root nodes and animations; <paramref name="rootComponents"/> are the components the file names for its root.</summary>
     public ModelData(string name, IReadOnlyList<ModelNode> roots, IReadOnlyList<AnimationClip> animations, JsonObject? rootComponents = null)
     {
         Name = name;
@@ -32,11 +33,16 @@ public sealed class ModelData
     public IReadOnlyList<AnimationClip> Animations { get; }
 }
 
+/// <summary>One node of a model as read: its name, pose, mesh and the components its extras name.</summary>
 public sealed class ModelNode
 {
+    /// <summary>The node's name.</summary>
     public required string Name { get; init; }
+    /// <summary>Position relative to the parent, in the game's space.</summary>
     public Vector3 LocalPosition { get; init; }
+    /// <summary>Rotation relative to the parent, in the game's space.</summary>
     public Quaternion LocalRotation { get; init; } = Quaternion.Identity;
+    /// <summary>Scale relative to the parent.</summary>
     public Vector3 LocalScale { get; init; } = Vector3.One;
 
     /// <summary>Meshes drawn at this node: the first on the node, any further ones (a mesh split
@@ -46,6 +52,7 @@ public sealed class ModelNode
     /// <summary>The <c>components</c> object of the node's extras, or null.</summary>
     public JsonObject? Components { get; init; }
 
+    /// <summary>The node's children in file order.</summary>
     public List<ModelNode> Children { get; } = [];
 }
 

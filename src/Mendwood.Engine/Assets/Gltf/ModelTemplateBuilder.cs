@@ -11,6 +11,7 @@ namespace Mendwood.Engine.Assets.Gltf;
 /// </summary>
 public static class ModelTemplateBuilder
 {
+    /// <summary>A node template of the model: nodes, renderers, animations and the components its extras name.</summary>
     public static NodeTemplate Build(ModelData data, EngineHost host, Action<string>? warn = null)
     {
         warn ??= text => host.Log.Warning(text);

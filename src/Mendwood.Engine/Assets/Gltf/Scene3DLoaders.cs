@@ -5,6 +5,7 @@ namespace Mendwood.Engine.Assets.Gltf;
 /// <summary>Asset loaders of the 3D and audio side: models as node templates, sound clips, effect shaders.</summary>
 public static class Scene3DLoaders
 {
+    /// <summary>Lets <paramref name="host"/>'s asset store load models (.glb) as node templates.</summary>
     public static void Register(EngineHost host)
     {
         ArgumentNullException.ThrowIfNull(host);
