@@ -83,8 +83,11 @@ internal sealed class GameSceneHarness : IDisposable
     }
 
     /// <summary>The first node of that name anywhere in the scene, switched on or not.</summary>
-    public Node Find(string name) =>
-        Host.Scenes.ActiveScene.Roots.Select(r => r.Name == name ? r : FindIn(r, name)).FirstOrDefault(n => n is not null)
+    public Node Find(string name) => FindNode(Host, name);
+
+    /// <summary>The first node of that name anywhere in a host's active scene, switched on or not.</summary>
+    public static Node FindNode(EngineHost host, string name) =>
+        host.Scenes.ActiveScene.Roots.Select(r => r.Name == name ? r : FindIn(r, name)).FirstOrDefault(n => n is not null)
         ?? throw new InvalidOperationException($"No node '{name}'.");
 
     private static Node? FindIn(Node node, string name)

@@ -120,19 +120,7 @@ public sealed class GameFlowTests
         Assert.True(host.App.QuitRequested);
     }
 
-    private static Node Find(string name) =>
-        EngineHost.Current!.Scenes.ActiveScene.Roots.Select(r => r.Name == name ? r : FindIn(r, name)).FirstOrDefault(n => n is not null)
-        ?? throw new InvalidOperationException($"No node '{name}'.");
-
-    private static Node? FindIn(Node node, string name)
-    {
-        foreach (var child in node.Children)
-        {
-            if (child.Name == name) return child;
-            if (FindIn(child, name) is { } found) return found;
-        }
-        return null;
-    }
+    private static Node Find(string name) => GameSceneHarness.FindNode(EngineHost.Current!, name);
 
     private static string? TextOf(Node root, string path) => root.Find(path)?.GetComponent<TextLabel>()?.Text;
 
