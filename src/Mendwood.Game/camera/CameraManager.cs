@@ -129,9 +129,14 @@ public sealed class CameraManager : Singleton<CameraManager>
     public IEnumerator CameraTour(Dictionary<int, List<Node>> pieces, Vector3 dioramaPosition, float timePerPiece)
     {
         var d = timePerPiece / 3f;
+        // The player may leave mid-tour and open another diorama, which refills the parts: the tour
+        // goes through the stops it started with and ends as soon as its diorama is no longer played.
+        var toured = Controller.currentPuzzle;
+        var stops = pieces.Select(p => (p.Key, p.Value)).ToList();
         yield return dioramaFollow!.Transition(d, dioramaCameraPoint!, true);
-        foreach (var (index, nodes) in pieces)
+        foreach (var (index, nodes) in stops)
         {
+            if (GameManager.myState != GameState.IN_GAME || !ReferenceEquals(Controller.currentPuzzle, toured) || !nodes[0].IsAlive) yield break;
             var first = nodes[0];
             StartSequence(DioramaMovement.CameraZoom(1f / Controller.GetSubPuzzleScale(index), d));
             dioramaCameraPrivot!.Position = first.Position;
