@@ -4,6 +4,7 @@ using Mendwood.Desktop.Capture;
 using Mendwood.Desktop.Frames;
 using Mendwood.Desktop.Input;
 using Mendwood.Desktop.Logging;
+using Mendwood.Desktop.Memory;
 using Mendwood.Desktop.Platform;
 using Mendwood.Desktop.Rendering;
 using Mendwood.Desktop.Text;
@@ -49,6 +50,7 @@ public sealed class DesktopHost : EngineHost, IScreenCapture
 
     public DesktopHost(DesktopHostOptions options) : base(options)
     {
+        NativeHeap.ReturnLargeBlocksWhenFreed();
         RaylibLogBridge.Install(ForwardRaylibLog, TraceLogLevel.Warning);
         window = DesktopWindow.Open(options.Window);
         // Only now: the pump's own X connection, opened while the window's is, cannot meet a server mid-reset.
@@ -184,6 +186,7 @@ public sealed class DesktopHost : EngineHost, IScreenCapture
         DrawPasses(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
         Raylib.EndDrawing();
         pump.Gather(); // EndDrawing polled the window: keep what it saw
+        Textures.EndFrame();
 
         lastDrawn = signature.Value;
         lastDrawTime = now;
@@ -266,6 +269,7 @@ public sealed class DesktopHost : EngineHost, IScreenCapture
         Meshes.Clear();
         Textures.Clear();
         Audio.Clear();
+        NativeHeap.Trim();
         forceRedraw = true;
     }
 

@@ -12,7 +12,7 @@ namespace Mendwood.Desktop.Rendering;
 public sealed class GpuMeshCache : IDisposable
 {
     /// <summary>Frames a mesh may go undrawn before its GPU copy is released.</summary>
-    public const int UnusedFramesBeforeRelease = 600;
+    public const int UnusedFramesBeforeRelease = 120;
 
     private sealed class Entry
     {
@@ -129,6 +129,23 @@ public sealed class GpuMeshCache : IDisposable
         }
 
         Raylib.UploadMesh(ref gpu, false);
+        ReleaseProcessorCopy(ref gpu);
         return gpu;
+    }
+
+    /// <summary>
+    /// Drawing reads the GPU's buffers only: the vertex arrays they were filled from would be a second
+    /// copy. The indices stay: raylib draws a mesh as indexed only while it still has them.
+    /// </summary>
+    private static unsafe void ReleaseProcessorCopy(ref RlMesh gpu)
+    {
+        Raylib.MemFree(gpu.Vertices);
+        Raylib.MemFree(gpu.Normals);
+        Raylib.MemFree(gpu.TexCoords);
+        Raylib.MemFree(gpu.Colors);
+        gpu.Vertices = null;
+        gpu.Normals = null;
+        gpu.TexCoords = null;
+        gpu.Colors = null;
     }
 }

@@ -1,44 +1,92 @@
+using Picture = Mendwood.Engine.UI.Picture;
 using Raylib_cs;
 
 namespace Mendwood.Desktop.Rendering;
 
 /// <summary>
-/// Textures by file path, loaded on first use. A picture drawn smaller than its file gets mipmaps
-/// (made on the processor while loading: the software rasteriser's own mipmap pass costs a tenth of
-/// a second the first time), one drawn at its size or larger needs none. A file that fails to load
-/// is logged once and then drawn as nothing. Pixels live only on the GPU once uploaded.
+/// Textures by file path, loaded on first use. A UI picture is uploaded at the size it is drawn
+/// (halved from its file while that still covers the window pixels it fills, with mipmaps so it can
+/// shrink further): a menu card does not hold a 1024-pixel picture. It is loaded again, larger, if
+/// it is later drawn larger. Mipmaps are made on the processor while loading (the software
+/// rasteriser's own mipmap pass costs a tenth of a second the first time). Pixels live only on the
+/// GPU once uploaded. When the textures outgrow their budget (<see cref="DefaultBudgetBytes"/>), those not drawn lately
+/// are released. A file that fails to load is logged once and then drawn as nothing.
 /// </summary>
-public sealed class TextureCache(Action<string> logError) : IDisposable
+public sealed class TextureCache(Action<string> logError, long budgetBytes = TextureCache.DefaultBudgetBytes) : IDisposable
 {
-    private readonly Dictionary<string, Texture2D> textures = new(StringComparer.Ordinal);
+    /// <summary>Texture memory kept before the ones not drawn lately are let go.</summary>
+    public const long DefaultBudgetBytes = 64L << 20;
 
-    public int Count => textures.Count;
+    /// <summary>Drawn frames a texture must have gone unused before it may be let go.</summary>
+    public const int UnusedFramesBeforeRelease = 2;
 
-    /// <summary>The texture of <paramref name="path"/> with mipmaps (3D surfaces are seen at every size); false when it cannot be loaded.</summary>
-    public bool TryGet(string? path, out Texture2D texture) => TryGet(path, minified: true, out texture);
+    /// <summary>At most this many halvings below the file's size.</summary>
+    private const int MaxReduction = 4;
 
-    /// <summary>The texture of <paramref name="path"/>, with mipmaps when it is drawn <paramref name="minified"/>.</summary>
-    public bool TryGet(string? path, bool minified, out Texture2D texture)
+    private sealed class Entry
+    {
+        public Texture2D Texture;
+        public int Reduction;
+        public long Bytes;
+        public long LastUsed;
+    }
+
+    private readonly Dictionary<string, Entry> entries = new(StringComparer.Ordinal);
+    private readonly List<KeyValuePair<string, Entry>> releasing = [];
+    private long frame;
+
+    public int Count => entries.Count;
+
+    /// <summary>Bytes of texture memory held now.</summary>
+    public long Bytes { get; private set; }
+
+    /// <summary>The texture of <paramref name="path"/> at full size with mipmaps (3D surfaces are seen at every size); false when it cannot be loaded.</summary>
+    public bool TryGet(string? path, out Texture2D texture) => TryGet(path, 0, out texture);
+
+    /// <summary>
+    /// The texture of <paramref name="picture"/> for drawing it over <paramref name="drawnWidth"/> ×
+    /// <paramref name="drawnHeight"/> window pixels (0: at full size).
+    /// </summary>
+    public bool TryGet(Picture picture, float drawnWidth, float drawnHeight, out Texture2D texture) =>
+        TryGet(picture.Path, ReductionFor(picture, drawnWidth, drawnHeight), out texture);
+
+    /// <summary>How many times a picture can be halved and still cover the pixels it is drawn over.</summary>
+    public static int ReductionFor(Picture picture, float drawnWidth, float drawnHeight)
+    {
+        if (drawnWidth <= 0 || drawnHeight <= 0 || picture.Width <= 0 || picture.Height <= 0) return 0;
+        int k = 0;
+        while (k < MaxReduction && (picture.Width >> (k + 1)) >= drawnWidth && (picture.Height >> (k + 1)) >= drawnHeight) k++;
+        return k;
+    }
+
+    private bool TryGet(string? path, int reduction, out Texture2D texture)
     {
         texture = default;
         if (string.IsNullOrEmpty(path)) return false;
-        if (textures.TryGetValue(path, out texture))
+        if (entries.TryGetValue(path, out Entry? entry))
         {
-            if (!minified || texture.Id == 0 || texture.Mipmaps > 1) return texture.Id != 0;
-            Raylib.UnloadTexture(texture); // first drawn at full size, now smaller: load again with mipmaps
+            entry.LastUsed = frame;
+            texture = entry.Texture;
+            if (texture.Id == 0) return false;
+            // Drawn larger than it was loaded for: load it again at the size now needed.
+            if (entry.Reduction <= reduction) return true;
+            Unload(path, entry);
         }
-        texture = Load(path, minified);
+        texture = Load(path, reduction);
         if (texture.Id == 0) logError($"Cannot load picture {path}");
-        textures[path] = texture;
+        entry = new Entry { Texture = texture, Reduction = reduction, LastUsed = frame, Bytes = SizeOf(texture) };
+        entries[path] = entry;
+        Bytes += entry.Bytes;
         return texture.Id != 0;
     }
 
-    private static Texture2D Load(string path, bool mipmaps)
+    private static Texture2D Load(string path, int reduction)
     {
         if (!File.Exists(path)) return default;
         Image image = Raylib.LoadImage(path);
         if (!Raylib.IsImageValid(image)) return default;
-        if (mipmaps) Raylib.ImageMipmaps(ref image);
+        if (reduction > 0) Raylib.ImageResize(ref image, Math.Max(1, image.Width >> reduction), Math.Max(1, image.Height >> reduction));
+        Raylib.ImageMipmaps(ref image);
         Texture2D texture = Raylib.LoadTextureFromImage(image);
         Raylib.UnloadImage(image);
         if (texture.Id == 0) return texture;
@@ -47,11 +95,42 @@ public sealed class TextureCache(Action<string> logError) : IDisposable
         return texture;
     }
 
+    private static long SizeOf(Texture2D texture) =>
+        texture.Id == 0 ? 0 : (long)texture.Width * texture.Height * 4 * (texture.Mipmaps > 1 ? 4 : 3) / 3;
+
+    /// <summary>Call once a drawn frame: over budget, the textures not drawn lately are released, least recently drawn first.</summary>
+    public void EndFrame()
+    {
+        frame++;
+        if (Bytes <= budgetBytes) return;
+        releasing.Clear();
+        foreach (var pair in entries)
+            if (frame - pair.Value.LastUsed > UnusedFramesBeforeRelease) releasing.Add(pair);
+        releasing.Sort((a, b) => a.Value.LastUsed.CompareTo(b.Value.LastUsed));
+        int released = 0;
+        foreach (var (path, entry) in releasing)
+        {
+            if (Bytes <= budgetBytes) break;
+            Unload(path, entry);
+            released++;
+        }
+        releasing.Clear();
+        if (released > 0) Memory.NativeHeap.Trim();
+    }
+
+    private void Unload(string path, Entry entry)
+    {
+        if (entry.Texture.Id != 0) Raylib.UnloadTexture(entry.Texture);
+        Bytes -= entry.Bytes;
+        entries.Remove(path);
+    }
+
     public void Clear()
     {
-        foreach (Texture2D t in textures.Values)
-            if (t.Id != 0) Raylib.UnloadTexture(t);
-        textures.Clear();
+        foreach (Entry entry in entries.Values)
+            if (entry.Texture.Id != 0) Raylib.UnloadTexture(entry.Texture);
+        entries.Clear();
+        Bytes = 0;
     }
 
     public void Dispose() => Clear();

@@ -93,6 +93,12 @@ public sealed unsafe class FontLibrary : IDisposable
             font = Raylib.LoadFontEx(file, size, codepoints, codepoints.Length);
             // Without a window the atlas stays on the CPU (texture 0); filtering needs the GPU copy.
             if (font.Texture.Id != 0) Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+            // Drawing reads the atlas and measuring the metrics: each glyph's own picture is a second copy.
+            for (int i = 0; i < font.GlyphCount; i++)
+            {
+                Raylib.UnloadImage(font.Glyphs[i].Image);
+                font.Glyphs[i].Image = default;
+            }
         }
         atlases[(file, size)] = font;
         return font;

@@ -114,6 +114,9 @@ public sealed class AssetStore
         foreach (var key in cache.Keys.Where(k => k.Item2.StartsWith(prefix, StringComparison.Ordinal)).ToList()) cache.Remove(key);
     }
 
+    /// <summary>True while the asset at <paramref name="relativePath"/> is kept from an earlier load.</summary>
+    public bool IsLoaded<T>(string relativePath) => cache.ContainsKey((typeof(T), Normalise(relativePath)));
+
     /// <summary>Forgets the loaded asset, so the next load reads the file again.</summary>
     public void Unload<T>(string relativePath) => cache.Remove((typeof(T), Normalise(relativePath)));
 

@@ -25,6 +25,9 @@ public sealed class Puzzle3DScriptable
     public Picture? iconLockedShiluette;
     public Picture? iconShadow;
     public NodeTemplate? dioramaPrefab;
+
+    /// <summary>The model's file, relative to the content root: loaded when the diorama is entered when <see cref="dioramaPrefab"/> is not set.</summary>
+    public string? dioramaPrefabPath;
     public CoordinatesFile? subPuzzleCoordinates;
     public List<Puzzle2DScriptable> subPuzzles = new();
     public Picture? background;

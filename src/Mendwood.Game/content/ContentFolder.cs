@@ -60,6 +60,7 @@ public sealed class ContentFolder
             iconLockedShiluette = Picture(d.IconLockedShiluette, "iconLockedShiluette", folder, file),
             iconShadow = Picture(d.IconShadow, "iconShadow", folder, file),
             dioramaPrefab = loadModel ? Asset<NodeTemplate>(Path(d.DioramaPrefab, "dioramaPrefab", folder, file), file) : null,
+            dioramaPrefabPath = Path(d.DioramaPrefab, "dioramaPrefab", folder, file),
             subPuzzleCoordinates = Coordinates(Path(d.SubPuzzleCoordinates, "subPuzzleCoordinates", folder, file), file),
             background = Picture(d.Background, "background", folder, file),
             music = Sound(d.Music, "music", folder, file),

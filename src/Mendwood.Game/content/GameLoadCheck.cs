@@ -37,7 +37,10 @@ internal static class GameLoadCheck
                 Collect(host, keys, fonts);
             }
             if (PuzzleList.Ref is { } catalog)
+            {
                 foreach (var puzzle in catalog.GetAllPuzzles()) keys.Add(DioramaNames.Key(puzzle.id));
+                LoadModels(host, catalog, contentRoot, problems);
+            }
             foreach (var kind in Enum.GetValues<SaveFailureKind>()) keys.Add(SaveNotice.KeyFor(kind));
             CheckTexts(keys, problems);
             lines.AddRange(host.LogLines);
@@ -54,6 +57,24 @@ internal static class GameLoadCheck
         CheckFiles(loaded, contentRoot, problems);
         CheckFonts(contentRoot, fonts, problems);
         CheckSounds(contentRoot, problems);
+    }
+
+    /// <summary>The game reads a model only when its diorama is entered: here every one is read whole.</summary>
+    private static void LoadModels(HeadlessHost host, PuzzleList catalog, string contentRoot, List<string> problems)
+    {
+        foreach (var puzzle in catalog.GetAllPuzzles())
+        {
+            if (puzzle.dioramaPrefab is not null || puzzle.dioramaPrefabPath is not { } model) continue;
+            try
+            {
+                host.Assets.Load<NodeTemplate>(model);
+                host.Assets.Unload<NodeTemplate>(model);
+            }
+            catch (Exception e) when (e is IOException or InvalidDataException or InvalidOperationException or FormatException)
+            {
+                problems.Add(Relative($"{model}: cannot be read ({e.Message})", contentRoot));
+            }
+        }
     }
 
     /// <summary>The game plays on without a missing effect, silently: a folder that lacks one is still incomplete.</summary>

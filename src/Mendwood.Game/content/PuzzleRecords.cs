@@ -17,6 +17,9 @@ public sealed class Puzzle3D
     public Picture? iconShadow;
     public Picture? iconLockedShiluette;
     public NodeTemplate? dioramaPrefab;
+
+    /// <summary>The model's file, for loading it only while the diorama is shown.</summary>
+    public string? dioramaPrefabPath;
     public List<Puzzle2DData> subPuzzles = new();
     public Picture? background;
     public SoundVolume music = new();

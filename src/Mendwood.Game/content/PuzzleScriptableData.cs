@@ -25,6 +25,7 @@ public sealed class PuzzleScriptableData
         {
             id = name,
             dioramaPrefab = data.dioramaPrefab,
+            dioramaPrefabPath = data.dioramaPrefabPath,
             icon = data.icon,
             iconLockedShiluette = data.iconLockedShiluette,
             iconShadow = data.iconShadow,

@@ -56,6 +56,7 @@ public sealed partial class Puzzle3DManager : Singleton<Puzzle3DManager>
     public CameraMovement? pieceCameraMovement;
 
     private Puzzle3D Current => currentPuzzle!;
+    private string? loadedModelPath;
 
     protected override void InheritedAwake() => dioramaSpawnPoint = Host.Scenes.FindByTag(SpawnPointTag);
 
@@ -76,7 +77,8 @@ public sealed partial class Puzzle3DManager : Singleton<Puzzle3DManager>
         currentPuzzle = PuzzleList.Ref!.GetPuzzle(puzzleIndex);
         alreadyCompleted = GetNextSubPuzzleIndex() == -1;
 
-        diorama = Current.dioramaPrefab!.Instantiate(dioramaSpawnPoint);
+        ReleaseModel();
+        diorama = LoadModel().Instantiate(dioramaSpawnPoint);
         diorama.Position = Vector3.Zero;
         diorama.Rotation = Quaternion.Identity;
         diorama.AddComponent<StillScenery>();
@@ -119,6 +121,21 @@ public sealed partial class Puzzle3DManager : Singleton<Puzzle3DManager>
     }
 
     internal PuzzleState GetState() => state;
+
+    /// <summary>The diorama's model: the one set in its data, else its file, loaded now and kept only while the diorama is shown.</summary>
+    private NodeTemplate LoadModel()
+    {
+        if (Current.dioramaPrefab is { } set) return set;
+        loadedModelPath = Current.dioramaPrefabPath ?? throw new ContentException($"{Current.id}: no model");
+        return Host.Assets.Load<NodeTemplate>(loadedModelPath);
+    }
+
+    private void ReleaseModel()
+    {
+        if (loadedModelPath is null) return;
+        Host.Assets.Unload<NodeTemplate>(loadedModelPath);
+        loadedModelPath = null;
+    }
 
     private int GetNextSubPuzzleIndex()
     {
@@ -264,6 +281,7 @@ public sealed partial class Puzzle3DManager : Singleton<Puzzle3DManager>
     private void OnPuzzleEnd()
     {
         if (diorama is { IsAlive: true }) Destroy(diorama);
+        ReleaseModel();
         HidePlayControls();
     }
 

@@ -30,7 +30,8 @@ public static class GameScene
         GameAudio.Configure(audio, host.Assets);
         audio.Node.AddComponent<MuteOnKey>();
         var catalog = new Node("PuzzleList", managers).AddComponent<PuzzleList>();
-        catalog.puzzlesData = new ContentFolder(host.Assets).ReadCatalog();
+        // The menu shows pictures only: each shipped model is loaded when its diorama is entered.
+        catalog.puzzlesData = new ContentFolder(host.Assets).ReadCatalog(loadModels: false);
         PlayerDioramas.AppendTo(catalog.puzzlesData, host);
         new Node("PuzzleDataLoader", managers).AddComponent<PuzzleDataLoader>();
         new Node("GameManager", managers).AddComponent<GameManager>();

@@ -97,7 +97,7 @@ public sealed class UIPass : IDrawPass
         var dest = WindowRect(item, screen);
         var tint = ColorConvert.ToRaylib(item.Color);
         var image = item.Image;
-        if (image?.Picture is not { } picture || !desktop.Textures.TryGet(picture.Path, Minified(picture, dest), out var texture))
+        if (image?.Picture is not { } picture || !TryGetTexture(image, picture, dest, out var texture))
         {
             Raylib.DrawRectangleRec(dest, tint);
             return;
@@ -122,9 +122,11 @@ public sealed class UIPass : IDrawPass
         }
     }
 
-    /// <summary>Drawn at less than half its size somewhere: it needs mipmaps to stay smooth.</summary>
-    private static bool Minified(Picture picture, Rectangle dest) =>
-        dest.Width * 2f < picture.Width || dest.Height * 2f < picture.Height;
+    /// <summary>The picture's texture at the size it covers (a nine-slice's borders are in the file's pixels: always full size).</summary>
+    private bool TryGetTexture(EngineImage image, Picture picture, Rectangle dest, out Texture2D texture) =>
+        image.IsSliced
+            ? desktop.Textures.TryGet(picture, 0, 0, out texture)
+            : desktop.Textures.TryGet(picture, dest.Width, dest.Height, out texture);
 
     /// <summary>
     /// For an item turned in the screen's plane: its unturned window rect centred on its centre and the
@@ -186,7 +188,7 @@ public sealed class UIPass : IDrawPass
         var tint = ColorConvert.ToRaylib(item.Color with { A = Math.Clamp(alpha, 0f, 1f) });
         var image = item.Image;
         Texture2D texture = default;
-        var hasTexture = image?.Picture is { } picture && desktop.Textures.TryGet(picture.Path, Minified(picture, dest), out texture);
+        var hasTexture = image?.Picture is { } picture && TryGetTexture(image, picture, dest, out texture);
         foreach (var tap in ShadowTaps)
         {
             var shifted = new Rectangle(dest.X + tap.X * softness, dest.Y + tap.Y * softness, dest.Width, dest.Height);
