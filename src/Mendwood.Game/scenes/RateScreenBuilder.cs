@@ -9,12 +9,7 @@ public static class RateScreenBuilder
 {
     public static RateScreen Build(Node canvas, UiArt art)
     {
-        var root = UIBuild.Stretch("RatingScreen", canvas);
-        UIBuild.Image(root, null, new Color(0.1f, 0.12f, 0.18f, 0.55f), raycastTarget: true);
-        var fade = UIBuild.Fade(root.Node, 0f);
-
-        var card = UIBuild.Rect("Card", root.Node, new Vector2(0.5f), new Vector2(900f, 900f));
-        Widgets.Panel(card, art, Palette.Card);
+        var (root, fade, card) = Widgets.DimmedCard(canvas, "RatingScreen", art, new Vector2(900f, 900f));
         var star = UIBuild.Rect("Star", card.Node, new Vector2(0.5f, 1f), new Vector2(170f, 170f), new Vector2(0f, -150f));
         UIBuild.Image(star, art.Get("icon_star"), Palette.Honey, preserveAspect: true);
         Widgets.Label(card.Node, "Title", "RATE_TITLE", 68f, Palette.Ink, new Vector2(0.5f, 1f), new Vector2(780f, 100f), new Vector2(0f, -300f));

@@ -9,12 +9,7 @@ public static class ResetConfirmBuilder
 {
     public static ResetConfirmation Build(Node canvas, UiArt art)
     {
-        var root = UIBuild.Stretch("ResetScreen", canvas);
-        UIBuild.Image(root, null, new Color(0.1f, 0.12f, 0.18f, 0.55f), raycastTarget: true);
-        var fade = UIBuild.Fade(root.Node, 0f);
-
-        var card = UIBuild.Rect("Card", root.Node, new Vector2(0.5f), new Vector2(900f, 760f));
-        Widgets.Panel(card, art, Palette.Card);
+        var (root, fade, card) = Widgets.DimmedCard(canvas, "ResetScreen", art, new Vector2(900f, 760f));
         var icon = UIBuild.Rect("Icon", card.Node, new Vector2(0.5f, 1f), new Vector2(140f, 140f), new Vector2(0f, -130f));
         UIBuild.Image(icon, art.Get("icon_refresh"), Palette.Ink, preserveAspect: true);
         Widgets.Label(card.Node, "Question", "MENU_RESET_QUESTION", 50f, Palette.Ink, new Vector2(0.5f, 1f), new Vector2(780f, 200f), new Vector2(0f, -330f));

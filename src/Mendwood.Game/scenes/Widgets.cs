@@ -14,6 +14,17 @@ public static class Widgets
         return image;
     }
 
+    /// <summary>A screen that dims everything under it and takes the pointer, with a card in its middle; it starts faded out.</summary>
+    public static (UIRect Screen, AlphaTween Fade, UIRect Card) DimmedCard(Node canvas, string name, UiArt art, Vector2 cardSize)
+    {
+        var root = UIBuild.Stretch(name, canvas);
+        UIBuild.Image(root, null, new Color(0.1f, 0.12f, 0.18f, 0.55f), raycastTarget: true);
+        var fade = UIBuild.Fade(root.Node, 0f);
+        var card = UIBuild.Rect("Card", root.Node, new Vector2(0.5f), cardSize);
+        Panel(card, art, Palette.Card);
+        return (root, fade, card);
+    }
+
     /// <summary>A label; with <paramref name="localized"/> its text is a localization key.</summary>
     public static TextLabel Label(Node parent, string name, string text, float size, Color colour, Vector2 anchor,
         Vector2 boxSize, Vector2? position = null, bool localized = true, Alignment alignment = Alignment.MiddleCenter)

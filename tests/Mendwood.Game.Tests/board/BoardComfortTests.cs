@@ -146,6 +146,18 @@ public sealed class BoardComfortTests : IDisposable
     }
 
     [Fact]
+    public void A_resting_mouse_makes_the_tray_piece_under_it_glint()
+    {
+        h.Open(BoardHarness.SubPuzzle(4));
+        var piece = h.TrayPieces()[1];
+        Assert.False(piece.myShiny!.IsPlaying);
+        MoveMouse(BoardHarness.Centre(piece.Node));
+        h.Step();
+        Assert.True(piece.myShiny.IsPlaying);
+        Assert.False(h.TrayPieces()[0].myShiny!.IsPlaying);
+    }
+
+    [Fact]
     public void The_peek_shows_the_finished_picture_faintly_while_space_or_the_control_is_held()
     {
         var data = BoardHarness.SubPuzzle(3);

@@ -35,6 +35,8 @@ public sealed class EventSystem : IFrameStage
     /// </summary>
     public Node? Hovered { get; private set; }
 
+    Vector2 hoverLookedAt = new(float.NaN, float.NaN);
+
     /// <summary>Whether <see cref="Hovered"/> is <paramref name="node"/> or lies below it.</summary>
     public bool IsHovered(Node node)
     {
@@ -127,7 +129,8 @@ public sealed class EventSystem : IFrameStage
             var state = Get(MousePointerId);
             state.Seen = true;
             var position = input.PointerPosition;
-            bool changed = input.PointerDelta != Vector2.Zero || input.PointerPressed || input.PointerReleased;
+            bool changed = position != hoverLookedAt || input.PointerPressed || input.PointerReleased;
+            hoverLookedAt = position;
             if (input.PointerPressed && !state.Down) Press(state, position);
             else if (state.Down) Move(state, position);
             if (state.Down && (input.PointerReleased || !input.PointerHeld)) Release(state, position, cancelled: false);
