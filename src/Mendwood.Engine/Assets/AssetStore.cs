@@ -37,6 +37,7 @@ public sealed class AssetStore
         if (!extraRoots.Contains(full)) extraRoots.Add(full);
     }
 
+    /// <summary>Further folders searched, in order, for a file the content folder lacks.</summary>
     public IReadOnlyList<string> ExtraRoots => extraRoots;
 
     /// <summary>

@@ -146,6 +146,7 @@ public sealed class Input
         keysHeld[i] = down;
     }
 
+    /// <summary>Records a press of the secondary (right) mouse button this frame.</summary>
     public void SetSecondaryPressed() => SecondaryPressed = true;
 
     /// <summary>Adds a wheel movement to this frame's scroll.</summary>

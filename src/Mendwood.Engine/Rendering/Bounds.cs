@@ -5,10 +5,14 @@ namespace Mendwood.Engine.Rendering;
 /// <summary>An axis-aligned box given by its corners.</summary>
 public readonly record struct Bounds(Vector3 Min, Vector3 Max)
 {
+    /// <summary>The box's centre.</summary>
     public Vector3 Center => (Min + Max) * 0.5f;
+    /// <summary>The box's width, height and depth.</summary>
     public Vector3 Size => Max - Min;
+    /// <summary>Half the size.</summary>
     public Vector3 Extents => (Max - Min) * 0.5f;
 
+    /// <summary>The smallest box around <paramref name="points"/>.</summary>
     public static Bounds FromPoints(ReadOnlySpan<Vector3> points)
     {
         if (points.IsEmpty) return default;
@@ -21,9 +25,11 @@ public readonly record struct Bounds(Vector3 Min, Vector3 Max)
         return new Bounds(min, max);
     }
 
+    /// <summary>Whether the box holds <paramref name="p"/>, faces included.</summary>
     public bool Contains(Vector3 p) =>
         p.X >= Min.X && p.Y >= Min.Y && p.Z >= Min.Z && p.X <= Max.X && p.Y <= Max.Y && p.Z <= Max.Z;
 
+    /// <summary>The smallest box around this box and <paramref name="other"/>.</summary>
     public Bounds Encapsulate(Bounds other) => new(Vector3.Min(Min, other.Min), Vector3.Max(Max, other.Max));
 
     /// <summary>The box around this box's eight corners after a transform.</summary>

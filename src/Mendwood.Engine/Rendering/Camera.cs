@@ -15,6 +15,7 @@ public sealed class Camera : Component
 {
     private float? _aspect;
 
+    /// <summary>True for an orthographic projection, false for a perspective one.</summary>
     public bool Orthographic { get; set; } = true;
 
     /// <summary>Half the visible height in world units (orthographic).</summary>
@@ -23,13 +24,17 @@ public sealed class Camera : Component
     /// <summary>Vertical field of view in degrees (perspective).</summary>
     public float FieldOfView { get; set; } = 60f;
 
+    /// <summary>The nearest distance the camera draws.</summary>
     public float NearClip { get; set; } = 0.1f;
+    /// <summary>The farthest distance the camera draws.</summary>
     public float FarClip { get; set; } = 1000f;
 
     /// <summary>Draw order: lower depths draw first, higher ones over them.</summary>
     public float Depth { get; set; }
 
+    /// <summary>What the camera clears before it draws.</summary>
     public ClearMode ClearMode { get; set; } = ClearMode.Color;
+    /// <summary>The colour a colour clear fills with.</summary>
     public Color ClearColor { get; set; } = new(0.19f, 0.3f, 0.47f);
 
     /// <summary>The render layers drawn, one bit per layer (see <see cref="RenderLayers"/>).</summary>
@@ -53,6 +58,7 @@ public sealed class Camera : Component
         set => _aspect = value;
     }
 
+    /// <summary>Goes back to the aspect of the screen.</summary>
     public void ResetAspect() => _aspect = null;
 
     /// <summary>The viewport in logical pixels.</summary>
@@ -87,6 +93,7 @@ public sealed class Camera : Component
         }
     }
 
+    /// <summary>Whether the camera draws nodes on <paramref name="layer"/>.</summary>
     public bool DrawsLayer(int layer) => RenderLayers.Contains(CullingMask, layer);
 
     /// <summary>The camera's present view maths (position, rotation, lens, viewport).</summary>
@@ -102,6 +109,7 @@ public sealed class Camera : Component
     /// <summary>The ray from the near plane through a screen point.</summary>
     public Ray ScreenPointToRay(Vector2 screen) => Projection.ScreenPointToRay(screen);
 
+    /// <summary>The ray from the camera through a screen point (its z is ignored).</summary>
     public Ray ScreenPointToRay(Vector3 screen) => Projection.ScreenPointToRay(new Vector2(screen.X, screen.Y));
 
     /// <inheritdoc/>

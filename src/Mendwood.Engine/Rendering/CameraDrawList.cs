@@ -17,9 +17,13 @@ public readonly struct MeshDraw
         Depth = depth;
     }
 
+    /// <summary>The renderer the draw comes from.</summary>
     public Renderer Renderer { get; }
+    /// <summary>The mesh drawn.</summary>
     public Mesh Mesh { get; }
+    /// <summary>The index of the mesh part drawn.</summary>
     public int SubMesh { get; }
+    /// <summary>The material the part is drawn with.</summary>
     public Material Material { get; }
     /// <summary>The renderer node's local-to-world matrix.</summary>
     public Matrix4x4 World { get; }
@@ -46,10 +50,14 @@ public sealed class CameraDrawList
     private float[] _particleKeys = new float[8];
     private int _opaqueCount, _translucentCount, _particleCount;
 
+    /// <summary>The opaque draws, front to back.</summary>
     public ReadOnlySpan<MeshDraw> Opaque => _opaque.AsSpan(0, _opaqueCount);
+    /// <summary>The translucent draws, back to front.</summary>
     public ReadOnlySpan<MeshDraw> Translucent => _translucent.AsSpan(0, _translucentCount);
+    /// <summary>The particle effects the camera draws.</summary>
     public ReadOnlySpan<ParticleEffect> Particles => _particles.AsSpan(0, _particleCount);
 
+    /// <summary>Fills the list with what <paramref name="camera"/> draws of <paramref name="registry"/> this frame.</summary>
     public void Build(Camera camera, EnabledComponents registry)
     {
         _opaqueCount = _translucentCount = _particleCount = 0;

@@ -16,6 +16,7 @@ namespace Mendwood.Engine.Rendering;
 /// </summary>
 public readonly struct CameraProjection
 {
+    /// <summary>A camera's projection from its pose, lens and viewport.</summary>
     public CameraProjection(Vector3 position, Quaternion rotation, bool orthographic, float orthographicSize,
         float fieldOfView, float aspect, float near, float far, ScreenRect viewport)
     {
@@ -30,23 +31,34 @@ public readonly struct CameraProjection
         Viewport = viewport;
     }
 
+    /// <summary>The camera's world position.</summary>
     public Vector3 Position { get; }
+    /// <summary>The camera's world rotation.</summary>
     public Quaternion Rotation { get; }
+    /// <summary>True for an orthographic projection.</summary>
     public bool Orthographic { get; }
+    /// <summary>Half the visible height in world units (orthographic).</summary>
     public float OrthographicSize { get; }
     /// <summary>Vertical field of view in degrees (perspective only).</summary>
     public float FieldOfView { get; }
+    /// <summary>Width over height of the view.</summary>
     public float Aspect { get; }
+    /// <summary>The nearest distance drawn.</summary>
     public float Near { get; }
+    /// <summary>The farthest distance drawn.</summary>
     public float Far { get; }
+    /// <summary>The part of the screen the camera draws into.</summary>
     public ScreenRect Viewport { get; }
 
+    /// <summary>The viewing direction.</summary>
     public Vector3 Forward => Vector3.Transform(Vector3.UnitZ, Rotation);
+    /// <summary>The camera's up direction.</summary>
     public Vector3 Up => Vector3.Transform(Vector3.UnitY, Rotation);
 
     /// <summary>Camera-to-world (rotation then translation, no scale).</summary>
     public Matrix4x4 CameraToWorld => Matrix4x4.CreateFromQuaternion(Rotation) * Matrix4x4.CreateTranslation(Position);
 
+    /// <summary>From world space to the camera's view space.</summary>
     public Matrix4x4 View
     {
         get
@@ -56,6 +68,7 @@ public readonly struct CameraProjection
         }
     }
 
+    /// <summary>From view space to clip space.</summary>
     public Matrix4x4 Projection
     {
         get
@@ -79,8 +92,10 @@ public readonly struct CameraProjection
         }
     }
 
+    /// <summary>From world space to clip space.</summary>
     public Matrix4x4 ViewProjection => View * Projection;
 
+    /// <summary>Where a world point shows on the screen; z is its distance in front of the camera.</summary>
     public Vector3 WorldToScreenPoint(Vector3 world)
     {
         var v = Vector3.Transform(world, View);
@@ -127,5 +142,6 @@ public readonly struct CameraProjection
 /// <summary>A rectangle on the screen in logical pixels, origin bottom-left.</summary>
 public readonly record struct ScreenRect(float X, float Y, float Width, float Height)
 {
+    /// <summary>Whether the rectangle holds <paramref name="p"/> (left and bottom edges in, right and top out).</summary>
     public bool Contains(Vector2 p) => p.X >= X && p.Y >= Y && p.X < X + Width && p.Y < Y + Height;
 }

@@ -9,8 +9,11 @@ public sealed class ComponentSet<T> where T : Component
 {
     private readonly List<T> _items = [];
 
+    /// <summary>How many components the set holds.</summary>
     public int Count => _items.Count;
+    /// <summary>The component at <paramref name="index"/>, in the order they were enabled.</summary>
     public T this[int index] => _items[index];
+    /// <summary>The components, in the order they were enabled.</summary>
     public IReadOnlyList<T> Items => _items;
 
     internal void Add(T item)

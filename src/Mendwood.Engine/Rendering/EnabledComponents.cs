@@ -6,14 +6,20 @@ namespace Mendwood.Engine.Rendering;
 /// </summary>
 public sealed class EnabledComponents
 {
+    /// <summary>The enabled cameras.</summary>
     public ComponentSet<Camera> Cameras { get; } = new();
+    /// <summary>The enabled renderers.</summary>
     public ComponentSet<Renderer> Renderers { get; } = new();
+    /// <summary>The enabled directional lights; the first is the scene's light.</summary>
     public ComponentSet<DirectionalLight> DirectionalLights { get; } = new();
+    /// <summary>The enabled ambient lights; the first is the scene's ambient.</summary>
     public ComponentSet<AmbientLight> AmbientLights { get; } = new();
     /// <summary>All enabled effects; the 3D pass draws those not under a canvas (<see cref="Particles.ParticleEffect.IsUnderCanvas"/>),
     /// the UI draw list carries the others.</summary>
     public ComponentSet<Particles.ParticleEffect> ParticleEffects { get; } = new();
+    /// <summary>The enabled collision spheres, which ray casts test.</summary>
     public ComponentSet<Physics.CollisionSphere> CollisionSpheres { get; } = new();
+    /// <summary>The enabled audio channels, which the mixer plays.</summary>
     public ComponentSet<Audio.AudioChannel> AudioChannels { get; } = new();
     /// <summary>Enabled image effects on any node; a camera runs those on its own node.</summary>
     public ComponentSet<Effects.ImageEffect> ImageEffects { get; } = new();

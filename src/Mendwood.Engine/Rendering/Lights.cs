@@ -9,8 +9,11 @@ namespace Mendwood.Engine.Rendering;
 /// </summary>
 public sealed class DirectionalLight : Component
 {
+    /// <summary>The light's colour.</summary>
     public Color Color { get; set; } = Color.White;
+    /// <summary>What the colour is multiplied by.</summary>
     public float Intensity { get; set; } = 1f;
+    /// <summary>How far the light reaches round the shaded side (0: not at all).</summary>
     public float Wrap { get; set; } = 0.5f;
 
     /// <summary>World direction the light travels in (unit length).</summary>
@@ -39,12 +42,16 @@ public sealed class AmbientLight : Component
 {
     /// <summary>Used when a scene has no ambient light.</summary>
     public static readonly Color DefaultSky = new(0.47f, 0.49f, 0.55f);
+    /// <summary>Used when a scene has no ambient light.</summary>
     public static readonly Color DefaultGround = new(0.4f, 0.37f, 0.37f);
     /// <summary>The default flat ambient (the sky colour).</summary>
     public static readonly Color DefaultColor = DefaultSky;
 
+    /// <summary>The light on faces turned up.</summary>
     public Color SkyColor { get; set; } = DefaultSky;
+    /// <summary>The light on faces turned down.</summary>
     public Color GroundColor { get; set; } = DefaultGround;
+    /// <summary>What both colours are multiplied by.</summary>
     public float Intensity { get; set; } = 1f;
 
     /// <summary>Sets sky and ground to one colour (a flat ambient).</summary>

@@ -15,14 +15,17 @@ public sealed class Material
     private ShaderKind _shader;
     private bool _useVertexColors = true;
 
+    /// <summary>A white material named <paramref name="name"/> drawn with <paramref name="shader"/>.</summary>
     public Material(string name = "Material", ShaderKind shader = ShaderKind.Lit)
     {
         Name = name;
         _shader = shader;
     }
 
+    /// <summary>The material's name, for the log.</summary>
     public string Name { get; set; }
 
+    /// <summary>Goes up with every change, so a backend knows when to upload again.</summary>
     public int Version { get; private set; }
 
     /// <summary>Multiplies texture and vertex colours; its alpha below 1 draws the slot translucent.</summary>
@@ -50,8 +53,10 @@ public sealed class Material
         set { _textureData = value; Version++; }
     }
 
+    /// <summary>Whether the material has a texture, as a picture or as pixels.</summary>
     public bool HasTexture => _texture is not null || !_textureData.IsEmpty;
 
+    /// <summary>Which of the engine's shaders draws the material.</summary>
     public ShaderKind Shader
     {
         get => _shader;
@@ -65,8 +70,10 @@ public sealed class Material
         set { _useVertexColors = value; Version++; }
     }
 
+    /// <summary>Whether the material is drawn with the translucent draws (shadows, alpha below 1).</summary>
     public bool IsTranslucent => _shader == ShaderKind.Shadow || _color.A < 1f;
 
+    /// <summary>A new material with the same settings, named <paramref name="name"/> or as this one.</summary>
     public Material Clone(string? name = null) => new(name ?? Name, _shader)
     {
         _color = _color,

@@ -12,6 +12,7 @@ namespace Mendwood.Engine.Rendering;
 [SharedByCopies]
 public sealed class Mesh
 {
+    /// <summary>The most vertices a mesh holds (indices are 16-bit).</summary>
     public const int MaxVertices = ushort.MaxValue;
 
     private Vector3[] _positions = [];
@@ -20,6 +21,7 @@ public sealed class Mesh
     private Color[]? _colors;
     private ushort[][] _subMeshes = [];
 
+    /// <summary>An empty mesh named <paramref name="name"/>.</summary>
     public Mesh(string name = "Mesh") => Name = name;
 
     /// <summary>A mesh with its vertices and triangle lists set in one go.</summary>
@@ -32,12 +34,15 @@ public sealed class Mesh
         return mesh;
     }
 
+    /// <summary>The mesh's name, for the log.</summary>
     public string Name { get; set; }
 
     /// <summary>Grows with every change of the vertex or index data.</summary>
     public int Version { get; private set; }
 
+    /// <summary>How many vertices the mesh has.</summary>
     public int VertexCount => _positions.Length;
+    /// <summary>The vertex positions.</summary>
     public ReadOnlySpan<Vector3> Positions => _positions;
     /// <summary>Per-vertex normals, or empty when the mesh has none.</summary>
     public ReadOnlySpan<Vector3> Normals => _normals;
@@ -45,15 +50,20 @@ public sealed class Mesh
     public ReadOnlySpan<Vector2> Uvs => _uvs;
     /// <summary>Per-vertex colours (multiplied with the material colour), or empty.</summary>
     public ReadOnlySpan<Color> Colors => _colors;
+    /// <summary>Whether the vertices have normals.</summary>
     public bool HasNormals => _normals is not null;
+    /// <summary>Whether the vertices have texture coordinates.</summary>
     public bool HasUvs => _uvs is not null;
+    /// <summary>Whether the vertices have colours.</summary>
     public bool HasColors => _colors is not null;
 
+    /// <summary>How many parts (index lists) the mesh has; a renderer gives each its own material.</summary>
     public int SubMeshCount => _subMeshes.Length;
 
     /// <summary>Box around all vertices, in the mesh's own space.</summary>
     public Bounds Bounds { get; private set; }
 
+    /// <summary>The triangle indices of part <paramref name="subMesh"/>.</summary>
     public ReadOnlySpan<ushort> GetIndices(int subMesh) => _subMeshes[subMesh];
 
     /// <summary>Replaces the vertex data; optional arrays must match the positions in length.</summary>

@@ -6,9 +6,12 @@ namespace Mendwood.Engine.Rendering;
 /// </summary>
 public static class RenderLayers
 {
+    /// <summary>How many layers there are.</summary>
     public const int Count = 32;
 
+    /// <summary>The layer nodes start on.</summary>
     public const int Default = 0;
+    /// <summary>The layer of UI nodes.</summary>
     public const int UI = 1;
     /// <summary>Close-up of one diorama part, drawn by the piece camera only.</summary>
     public const int PieceCloseUp = 2;
@@ -21,8 +24,11 @@ public static class RenderLayers
     /// <summary>Backdrop picture behind the 3D scene, drawn first by its own camera.</summary>
     public const int SceneBackdrop = 6;
 
+    /// <summary>The mask of no layer.</summary>
     public const int Nothing = 0;
+    /// <summary>The mask of every layer.</summary>
     public const int Everything = ~0;
+    /// <summary>The mask ray casts use unless told otherwise: every layer but <see cref="IgnoreRaycast"/>.</summary>
     public const int DefaultRaycastLayers = Everything & ~(1 << IgnoreRaycast);
 
     private static readonly string[] Names = BuildNames();
@@ -52,8 +58,10 @@ public static class RenderLayers
         return mask;
     }
 
+    /// <summary>The mask of one layer; 0 for a number outside the table.</summary>
     public static int MaskOf(int layer) => layer is >= 0 and < Count ? 1 << layer : 0;
 
+    /// <summary>Whether <paramref name="mask"/> selects <paramref name="layer"/>.</summary>
     public static bool Contains(int mask, int layer) => layer is >= 0 and < Count && (mask & (1 << layer)) != 0;
 
     private static string[] BuildNames()

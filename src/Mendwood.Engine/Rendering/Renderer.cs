@@ -9,6 +9,7 @@ public sealed class Renderer : Component
     private Mesh? _mesh;
     private Material[] _materials = [];
 
+    /// <summary>The mesh drawn.</summary>
     public Mesh? Mesh
     {
         get => _mesh;
@@ -43,6 +44,7 @@ public sealed class Renderer : Component
         }
     }
 
+    /// <summary>How many material slots the renderer has.</summary>
     public int MaterialCount => _materials.Length;
 
     /// <summary>The slots as they are, without a copy (for per-frame reads by backends).</summary>
@@ -52,6 +54,7 @@ public sealed class Renderer : Component
     public Material? GetMaterialForSubMesh(int subMesh) =>
         _materials.Length == 0 ? null : _materials[Math.Min(subMesh, _materials.Length - 1)];
 
+    /// <summary>Puts <paramref name="material"/> in slot <paramref name="slot"/>, growing the slots as needed.</summary>
     public void SetMaterial(int slot, Material material)
     {
         ArgumentNullException.ThrowIfNull(material);

@@ -16,6 +16,7 @@ public static class AtomicFile
 
     private const int NameAttempts = 16;
 
+    /// <summary>Replaces the file at <paramref name="path"/> with <paramref name="content"/>.</summary>
     public static void Write(string path, ReadOnlySpan<byte> content)
     {
         path = Path.GetFullPath(path);

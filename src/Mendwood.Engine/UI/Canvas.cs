@@ -12,6 +12,7 @@ namespace Mendwood.Engine.UI;
 /// </summary>
 public sealed class Canvas : Component
 {
+    /// <summary>Canvases draw in ascending sort order, over every 3D camera; ties in enable order.</summary>
     public int SortOrder { get; set; }
 
     /// <summary>When this canvas joined the draw order (ties of <see cref="SortOrder"/>).</summary>

@@ -26,6 +26,7 @@ public sealed class Image : Component
     /// </summary>
     public Padding SliceBorders { get; set; }
 
+    /// <summary>Whether the picture is drawn as nine slices.</summary>
     public bool IsSliced => SliceBorders != default;
 
     /// <summary>Set by a pressed button: multiplies <see cref="Color"/> when drawn.</summary>

@@ -37,12 +37,14 @@ public sealed class UIRect : Component, IParentChangeListener
     /// <summary>Bumped whenever this rect's local rect changes (size or pivot).</summary>
     internal int RectVersion { get; private set; }
 
+    /// <summary>The lower-left anchor, as fractions of the parent rect.</summary>
     public Vector2 AnchorMin
     {
         get { Sync(); return anchorMin; }
         set { Sync(); anchorMin = value; Refresh(); }
     }
 
+    /// <summary>The upper-right anchor, as fractions of the parent rect.</summary>
     public Vector2 AnchorMax
     {
         get { Sync(); return anchorMax; }
@@ -100,6 +102,7 @@ public sealed class UIRect : Component, IParentChangeListener
         set => Node.Position = value;
     }
 
+    /// <summary>The node's local scale.</summary>
     public Vector3 LocalScale
     {
         get => Node.LocalScale;

@@ -22,6 +22,7 @@ public sealed class UISystem
         Events = new EventSystem(this, host);
     }
 
+    /// <summary>Hit-testing and the pointer, drag and wheel events.</summary>
     public EventSystem Events { get; }
 
     /// <summary>The layout components that are active, in the order they were enabled (kept so runs are repeatable).</summary>
@@ -43,6 +44,7 @@ public sealed class UISystem
         }
     }
 
+    /// <summary>The UI system of <paramref name="host"/>, installed on first use.</summary>
     public static UISystem Of(EngineHost host) => host.Services.Get<UISystem>() ?? Install(host);
 
     /// <summary>Sets the UI up on <paramref name="host"/>; calling it again changes nothing.</summary>

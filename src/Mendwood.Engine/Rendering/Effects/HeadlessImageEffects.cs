@@ -20,6 +20,7 @@ public sealed class HeadlessImageEffects : IImageRedraw, IFrameStage
     /// <summary>The redraws of the last frame that ran effects, in order.</summary>
     public IReadOnlyList<RedrawCall> Calls => calls;
 
+    /// <summary>Runs image effects on <paramref name="host"/> each frame and records their redraws.</summary>
     public static HeadlessImageEffects Install(EngineHost host)
     {
         var stage = new HeadlessImageEffects();
@@ -29,9 +30,11 @@ public sealed class HeadlessImageEffects : IImageRedraw, IFrameStage
         return stage;
     }
 
+    /// <inheritdoc/>
     public void Redraw(RenderTarget source, RenderTarget destination, ShaderMaterial? material) =>
         calls.Add(new RedrawCall(source, destination, material, material?.VariantKey ?? ""));
 
+    /// <inheritdoc/>
     public void Run(EngineHost host)
     {
         var registry = EnabledComponents.Of(host);

@@ -6,6 +6,7 @@ namespace Mendwood.Engine.Rendering.Effects;
 /// </summary>
 public abstract class RenderTarget
 {
+    /// <summary>A target of <paramref name="width"/> × <paramref name="height"/> pixels.</summary>
     protected RenderTarget(int width, int height)
     {
         Width = Math.Max(1, width);

@@ -8,6 +8,7 @@ namespace Mendwood.Engine.Rendering.Effects;
 [SharedByCopies]
 public sealed class Shader
 {
+    /// <summary>A shader of fragment <paramref name="source"/>; <paramref name="path"/> is the file it came from, if any.</summary>
     public Shader(string name, string source, string? path = null)
     {
         ArgumentException.ThrowIfNullOrEmpty(name);
@@ -17,6 +18,7 @@ public sealed class Shader
         Path = path;
     }
 
+    /// <summary>The shader's name, for the log.</summary>
     public string Name { get; }
 
     /// <summary>The fragment shader's text, a <c>#version</c> line first.</summary>
@@ -42,5 +44,6 @@ public sealed class Shader
 /// <summary>A backend's answer to whether its device can run a shader (compiles and links).</summary>
 public interface IShaderSupport
 {
+    /// <summary>Whether the backend can run <paramref name="shader"/>.</summary>
     bool IsSupported(Shader shader);
 }

@@ -15,14 +15,17 @@ public sealed class ShaderMaterial
     private readonly SortedSet<string> keywords = new(StringComparer.Ordinal);
     private string variant = "";
 
+    /// <summary>A material of <paramref name="shader"/> with no inputs set and no keywords on.</summary>
     public ShaderMaterial(Shader shader)
     {
         ArgumentNullException.ThrowIfNull(shader);
         Shader = shader;
     }
 
+    /// <summary>The shader the material feeds.</summary>
     public Shader Shader { get; }
 
+    /// <summary>Goes up with every change, so a backend knows when to upload again.</summary>
     public int Version { get; private set; }
 
     /// <summary>The inputs set so far, by name.</summary>
@@ -43,17 +46,22 @@ public sealed class ShaderMaterial
         if (keywords.Add(keyword)) KeywordsChanged();
     }
 
+    /// <summary>Turns a keyword off.</summary>
     public void DisableKeyword(string keyword)
     {
         if (keywords.Remove(keyword)) KeywordsChanged();
     }
 
+    /// <summary>Whether a keyword is on.</summary>
     public bool IsKeywordEnabled(string keyword) => keywords.Contains(keyword);
 
+    /// <summary>Sets a float input.</summary>
     public void SetFloat(string name, float value) => Set(name, new ShaderInput(value));
 
+    /// <summary>Sets a vector input.</summary>
     public void SetVector(string name, Vector4 value) => Set(name, new ShaderInput(value));
 
+    /// <summary>Sets a vector-array input (the values are copied).</summary>
     public void SetVectorArray(string name, ReadOnlySpan<Vector4> values) => Set(name, new ShaderInput(values.ToArray()));
 
     /// <summary>Colours travel as (r, g, b, a) vectors.</summary>
@@ -67,13 +75,17 @@ public sealed class ShaderMaterial
     /// <summary>A picture sampled by the shader; null unbinds it.</summary>
     public void SetTexture(string name, Picture? texture) => Set(name, new ShaderInput(texture));
 
+    /// <summary>A float input's value; 0 when it is not set as a float.</summary>
     public float GetFloat(string name) => inputs.TryGetValue(name, out var i) && i.Kind == ShaderInputKind.Float ? i.Float : 0f;
 
+    /// <summary>A vector input's value; zero when it is not set as a vector.</summary>
     public Vector4 GetVector(string name) => inputs.TryGetValue(name, out var i) && i.Kind == ShaderInputKind.Vector ? i.Vector : default;
 
+    /// <summary>A vector-array input's values; empty when it is not set as one.</summary>
     public ReadOnlySpan<Vector4> GetVectorArray(string name) =>
         inputs.TryGetValue(name, out var i) && i.Kind == ShaderInputKind.VectorArray ? i.Vectors : default;
 
+    /// <summary>A texture input's picture; null when it is not set as a texture.</summary>
     public Picture? GetTexture(string name) => inputs.TryGetValue(name, out var i) && i.Kind == ShaderInputKind.Texture ? i.Texture : null;
 
     private void Set(string name, ShaderInput value)
@@ -94,11 +106,16 @@ public sealed class ShaderMaterial
     public override string ToString() => $"ShaderMaterial {Shader.Name} [{variant}]";
 }
 
+/// <summary>What kind of value a shader input holds.</summary>
 public enum ShaderInputKind
 {
+    /// <summary>One number.</summary>
     Float,
+    /// <summary>A four-component vector.</summary>
     Vector,
+    /// <summary>An array of four-component vectors.</summary>
     VectorArray,
+    /// <summary>A picture sampled as a texture.</summary>
     Texture,
 }
 
@@ -115,10 +132,15 @@ public readonly struct ShaderInput
 
     internal ShaderInput(Picture? texture) { Kind = ShaderInputKind.Texture; Texture = texture; }
 
+    /// <summary>What kind of value the input holds.</summary>
     public ShaderInputKind Kind { get; }
+    /// <summary>The value of a float input.</summary>
     public float Float { get; }
+    /// <summary>The value of a vector input.</summary>
     public Vector4 Vector { get; }
+    /// <summary>The values of a vector-array input.</summary>
     public ReadOnlySpan<Vector4> Vectors => vectors;
+    /// <summary>The picture of a texture input.</summary>
     public Picture? Texture { get; }
 
     internal bool SameAs(in ShaderInput other) =>

@@ -18,6 +18,7 @@ public sealed class Button : Component, IPointerDownHandler, IPointerUpHandler, 
     /// <summary>The image that shows the press look; null uses the image on the button's node.</summary>
     public Image? TargetImage { get; set; }
 
+    /// <summary>What the target image's colour is multiplied by while the button is held.</summary>
     public Color PressedTint { get; set; } = new(0.78f, 0.78f, 0.78f);
     /// <summary>Tint while the mouse rests over the button.</summary>
     public Color HoverTint { get; set; } = new(0.9f, 0.9f, 0.9f);
@@ -25,6 +26,7 @@ public sealed class Button : Component, IPointerDownHandler, IPointerUpHandler, 
     /// <summary>Draw scale of the button's subtree while the mouse rests over it.</summary>
     public float HoverScale { get; set; } = 1.04f;
 
+    /// <summary>What the target image's colour is multiplied by while the button is not interactable.</summary>
     public Color DisabledTint { get; set; } = new(0.78f, 0.78f, 0.78f, 0.5f);
 
     /// <summary>Draw scale of the button's subtree while pressed (1: no change).</summary>
@@ -45,16 +47,19 @@ public sealed class Button : Component, IPointerDownHandler, IPointerUpHandler, 
         if (IsActiveAndEnabled && IsInteractable) OnClick?.Invoke();
     }
 
+    /// <inheritdoc/>
     public void OnPointerDown(PointerEventData eventData)
     {
         if (IsInteractable) pressedBy = eventData.PointerId;
     }
 
+    /// <inheritdoc/>
     public void OnPointerUp(PointerEventData eventData)
     {
         if (pressedBy == eventData.PointerId) pressedBy = NotPressed;
     }
 
+    /// <inheritdoc/>
     public void OnPointerClick(PointerEventData eventData)
     {
         pressedBy = NotPressed;

@@ -8,11 +8,13 @@ public sealed class Toggle : Component, IPointerClickHandler
     /// <summary>Raised with the new value whenever <see cref="IsOn"/> changes.</summary>
     public event Action<bool>? OnValueChanged;
 
+    /// <summary>Whether taps change the toggle.</summary>
     public bool Interactable { get; set; } = true;
 
     /// <summary>Shown while on, hidden while off (optional).</summary>
     public Image? Checkmark { get; set; }
 
+    /// <summary>Whether the toggle is on; setting it raises the change when it differs.</summary>
     public bool IsOn
     {
         get => isOn;
@@ -32,8 +34,10 @@ public sealed class Toggle : Component, IPointerClickHandler
         ShowCheckmark();
     }
 
+    /// <summary>Whether taps change it now: interactable, and no fade group above turns interaction off.</summary>
     public bool IsInteractable => Interactable && FadeGroup.AllowsInteraction(Node);
 
+    /// <inheritdoc/>
     public void OnPointerClick(PointerEventData eventData)
     {
         if (IsInteractable) IsOn = !isOn;

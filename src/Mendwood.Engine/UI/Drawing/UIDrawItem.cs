@@ -2,6 +2,7 @@ using System.Numerics;
 
 namespace Mendwood.Engine.UI;
 
+/// <summary>What a UI draw item draws.</summary>
 public enum UIDrawKind
 {
     /// <summary>A soft shadow in the shape of <see cref="UIDrawItem.Image"/>'s draw rect, already offset.</summary>
@@ -43,6 +44,7 @@ public readonly struct UIDrawItem
         Alpha = alpha;
     }
 
+    /// <summary>What the item draws.</summary>
     public UIDrawKind Kind { get; }
 
     /// <summary>Local frame of the element (its rect's pivot at the origin) to screen.</summary>
@@ -60,6 +62,7 @@ public readonly struct UIDrawItem
     /// <summary>Screen-space clip rect from the masks above; <see cref="Rect.Infinite"/> when nothing clips.</summary>
     public Rect Clip { get; }
 
+    /// <summary>Whether a scroll view's mask cuts the item.</summary>
     public bool IsClipped => !Clip.IsInfinite;
 
     /// <summary>For <see cref="UIDrawKind.Image"/> and <see cref="UIDrawKind.Shadow"/>: the picture and its slicing.</summary>

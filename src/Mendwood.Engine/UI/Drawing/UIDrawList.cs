@@ -25,10 +25,13 @@ public sealed class UIDrawList
 {
     UIDrawItem[] items = new UIDrawItem[64];
 
+    /// <summary>How many items the list holds.</summary>
     public int Count { get; private set; }
 
+    /// <summary>The items in draw order.</summary>
     public ReadOnlySpan<UIDrawItem> Items => items.AsSpan(0, Count);
 
+    /// <summary>The item at <paramref name="index"/>.</summary>
     public ref readonly UIDrawItem this[int index]
     {
         get

@@ -29,6 +29,7 @@ public sealed class ShineEffect : Component
     /// <summary>Starts a sweep from its beginning (restarting one under way).</summary>
     public void Play() => elapsed = Duration > 0f ? 0f : float.PositiveInfinity;
 
+    /// <summary>Ends the sweep at once.</summary>
     public void Stop() => elapsed = float.PositiveInfinity;
 
     /// <inheritdoc/>

@@ -5,11 +5,27 @@ namespace Mendwood.Engine.UI;
 /// <summary>Nine-way placement of content inside a box (layout children, text lines).</summary>
 public enum Alignment
 {
-    UpperLeft, UpperCenter, UpperRight,
-    MiddleLeft, MiddleCenter, MiddleRight,
-    LowerLeft, LowerCenter, LowerRight,
+    /// <summary>At the top left.</summary>
+    UpperLeft,
+    /// <summary>At the top centre.</summary>
+    UpperCenter,
+    /// <summary>At the top right.</summary>
+    UpperRight,
+    /// <summary>At the middle of the left edge.</summary>
+    MiddleLeft,
+    /// <summary>In the middle.</summary>
+    MiddleCenter,
+    /// <summary>At the middle of the right edge.</summary>
+    MiddleRight,
+    /// <summary>At the bottom left.</summary>
+    LowerLeft,
+    /// <summary>At the bottom centre.</summary>
+    LowerCenter,
+    /// <summary>At the bottom right.</summary>
+    LowerRight,
 }
 
+/// <summary>The fractions of a rectangle an alignment stands for.</summary>
 public static class AlignmentExtensions
 {
     /// <summary>Where the content sits as a fraction of the free space: x 0 left … 1 right, y 0 bottom … 1 top.</summary>

@@ -8,6 +8,7 @@ namespace Mendwood.Engine.UI;
 /// </summary>
 public readonly record struct Quad(Vector3 BottomLeft, Vector3 TopLeft, Vector3 TopRight, Vector3 BottomRight)
 {
+    /// <summary>The corners in order: bottom-left, top-left, top-right, bottom-right.</summary>
     public Vector3 this[int index] => index switch
     {
         0 => BottomLeft,
@@ -17,6 +18,7 @@ public readonly record struct Quad(Vector3 BottomLeft, Vector3 TopLeft, Vector3 
         _ => throw new ArgumentOutOfRangeException(nameof(index)),
     };
 
+    /// <summary>The middle of the quad.</summary>
     public Vector3 Center => (BottomLeft + TopRight) * 0.5f;
 
     /// <summary>Screen-space bounds (x, y only).</summary>

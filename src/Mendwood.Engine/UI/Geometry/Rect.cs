@@ -5,18 +5,26 @@ namespace Mendwood.Engine.UI;
 /// <summary>An axis-aligned rectangle: position of its bottom-left corner and its size (y up).</summary>
 public readonly record struct Rect(float X, float Y, float Width, float Height)
 {
+    /// <summary>The bottom-left corner.</summary>
     public Vector2 Min => new(X, Y);
+    /// <summary>The top-right corner.</summary>
     public Vector2 Max => new(X + Width, Y + Height);
+    /// <summary>The width and height.</summary>
     public Vector2 Size => new(Width, Height);
+    /// <summary>The middle of the rectangle.</summary>
     public Vector2 Center => new(X + Width * 0.5f, Y + Height * 0.5f);
+    /// <summary>The right edge.</summary>
     public float XMax => X + Width;
+    /// <summary>The top edge.</summary>
     public float YMax => Y + Height;
 
     /// <summary>A rect that contains every point: the "no clipping" value.</summary>
     public static Rect Infinite { get; } = new(float.NegativeInfinity, float.NegativeInfinity, float.PositiveInfinity, float.PositiveInfinity);
 
+    /// <summary>The rectangle from <paramref name="min"/> to <paramref name="max"/>.</summary>
     public static Rect FromMinMax(Vector2 min, Vector2 max) => new(min.X, min.Y, max.X - min.X, max.Y - min.Y);
 
+    /// <summary>Whether this is the rectangle that clips nothing.</summary>
     public bool IsInfinite => float.IsNegativeInfinity(X);
 
     /// <summary>Edges count as inside, so adjacent rects both own their shared border.</summary>

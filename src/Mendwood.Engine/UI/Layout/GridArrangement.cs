@@ -2,13 +2,28 @@ using System.Numerics;
 
 namespace Mendwood.Engine.UI;
 
-public enum GridCorner { UpperLeft, UpperRight, LowerLeft, LowerRight }
+/// <summary>The corner a grid fills from.</summary>
+public enum GridCorner
+{
+    /// <summary>From the top left, rows going down.</summary>
+    UpperLeft,
+
+    /// <summary>From the top right, rows going down.</summary>
+    UpperRight,
+
+    /// <summary>From the bottom left, rows going up.</summary>
+    LowerLeft,
+
+    /// <summary>From the bottom right, rows going up.</summary>
+    LowerRight,
+}
 
 /// <summary>
 /// Arranges equal cells in rows. Pure: child count and settings in, cell rects out.
 /// </summary>
 public static class GridArrangement
 {
+    /// <summary>What a grid arrangement lays out by.</summary>
     public readonly record struct Settings(
         Padding Padding, Vector2 CellSize, Vector2 Spacing, GridCorner StartCorner,
         Alignment ChildAlignment, int ConstraintColumns);

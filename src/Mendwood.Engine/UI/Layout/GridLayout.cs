@@ -17,10 +17,15 @@ public sealed class GridLayout : LayoutComponent
     [NotCopied] readonly List<UIRect> children = new();
     [NotCopied] Rect[] cells = new Rect[8];
 
+    /// <summary>Room kept free inside the rect's edges.</summary>
     public Padding Padding { get => padding; set { padding = value; SetDirty(); } }
+    /// <summary>Every cell's size.</summary>
     public Vector2 CellSize { get => cellSize; set { cellSize = value; SetDirty(); } }
+    /// <summary>The gaps between columns and between rows.</summary>
     public Vector2 Spacing { get => spacing; set { spacing = value; SetDirty(); } }
+    /// <summary>The corner the cells fill from.</summary>
     public GridCorner StartCorner { get => startCorner; set { startCorner = value; SetDirty(); } }
+    /// <summary>Where the block of cells sits inside the rect.</summary>
     public Alignment ChildAlignment { get => childAlignment; set { childAlignment = value; SetDirty(); } }
 
     /// <summary>A fixed number of columns; 0 fits as many as the width allows.</summary>
@@ -31,6 +36,7 @@ public sealed class GridLayout : LayoutComponent
 
     GridArrangement.Settings Settings => new(padding, cellSize, spacing, startCorner, childAlignment, constraintColumns);
 
+    /// <summary>The size the grid's cells, gaps and padding take.</summary>
     public Vector2 PreferredContentSize()
     {
         CollectChildren(children);

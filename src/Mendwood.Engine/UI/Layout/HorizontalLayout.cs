@@ -15,8 +15,11 @@ public sealed class HorizontalLayout : LayoutComponent
     [NotCopied] Vector2[] preferred = new Vector2[8];
     [NotCopied] Rect[] placed = new Rect[8];
 
+    /// <summary>Room kept free inside the rect's edges.</summary>
     public Padding Padding { get => padding; set { padding = value; SetDirty(); } }
+    /// <summary>The gap between children.</summary>
     public float Spacing { get => spacing; set { spacing = value; SetDirty(); } }
+    /// <summary>Where the row sits inside the rect.</summary>
     public Alignment ChildAlignment { get => childAlignment; set { childAlignment = value; SetDirty(); } }
 
     /// <summary>Set children's widths to their preferred widths (plus a share of free space with <see cref="ForceExpandWidth"/>).</summary>
@@ -25,7 +28,9 @@ public sealed class HorizontalLayout : LayoutComponent
     /// <summary>Set children's heights to their preferred heights (or the full inner height with <see cref="ForceExpandHeight"/>).</summary>
     public bool ControlChildHeight { get => controlChildHeight; set { controlChildHeight = value; SetDirty(); } }
 
+    /// <summary>Whether children share out the width that is left over.</summary>
     public bool ForceExpandWidth { get => forceExpandWidth; set { forceExpandWidth = value; SetDirty(); } }
+    /// <summary>Whether children take the whole height.</summary>
     public bool ForceExpandHeight { get => forceExpandHeight; set { forceExpandHeight = value; SetDirty(); } }
 
     /// <inheritdoc/>

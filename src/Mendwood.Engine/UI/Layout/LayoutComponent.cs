@@ -17,6 +17,7 @@ public abstract class LayoutComponent : Component
     /// <summary>A digest of everything the result depends on (child set and order, sizes, settings).</summary>
     protected internal abstract long Signature();
 
+    /// <summary>Lays out the rects this component controls.</summary>
     protected internal abstract void Apply();
 
     /// <summary>Fitters size their node from its content, so they run before the layouts that place children.</summary>
@@ -58,12 +59,16 @@ public abstract class LayoutComponent : Component
         }
     }
 
+    /// <summary>Mixes <paramref name="value"/> into a signature hash.</summary>
     protected internal static long Mix(long hash, long value) => unchecked((hash ^ value) * 1099511628211L);
 
+    /// <summary>Mixes <paramref name="value"/> into a signature hash.</summary>
     protected internal static long Mix(long hash, float value) => Mix(hash, (long)BitConverter.SingleToInt32Bits(value));
 
+    /// <summary>Mixes <paramref name="value"/> into a signature hash.</summary>
     protected internal static long Mix(long hash, System.Numerics.Vector2 value) => Mix(Mix(hash, value.X), value.Y);
 
+    /// <summary>The hash a signature starts from.</summary>
     protected internal const long SignatureSeed = unchecked((long)14695981039346656037UL);
 }
 

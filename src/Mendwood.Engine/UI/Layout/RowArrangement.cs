@@ -8,6 +8,7 @@ namespace Mendwood.Engine.UI;
 /// </summary>
 public static class RowArrangement
 {
+    /// <summary>What a row arrangement lays out by.</summary>
     public readonly record struct Settings(
         Padding Padding, float Spacing, Alignment ChildAlignment,
         bool ControlChildWidth, bool ControlChildHeight,

@@ -12,7 +12,9 @@ public sealed class SizeFitter : LayoutComponent
     bool horizontal = true, vertical = true;
     [NotCopied] readonly List<UIRect> children = new();
 
+    /// <summary>Whether the rect's width follows its content.</summary>
     public bool FitHorizontally { get => horizontal; set { horizontal = value; SetDirty(); } }
+    /// <summary>Whether the rect's height follows its content.</summary>
     public bool FitVertically { get => vertical; set { vertical = value; SetDirty(); } }
 
     /// <inheritdoc/>

@@ -9,6 +9,7 @@ namespace Mendwood.Engine.UI;
 [SharedByCopies]
 public sealed class Picture
 {
+    /// <summary>A picture of the file at <paramref name="path"/>, <paramref name="width"/> × <paramref name="height"/> pixels.</summary>
     public Picture(string path, int width, int height)
     {
         ArgumentNullException.ThrowIfNull(path);
@@ -21,9 +22,12 @@ public sealed class Picture
     /// <summary>The file the pixels come from (as the asset store resolved it).</summary>
     public string Path { get; }
 
+    /// <summary>Width in pixels.</summary>
     public int Width { get; }
+    /// <summary>Height in pixels.</summary>
     public int Height { get; }
 
+    /// <summary>Width and height in pixels.</summary>
     public Vector2 Size => new(Width, Height);
 
     /// <summary>The file name without folder and extension, for logs and look-ups.</summary>

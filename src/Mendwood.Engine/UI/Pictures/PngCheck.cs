@@ -27,6 +27,7 @@ public static class PngCheck
         return Problem(bytes);
     }
 
+    /// <summary>What is wrong with the PNG bytes, or null when they decode.</summary>
     public static string? Problem(ReadOnlySpan<byte> png)
     {
         if (!PngHeader.TryRead(png, out int width, out int height)) return "not a PNG picture";

@@ -10,6 +10,7 @@ public static class PngHeader
     /// <summary>The first 24 bytes hold the signature and the IHDR chunk's width and height.</summary>
     public const int Length = 24;
 
+    /// <summary>The size a PNG header gives, when the bytes are a PNG header.</summary>
     public static bool TryRead(ReadOnlySpan<byte> header, out int width, out int height)
     {
         width = height = 0;
@@ -20,6 +21,7 @@ public static class PngHeader
         return width > 0 && height > 0;
     }
 
+    /// <summary>The size in the header of the PNG file at <paramref name="path"/>, when it is one.</summary>
     public static bool TryRead(string path, out int width, out int height)
     {
         width = height = 0;

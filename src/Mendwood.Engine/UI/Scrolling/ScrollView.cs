@@ -32,7 +32,9 @@ public sealed class ScrollView : Component, IBeginDragHandler, IDragHandler, IEn
     UIRect? viewport;
     [NotCopied] RectMask? addedMask;
 
+    /// <summary>Whether the content scrolls sideways.</summary>
     public bool Horizontal { get; set; } = true;
+    /// <summary>Whether the content scrolls up and down.</summary>
     public bool Vertical { get; set; } = true;
 
     /// <summary>Rubber band and spring back at the edges (true) or a hard stop (false).</summary>
@@ -53,6 +55,7 @@ public sealed class ScrollView : Component, IBeginDragHandler, IDragHandler, IEn
     /// <summary>Speed of the content in logical pixels per second.</summary>
     public Vector2 Velocity { get; set; }
 
+    /// <summary>Whether a drag is moving the content now.</summary>
     public bool IsDragging => dragging;
 
     [NotCopied] bool dragging;
@@ -104,6 +107,7 @@ public sealed class ScrollView : Component, IBeginDragHandler, IDragHandler, IEn
         Velocity = Vector2.Zero;
     }
 
+    /// <inheritdoc/>
     public void OnBeginDrag(PointerEventData eventData)
     {
         if (Content is null) return;
@@ -113,6 +117,7 @@ public sealed class ScrollView : Component, IBeginDragHandler, IDragHandler, IEn
         contentStart = Content.Position;
     }
 
+    /// <inheritdoc/>
     public void OnDrag(PointerEventData eventData)
     {
         if (!dragging || Content is null) return;
@@ -136,8 +141,10 @@ public sealed class ScrollView : Component, IBeginDragHandler, IDragHandler, IEn
         MoveContent(shown);
     }
 
+    /// <inheritdoc/>
     public void OnEndDrag(PointerEventData eventData) => dragging = false;
 
+    /// <inheritdoc/>
     public void OnScroll(PointerEventData eventData)
     {
         if (Content is null) return;

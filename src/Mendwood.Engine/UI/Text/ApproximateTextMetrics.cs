@@ -6,6 +6,7 @@ namespace Mendwood.Engine.UI;
 /// </summary>
 public sealed class ApproximateTextMetrics : ITextMetrics
 {
+    /// <inheritdoc/>
     public float MeasureWidth(string fontName, float fontSize, ReadOnlySpan<char> text)
     {
         float em = 0;
@@ -13,6 +14,7 @@ public sealed class ApproximateTextMetrics : ITextMetrics
         return em * fontSize;
     }
 
+    /// <inheritdoc/>
     public float LineHeight(string fontName, float fontSize) => fontSize * 1.2f;
 
     /// <summary>Advance in em: narrow punctuation and thin letters, wide letters, capitals, the rest.</summary>

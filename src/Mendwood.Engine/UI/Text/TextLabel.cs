@@ -24,8 +24,10 @@ public sealed class TextLabel : Component
     [NotCopied] Vector2 preferred;
     [NotCopied] ITextMetrics? preferredMetrics;
 
+    /// <summary>The font name of a label that sets none.</summary>
     public const string DefaultFont = "default";
 
+    /// <summary>The text shown; rich-text tags in it style parts of it.</summary>
     public string Text
     {
         get => text;
@@ -46,8 +48,10 @@ public sealed class TextLabel : Component
         set { if (value == fontSize) return; fontSize = MathF.Max(0f, value); Invalidate(); }
     }
 
+    /// <summary>The text's colour.</summary>
     public Color Color { get; set; } = Color.White;
 
+    /// <summary>Where the text sits in the rect.</summary>
     public Alignment Alignment { get; set; } = Alignment.MiddleCenter;
 
     /// <summary>Break lines at spaces to fit the rect's width.</summary>
@@ -60,6 +64,7 @@ public sealed class TextLabel : Component
     /// <summary>Outline thickness in logical pixels; 0 draws none.</summary>
     public float OutlineWidth { get; set; }
 
+    /// <summary>The outline's colour.</summary>
     public Color OutlineColor { get; set; } = Color.Black;
 
     /// <summary>Whether the text takes pointer events itself (off: taps reach the control behind it).</summary>
