@@ -140,6 +140,13 @@ public sealed class PuzzleSelectButton : Component
             var start = content.Position;
             var final = start;
             final.X += SlideTowards(scroll, content, ownRect);
+            // Under reduced motion the menu stands still for the second and then shows the card.
+            if (ReducedMotion.On)
+            {
+                yield return Wait.Seconds(remaining);
+                content.Position = final;
+                remaining = 0f;
+            }
             while (remaining > 0f)
             {
                 yield return Wait.EndOfFrame;

@@ -64,4 +64,31 @@ public sealed class ReducedMotionTests
         h.StepSeconds(6f);
         Assert.Equal(GameState.MENU, GameManager.myState);
     }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_newly_unlocked_card_far_along_the_menu_is_shown_without_a_slide(bool reduced)
+    {
+        // Every diorama but the last finished and none flagged: the last one unlocks at the far end.
+        using var h = new GameSceneHarness(stored: s => s.SetInt(SettingsManager.REDUCED_MOTION_KEY, reduced ? 1 : 0));
+        var all = PuzzleList.Ref!.GetAllPuzzles();
+        for (int i = 0; i < all.Count - 1; i++)
+        {
+            for (int k = 0; k < all[i].subPuzzles.Count; k++) SaveLoadManager.NotifyCompleted(all[i].id, k);
+            if (i > 0 && i < all.Count - 2) SaveLoadManager.NotifyUnlocked(all[i].id);
+        }
+        SaveLoadManager.NotifyUnlocked(all[^2].id);
+        PuzzleSelectMenu.Ref!.Refresh();
+        var content = h.MenuButton(0).Node.GetComponentInParent<Engine.UI.ScrollView>()!.Content!;
+        var seen = new HashSet<float>();
+        for (int i = 0; i < 45; i++)
+        {
+            h.Step();
+            seen.Add(MathF.Round(content.Position.X));
+        }
+        Assert.True(seen.Count >= 2, "the menu ends on the new card");
+        if (reduced) Assert.True(seen.Count <= 2, $"the content slid through {seen.Count} places");
+        else Assert.True(seen.Count > 10);
+    }
 }
