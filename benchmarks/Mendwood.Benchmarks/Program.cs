@@ -1,3 +1,9 @@
 using BenchmarkDotNet.Running;
+using Mendwood.Benchmarks.Desktop;
 
+if (args is ["light-shaft-pairs", ..])
+{
+    LightShaftBenchmarks.Pairs(args.Length > 1 && int.TryParse(args[1], out int pairs) ? pairs : 300, args.Contains("mobile"));
+    return;
+}
 BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);

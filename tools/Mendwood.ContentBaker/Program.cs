@@ -4,7 +4,7 @@ namespace Mendwood.ContentBaker;
 
 /// <summary>
 /// Bakes the shipped content: <c>dotnet run --project tools/Mendwood.ContentBaker -c Release -- content</c>.
-/// Options: <c>--only models|audio|texts|ui|icons</c> bakes one kind; <c>--diorama ID</c> bakes one diorama.
+/// Options: <c>--only models|audio|texts|ui|icons|effects</c> bakes one kind; <c>--diorama ID</c> bakes one diorama.
 /// </summary>
 public static class Program
 {
@@ -31,12 +31,13 @@ public static class Program
         if (only is null or "texts") TextBaker.Bake(contentDir);
         if (only is null or "ui") UiArtBaker.Bake(contentDir);
         if (only is null or "icons") AppIconBaker.Bake(contentDir);
+        if (only is null or "effects") Effects.LightShaftPicture.Bake(contentDir);
         return 0;
     }
 
     private static int Usage()
     {
-        Console.Error.WriteLine("usage: Mendwood.ContentBaker CONTENT_DIR [--only models|audio|texts|ui|icons] [--diorama ID]");
+        Console.Error.WriteLine("usage: Mendwood.ContentBaker CONTENT_DIR [--only models|audio|texts|ui|icons|effects] [--diorama ID]");
         return 2;
     }
 }

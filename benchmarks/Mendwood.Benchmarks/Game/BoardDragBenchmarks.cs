@@ -37,7 +37,7 @@ public class BoardDragBenchmarks
         var audio = new Node("AudioManager").AddComponent<AudioManager>();
         foreach (var sound in Enum.GetValues<Sound>())
             audio.sounds.Add(new SoundVolume(sound.ToString(), new SoundClip(sound.ToString(), 0.2f), 1f));
-        var board = BoardBuilder.Build(canvas.Node, new BoardArt()).Manager;
+        var board = BoardBuilder.Build(canvas.Node, new BoardArt(), new UiArt(host.Assets)).Manager;
         host.Step();
         board.Hide();
 

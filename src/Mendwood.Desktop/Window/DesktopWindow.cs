@@ -63,11 +63,14 @@ public sealed unsafe class DesktopWindow : IDisposable
         WindowPosition? position = WindowPlacing.Reuse(remembered?.Position, size, Monitors());
         if (position is { } p) Raylib.SetWindowPosition(p.X, p.Y);
 
-        var window = new DesktopWindow(options.Memory, size, position);
+        var window = new DesktopWindow(options.Memory, size, position) { IsMultisampled = flags.HasFlag(ConfigFlags.Msaa4xHint) };
         window.SetIcons(options.IconFiles);
         if (options.Fullscreen) window.ToggleFullscreen();
         return window;
     }
+
+    /// <summary>Whether the window was asked for multisampled (antialiased) drawing.</summary>
+    public bool IsMultisampled { get; private init; }
 
     public int Width => Raylib.GetScreenWidth();
     public int Height => Raylib.GetScreenHeight();

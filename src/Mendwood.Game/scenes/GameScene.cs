@@ -42,6 +42,7 @@ public static class GameScene
         AddLight();
         var spawn = new Node("DioramaSpawnPoint") { Tag = Puzzle3DManager.SpawnPointTag };
         var rig = CameraRigBuilder.Build(Palette.SkyClear);
+        LightShaftBuilder.AddTo(rig.DioramaCamera, host.Assets);
         SceneBackdropBuilder.Build(Palette.SkyClear);
 
         var canvas = new Node("Canvas").AddComponent<Canvas>();

@@ -1,10 +1,8 @@
 using System.Numerics;
-using Mendwood.Desktop.Rendering.Passes;
 using Mendwood.Desktop.Window;
 using Mendwood.Engine;
 using Mendwood.Engine.Rendering;
 using Mendwood.Engine.Rendering.Effects;
-using Raylib_cs;
 using Color = Mendwood.Engine.Color;
 using EngineCamera = Mendwood.Engine.Rendering.Camera;
 using EngineMesh = Mendwood.Engine.Rendering.Mesh;
@@ -73,22 +71,13 @@ public sealed class ImageEffectWindowTests
 
     private sealed class Scene : IDisposable
     {
-        private readonly string data = Path.Combine(Path.GetTempPath(), $"mendwood-effect-{Guid.NewGuid():N}");
-        private readonly string shot;
+        private readonly ShotWindow window;
 
         public Scene()
         {
-            shot = Path.Combine(data, "shot.png");
-            Host = new DesktopHost(new DesktopHostOptions
-            {
-                DataDirectory = data,
-                Silent = true,
-                Window = new WindowOptions { Hidden = true, Requested = new WindowSize(200, 200) },
-            });
-            StandardPasses.Install(Host);
             Material = new ShaderMaterial(new EffectShader("half_tint", HalfTint));
             Material.SetVector("tint", new Vector4(0, 0, 1, 1));
-            Host.Scenes.SetBuildList([new SceneDefinition(0, "effect", _ =>
+            window = new ShotWindow(new WindowSize(200, 200), _ =>
             {
                 var below = new Node("below") { LocalPosition = new Vector3(0, 100, -10) }.AddComponent<EngineCamera>();
                 below.Depth = -1;
@@ -107,41 +96,20 @@ public sealed class ImageEffectWindowTests
                 var renderer = new Node("square") { LocalPosition = new Vector3(-0.5f, -1, 0) }.AddComponent<Renderer>();
                 renderer.Mesh = EngineMesh.Create("square", [new(-0.5f, -0.5f, 0), new(-0.5f, 0.5f, 0), new(0.5f, 0.5f, 0), new(0.5f, -0.5f, 0)], [[0, 1, 2, 0, 2, 3]]);
                 renderer.Material = new Engine.Rendering.Material("green", ShaderKind.Unlit) { Color = new Color(0, 1, 0) };
-            })]);
-            Host.Scenes.Load(0);
+            });
         }
 
-        public DesktopHost Host { get; }
+        public DesktopHost Host => window.Host;
         public ShaderMaterial Material { get; }
         public Through Effect { get; private set; } = null!;
 
         /// <summary>The square's centre, above it on the left, and the right half.</summary>
         public List<(int, int, int)> Pixels()
         {
-            for (int i = 0; i < 3; i++) Host.RunFrame();
-            Assert.True(Host.CaptureScreen(shot));
-            var image = Raylib.LoadImage(shot);
-            try
-            {
-                return [At(image, 0.35f, 0.75f), At(image, 0.35f, 0.25f), At(image, 0.75f, 0.5f)];
-            }
-            finally
-            {
-                Raylib.UnloadImage(image);
-            }
+            var shot = window.Shot();
+            return [ShotWindow.At(shot, 0.35f, 0.75f), ShotWindow.At(shot, 0.35f, 0.25f), ShotWindow.At(shot, 0.75f, 0.5f)];
         }
 
-        /// <summary>The pixel at a point given as fractions of the width (from the left) and height (from the top).</summary>
-        private static (int, int, int) At(Image image, float x, float y)
-        {
-            var c = Raylib.GetImageColor(image, (int)(x * image.Width), (int)(y * image.Height));
-            return (c.R, c.G, c.B);
-        }
-
-        public void Dispose()
-        {
-            Host.Dispose();
-            if (Directory.Exists(data)) Directory.Delete(data, recursive: true);
-        }
+        public void Dispose() => window.Dispose();
     }
 }

@@ -8,34 +8,39 @@ using EngineCamera = Mendwood.Engine.Rendering.Camera;
 namespace Mendwood.Desktop.Rendering.Effects;
 
 /// <summary>
-/// Draws cameras that carry image effects: the camera renders into a render texture of its viewport's
-/// size (a camera that does not clear its colour first takes what is already under its viewport),
-/// then its effects redraw that frame, full-screen, back into the viewport of the target the frame is
-/// drawn into. Cameras without effects never come here and are drawn straight into the target.
+/// Draws the cameras of a frame in which some carry image effects. Every camera up to the last one
+/// with effects draws offscreen into a frame of the target's size; after a camera with effects has
+/// drawn, its viewport of that frame goes through its effects, back into the target, or into the
+/// offscreen frame when another camera with effects follows. Cameras after the last one draw
+/// straight into the target. An antialiased window keeps its samples: there the cameras draw into
+/// it as usual and a camera's viewport is resolved into the effects' source. A frame without
+/// effects never comes here: it costs what it cost before.
 /// </summary>
 public sealed class CameraEffects : IImageRedraw, IDisposable
 {
+    private const int SourceSlot = 0, FirstIntermediateSlot = 1, FirstOffscreenSlot = 3;
+
     private readonly DesktopHost desktop;
     private readonly EffectShaders shaders;
     private readonly EffectFramePool pool = new();
     private readonly List<ImageEffect> effects = [];
     private readonly List<ShaderMaterial> drawnThrough = [];
+    private readonly List<bool> carries = [];
+    private readonly List<EngineCamera> frameCameras = [];
     private readonly Func<int, RenderTarget> intermediate;
-    private int width, height;
+    private int width, height, fullWidth, fullHeight, last, offscreen;
+    private bool inPlace;
+    private uint target;
     private long drawnFrame = -1;
 
     public CameraEffects(DesktopHost host)
     {
         desktop = host;
         shaders = new EffectShaders(text => host.Log.Error(text));
-        intermediate = slot => pool.Get(1 + slot, width, height);
+        intermediate = slot => pool.Get(FirstIntermediateSlot + slot, width, height);
         host.Services.Set<IImageRedraw>(this);
         host.Services.Set<IShaderSupport>(shaders);
     }
-
-    /// <summary>True when the camera has an enabled effect (the only cameras <see cref="Draw"/> is for).</summary>
-    public static bool Carries(EnabledComponents registry, EngineCamera camera) =>
-        registry.ImageEffects.Count > 0 && ImageEffectChain.Carries(registry, camera);
 
     /// <summary>What decides the effects' pictures, for skipping still frames.</summary>
     public void Sign(EnabledComponents registry, ref FrameSignature signature)
@@ -52,32 +57,112 @@ public sealed class CameraEffects : IImageRedraw, IDisposable
     }
 
     /// <summary>
-    /// Draws <paramref name="camera"/> with its effects: <paramref name="drawCamera"/> renders it with
-    /// the given pixel origin taken as the viewport's corner.
+    /// Before the frame's cameras (in drawing order) draw into the current target of
+    /// <paramref name="targetWidth"/> × <paramref name="targetHeight"/> pixels: false when none carries
+    /// an effect (draw as usual); else the offscreen frame is bound and cleared (an antialiased window
+    /// stays bound), and <see cref="After"/> must follow each camera.
     /// </summary>
-    public void Draw(EngineCamera camera, int x, int y, int w, int h, Action<int, int> drawCamera)
+    public bool Begin(EnabledComponents registry, List<EngineCamera> cameras, int targetWidth, int targetHeight)
     {
-        Rlgl.DrawRenderBatchActive();
-        uint target = GlFramebuffers.CurrentDraw();
-        width = w;
-        height = h;
+        if (registry.ImageEffects.Count == 0) return false;
+        carries.Clear();
+        last = -1;
+        for (int i = 0; i < cameras.Count; i++)
+        {
+            bool has = ImageEffectChain.Carries(registry, cameras[i]);
+            carries.Add(has);
+            if (has) last = i;
+        }
+        if (last < 0) return false;
+
+        frameCameras.Clear();
+        frameCameras.AddRange(cameras);
         if (desktop.Time.FrameCount != drawnFrame) drawnThrough.Clear();
         drawnFrame = desktop.Time.FrameCount;
-        GpuFrame frame = pool.Get(0, w, h);
-        if (camera.ClearMode != ClearMode.Color)
+        Rlgl.DrawRenderBatchActive();
+        target = GlFramebuffers.CurrentDraw();
+        (fullWidth, fullHeight) = (targetWidth, targetHeight);
+        // Offscreen frames have no samples: in an antialiased window the cameras stay in the window.
+        inPlace = target == 0 && desktop.Window.IsMultisampled;
+        if (inPlace) return true;
+        offscreen = 0;
+        BindOffscreen();
+        // What the target held before the cameras: the window's clear, unless the first camera covers it anyway.
+        if (cameras[0] is not { ClearMode: ClearMode.Color, Viewport: { X: 0, Y: 0, Width: 1, Height: 1 } })
         {
-            Rlgl.BindFramebuffer(GlFramebuffers.ReadFramebuffer, target);
-            Rlgl.BindFramebuffer(GlFramebuffers.DrawFramebuffer, frame.Framebuffer);
-            GlFramebuffers.BlitColor(x, y, w, h, 0, 0);
+            Rlgl.Viewport(0, 0, fullWidth, fullHeight);
+            Rlgl.ClearColor(0, 0, 0, 255);
+            BufferClear.ClearColorAndDepth();
         }
-        Rlgl.EnableFramebuffer(frame.Framebuffer);
-        Rlgl.Viewport(0, 0, w, h);
-        BufferClear.ClearDepth();
-        drawCamera(x, y);
+        return true;
+    }
 
-        ImageEffectChain.Collect(camera, effects);
-        ImageEffectChain.Run(desktop, effects, frame, GpuFrame.Output(target, x, y, w, h), intermediate);
-        Rlgl.EnableFramebuffer(target);
+    /// <summary>After camera <paramref name="index"/> has drawn into its pixel viewport: runs its effects if it has any.</summary>
+    public void After(int index, (int X, int Y, int W, int H) viewport)
+    {
+        if (!carries[index]) return;
+        var (x, y, w, h) = viewport;
+        Rlgl.DrawRenderBatchActive();
+        if (inPlace)
+        {
+            GpuFrame resolved = pool.Get(SourceSlot, w, h);
+            Blit(target, x, y, resolved.Framebuffer, w, h);
+            Run(index, resolved, GpuFrame.Output(target, x, y, w, h));
+            Rlgl.EnableFramebuffer(target);
+            return;
+        }
+        bool whole = x == 0 && y == 0 && w == fullWidth && h == fullHeight;
+        uint drawn = OffscreenFramebuffer;
+        GpuFrame source;
+        if (whole)
+        {
+            source = pool.Get(FirstOffscreenSlot + offscreen, fullWidth, fullHeight);
+        }
+        else
+        {
+            source = pool.Get(SourceSlot, w, h);
+            Blit(drawn, x, y, source.Framebuffer, w, h);
+        }
+
+        GpuFrame destination;
+        if (index == last)
+        {
+            // Back to the target: all of the offscreen frame, then the viewport through the effects.
+            if (!whole) Blit(drawn, 0, 0, target, fullWidth, fullHeight);
+            destination = GpuFrame.Output(target, x, y, w, h);
+        }
+        else
+        {
+            // Another camera with effects follows: it draws over this result, offscreen.
+            if (ReferenceEquals(source, pool.Get(FirstOffscreenSlot + offscreen, fullWidth, fullHeight)))
+            {
+                offscreen = 1 - offscreen;
+                BindOffscreen();
+            }
+            destination = GpuFrame.Output(OffscreenFramebuffer, x, y, w, h);
+        }
+
+        Run(index, source, destination);
+        Rlgl.EnableFramebuffer(index == last ? target : OffscreenFramebuffer);
+    }
+
+    private void Run(int index, GpuFrame source, GpuFrame destination)
+    {
+        (width, height) = (source.Width, source.Height);
+        ImageEffectChain.Collect(frameCameras[index], effects);
+        ImageEffectChain.Run(desktop, effects, source, destination, intermediate);
+    }
+
+    private uint OffscreenFramebuffer => pool.Get(FirstOffscreenSlot + offscreen, fullWidth, fullHeight).Framebuffer;
+
+    private void BindOffscreen() => Rlgl.EnableFramebuffer(OffscreenFramebuffer);
+
+    /// <summary>Copies a w × h rectangle at (x, y) of one framebuffer to the corner of another, resolving samples.</summary>
+    private static void Blit(uint from, int x, int y, uint to, int w, int h)
+    {
+        Rlgl.BindFramebuffer(GlFramebuffers.ReadFramebuffer, from);
+        Rlgl.BindFramebuffer(GlFramebuffers.DrawFramebuffer, to);
+        GlFramebuffers.BlitColor(x, y, w, h, 0, 0);
     }
 
     public void Redraw(RenderTarget source, RenderTarget destination, ShaderMaterial? material)
@@ -103,8 +188,10 @@ public sealed class CameraEffects : IImageRedraw, IDisposable
         Rlgl.DisableColorBlend();
         if (program is { } shader)
         {
-            Upload(shader, material!);
+            Upload(shader, material!, textures: false);
             Raylib.BeginShaderMode(shader);
+            // Textures after switching the shader: the switch flushes raylib's batch, which forgets the texture units.
+            Upload(shader, material!, textures: true);
         }
         Raylib.DrawTexturePro(texture, new Rectangle(0, 0, texture.Width, -texture.Height),
             new Rectangle(0, 0, to.Width, to.Height), Vector2.Zero, 0f, new Raylib_cs.Color(255, 255, 255, 255));
@@ -114,10 +201,11 @@ public sealed class CameraEffects : IImageRedraw, IDisposable
         Rlgl.EnableBackfaceCulling();
     }
 
-    private void Upload(Raylib_cs.Shader program, ShaderMaterial material)
+    private void Upload(Raylib_cs.Shader program, ShaderMaterial material, bool textures)
     {
         foreach (var (name, input) in material.Inputs)
         {
+            if ((input.Kind == ShaderInputKind.Texture) != textures) continue;
             int location = shaders.Location(program, name);
             if (location < 0) continue;
             switch (input.Kind)

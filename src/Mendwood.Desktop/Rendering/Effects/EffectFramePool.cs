@@ -3,13 +3,14 @@ using Raylib_cs;
 namespace Mendwood.Desktop.Rendering.Effects;
 
 /// <summary>
-/// The render textures of image effects, by slot (0: the camera's rendered frame, 1 and 2: frames
-/// between two effects), kept from frame to frame and remade only when the size changes.
+/// The render textures of image effects, by slot (0: a camera's viewport as its effects' source,
+/// 1 and 2: frames between two effects, 3 and 4: the target-sized frames cameras draw into
+/// offscreen), kept from frame to frame and remade only when the size changes.
 /// </summary>
 internal sealed class EffectFramePool : IDisposable
 {
-    private readonly RenderTexture2D[] targets = new RenderTexture2D[3];
-    private readonly GpuFrame?[] frames = new GpuFrame?[3];
+    private readonly RenderTexture2D[] targets = new RenderTexture2D[5];
+    private readonly GpuFrame?[] frames = new GpuFrame?[5];
 
     public GpuFrame Get(int slot, int width, int height)
     {

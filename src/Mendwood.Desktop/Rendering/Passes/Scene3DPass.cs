@@ -125,10 +125,12 @@ public sealed unsafe class Scene3DPass : IDrawPass, IDisposable
             Matrix4x4 savedProjection = Rlgl.GetMatrixProjection();
             Matrix4x4 savedModelview = Rlgl.GetMatrixModelview();
             float scale = pixelHeight / Engine.Input.LogicalHeight;
-            foreach (EngineCamera camera in cameras)
+            // Cameras up to the last one with image effects draw offscreen; their effects bring them back.
+            bool withEffects = imageEffects.Begin(registry, cameras, pixelWidth, pixelHeight);
+            for (int i = 0; i < cameras.Count; i++)
             {
-                if (Effects.CameraEffects.Carries(registry, camera)) DrawWithEffects(registry, camera, scale);
-                else DrawCamera(registry, camera, scale);
+                DrawCamera(registry, cameras[i], scale);
+                if (withEffects) imageEffects.After(i, PixelViewport(cameras[i], scale));
             }
             Rlgl.SetMatrixProjection(savedProjection);
             Rlgl.SetMatrixModelView(savedModelview);
@@ -155,18 +157,9 @@ public sealed unsafe class Scene3DPass : IDrawPass, IDisposable
             Math.Max(1, (int)MathF.Round(rect.Width * scale)), Math.Max(1, (int)MathF.Round(rect.Height * scale)));
     }
 
-    /// <summary>A camera with image effects renders into a frame of its own, then its effects redraw it into the target.</summary>
-    private void DrawWithEffects(EnabledComponents registry, EngineCamera camera, float scale)
+    private void DrawCamera(EnabledComponents registry, EngineCamera camera, float scale)
     {
         var (x, y, w, h) = PixelViewport(camera, scale);
-        imageEffects.Draw(camera, x, y, w, h, (originX, originY) => DrawCamera(registry, camera, scale, originX, originY));
-    }
-
-    private void DrawCamera(EnabledComponents registry, EngineCamera camera, float scale, int originX = 0, int originY = 0)
-    {
-        var (x, y, w, h) = PixelViewport(camera, scale);
-        x -= originX;
-        y -= originY;
         Rlgl.Viewport(x, y, w, h);
         Clear(camera, x, y, w, h);
 

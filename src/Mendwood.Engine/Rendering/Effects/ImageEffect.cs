@@ -30,10 +30,24 @@ public abstract class ImageEffect : Component
     protected void Copy(RenderTarget source, RenderTarget destination) => RedrawOf(Host).Redraw(source, destination, null);
 
     /// <inheritdoc/>
-    protected override void OnEnabled() => EnabledComponents.Of(Host).ImageEffects.Add(this);
+    protected sealed override void OnEnabled()
+    {
+        EnabledComponents.Of(Host).ImageEffects.Add(this);
+        OnEffectEnabled();
+    }
 
     /// <inheritdoc/>
-    protected override void OnDisabled() => EnabledComponents.Of(Host).ImageEffects.Remove(this);
+    protected sealed override void OnDisabled()
+    {
+        EnabledComponents.Of(Host).ImageEffects.Remove(this);
+        OnEffectDisabled();
+    }
+
+    /// <summary>Each time the effect becomes active and enabled (after it joins its camera's effects).</summary>
+    protected virtual void OnEffectEnabled() { }
+
+    /// <summary>Each time the effect stops being active and enabled (after it leaves its camera's effects).</summary>
+    protected virtual void OnEffectDisabled() { }
 
     private static IImageRedraw RedrawOf(EngineHost host) =>
         host.Services.Get<IImageRedraw>() ?? throw new InvalidOperationException("This host has no image redraw: effects run only while a camera renders.");

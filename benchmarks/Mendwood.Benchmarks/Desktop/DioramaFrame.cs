@@ -1,0 +1,59 @@
+using Mendwood.Desktop;
+using Mendwood.Desktop.Rendering.Passes;
+using Mendwood.Desktop.Window;
+using Mendwood.Engine;
+using Mendwood.Game;
+
+namespace Mendwood.Benchmarks.Desktop;
+
+/// <summary>
+/// The game as it runs, in an antialiased 1080 × 1920 window, with the first diorama opened and past
+/// its opening (flown in, turned once, the continue control shown): the frame its light shaft is
+/// measured on. Needs an X display at least that large.
+/// </summary>
+internal sealed class DioramaFrame : IDisposable
+{
+    private readonly IDisposable scope;
+    private readonly string folder;
+
+    public DioramaFrame()
+    {
+        StaticState.ResetAll();
+        folder = Directory.CreateTempSubdirectory("mendwood-bench-shaft-").FullName;
+        Host = new DesktopHost(new DesktopHostOptions
+        {
+            DataDirectory = folder,
+            Silent = true,
+            Window = new WindowOptions { Requested = new WindowSize(1080, 1920) },
+        });
+        scope = Host.MakeCurrent();
+        StandardPasses.Install(Host);
+        Host.Scenes.SetBuildList(GameBuild.Scenes(new GameOptions()));
+        Host.Scenes.Load(GameBuild.GameIndex);
+        for (int i = 0; i < 30; i++) Host.Frame(1f / 60f);
+        GameManager.StartPuzzle(0);
+        for (int i = 0; i < 60 * 12; i++) Host.Frame(1f / 60f);
+        Shaft = Host.Scenes.FindFirstActive<LightShaft>() ?? throw new InvalidOperationException("No light shaft on the diorama camera.");
+        if (Puzzle3DManager.Ref?.GetState() != PuzzleState.dioramaDisplay)
+            throw new InvalidOperationException("The diorama view did not open.");
+    }
+
+    public DesktopHost Host { get; }
+    public LightShaft Shaft { get; }
+
+    /// <summary>Draws one frame in full, with the shaft on or off.</summary>
+    public void Draw(bool shaft)
+    {
+        Shaft.Enabled = shaft;
+        Host.Invalidate();
+        Host.Frame(1f / 60f);
+    }
+
+    public void Dispose()
+    {
+        scope.Dispose();
+        Host.Dispose();
+        StaticState.ResetAll();
+        Directory.Delete(folder, recursive: true);
+    }
+}

@@ -1,0 +1,239 @@
+using System.Numerics;
+using Mendwood.Engine;
+using Mendwood.Engine.Rendering;
+using Mendwood.Engine.Rendering.Effects;
+using Mendwood.Engine.UI;
+
+namespace Mendwood.Game;
+
+/// <summary>
+/// Lays a coloured shaft of light over its camera's frame. The full path computes the shaft every
+/// frame from the gradient, rotation, distance, size and highlight with the light-shaft shader; the
+/// mobile path lays a prepared shaft picture over the frame with the overlay shader. Gradients always
+/// travel as eight colour and eight alpha slots (a shorter one repeats its last key), so the shader
+/// keeps fixed-size arrays.
+/// </summary>
+public sealed class LightShaft : ImageEffect
+{
+    public const int GRADIENT_SLOTS = 8;
+
+    public float _rotation = 150f;
+    public float _distance = 1.4f;
+    public float _size = 1f;
+    public float _highlight;
+    public ColorGradient? Gradient;
+    public bool _mobile;
+    public GradientType _lightShaftType = GradientType.Linear;
+    public BlendMode _lightShaftBlend = BlendMode.AlphaBlend;
+    /// <summary>Size of a prepared shaft picture; the content baker's business, not used while the game runs.</summary>
+    public Vector2 _textureDimensions = new(800f, 600f);
+    public Shader? LightShaftShader;
+    public Shader? OverlayShader;
+    [NotCopied] public ShaderMaterial? _lightShaftMaterial;
+    [NotCopied] public ShaderMaterial? _overlayMaterial;
+    public Camera? _cam;
+    [NotCopied] public Color[] _colors = new Color[GRADIENT_SLOTS];
+    [NotCopied] public Vector4[] _alphas = new Vector4[GRADIENT_SLOTS];
+    public Picture? _lightShaftTexture;
+    public Picture? _presetTexture;
+
+    public float Rotation
+    {
+        get => _rotation;
+        set => _rotation = value;
+    }
+
+    /// <summary>Storing a distance d lowers the size to d + 1 when it is larger.</summary>
+    public float Distance
+    {
+        get => _distance;
+        set
+        {
+            _distance = value;
+            if (_size > value + 1f) _size = value + 1f;
+        }
+    }
+
+    public float Size
+    {
+        get => _size;
+        set => _size = value;
+    }
+
+    public float Highlight
+    {
+        get => _highlight;
+        set => _highlight = value;
+    }
+
+    public Vector2 TextureDimensions
+    {
+        get => _textureDimensions;
+        set => _textureDimensions = value;
+    }
+
+    public Picture? LightShaftTexture
+    {
+        get => _lightShaftTexture;
+        set => _lightShaftTexture = value;
+    }
+
+    public Picture? PresetTexture
+    {
+        get => _presetTexture;
+        set => _presetTexture = value;
+    }
+
+    public GradientType LightShaftType
+    {
+        get => _lightShaftType;
+        set
+        {
+            _lightShaftType = value;
+            Switch(_lightShaftMaterial, value == GradientType.Radial, "RADIAL", "LINEAR");
+        }
+    }
+
+    public BlendMode LightShaftBlend
+    {
+        get => _lightShaftBlend;
+        set
+        {
+            _lightShaftBlend = value;
+            Switch(_overlayMaterial, value == BlendMode.Additive, "ADDITIVE", "ALPHABLEND");
+        }
+    }
+
+    public bool Mobile
+    {
+        get => _mobile;
+        set
+        {
+            _mobile = value;
+            LightShaftBlend = _lightShaftBlend;
+        }
+    }
+
+    public override int StateHash
+    {
+        get
+        {
+            var hash = new HashCode();
+            hash.Add(_rotation);
+            hash.Add(_distance);
+            hash.Add(_size);
+            hash.Add(_highlight);
+            hash.Add(_mobile);
+            hash.Add(_lightShaftType);
+            hash.Add(_lightShaftBlend);
+            hash.Add(_presetTexture);
+            hash.Add(_lightShaftTexture);
+            if (Gradient is { } gradient)
+            {
+                foreach (var key in gradient.ColorKeys) hash.Add(key);
+                foreach (var key in gradient.AlphaKeys) hash.Add(key);
+            }
+            return hash.ToHashCode();
+        }
+    }
+
+    /// <summary>Makes the two materials once; answers whether the effect can run.</summary>
+    public bool CheckShaderAndCreateMaterial()
+    {
+        if (!Runs(OverlayShader, "LightShaft.CheckShaderAndCreateMaterial() - No Overlay shader specified.",
+                "LightShaft.CheckShaderAndCreateMaterial() - Shader {0} not supported on the current platform."))
+            return false;
+        _overlayMaterial ??= new ShaderMaterial(OverlayShader!);
+        if (!Runs(LightShaftShader, "LightShaft.CheckShaderAndCreateMaterial() - No light shaft shader specified.",
+                "LightShaft.Start() - Shader {0} not supported on the current platform."))
+            return false;
+        _lightShaftMaterial ??= new ShaderMaterial(LightShaftShader!);
+        return true;
+    }
+
+    /// <summary>A missing shader is reported (every time); an unsupported one also switches the effect off.</summary>
+    private bool Runs(Shader? shader, string missing, string unsupported)
+    {
+        if (shader is null)
+        {
+            Host.Log.Error(missing);
+            return false;
+        }
+        if (shader.IsSupported) return true;
+        Host.Log.Error(string.Format(System.Globalization.CultureInfo.InvariantCulture, unsupported, shader));
+        Enabled = false;
+        return false;
+    }
+
+    protected override void OnFirstFrame()
+    {
+        CheckShaderAndCreateMaterial();
+        LightShaftBlend = _lightShaftBlend;
+        LightShaftType = _lightShaftType;
+        _cam ??= GetComponent<Camera>();
+    }
+
+    protected override void OnEffectEnabled() => _cam ??= GetComponent<Camera>();
+
+    protected override void RenderImage(RenderTarget source, RenderTarget destination)
+    {
+        if (!CheckShaderAndCreateMaterial())
+        {
+            Copy(source, destination);
+            return;
+        }
+        if (!_mobile)
+        {
+            UploadGradient();
+            float height = _cam?.PixelHeight ?? source.Height, width = _cam?.PixelWidth ?? source.Width;
+            _lightShaftMaterial!.SetVector("_params", new Vector4(_distance, _rotation, _size, height / width));
+            _lightShaftMaterial.SetFloat("_highlight", _highlight);
+            source.Addressing = TextureAddressing.Clamp;
+            Redraw(source, destination, _lightShaftMaterial);
+        }
+        else
+        {
+            _overlayMaterial!.SetTexture("_OverlayTex", _presetTexture ?? _lightShaftTexture);
+            _overlayMaterial.SetFloat("_highlight", _highlight);
+            Redraw(source, destination, _overlayMaterial);
+        }
+    }
+
+    /// <summary>The gradient into the eight slots: colour keys (rgb, time), alpha keys (alpha, time, 0, 0).</summary>
+    private void UploadGradient()
+    {
+        if (Gradient is null || Gradient.IsEmpty) Gradient = DefaultGradient();
+        // A gradient with keys of one kind only takes the other kind from the default.
+        var colors = Gradient.ColorKeys.Length > 0 ? Gradient.ColorKeys : DefaultGradient().ColorKeys;
+        var alphas = Gradient.AlphaKeys.Length > 0 ? Gradient.AlphaKeys : DefaultGradient().AlphaKeys;
+        for (int i = 0; i < GRADIENT_SLOTS; i++)
+        {
+            var c = colors[Math.Min(i, colors.Length - 1)];
+            _colors[i] = new Color(c.Color.R, c.Color.G, c.Color.B, c.Time);
+            var a = alphas[Math.Min(i, alphas.Length - 1)];
+            _alphas[i] = new Vector4(a.Alpha, a.Time, 0f, 0f);
+        }
+        _lightShaftMaterial!.SetColorArray("_Color", _colors);
+        _lightShaftMaterial.SetVectorArray("_Alpha", _alphas);
+    }
+
+    /// <summary>Red to yellow, opaque to clear.</summary>
+    public static ColorGradient DefaultGradient() => new(
+        [new GradientColorStop(new Color(1f, 0f, 0f), 0f), new GradientColorStop(new Color(1f, 235f / 255f, 4f / 255f), 1f)],
+        [new GradientAlphaStop(1f, 0f), new GradientAlphaStop(0f, 1f)]);
+
+    private static void Switch(ShaderMaterial? material, bool first, string firstKeyword, string secondKeyword)
+    {
+        if (material is null) return;
+        if (first)
+        {
+            material.EnableKeyword(firstKeyword);
+            material.DisableKeyword(secondKeyword);
+        }
+        else
+        {
+            material.EnableKeyword(secondKeyword);
+            material.DisableKeyword(firstKeyword);
+        }
+    }
+}
