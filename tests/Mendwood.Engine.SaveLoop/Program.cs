@@ -1,11 +1,30 @@
+using System.Globalization;
 using Mendwood.Engine;
 
-// Usage: Mendwood.Engine.SaveLoop <settings file>
-// Continues from the stored counter and saves one consistent state after another until killed.
-// Prints "saving" once the first state is on disk, so the parent knows the loop is running.
+// Usage:
+//   Mendwood.Engine.SaveLoop <settings file>        saves one consistent state after another until killed;
+//                                                    prints "saving" once the first state is on disk
+//   Mendwood.Engine.SaveLoop --game <data folder> <seed>
+//                                                    the whole game, headless, playing itself (see GameChild)
+//   Mendwood.Engine.SaveLoop --kill-harness [runs] [folders side by side] [seed]
+//                                                    kills the whole game over and over and reports what it left
+if (args.Length == 3 && args[0] == "--game")
+{
+    return GameChild.Run(args[1], int.Parse(args[2], CultureInfo.InvariantCulture));
+}
+if (args.Length >= 1 && args[0] == "--kill-harness")
+{
+    int runs = args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 1000;
+    int lanes = args.Length > 2 ? int.Parse(args[2], CultureInfo.InvariantCulture) : Math.Max(1, Environment.ProcessorCount / 3);
+    int seed = args.Length > 3 ? int.Parse(args[3], CultureInfo.InvariantCulture) : 1;
+    var report = KillHarness.Run(runs, lanes, seed, typeof(GameChild).Assembly.Location, line => Console.Error.WriteLine(line));
+    foreach (var finding in report.Findings) Console.WriteLine(finding);
+    Console.WriteLine(report);
+    return report.Broken + report.Lost + report.OlderThanAcknowledged + report.Findings.Count == 0 ? 0 : 1;
+}
 if (args.Length != 1)
 {
-    Console.Error.WriteLine("usage: Mendwood.Engine.SaveLoop <settings file>");
+    Console.Error.WriteLine("usage: Mendwood.Engine.SaveLoop <settings file> | --game <data folder> <seed> | --kill-harness [runs] [folders] [seed]");
     return 2;
 }
 

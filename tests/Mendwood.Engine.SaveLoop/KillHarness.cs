@@ -1,0 +1,213 @@
+using System.Diagnostics;
+using Mendwood.Engine;
+
+/// <summary>What a series of kills left: the runs, and the states found broken, lost or older than a save had acknowledged.</summary>
+public sealed record KillReport(int Runs, int RandomKills, int KillsAfterSave, int SecondWriters, int SecondWritersRefused,
+    int Broken, int Lost, int OlderThanAcknowledged, int Acknowledged, int KillsInsideASave, int FinalEntries, List<string> Findings)
+{
+    public override string ToString() =>
+        $"{Runs} runs ({RandomKills} killed at random, {KillsAfterSave} just after a save, {SecondWriters} with a second game started on the folder, " +
+        $"{SecondWritersRefused} of them refused): broken {Broken}, lost {Lost}, older-than-acknowledged {OlderThanAcknowledged}; " +
+        $"{Acknowledged} saves acknowledged, {KillsInsideASave} kills left a save's temporary file, {FinalEntries} progress entries at the end";
+}
+
+/// <summary>
+/// Kills the whole game (<see cref="GameChild"/>, one process per run) with SIGKILL over and over on
+/// the same data folders: at a random moment, just after a save it acknowledged, and while a second
+/// game is started on its folder. After every kill the folder is read as the next start reads it: the
+/// file must be whole (broken), hold everything the run before it held (lost) and everything this run
+/// acknowledged (older-than-acknowledged). Several folders run side by side.
+/// </summary>
+public static class KillHarness
+{
+    public static KillReport Run(int runs, int lanes, int seed, string childProgram, Action<string>? progress = null)
+    {
+        var root = Directory.CreateTempSubdirectory("mendwood-kills-").FullName;
+        var results = new Lane[Math.Max(1, lanes)];
+        try
+        {
+            Parallel.For(0, results.Length, new ParallelOptions { MaxDegreeOfParallelism = results.Length }, lane =>
+            {
+                int share = runs / results.Length + (lane < runs % results.Length ? 1 : 0);
+                results[lane] = new Lane(Path.Combine(root, $"lane{lane}"), new Random(seed * 1000 + lane), childProgram);
+                for (int run = 0; run < share; run++)
+                {
+                    results[lane].RunOnce(run);
+                    if (progress is not null && (run + 1) % 25 == 0) progress($"lane {lane}: {run + 1} of {share} runs");
+                }
+            });
+        }
+        finally
+        {
+            try { Directory.Delete(root, recursive: true); } catch (IOException) { }
+        }
+        return new KillReport(
+            results.Sum(r => r.Runs), results.Sum(r => r.RandomKills), results.Sum(r => r.KillsAfterSave), results.Sum(r => r.SecondWriters),
+            results.Sum(r => r.SecondWritersRefused), results.Sum(r => r.Broken), results.Sum(r => r.Lost), results.Sum(r => r.Older),
+            results.Sum(r => r.Acknowledged), results.Sum(r => r.KillsInsideASave), results.Max(r => r.Previous.Count),
+            results.SelectMany(r => r.Findings).ToList());
+    }
+
+    private sealed class Lane(string folder, Random random, string childProgram)
+    {
+        public int Runs, RandomKills, KillsAfterSave, SecondWriters, SecondWritersRefused, Broken, Lost, Older, Acknowledged, KillsInsideASave;
+        public SortedSet<string> Previous { get; private set; } = new(StringComparer.Ordinal);
+        public List<string> Findings { get; } = [];
+
+        public void RunOnce(int run)
+        {
+            Runs++;
+            using var game = Child.Start(childProgram, folder, random.Next());
+            if (!game.WaitFor("running", TimeSpan.FromSeconds(60)))
+            {
+                Findings.Add($"{folder} run {run}: the game did not start: {game.Output}");
+                return;
+            }
+            int mode = random.Next(10);
+            if (mode == 0)
+            {
+                // A second game on the same folder must refuse at once and write nothing.
+                SecondWriters++;
+                var second = Child.Start(childProgram, folder, random.Next());
+                if (second.WaitForExit(TimeSpan.FromSeconds(60)) == 1 && second.Output.Trim() == "locked") SecondWritersRefused++;
+                else Findings.Add($"{folder} run {run}: a second game on the folder was not refused: {second.Output}");
+                second.Dispose();
+                Thread.Sleep(random.Next(0, 1500));
+                RandomKills++;
+            }
+            else if (mode < 5)
+            {
+                Thread.Sleep(random.Next(0, 2000));
+                RandomKills++;
+            }
+            else
+            {
+                game.WaitForAcknowledged(random.Next(1, 4), TimeSpan.FromSeconds(30));
+                KillsAfterSave++;
+            }
+            game.Kill();
+            Acknowledged += game.AcknowledgedCount;
+            if (Directory.GetFiles(folder, DataPaths.SettingsFileName + ".tmp-*").Length > 0) KillsInsideASave++;
+            foreach (var error in game.Errors) Findings.Add($"{folder} run {run}: {error}");
+            Judge(run, game.LastAcknowledged);
+        }
+
+        private void Judge(int run, SortedSet<string>? acknowledged)
+        {
+            var file = Path.Combine(folder, DataPaths.SettingsFileName);
+            var log = new EngineLog(capture: true);
+            var store = new SettingsStore(file, log);
+            if (log.Lines.Count > 0 || Directory.GetFiles(folder, "*.corrupt-*").Length > 0)
+            {
+                Broken++;
+                Findings.Add($"{folder} run {run}: broken: {string.Join(" / ", log.Lines.Select(l => l.Text))}");
+                foreach (var aside in Directory.GetFiles(folder, "*.corrupt-*")) File.Delete(aside);
+            }
+            var now = GameProgress.Of(store);
+            if (!Previous.IsSubsetOf(now))
+            {
+                Lost++;
+                Findings.Add($"{folder} run {run}: lost {string.Join(",", Previous.Except(now))}");
+            }
+            if (acknowledged is not null && !acknowledged.IsSubsetOf(now))
+            {
+                Older++;
+                Findings.Add($"{folder} run {run}: older than acknowledged, missing {string.Join(",", acknowledged.Except(now))}");
+            }
+            Previous = now;
+        }
+    }
+
+    /// <summary>One game process and what it printed.</summary>
+    private sealed class Child : IDisposable
+    {
+        private readonly Process process;
+        private readonly List<string> lines = [];
+        private readonly object gate = new();
+
+        private Child(Process process)
+        {
+            this.process = process;
+            process.OutputDataReceived += (_, e) =>
+            {
+                if (e.Data is null) return;
+                lock (gate)
+                {
+                    lines.Add(e.Data);
+                    Monitor.PulseAll(gate);
+                }
+            };
+            process.BeginOutputReadLine();
+            process.BeginErrorReadLine();
+        }
+
+        public static Child Start(string program, string folder, int seed)
+        {
+            var start = new ProcessStartInfo(DotnetHost()) { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+            start.ArgumentList.Add(program);
+            start.ArgumentList.Add("--game");
+            start.ArgumentList.Add(folder);
+            start.ArgumentList.Add(seed.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            return new Child(Process.Start(start)!);
+        }
+
+        public string Output { get { lock (gate) return string.Join("\n", lines); } }
+
+        public IEnumerable<string> Errors { get { lock (gate) return lines.Where(l => l.StartsWith("error ", StringComparison.Ordinal)).ToList(); } }
+
+        public int AcknowledgedCount { get { lock (gate) return lines.Count(l => l.StartsWith("ack", StringComparison.Ordinal)); } }
+
+        /// <summary>The progress of the last save the game acknowledged before it was killed.</summary>
+        public SortedSet<string>? LastAcknowledged
+        {
+            get
+            {
+                lock (gate)
+                    return lines.LastOrDefault(l => l.StartsWith("ack", StringComparison.Ordinal)) is { } ack ? GameProgress.Parse(ack[3..].Trim()) : null;
+            }
+        }
+
+        public bool WaitFor(string line, TimeSpan timeout) => WaitUntil(() => lines.Contains(line), timeout);
+
+        public void WaitForAcknowledged(int count, TimeSpan timeout) =>
+            WaitUntil(() => lines.Count(l => l.StartsWith("ack", StringComparison.Ordinal)) >= count, timeout);
+
+        private bool WaitUntil(Func<bool> condition, TimeSpan timeout)
+        {
+            var giveUp = DateTime.UtcNow + timeout;
+            lock (gate)
+            {
+                while (!condition())
+                {
+                    var left = giveUp - DateTime.UtcNow;
+                    if (left <= TimeSpan.Zero || process.HasExited) return condition();
+                    Monitor.Wait(gate, left < TimeSpan.FromMilliseconds(100) ? left : TimeSpan.FromMilliseconds(100));
+                }
+                return true;
+            }
+        }
+
+        public int WaitForExit(TimeSpan timeout)
+        {
+            if (!process.WaitForExit(timeout)) process.Kill();
+            process.WaitForExit();
+            return process.ExitCode;
+        }
+
+        /// <summary>SIGKILL: no finalisers, no flushing, no goodbye.</summary>
+        public void Kill()
+        {
+            if (!process.HasExited) process.Kill();
+            process.WaitForExit();
+        }
+
+        public void Dispose()
+        {
+            Kill();
+            process.Dispose();
+        }
+
+        private static string DotnetHost() =>
+            Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : "dotnet";
+    }
+}
