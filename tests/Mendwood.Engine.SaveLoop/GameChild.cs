@@ -4,7 +4,7 @@ using Mendwood.Game;
 /// <summary>
 /// The whole game, headless, playing itself on a data folder until it is killed: it takes the data
 /// folder's lock as the game does, plays through its own input (autoplay) at a steady pace, and
-/// after every save that reached the disk prints "ack" and the progress that save holds.
+/// after every save that reached the disk prints an acknowledgement of the progress that save holds.
 /// </summary>
 internal static class GameChild
 {
@@ -35,7 +35,7 @@ internal static class GameChild
             if (store.SaveCount != saves)
             {
                 saves = store.SaveCount;
-                if (store.Failure is null) Console.WriteLine("ack " + string.Join(",", GameProgress.Of(store)));
+                if (store.Failure is null) Console.WriteLine(GameProgress.Acknowledgement(GameProgress.Of(store)));
             }
             for (; lines < host.LogLines.Count; lines++)
                 if (host.LogLines[lines].Level == LogLevel.Error) Console.WriteLine("error " + host.LogLines[lines].Text.Split('\n')[0]);

@@ -21,6 +21,15 @@ public static class GameProgress
         return entries;
     }
 
-    public static SortedSet<string> Parse(string acknowledged) =>
-        new(acknowledged.Split(',', StringSplitOptions.RemoveEmptyEntries), StringComparer.Ordinal);
+    /// <summary>"ack", the number of entries, the entries: a line cut short by a kill does not count as one.</summary>
+    public static string Acknowledgement(SortedSet<string> entries) => $"ack {entries.Count} {string.Join(",", entries)}";
+
+    /// <summary>The entries of a whole acknowledgement line; null for any other line, or one cut short.</summary>
+    public static SortedSet<string>? ParseAcknowledgement(string line)
+    {
+        var parts = line.Split(' ', 3);
+        if (parts.Length < 2 || parts[0] != "ack" || !int.TryParse(parts[1], System.Globalization.CultureInfo.InvariantCulture, out var count)) return null;
+        var entries = new SortedSet<string>((parts.Length > 2 ? parts[2] : "").Split(',', StringSplitOptions.RemoveEmptyEntries), StringComparer.Ordinal);
+        return entries.Count == count ? entries : null;
+    }
 }

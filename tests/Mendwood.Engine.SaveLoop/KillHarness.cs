@@ -155,22 +155,22 @@ public static class KillHarness
 
         public IEnumerable<string> Errors { get { lock (gate) return lines.Where(l => l.StartsWith("error ", StringComparison.Ordinal)).ToList(); } }
 
-        public int AcknowledgedCount { get { lock (gate) return lines.Count(l => l.StartsWith("ack", StringComparison.Ordinal)); } }
+        public int AcknowledgedCount { get { lock (gate) return lines.Count(l => GameProgress.ParseAcknowledgement(l) is not null); } }
 
-        /// <summary>The progress of the last save the game acknowledged before it was killed.</summary>
+        /// <summary>The progress of the last save the game acknowledged, in a whole line, before it was killed.</summary>
         public SortedSet<string>? LastAcknowledged
         {
             get
             {
                 lock (gate)
-                    return lines.LastOrDefault(l => l.StartsWith("ack", StringComparison.Ordinal)) is { } ack ? GameProgress.Parse(ack[3..].Trim()) : null;
+                    return lines.Select(GameProgress.ParseAcknowledgement).LastOrDefault(a => a is not null);
             }
         }
 
         public bool WaitFor(string line, TimeSpan timeout) => WaitUntil(() => lines.Contains(line), timeout);
 
         public void WaitForAcknowledged(int count, TimeSpan timeout) =>
-            WaitUntil(() => lines.Count(l => l.StartsWith("ack", StringComparison.Ordinal)) >= count, timeout);
+            WaitUntil(() => lines.Count(l => GameProgress.ParseAcknowledgement(l) is not null) >= count, timeout);
 
         private bool WaitUntil(Func<bool> condition, TimeSpan timeout)
         {

@@ -12,15 +12,7 @@ public static class AudioCheck
     /// <summary>Null when the file is a whole sound in a playable format, else why not.</summary>
     public static string? Problem(string path)
     {
-        byte[] bytes;
-        try
-        {
-            bytes = File.ReadAllBytes(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            return $"cannot be read ({e.Message})";
-        }
+        if (FileBytes.Read(path, out var bytes) is { } unreadable) return unreadable;
         try
         {
             using var stream = new MemoryStream(bytes, writable: false);

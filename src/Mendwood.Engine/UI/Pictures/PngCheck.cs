@@ -15,15 +15,7 @@ public static class PngCheck
     /// <summary>Null when the file is a whole PNG picture, else why not.</summary>
     public static string? Problem(string path)
     {
-        byte[] bytes;
-        try
-        {
-            bytes = File.ReadAllBytes(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            return $"cannot be read ({e.Message})";
-        }
+        if (FileBytes.Read(path, out var bytes) is { } unreadable) return unreadable;
         return Problem(bytes);
     }
 
