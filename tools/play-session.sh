@@ -8,6 +8,7 @@
 #   STEPS, separated by ';':
 #     wait S | click X Y | drag X1 Y1 X2 Y2 | key NAME | shot NAME
 #     film X1 Y1 X2 Y2 NAME   a drag filmed as NAME-000.png, NAME-001.png, … (and a second after it)
+#     frames NAME N S         N shots S seconds apart, NAME-000.png, NAME-001.png, …
 #   (coordinates in window pixels, top-left origin). Example:
 #   tools/play-session.sh /tmp/shots "wait 6;shot menu;click 138 380;wait 8;shot diorama" --window 540x960
 set -euo pipefail
@@ -37,7 +38,7 @@ xvfb-run -a -s "-screen 0 ${SCREEN:-1280x1024x24} -noreset" bash -c '
   [ -n "$wid" ] || { echo "play-session: no window within 60 s"; kill $pid; exit 1; }
   sleep 0.5
   eval "$(xdotool getwindowgeometry --shell "$wid")"
-  shot() { import -window root "$OUT/.full.png"; convert "$OUT/.full.png" -crop "${WIDTH}x${HEIGHT}+${X}+${Y}" +repage "$OUT/$1.png"; }
+  shot() { import -window "$wid" "$OUT/$1.png"; }
   IFS=";" read -ra list <<< "$STEPS"
   for step in "${list[@]}"; do
     set -- $step
@@ -53,6 +54,7 @@ xvfb-run -a -s "-screen 0 ${SCREEN:-1280x1024x24} -noreset" bash -c '
             done
             xdotool mouseup 1
             if [ "$1" = film ]; then for i in $(seq 1 10); do sleep 0.05; frame film "$6"; done; fi ;;
+      frames) for i in $(seq 0 $(($3 - 1))); do shot "$(printf "%s-%03d" "$2" $i)"; sleep "$4"; done ;;
       key) xdotool key "$2" ;;
       shot) shot "$2" ;;
       *) echo "play-session: unknown step \"$step\""; kill $pid; exit 2 ;;
