@@ -11,18 +11,7 @@ namespace Mendwood.Desktop.Platform.X11;
 internal sealed unsafe partial class RawButtonEvents : IRawButtonSource
 {
     private const int GenericEvent = 35;
-    private const int XIRawButtonPress = 15;
-    private const int XIRawButtonRelease = 16;
-    private const int XIAllMasterDevices = 1;
     private const int LeftButton = 1;
-
-    [StructLayout(LayoutKind.Sequential)]
-    private struct XIEventMask
-    {
-        public int DeviceId;
-        public int MaskLength;
-        public byte* Mask;
-    }
 
     [StructLayout(LayoutKind.Explicit, Size = 192)]
     private struct XEvent
@@ -38,7 +27,6 @@ internal sealed unsafe partial class RawButtonEvents : IRawButtonSource
 
     [LibraryImport(X11)] private static partial IntPtr XOpenDisplay(IntPtr name);
     [LibraryImport(X11)] private static partial int XCloseDisplay(IntPtr display);
-    [LibraryImport(X11)] private static partial ulong XDefaultRootWindow(IntPtr display);
     [LibraryImport(X11)] private static partial int XPending(IntPtr display);
     [LibraryImport(X11)] private static partial int XNextEvent(IntPtr display, XEvent* ev);
     [LibraryImport(X11)] private static partial int XFlush(IntPtr display);
@@ -47,7 +35,6 @@ internal sealed unsafe partial class RawButtonEvents : IRawButtonSource
     [LibraryImport(X11, StringMarshalling = StringMarshalling.Utf8)]
     private static partial int XQueryExtension(IntPtr display, string name, out int opcode, out int firstEvent, out int firstError);
     [LibraryImport(Xi)] private static partial int XIQueryVersion(IntPtr display, ref int major, ref int minor);
-    [LibraryImport(Xi)] private static partial int XISelectEvents(IntPtr display, ulong window, XIEventMask* masks, int count);
 
     private IntPtr display;
     private readonly int opcode;
@@ -74,12 +61,7 @@ internal sealed unsafe partial class RawButtonEvents : IRawButtonSource
                 XCloseDisplay(display);
                 return null;
             }
-            byte* bits = stackalloc byte[3];
-            bits[0] = bits[1] = bits[2] = 0;
-            bits[XIRawButtonPress >> 3] |= 1 << (XIRawButtonPress & 7);
-            bits[XIRawButtonRelease >> 3] |= 1 << (XIRawButtonRelease & 7);
-            var mask = new XIEventMask { DeviceId = XIAllMasterDevices, MaskLength = 3, Mask = bits };
-            XISelectEvents(display, XDefaultRootWindow(display), &mask, 1);
+            RawButtonSelection.Select(display);
             XFlush(display);
             return new RawButtonEvents(display, opcode);
         }
@@ -99,10 +81,10 @@ internal sealed unsafe partial class RawButtonEvents : IRawButtonSource
             XNextEvent(display, &ev);
             if (ev.Type != GenericEvent || ev.Extension != opcode) continue;
             if (XGetEventData(display, &ev) == 0) continue;
-            if (ev.EvType is XIRawButtonPress or XIRawButtonRelease)
+            if (ev.EvType is RawButtonSelection.XIRawButtonPress or RawButtonSelection.XIRawButtonRelease)
             {
                 int button = *(int*)((byte*)ev.Data + 56); // XIRawEvent.detail
-                if (button == LeftButton) edges.Add(ev.EvType == XIRawButtonPress);
+                if (button == LeftButton) edges.Add(ev.EvType == RawButtonSelection.XIRawButtonPress);
             }
             XFreeEventData(display, &ev);
         }

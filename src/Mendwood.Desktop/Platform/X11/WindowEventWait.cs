@@ -15,16 +15,7 @@ internal sealed unsafe partial class WindowEventWait : IWindowEventWait
     private const long KeyPressMask = 1L << 0, EnterWindowMask = 1L << 4, LeaveWindowMask = 1L << 5,
         PointerMotionMask = 1L << 6, ExposureMask = 1L << 15, StructureNotifyMask = 1L << 17, FocusChangeMask = 1L << 21;
     private const int Expose = 12, MapNotify = 19, ConfigureNotify = 22;
-    private const int XIRawButtonPress = 15, XIRawButtonRelease = 16, XIAllMasterDevices = 1;
     private const short PollIn = 1;
-
-    [StructLayout(LayoutKind.Sequential)]
-    private struct XIEventMask
-    {
-        public int DeviceId;
-        public int MaskLength;
-        public byte* Mask;
-    }
 
     [StructLayout(LayoutKind.Sequential)]
     private struct PollFd
@@ -53,7 +44,6 @@ internal sealed unsafe partial class WindowEventWait : IWindowEventWait
     private static partial int XGetWindowProperty(IntPtr display, ulong window, ulong property, long offset, long length,
         [MarshalAs(UnmanagedType.Bool)] bool delete, ulong type, out ulong actualType, out int actualFormat,
         out ulong items, out ulong bytesAfter, out byte* value);
-    [LibraryImport("libXi.so.6")] private static partial int XISelectEvents(IntPtr display, ulong window, XIEventMask* masks, int count);
     [LibraryImport("libc", SetLastError = true)] private static partial int poll(PollFd* fds, nuint count, int timeoutMs);
 
     private IntPtr display;
@@ -85,15 +75,7 @@ internal sealed unsafe partial class WindowEventWait : IWindowEventWait
             XSelectInput(display, window, KeyPressMask | EnterWindowMask | LeaveWindowMask | PointerMotionMask
                 | ExposureMask | StructureNotifyMask | FocusChangeMask);
             // Presses and the wheel belong to the window library alone; raw events tell us they happened.
-            if (XQueryExtension(display, "XInputExtension", out _, out _, out _) != 0)
-            {
-                byte* bits = stackalloc byte[3];
-                bits[0] = bits[1] = bits[2] = 0;
-                bits[XIRawButtonPress >> 3] |= 1 << (XIRawButtonPress & 7);
-                bits[XIRawButtonRelease >> 3] |= 1 << (XIRawButtonRelease & 7);
-                var mask = new XIEventMask { DeviceId = XIAllMasterDevices, MaskLength = 3, Mask = bits };
-                XISelectEvents(display, XDefaultRootWindow(display), &mask, 1);
-            }
+            if (XQueryExtension(display, "XInputExtension", out _, out _, out _) != 0) RawButtonSelection.Select(display);
             XFlush(display);
             return new WindowEventWait(display);
         }
