@@ -66,8 +66,10 @@ public sealed class TransitionToPuzzle : Singleton<TransitionToPuzzle>
         var beginPosition = new Vector2(copy.Position.X, copy.Position.Y);
         yield return flight.Tween(FLIGHT_TIME, endPosition, beginPosition, endSize, copy.RectSize, true);
 
-        // From here the background's fade group fades the copy too.
+        // From here the background's fade group fades the copy too, and the play controls showing
+        // through it take taps already.
         copy.Node.SetParent(menuBackgroundTween.Node, keepWorldPose: true);
+        SetBackgroundBlocks(false);
         yield return menuBackgroundTween.Tween(FADE_TIME, 1f, 0f, false);
 
         menuBackgroundTween.Node.SetActive(false);
@@ -78,10 +80,16 @@ public sealed class TransitionToPuzzle : Singleton<TransitionToPuzzle>
     {
         if (menuBackgroundTween is null) yield break;
         var wasOn = menuBackgroundTween.Node.ActiveSelf;
+        SetBackgroundBlocks(true);
         menuBackgroundTween.Node.SetActive(true);
         // Left before the background faded: it fades back from where it is.
         var from = wasOn ? menuBackgroundTween.myCanvasGroup?.Alpha ?? 0f : 0f;
         yield return menuBackgroundTween.Tween(FADE_TIME, from, 1f, false);
+    }
+
+    private void SetBackgroundBlocks(bool blocks)
+    {
+        if ((menuBackgroundTween?.myCanvasGroup ?? menuBackgroundTween?.GetComponent<FadeGroup>()) is { } group) group.BlocksRaycasts = blocks;
     }
 
     /// <summary>A copy of the icon on top of the canvas, at the icon's place and size, with one image per direct child of the icon.</summary>

@@ -68,16 +68,18 @@ public sealed class PlayedByHandTests
     }
 
     [Theory]
-    [InlineData(0.5f)]
-    [InlineData(1.5f)]
-    [InlineData(2.8f)]
-    public void Leaving_during_the_opening_stops_the_flight_and_leaves_a_clean_menu(float after)
+    [InlineData(0.5f, false)]
+    [InlineData(1.5f, false)]
+    [InlineData(2.8f, false)]
+    [InlineData(2.6f, true)]
+    public void Leaving_during_the_opening_stops_the_flight_and_leaves_a_clean_menu(float after, bool byBackControl)
     {
         using var h = new GameSceneHarness();
         h.TapMenuButton(0);
         h.StepSeconds(after);
-        // The menu's background still covers the back control: Escape is the way out.
-        h.PressEscape();
+        // Until the menu's background fades (after 2.4 s) it covers the back control: Escape is the way out.
+        if (byBackControl) h.Tap(h.Find("BackButton"));
+        else h.PressEscape();
         h.StepSeconds(4f);
 
         var background = TransitionToPuzzle.Ref!.menuBackgroundTween!;
