@@ -5,6 +5,7 @@
 # install.sh, which adds the unpacked folder to the user's menu.
 #
 #   tools/release.sh [OUT_DIR] [PLATFORM…]     default: artifacts/release, linux-x64 win-x64 osx-arm64
+#   BUILD_DIR=DIR tools/release.sh …           builds in DIR instead of the checkout's bin/ and obj/
 set -euo pipefail
 root="$(cd "$(dirname "$0")/.." && pwd)"
 out="$(mkdir -p "${1:-$root/artifacts/release}" && cd "${1:-$root/artifacts/release}" && pwd)"
@@ -18,7 +19,8 @@ for rid in "${platforms[@]}"; do
     folder="$out/$name"
     rm -rf "$folder" "$out/$name.tar.gz" "$out/$name.zip"
     echo "release: publishing $rid"
-    dotnet publish "$root/src/Mendwood/Mendwood.csproj" -c Release -r "$rid" -o "$folder" -p:DebugType=none -v q -nologo
+    dotnet publish "$root/src/Mendwood/Mendwood.csproj" -c Release -r "$rid" -o "$folder" -p:DebugType=none -v q -nologo \
+        ${BUILD_DIR:+--artifacts-path "$BUILD_DIR"}
     case $rid in
         linux-*)
             cp "$root"/packaging/linux/com.mendwood.game.desktop "$root"/packaging/linux/com.mendwood.game.metainfo.xml "$folder/"
