@@ -7,6 +7,8 @@ using Mendwood.Desktop.Logging;
 using Mendwood.Desktop.Memory;
 using Mendwood.Desktop.Platform;
 using Mendwood.Desktop.Rendering;
+using Mendwood.Desktop.Rendering.Caching;
+using Mendwood.Desktop.Rendering.Passes;
 using Mendwood.Desktop.Text;
 using Mendwood.Desktop.Window;
 using Mendwood.Engine;
@@ -35,6 +37,8 @@ public sealed class DesktopHost : EngineHost, IScreenCapture
     private readonly Stopwatch clock = Stopwatch.StartNew();
     private readonly bool screenshotKey;
     private FrameSignature signature;
+    private ulong belowUI;
+    private readonly StillLayerCache stillLayers = new();
     private ulong lastDrawn;
     private bool forceRedraw = true;
     private double lastFrameStart;
@@ -165,7 +169,16 @@ public sealed class DesktopHost : EngineHost, IScreenCapture
         signature.Reset();
         signature.Add(window.Width);
         signature.Add(window.Height);
-        foreach (IDrawPass pass in passes) pass.Sign(this, ref signature);
+        // The layers under the UI get a hash of their own: the still-layer cache keeps them while the UI moves.
+        var below = new FrameSignature();
+        below.Reset();
+        foreach (IDrawPass pass in passes)
+        {
+            if (pass is UIPass) pass.Sign(this, ref signature);
+            else pass.Sign(this, ref below);
+        }
+        belowUI = below.Value;
+        signature.Add((long)belowUI);
 
         PolledInput? frame = input.LastFrame;
         // Without a compositor a still window is not repainted for us when others pass over it:
@@ -183,7 +196,7 @@ public sealed class DesktopHost : EngineHost, IScreenCapture
 
         Raylib.BeginDrawing();
         if (!FirstCameraClearsScreen()) Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 255));
-        DrawPasses(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        DrawWindow(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
         Raylib.EndDrawing();
         pump.Gather(); // EndDrawing polled the window: keep what it saw
         Textures.EndFrame();
@@ -203,6 +216,33 @@ public sealed class DesktopHost : EngineHost, IScreenCapture
         for (int i = 0; i < cameras.Count; i++)
             if (first is null || cameras[i].Depth < first.Depth) first = cameras[i];
         return first is { ClearMode: Engine.Rendering.ClearMode.Color, Viewport: { X: 0, Y: 0, Width: 1, Height: 1 } };
+    }
+
+    /// <summary>
+    /// Draws the window's frame: what stayed the same under the moving part of the UI comes from the
+    /// still-layer cache when the UI is drawn last.
+    /// </summary>
+    private void DrawWindow(int width, int height)
+    {
+        if (passes.Count == 0 || passes[^1] is not UIPass ui)
+        {
+            DrawPasses(width, height);
+            return;
+        }
+        int kept = stillLayers.Plan(width, height, belowUI, ui.ItemHashes);
+        if (kept < 0)
+        {
+            DrawPasses(width, height);
+            return;
+        }
+        if (stillLayers.NeedsBuild)
+            stillLayers.Build(width, height, (w, h) =>
+            {
+                for (int i = 0; i < passes.Count - 1; i++) passes[i].Draw(this, w, h);
+                ui.Draw(this, w, h, 0, kept);
+            });
+        stillLayers.Present();
+        ui.Draw(this, width, height, kept, int.MaxValue);
     }
 
     private void DrawPasses(int width, int height)
@@ -294,6 +334,7 @@ public sealed class DesktopHost : EngineHost, IScreenCapture
         disposed = true;
         Audio.Dispose();
         foreach (IDrawPass pass in passes) (pass as IDisposable)?.Dispose();
+        stillLayers.Dispose();
         Fonts.Dispose();
         Textures.Dispose();
         Meshes.Dispose();

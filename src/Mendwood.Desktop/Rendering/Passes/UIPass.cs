@@ -26,11 +26,35 @@ public sealed class UIPass : IDrawPass
         particleTexturePath = Path.Combine(host.Assets.ContentRoot, "ui", "particle_glow.png");
     }
 
+    private ulong[] itemHashes = [];
+    private int itemCount;
+
+    /// <summary>One hash per draw item of the last signed frame, in drawing order: what each item looks like.</summary>
+    public ReadOnlySpan<ulong> ItemHashes => itemHashes.AsSpan(0, itemCount);
+
     public void Sign(EngineHost host, ref FrameSignature signature)
     {
         var list = UISystem.Of(host).BuildDrawList();
-        foreach (ref readonly var item in list.Items)
+        var items = list.Items;
+        if (itemHashes.Length < items.Length) itemHashes = new ulong[Math.Max(items.Length, itemHashes.Length * 2)];
+        itemCount = items.Length;
+        for (int i = 0; i < items.Length; i++)
         {
+            var one = new FrameSignature();
+            one.Reset();
+            Sign(items[i], ref one);
+            itemHashes[i] = one.Value;
+            signature.Add((long)one.Value);
+        }
+    }
+
+    private static void Sign(in UIDrawItem item, ref FrameSignature signature)
+    {
+        {
+            signature.Add(item.Clip.X);
+            signature.Add(item.Clip.Y);
+            signature.Add(item.Clip.Width);
+            signature.Add(item.Clip.Height);
             signature.Add((int)item.Kind);
             signature.Add(item.LocalToWorld);
             signature.Add(item.Color);
@@ -46,15 +70,19 @@ public sealed class UIPass : IDrawPass
         }
     }
 
-    public void Draw(EngineHost host, int pixelWidth, int pixelHeight)
+    public void Draw(EngineHost host, int pixelWidth, int pixelHeight) => Draw(host, pixelWidth, pixelHeight, 0, int.MaxValue);
+
+    /// <summary>Draws the items from <paramref name="first"/> up to (not including) <paramref name="end"/>.</summary>
+    public void Draw(EngineHost host, int pixelWidth, int pixelHeight, int first, int end)
     {
         var screen = new VirtualScreen(pixelWidth, pixelHeight);
-        var list = UISystem.Of(host).DrawList;
+        var items = UISystem.Of(host).DrawList.Items;
         currentClip = Rect.Infinite;
         scissoring = false;
         Rlgl.DisableDepthTest();
-        foreach (ref readonly var item in list.Items)
+        for (int i = Math.Max(0, first); i < Math.Min(end, items.Length); i++)
         {
+            ref readonly var item = ref items[i];
             // Fading in from nothing: drawing it would change no pixel (and load its picture early).
             if (item.Kind != UIDrawKind.Particles && item.Color.A < 0.5f / 255f) continue;
             SetClip(item.Clip, screen);
