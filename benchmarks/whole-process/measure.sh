@@ -10,7 +10,8 @@
 #     scenarios: menu unlocked board diorama palapeli tetzle (default: all of these), long
 #     ROUNDS=5 rounds each (min / median / max reported); MENDWOOD=path/to/mendwood to measure
 #     another build (default: the published linux-x64 folder, published first); RESULTS=file keeps
-#     the raw figures.
+#     the raw figures; BEFORE=path/to/mendwood also measures an older build in the same run
+#     (its scenarios are named NAME-before).
 # Needs: Xvfb, gcc and the X11, Xdamage and Xtst headers (Debian: xvfb gcc libx11-dev
 # libxdamage-dev libxtst-dev), and palapeli/tetzle for those two scenarios.
 set -euo pipefail
@@ -53,7 +54,8 @@ unlocked_data() {
 probe() { "$work/probe" --xvfb-pid "$xvfb_pid" "$@"; }
 
 run_scenario() {
-    local name=$1 data="$work/data-$1-$2"
+    local name=$1 data="$work/data-$1-$2" MENDWOOD=$MENDWOOD
+    case $name in *-before) MENDWOOD=$BEFORE; name=${name%-before} ;; esac
     case $name in
         menu) probe -- "$MENDWOOD" --data-dir "$data" ;;
         unlocked) unlocked_data "$data"; probe --still 0 -- "$MENDWOOD" --data-dir "$data" ;;
@@ -76,10 +78,18 @@ run_scenario() {
     esac
 }
 
+if [ -n "${BEFORE:-}" ]; then
+    both=()
+    for name in "${scenarios[@]}"; do
+        both+=("$name")
+        case $name in palapeli | tetzle) ;; *) both+=("$name-before") ;; esac
+    done
+    scenarios=("${both[@]}")
+fi
 for name in "${scenarios[@]}"; do
     first=1
     case $name in palapeli | tetzle) first=0 ;; esac
-    last=$rounds; [ "$name" = long ] && last=1
+    last=$rounds; case $name in long*) last=1 ;; esac
     for round in $(seq "$first" "$last"); do
         out="$(run_scenario "$name" "$round" || true)"
         echo "$out" | sed "s/^/$name $round /" >> "$results"
@@ -92,7 +102,7 @@ done
 echo "| scenario | figure | min / median / max |"
 echo "|---|---|---|"
 awk '$3 != "rss-series-mib" { key = $1 " " $3; v[key] = v[key] " " $4; if (!(key in seen)) { seen[key] = 1; order[++n] = key } }
-     $3 == "rss-series-mib" { $1 = $2 = $3 = ""; printf "| long | rss-series-mib |%s |\n", $0 }
+     $3 == "rss-series-mib" { name = $1; $1 = $2 = $3 = ""; printf "| %s | rss-series-mib |%s |\n", name, $0 }
      END {
         for (i = 1; i <= n; i++) {
             key = order[i]; c = split(substr(v[key], 2), a, " ")

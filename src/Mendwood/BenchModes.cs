@@ -28,9 +28,9 @@ internal static class BenchModes
         RunFor(host, TimeSpan.FromSeconds(10));
         self.Refresh();
         double cpu = (self.TotalProcessorTime - cpuBefore).TotalSeconds / wall.Elapsed.TotalSeconds * 100;
-        Console.WriteLine($"idle-cpu-percent {cpu:0.0}");
-        Console.WriteLine($"idle-frames-drawn {host.FramesDrawn - drawnBefore}");
-        Console.WriteLine($"rss-mib {self.WorkingSet64 / (1024 * 1024)}");
+        Console.WriteLine($"idle-cpu-percent {cpu:0.00} (this process, over 10 s with no input, 8 s after the start)");
+        Console.WriteLine($"idle-frames-drawn {host.FramesDrawn - drawnBefore} (frames drawn in those 10 s)");
+        Console.WriteLine($"rss-mib {self.WorkingSet64 / (1024 * 1024)} (resident memory at the end, shared libraries included)");
     }
 
     private static void RunFor(DesktopHost host, TimeSpan span)
