@@ -4,7 +4,8 @@
 // centre in the direction `rotation` (degrees, counter-clockwise from the right) and shines back
 // across the screen; the gradient runs over `size` screen heights from the light: along the shaft's
 // axis (LINEAR) or around the light (RADIAL). Written for a full-screen pass every frame: no
-// branches but the early way out beside the beam, and no costly functions per pixel.
+// branches but the early way out beside the beam and the gradients' ends, and no costly functions
+// per pixel.
 
 in vec2 fragTexCoord;
 
@@ -16,14 +17,22 @@ uniform float _highlight;  // strength of the bright core along the axis
 
 out vec4 finalColor;
 
-// Piecewise linear through the keys, which come in order of time (the last ones may repeat): the
-// first key plus each step's change as far as t has come along it. No indexing by t: every pixel
-// does the same sums, which a processor-drawn frame runs fastest.
+// Piecewise linear through the keys, which come in order of time: the first key plus each step's
+// change as far as t has come along it. Slots past the real keys repeat the last one; once a step
+// starts at the last time, every step left is a jump to the last key, taken only past that time, so
+// the sum stops there (the same for every pixel: the loop ends early for all of them at once).
 vec3 gradientColor(float t)
 {
     vec3 c = _Color[0].rgb;
     for (int i = 1; i < 8; i++)
+    {
+        if (_Color[i - 1].w >= _Color[7].w)
+        {
+            if (t > _Color[7].w) c = _Color[7].rgb;
+            break;
+        }
         c += (_Color[i].rgb - _Color[i - 1].rgb) * clamp((t - _Color[i - 1].w) / max(_Color[i].w - _Color[i - 1].w, 1e-5), 0.0, 1.0);
+    }
     return c;
 }
 
@@ -31,7 +40,14 @@ float gradientAlpha(float t)
 {
     float a = _Alpha[0].x;
     for (int i = 1; i < 8; i++)
+    {
+        if (_Alpha[i - 1].y >= _Alpha[7].y)
+        {
+            if (t > _Alpha[7].y) a = _Alpha[7].x;
+            break;
+        }
         a += (_Alpha[i].x - _Alpha[i - 1].x) * clamp((t - _Alpha[i - 1].y) / max(_Alpha[i].y - _Alpha[i - 1].y, 1e-5), 0.0, 1.0);
+    }
     return a;
 }
 

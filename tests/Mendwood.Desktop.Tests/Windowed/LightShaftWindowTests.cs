@@ -52,6 +52,32 @@ public sealed class LightShaftWindowTests
     }
 
     [WindowFact]
+    public void Down_the_shaft_the_light_follows_its_gradient_keys()
+    {
+        // The light at the top edge, the gradient over the screen's height: red to 0.4, blue from 0.6.
+        using var run = new ShaftScene((shaft, _) =>
+        {
+            shaft._rotation = 90f;
+            shaft._distance = 0.5f;
+            shaft._size = 1f;
+            shaft._highlight = 0f;
+            shaft.Gradient = new ColorGradient(
+                [new(new Color(1, 0, 0), 0f), new(new Color(1, 0, 0), 0.4f), new(new Color(0, 0, 1), 0.6f), new(new Color(0, 0, 1), 1f)],
+                [new(1f, 0f), new(1f, 1f)]);
+        }, ground: new Color(1, 1, 1));
+        run.Shaft.Enabled = true;
+        var shot = run.Shot();
+
+        // On white, the light tints by its colour: red keeps red and lowers the rest, blue the reverse.
+        var (r1, g1, b1) = ShotWindow.At(shot, 0.5f, 0.2f);
+        var (r2, g2, b2) = ShotWindow.At(shot, 0.5f, 0.5f);
+        var (r3, g3, b3) = ShotWindow.At(shot, 0.5f, 0.8f);
+        Assert.True(r1 > 240 && b1 < 180 && Math.Abs(g1 - b1) < 8, $"near the light {(r1, g1, b1)} is not red");
+        Assert.True(b3 > 240 && r3 < 180 && Math.Abs(g3 - r3) < 8, $"far down {(r3, g3, b3)} is not blue");
+        Assert.True(r2 < r1 && r2 > r3 && b2 > b1 && b2 < b3, $"halfway {(r2, g2, b2)} is not between");
+    }
+
+    [WindowFact]
     public void The_overlay_path_lays_the_prepared_picture_over_the_frame_by_alpha_or_additively()
     {
         using var run = new ShaftScene((shaft, assets) =>
@@ -102,18 +128,19 @@ public sealed class LightShaftWindowTests
     {
         private readonly ShotWindow window;
 
-        public ShaftScene(Action<LightShaft, AssetStore> setUp)
+        public ShaftScene(Action<LightShaft, AssetStore> setUp, Color? ground = null)
         {
             window = new ShotWindow(new WindowSize(270, 480), host =>
             {
                 var node = new Node("camera") { LocalPosition = new Vector3(0, 0, -10) };
                 var camera = node.AddComponent<EngineCamera>();
                 camera.OrthographicSize = 2f;
-                camera.ClearColor = new Color(0.3f, 0.4f, 0.55f);
+                camera.ClearColor = ground ?? new Color(0.3f, 0.4f, 0.55f);
                 Shaft = LightShaftBuilder.AddTo(camera, host.Assets);
                 Shaft.Enabled = false;
                 setUp(Shaft, host.Assets);
 
+                if (ground is not null) return;
                 var renderer = new Node("square").AddComponent<Renderer>();
                 renderer.Mesh = EngineMesh.Create("square", [new(-0.5f, -0.5f, 0), new(-0.5f, 0.5f, 0), new(0.5f, 0.5f, 0), new(0.5f, -0.5f, 0)], [[0, 1, 2, 0, 2, 3]]);
                 renderer.Material = new Engine.Rendering.Material("green", ShaderKind.Unlit) { Color = new Color(0.2f, 0.6f, 0.3f) };
