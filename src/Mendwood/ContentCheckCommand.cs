@@ -1,5 +1,5 @@
-using Mendwood.Engine;
 using Mendwood.CommandLine;
+using Mendwood.Engine;
 using Mendwood.Game;
 
 namespace Mendwood;

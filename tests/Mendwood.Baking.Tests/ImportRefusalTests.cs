@@ -1,10 +1,6 @@
 using System.Numerics;
-using System.Text.Json.Nodes;
 using Mendwood.Baking.Import;
-using Mendwood.Engine;
 using Mendwood.Game;
-using SharpGLTF.Schema2;
-using StbImageSharp;
 
 namespace Mendwood.Baking.Tests;
 

@@ -1,5 +1,5 @@
-using Mendwood.ContentBaker.Effects;
 using Mendwood.Baking.Imaging;
+using Mendwood.ContentBaker.Effects;
 
 namespace Mendwood.ContentBaker.Tests;
 

@@ -5,10 +5,10 @@ using Mendwood.Engine.Rendering;
 using Mendwood.Engine.UI;
 using Raylib_cs;
 using Color = Mendwood.Engine.Color;
-using Mesh = Mendwood.Engine.Rendering.Mesh;
-using Material = Mendwood.Engine.Rendering.Material;
 using EngineCamera = Mendwood.Engine.Rendering.Camera;
 using EngineImage = Mendwood.Engine.UI.Image;
+using Material = Mendwood.Engine.Rendering.Material;
+using Mesh = Mendwood.Engine.Rendering.Mesh;
 
 namespace Mendwood.Benchmarks.Desktop;
 

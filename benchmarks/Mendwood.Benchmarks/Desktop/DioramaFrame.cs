@@ -1,7 +1,6 @@
 using Mendwood.Desktop;
 using Mendwood.Desktop.Rendering.Passes;
 using Mendwood.Desktop.Window;
-using Mendwood.Engine;
 using Mendwood.Game;
 
 namespace Mendwood.Benchmarks.Desktop;

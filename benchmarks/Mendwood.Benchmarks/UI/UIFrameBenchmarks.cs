@@ -12,11 +12,11 @@ namespace Mendwood.Benchmarks.UI;
 [MemoryDiagnoser]
 public class UIFrameBenchmarks
 {
-    HeadlessHost host = null!;
-    UISystem ui = null!;
-    UIRect panel = null!;
-    bool wide;
-    static readonly Vector2[] Probes = [new(100, 100), new(540, 960), new(1000, 1800), new(5, 1915)];
+    private HeadlessHost host = null!;
+    private UISystem ui = null!;
+    private UIRect panel = null!;
+    private bool wide;
+    private static readonly Vector2[] Probes = [new(100, 100), new(540, 960), new(1000, 1800), new(5, 1915)];
 
     [GlobalSetup]
     public void Setup()

@@ -3,7 +3,7 @@ namespace Mendwood.Baking.Geometry;
 /// <summary>A small seeded generator (SplitMix64) so every bake draws the same numbers.</summary>
 public sealed class Rng(ulong seed)
 {
-    private ulong _state = seed;
+    private ulong state = seed;
 
     public static Rng For(string name)
     {
@@ -14,7 +14,7 @@ public sealed class Rng(ulong seed)
 
     public ulong Next()
     {
-        ulong z = _state += 0x9E3779B97F4A7C15UL;
+        ulong z = state += 0x9E3779B97F4A7C15UL;
         z = (z ^ (z >> 30)) * 0xBF58476D1CE4E5B9UL;
         z = (z ^ (z >> 27)) * 0x94D049BB133111EBUL;
         return z ^ (z >> 31);

@@ -71,8 +71,8 @@ public static class ModelFileReader
 
     private sealed class Reader(string fileName)
     {
-        private readonly Dictionary<int, ImportedMaterial> _materials = [];
-        private readonly HashSet<string> _warned = [];
+        private readonly Dictionary<int, ImportedMaterial> materials = [];
+        private readonly HashSet<string> warned = [];
         public List<string> Warnings { get; } = [];
 
         public ImportedNode ReadNode(GltfNode source)
@@ -169,7 +169,7 @@ public static class ModelFileReader
         private ImportedMaterial ReadMaterial(GltfMaterial? source)
         {
             int key = source?.LogicalIndex ?? -1;
-            if (_materials.TryGetValue(key, out var known)) return known;
+            if (materials.TryGetValue(key, out var known)) return known;
             var baseColour = Vector4.One;
             SurfaceTexture? texture = null;
             byte[]? png = null;
@@ -190,7 +190,7 @@ public static class ModelFileReader
             }
             float cutoff = source?.Alpha == AlphaMode.MASK ? source.AlphaCutoff : 0f;
             var material = new ImportedMaterial(source?.Name ?? "default", baseColour, texture, png, cutoff, source?.DoubleSided ?? false);
-            _materials[key] = material;
+            materials[key] = material;
             return material;
         }
 
@@ -245,7 +245,7 @@ public static class ModelFileReader
 
         private void Warn(string text)
         {
-            if (_warned.Add(text)) Warnings.Add(text);
+            if (warned.Add(text)) Warnings.Add(text);
         }
     }
 

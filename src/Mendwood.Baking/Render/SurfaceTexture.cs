@@ -5,7 +5,7 @@ namespace Mendwood.Baking.Render;
 /// <summary>A decoded texture: straight sRGB RGBA bytes, row 0 at the top, sampled bilinearly and repeated (glTF's default wrap).</summary>
 public sealed class SurfaceTexture
 {
-    private readonly byte[] _rgba;
+    private readonly byte[] rgba;
 
     public SurfaceTexture(int width, int height, byte[] rgba)
     {
@@ -13,12 +13,12 @@ public sealed class SurfaceTexture
             throw new ArgumentException($"a {width}x{height} texture needs {width * height * 4} bytes, got {rgba.Length}");
         Width = width;
         Height = height;
-        _rgba = rgba;
+        this.rgba = rgba;
     }
 
     public int Width { get; }
     public int Height { get; }
-    public ReadOnlySpan<byte> Rgba => _rgba;
+    public ReadOnlySpan<byte> Rgba => this.rgba;
 
     /// <summary>Colour at texture coordinates (origin top-left), each channel 0..1.</summary>
     public Vector4 Sample(Vector2 uv)
@@ -37,7 +37,7 @@ public sealed class SurfaceTexture
     private Vector4 Texel(int x, int y)
     {
         int i = (y * Width + x) * 4;
-        return new Vector4(_rgba[i], _rgba[i + 1], _rgba[i + 2], _rgba[i + 3]) * (1f / 255f);
+        return new Vector4(this.rgba[i], this.rgba[i + 1], this.rgba[i + 2], this.rgba[i + 3]) * (1f / 255f);
     }
 
     private static int Wrap(long v, int size) => (int)(((v % size) + size) % size);

@@ -1,7 +1,7 @@
 using System.Numerics;
+using Raylib_cs;
 using EngineMesh = Mendwood.Engine.Rendering.Mesh;
 using RlMesh = Raylib_cs.Mesh;
-using Raylib_cs;
 
 namespace Mendwood.Desktop.Rendering;
 

@@ -1,5 +1,5 @@
-using Picture = Mendwood.Engine.UI.Picture;
 using Raylib_cs;
+using Picture = Mendwood.Engine.UI.Picture;
 
 namespace Mendwood.Desktop.Rendering;
 

@@ -18,9 +18,9 @@ public sealed record AnimationEvent(float Time, string FunctionName, string? Arg
 [SharedByCopies]
 public sealed class AnimationClip
 {
-    private readonly List<AnimationTrack> _tracks = [];
-    private readonly List<AnimationEvent> _events = [];
-    private float? _length;
+    private readonly List<AnimationTrack> tracks = [];
+    private readonly List<AnimationEvent> events = [];
+    private float? length;
 
     /// <summary>An empty clip named <paramref name="name"/>; add tracks and events to it.</summary>
     public AnimationClip(string name, AnimationWrap wrap = AnimationWrap.Once)
@@ -39,25 +39,25 @@ public sealed class AnimationClip
     {
         get
         {
-            if (_length is { } length) return length;
+            if (this.length is { } length) return length;
             float end = 0f;
-            foreach (var track in _tracks) end = MathF.Max(end, track.EndTime);
-            foreach (var e in _events) end = MathF.Max(end, e.Time);
+            foreach (var track in this.tracks) end = MathF.Max(end, track.EndTime);
+            foreach (var e in this.events) end = MathF.Max(end, e.Time);
             return end;
         }
-        set => _length = value < 0f ? 0f : value;
+        set => this.length = value < 0f ? 0f : value;
     }
 
     /// <summary>The clip's tracks, one animated value each.</summary>
-    public IReadOnlyList<AnimationTrack> Tracks => _tracks;
+    public IReadOnlyList<AnimationTrack> Tracks => this.tracks;
 
     /// <summary>Events sorted by time.</summary>
-    public IReadOnlyList<AnimationEvent> Events => _events;
+    public IReadOnlyList<AnimationEvent> Events => this.events;
 
     /// <summary>Adds a track; the clip's length grows to cover it. Returns the clip, for chaining.</summary>
     public AnimationClip AddTrack(AnimationTrack track)
     {
-        _tracks.Add(track ?? throw new ArgumentNullException(nameof(track)));
+        this.tracks.Add(track ?? throw new ArgumentNullException(nameof(track)));
         return this;
     }
 
@@ -65,8 +65,8 @@ public sealed class AnimationClip
     public AnimationClip AddEvent(AnimationEvent animationEvent)
     {
         ArgumentNullException.ThrowIfNull(animationEvent);
-        int at = _events.FindLastIndex(e => e.Time <= animationEvent.Time) + 1;
-        _events.Insert(at, animationEvent);
+        int at = this.events.FindLastIndex(e => e.Time <= animationEvent.Time) + 1;
+        this.events.Insert(at, animationEvent);
         return this;
     }
 
@@ -84,7 +84,7 @@ public sealed class AnimationClip
     public void SampleAt(Node root, float clipTime)
     {
         ArgumentNullException.ThrowIfNull(root);
-        foreach (var track in _tracks)
+        foreach (var track in this.tracks)
         {
             if (track.Resolve(root) is { } target) track.Apply(target, clipTime);
         }

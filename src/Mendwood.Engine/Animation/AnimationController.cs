@@ -9,23 +9,23 @@ namespace Mendwood.Engine.Animation;
 /// </summary>
 public sealed class AnimationController : Component
 {
-    private AnimatorDefinition? _definition;
-    private float[] _values = [];
+    private AnimatorDefinition? definition;
+    private float[] values = [];
     [NotCopied]
-    private ClipPlayer? _player;
+    private ClipPlayer? player;
     [NotCopied]
-    private bool _stateHasClip;
+    private bool stateHasClip;
     [NotCopied]
-    private float _stateTime;
+    private float stateTime;
 
     /// <summary>The states, transitions and parameters the controller runs.</summary>
     public AnimatorDefinition? Definition
     {
-        get => _definition;
+        get => this.definition;
         set
         {
-            _definition = value;
-            _values = value is null ? [] : value.Parameters.Select(p => p.Default).ToArray();
+            this.definition = value;
+            values = value is null ? [] : value.Parameters.Select(p => p.Default).ToArray();
             CurrentState = null;
             if (IsActiveAndEnabled) EnterDefaultState();
         }
@@ -39,11 +39,11 @@ public sealed class AnimationController : Component
     public float Speed { get; set; } = 1f;
 
     /// <summary>The parameters of the definition.</summary>
-    public IReadOnlyList<AnimatorParameter> Parameters => _definition?.Parameters ?? (IReadOnlyList<AnimatorParameter>)[];
+    public IReadOnlyList<AnimatorParameter> Parameters => this.definition?.Parameters ?? (IReadOnlyList<AnimatorParameter>)[];
 
     /// <summary>How far the current state's clip has played, in clip lengths; a state without a
     /// clip counts as one second long.</summary>
-    public float NormalizedTime => _stateHasClip && _player is { } player ? player.NormalizedTime : _stateTime;
+    public float NormalizedTime => stateHasClip && this.player is { } player ? player.NormalizedTime : stateTime;
 
     /// <summary>Sets a float parameter; an unknown name is ignored.</summary>
     public void SetFloat(string name, float value) => Set(name, AnimatorParameterType.Float, value);
@@ -71,7 +71,7 @@ public sealed class AnimationController : Component
     /// <summary>Switches to a state by name at once; false when there is none.</summary>
     public bool Play(string stateName)
     {
-        if (_definition?.FindState(stateName) is not { } state) return false;
+        if (this.definition?.FindState(stateName) is not { } state) return false;
         Enter(state);
         return true;
     }
@@ -84,23 +84,23 @@ public sealed class AnimationController : Component
 
     private void EnterDefaultState()
     {
-        if (_definition is not { States.Count: > 0 } definition) return;
+        if (this.definition is not { States.Count: > 0 } definition) return;
         Enter(definition.DefaultState is { } name ? definition.FindState(name) ?? definition.States[0] : definition.States[0]);
     }
 
     /// <inheritdoc/>
     protected override void Tick()
     {
-        if (_definition is null || CurrentState is null) return;
+        if (this.definition is null || CurrentState is null) return;
         if (FindTransition() is { } next) Enter(next);
         float delta = Host.Time.Delta * Speed * (CurrentState?.Speed ?? 1f);
-        _stateTime += delta;
-        if (_stateHasClip) _player?.Advance(delta);
+        stateTime += delta;
+        if (stateHasClip) this.player?.Advance(delta);
     }
 
     private AnimatorState? FindTransition()
     {
-        var transitions = _definition!.Transitions;
+        var transitions = this.definition!.Transitions;
         for (int pass = 0; pass < 2; pass++)
         {
             for (int t = 0; t < transitions.Count; t++)
@@ -112,11 +112,11 @@ public sealed class AnimationController : Component
                 if (transition.ExitTime is { } exit && NormalizedTime < exit) continue;
                 if (transition.Conditions.Count == 0 && transition.ExitTime is null) continue;
                 if (!AllHold(transition.Conditions)) continue;
-                if (_definition.FindState(transition.To) is not { } target) continue;
+                if (this.definition.FindState(transition.To) is not { } target) continue;
                 for (int c = 0; c < transition.Conditions.Count; c++)
                 {
                     int i = IndexOf(transition.Conditions[c].Parameter);
-                    if (_definition.Parameters[i].Type == AnimatorParameterType.Trigger) _values[i] = 0f;
+                    if (this.definition.Parameters[i].Type == AnimatorParameterType.Trigger) values[i] = 0f;
                 }
                 return target;
             }
@@ -137,7 +137,7 @@ public sealed class AnimationController : Component
     {
         int i = IndexOf(condition.Parameter);
         if (i < 0) return false;
-        float v = _values[i];
+        float v = values[i];
         return condition.Mode switch
         {
             ConditionMode.If => v != 0f,
@@ -157,15 +157,15 @@ public sealed class AnimationController : Component
             foreach (var hook in previous.Hooks) hook.OnStateExit(this, previous);
         }
         CurrentState = state;
-        _stateTime = 0f;
+        stateTime = 0f;
         var (clip, root) = state.Clip is { } own ? (own, Node) : state.ClipName is { } name ? FindClip(name) : (null, Node);
         if (clip is not null)
         {
-            if (_player is null || _player.Root != root) _player = new ClipPlayer(root);
-            _player.Start(clip);
+            if (this.player is null || this.player.Root != root) this.player = new ClipPlayer(root);
+            this.player.Start(clip);
         }
-        else _player?.Stop();
-        _stateHasClip = clip is not null;
+        else this.player?.Stop();
+        stateHasClip = clip is not null;
         foreach (var hook in state.Hooks) hook.OnStateEnter(this, state);
     }
 
@@ -185,19 +185,19 @@ public sealed class AnimationController : Component
     private void Set(string name, AnimatorParameterType type, float value)
     {
         int i = IndexOf(name);
-        if (i >= 0 && _definition!.Parameters[i].Type == type) _values[i] = value;
+        if (i >= 0 && this.definition!.Parameters[i].Type == type) values[i] = value;
     }
 
     private float Get(string name, AnimatorParameterType type)
     {
         int i = IndexOf(name);
-        return i >= 0 && _definition!.Parameters[i].Type == type ? _values[i] : 0f;
+        return i >= 0 && this.definition!.Parameters[i].Type == type ? values[i] : 0f;
     }
 
     private int IndexOf(string name)
     {
-        if (_definition is null) return -1;
-        var parameters = _definition.Parameters;
+        if (this.definition is null) return -1;
+        var parameters = this.definition.Parameters;
         for (int i = 0; i < parameters.Count; i++)
         {
             if (parameters[i].Name == name) return i;

@@ -124,12 +124,12 @@ public sealed class RotationTrack : AnimationTrack
 /// </summary>
 public sealed class ComponentFloatTrack<T> : AnimationTrack where T : Component
 {
-    private readonly Action<T, float> _setter;
+    private readonly Action<T, float> setter;
 
     /// <summary>A track that hands the curve's value to <paramref name="setter"/> on the node's component of type <typeparamref name="T"/>.</summary>
     public ComponentFloatTrack(string path, Action<T, float> setter, Curve<float> curve) : base(path)
     {
-        _setter = setter ?? throw new ArgumentNullException(nameof(setter));
+        this.setter = setter ?? throw new ArgumentNullException(nameof(setter));
         Curve = curve ?? throw new ArgumentNullException(nameof(curve));
     }
 
@@ -140,7 +140,7 @@ public sealed class ComponentFloatTrack<T> : AnimationTrack where T : Component
 
     internal override object? Resolve(Node root) => FindNode(root, Path)?.GetComponent<T>();
 
-    internal override void Apply(object target, float time) => _setter((T)target, Curve.Evaluate(time));
+    internal override void Apply(object target, float time) => this.setter((T)target, Curve.Evaluate(time));
 }
 
 /// <summary>Ready-made tracks for common targets.</summary>

@@ -11,12 +11,12 @@ internal sealed class ClipPlayer
 {
     private static readonly ConcurrentDictionary<(Type, string), MethodInfo?> EventMethods = new();
 
-    private readonly Node _root;
-    private object?[] _targets = [];
+    private readonly Node root;
+    private object?[] targets = [];
 
-    public ClipPlayer(Node root) => _root = root;
+    public ClipPlayer(Node root) => this.root = root;
 
-    public Node Root => _root;
+    public Node Root => this.root;
 
     public AnimationClip? Clip { get; private set; }
 
@@ -33,8 +33,8 @@ internal sealed class ClipPlayer
         Clip = clip;
         Time = 0f;
         IsPlaying = true;
-        _targets = new object?[clip.Tracks.Count];
-        for (int i = 0; i < _targets.Length; i++) _targets[i] = clip.Tracks[i].Resolve(_root);
+        this.targets = new object?[clip.Tracks.Count];
+        for (int i = 0; i < this.targets.Length; i++) this.targets[i] = clip.Tracks[i].Resolve(this.root);
         Pose(0f);
         FireEvents(-1f, 0f);
         if (clip.Wrap == AnimationWrap.Once && clip.Length <= 0f) IsPlaying = false;
@@ -75,9 +75,9 @@ internal sealed class ClipPlayer
     private void Pose(float clipTime)
     {
         var tracks = Clip!.Tracks;
-        for (int i = 0; i < _targets.Length; i++)
+        for (int i = 0; i < this.targets.Length; i++)
         {
-            var target = _targets[i];
+            var target = this.targets[i];
             if (target is Node { IsAlive: false } || target is Component { IsAlive: false }) continue;
             if (target is not null) tracks[i].Apply(target, clipTime);
         }
@@ -96,7 +96,7 @@ internal sealed class ClipPlayer
 
     private void Invoke(AnimationEvent e)
     {
-        foreach (var component in _root.GetComponents<Component>())
+        foreach (var component in this.root.GetComponents<Component>())
         {
             var method = EventMethods.GetOrAdd((component.GetType(), e.FunctionName), static key => FindMethod(key.Item1, key.Item2));
             if (method is null) continue;

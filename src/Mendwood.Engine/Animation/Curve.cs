@@ -17,8 +17,8 @@ public enum CurveInterpolation
 /// </summary>
 public sealed class Curve<T> where T : struct
 {
-    private readonly float[] _times;
-    private readonly T[] _values;
+    private readonly float[] times;
+    private readonly T[] values;
 
     /// <summary>A curve through the keys (<paramref name="times"/> ascending, one value each).</summary>
     public Curve(float[] times, T[] values, CurveInterpolation interpolation = CurveInterpolation.Linear)
@@ -31,42 +31,42 @@ public sealed class Curve<T> where T : struct
         {
             if (!(times[i] >= times[i - 1])) throw new ArgumentException("Key times must be sorted.");
         }
-        _times = times;
-        _values = values;
+        this.times = times;
+        this.values = values;
         Interpolation = interpolation;
     }
 
     /// <summary>How values between keys are found.</summary>
     public CurveInterpolation Interpolation { get; }
     /// <summary>How many keys the curve has.</summary>
-    public int KeyCount => _times.Length;
+    public int KeyCount => this.times.Length;
     /// <summary>The first key's time.</summary>
-    public float StartTime => _times[0];
+    public float StartTime => this.times[0];
     /// <summary>The last key's time.</summary>
-    public float EndTime => _times[^1];
+    public float EndTime => this.times[^1];
     /// <summary>The keys' times.</summary>
-    public ReadOnlySpan<float> Times => _times;
+    public ReadOnlySpan<float> Times => this.times;
     /// <summary>The keys' values.</summary>
-    public ReadOnlySpan<T> Values => _values;
+    public ReadOnlySpan<T> Values => this.values;
 
     /// <summary>The segment around <paramref name="time"/>: key index and the fraction towards the next key.</summary>
     internal (int Index, float Fraction) Locate(float time)
     {
-        if (time <= _times[0] || _times.Length == 1) return (0, 0f);
-        int last = _times.Length - 1;
-        if (time >= _times[last]) return (last, 0f);
+        if (time <= this.times[0] || this.times.Length == 1) return (0, 0f);
+        int last = this.times.Length - 1;
+        if (time >= this.times[last]) return (last, 0f);
         int lo = 0, hi = last;
         while (hi - lo > 1)
         {
             int mid = (lo + hi) >> 1;
-            if (_times[mid] <= time) lo = mid; else hi = mid;
+            if (this.times[mid] <= time) lo = mid; else hi = mid;
         }
-        float span = _times[hi] - _times[lo];
-        float fraction = span > 0f ? (time - _times[lo]) / span : 0f;
+        float span = this.times[hi] - this.times[lo];
+        float fraction = span > 0f ? (time - this.times[lo]) / span : 0f;
         return Interpolation == CurveInterpolation.Step ? (lo, 0f) : (lo, fraction);
     }
 
-    internal T this[int index] => _values[index];
+    internal T this[int index] => this.values[index];
 }
 
 /// <summary>Evaluation of the curve kinds the engine animates.</summary>

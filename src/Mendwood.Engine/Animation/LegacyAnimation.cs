@@ -8,9 +8,9 @@ namespace Mendwood.Engine.Animation;
 public sealed class LegacyAnimation : Component
 {
     [NotCopied]
-    private ClipPlayer? _player;
+    private ClipPlayer? player;
     [NotCopied]
-    private bool _autoPlayPending;
+    private bool autoPlayPending;
 
     /// <summary>The default clip, played by <see cref="Play()"/>.</summary>
     public AnimationClip? Clip { get; set; }
@@ -25,10 +25,10 @@ public sealed class LegacyAnimation : Component
     public float Speed { get; set; } = 1f;
 
     /// <summary>Whether a clip is playing.</summary>
-    public bool IsPlaying => _player is { IsPlaying: true } && IsActiveAndEnabled;
+    public bool IsPlaying => player is { IsPlaying: true } && IsActiveAndEnabled;
 
     /// <summary>The clip playing or last played.</summary>
-    public AnimationClip? Current => _player?.Clip;
+    public AnimationClip? Current => player?.Clip;
 
     /// <summary>Plays the default clip from its start; false without one.</summary>
     public bool Play() => Clip is { } clip && Play(clip);
@@ -40,16 +40,16 @@ public sealed class LegacyAnimation : Component
     public bool Play(AnimationClip clip)
     {
         ArgumentNullException.ThrowIfNull(clip);
-        _autoPlayPending = false;
-        (_player ??= new ClipPlayer(Node)).Start(clip);
+        autoPlayPending = false;
+        (player ??= new ClipPlayer(Node)).Start(clip);
         return true;
     }
 
     /// <summary>Stops playing.</summary>
     public void Stop()
     {
-        _autoPlayPending = false;
-        _player?.Stop();
+        autoPlayPending = false;
+        player?.Stop();
     }
 
     /// <summary>The clip of that name among the component's clips, or null.</summary>
@@ -67,20 +67,20 @@ public sealed class LegacyAnimation : Component
     protected override void OnEnabled()
     {
         // A clip given after the component was added still starts: at the next tick.
-        _autoPlayPending = PlayAutomatically;
-        if (_autoPlayPending && Clip is not null) StartAutoPlay();
+        autoPlayPending = PlayAutomatically;
+        if (autoPlayPending && Clip is not null) StartAutoPlay();
     }
 
     /// <inheritdoc/>
     protected override void Tick()
     {
-        if (_autoPlayPending && PlayAutomatically && Clip is not null) StartAutoPlay();
-        _player?.Advance(Host.Time.Delta * Speed);
+        if (autoPlayPending && PlayAutomatically && Clip is not null) StartAutoPlay();
+        player?.Advance(Host.Time.Delta * Speed);
     }
 
     private void StartAutoPlay()
     {
-        _autoPlayPending = false;
+        autoPlayPending = false;
         Play();
     }
 }

@@ -11,7 +11,7 @@ namespace Mendwood.Engine.Audio;
 /// </summary>
 public sealed class AudioChannel : Component
 {
-    private float _volume = 1f;
+    private float volume = 1f;
 
     /// <summary>The sound the channel plays.</summary>
     public SoundClip? Clip { get; set; }
@@ -19,11 +19,11 @@ public sealed class AudioChannel : Component
     /// <summary>0 (silent) to 1 (full); other values are clamped.</summary>
     public float Volume
     {
-        get => _volume;
-        set => _volume = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
+        get => this.volume;
+        set => this.volume = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
     }
 
-    private float _gain = 1f;
+    private float gain = 1f;
 
     /// <summary>
     /// The listener's level for this kind of sound (the player's music or effects volume), 0 to 1,
@@ -31,12 +31,12 @@ public sealed class AudioChannel : Component
     /// </summary>
     public float Gain
     {
-        get => _gain;
-        set => _gain = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
+        get => this.gain;
+        set => this.gain = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
     }
 
     /// <summary>What is heard: silent while muted, else the volume times the gain.</summary>
-    public float AudibleVolume => Mute ? 0f : _volume * _gain;
+    public float AudibleVolume => Mute ? 0f : this.volume * this.gain;
 
     /// <summary>Whether the clip starts again when it ends.</summary>
     public bool Loop { get; set; }

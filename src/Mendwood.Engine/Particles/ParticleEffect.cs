@@ -18,13 +18,13 @@ namespace Mendwood.Engine.Particles;
 public sealed class ParticleEffect : Component
 {
     // Run-time state: a copy starts without particles, as a fresh effect.
-    [NotCopied] private Particle[] _particles = [];
-    [NotCopied] private int _count;
-    [NotCopied] private bool _emitting;
-    [NotCopied] private float _cycleTime;
-    [NotCopied] private float _emitDebt;
-    [NotCopied] private int _nextBurst;
-    [NotCopied] private Random? _random;
+    [NotCopied] private Particle[] particles = [];
+    [NotCopied] private int count;
+    [NotCopied] private bool emitting;
+    [NotCopied] private float cycleTime;
+    [NotCopied] private float emitDebt;
+    [NotCopied] private int nextBurst;
+    [NotCopied] private Random? random;
 
     // --- settings ---
 
@@ -71,7 +71,7 @@ public sealed class ParticleEffect : Component
     // --- state ---
 
     /// <summary>The live particles.</summary>
-    public ReadOnlySpan<Particle> Particles => _particles.AsSpan(0, _count);
+    public ReadOnlySpan<Particle> Particles => this.particles.AsSpan(0, this.count);
 
     /// <summary>True when a canvas is above the effect: the UI draws it, the 3D cameras skip it.</summary>
     public bool IsUnderCanvas
@@ -86,9 +86,9 @@ public sealed class ParticleEffect : Component
         }
     }
     /// <summary>How many particles are alive.</summary>
-    public int ParticleCount => _count;
+    public int ParticleCount => this.count;
     /// <summary>Whether the effect is still giving birth to particles.</summary>
-    public bool IsEmitting => _emitting;
+    public bool IsEmitting => this.emitting;
 
     /// <summary>Starts a new emission cycle, on the child effects too unless told otherwise.</summary>
     public void Play(bool withChildren = true)
@@ -100,14 +100,14 @@ public sealed class ParticleEffect : Component
     /// <summary>Stops emitting (children too unless told otherwise); live particles play out unless cleared.</summary>
     public void Stop(bool withChildren = true, bool clear = false)
     {
-        Action<ParticleEffect> stop = clear ? static e => { e._emitting = false; e._count = 0; } : static e => e._emitting = false;
+        Action<ParticleEffect> stop = clear ? static e => { e.emitting = false; e.count = 0; } : static e => e.emitting = false;
         if (withChildren) ForEachEffect(Node, stop);
         else stop(this);
     }
 
     /// <summary>Emitting or holding live particles (in a child effect too unless told otherwise).</summary>
     public bool IsPlaying(bool withChildren = true) =>
-        withChildren ? AnyPlaying(Node) : _emitting || _count > 0;
+        withChildren ? AnyPlaying(Node) : this.emitting || this.count > 0;
 
     /// <summary>Emits a number of particles at once.</summary>
     public void Emit(int count)
@@ -138,19 +138,19 @@ public sealed class ParticleEffect : Component
     {
         if (delta <= 0f) return;
         Age(delta);
-        if (_emitting) EmitFor(delta);
+        if (this.emitting) EmitFor(delta);
     }
 
     private void Age(float delta)
     {
         var gravity = Gravity;
-        for (int i = 0; i < _count;)
+        for (int i = 0; i < this.count;)
         {
-            ref var p = ref _particles[i];
+            ref var p = ref this.particles[i];
             p.Age += delta;
             if (p.Age >= p.Lifetime)
             {
-                _particles[i] = _particles[--_count];
+                this.particles[i] = this.particles[--this.count];
                 continue;
             }
             p.Velocity += gravity * delta;
@@ -167,28 +167,28 @@ public sealed class ParticleEffect : Component
         var pose = EmitterPose();
         float duration = MathF.Max(Duration, 1e-3f);
         float remaining = delta;
-        while (remaining > 0f && _emitting)
+        while (remaining > 0f && this.emitting)
         {
-            float step = MathF.Min(remaining, duration - _cycleTime);
-            float from = _cycleTime, to = _cycleTime + step;
-            for (; _nextBurst < Bursts.Count && Bursts[_nextBurst].Time < to + 1e-6f; _nextBurst++)
+            float step = MathF.Min(remaining, duration - cycleTime);
+            float from = cycleTime, to = cycleTime + step;
+            for (; nextBurst < Bursts.Count && Bursts[nextBurst].Time < to + 1e-6f; nextBurst++)
             {
-                if (Bursts[_nextBurst].Time >= from - 1e-6f)
-                    for (int i = 0; i < Bursts[_nextBurst].Count; i++) Spawn(pose);
+                if (Bursts[nextBurst].Time >= from - 1e-6f)
+                    for (int i = 0; i < Bursts[nextBurst].Count; i++) Spawn(pose);
             }
-            _emitDebt += EmissionRate * step;
-            while (_emitDebt >= 1f)
+            emitDebt += EmissionRate * step;
+            while (emitDebt >= 1f)
             {
-                _emitDebt -= 1f;
+                emitDebt -= 1f;
                 Spawn(pose);
             }
-            _cycleTime = to;
+            cycleTime = to;
             remaining -= step;
-            if (_cycleTime >= duration - 1e-6f)
+            if (cycleTime >= duration - 1e-6f)
             {
-                if (!Looping) { _emitting = false; break; }
-                _cycleTime = 0f;
-                _nextBurst = 0;
+                if (!Looping) { this.emitting = false; break; }
+                cycleTime = 0f;
+                nextBurst = 0;
             }
         }
     }
@@ -198,14 +198,14 @@ public sealed class ParticleEffect : Component
 
     private void Spawn(in Matrix4x4 pose)
     {
-        if (_count >= MaxParticles) return;
-        if (_particles.Length < MaxParticles) Array.Resize(ref _particles, Math.Max(MaxParticles, 8));
-        var random = _random ??= new Random(RandomSeed != 0 ? RandomSeed : EnabledComponents.Of(Host).NextEffectSeed());
+        if (this.count >= MaxParticles) return;
+        if (this.particles.Length < MaxParticles) Array.Resize(ref this.particles, Math.Max(MaxParticles, 8));
+        var random = this.random ??= new Random(RandomSeed != 0 ? RandomSeed : EnabledComponents.Of(Host).NextEffectSeed());
         var (offset, direction) = ShapePoint(random);
         float size = Range(random, StartSize);
         var position = Vector3.Transform(offset, pose);
         var velocity = Vector3.TransformNormal(direction, pose) * Range(random, StartSpeed);
-        _particles[_count++] = new Particle
+        this.particles[this.count++] = new Particle
         {
             Position = position,
             Velocity = velocity,
@@ -255,10 +255,10 @@ public sealed class ParticleEffect : Component
 
     private void StartCycle()
     {
-        _emitting = true;
-        _cycleTime = 0f;
-        _emitDebt = 0f;
-        _nextBurst = 0;
+        this.emitting = true;
+        cycleTime = 0f;
+        emitDebt = 0f;
+        nextBurst = 0;
         if (Bursts.Count > 1) Bursts.Sort(static (a, b) => a.Time.CompareTo(b.Time));
     }
 
@@ -279,7 +279,7 @@ public sealed class ParticleEffect : Component
         var components = node.Components;
         for (int i = 0; i < components.Count; i++)
         {
-            if (components[i] is ParticleEffect { IsAlive: true } effect && (effect._emitting || effect._count > 0)) return true;
+            if (components[i] is ParticleEffect { IsAlive: true } effect && (effect.emitting || effect.count > 0)) return true;
         }
         var children = node.Children;
         for (int i = 0; i < children.Count; i++)

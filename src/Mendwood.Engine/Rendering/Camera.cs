@@ -13,7 +13,7 @@ namespace Mendwood.Engine.Rendering;
 /// </summary>
 public sealed class Camera : Component
 {
-    private float? _aspect;
+    private float? aspect;
 
     /// <summary>True for an orthographic projection, false for a perspective one.</summary>
     public bool Orthographic { get; set; } = true;
@@ -51,15 +51,15 @@ public sealed class Camera : Component
     {
         get
         {
-            if (_aspect is { } aspect) return aspect;
+            if (this.aspect is { } aspect) return aspect;
             var rect = PixelRect;
             return rect.Height > 0f ? rect.Width / rect.Height : 1f;
         }
-        set => _aspect = value;
+        set => this.aspect = value;
     }
 
     /// <summary>Goes back to the aspect of the screen.</summary>
-    public void ResetAspect() => _aspect = null;
+    public void ResetAspect() => this.aspect = null;
 
     /// <summary>The viewport in logical pixels.</summary>
     public ScreenRect PixelRect

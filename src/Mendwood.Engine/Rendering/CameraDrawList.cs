@@ -42,25 +42,25 @@ public readonly struct MeshDraw
 public sealed class CameraDrawList
 {
     // Items sort by parallel key arrays: primitive keys sort fast and without a comparer allocation.
-    private MeshDraw[] _opaque = new MeshDraw[64];
-    private int[] _opaqueKeys = new int[64];
-    private MeshDraw[] _translucent = new MeshDraw[16];
-    private float[] _translucentKeys = new float[16];
-    private ParticleEffect[] _particles = new ParticleEffect[8];
-    private float[] _particleKeys = new float[8];
-    private int _opaqueCount, _translucentCount, _particleCount;
+    private MeshDraw[] opaque = new MeshDraw[64];
+    private int[] opaqueKeys = new int[64];
+    private MeshDraw[] translucent = new MeshDraw[16];
+    private float[] translucentKeys = new float[16];
+    private ParticleEffect[] particles = new ParticleEffect[8];
+    private float[] particleKeys = new float[8];
+    private int opaqueCount, translucentCount, particleCount;
 
     /// <summary>The opaque draws, front to back.</summary>
-    public ReadOnlySpan<MeshDraw> Opaque => _opaque.AsSpan(0, _opaqueCount);
+    public ReadOnlySpan<MeshDraw> Opaque => this.opaque.AsSpan(0, opaqueCount);
     /// <summary>The translucent draws, back to front.</summary>
-    public ReadOnlySpan<MeshDraw> Translucent => _translucent.AsSpan(0, _translucentCount);
+    public ReadOnlySpan<MeshDraw> Translucent => this.translucent.AsSpan(0, translucentCount);
     /// <summary>The particle effects the camera draws.</summary>
-    public ReadOnlySpan<ParticleEffect> Particles => _particles.AsSpan(0, _particleCount);
+    public ReadOnlySpan<ParticleEffect> Particles => particles.AsSpan(0, particleCount);
 
     /// <summary>Fills the list with what <paramref name="camera"/> draws of <paramref name="registry"/> this frame.</summary>
     public void Build(Camera camera, EnabledComponents registry)
     {
-        _opaqueCount = _translucentCount = _particleCount = 0;
+        opaqueCount = translucentCount = particleCount = 0;
         var view = camera.Projection.View;
         var renderers = registry.Renderers;
         for (int r = 0; r < renderers.Count; r++)
@@ -73,12 +73,12 @@ public sealed class CameraDrawList
             {
                 var material = renderer.GetMaterialForSubMesh(s)!;
                 var draw = new MeshDraw(renderer, mesh, s, material, world, depth);
-                if (material.IsTranslucent) Append(ref _translucent, ref _translucentKeys, ref _translucentCount, draw, -depth);
-                else Append(ref _opaque, ref _opaqueKeys, ref _opaqueCount, draw, RuntimeHelpers.GetHashCode(material));
+                if (material.IsTranslucent) Append(ref this.translucent, ref translucentKeys, ref translucentCount, draw, -depth);
+                else Append(ref this.opaque, ref opaqueKeys, ref opaqueCount, draw, RuntimeHelpers.GetHashCode(material));
             }
         }
-        Array.Sort(_opaqueKeys, _opaque, 0, _opaqueCount);
-        Array.Sort(_translucentKeys, _translucent, 0, _translucentCount);
+        Array.Sort(opaqueKeys, this.opaque, 0, opaqueCount);
+        Array.Sort(translucentKeys, this.translucent, 0, translucentCount);
 
         var effects = registry.ParticleEffects;
         for (int i = 0; i < effects.Count; i++)
@@ -86,9 +86,9 @@ public sealed class CameraDrawList
             var effect = effects[i];
             if (effect.ParticleCount == 0 || !camera.DrawsLayer(effect.Node.Layer) || effect.IsUnderCanvas) continue;
             float depth = Vector3.Transform(effect.Node.Position, view).Z;
-            Append(ref _particles, ref _particleKeys, ref _particleCount, effect, -depth);
+            Append(ref particles, ref particleKeys, ref particleCount, effect, -depth);
         }
-        Array.Sort(_particleKeys, _particles, 0, _particleCount);
+        Array.Sort(particleKeys, particles, 0, particleCount);
     }
 
     private static void Append<T, TKey>(ref T[] items, ref TKey[] keys, ref int count, in T item, TKey key)

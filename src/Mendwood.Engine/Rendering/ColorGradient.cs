@@ -15,20 +15,24 @@ public sealed class ColorGradient
     private GradientColorStop[] colorKeys = [];
     private GradientAlphaStop[] alphaKeys = [];
 
+    /// <summary>A gradient without keys.</summary>
     public ColorGradient() { }
 
+    /// <summary>A gradient through the given keys, each list put in order of time.</summary>
     public ColorGradient(IEnumerable<GradientColorStop> colorKeys, IEnumerable<GradientAlphaStop> alphaKeys)
     {
         ColorKeys = colorKeys.ToArray();
         AlphaKeys = alphaKeys.ToArray();
     }
 
+    /// <summary>The colour keys in order of time; setting them sorts them.</summary>
     public GradientColorStop[] ColorKeys
     {
         get => colorKeys;
         set => colorKeys = (value ?? []).OrderBy(k => k.Time).ToArray();
     }
 
+    /// <summary>The alpha keys in order of time; setting them sorts them.</summary>
     public GradientAlphaStop[] AlphaKeys
     {
         get => alphaKeys;

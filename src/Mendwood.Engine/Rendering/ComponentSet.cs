@@ -7,19 +7,19 @@ namespace Mendwood.Engine.Rendering;
 /// </summary>
 public sealed class ComponentSet<T> where T : Component
 {
-    private readonly List<T> _items = [];
+    private readonly List<T> items = [];
 
     /// <summary>How many components the set holds.</summary>
-    public int Count => _items.Count;
+    public int Count => items.Count;
     /// <summary>The component at <paramref name="index"/>, in the order they were enabled.</summary>
-    public T this[int index] => _items[index];
+    public T this[int index] => items[index];
     /// <summary>The components, in the order they were enabled.</summary>
-    public IReadOnlyList<T> Items => _items;
+    public IReadOnlyList<T> Items => items;
 
     internal void Add(T item)
     {
-        if (!_items.Contains(item)) _items.Add(item);
+        if (!items.Contains(item)) items.Add(item);
     }
 
-    internal void Remove(T item) => _items.Remove(item);
+    internal void Remove(T item) => items.Remove(item);
 }

@@ -24,10 +24,10 @@ public sealed class EnabledComponents
     /// <summary>Enabled image effects on any node; a camera runs those on its own node.</summary>
     public ComponentSet<Effects.ImageEffect> ImageEffects { get; } = new();
 
-    private int _effectSeeds;
+    private int effectSeeds;
 
     /// <summary>Deterministic seeds for effects that do not set their own.</summary>
-    internal int NextEffectSeed() => unchecked(++_effectSeeds * 0x2C9277B5 + 0x165667B1) | 1;
+    internal int NextEffectSeed() => unchecked(++effectSeeds * 0x2C9277B5 + 0x165667B1) | 1;
 
     /// <summary>The sets of a host, made on first use.</summary>
     public static EnabledComponents Of(EngineHost host)

@@ -9,17 +9,17 @@ namespace Mendwood.Engine.Rendering;
 [SharedByCopies]
 public sealed class Material
 {
-    private Color _color = Color.White;
-    private Picture? _texture;
-    private ReadOnlyMemory<byte> _textureData;
-    private ShaderKind _shader;
-    private bool _useVertexColors = true;
+    private Color color = Color.White;
+    private Picture? texture;
+    private ReadOnlyMemory<byte> textureData;
+    private ShaderKind shader;
+    private bool useVertexColors = true;
 
     /// <summary>A white material named <paramref name="name"/> drawn with <paramref name="shader"/>.</summary>
     public Material(string name = "Material", ShaderKind shader = ShaderKind.Lit)
     {
         Name = name;
-        _shader = shader;
+        this.shader = shader;
     }
 
     /// <summary>The material's name, for the log.</summary>
@@ -31,54 +31,54 @@ public sealed class Material
     /// <summary>Multiplies texture and vertex colours; its alpha below 1 draws the slot translucent.</summary>
     public Color Color
     {
-        get => _color;
-        set { _color = value; Version++; }
+        get => color;
+        set { color = value; Version++; }
     }
 
     /// <summary>The texture picture (sampled with the mesh's uvs, origin top-left), or null.</summary>
     public Picture? Texture
     {
-        get => _texture;
-        set { _texture = value; Version++; }
+        get => this.texture;
+        set { this.texture = value; Version++; }
     }
 
     /// <summary>Full path of the texture's file, or null.</summary>
-    public string? TexturePath => _texture?.Path;
+    public string? TexturePath => this.texture?.Path;
 
     /// <summary>Encoded picture bytes (PNG or JPEG) of a texture carried inside a model file, or empty.
     /// Used when <see cref="Texture"/> is null.</summary>
     public ReadOnlyMemory<byte> TextureData
     {
-        get => _textureData;
-        set { _textureData = value; Version++; }
+        get => textureData;
+        set { textureData = value; Version++; }
     }
 
     /// <summary>Whether the material has a texture, as a picture or as pixels.</summary>
-    public bool HasTexture => _texture is not null || !_textureData.IsEmpty;
+    public bool HasTexture => this.texture is not null || !textureData.IsEmpty;
 
     /// <summary>Which of the engine's shaders draws the material.</summary>
     public ShaderKind Shader
     {
-        get => _shader;
-        set { _shader = value; Version++; }
+        get => this.shader;
+        set { this.shader = value; Version++; }
     }
 
     /// <summary>Whether the mesh's vertex colours (when it has any) tint this slot.</summary>
     public bool UseVertexColors
     {
-        get => _useVertexColors;
-        set { _useVertexColors = value; Version++; }
+        get => useVertexColors;
+        set { useVertexColors = value; Version++; }
     }
 
     /// <summary>Whether the material is drawn with the translucent draws (shadows, alpha below 1).</summary>
-    public bool IsTranslucent => _shader == ShaderKind.Shadow || _color.A < 1f;
+    public bool IsTranslucent => this.shader == ShaderKind.Shadow || color.A < 1f;
 
     /// <summary>A new material with the same settings, named <paramref name="name"/> or as this one.</summary>
-    public Material Clone(string? name = null) => new(name ?? Name, _shader)
+    public Material Clone(string? name = null) => new(name ?? Name, this.shader)
     {
-        _color = _color,
-        _texture = _texture,
-        _textureData = _textureData,
-        _useVertexColors = _useVertexColors,
+        color = this.color,
+        texture = this.texture,
+        textureData = this.textureData,
+        useVertexColors = this.useVertexColors,
     };
 }

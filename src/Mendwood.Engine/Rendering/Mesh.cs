@@ -15,11 +15,11 @@ public sealed class Mesh
     /// <summary>The most vertices a mesh holds (indices are 16-bit).</summary>
     public const int MaxVertices = ushort.MaxValue;
 
-    private Vector3[] _positions = [];
-    private Vector3[]? _normals;
-    private Vector2[]? _uvs;
-    private Color[]? _colors;
-    private ushort[][] _subMeshes = [];
+    private Vector3[] positions = [];
+    private Vector3[]? normals;
+    private Vector2[]? uvs;
+    private Color[]? colors;
+    private ushort[][] subMeshes = [];
 
     /// <summary>An empty mesh named <paramref name="name"/>.</summary>
     public Mesh(string name = "Mesh") => Name = name;
@@ -41,30 +41,30 @@ public sealed class Mesh
     public int Version { get; private set; }
 
     /// <summary>How many vertices the mesh has.</summary>
-    public int VertexCount => _positions.Length;
+    public int VertexCount => this.positions.Length;
     /// <summary>The vertex positions.</summary>
-    public ReadOnlySpan<Vector3> Positions => _positions;
+    public ReadOnlySpan<Vector3> Positions => this.positions;
     /// <summary>Per-vertex normals, or empty when the mesh has none.</summary>
-    public ReadOnlySpan<Vector3> Normals => _normals;
+    public ReadOnlySpan<Vector3> Normals => this.normals;
     /// <summary>Per-vertex texture coordinates (origin top-left of the picture), or empty.</summary>
-    public ReadOnlySpan<Vector2> Uvs => _uvs;
+    public ReadOnlySpan<Vector2> Uvs => this.uvs;
     /// <summary>Per-vertex colours (multiplied with the material colour), or empty.</summary>
-    public ReadOnlySpan<Color> Colors => _colors;
+    public ReadOnlySpan<Color> Colors => this.colors;
     /// <summary>Whether the vertices have normals.</summary>
-    public bool HasNormals => _normals is not null;
+    public bool HasNormals => this.normals is not null;
     /// <summary>Whether the vertices have texture coordinates.</summary>
-    public bool HasUvs => _uvs is not null;
+    public bool HasUvs => this.uvs is not null;
     /// <summary>Whether the vertices have colours.</summary>
-    public bool HasColors => _colors is not null;
+    public bool HasColors => this.colors is not null;
 
     /// <summary>How many parts (index lists) the mesh has; a renderer gives each its own material.</summary>
-    public int SubMeshCount => _subMeshes.Length;
+    public int SubMeshCount => this.subMeshes.Length;
 
     /// <summary>Box around all vertices, in the mesh's own space.</summary>
     public Bounds Bounds { get; private set; }
 
     /// <summary>The triangle indices of part <paramref name="subMesh"/>.</summary>
-    public ReadOnlySpan<ushort> GetIndices(int subMesh) => _subMeshes[subMesh];
+    public ReadOnlySpan<ushort> GetIndices(int subMesh) => this.subMeshes[subMesh];
 
     /// <summary>Replaces the vertex data; optional arrays must match the positions in length.</summary>
     public void SetVertices(Vector3[] positions, Vector3[]? normals = null, Vector2[]? uvs = null, Color[]? colors = null)
@@ -75,11 +75,11 @@ public sealed class Mesh
         CheckLength(normals?.Length, positions.Length, nameof(normals));
         CheckLength(uvs?.Length, positions.Length, nameof(uvs));
         CheckLength(colors?.Length, positions.Length, nameof(colors));
-        foreach (var indices in _subMeshes) CheckIndices(indices, positions.Length);
-        _positions = positions;
-        _normals = normals;
-        _uvs = uvs;
-        _colors = colors;
+        foreach (var indices in this.subMeshes) CheckIndices(indices, positions.Length);
+        this.positions = positions;
+        this.normals = normals;
+        this.uvs = uvs;
+        this.colors = colors;
         Bounds = Bounds.FromPoints(positions);
         Version++;
     }
@@ -88,21 +88,21 @@ public sealed class Mesh
     public void SetSubMeshes(params ushort[][] subMeshes)
     {
         ArgumentNullException.ThrowIfNull(subMeshes);
-        foreach (var indices in subMeshes) CheckIndices(indices, _positions.Length);
-        _subMeshes = subMeshes;
+        foreach (var indices in subMeshes) CheckIndices(indices, this.positions.Length);
+        this.subMeshes = subMeshes;
         Version++;
     }
 
     /// <summary>Smooth normals from the triangles: each vertex gets the area-weighted mean of its faces.</summary>
     public void RecalculateNormals()
     {
-        var normals = new Vector3[_positions.Length];
-        foreach (var indices in _subMeshes)
+        var normals = new Vector3[this.positions.Length];
+        foreach (var indices in this.subMeshes)
         {
             for (int i = 0; i < indices.Length; i += 3)
             {
                 int a = indices[i], b = indices[i + 1], c = indices[i + 2];
-                var face = Vector3.Cross(_positions[b] - _positions[a], _positions[c] - _positions[a]);
+                var face = Vector3.Cross(this.positions[b] - this.positions[a], this.positions[c] - this.positions[a]);
                 normals[a] += face;
                 normals[b] += face;
                 normals[c] += face;
@@ -112,14 +112,14 @@ public sealed class Mesh
         {
             normals[i] = normals[i].LengthSquared() > 0f ? Vector3.Normalize(normals[i]) : Vector3.UnitY;
         }
-        _normals = normals;
+        this.normals = normals;
         Version++;
     }
 
     /// <summary>Call after changing the arrays handed to <see cref="SetVertices"/> in place.</summary>
     public void MarkChanged()
     {
-        Bounds = Bounds.FromPoints(_positions);
+        Bounds = Bounds.FromPoints(this.positions);
         Version++;
     }
 

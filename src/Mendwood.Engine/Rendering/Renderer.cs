@@ -6,14 +6,14 @@ namespace Mendwood.Engine.Rendering;
 /// </summary>
 public sealed class Renderer : Component
 {
-    private Mesh? _mesh;
-    private Material[] _materials = [];
+    private Mesh? mesh;
+    private Material[] materials = [];
 
     /// <summary>The mesh drawn.</summary>
     public Mesh? Mesh
     {
-        get => _mesh;
-        set { _mesh = value; Version++; }
+        get => this.mesh;
+        set { this.mesh = value; Version++; }
     }
 
     /// <summary>Grows when the mesh or a slot changes (not when a material itself changes: see its own version).</summary>
@@ -22,11 +22,11 @@ public sealed class Renderer : Component
     /// <summary>A copy of the material slots; assign an array to change them.</summary>
     public Material[] Materials
     {
-        get => (Material[])_materials.Clone();
+        get => (Material[])this.materials.Clone();
         set
         {
             ArgumentNullException.ThrowIfNull(value);
-            _materials = (Material[])value.Clone();
+            this.materials = (Material[])value.Clone();
             Version++;
         }
     }
@@ -34,36 +34,36 @@ public sealed class Renderer : Component
     /// <summary>The first slot; setting it on a renderer without slots makes one.</summary>
     public Material? Material
     {
-        get => _materials.Length > 0 ? _materials[0] : null;
+        get => this.materials.Length > 0 ? this.materials[0] : null;
         set
         {
             if (value is null) { Materials = []; return; }
-            if (_materials.Length == 0) _materials = new Material[1];
-            _materials[0] = value;
+            if (this.materials.Length == 0) this.materials = new Material[1];
+            this.materials[0] = value;
             Version++;
         }
     }
 
     /// <summary>How many material slots the renderer has.</summary>
-    public int MaterialCount => _materials.Length;
+    public int MaterialCount => this.materials.Length;
 
     /// <summary>The slots as they are, without a copy (for per-frame reads by backends).</summary>
-    public ReadOnlySpan<Material> MaterialSlots => _materials;
+    public ReadOnlySpan<Material> MaterialSlots => this.materials;
 
     /// <summary>The material of a sub-mesh without copying the slots (for backends).</summary>
     public Material? GetMaterialForSubMesh(int subMesh) =>
-        _materials.Length == 0 ? null : _materials[Math.Min(subMesh, _materials.Length - 1)];
+        this.materials.Length == 0 ? null : this.materials[Math.Min(subMesh, this.materials.Length - 1)];
 
     /// <summary>Puts <paramref name="material"/> in slot <paramref name="slot"/>, growing the slots as needed.</summary>
     public void SetMaterial(int slot, Material material)
     {
         ArgumentNullException.ThrowIfNull(material);
-        _materials[slot] = material;
+        this.materials[slot] = material;
         Version++;
     }
 
     /// <summary>The mesh's box in world space, or null without a mesh.</summary>
-    public Bounds? WorldBounds => _mesh is { } mesh ? mesh.Bounds.Transform(Node.LocalToWorldMatrix) : null;
+    public Bounds? WorldBounds => this.mesh is { } mesh ? mesh.Bounds.Transform(Node.LocalToWorldMatrix) : null;
 
     /// <inheritdoc/>
     protected override void OnEnabled() => EnabledComponents.Of(Host).Renderers.Add(this);

@@ -18,7 +18,7 @@ public sealed class Canvas : Component
     /// <summary>When this canvas joined the draw order (ties of <see cref="SortOrder"/>).</summary>
     [NotCopied] internal long JoinedAt;
 
-    [NotCopied] UIRect? rect;
+    [NotCopied] private UIRect? rect;
 
     /// <summary>The canvas's rect (added to the node if it had none).</summary>
     public UIRect Rect => rect is { IsAlive: true } ? rect : rect = Node.GetComponent<UIRect>() ?? Node.AddComponent<UIRect>();

@@ -8,7 +8,7 @@ namespace Mendwood.Engine.UI;
 /// </summary>
 public sealed class FadeGroup : Component
 {
-    float alpha = 1f;
+    private float alpha = 1f;
 
     /// <summary>0 (invisible) to 1 (as drawn); values outside are clamped.</summary>
     public float Alpha

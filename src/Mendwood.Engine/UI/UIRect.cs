@@ -21,18 +21,18 @@ namespace Mendwood.Engine.UI;
 /// </remarks>
 public sealed class UIRect : Component, IParentChangeListener
 {
-    static readonly Vector2 Half = new(0.5f, 0.5f);
+    private static readonly Vector2 Half = new(0.5f, 0.5f);
 
-    Vector2 anchorMin = Half, anchorMax = Half, sizeDelta = new(100f, 100f), pivot = Half;
+    private Vector2 anchorMin = Half, anchorMax = Half, sizeDelta = new(100f, 100f), pivot = Half;
 
     // The anchor reference point last applied, in the parent's frame; LocalPosition - reference = anchored position.
-    Vector2 reference;
-    [NotCopied] Rect rect;
-    [NotCopied] bool placed;
-    [NotCopied] Node? placedUnder;
-    [NotCopied] UIRect? parentRect;
+    private Vector2 reference;
+    [NotCopied] private Rect rect;
+    [NotCopied] private bool placed;
+    [NotCopied] private Node? placedUnder;
+    [NotCopied] private UIRect? parentRect;
     // A copy made under a parent keeps its original's anchored position once it meets that parent.
-    [NotCopied] bool keepAnchoredOnPlacing;
+    [NotCopied] private bool keepAnchoredOnPlacing;
 
     /// <summary>Bumped whenever this rect's local rect changes (size or pivot).</summary>
     internal int RectVersion { get; private set; }
@@ -161,7 +161,7 @@ public sealed class UIRect : Component, IParentChangeListener
         SetLocalXY(pivotPoint);
     }
 
-    void SetOffsets(Vector2 offsetMin, Vector2 offsetMax)
+    private void SetOffsets(Vector2 offsetMin, Vector2 offsetMax)
     {
         Sync();
         var (anchored, delta) = RectMath.FromOffsets(offsetMin, offsetMax, pivot);
@@ -170,7 +170,7 @@ public sealed class UIRect : Component, IParentChangeListener
         SetLocalXY(reference + anchored);
     }
 
-    void SetLocalXY(Vector2 xy)
+    private void SetLocalXY(Vector2 xy)
     {
         var lp = Node.LocalPosition;
         if (lp.X == xy.X && lp.Y == xy.Y) return;
@@ -194,7 +194,7 @@ public sealed class UIRect : Component, IParentChangeListener
     }
 
     /// <summary>Notices a new parent (re-parenting, copies) and measures the reference against it without moving.</summary>
-    void Sync()
+    private void Sync()
     {
         var parent = Node.Parent;
         if (placed && ReferenceEquals(parent, placedUnder)) return;
@@ -220,7 +220,7 @@ public sealed class UIRect : Component, IParentChangeListener
         UpdateRect(pr);
     }
 
-    Rect ParentRectNow()
+    private Rect ParentRectNow()
     {
         if (parentRect is not null && !parentRect.IsAlive) parentRect = null;
         if (parentRect is null && placedUnder is not null) parentRect = placedUnder.GetComponent<UIRect>();
@@ -228,7 +228,7 @@ public sealed class UIRect : Component, IParentChangeListener
     }
 
     /// <summary>Applies changed anchors, pivot or size, or a changed parent rect.</summary>
-    void Refresh()
+    private void Refresh()
     {
         var pr = ParentRectNow();
         var newReference = RectMath.AnchorReference(pr, anchorMin, anchorMax, pivot);
@@ -242,7 +242,7 @@ public sealed class UIRect : Component, IParentChangeListener
         UpdateRect(pr);
     }
 
-    void UpdateRect(Rect parentRectValue)
+    private void UpdateRect(Rect parentRectValue)
     {
         var size = RectMath.RectSize(parentRectValue, anchorMin, anchorMax, sizeDelta);
         var newRect = RectMath.LocalRect(size, pivot);
@@ -254,7 +254,7 @@ public sealed class UIRect : Component, IParentChangeListener
             children[i].GetComponent<UIRect>()?.OnParentRectChanged(this);
     }
 
-    void OnParentRectChanged(UIRect parent)
+    private void OnParentRectChanged(UIRect parent)
     {
         if (!placed || !ReferenceEquals(Node.Parent, placedUnder)) { Sync(); return; }
         parentRect = parent;

@@ -8,15 +8,15 @@ namespace Mendwood.Engine.UI;
 /// </summary>
 public sealed class UISystem
 {
-    readonly EngineHost host;
-    readonly ApproximateTextMetrics fallbackMetrics = new();
-    readonly List<Canvas> canvases = new();
-    readonly List<LayoutComponent> ordered = new();
-    readonly HitList hits = new();
-    long canvasJoins;
-    bool layingOut;
+    private readonly EngineHost host;
+    private readonly ApproximateTextMetrics fallbackMetrics = new();
+    private readonly List<Canvas> canvases = new();
+    private readonly List<LayoutComponent> ordered = new();
+    private readonly HitList hits = new();
+    private long canvasJoins;
+    private bool layingOut;
 
-    UISystem(EngineHost host)
+    private UISystem(EngineHost host)
     {
         this.host = host;
         Events = new EventSystem(this, host);
@@ -128,7 +128,7 @@ public sealed class UISystem
         UpdateLayouts();
     }
 
-    void SortCanvases()
+    private void SortCanvases()
     {
         for (int i = canvases.Count - 1; i >= 0; i--)
             if (!canvases[i].IsAlive) canvases.RemoveAt(i);
@@ -146,10 +146,10 @@ public sealed class UISystem
         }
     }
 
-    static bool Before(Canvas a, Canvas b) =>
+    private static bool Before(Canvas a, Canvas b) =>
         a.SortOrder < b.SortOrder || (a.SortOrder == b.SortOrder && a.JoinedAt < b.JoinedAt);
 
-    void Order()
+    private void Order()
     {
         ordered.Clear();
         for (int i = 0; i < Layouts.Count; i++) ordered.Add(Layouts[i]);
@@ -168,7 +168,7 @@ public sealed class UISystem
         }
     }
 
-    static int Depth(Node node)
+    private static int Depth(Node node)
     {
         int d = 0;
         for (var n = node.Parent; n is not null; n = n.Parent) d++;

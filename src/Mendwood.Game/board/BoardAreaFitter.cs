@@ -1,5 +1,4 @@
 using System.Numerics;
-using Mendwood.Engine;
 using Mendwood.Engine.UI;
 
 namespace Mendwood.Game;

@@ -43,7 +43,9 @@ public sealed class PieceBehaviour : Component, IBeginDragHandler, IDragHandler,
     private const int NoPointer = int.MinValue;
 
     /// <summary>The current drag image; a destroyed one counts as none.</summary>
+#pragma warning disable IDE1006 // named like the component's fields
     public UIRect? draggedImage => draggedImageRect is { IsAlive: true } ? draggedImageRect : null;
+#pragma warning restore IDE1006
 
     /// <summary>True once the placement ran to its end.</summary>
     internal bool WasPlaced => placed;

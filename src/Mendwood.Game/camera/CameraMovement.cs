@@ -32,11 +32,11 @@ public sealed class CameraMovement : Component
     }
 
     // Follows the window's present shape, so a resized window rests at the zoom that shape gives.
-    private float screenZoom => resizer is { IsAlive: true } ? resizer.GetSize() : fixedScreenZoom;
+    private float ScreenZoom => resizer is { IsAlive: true } ? resizer.GetSize() : fixedScreenZoom;
 
-    private float startingZoom => screenZoom * homeZoomScale;
+    private float StartingZoom => ScreenZoom * homeZoomScale;
 
-    public float GetStartingZoom() => startingZoom;
+    public float GetStartingZoom() => StartingZoom;
 
     /// <summary>
     /// Makes <paramref name="home"/> the rotation recentring returns to, and turns there at once;
@@ -119,9 +119,9 @@ public sealed class CameraMovement : Component
         yield return Wait.Seconds(time);
     }
 
-    public IEnumerator CameraZoomReset(float time) => ZoomTo(time, () => startingZoom);
+    public IEnumerator CameraZoomReset(float time) => ZoomTo(time, () => StartingZoom);
 
-    public IEnumerator CameraZoom(float zoom, float time) => ZoomTo(time, () => zoom * startingZoom);
+    public IEnumerator CameraZoom(float zoom, float time) => ZoomTo(time, () => zoom * StartingZoom);
 
     /// <summary>How long a spin takes as a cross-fade under reduced motion.</summary>
     public const float ReducedSpinTime = 0.6f;
@@ -169,7 +169,7 @@ public sealed class CameraMovement : Component
 
     public void CameraZoomResetInstant()
     {
-        if (myCamera is not null) myCamera.OrthographicSize = startingZoom;
+        if (myCamera is not null) myCamera.OrthographicSize = StartingZoom;
     }
 
     /// <summary>Normalised linear interpolation along the shorter arc, t clamped to [0, 1].</summary>

@@ -18,7 +18,9 @@ public static class LanguageManager
     private static int currentLanguageIndex;
     private static Dictionary<Language, Dictionary<string, string>>? _languageTable;
 
+#pragma warning disable IDE1006 // named like the manager's fields
     internal static Language currentLanguage => availableLanguages[currentLanguageIndex];
+#pragma warning restore IDE1006
 
     internal static Dictionary<Language, Dictionary<string, string>> LanguageTable
     {

@@ -1,5 +1,5 @@
-using Mendwood.Engine.UI;
 using Mendwood.Engine;
+using Mendwood.Engine.UI;
 
 namespace Mendwood.Game;
 

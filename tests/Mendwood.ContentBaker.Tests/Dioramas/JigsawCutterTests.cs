@@ -1,5 +1,4 @@
 using Mendwood.Baking.Geometry;
-using Mendwood.ContentBaker.Geometry;
 using Mendwood.Baking.Imaging;
 using Mendwood.Baking.Jigsaw;
 

@@ -1,6 +1,6 @@
 using System.Numerics;
-using Mendwood.Engine;
 using Mendwood.Desktop.Input;
+using Mendwood.Engine;
 
 namespace Mendwood.Desktop.Tests.Input;
 

@@ -4,9 +4,9 @@ using Mendwood.Engine;
 using Mendwood.Engine.Rendering;
 using Mendwood.Engine.Rendering.Effects;
 using Color = Mendwood.Engine.Color;
+using EffectShader = Mendwood.Engine.Rendering.Effects.Shader;
 using EngineCamera = Mendwood.Engine.Rendering.Camera;
 using EngineMesh = Mendwood.Engine.Rendering.Mesh;
-using EffectShader = Mendwood.Engine.Rendering.Effects.Shader;
 
 namespace Mendwood.Desktop.Tests.Windowed;
 

@@ -4,10 +4,10 @@ using Mendwood.Engine;
 using Mendwood.Engine.Rendering;
 using Mendwood.Engine.UI;
 using Mendwood.Game;
+using BlendMode = Mendwood.Game.BlendMode;
 using Color = Mendwood.Engine.Color;
 using EngineCamera = Mendwood.Engine.Rendering.Camera;
 using EngineMesh = Mendwood.Engine.Rendering.Mesh;
-using BlendMode = Mendwood.Game.BlendMode;
 
 namespace Mendwood.Desktop.Tests.Windowed;
 

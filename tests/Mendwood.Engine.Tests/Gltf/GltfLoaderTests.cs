@@ -25,33 +25,33 @@ public sealed class TestPart : Component
 
 public sealed class GltfLoaderTests : IDisposable
 {
-    private readonly HeadlessHost _host = new();
-    private readonly string _folder = Path.Combine(Path.GetTempPath(), $"mendwood-gltf-{Guid.NewGuid():N}");
+    private readonly HeadlessHost host = new();
+    private readonly string folder = Path.Combine(Path.GetTempPath(), $"mendwood-gltf-{Guid.NewGuid():N}");
 
     public GltfLoaderTests()
     {
-        Directory.CreateDirectory(_folder);
-        _host.Assets.ContentRoot = _folder;
-        ComponentRegistry.Of(_host).Register<TestPart>();
+        Directory.CreateDirectory(folder);
+        host.Assets.ContentRoot = folder;
+        ComponentRegistry.Of(host).Register<TestPart>();
     }
 
     public void Dispose()
     {
-        _host.Dispose();
-        Directory.Delete(_folder, recursive: true);
+        host.Dispose();
+        Directory.Delete(folder, recursive: true);
     }
 
     private NodeTemplate Load(string name, byte[] glb)
     {
-        File.WriteAllBytes(Path.Combine(_folder, name), glb);
-        return _host.Assets.Load<NodeTemplate>(name);
+        File.WriteAllBytes(Path.Combine(folder, name), glb);
+        return host.Assets.Load<NodeTemplate>(name);
     }
 
     [Fact]
     public void Hierarchy_names_and_transforms_arrive_in_engine_space()
     {
         var copy = Load("island.glb", GlbFixture.Island()).Instantiate();
-        _host.Step();
+        host.Step();
 
         Assert.Equal("island", copy.Name);
         Assert.Equal(["Base", "Flag", "Flag"], copy.Children.Select(c => c.Name));
@@ -96,7 +96,7 @@ public sealed class GltfLoaderTests : IDisposable
     public void Components_come_from_extras_with_their_fields_before_creation()
     {
         var copy = Load("island.glb", GlbFixture.Island()).Instantiate();
-        _host.Step();
+        host.Step();
         var tower = copy.Find("Base/Tower")!;
         var part = tower.GetComponent<TestPart>()!;
 
@@ -114,7 +114,7 @@ public sealed class GltfLoaderTests : IDisposable
         Assert.Equal(new Vector3(0, 1, 0), sphere.Center);
         Assert.Equal(0, copy.Find("Flag")!.GetComponent<TestPart>()!.subPuzzleID);
 
-        var warnings = _host.LogLines.Select(l => l.Text).ToList();
+        var warnings = host.LogLines.Select(l => l.Text).ToList();
         Assert.Single(warnings, w => w.Contains("\"NoSuchComponent\""));
         Assert.Single(warnings, w => w.Contains("unknownField"));
         Assert.Single(warnings, w => w.Contains("\"count\""));
@@ -124,7 +124,7 @@ public sealed class GltfLoaderTests : IDisposable
     public void Node_animations_land_on_a_legacy_animation_at_the_root()
     {
         var copy = Load("island.glb", GlbFixture.Island()).Instantiate();
-        _host.Step();
+        host.Step();
         var animation = copy.GetComponent<LegacyAnimation>()!;
         var tower = copy.Find("Base/Tower")!;
 
@@ -134,7 +134,7 @@ public sealed class GltfLoaderTests : IDisposable
         Assert.Equal(AnimationWrap.Loop, animation.Clip.Wrap);
 
         animation.Play();
-        _host.StepSeconds(0.5f);
+        host.StepSeconds(0.5f);
         Assert.True(Vector3.Distance(tower.LocalPosition, new Vector3(0, 2, -2)) < 1e-3f, tower.LocalPosition.ToString());
         // Of two siblings called "Flag" the track binds to the one the file animates.
         Assert.Equal(Vector3.One, copy.Children[1].LocalScale);
@@ -145,15 +145,15 @@ public sealed class GltfLoaderTests : IDisposable
     public void Animation_controller_from_extras_plays_the_model_clip_from_the_model_root()
     {
         var copy = Load("island.glb", GlbFixture.Island()).Instantiate();
-        _host.Step();
+        host.Step();
         var controller = copy.Find("Flag")!.GetComponent<AnimationController>()!;
         var tower = copy.Find("Base/Tower")!;
         Assert.Equal("Idle", controller.CurrentState!.Name);
 
         controller.SetBool("Wave", true);
-        _host.Step();
+        host.Step();
         Assert.Equal("Waving", controller.CurrentState!.Name);
-        _host.StepSeconds(0.25f);
+        host.StepSeconds(0.25f);
         // Twice the clip's speed: about half-way after a quarter second (a frame either way).
         Assert.True(Vector3.Distance(tower.LocalPosition, new Vector3(0, 2, -2)) < 0.2f, tower.LocalPosition.ToString());
     }
@@ -175,8 +175,8 @@ public sealed class GltfLoaderTests : IDisposable
     [Fact]
     public void A_file_that_is_not_gltf_is_reported_as_invalid_data()
     {
-        File.WriteAllText(Path.Combine(_folder, "broken.glb"), "not a model");
-        Assert.Throws<InvalidDataException>(() => _host.Assets.Load<NodeTemplate>("broken.glb"));
-        Assert.False(_host.Assets.TryLoad<NodeTemplate>("broken.glb", out _));
+        File.WriteAllText(Path.Combine(folder, "broken.glb"), "not a model");
+        Assert.Throws<InvalidDataException>(() => host.Assets.Load<NodeTemplate>("broken.glb"));
+        Assert.False(host.Assets.TryLoad<NodeTemplate>("broken.glb", out _));
     }
 }

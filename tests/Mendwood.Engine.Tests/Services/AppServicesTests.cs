@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Reflection;
 
 namespace Mendwood.Engine.Tests.Services;
 

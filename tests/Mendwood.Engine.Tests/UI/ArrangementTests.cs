@@ -5,7 +5,7 @@ namespace Mendwood.Engine.Tests.UI;
 
 public class ArrangementTests
 {
-    static readonly Vector2[] ThreeSizes = [new(100, 50), new(200, 80), new(50, 20)];
+    private static readonly Vector2[] ThreeSizes = [new(100, 50), new(200, 80), new(50, 20)];
 
     public static TheoryData<Alignment, float[]> RowCases => new()
     {

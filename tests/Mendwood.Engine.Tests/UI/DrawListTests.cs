@@ -5,7 +5,7 @@ namespace Mendwood.Engine.Tests.UI;
 
 public class DrawListTests
 {
-    static UIDrawItem[] Draw(UITestScene scene) => scene.UI.BuildDrawList().Items.ToArray();
+    private static UIDrawItem[] Draw(UITestScene scene) => scene.UI.BuildDrawList().Items.ToArray();
 
     [Fact]
     public void Items_come_back_to_front_with_fade_alpha_multiplied_in()

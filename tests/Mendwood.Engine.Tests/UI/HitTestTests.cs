@@ -5,8 +5,8 @@ namespace Mendwood.Engine.Tests.UI;
 
 public class HitTestTests
 {
-    static readonly Vector2 Centre = new(500, 500);
-    static readonly Vector2 Size = new(200, 200);
+    private static readonly Vector2 Centre = new(500, 500);
+    private static readonly Vector2 Size = new(200, 200);
 
     public enum Cover { LaterSibling, NoRaycast, DisabledImage, InactiveNode, FadeAlphaZero, FadeNoBlock, FadeSwitchedOff, FadeHalf, ParentFadeZero }
 

@@ -5,13 +5,13 @@ namespace Mendwood.Engine.Tests.UI;
 
 public class LayoutTests
 {
-    static Vector2 BottomLeft(UIRect rect)
+    private static Vector2 BottomLeft(UIRect rect)
     {
         var c = rect.GetWorldCorners().BottomLeft;
         return new Vector2(c.X, c.Y);
     }
 
-    static (UITestScene scene, GridLayout grid, List<UIRect> cells) Tray(int pieces)
+    private static (UITestScene scene, GridLayout grid, List<UIRect> cells) Tray(int pieces)
     {
         var scene = new UITestScene();
         // 440 × 100 tray with its bottom-left at (100, 100): four 100 × 100 cells, spacing 10.
@@ -29,7 +29,7 @@ public class LayoutTests
     public void Grid_places_children_in_cells_and_follows_reordering()
     {
         var (scene, _, cells) = Tray(4);
-        using var _s = scene;
+        using var s = scene;
         for (int i = 0; i < 4; i++)
         {
             Assert.Equal(new Vector2(100 + 110 * i, 100), BottomLeft(cells[i]));
@@ -44,7 +44,7 @@ public class LayoutTests
     public void Switched_off_grid_leaves_children_in_place_and_rearranges_when_on_again()
     {
         var (scene, grid, cells) = Tray(4);
-        using var _s = scene;
+        using var s = scene;
         _ = cells[0].RectSize;
         grid.Enabled = false;
         Node.Destroy(cells[0].Node);
@@ -59,7 +59,7 @@ public class LayoutTests
     public void A_laid_out_child_moved_by_code_stays_until_the_layout_inputs_change()
     {
         var (scene, _, cells) = Tray(2);
-        using var _s = scene;
+        using var s = scene;
         scene.Host.Step();
         cells[0].Position = new Vector3(900, 900, 0);
         scene.Host.Step();

@@ -5,7 +5,7 @@ namespace Mendwood.Engine.Tests.UI;
 
 public class MouseAndInterruptionTests
 {
-    sealed class Recorder : Component, IBeginDragHandler, IDragHandler, IEndDragHandler, IPointerClickHandler
+    private sealed class Recorder : Component, IBeginDragHandler, IDragHandler, IEndDragHandler, IPointerClickHandler
     {
         public readonly List<string> Events = new();
         public void OnBeginDrag(PointerEventData e) => Events.Add("begin");
@@ -15,9 +15,9 @@ public class MouseAndInterruptionTests
     }
 
     /// <summary>Plays one mouse state per frame, as the desktop backend reports the mouse.</summary>
-    sealed class MouseScript(params (Vector2 At, bool Held, bool Pressed, bool Released)[] frames) : IInputSource
+    private sealed class MouseScript(params (Vector2 At, bool Held, bool Pressed, bool Released)[] frames) : IInputSource
     {
-        int next;
+        private int next;
         public void Update(Input input)
         {
             var (at, held, pressed, released) = next < frames.Length ? frames[next++] : (frames[^1].At, false, false, false);
@@ -25,12 +25,12 @@ public class MouseAndInterruptionTests
         }
     }
 
-    sealed class FingerAt(Vector2 at) : IInputSource
+    private sealed class FingerAt(Vector2 at) : IInputSource
     {
         public void Update(Input input) => input.AddTouch(new Touch(0, at, Vector2.Zero, TouchPhase.Began));
     }
 
-    static readonly Vector2 Centre = new(500, 500);
+    private static readonly Vector2 Centre = new(500, 500);
 
     public static TheoryData<(Vector2, bool, bool, bool)[], string[]> MouseCases => new()
     {

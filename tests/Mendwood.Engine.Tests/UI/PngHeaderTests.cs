@@ -4,7 +4,7 @@ namespace Mendwood.Engine.Tests.UI;
 
 public class PngHeaderTests
 {
-    static byte[] Header(int width, int height, string chunk = "IHDR")
+    private static byte[] Header(int width, int height, string chunk = "IHDR")
     {
         var bytes = new byte[33];
         new byte[] { 0x89, 0x50, 0x4E, 0x47, 0x0D, 0x0A, 0x1A, 0x0A, 0, 0, 0, 13 }.CopyTo(bytes, 0);

@@ -5,7 +5,7 @@ namespace Mendwood.Engine.Tests.UI;
 
 public class PointerEventTests
 {
-    sealed class DragRecorder : Component, IBeginDragHandler, IDragHandler, IEndDragHandler
+    private sealed class DragRecorder : Component, IBeginDragHandler, IDragHandler, IEndDragHandler
     {
         public readonly List<string> Events = new();
         public Vector2 LastPosition, PressPosition;
@@ -14,9 +14,9 @@ public class PointerEventTests
         public void OnEndDrag(PointerEventData e) { Events.Add("end"); LastPosition = e.Position; }
     }
 
-    static readonly Vector2 Centre = new(500, 500);
+    private static readonly Vector2 Centre = new(500, 500);
 
-    static (UITestScene scene, Button button, List<string> clicks) ButtonScene()
+    private static (UITestScene scene, Button button, List<string> clicks) ButtonScene()
     {
         var scene = new UITestScene();
         var image = scene.Image("button", Centre, new Vector2(200, 100));

@@ -6,7 +6,7 @@ namespace Mendwood.Engine.Tests.UI;
 public class ScrollViewTests
 {
     // A 400 × 400 viewport at (540, 960) over a 400 × 1200 content list that starts at the top.
-    sealed class ListScene : IDisposable
+    private sealed class ListScene : IDisposable
     {
         public readonly UITestScene Scene = new();
         public readonly ScrollView View;

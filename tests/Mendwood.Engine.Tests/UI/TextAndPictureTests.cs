@@ -36,7 +36,7 @@ public class TextAndPictureTests
         Assert.Equal(200 - 20, Assert.Single(label.Lines).TopLeft.X);
     }
 
-    sealed class FixedMetrics : ITextMetrics
+    private sealed class FixedMetrics : ITextMetrics
     {
         public float MeasureWidth(string fontName, float fontSize, ReadOnlySpan<char> text) => text.Length * 10;
         public float LineHeight(string fontName, float fontSize) => fontSize;

@@ -17,7 +17,7 @@ public class UIRectTests
         { new(0.25f, 0), new(0.75f, 1), new(0.5f, 1), Vector2.Zero, new(0, -100), new(200, 100), new(500, 700) },
     };
 
-    static (UITestScene scene, UIRect parent) WithParent()
+    private static (UITestScene scene, UIRect parent) WithParent()
     {
         var scene = new UITestScene();
         var parent = scene.Rect("parent", new Vector2(500, 600), new Vector2(400, 200));
@@ -179,7 +179,7 @@ public class UIRectTests
         Assert.Equal(new Vector3(1920, 1920, 0), topRight.Node.Position);
     }
 
-    sealed class Vec2Comparer : IEqualityComparer<Vector2>
+    private sealed class Vec2Comparer : IEqualityComparer<Vector2>
     {
         public bool Equals(Vector2 a, Vector2 b) => Vector2.Distance(a, b) < 1e-3f;
         public int GetHashCode(Vector2 v) => 0;

@@ -1,5 +1,3 @@
-using Mendwood.Engine;
-
 namespace Mendwood.Game.Tests;
 
 /// <summary>The harnesses' check that a scenario wrote no error line nobody expected.</summary>

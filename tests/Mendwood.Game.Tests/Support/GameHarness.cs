@@ -1,4 +1,3 @@
-using System.Numerics;
 using Mendwood.Engine;
 using Mendwood.Engine.Audio;
 using Mendwood.Engine.UI;

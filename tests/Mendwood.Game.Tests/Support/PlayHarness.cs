@@ -3,7 +3,6 @@ using Mendwood.Engine;
 using Mendwood.Engine.Animation;
 using Mendwood.Engine.Rendering;
 using Mendwood.Engine.UI;
-using Mendwood.Game.Advertising;
 using Mendwood.Game.Tests.Ads;
 
 namespace Mendwood.Game.Tests;

@@ -1,5 +1,4 @@
 using Mendwood.Engine;
-using Mendwood.Game.Advertising;
 
 namespace Mendwood.Game.Tests.Ads;
 

@@ -1,5 +1,4 @@
 using Mendwood.Engine;
-using Mendwood.Game.Advertising;
 using Mendwood.Game.Advertising.Local;
 
 namespace Mendwood.Game.Tests.Ads;

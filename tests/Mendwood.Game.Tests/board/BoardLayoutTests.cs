@@ -1,6 +1,4 @@
 using System.Numerics;
-using Mendwood.Engine;
-using Mendwood.Engine.UI;
 using Mendwood.Game.Advertising;
 
 namespace Mendwood.Game.Tests.board;

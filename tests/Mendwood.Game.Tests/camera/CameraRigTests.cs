@@ -1,7 +1,6 @@
 using System.Collections;
 using System.Numerics;
 using Mendwood.Engine;
-using Mendwood.Engine.UI;
 
 namespace Mendwood.Game.Tests.camera;
 

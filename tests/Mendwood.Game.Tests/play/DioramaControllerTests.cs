@@ -3,7 +3,6 @@ using Mendwood.Engine;
 using Mendwood.Engine.Animation;
 using Mendwood.Engine.Particles;
 using Mendwood.Engine.Rendering;
-using Mendwood.Engine.UI;
 
 namespace Mendwood.Game.Tests.play;
 

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Mendwood.Engine;
 using Mendwood.Engine.Rendering;
-using Mendwood.Engine.UI;
 using Mendwood.Game.Content;
 
 namespace Mendwood.Game.Tests.play;

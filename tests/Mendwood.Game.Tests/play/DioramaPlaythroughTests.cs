@@ -1,5 +1,3 @@
-using Mendwood.Engine.UI;
-
 namespace Mendwood.Game.Tests.play;
 
 public sealed class DioramaPlaythroughTests

@@ -1,5 +1,4 @@
 using Mendwood.Engine;
-using Mendwood.Engine.UI;
 
 namespace Mendwood.Game.Tests.Play;
 
@@ -12,7 +11,7 @@ public sealed class KeyboardOnlyPlayTests
         h.Step(2);
     }
 
-    /// <summary>Tabs until something named <paramref name="name"/> (or a tray piece) has the focus; false when nothing does within a round.</summary>
+    /// <summary>Tabs until a component that <paramref name="wanted"/> accepts (or a tray piece) has the focus; false when nothing does within a round.</summary>
     private static bool TabTo(GameSceneHarness h, Func<Component, bool> wanted)
     {
         for (int i = 0; i < 30; i++)

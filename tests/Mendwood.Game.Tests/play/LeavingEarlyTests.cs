@@ -1,5 +1,3 @@
-using Mendwood.Engine.UI;
-
 namespace Mendwood.Game.Tests.play;
 
 /// <summary>The back control used while a sequence of the diorama still runs in the diorama view.</summary>

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Mendwood.Engine;
 using Mendwood.Engine.Physics;
-using Mendwood.Engine.Rendering;
 
 namespace Mendwood.Game.Tests.play;
 

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Mendwood.Engine;
-using Mendwood.Engine.Audio;
 using Mendwood.Engine.UI;
 
 namespace Mendwood.Game.Tests.Settings;
@@ -105,7 +104,7 @@ public sealed class ComfortOptionsTests
     }
 
     [Fact]
-    public void M_mutes_and_unmutes_through_the_sound_setting_and_the_switch_shows_it()
+    public void The_M_key_mutes_and_unmutes_through_the_sound_setting_and_the_switch_shows_it()
     {
         using var game = new GameSceneHarness();
         var audio = AudioManager.Ref!;

@@ -5,7 +5,7 @@ namespace Mendwood.Game.Tests.settings;
 
 /// <summary>
 /// A headless host in a fresh game state whose content folder holds only the given localization
-/// table (none when null), on a device set to <paramref name="device"/>.
+/// table (none when null), on a device set to the given system language.
 /// </summary>
 internal sealed class LocalizationHarness : IDisposable
 {

@@ -1,6 +1,4 @@
 using System.Numerics;
-using Mendwood.Engine.Rendering;
-using Mendwood.Engine.UI;
 
 namespace Mendwood.Game.Tests.UI;
 

@@ -1,4 +1,3 @@
-using Mendwood.Engine;
 using Mendwood.Engine.UI;
 
 namespace Mendwood.Game.Tests.UI;

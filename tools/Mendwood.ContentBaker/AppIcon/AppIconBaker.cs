@@ -1,11 +1,9 @@
 using System.Numerics;
 using Mendwood.Baking.Bake;
-using Mendwood.ContentBaker.Scene;
-using Mendwood.ContentBaker.Dioramas;
-using Mendwood.Baking.Geometry;
-using Mendwood.ContentBaker.Geometry;
 using Mendwood.Baking.Imaging;
 using Mendwood.Baking.Render;
+using Mendwood.ContentBaker.Dioramas;
+using Mendwood.ContentBaker.Scene;
 using Mendwood.ContentBaker.UiArt;
 
 namespace Mendwood.ContentBaker;

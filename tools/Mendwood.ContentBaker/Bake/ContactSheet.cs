@@ -1,6 +1,5 @@
 using Mendwood.Baking.Bake;
 using Mendwood.Baking.Geometry;
-using Mendwood.ContentBaker.Geometry;
 using Mendwood.Baking.Imaging;
 
 namespace Mendwood.ContentBaker.Bake;

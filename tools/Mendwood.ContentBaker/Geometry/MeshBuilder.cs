@@ -1,6 +1,4 @@
 using System.Numerics;
-
-using Mendwood.Baking.Geometry;
 namespace Mendwood.ContentBaker.Geometry;
 
 /// <summary>
@@ -9,11 +7,11 @@ namespace Mendwood.ContentBaker.Geometry;
 /// </summary>
 public sealed class MeshBuilder
 {
-    private readonly List<(Vector3 Colour, List<Vector3> Corners)> _groups = [];
+    private readonly List<(Vector3 Colour, List<Vector3> Corners)> groups = [];
 
-    public IReadOnlyList<(Vector3 Colour, List<Vector3> Corners)> Groups => _groups;
+    public IReadOnlyList<(Vector3 Colour, List<Vector3> Corners)> Groups => groups;
 
-    public bool IsEmpty => _groups.Count == 0;
+    public bool IsEmpty => groups.Count == 0;
 
     public void AddTriangle(Vector3 a, Vector3 b, Vector3 c, Vector3 colour)
     {
@@ -40,21 +38,21 @@ public sealed class MeshBuilder
 
     public void Append(MeshBuilder other, Matrix4x4 transform)
     {
-        foreach (var (colour, corners) in other._groups)
+        foreach (var (colour, corners) in other.groups)
         {
             var target = Corners(colour);
             foreach (var corner in corners) target.Add(Vector3.Transform(corner, transform));
         }
     }
 
-    public int TriangleCount => _groups.Sum(g => g.Corners.Count / 3);
+    public int TriangleCount => groups.Sum(g => g.Corners.Count / 3);
 
     public (Vector3 Min, Vector3 Max)? Bounds()
     {
         if (IsEmpty) return null;
         var min = new Vector3(float.MaxValue);
         var max = new Vector3(float.MinValue);
-        foreach (var (_, corners) in _groups)
+        foreach (var (_, corners) in groups)
         {
             foreach (var p in corners)
             {
@@ -67,7 +65,7 @@ public sealed class MeshBuilder
 
     public void Translate(Vector3 offset)
     {
-        foreach (var (_, corners) in _groups)
+        foreach (var (_, corners) in groups)
         {
             for (int i = 0; i < corners.Count; i++) corners[i] += offset;
         }
@@ -75,12 +73,12 @@ public sealed class MeshBuilder
 
     private List<Vector3> Corners(Vector3 colour)
     {
-        foreach (var group in _groups)
+        foreach (var group in groups)
         {
             if (group.Colour == colour) return group.Corners;
         }
         var created = new List<Vector3>();
-        _groups.Add((colour, created));
+        groups.Add((colour, created));
         return created;
     }
 }

@@ -1,6 +1,4 @@
 using System.Numerics;
-
-using Mendwood.Baking.Geometry;
 namespace Mendwood.ContentBaker.Geometry;
 
 /// <summary>Short names for placement matrices (row-vector convention: apply left to right).</summary>

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Mendwood.Baking.Geometry;
 using Mendwood.ContentBaker.Geometry;
 
 namespace Mendwood.ContentBaker.Props;

@@ -1,6 +1,5 @@
 using System.Numerics;
 using System.Text.Json.Nodes;
-using Mendwood.Baking.Geometry;
 using Mendwood.ContentBaker.Geometry;
 
 namespace Mendwood.ContentBaker.Scene;

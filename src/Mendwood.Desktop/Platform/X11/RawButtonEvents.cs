@@ -71,7 +71,7 @@ internal sealed unsafe partial class RawButtonEvents : IRawButtonSource
         }
     }
 
-    /// <summary>Hands every left-button transition received since the last call to <paramref name="onEdge"/> (true = pressed).</summary>
+    /// <summary>Hands every left-button transition received since the last call to <paramref name="edges"/> (true = pressed).</summary>
     public void Drain(List<bool> edges)
     {
         if (display == IntPtr.Zero) return;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Mendwood.Engine;
 using Mendwood.Engine.Rendering;
 using Mendwood.Engine.Rendering.Effects;
 using Raylib_cs;

@@ -3,11 +3,11 @@ using Mendwood.Engine;
 using Mendwood.Engine.Particles;
 using Mendwood.Engine.Rendering;
 using Raylib_cs;
+using CameraProjection = Mendwood.Engine.Rendering.CameraProjection;
 using EngineCamera = Mendwood.Engine.Rendering.Camera;
 using EngineMaterial = Mendwood.Engine.Rendering.Material;
 using RlMaterial = Raylib_cs.Material;
 using RlMesh = Raylib_cs.Mesh;
-using CameraProjection = Mendwood.Engine.Rendering.CameraProjection;
 
 namespace Mendwood.Desktop.Rendering.Passes;
 

@@ -15,9 +15,9 @@ namespace Mendwood.Engine.Assets.Gltf;
 /// </summary>
 public sealed class ComponentRegistry
 {
-    private readonly Dictionary<string, Type> _types = new(StringComparer.Ordinal);
-    private readonly HashSet<string> _reported = new(StringComparer.Ordinal);
-    private readonly HashSet<string> _notFound = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Type> types = new(StringComparer.Ordinal);
+    private readonly HashSet<string> reported = new(StringComparer.Ordinal);
+    private readonly HashSet<string> notFound = new(StringComparer.Ordinal);
 
     /// <summary>A registry of the engine's own components that model files may name.</summary>
     public ComponentRegistry()
@@ -52,8 +52,8 @@ public sealed class ComponentRegistry
     {
         if (!IsAttachable(type))
             throw new ArgumentException($"{type} is not a component type with a public parameterless constructor.", nameof(type));
-        _types[name ?? type.Name] = type;
-        _notFound.Remove(name ?? type.Name);
+        this.types[name ?? type.Name] = type;
+        notFound.Remove(name ?? type.Name);
     }
 
     /// <summary>Registers every concrete component type of an assembly under its class name.</summary>
@@ -62,8 +62,8 @@ public sealed class ComponentRegistry
         foreach (var type in assembly.GetTypes())
         {
             if (!IsAttachable(type)) continue;
-            _types[type.Name] = type;
-            _notFound.Remove(type.Name);
+            this.types[type.Name] = type;
+            notFound.Remove(type.Name);
         }
     }
 
@@ -75,8 +75,8 @@ public sealed class ComponentRegistry
     /// </summary>
     public Type? Find(string name)
     {
-        if (_types.TryGetValue(name, out var known)) return known;
-        if (_notFound.Contains(name)) return null;
+        if (this.types.TryGetValue(name, out var known)) return known;
+        if (notFound.Contains(name)) return null;
         Type? found = null;
         foreach (var assembly in AppDomain.CurrentDomain.GetAssemblies())
         {
@@ -89,14 +89,14 @@ public sealed class ComponentRegistry
                 if (type.Name != name || !IsAttachable(type)) continue;
                 if (found is not null && found != type)
                 {
-                    _notFound.Add(name);
+                    notFound.Add(name);
                     return null;
                 }
                 found = type;
             }
         }
-        if (found is not null) _types[name] = found;
-        else _notFound.Add(name);
+        if (found is not null) this.types[name] = found;
+        else notFound.Add(name);
         return found;
     }
 
@@ -131,6 +131,6 @@ public sealed class ComponentRegistry
 
     private void ReportOnce(string key, string message, Action<string> warn)
     {
-        if (_reported.Add(key)) warn(message);
+        if (this.reported.Add(key)) warn(message);
     }
 }

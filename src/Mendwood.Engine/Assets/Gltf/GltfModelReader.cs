@@ -9,7 +9,6 @@ using GltfMaterial = SharpGLTF.Schema2.Material;
 using GltfMesh = SharpGLTF.Schema2.Mesh;
 using GltfNode = SharpGLTF.Schema2.Node;
 using Material = Mendwood.Engine.Rendering.Material;
-using Mesh = Mendwood.Engine.Rendering.Mesh;
 
 namespace Mendwood.Engine.Assets.Gltf;
 
@@ -26,12 +25,12 @@ public sealed class GltfModelReader
     /// <summary>Cubic-spline animation curves are resampled to linear keys at this rate.</summary>
     private const float CubicResampleRate = 30f;
 
-    private readonly Dictionary<int, Material> _materials = [];
-    private readonly Dictionary<int, IReadOnlyList<ModelMeshPart>> _meshes = [];
-    private readonly Dictionary<int, string> _paths = [];
-    private readonly Action<string>? _warn;
+    private readonly Dictionary<int, Material> materials = [];
+    private readonly Dictionary<int, IReadOnlyList<ModelMeshPart>> meshes = [];
+    private readonly Dictionary<int, string> paths = [];
+    private readonly Action<string>? warn;
 
-    private GltfModelReader(Action<string>? warn) => _warn = warn;
+    private GltfModelReader(Action<string>? warn) => this.warn = warn;
 
     /// <summary>Reads a .glb file; problems that do not stop the read go to <paramref name="warn"/>.</summary>
     public static ModelData ReadFile(string path, Action<string>? warn = null)
@@ -69,7 +68,7 @@ public sealed class GltfModelReader
         siblingNames[name] = occurrence + 1;
         string segment = occurrence == 0 ? name : $"{name}#{occurrence}";
         string path = parentPath.Length == 0 ? segment : parentPath + "/" + segment;
-        _paths[source.LogicalIndex] = path;
+        this.paths[source.LogicalIndex] = path;
 
         var local = source.LocalTransform.GetDecomposed();
         var node = new ModelNode
@@ -88,19 +87,19 @@ public sealed class GltfModelReader
 
     private IReadOnlyList<ModelMeshPart> ReadMesh(GltfMesh mesh)
     {
-        if (_meshes.TryGetValue(mesh.LogicalIndex, out var cached)) return cached;
+        if (this.meshes.TryGetValue(mesh.LogicalIndex, out var cached)) return cached;
         var splitter = new MeshSplitter(string.IsNullOrEmpty(mesh.Name) ? $"Mesh{mesh.LogicalIndex}" : mesh.Name);
         foreach (var primitive in mesh.Primitives)
         {
             if (primitive.DrawPrimitiveType != PrimitiveType.TRIANGLES || primitive.GetVertexAccessor("POSITION") is null)
             {
-                _warn?.Invoke($"Skipped a {primitive.DrawPrimitiveType} primitive of mesh \"{mesh.Name}\": only triangles are drawn.");
+                this.warn?.Invoke($"Skipped a {primitive.DrawPrimitiveType} primitive of mesh \"{mesh.Name}\": only triangles are drawn.");
                 continue;
             }
             splitter.Add(ReadPrimitive(primitive), ReadMaterial(primitive.Material));
         }
         var parts = splitter.Finish();
-        _meshes[mesh.LogicalIndex] = parts;
+        this.meshes[mesh.LogicalIndex] = parts;
         return parts;
     }
 
@@ -124,10 +123,10 @@ public sealed class GltfModelReader
     {
         if (source is null)
         {
-            if (!_materials.TryGetValue(-1, out var fallback)) _materials[-1] = fallback = new Material("Default");
+            if (!this.materials.TryGetValue(-1, out var fallback)) this.materials[-1] = fallback = new Material("Default");
             return fallback;
         }
-        if (_materials.TryGetValue(source.LogicalIndex, out var known)) return known;
+        if (this.materials.TryGetValue(source.LogicalIndex, out var known)) return known;
 
         var material = new Material(string.IsNullOrEmpty(source.Name) ? $"Material{source.LogicalIndex}" : source.Name)
         {
@@ -145,7 +144,7 @@ public sealed class GltfModelReader
                 else if (!content.IsEmpty) material.TextureData = content.Content.ToArray();
             }
         }
-        _materials[source.LogicalIndex] = material;
+        this.materials[source.LogicalIndex] = material;
         return material;
     }
 
@@ -154,7 +153,7 @@ public sealed class GltfModelReader
         if (source.Extras is JsonObject extras && extras["shader"] is JsonValue value && value.TryGetValue<string>(out var text))
         {
             if (Enum.TryParse<ShaderKind>(text, ignoreCase: true, out var kind)) return kind;
-            _warn?.Invoke($"Material \"{source.Name}\" asks for an unknown shader \"{text}\"; drawn lit.");
+            this.warn?.Invoke($"Material \"{source.Name}\" asks for an unknown shader \"{text}\"; drawn lit.");
         }
         return source.Unlit ? ShaderKind.Unlit : ShaderKind.Lit;
     }
@@ -166,7 +165,7 @@ public sealed class GltfModelReader
             loop ? AnimationWrap.Loop : AnimationWrap.Once);
         foreach (var channel in source.Channels)
         {
-            if (channel.TargetNode is not { } target || !_paths.TryGetValue(target.LogicalIndex, out var path)) continue;
+            if (channel.TargetNode is not { } target || !this.paths.TryGetValue(target.LogicalIndex, out var path)) continue;
             switch (channel.TargetNodePath)
             {
                 case PropertyPath.translation:
@@ -179,7 +178,7 @@ public sealed class GltfModelReader
                     clip.AddTrack(new RotationTrack(path, ReadCurve(channel.GetRotationSampler(), q => Quaternion.Normalize(GltfSpace.Rotation(q)))));
                     break;
                 default:
-                    _warn?.Invoke($"Animation \"{clip.Name}\" animates {channel.TargetNodePath} of \"{path}\", which is not supported.");
+                    this.warn?.Invoke($"Animation \"{clip.Name}\" animates {channel.TargetNodePath} of \"{path}\", which is not supported.");
                     break;
             }
         }

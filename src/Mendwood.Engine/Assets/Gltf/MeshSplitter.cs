@@ -11,38 +11,38 @@ internal sealed class MeshSplitter
 {
     internal sealed record Primitive(Vector3[] Positions, Vector3[]? Normals, Vector2[]? Uvs, Color[]? Colors, List<int> Triangles);
 
-    private readonly string _name;
-    private readonly int _maxVertices;
-    private readonly List<ModelMeshPart> _parts = [];
-    private Chunk _chunk = new();
+    private readonly string name;
+    private readonly int maxVertices;
+    private readonly List<ModelMeshPart> parts = [];
+    private Chunk chunk = new();
 
     public MeshSplitter(string name, int maxVertices = Mesh.MaxVertices)
     {
-        _name = name;
-        _maxVertices = maxVertices;
+        this.name = name;
+        this.maxVertices = maxVertices;
     }
 
     public void Add(Primitive primitive, Material material)
     {
         var remap = new Dictionary<int, ushort>();
-        var indices = _chunk.BeginSubMesh(material);
+        var indices = chunk.BeginSubMesh(material);
         var tris = primitive.Triangles;
         for (int t = 0; t + 2 < tris.Count; t += 3)
         {
             int fresh = 0;
             for (int k = 0; k < 3; k++) if (!remap.ContainsKey(tris[t + k])) fresh++;
-            if (_chunk.VertexCount + fresh > _maxVertices)
+            if (chunk.VertexCount + fresh > this.maxVertices)
             {
                 Flush();
                 remap.Clear();
-                indices = _chunk.BeginSubMesh(material);
+                indices = chunk.BeginSubMesh(material);
             }
             for (int k = 0; k < 3; k++)
             {
                 int source = tris[t + k];
                 if (!remap.TryGetValue(source, out var index))
                 {
-                    index = _chunk.AddVertex(primitive, source);
+                    index = chunk.AddVertex(primitive, source);
                     remap[source] = index;
                 }
                 indices.Add(index);
@@ -53,57 +53,57 @@ internal sealed class MeshSplitter
     public IReadOnlyList<ModelMeshPart> Finish()
     {
         Flush();
-        return _parts;
+        return parts;
     }
 
     private void Flush()
     {
-        if (_chunk.VertexCount > 0)
+        if (chunk.VertexCount > 0)
         {
-            string name = _parts.Count == 0 ? _name : $"{_name} ({_parts.Count + 1})";
-            _parts.Add(_chunk.Build(name));
+            string name = parts.Count == 0 ? this.name : $"{this.name} ({parts.Count + 1})";
+            parts.Add(chunk.Build(name));
         }
-        _chunk = new Chunk();
+        chunk = new Chunk();
     }
 
     private sealed class Chunk
     {
-        private readonly List<Vector3> _positions = [];
-        private readonly List<Vector3?> _normals = [];
-        private readonly List<Vector2> _uvs = [];
-        private readonly List<Color> _colors = [];
-        private readonly List<(Material Material, List<ushort> Indices)> _subMeshes = [];
-        private bool _anyNormals, _anyUvs, _anyColors;
+        private readonly List<Vector3> positions = [];
+        private readonly List<Vector3?> normals = [];
+        private readonly List<Vector2> uvs = [];
+        private readonly List<Color> colors = [];
+        private readonly List<(Material Material, List<ushort> Indices)> subMeshes = [];
+        private bool anyNormals, anyUvs, anyColors;
 
-        public int VertexCount => _positions.Count;
+        public int VertexCount => positions.Count;
 
         public List<ushort> BeginSubMesh(Material material)
         {
             var indices = new List<ushort>();
-            _subMeshes.Add((material, indices));
+            subMeshes.Add((material, indices));
             return indices;
         }
 
         public ushort AddVertex(Primitive p, int i)
         {
-            _positions.Add(p.Positions[i]);
-            _normals.Add(p.Normals is { } n ? n[i] : null);
-            _uvs.Add(p.Uvs is { } uv ? uv[i] : Vector2.Zero);
-            _colors.Add(p.Colors is { } c ? c[i] : Color.White);
-            _anyNormals |= p.Normals is not null;
-            _anyUvs |= p.Uvs is not null;
-            _anyColors |= p.Colors is not null;
-            return (ushort)(_positions.Count - 1);
+            positions.Add(p.Positions[i]);
+            normals.Add(p.Normals is { } n ? n[i] : null);
+            uvs.Add(p.Uvs is { } uv ? uv[i] : Vector2.Zero);
+            colors.Add(p.Colors is { } c ? c[i] : Color.White);
+            anyNormals |= p.Normals is not null;
+            anyUvs |= p.Uvs is not null;
+            anyColors |= p.Colors is not null;
+            return (ushort)(positions.Count - 1);
         }
 
         public ModelMeshPart Build(string name)
         {
-            var used = _subMeshes.Where(s => s.Indices.Count > 0).ToList();
-            var mesh = Mesh.Create(name, _positions.ToArray(), used.Select(s => s.Indices.ToArray()).ToArray(),
-                _anyNormals ? _normals.Select(n => n ?? Vector3.UnitY).ToArray() : null,
-                _anyUvs ? _uvs.ToArray() : null,
-                _anyColors ? _colors.ToArray() : null);
-            if (!_anyNormals) mesh.RecalculateNormals();
+            var used = subMeshes.Where(s => s.Indices.Count > 0).ToList();
+            var mesh = Mesh.Create(name, positions.ToArray(), used.Select(s => s.Indices.ToArray()).ToArray(),
+                anyNormals ? normals.Select(n => n ?? Vector3.UnitY).ToArray() : null,
+                anyUvs ? uvs.ToArray() : null,
+                anyColors ? colors.ToArray() : null);
+            if (!anyNormals) mesh.RecalculateNormals();
             return new ModelMeshPart(mesh, used.Select(s => s.Material).ToArray());
         }
     }

@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace Mendwood.Engine.UI;
 
 /// <summary>
@@ -35,8 +33,8 @@ public sealed class Button : Component, IPointerDownHandler, IPointerUpHandler, 
     /// <summary>True while a pointer that went down on the button is still down.</summary>
     public bool IsPressed => pressedBy != NotPressed;
 
-    const int NotPressed = int.MinValue;
-    [NotCopied] int pressedBy = NotPressed;
+    private const int NotPressed = int.MinValue;
+    [NotCopied] private int pressedBy = NotPressed;
 
     /// <summary>Interactable here and not switched off by a fade group above.</summary>
     public bool IsInteractable => Interactable && FadeGroup.AllowsInteraction(Node);

@@ -3,7 +3,7 @@ namespace Mendwood.Engine.UI;
 /// <summary>An on/off switch: a click flips <see cref="IsOn"/> and raises <see cref="OnValueChanged"/>.</summary>
 public sealed class Toggle : Component, IPointerClickHandler
 {
-    bool isOn;
+    private bool isOn;
 
     /// <summary>Raised with the new value whenever <see cref="IsOn"/> changes.</summary>
     public event Action<bool>? OnValueChanged;
@@ -46,7 +46,7 @@ public sealed class Toggle : Component, IPointerClickHandler
     /// <inheritdoc/>
     protected override void OnCreated() => ShowCheckmark();
 
-    void ShowCheckmark()
+    private void ShowCheckmark()
     {
         if (Checkmark is { IsAlive: true } mark) mark.Enabled = isOn;
     }

@@ -23,7 +23,7 @@ namespace Mendwood.Engine.UI;
 /// </remarks>
 public sealed class UIDrawList
 {
-    UIDrawItem[] items = new UIDrawItem[64];
+    private UIDrawItem[] items = new UIDrawItem[64];
 
     /// <summary>How many items the list holds.</summary>
     public int Count { get; private set; }

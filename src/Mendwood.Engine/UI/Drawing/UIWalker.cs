@@ -9,7 +9,7 @@ namespace Mendwood.Engine.UI;
 /// </summary>
 internal static class UIWalker
 {
-    struct State
+    private struct State
     {
         public float Alpha;
         public Rect Clip;
@@ -31,7 +31,7 @@ internal static class UIWalker
         }
     }
 
-    static void Visit(Node node, State state, UIDrawList? draw, HitList? hits)
+    private static void Visit(Node node, State state, UIDrawList? draw, HitList? hits)
     {
         if (!node.ActiveInHierarchy) return;
 

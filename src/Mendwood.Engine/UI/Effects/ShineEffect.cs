@@ -6,7 +6,7 @@ namespace Mendwood.Engine.UI;
 /// </summary>
 public sealed class ShineEffect : Component
 {
-    [NotCopied] float elapsed = float.PositiveInfinity;
+    [NotCopied] private float elapsed = float.PositiveInfinity;
 
     /// <summary>Seconds of game time one sweep takes.</summary>
     public float Duration { get; set; } = 0.6f;

@@ -17,11 +17,11 @@ public sealed class EventSystem : IFrameStage
     /// <summary>Pointer id of the mouse (touches use their own ids).</summary>
     public const int MousePointerId = -1;
 
-    readonly UISystem ui;
-    readonly EngineHost host;
-    readonly List<PointerState> pointers = new();
-    HitList? hits;
-    bool hitsStale = true;
+    private readonly UISystem ui;
+    private readonly EngineHost host;
+    private readonly List<PointerState> pointers = new();
+    private HitList? hits;
+    private bool hitsStale = true;
 
     internal EventSystem(UISystem ui, EngineHost host)
     {
@@ -35,7 +35,7 @@ public sealed class EventSystem : IFrameStage
     /// </summary>
     public Node? Hovered { get; private set; }
 
-    Vector2 hoverLookedAt = new(float.NaN, float.NaN);
+    private Vector2 hoverLookedAt = new(float.NaN, float.NaN);
 
     /// <summary>Whether <see cref="Hovered"/> is <paramref name="node"/> or lies below it.</summary>
     public bool IsHovered(Node node)
@@ -48,7 +48,7 @@ public sealed class EventSystem : IFrameStage
     /// <summary>How far, in logical pixels, a pointer must move while down before it drags.</summary>
     public float DragThreshold { get; set; } = 10f;
 
-    sealed class PointerState
+    private sealed class PointerState
     {
         public readonly PointerEventData Data = new();
         public bool Down;
@@ -151,7 +151,7 @@ public sealed class EventSystem : IFrameStage
         if (input.ScrollDelta != Vector2.Zero) Scroll(input.PointerPosition, input.ScrollDelta);
     }
 
-    void Press(PointerState state, Vector2 position)
+    private void Press(PointerState state, Vector2 position)
     {
         var d = state.Data;
         var target = Hits().Topmost(position);
@@ -167,7 +167,7 @@ public sealed class EventSystem : IFrameStage
         Send<IPointerDownHandler>(state.DownNode, d, static (h, e) => h.OnPointerDown(e));
     }
 
-    void Move(PointerState state, Vector2 position)
+    private void Move(PointerState state, Vector2 position)
     {
         var d = state.Data;
         d.Delta = position - d.Position;
@@ -196,7 +196,7 @@ public sealed class EventSystem : IFrameStage
             Send<IDragHandler>(state.DragNode, d, static (h, e) => h.OnDrag(e));
     }
 
-    void Release(PointerState state, Vector2 position, bool cancelled)
+    private void Release(PointerState state, Vector2 position, bool cancelled)
     {
         var d = state.Data;
         if (!cancelled) Move(state, position);
@@ -215,7 +215,7 @@ public sealed class EventSystem : IFrameStage
         d.PressTarget = null;
     }
 
-    void Scroll(Vector2 position, Vector2 delta)
+    private void Scroll(Vector2 position, Vector2 delta)
     {
         var state = Get(MousePointerId);
         var d = state.Data;
@@ -225,7 +225,7 @@ public sealed class EventSystem : IFrameStage
         d.ScrollDelta = Vector2.Zero;
     }
 
-    HitList Hits()
+    private HitList Hits()
     {
         if (hitsStale || hits is null)
         {
@@ -236,7 +236,7 @@ public sealed class EventSystem : IFrameStage
     }
 
     /// <summary>The nearest node at or above <paramref name="start"/> with an active component implementing <typeparamref name="T"/>.</summary>
-    static Node? FindHandler<T>(Node? start) where T : class
+    private static Node? FindHandler<T>(Node? start) where T : class
     {
         for (var n = start; n is not null; n = n.Parent)
         {
@@ -248,7 +248,7 @@ public sealed class EventSystem : IFrameStage
     }
 
     /// <summary>The nearest node at or above <paramref name="start"/> handling any part of a drag.</summary>
-    static Node? FindDragHandler(Node? start)
+    private static Node? FindDragHandler(Node? start)
     {
         for (var n = start; n is not null; n = n.Parent)
         {
@@ -260,10 +260,10 @@ public sealed class EventSystem : IFrameStage
         return null;
     }
 
-    static bool IsLive(Node node) => node.IsAlive && node.ActiveInHierarchy;
+    private static bool IsLive(Node node) => node.IsAlive && node.ActiveInHierarchy;
 
     /// <summary>Calls every active handler of the kind on the node; a failing handler is logged and the rest still run.</summary>
-    void Send<T>(Node? node, PointerEventData data, Action<T, PointerEventData> call) where T : class
+    private void Send<T>(Node? node, PointerEventData data, Action<T, PointerEventData> call) where T : class
     {
         if (node is null || !IsLive(node)) return;
         var components = node.Components;
@@ -277,7 +277,7 @@ public sealed class EventSystem : IFrameStage
         }
     }
 
-    PointerState Get(int id)
+    private PointerState Get(int id)
     {
         var state = Find(id);
         if (state is not null) return state;
@@ -287,7 +287,7 @@ public sealed class EventSystem : IFrameStage
         return state;
     }
 
-    PointerState? Find(int id)
+    private PointerState? Find(int id)
     {
         foreach (var p in pointers)
             if (p.Id == id) return p;

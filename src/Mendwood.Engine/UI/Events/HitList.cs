@@ -7,7 +7,7 @@ internal sealed class HitList
 {
     internal readonly record struct Entry(Node Node, Quad Corners, Rect Clip);
 
-    Entry[] entries = new Entry[64];
+    private Entry[] entries = new Entry[64];
 
     public int Count { get; private set; }
 

@@ -25,13 +25,13 @@ public static class CanvasProjection
         return RayToCanvasPoint(rect, camera.ScreenPointToRay(screenPoint), out worldPoint);
     }
 
-    static bool IsOnOverlay(UIRect rect) => Canvas.Of(rect.Node) is not null;
+    private static bool IsOnOverlay(UIRect rect) => Canvas.Of(rect.Node) is not null;
 
     /// <summary>Where <paramref name="ray"/> meets the plane of <paramref name="rect"/>, in front of its origin.</summary>
     public static bool RayToCanvasPoint(UIRect rect, Ray ray, out Vector3 worldPoint)
         => Intersect(rect.Node, ray.Origin, ray.Direction, wholeLine: false, out worldPoint);
 
-    static bool Intersect(Node node, Vector3 origin, Vector3 direction, bool wholeLine, out Vector3 worldPoint)
+    private static bool Intersect(Node node, Vector3 origin, Vector3 direction, bool wholeLine, out Vector3 worldPoint)
     {
         var planePoint = node.Position;
         var normal = node.Forward;

@@ -38,7 +38,7 @@ public readonly record struct Quad(Vector3 BottomLeft, Vector3 TopLeft, Vector3 
         return !(anyNeg && anyPos);
     }
 
-    static Vector2 Xy(Vector3 v) => new(v.X, v.Y);
+    private static Vector2 Xy(Vector3 v) => new(v.X, v.Y);
 
-    static float Cross(Vector2 a, Vector2 b, Vector2 p) => (b.X - a.X) * (p.Y - a.Y) - (b.Y - a.Y) * (p.X - a.X);
+    private static float Cross(Vector2 a, Vector2 b, Vector2 p) => (b.X - a.X) * (p.Y - a.Y) - (b.Y - a.Y) * (p.X - a.X);
 }

@@ -78,7 +78,7 @@ public static class GridArrangement
         return BlockSize(s, columns, rows) + new Vector2(s.Padding.Horizontal, s.Padding.Vertical);
     }
 
-    static Vector2 BlockSize(in Settings s, int columns, int rows) => new(
+    private static Vector2 BlockSize(in Settings s, int columns, int rows) => new(
         columns * s.CellSize.X + (columns - 1) * s.Spacing.X,
         rows * s.CellSize.Y + (rows - 1) * s.Spacing.Y);
 }

@@ -8,14 +8,14 @@ namespace Mendwood.Engine.UI;
 /// </summary>
 public sealed class GridLayout : LayoutComponent
 {
-    Padding padding;
-    Vector2 cellSize = new(100f, 100f), spacing;
-    GridCorner startCorner = GridCorner.UpperLeft;
-    Alignment childAlignment = Alignment.UpperLeft;
-    int constraintColumns;
+    private Padding padding;
+    private Vector2 cellSize = new(100f, 100f), spacing;
+    private GridCorner startCorner = GridCorner.UpperLeft;
+    private Alignment childAlignment = Alignment.UpperLeft;
+    private int constraintColumns;
 
-    [NotCopied] readonly List<UIRect> children = new();
-    [NotCopied] Rect[] cells = new Rect[8];
+    [NotCopied] private readonly List<UIRect> children = new();
+    [NotCopied] private Rect[] cells = new Rect[8];
 
     /// <summary>Room kept free inside the rect's edges.</summary>
     public Padding Padding { get => padding; set { padding = value; SetDirty(); } }
@@ -34,7 +34,7 @@ public sealed class GridLayout : LayoutComponent
     /// <inheritdoc/>
     protected internal override bool IsFitter => false;
 
-    GridArrangement.Settings Settings => new(padding, cellSize, spacing, startCorner, childAlignment, constraintColumns);
+    private GridArrangement.Settings Settings => new(padding, cellSize, spacing, startCorner, childAlignment, constraintColumns);
 
     /// <summary>The size the grid's cells, gaps and padding take.</summary>
     public Vector2 PreferredContentSize()

@@ -5,15 +5,15 @@ namespace Mendwood.Engine.UI;
 /// <summary>Lays its node's active children out in one left-to-right row.</summary>
 public sealed class HorizontalLayout : LayoutComponent
 {
-    Padding padding;
-    float spacing;
-    Alignment childAlignment = Alignment.UpperLeft;
-    bool controlChildWidth, controlChildHeight, forceExpandWidth, forceExpandHeight;
+    private Padding padding;
+    private float spacing;
+    private Alignment childAlignment = Alignment.UpperLeft;
+    private bool controlChildWidth, controlChildHeight, forceExpandWidth, forceExpandHeight;
 
-    [NotCopied] readonly List<UIRect> children = new();
-    [NotCopied] Vector2[] current = new Vector2[8];
-    [NotCopied] Vector2[] preferred = new Vector2[8];
-    [NotCopied] Rect[] placed = new Rect[8];
+    [NotCopied] private readonly List<UIRect> children = new();
+    [NotCopied] private Vector2[] current = new Vector2[8];
+    [NotCopied] private Vector2[] preferred = new Vector2[8];
+    [NotCopied] private Rect[] placed = new Rect[8];
 
     /// <summary>Room kept free inside the rect's edges.</summary>
     public Padding Padding { get => padding; set { padding = value; SetDirty(); } }
@@ -36,7 +36,7 @@ public sealed class HorizontalLayout : LayoutComponent
     /// <inheritdoc/>
     protected internal override bool IsFitter => false;
 
-    RowArrangement.Settings Settings => new(padding, spacing, childAlignment,
+    private RowArrangement.Settings Settings => new(padding, spacing, childAlignment,
         controlChildWidth, controlChildHeight, forceExpandWidth, forceExpandHeight);
 
     /// <summary>The size that holds every child at its preferred (or, where not controlled, current) size.</summary>
@@ -71,7 +71,7 @@ public sealed class HorizontalLayout : LayoutComponent
         for (int i = 0; i < n; i++) children[i].PlaceInParent(placed[i]);
     }
 
-    void Gather()
+    private void Gather()
     {
         CollectChildren(children);
         int n = children.Count;

@@ -8,8 +8,8 @@ namespace Mendwood.Engine.UI;
 /// </summary>
 public abstract class LayoutComponent : Component
 {
-    [NotCopied] long appliedSignature;
-    [NotCopied] bool forced = true;
+    [NotCopied] private long appliedSignature;
+    [NotCopied] private bool forced = true;
 
     /// <summary>Settings changed: recompute at the next check. Game code may add its own layouts.</summary>
     protected void SetDirty() => forced = true;

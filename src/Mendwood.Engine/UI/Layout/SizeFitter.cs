@@ -9,8 +9,8 @@ namespace Mendwood.Engine.UI;
 /// </summary>
 public sealed class SizeFitter : LayoutComponent
 {
-    bool horizontal = true, vertical = true;
-    [NotCopied] readonly List<UIRect> children = new();
+    private bool horizontal = true, vertical = true;
+    [NotCopied] private readonly List<UIRect> children = new();
 
     /// <summary>Whether the rect's width follows its content.</summary>
     public bool FitHorizontally { get => horizontal; set { horizontal = value; SetDirty(); } }
@@ -38,7 +38,7 @@ public sealed class SizeFitter : LayoutComponent
         if (target != size) own.SizeDelta += target - size;
     }
 
-    Vector2 ContentSize()
+    private Vector2 ContentSize()
     {
         var own = Node.GetComponent<UIRect>();
         if (own is null) return default;
@@ -61,7 +61,7 @@ public sealed class SizeFitter : LayoutComponent
         return max - min;
     }
 
-    bool HasOwnContent()
+    private bool HasOwnContent()
     {
         var components = Node.Components;
         for (int i = 0; i < components.Count; i++)

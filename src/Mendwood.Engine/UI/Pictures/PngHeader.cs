@@ -5,7 +5,7 @@ namespace Mendwood.Engine.UI;
 /// <summary>Reads a PNG's pixel size from its header, without decoding, so headless runs need no image library.</summary>
 public static class PngHeader
 {
-    static ReadOnlySpan<byte> Signature => [0x89, (byte)'P', (byte)'N', (byte)'G', 0x0D, 0x0A, 0x1A, 0x0A];
+    private static ReadOnlySpan<byte> Signature => [0x89, (byte)'P', (byte)'N', (byte)'G', 0x0D, 0x0A, 0x1A, 0x0A];
 
     /// <summary>The first 24 bytes hold the signature and the IHDR chunk's width and height.</summary>
     public const int Length = 24;

@@ -29,8 +29,8 @@ public sealed class ScrollView : Component, IBeginDragHandler, IDragHandler, IEn
         }
     }
 
-    UIRect? viewport;
-    [NotCopied] RectMask? addedMask;
+    private UIRect? viewport;
+    [NotCopied] private RectMask? addedMask;
 
     /// <summary>Whether the content scrolls sideways.</summary>
     public bool Horizontal { get; set; } = true;
@@ -58,13 +58,13 @@ public sealed class ScrollView : Component, IBeginDragHandler, IDragHandler, IEn
     /// <summary>Whether a drag is moving the content now.</summary>
     public bool IsDragging => dragging;
 
-    [NotCopied] bool dragging;
-    [NotCopied] Vector2 pointerStart;
-    [NotCopied] Vector3 contentStart;
-    [NotCopied] Vector3 previousContent;
-    [NotCopied] bool hasPrevious;
+    [NotCopied] private bool dragging;
+    [NotCopied] private Vector2 pointerStart;
+    [NotCopied] private Vector3 contentStart;
+    [NotCopied] private Vector3 previousContent;
+    [NotCopied] private bool hasPrevious;
 
-    UIRect? View => viewport is { IsAlive: true } ? viewport : Node.GetComponent<UIRect>();
+    private UIRect? View => viewport is { IsAlive: true } ? viewport : Node.GetComponent<UIRect>();
 
     /// <summary>
     /// Where the view is over the content, per axis: 0 shows the content's left / bottom end,
@@ -93,7 +93,7 @@ public sealed class ScrollView : Component, IBeginDragHandler, IDragHandler, IEn
     /// <inheritdoc/>
     protected override void OnCreated() => EnsureMask();
 
-    void EnsureMask()
+    private void EnsureMask()
     {
         var view = View;
         if (view is null || view.Node.GetComponent<RectMask>() is not null) return;
@@ -195,7 +195,7 @@ public sealed class ScrollView : Component, IBeginDragHandler, IDragHandler, IEn
     }
 
     /// <summary>One axis of coasting: spring back when outside, else slow down.</summary>
-    float Axis(int axis, float offset, ref float velocity, float dt)
+    private float Axis(int axis, float offset, ref float velocity, float dt)
     {
         bool enabled = axis == 0 ? Horizontal : Vertical;
         if (!enabled) { velocity = 0f; return 0f; }
@@ -217,7 +217,7 @@ public sealed class ScrollView : Component, IBeginDragHandler, IDragHandler, IEn
     }
 
     /// <summary>How far the content must move to be inside its allowed range (zero on disabled axes).</summary>
-    Vector2 OutOfBounds()
+    private Vector2 OutOfBounds()
     {
         if (Content is null || !TryBounds(out var view, out var content)) return Vector2.Zero;
         var pivot = Content.Pivot;
@@ -226,7 +226,7 @@ public sealed class ScrollView : Component, IBeginDragHandler, IDragHandler, IEn
             Vertical ? ScrollPhysics.OutOfBounds(view.Y, view.Height, content.Y, content.Height, pivot.Y) : 0f);
     }
 
-    bool TryBounds(out Rect view, out Rect content)
+    private bool TryBounds(out Rect view, out Rect content)
     {
         var viewRect = View;
         if (viewRect is null || Content is null || !Content.IsAlive)
@@ -239,7 +239,7 @@ public sealed class ScrollView : Component, IBeginDragHandler, IDragHandler, IEn
         return true;
     }
 
-    void MoveContent(Vector2 shift)
+    private void MoveContent(Vector2 shift)
     {
         if (Content is null || shift == Vector2.Zero) return;
         Content.Position += new Vector3(shift, 0f);

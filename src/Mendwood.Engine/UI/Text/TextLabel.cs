@@ -12,17 +12,17 @@ public readonly record struct TextLine(int Start, int Length, Vector2 TopLeft, f
 /// </summary>
 public sealed class TextLabel : Component
 {
-    string text = "";
-    string fontName = DefaultFont;
-    float fontSize = 40f;
-    bool wrap = true;
+    private string text = "";
+    private string fontName = DefaultFont;
+    private float fontSize = 40f;
+    private bool wrap = true;
 
-    [NotCopied] readonly List<Range> ranges = new();
-    [NotCopied] readonly List<TextLine> lines = new();
-    [NotCopied] int layoutKey;
-    [NotCopied] bool layoutValid;
-    [NotCopied] Vector2 preferred;
-    [NotCopied] ITextMetrics? preferredMetrics;
+    [NotCopied] private readonly List<Range> ranges = new();
+    [NotCopied] private readonly List<TextLine> lines = new();
+    [NotCopied] private int layoutKey;
+    [NotCopied] private bool layoutValid;
+    [NotCopied] private Vector2 preferred;
+    [NotCopied] private ITextMetrics? preferredMetrics;
 
     /// <summary>The font name of a label that sets none.</summary>
     public const string DefaultFont = "default";
@@ -100,15 +100,15 @@ public sealed class TextLabel : Component
         }
     }
 
-    ITextMetrics Metrics => UISystem.Of(Host).TextMetrics;
+    private ITextMetrics Metrics => UISystem.Of(Host).TextMetrics;
 
-    void Invalidate()
+    private void Invalidate()
     {
         layoutValid = false;
         preferredMetrics = null;
     }
 
-    void Layout(Rect rect, int key)
+    private void Layout(Rect rect, int key)
     {
         var metrics = Metrics;
         ranges.Clear();

@@ -22,7 +22,7 @@ public static class TextWrapping
         }
     }
 
-    static void WrapParagraph(string text, int start, int end, ITextMetrics metrics, string font, float size, float maxWidth, List<Range> lines)
+    private static void WrapParagraph(string text, int start, int end, ITextMetrics metrics, string font, float size, float maxWidth, List<Range> lines)
     {
         int lineStart = start;
         int lastBreak = -1;

@@ -4,7 +4,7 @@ namespace Mendwood.ContentBaker.Audio;
 public enum VoiceKind { Pluck, Marimba, Kalimba, Bell, Pad, Bass, Flute, EPiano, Celesta, Horn }
 
 /// <summary>
-/// Note synthesis. Every voice returns its note including its natural ring-out; <paramref name="held"/>
+/// Note synthesis. Every voice returns its note including its natural ring-out; <c>held</c>
 /// is how long the note is held, which matters for the sustained voices.
 /// </summary>
 public static class Voices
