@@ -53,9 +53,23 @@ unlocked_data() {
 
 probe() { "$work/probe" --xvfb-pid "$xvfb_pid" "$@"; }
 
+# A player's second start: the content was checked on the first one and is not checked again.
+# One start of each build leaves its mark; every fresh data folder gets a copy.
+warm_up() {
+    local exe=$1 dir="$work/warm-$2"
+    mkdir -p "$dir"
+    "$work/probe" --still 0 --measure-at 8 -- "$exe" --data-dir "$dir" >/dev/null
+}
+fresh_data() {
+    local dir=$1 build=$2
+    mkdir -p "$dir"
+    cp "$work/warm-$build"/content-checked "$dir"/ 2>/dev/null || true
+}
+
 run_scenario() {
-    local name=$1 data="$work/data-$1-$2" MENDWOOD=$MENDWOOD
-    case $name in *-before) MENDWOOD=$BEFORE; name=${name%-before} ;; esac
+    local name=$1 data="$work/data-$1-$2" MENDWOOD=$MENDWOOD build=after
+    case $name in *-before) MENDWOOD=$BEFORE; name=${name%-before}; build=before ;; esac
+    case $name in palapeli | tetzle) ;; *) fresh_data "$data" "$build" ;; esac
     case $name in
         menu) probe -- "$MENDWOOD" --data-dir "$data" ;;
         unlocked) unlocked_data "$data"; probe --still 0 -- "$MENDWOOD" --data-dir "$data" ;;
@@ -78,7 +92,9 @@ run_scenario() {
     esac
 }
 
+warm_up "$MENDWOOD" after
 if [ -n "${BEFORE:-}" ]; then
+    warm_up "$BEFORE" before
     both=()
     for name in "${scenarios[@]}"; do
         both+=("$name")
