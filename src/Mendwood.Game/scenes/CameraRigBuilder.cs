@@ -10,12 +10,13 @@ namespace Mendwood.Game;
 public static class CameraRigDefaults
 {
     public const float DioramaWidth = 8.6f;
-    public const float PieceWidth = 7f;
+    public const float PieceWidth = 7.8f;
 
-    // Wider-than-portrait screens size by a 9:16 screen of the width, so a landscape window
-    // takes narrower widths to give the diorama the screen's height.
-    public const float LandscapeDioramaWidth = 5.2f;
-    public const float LandscapePieceWidth = 4.4f;
+    // Wider-than-portrait screens size by a 9:16 screen of the width, so a landscape window takes
+    // narrower widths to give the diorama more of the screen's height, yet only as much as leaves
+    // the hint and the control under it clear of the model (a part up close sits low in the view).
+    public const float LandscapeDioramaWidth = 7f;
+    public const float LandscapePieceWidth = 8.6f;
     public static readonly Vector2 MoveSpeed = new(0.3f, 0.2f);
     public const float MinTilt = 12f;
     public const float MaxTilt = 65f;
