@@ -26,6 +26,6 @@ for lang in en:English es:Spanish; do
 done
 
 # The game plays itself: film its first board from the moment it opens.
-"$root/tools/play-session.sh" "$work/film" "wait 17.5;frames place 70 0.05" --window "$size" --no-ads --seed 1 --autoplay >/dev/null
-convert -delay 9 -loop 0 "$work"/film/place-*.png -resize 270x480 -layers Optimize -colors 128 "$out/placing.gif"
+"$root/tools/play-session.sh" "$work/film" "wait 15.5;frames place 75 0.05" --window "$size" --no-ads --seed 1 --autoplay >/dev/null
+convert -delay 12 -loop 0 "$work"/film/place-*.png -resize 270x480 -layers Optimize -colors 128 "$out/placing.gif"
 echo "pictures in $out"

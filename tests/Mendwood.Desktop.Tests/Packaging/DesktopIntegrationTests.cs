@@ -29,6 +29,14 @@ public sealed class DesktopIntegrationTests
         Assert.Equal(version, (string?)component.Element("releases")!.Elements("release").First().Attribute("version"));
     }
 
+    [Fact]
+    public void The_menu_entry_groups_with_the_window_it_starts()
+    {
+        // The window system names the window's class after the title it opens with.
+        Assert.Contains($"StartupWMClass={new Mendwood.Desktop.Window.WindowOptions().Title}", File.ReadAllLines(DesktopFile));
+        Assert.Contains("Icon=com.mendwood.game", File.ReadAllLines(DesktopFile));
+    }
+
     [ToolFact("desktop-file-validate")]
     public void Install_adds_a_valid_entry_that_runs_the_folder_given_and_uninstall_takes_it_all_away()
     {
