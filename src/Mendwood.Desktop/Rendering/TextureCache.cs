@@ -1,3 +1,6 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+using System.Security.Cryptography;
 using Raylib_cs;
 using Picture = Mendwood.Engine.UI.Picture;
 
@@ -33,6 +36,9 @@ public sealed class TextureCache(Action<string> logError, long budgetBytes = Tex
 
     private readonly Dictionary<string, Entry> entries = new(StringComparer.Ordinal);
     private readonly List<KeyValuePair<string, Entry>> releasing = [];
+
+    // A model loaded again hands over new bytes of the same texture: they are known by their digest.
+    private readonly ConditionalWeakTable<byte[], string> embeddedKeys = new();
     private long frame;
 
     public int Count => entries.Count;
@@ -78,6 +84,42 @@ public sealed class TextureCache(Action<string> logError, long budgetBytes = Tex
         entries[path] = entry;
         Bytes += entry.Bytes;
         return texture.Id != 0;
+    }
+
+    /// <summary>
+    /// A texture carried inside a model file (PNG bytes), with mipmaps and repeated beyond its edges as
+    /// glTF models expect; kept and released like the others. False when it cannot be decoded.
+    /// </summary>
+    public bool TryGetEmbedded(ReadOnlyMemory<byte> data, out Texture2D texture)
+    {
+        texture = default;
+        if (data.IsEmpty || !MemoryMarshal.TryGetArray(data, out ArraySegment<byte> segment) || segment.Array is null) return false;
+        string key = embeddedKeys.GetValue(segment.Array, _ => "embedded:" + Convert.ToHexString(SHA256.HashData(segment.AsSpan())));
+        if (entries.TryGetValue(key, out Entry? entry))
+        {
+            entry.LastUsed = frame;
+            texture = entry.Texture;
+            return texture.Id != 0;
+        }
+        texture = LoadEmbedded(segment.ToArray());
+        if (texture.Id == 0) logError("Cannot decode a texture carried inside a model (only PNG is drawn)");
+        entry = new Entry { Texture = texture, LastUsed = frame, Bytes = SizeOf(texture) };
+        entries[key] = entry;
+        Bytes += entry.Bytes;
+        return texture.Id != 0;
+    }
+
+    private static Texture2D LoadEmbedded(byte[] png)
+    {
+        Image image = Raylib.LoadImageFromMemory(".png", png);
+        if (!Raylib.IsImageValid(image)) return default;
+        Raylib.ImageMipmaps(ref image);
+        Texture2D texture = Raylib.LoadTextureFromImage(image);
+        Raylib.UnloadImage(image);
+        if (texture.Id == 0) return texture;
+        Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+        Raylib.SetTextureWrap(texture, TextureWrap.Repeat);
+        return texture;
     }
 
     private static Texture2D Load(string path, int reduction)

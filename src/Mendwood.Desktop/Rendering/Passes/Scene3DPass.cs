@@ -242,7 +242,8 @@ public sealed unsafe class Scene3DPass : IDrawPass, IDisposable
         ref RlMaterial target = ref MaterialFor(material.Shader);
         MaterialMap* map = &target.Maps[(int)MaterialMapIndex.Albedo];
         map->Color = ColorConvert.ToRaylib(material.Color);
-        map->Texture = material.Shader != ShaderKind.Shadow && desktop.Textures.TryGet(material.TexturePath, out Texture2D texture)
+        map->Texture = material.Shader != ShaderKind.Shadow
+            && (desktop.Textures.TryGet(material.TexturePath, out Texture2D texture) || desktop.Textures.TryGetEmbedded(material.TextureData, out texture))
             ? texture
             : WhiteTexture;
         if (material.Shader != ShaderKind.Shadow) SetVertexColorMix(target.Shader, material.UseVertexColors ? 1f : 0f);
