@@ -62,6 +62,8 @@ internal static class Launcher
             if (folderLock.Problem is { } lockProblem)
                 host.Log.Warning($"The data folder {dataDir} cannot be locked ({lockProblem}); playing on without saving there.");
             Desktop.Rendering.Passes.StandardPasses.Install(host);
+            // Models dropped onto the window become dioramas of this data folder.
+            host.Services.Set<IModelImporter>(new Baking.Import.GameModelImporter(dataDir, contentRoot));
             var gameOptions = GameOptions.From(options.GameOptions);
             // Whatever the check could not foresee still ends the run with one line, not a blank window.
             string? buildFailure = null;

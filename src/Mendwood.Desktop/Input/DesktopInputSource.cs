@@ -41,6 +41,8 @@ public sealed class DesktopInputSource(RaylibInputPump pump) : IInputSource
         input.SetPointer(pointer.Position, pointer.Held, pointer.Pressed, pointer.Released);
         if (frame.Wheel != 0) input.AddScroll(new Vector2(0, frame.Wheel));
         if (frame.RightPressed) input.SetSecondaryPressed();
+        if (Raylib.IsFileDropped())
+            foreach (string path in Raylib.GetDroppedFiles()) input.AddDroppedFile(path);
 
         pressed.Clear();
         foreach (KeyboardKey k in frame.KeysPressed) pressed.Add(k);

@@ -126,6 +126,9 @@ public sealed class HeadlessHost : EngineHost
     /// <summary>The secondary pointer button (right mouse button) goes down in the next frame.</summary>
     public void PressSecondary() => script.Enqueue(ScriptedInput.Kind.Secondary, 0, null);
 
+    /// <summary>Files dropped onto the window in the next frame.</summary>
+    public void DropFiles(params string[] paths) => script.EnqueueDrop(paths);
+
     /// <summary>Wheel movement in the next frame.</summary>
     public void Scroll(Vector2 delta) => script.EnqueueScroll(delta);
 

@@ -15,6 +15,7 @@ public sealed class Input
     private static readonly int KeyCount = Enum.GetValues<Key>().Length;
 
     private readonly List<Touch> touches = new(10);
+    private readonly List<string> droppedFiles = new();
     private readonly bool[] keysDown = new bool[KeyCount];
     private readonly bool[] keysHeld = new bool[KeyCount];
     private readonly bool[] keysUp = new bool[KeyCount];
@@ -66,6 +67,9 @@ public sealed class Input
     /// <summary>Logical pixels per window pixel.</summary>
     public float LogicalPerWindowPixel => LogicalHeight / WindowSize.Y;
 
+    /// <summary>Files dropped onto the window this frame, as full paths.</summary>
+    public IReadOnlyList<string> DroppedFiles => droppedFiles;
+
     /// <summary>Whether the window has the keyboard focus (true until a source says otherwise).</summary>
     public bool HasFocus { get; private set; } = true;
 
@@ -104,6 +108,7 @@ public sealed class Input
     internal void BeginFrame()
     {
         touches.Clear();
+        droppedFiles.Clear();
         Array.Clear(keysDown);
         Array.Clear(keysUp);
         PointerPressed = PointerReleased = false;
@@ -151,6 +156,8 @@ public sealed class Input
 
     /// <summary>Adds a wheel movement to this frame's scroll.</summary>
     public void AddScroll(Vector2 delta) => ScrollDelta += delta;
+
+    public void AddDroppedFile(string path) => droppedFiles.Add(path);
 
     /// <summary>Derives the primary pointer from the first touch, once the source is done.</summary>
     internal void EndFrameFeed()

@@ -21,6 +21,7 @@ internal sealed class ScriptedInput : IInputSource
     }
 
     private readonly List<Event> queue = new();
+    private readonly List<string> drops = new();
     private readonly List<TouchState> touches = new();
     private readonly HashSet<int> touchedThisFrame = new();
     private readonly HashSet<Key> keysThisFrame = new();
@@ -35,10 +36,15 @@ internal sealed class ScriptedInput : IInputSource
 
     public void EnqueueScroll(Vector2 delta) => queue.Add(new Event(Kind.Scroll, 0, null, Key.None, delta));
 
+    /// <summary>Files dropped onto the window in the next frame.</summary>
+    public void EnqueueDrop(IEnumerable<string> paths) => drops.AddRange(paths);
+
     public void Update(Input input)
     {
         input.SetWindowSize(ScreenSize.X, ScreenSize.Y);
         input.SetFocus(Focused);
+        foreach (var path in drops) input.AddDroppedFile(path);
+        drops.Clear();
 
         // Last frame's ended touches are gone; the others sit still unless an event moves them.
         touches.RemoveAll(t => t.Phase is TouchPhase.Ended or TouchPhase.Canceled);

@@ -55,23 +55,28 @@ public static class PlayerDioramas
     /// </summary>
     public static void AppendTo(List<PuzzleScriptableData> catalog, EngineHost host)
     {
-        var dataDir = host.DataPaths.Root;
-        var ids = ReadIds(dataDir);
-        if (ids.Count == 0) return;
-        host.Assets.AddRoot(dataDir);
-        var folder = new ContentFolder(host.Assets);
-        foreach (var id in ids)
+        foreach (var id in ReadIds(host.DataPaths.Root))
         {
             if (catalog.Any(d => d.name == id)) continue;
-            try
-            {
-                catalog.Add(folder.ReadDiorama(id));
-                if (ReadTitle(FolderOf(dataDir, id)) is { } titles) LanguageManager.AddText(DioramaNames.Key(id), titles);
-            }
-            catch (ContentException e)
-            {
-                host.Log.Error($"The imported diorama {id} is left out: {e.Message}");
-            }
+            if (Read(id, host) is { } asset) catalog.Add(asset);
+        }
+    }
+
+    /// <summary>One of the player's dioramas as a catalog asset, its title registered; null (and an error line) when it cannot be read.</summary>
+    public static PuzzleScriptableData? Read(string id, EngineHost host)
+    {
+        var dataDir = host.DataPaths.Root;
+        host.Assets.AddRoot(dataDir);
+        try
+        {
+            var asset = new ContentFolder(host.Assets).ReadDiorama(id);
+            if (ReadTitle(FolderOf(dataDir, id)) is { } titles) LanguageManager.AddText(DioramaNames.Key(id), titles);
+            return asset;
+        }
+        catch (ContentException e)
+        {
+            host.Log.Error($"The imported diorama {id} is left out: {e.Message}");
+            return null;
         }
     }
 

@@ -48,6 +48,27 @@ public sealed class PuzzleList : Singleton<PuzzleList>
     /// <summary>The catalog's own list; callers only read it.</summary>
     public List<Puzzle3D> GetAllPuzzles() => Puzzles;
 
+    /// <summary>Adds a diorama at the end of the catalog (one a player has just imported); the records already made stay the same.</summary>
+    internal Puzzle3D Append(PuzzleScriptableData asset)
+    {
+        var all = Puzzles;
+        puzzlesData.Add(asset);
+        var puzzle = asset.GeneratePuzzle();
+        all.Add(puzzle);
+        return puzzle;
+    }
+
+    /// <summary>Takes a diorama out of the catalog (one a player removed); false when it is not there.</summary>
+    internal bool Remove(string id)
+    {
+        var all = Puzzles;
+        int index = all.FindIndex(p => string.Equals(p.id, id, StringComparison.Ordinal));
+        if (index < 0) return false;
+        all.RemoveAt(index);
+        puzzlesData.RemoveAll(d => string.Equals(d.name, id, StringComparison.Ordinal));
+        return true;
+    }
+
     private void GetPuzzleList()
     {
         var generated = new List<Puzzle3D>(puzzlesData.Count);

@@ -58,6 +58,8 @@ public static class GameScene
         overlay.SortOrder = 10;
         RateScreenBuilder.Build(overlay.Node, art);
         ResetConfirmBuilder.Build(overlay.Node, art);
+        RemoveConfirmBuilder.Build(overlay.Node, art);
+        ImportProgressBuilder.Build(overlay.Node, art);
         SettingsScreenBuilder.Build(menu.Node, overlay.Node, art);
         InterfaceScaler.AddTo(menu.Node.Find("SettingsButton"), hud.Back, hud.Continue.Node, hud.Place.Node, menu.Node.Find("MenuHint"),
             overlay.Node.Find("SettingsScreen/Card"), overlay.Node.Find("SettingsScreen/ComfortCard"),

@@ -126,6 +126,9 @@ public static class MenuBuilder
         Widgets.Label(badgeRect.Node, "Text", "MENU_COMPLETED", 34f, Palette.ButtonText, new Vector2(0.5f), new Vector2(190f, 58f), new Vector2(22f, 0f));
         var reset = Widgets.RoundButton(node, "ResetButton", art, "icon_refresh", Palette.Honey, new Vector2(1f, 1f), new Vector2(-62f, -52f), 88f);
         reset.Node.AddComponent<SoundOnButton>();
+        // A player's own diorama can be taken out again: a small control at the icon's lower left.
+        var remove = Widgets.RoundButton(node, "RemoveButton", art, "icon_close", Palette.Coral, new Vector2(0f, 0f), new Vector2(62f, NameHeight + 52f), 80f);
+        remove.Node.AddComponent<SoundOnButton>();
 
         var animation = node.AddComponent<LegacyAnimation>();
         animation.PlayAutomatically = false;
@@ -140,6 +143,7 @@ public static class MenuBuilder
         select.myProgress = progress;
         select.myCompletedBadge = badgeRect.Node;
         select.myResetButton = reset;
+        select.myRemoveButton = remove;
         node.AddComponent<DioramaButtonTitle>();
         return template;
     }

@@ -26,6 +26,7 @@ public sealed class PuzzleSelectButton : Component
     public TextLabel? myProgress;
     public Node? myCompletedBadge;
     public Button? myResetButton;
+    public Button? myRemoveButton;
 
     public const string LOCKED_HINT_KEY = "MENU_LOCKED_HINT";
 
@@ -37,6 +38,7 @@ public sealed class PuzzleSelectButton : Component
         myButton = GetComponent<Button>();
         if (myButton is not null) myButton.OnClick += OnMyButtonClicked;
         if (myResetButton is not null) myResetButton.OnClick += () => ResetConfirmation.Ref?.Ask(myIndex);
+        if (myRemoveButton is not null) myRemoveButton.OnClick += () => RemoveConfirmation.Ref?.Ask(myIndex);
     }
 
     /// <summary>"2/5" while parts remain; the badge and the reset control once all are restored; nothing while locked.</summary>
@@ -64,6 +66,7 @@ public sealed class PuzzleSelectButton : Component
 
         var previousComplete = false;
         // A player's own diorama is open from the start, whatever comes before it.
+        myRemoveButton?.Node.SetActive(PlayerDioramas.IsPlayerId(puzzle.id));
         if (puzzleIndex == 0 || PlayerDioramas.IsPlayerId(puzzle.id)) unlocked = true;
         else
         {

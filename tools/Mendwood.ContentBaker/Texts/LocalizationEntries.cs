@@ -27,6 +27,14 @@ public static class LocalizationEntries
         new("MENU_RESET_QUESTION", "Start this diorama again? Its restored parts will be undone.", "¿Empezar de nuevo este diorama? Sus partes restauradas se desharán."),
         new("MENU_RESET_YES", "Start again", "Empezar de nuevo"),
         new("MENU_RESET_NO", "Keep it", "Conservarlo"),
+        new("MENU_REMOVE_QUESTION", "Remove this diorama of yours? Its pictures and progress are deleted.", "¿Quitar este diorama tuyo? Se borran sus imágenes y su progreso."),
+        new("MENU_REMOVE_YES", "Remove", "Quitar"),
+        new("MENU_REMOVE_NO", "Keep it", "Conservarlo"),
+
+        // Models dropped onto the window
+        new("IMPORT_PROGRESS", "Making a diorama of {0}", "Creando un diorama de {0}"),
+        new("IMPORT_DONE", "{0} is in the menu now", "{0} ya está en el menú"),
+        new("IMPORT_REFUSED", "Not imported: {0}", "No se ha importado: {0}"),
 
         // Diorama view and board controls
         new("CONTINUE", "Continue", "Continuar"),

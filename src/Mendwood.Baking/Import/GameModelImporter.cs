@@ -1,0 +1,24 @@
+using Mendwood.Game;
+
+namespace Mendwood.Baking.Import;
+
+/// <summary>The game's way to import dropped models: a <see cref="DioramaImporter"/> whose refusals come back as the outcome's one line.</summary>
+public sealed class GameModelImporter(string dataDir, string shippedContentRoot) : IModelImporter
+{
+    public ModelImportOutcome Import(IReadOnlyList<string> modelFiles, Action<float, string> progress)
+    {
+        try
+        {
+            var result = new DioramaImporter(dataDir, shippedContentRoot).Import(modelFiles, progress: p => progress(p.Fraction, p.Step));
+            return new ModelImportOutcome(result.Id, null);
+        }
+        catch (ImportRefusedException e)
+        {
+            return new ModelImportOutcome(null, e.Message);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return new ModelImportOutcome(null, $"the data folder cannot be written ({e.Message})");
+        }
+    }
+}

@@ -1,0 +1,14 @@
+namespace Mendwood.Game;
+
+/// <summary>What an import of players' models came to: the new diorama's id, or the one line saying why not.</summary>
+public sealed record ModelImportOutcome(string? Id, string? Refusal);
+
+/// <summary>
+/// Bakes players' glTF models into a diorama of the data folder (see <see cref="PlayerDioramas"/>).
+/// The program provides it as a host service; the game calls it from a worker thread, so it must not
+/// touch the scene. Progress goes to the callback as a fraction and a few words.
+/// </summary>
+public interface IModelImporter
+{
+    ModelImportOutcome Import(IReadOnlyList<string> modelFiles, Action<float, string> progress);
+}

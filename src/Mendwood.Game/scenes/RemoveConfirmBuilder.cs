@@ -1,0 +1,16 @@
+using Mendwood.Engine;
+
+namespace Mendwood.Game;
+
+/// <summary>The question asked before a player's own diorama is taken out of the menu.</summary>
+public static class RemoveConfirmBuilder
+{
+    public static RemoveConfirmation Build(Node canvas, UiArt art)
+    {
+        var confirmation = new Node("RemoveConfirmation", canvas).AddComponent<RemoveConfirmation>();
+        var screen = QuestionScreenBuilder.Build(canvas, art, "Remove", "icon_close", RemoveConfirmation.QUESTION_KEY, "MENU_REMOVE_YES", "MENU_REMOVE_NO", confirmation.Dismiss);
+        confirmation.screen = screen.Fade;
+        screen.Yes.OnClick += confirmation.Confirm;
+        return confirmation;
+    }
+}
