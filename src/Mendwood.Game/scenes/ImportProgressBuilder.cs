@@ -11,7 +11,7 @@ public static class ImportProgressBuilder
 
     public static DroppedModelImport Build(Node canvas, UiArt art)
     {
-        var card = UIBuild.Rect("ImportProgress", canvas, new Vector2(0.5f, 0f), new Vector2(920f, 230f), new Vector2(0f, 260f));
+        var card = UIBuild.Rect("ImportProgress", canvas, new Vector2(0.5f, 0f), new Vector2(920f, 230f), new Vector2(0f, 150f));
         Widgets.Panel(card, art, Palette.Card);
         var fade = UIBuild.Fade(card.Node, 0f);
         var label = Widgets.Label(card.Node, "Text", "", 40f, Palette.Ink, new Vector2(0.5f, 1f), new Vector2(840f, 110f), new Vector2(0f, -70f), localized: false);

@@ -3,8 +3,8 @@ using Mendwood.Engine;
 namespace Mendwood.Game;
 
 /// <summary>
-/// Asks before a player's own diorama leaves the menu: yes deletes its folder from the data folder
-/// and takes it out of the catalog where the menu stands; no, or Escape, leaves it. Shipped dioramas
+/// Asks before a player's own diorama leaves the menu: yes forgets its progress, deletes its folder
+/// from the data folder and takes it out of the catalog where the menu stands; no, or Escape, leaves it. Shipped dioramas
 /// are never asked about.
 /// </summary>
 public sealed class RemoveConfirmation : Singleton<RemoveConfirmation>
@@ -34,6 +34,7 @@ public sealed class RemoveConfirmation : Singleton<RemoveConfirmation>
         {
             try
             {
+                SaveLoadManager.ResetPuzzle(id);
                 PlayerDioramas.Remove(Host.DataPaths.Root, id);
                 catalog.Remove(id);
                 Host.Assets.UnloadFolder($"{ContentFolder.DioramasFolder}/{id}");

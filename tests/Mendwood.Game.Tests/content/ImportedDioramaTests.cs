@@ -120,6 +120,7 @@ public sealed class ImportedDioramaTests : IDisposable
         Assert.False(h.MenuButton(0).myRemoveButton!.Node.ActiveSelf);
 
         Assert.Equal(3, catalog[^1].subPuzzles.Count);
+        SaveLoadManager.NotifyCompleted(id, 0);
 
         // The player swipes the menu to its end, then taps the new card's remove control.
         for (int swipe = 0; swipe < 4; swipe++)
@@ -133,6 +134,7 @@ public sealed class ImportedDioramaTests : IDisposable
         h.StepSeconds(0.5f);
         Assert.Equal(shippedIds, PuzzleList.Ref.GetAllPuzzles().Select(p => p.id));
         Assert.Empty(PlayerDioramas.ReadIds(data));
+        Assert.False(SaveLoadManager.CheckPuzzle(id, 0));
         Assert.False(Directory.Exists(PlayerDioramas.FolderOf(data, id)));
         Assert.DoesNotContain(h.Menu.Node.GetComponentsInChildren<PuzzleSelectButton>(), b => b.myIndex >= shippedIds.Count && b.Node.IsAlive);
     }
