@@ -14,10 +14,12 @@ public sealed record BakedDiorama(string Id, RgbaImage Icon, RgbaImage Shadow, R
 
 /// <summary>
 /// Bakes one diorama folder: the model, the pictures rendered from its home view, the jigsaw pieces,
-/// the two kinds of coordinates files and diorama.json. Progress lines go to <paramref name="report"/>.
+/// the two kinds of coordinates files and diorama.json. Progress lines go to <paramref name="report"/>;
+/// <paramref name="parallelSubPuzzles"/> bounds how many sub-puzzles are baked at once (−1: as many as there are cores).
 /// </summary>
 public sealed class DioramaBaker(HomeView view, Lighting light, Action<string>? report = null,
-    System.IO.Compression.CompressionLevel pictureCompression = System.IO.Compression.CompressionLevel.SmallestSize)
+    System.IO.Compression.CompressionLevel pictureCompression = System.IO.Compression.CompressionLevel.SmallestSize,
+    int parallelSubPuzzles = -1)
 {
     private readonly Action<string> report = report ?? Console.WriteLine;
 
@@ -62,7 +64,8 @@ public sealed class DioramaBaker(HomeView view, Lighting light, Action<string>? 
                 PngWriter.Save(background, Path.Combine(folder, "background.png"), pictureCompression);
                 ReportHiddenParts(design, scene);
             },
-            () => Parallel.For(0, subPuzzles.Length, k =>
+            // Each picture takes some 150 MB while it renders: a bound on how many at once bounds the peak.
+            () => Parallel.For(0, subPuzzles.Length, new ParallelOptions { MaxDegreeOfParallelism = parallelSubPuzzles }, k =>
             {
                 subPuzzles[k] = BakeSubPuzzle(design, scene.Parts[k], k, folder, out var entry);
                 entries[k] = entry;

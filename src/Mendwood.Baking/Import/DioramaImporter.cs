@@ -23,6 +23,9 @@ public sealed record ImportedDiorama(
 public sealed class DioramaImporter(string dataDir, string shippedContentRoot)
 {
     public const int MaxFiles = PartChooser.MaxParts;
+
+    /// <summary>Sub-puzzles baked at once: the game may be running beside the import, so its peak memory is kept to about a gigabyte.</summary>
+    public const int ParallelSubPuzzles = 3;
     private const string StagingPrefix = ".import-";
 
     public string DataDir { get; } = Path.GetFullPath(dataDir);
@@ -94,7 +97,7 @@ public sealed class DioramaImporter(string dataDir, string shippedContentRoot)
                     Report(0.3f + 0.6f * done / pieces.Count, $"cut {done} of {pieces.Count} boards ({count} pieces)");
                 },
             };
-            new DioramaBaker(view, Lighting.Default, _ => { }, System.IO.Compression.CompressionLevel.Fastest).Bake(source, stagedFolder);
+            new DioramaBaker(view, Lighting.Default, _ => { }, System.IO.Compression.CompressionLevel.Fastest, ParallelSubPuzzles).Bake(source, stagedFolder);
 
             Report(0.92f, "checking the diorama");
             PlayerDioramas.WriteIds(staging, [dioramaId]);

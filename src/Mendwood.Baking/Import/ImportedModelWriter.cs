@@ -1,5 +1,7 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using System.Text.Json.Nodes;
+using Mendwood.Baking.Gltf;
 using SharpGLTF.Memory;
 using SharpGLTF.Schema2;
 using GltfMaterial = SharpGLTF.Schema2.Material;
@@ -63,7 +65,7 @@ public static class ImportedModelWriter
                     positions.Add(chunk.Positions[i] - origin);
                     normals.Add(chunk.Normals[i] * facing);
                     if (textured) uvs.Add(chunk.Uvs is { } u ? u[i] : Vector2.Zero);
-                    if (coloured) colours.Add(Linear(chunk.Colours is { } c ? c[i] : Vector4.One));
+                    if (coloured) colours.Add(GltfWriting.ToLinear(chunk.Colours is { } c ? c[i] : Vector4.One));
                     remap[key] = index;
                     return index;
                 }
@@ -75,11 +77,11 @@ public static class ImportedModelWriter
                 }
             }
             var primitive = mesh.CreatePrimitive();
-            primitive.SetVertexAccessor("POSITION", Accessor(model, positions, DimensionType.VEC3, (bytes, i, v) => Write(bytes, i, v)));
-            primitive.SetVertexAccessor("NORMAL", Accessor(model, normals, DimensionType.VEC3, (bytes, i, v) => Write(bytes, i, v)));
-            if (textured) primitive.SetVertexAccessor("TEXCOORD_0", Accessor(model, uvs, DimensionType.VEC2, (bytes, i, v) => Write(bytes, i, v)));
-            if (coloured) primitive.SetVertexAccessor("COLOR_0", Accessor(model, colours, DimensionType.VEC4, (bytes, i, v) => Write(bytes, i, v)));
-            primitive.SetIndexAccessor(IndexAccessor(model, indices, positions.Count));
+            primitive.SetVertexAccessor("POSITION", GltfWriting.Vertices(model, CollectionsMarshal.AsSpan(positions)));
+            primitive.SetVertexAccessor("NORMAL", GltfWriting.Vertices(model, CollectionsMarshal.AsSpan(normals)));
+            if (textured) primitive.SetVertexAccessor("TEXCOORD_0", GltfWriting.Vertices(model, CollectionsMarshal.AsSpan(uvs)));
+            if (coloured) primitive.SetVertexAccessor("COLOR_0", GltfWriting.Vertices(model, CollectionsMarshal.AsSpan(colours)));
+            primitive.SetIndexAccessor(GltfWriting.Indices(model, CollectionsMarshal.AsSpan(indices), positions.Count));
             primitive.DrawPrimitiveType = PrimitiveType.TRIANGLES;
             primitive.Material = MaterialFor(model, material, textured, materials);
         }
@@ -89,17 +91,12 @@ public static class ImportedModelWriter
     private static GltfMaterial MaterialFor(ModelRoot model, ImportedMaterial source, bool textured, Dictionary<ImportedMaterial, GltfMaterial> materials)
     {
         if (materials.TryGetValue(source, out var known)) return known;
-        var material = model.CreateMaterial(source.Name);
-        material.InitializePBRMetallicRoughness();
-        var baseColor = material.FindChannel("BaseColor")!.Value;
-        baseColor.Color = Linear(source.BaseColour);
+        var material = GltfWriting.MatteMaterial(model, source.Name, GltfWriting.ToLinear(source.BaseColour));
         if (textured)
         {
             var image = model.UseImage(new MemoryImage(source.TexturePng!));
-            baseColor.SetTexture(0, image, null, TextureWrapMode.REPEAT, TextureWrapMode.REPEAT, TextureMipMapFilter.LINEAR_MIPMAP_LINEAR, TextureInterpolationFilter.LINEAR);
+            material.FindChannel("BaseColor")!.Value.SetTexture(0, image, null, TextureWrapMode.REPEAT, TextureWrapMode.REPEAT, TextureMipMapFilter.LINEAR_MIPMAP_LINEAR, TextureInterpolationFilter.LINEAR);
         }
-        material.FindChannel("MetallicRoughness")!.Value.SetFactor("MetallicFactor", 0f);
-        material.FindChannel("MetallicRoughness")!.Value.SetFactor("RoughnessFactor", 1f);
         if (source.AlphaCutoff > 0)
         {
             material.Alpha = AlphaMode.MASK;
@@ -107,57 +104,5 @@ public static class ImportedModelWriter
         }
         materials[source] = material;
         return material;
-    }
-
-    private static Vector4 Linear(Vector4 srgb) => new(ToLinear(srgb.X), ToLinear(srgb.Y), ToLinear(srgb.Z), srgb.W);
-
-    private static float ToLinear(float c) => c <= 0.04045f ? c / 12.92f : MathF.Pow((c + 0.055f) / 1.055f, 2.4f);
-
-    private static void Write(byte[] bytes, int i, Vector2 v)
-    {
-        BitConverter.TryWriteBytes(bytes.AsSpan(i * 8), v.X);
-        BitConverter.TryWriteBytes(bytes.AsSpan(i * 8 + 4), v.Y);
-    }
-
-    private static void Write(byte[] bytes, int i, Vector3 v)
-    {
-        BitConverter.TryWriteBytes(bytes.AsSpan(i * 12), v.X);
-        BitConverter.TryWriteBytes(bytes.AsSpan(i * 12 + 4), v.Y);
-        BitConverter.TryWriteBytes(bytes.AsSpan(i * 12 + 8), v.Z);
-    }
-
-    private static void Write(byte[] bytes, int i, Vector4 v)
-    {
-        BitConverter.TryWriteBytes(bytes.AsSpan(i * 16), v.X);
-        BitConverter.TryWriteBytes(bytes.AsSpan(i * 16 + 4), v.Y);
-        BitConverter.TryWriteBytes(bytes.AsSpan(i * 16 + 8), v.Z);
-        BitConverter.TryWriteBytes(bytes.AsSpan(i * 16 + 12), v.W);
-    }
-
-    private static Accessor Accessor<T>(ModelRoot model, List<T> values, DimensionType dimensions, Action<byte[], int, T> write)
-    {
-        int size = dimensions switch { DimensionType.VEC2 => 8, DimensionType.VEC3 => 12, _ => 16 };
-        var bytes = new byte[values.Count * size];
-        for (int i = 0; i < values.Count; i++) write(bytes, i, values[i]);
-        var view = model.UseBufferView(bytes, 0, null, 0, BufferMode.ARRAY_BUFFER);
-        var accessor = model.CreateAccessor();
-        accessor.SetVertexData(view, 0, values.Count, new AttributeFormat(dimensions, EncodingType.FLOAT, false));
-        accessor.UpdateBounds();
-        return accessor;
-    }
-
-    private static Accessor IndexAccessor(ModelRoot model, List<int> indices, int vertexCount)
-    {
-        bool small = vertexCount <= ushort.MaxValue;
-        var bytes = new byte[indices.Count * (small ? 2 : 4)];
-        for (int i = 0; i < indices.Count; i++)
-        {
-            if (small) BitConverter.TryWriteBytes(bytes.AsSpan(i * 2), (ushort)indices[i]);
-            else BitConverter.TryWriteBytes(bytes.AsSpan(i * 4), (uint)indices[i]);
-        }
-        var view = model.UseBufferView(bytes, 0, null, 0, BufferMode.ELEMENT_ARRAY_BUFFER);
-        var accessor = model.CreateAccessor();
-        accessor.SetIndexData(view, 0, indices.Count, small ? IndexEncodingType.UNSIGNED_SHORT : IndexEncodingType.UNSIGNED_INT);
-        return accessor;
     }
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using System.Text.Json.Nodes;
 using Mendwood.Baking.Imaging;
 using Mendwood.Baking.Render;
+using Mendwood.Engine.Assets.Gltf;
 using SharpGLTF.Schema2;
 using StbImageSharp;
 using GltfMaterial = SharpGLTF.Schema2.Material;
@@ -249,13 +250,8 @@ public static class ModelFileReader
         }
     }
 
-    internal static Vector4 Srgb(Vector4 linear) => new(ToSrgb(linear.X), ToSrgb(linear.Y), ToSrgb(linear.Z), Math.Clamp(linear.W, 0f, 1f));
-
-    private static float ToSrgb(float c)
-    {
-        c = Math.Clamp(c, 0f, 1f);
-        return c <= 0.0031308f ? c * 12.92f : 1.055f * MathF.Pow(c, 1f / 2.4f) - 0.055f;
-    }
+    /// <summary>glTF colours are linear; the pictures are rendered in sRGB, as the game's own colours are.</summary>
+    internal static Vector4 Srgb(Vector4 linear) => new(GltfSpace.LinearToSrgb(linear.X), GltfSpace.LinearToSrgb(linear.Y), GltfSpace.LinearToSrgb(linear.Z), Math.Clamp(linear.W, 0f, 1f));
 
     private static Vector3 Unit(Vector3 n) => n.LengthSquared() > 1e-12f ? Vector3.Normalize(n) : Vector3.UnitY;
 

@@ -24,7 +24,7 @@ internal static class ImportCommand
             string arg = args[i];
             if (!arg.StartsWith("--", StringComparison.Ordinal)) { models.Add(arg); continue; }
             if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
-                return Bad(errors, $"{arg} needs a value");
+                return CommandErrors.BadUsage(errors, $"{arg} needs a value", Usage);
             string value = args[++i];
             switch (arg)
             {
@@ -32,10 +32,10 @@ internal static class ImportCommand
                 case "--id": id = value; break;
                 case "--data-dir": dataDir = value; break;
                 case "--content": content = value; break;
-                default: return Bad(errors, $"unknown option \"{arg}\" for import");
+                default: return CommandErrors.BadUsage(errors, $"unknown option \"{arg}\" for import", Usage);
             }
         }
-        if (models.Count == 0) return Bad(errors, "import needs at least one model file");
+        if (models.Count == 0) return CommandErrors.BadUsage(errors, "import needs at least one model file", Usage);
 
         var importer = new DioramaImporter(DataPaths.Resolve(dataDir).Root, content is null ? AssetStore.LocateContentRoot() : Path.GetFullPath(content));
         output.WriteLine($"importing {string.Join(", ", models.Select(Path.GetFileName))}");
@@ -53,13 +53,11 @@ internal static class ImportCommand
         }
         catch (ImportRefusedException e)
         {
-            errors.WriteLine($"mendwood: not imported: {e.Message}");
-            return ExitCode.Unusable;
+            return CommandErrors.Refused(errors, "imported", e.Message);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            errors.WriteLine($"mendwood: not imported: the data folder cannot be written ({e.Message})");
-            return ExitCode.Unusable;
+            return CommandErrors.Refused(errors, "imported", CommandErrors.Unwritable(e));
         }
     }
 
@@ -74,12 +72,5 @@ internal static class ImportCommand
         output.WriteLine($"  folder     {result.Folder}");
         foreach (var warning in result.Warnings) output.WriteLine($"  warning    {warning}");
         output.WriteLine($"It is in the menu after the shipped dioramas; `mendwood remove {result.Id}` takes it out again.");
-    }
-
-    private static int Bad(TextWriter errors, string message)
-    {
-        errors.WriteLine($"mendwood: {message}");
-        errors.WriteLine($"usage: {Usage}");
-        return ExitCode.BadCommandLine;
     }
 }

@@ -17,9 +17,9 @@ internal static class RemoveCommand
         {
             if (args[i] == "--data-dir" && i + 1 < args.Count) dataDir = args[++i];
             else if (!args[i].StartsWith("--", StringComparison.Ordinal) && id is null) id = args[i];
-            else return Bad(errors, $"unexpected \"{args[i]}\" for remove");
+            else return CommandErrors.BadUsage(errors, $"unexpected \"{args[i]}\" for remove", Usage);
         }
-        if (id is null) return Bad(errors, "remove needs the id of an imported diorama");
+        if (id is null) return CommandErrors.BadUsage(errors, "remove needs the id of an imported diorama", Usage);
         try
         {
             string removed = new DioramaImporter(DataPaths.Resolve(dataDir).Root, AssetStore.LocateContentRoot()).Remove(id);
@@ -28,20 +28,11 @@ internal static class RemoveCommand
         }
         catch (ImportRefusedException e)
         {
-            errors.WriteLine($"mendwood: not removed: {e.Message}");
-            return ExitCode.Unusable;
+            return CommandErrors.Refused(errors, "removed", e.Message);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            errors.WriteLine($"mendwood: not removed: the data folder cannot be written ({e.Message})");
-            return ExitCode.Unusable;
+            return CommandErrors.Refused(errors, "removed", CommandErrors.Unwritable(e));
         }
-    }
-
-    private static int Bad(TextWriter errors, string message)
-    {
-        errors.WriteLine($"mendwood: {message}");
-        errors.WriteLine($"usage: {Usage}");
-        return ExitCode.BadCommandLine;
     }
 }

@@ -5,32 +5,11 @@ namespace Mendwood.Game.Tests.Autoplay;
 /// <summary>The real game scene on the shipped content, played by the autoplayer alone.</summary>
 public sealed class AutoplayGameTests : IDisposable
 {
-    private const float TimeScale = 8f;
-
     private readonly string data = Directory.CreateTempSubdirectory("mendwood-autoplay-").FullName;
 
     /// <param name="finished">How many dioramas, from the first, a previous run finished and unlocked.</param>
-    private HeadlessHost StartGame(bool autoplay, int finished = 0)
-    {
-        StaticState.ResetAll();
-        var host = new HeadlessHost(new HeadlessHostOptions { DataDirectory = data, FixedDelta = 1f / 60f, TimeScale = TimeScale });
-        if (finished > 0) StoreFinished(host, finished);
-        var options = new Dictionary<string, string?>();
-        if (autoplay) options["autoplay"] = null;
-        host.Scenes.SetBuildList(GameBuild.Scenes(GameOptions.From(options)));
-        host.Scenes.Load(GameBuild.GameIndex);
-        host.Step();
-        return host;
-    }
-
-    private static void StoreFinished(HeadlessHost host, int count)
-    {
-        var ids = new ContentFolder(host.Assets).ReadCatalogIds();
-        // Every sub-puzzle index a diorama could have; the ones past its end are never asked about.
-        var members = ids.Take(count).Select(id => $"\"{id}\":[0,1,2,3,4,5,6,7,8,9]");
-        host.Settings.SetString(SaveLoadManager.SAVE_KEY, "{" + string.Join(",", members) + "}");
-        foreach (var id in ids.Take(Math.Min(count + 1, ids.Count))) host.Settings.SetInt(SaveLoadManager.UNLOCKED_KEY_PREFIX + id, 0);
-    }
+    private HeadlessHost StartGame(bool autoplay, int finished = 0) =>
+        HeadlessGame.Start(data, autoplay, finished > 0 ? GameSceneHarness.Finished(finished) : null);
 
     private static bool RunUntilDiorama(HeadlessHost host, int index, float maxSeconds = 120f) =>
         host.RunUntil(() => ReferenceEquals(Puzzle3DManager.Ref!.currentPuzzle, PuzzleList.Ref!.GetPuzzle(index)), maxSeconds);

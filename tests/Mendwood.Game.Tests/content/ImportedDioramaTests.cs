@@ -10,18 +10,7 @@ public sealed class ImportedDioramaTests : IDisposable
 {
     private readonly string data = Directory.CreateTempSubdirectory("mendwood-imported-").FullName;
 
-    private HeadlessHost StartGame(bool autoplay, Action<SettingsStore>? stored = null)
-    {
-        StaticState.ResetAll();
-        var host = new HeadlessHost(new HeadlessHostOptions { DataDirectory = data, FixedDelta = 1f / 60f, TimeScale = 8f });
-        stored?.Invoke(host.Settings);
-        var options = new Dictionary<string, string?>();
-        if (autoplay) options["autoplay"] = null;
-        host.Scenes.SetBuildList(GameBuild.Scenes(GameOptions.From(options)));
-        host.Scenes.Load(GameBuild.GameIndex);
-        host.Step();
-        return host;
-    }
+    private HeadlessHost StartGame(bool autoplay, Action<SettingsStore>? stored = null) => HeadlessGame.Start(data, autoplay, stored);
 
     [Fact]
     public void The_first_diorama_imported_from_its_own_model_plays_to_its_end_and_keeps_its_progress_after_a_restart()

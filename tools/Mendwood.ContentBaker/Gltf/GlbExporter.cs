@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Text.Json.Nodes;
+using Mendwood.Baking.Gltf;
 using Mendwood.ContentBaker.Scene;
 using SharpGLTF.Schema2;
 
@@ -59,9 +60,9 @@ public static class GlbExporter
                 normals[i] = normals[i + 1] = normals[i + 2] = n;
             }
             var primitive = mesh.CreatePrimitive();
-            primitive.SetVertexAccessor("POSITION", Vec3Accessor(model, positions));
-            primitive.SetVertexAccessor("NORMAL", Vec3Accessor(model, normals));
-            primitive.SetIndexAccessor(IndexAccessor(model, positions.Length));
+            primitive.SetVertexAccessor("POSITION", GltfWriting.Vertices(model, positions));
+            primitive.SetVertexAccessor("NORMAL", GltfWriting.Vertices(model, normals));
+            primitive.SetIndexAccessor(GltfWriting.Indices(model, Enumerable.Range(0, positions.Length).ToArray(), positions.Length));
             primitive.DrawPrimitiveType = PrimitiveType.TRIANGLES;
             primitive.Material = MaterialFor(model, colour, materials);
         }
@@ -72,48 +73,8 @@ public static class GlbExporter
     {
         if (materials.TryGetValue(colour, out var existing)) return existing;
         var hex = $"{(int)MathF.Round(colour.X * 255):x2}{(int)MathF.Round(colour.Y * 255):x2}{(int)MathF.Round(colour.Z * 255):x2}";
-        var material = model.CreateMaterial("Colour_" + hex);
-        material.InitializePBRMetallicRoughness();
-        var baseColor = material.FindChannel("BaseColor")!.Value; baseColor.Color = new Vector4(ToLinear(colour), 1);
-        material.FindChannel("MetallicRoughness")!.Value.SetFactor("MetallicFactor", 0f);
-        material.FindChannel("MetallicRoughness")!.Value.SetFactor("RoughnessFactor", 1f);
+        var material = GltfWriting.MatteMaterial(model, "Colour_" + hex, GltfWriting.ToLinear(new Vector4(colour, 1)));
         materials[colour] = material;
         return material;
-    }
-
-    /// <summary>glTF base colours are linear; the baker picks colours in sRGB.</summary>
-    private static Vector3 ToLinear(Vector3 srgb) => new(Linear(srgb.X), Linear(srgb.Y), Linear(srgb.Z));
-
-    private static float Linear(float c) => c <= 0.04045f ? c / 12.92f : MathF.Pow((c + 0.055f) / 1.055f, 2.4f);
-
-    private static Accessor Vec3Accessor(ModelRoot model, Vector3[] values)
-    {
-        var bytes = new byte[values.Length * 12];
-        for (int i = 0; i < values.Length; i++)
-        {
-            BitConverter.TryWriteBytes(bytes.AsSpan(i * 12), values[i].X);
-            BitConverter.TryWriteBytes(bytes.AsSpan(i * 12 + 4), values[i].Y);
-            BitConverter.TryWriteBytes(bytes.AsSpan(i * 12 + 8), values[i].Z);
-        }
-        var view = model.UseBufferView(bytes, 0, null, 0, BufferMode.ARRAY_BUFFER);
-        var accessor = model.CreateAccessor();
-        accessor.SetVertexData(view, 0, values.Length, new SharpGLTF.Memory.AttributeFormat(DimensionType.VEC3, EncodingType.FLOAT, false));
-        accessor.UpdateBounds();
-        return accessor;
-    }
-
-    private static Accessor IndexAccessor(ModelRoot model, int count)
-    {
-        bool small = count <= ushort.MaxValue;
-        var bytes = new byte[count * (small ? 2 : 4)];
-        for (int i = 0; i < count; i++)
-        {
-            if (small) BitConverter.TryWriteBytes(bytes.AsSpan(i * 2), (ushort)i);
-            else BitConverter.TryWriteBytes(bytes.AsSpan(i * 4), (uint)i);
-        }
-        var view = model.UseBufferView(bytes, 0, null, 0, BufferMode.ELEMENT_ARRAY_BUFFER);
-        var accessor = model.CreateAccessor();
-        accessor.SetIndexData(view, 0, count, small ? IndexEncodingType.UNSIGNED_SHORT : IndexEncodingType.UNSIGNED_INT);
-        return accessor;
     }
 }

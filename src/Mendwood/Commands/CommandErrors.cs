@@ -1,0 +1,23 @@
+using Mendwood.CommandLine;
+
+namespace Mendwood.Commands;
+
+/// <summary>How the import and remove commands say what went wrong: one line, then the usage for a bad command line.</summary>
+internal static class CommandErrors
+{
+    public static int BadUsage(TextWriter errors, string message, string usage)
+    {
+        errors.WriteLine($"mendwood: {message}");
+        errors.WriteLine($"usage: {usage}");
+        return ExitCode.BadCommandLine;
+    }
+
+    /// <summary>A refusal (<paramref name="what"/> is "imported" or "removed"); nothing was changed.</summary>
+    public static int Refused(TextWriter errors, string what, string why)
+    {
+        errors.WriteLine($"mendwood: not {what}: {why}");
+        return ExitCode.Unusable;
+    }
+
+    public static string Unwritable(Exception e) => $"the data folder cannot be written ({e.Message})";
+}

@@ -1,0 +1,23 @@
+using Mendwood.Engine;
+
+namespace Mendwood.Game.Tests;
+
+/// <summary>The real game scene on the shipped content in a host of its own, fast-forwarded, optionally played by the autoplayer.</summary>
+internal static class HeadlessGame
+{
+    public const float TimeScale = 8f;
+
+    /// <param name="stored">Settings a previous run left, written before the scene starts.</param>
+    public static HeadlessHost Start(string dataDirectory, bool autoplay, Action<SettingsStore>? stored = null)
+    {
+        StaticState.ResetAll();
+        var host = new HeadlessHost(new HeadlessHostOptions { DataDirectory = dataDirectory, FixedDelta = 1f / 60f, TimeScale = TimeScale });
+        stored?.Invoke(host.Settings);
+        var options = new Dictionary<string, string?>();
+        if (autoplay) options["autoplay"] = null;
+        host.Scenes.SetBuildList(GameBuild.Scenes(GameOptions.From(options)));
+        host.Scenes.Load(GameBuild.GameIndex);
+        host.Step();
+        return host;
+    }
+}
