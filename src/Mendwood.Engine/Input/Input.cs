@@ -157,6 +157,7 @@ public sealed class Input
     /// <summary>Adds a wheel movement to this frame's scroll.</summary>
     public void AddScroll(Vector2 delta) => ScrollDelta += delta;
 
+    /// <summary>Adds a file dropped onto the window this frame (a full path).</summary>
     public void AddDroppedFile(string path) => droppedFiles.Add(path);
 
     /// <summary>Derives the primary pointer from the first touch, once the source is done.</summary>

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Mendwood.Engine;
-using Mendwood.Engine.UI;
 
 namespace Mendwood.Game;
 

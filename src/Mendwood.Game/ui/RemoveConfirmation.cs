@@ -1,5 +1,3 @@
-using Mendwood.Engine;
-
 namespace Mendwood.Game;
 
 /// <summary>

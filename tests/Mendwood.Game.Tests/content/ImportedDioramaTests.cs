@@ -1,5 +1,4 @@
 using Mendwood.Baking.Import;
-using Mendwood.Engine.Testing;
 using Mendwood.Engine;
 using Mendwood.Engine.UI;
 
