@@ -16,17 +16,6 @@ public sealed class ImportedFolderTests : ImportTestFolder
         Assert.Equal(first.Id, second.Id);
     }
 
-    public static TheoryData<string, string> Refusals => new()
-    {
-        { "notes.txt", "not a glTF model" },
-        { "broken.glb", "not a glTF 2.0 model that can be read" },
-        { "missing.glb", "cannot be read" },
-        { "points.glb", "has no triangles to draw" },
-        { "quad.glb", "fewer than 2 parts can be told apart" },
-        { "huge.glb", "60 triangles is over the 50 a model may have" },
-        { "taken.glb", "there is already a diorama \"player_taken\"" },
-    };
-
     [Fact]
     public void A_removed_diorama_leaves_the_list_and_its_folder_goes()
     {
