@@ -26,12 +26,23 @@ public sealed class PuzzleSelectMenu : Singleton<PuzzleSelectMenu>
     {
         StopSequence(hiding);
         hiding = null;
+        TakeTaps(true);
         Node.SetActive(true);
         FillMenu();
         StartSequence(myAlphaTween!.Tween(0.2f, 0f, 1f, false));
     }
 
-    internal void Hide() => hiding = StartSequence(HideSequence());
+    internal void Hide()
+    {
+        // A menu on its way out answers nothing: taps go to the diorama beneath it.
+        TakeTaps(false);
+        hiding = StartSequence(HideSequence());
+    }
+
+    private void TakeTaps(bool take)
+    {
+        if ((myAlphaTween?.myCanvasGroup ?? GetComponent<FadeGroup>()) is { } group) group.BlocksRaycasts = take;
+    }
 
     private IEnumerator HideSequence()
     {

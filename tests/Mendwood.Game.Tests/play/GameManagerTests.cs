@@ -29,7 +29,7 @@ public sealed class GameManagerTests
     }
 
     [Fact]
-    public void A_button_tapped_while_a_diorama_is_open_plays_the_sound_and_replaces_the_icon_but_starts_nothing()
+    public void A_button_tapped_while_the_menu_fades_out_after_a_start_is_not_taken()
     {
         using var h = new PlayHarness(storedSettings: StoredProgress.Of(null, "harbour")).Started();
         h.TapMenuButton(0);
@@ -38,8 +38,8 @@ public sealed class GameManagerTests
 
         h.TapMenuButton(1);
 
-        Assert.Equal(2, h.Played(Sound.SELECT_DIORAMA));
-        Assert.Same(h.MenuButtons()[1].Node.GetComponent<UIRect>(), GameManager.dioramaIcon);
+        Assert.Equal(1, h.Played(Sound.SELECT_DIORAMA));
+        Assert.Same(h.MenuButtons()[0].Node.GetComponent<UIRect>(), GameManager.dioramaIcon);
         Assert.Same(h.Puzzle(0), h.Controller.currentPuzzle);
         Assert.Same(model, h.Controller.diorama);
         Assert.DoesNotContain("Start puzzle 1", h.Lines);

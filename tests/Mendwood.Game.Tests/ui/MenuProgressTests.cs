@@ -65,6 +65,37 @@ public sealed class MenuProgressTests
     }
 
     [Fact]
+    public void A_menu_fading_out_after_a_start_takes_no_more_taps()
+    {
+        using var h = Menu();
+        var second = PuzzleList.Ref!.GetPuzzle(1).id;
+        var firstCard = h.MenuButton(0).Node;
+        h.TapMenuButton(1);
+        h.StepSeconds(0.3f);
+        Assert.True(h.Menu.Node.ActiveInHierarchy);
+
+        h.Tap(firstCard);
+        h.Step(2);
+        h.Tap(firstCard.Find("ResetButton")!);
+        h.Step(2);
+        h.TapMenuButton(2);
+        Assert.False(Playing(Sound.PIECE_DOESNT_FIT));
+        h.StepSeconds(0.3f);
+        Assert.Equal(second, h.Controller.currentPuzzle!.id);
+        Assert.False(h.Find("ResetScreen").ActiveInHierarchy);
+        Assert.False(h.Find("MenuHint").ActiveInHierarchy);
+
+        // Back in the menu its cards answer again.
+        h.StepSeconds(6f);
+        h.PressEscape();
+        Assert.True(h.Host.RunUntil(() => GameManager.myState == GameState.MENU, maxSeconds: 10f));
+        h.StepSeconds(2f);
+        h.Tap(h.MenuButton(0).Node.Find("ResetButton")!);
+        h.StepSeconds(0.3f);
+        Assert.True(h.Find("ResetScreen").ActiveInHierarchy);
+    }
+
+    [Fact]
     public void Tapping_a_locked_card_says_why_besides_its_refusal_sound()
     {
         using var h = Menu();
