@@ -6,10 +6,13 @@ namespace Mendwood.Desktop.Tests.Process;
 /// <summary>Ctrl+C and SIGTERM end the game as closing its window does: saved, and with status 0.</summary>
 public sealed class QuitSignalTests
 {
-    [WindowTheory]
-    [InlineData(RunningGame.SIGTERM, "SIGTERM")]
-    [InlineData(RunningGame.SIGINT, "SIGINT")]
-    public void A_signal_saves_the_window_and_exits_normally(int signal, string name)
+    [WindowFact]
+    public void SIGTERM_saves_the_window_and_exits_normally() => QuitsLikeClosingTheWindow(RunningGame.SIGTERM, "SIGTERM");
+
+    [InterruptibleWindowFact]
+    public void Ctrl_C_saves_the_window_and_exits_normally() => QuitsLikeClosingTheWindow(RunningGame.SIGINT, "SIGINT");
+
+    private static void QuitsLikeClosingTheWindow(int signal, string name)
     {
         using var game = new RunningGame(GameProcess.BuiltProgram, ["--window", "330x610", "--no-ads"]);
         game.WaitForWindow();
