@@ -2,14 +2,16 @@ using System.Numerics;
 using Mendwood.Engine;
 using Mendwood.Engine.Physics;
 using Mendwood.Engine.Rendering;
+using Mendwood.Engine.UI;
 
 namespace Mendwood.Game;
 
 /// <summary>
 /// Makes a part (or shadow) node of a diorama tappable: a press and release without any movement
-/// over it opens its sub-puzzle; any movement makes the gesture an orbit instead.
+/// over it opens its sub-puzzle; any movement makes the gesture an orbit instead. The keyboard
+/// focus can rest on it while the diorama view waits for a choice; Enter then does what a tap does.
 /// </summary>
-public sealed class DioramaSubPuzzleGameObject : Component
+public sealed class DioramaSubPuzzleGameObject : Component, IKeyPressableInScene
 {
     public const float MaxTapDistance = 100f;
 
@@ -45,6 +47,36 @@ public sealed class DioramaSubPuzzleGameObject : Component
         if (input.PointerHeld && Vector2.DistanceSquared(pointer, new Vector2(prevPosition.X, prevPosition.Y)) >= 1e-10f)
             drag = true;
     }
+
+    /// <summary>While the diorama view waits for a choice and the part shows in front of the camera.</summary>
+    public bool CanFocus =>
+        Puzzle3DManager.Ref is { state: PuzzleState.dioramaDisplay, inTransition: false }
+        && GameManager.myState == GameState.IN_GAME && Camera.Main is { } camera
+        && camera.WorldToScreenPoint(Node.Position).Z > 0f;
+
+    /// <summary>The screen rectangle round the part's drawn meshes (round its centre when it draws nothing).</summary>
+    public Rect ScreenRect
+    {
+        get
+        {
+            if (Camera.Main is not { } camera) return default;
+            Bounds? world = null;
+            foreach (var renderer in Node.GetComponentsInChildren<Renderer>())
+                if (renderer.IsActiveAndEnabled && renderer.WorldBounds is { } b) world = world is { } w ? w.Encapsulate(b) : b;
+            var box = world ?? new Bounds(Node.Position, Node.Position);
+            Span<Vector3> corners = stackalloc Vector3[8];
+            for (int i = 0; i < 8; i++)
+            {
+                var corner = new Vector3((i & 1) == 0 ? box.Min.X : box.Max.X, (i & 2) == 0 ? box.Min.Y : box.Max.Y, (i & 4) == 0 ? box.Min.Z : box.Max.Z);
+                corners[i] = camera.WorldToScreenPoint(corner);
+            }
+            var screen = Bounds.FromPoints(corners);
+            return Rect.FromMinMax(new Vector2(screen.Min.X, screen.Min.Y), new Vector2(screen.Max.X, screen.Max.Y));
+        }
+    }
+
+    /// <summary>Opens the part's board as a tap on it does.</summary>
+    public void PressByKey() => Clicked();
 
     private void Clicked()
     {

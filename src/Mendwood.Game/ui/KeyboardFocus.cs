@@ -7,7 +7,7 @@ namespace Mendwood.Game;
 /// <summary>
 /// Plays the game from the keyboard: Tab (Shift+Tab back) steps a visible focus through what the
 /// player can act on — the board's tray pieces first, then the screen's controls from top to
-/// bottom — and the arrow keys move it to the nearest one that way; Enter presses the focused
+/// bottom, then the parts of the diorama on show — and the arrow keys move it to the nearest one that way; Enter presses the focused
 /// control or sets the focused piece; left and right change a focused slider. Only what the
 /// pointer could reach counts: a control hidden under an open card or faded out is skipped.
 /// </summary>
@@ -97,12 +97,13 @@ public sealed class KeyboardFocus : Singleton<KeyboardFocus>
         ScrollIntoView(target);
     }
 
-    /// <summary>Tray pieces in tray order, then everything else from top to bottom and left to right.</summary>
+    /// <summary>Tray pieces in tray order, then the controls and then the diorama's parts, each from top to bottom and left to right.</summary>
     private void Gather()
     {
         candidates.Clear();
         var pieces = new List<Component>();
         var controls = new List<Component>();
+        var parts = new List<Component>();
         foreach (var root in Host.Scenes.ActiveScene.Roots)
         {
             foreach (var button in root.GetComponentsInChildren<Button>())
@@ -110,17 +111,22 @@ public sealed class KeyboardFocus : Singleton<KeyboardFocus>
             foreach (var slider in root.GetComponentsInChildren<ValueSlider>())
                 if (slider.IsActiveAndEnabled && IsReachable(slider)) controls.Add(slider);
             foreach (var component in root.GetComponentsInChildren<Component>())
-                if (component is IKeyPressable { CanFocus: true } && component.IsActiveAndEnabled && IsReachable(component)) pieces.Add(component);
+                if (component is IKeyPressable { CanFocus: true } && component.IsActiveAndEnabled && IsReachable(component))
+                    (component is IKeyPressableInScene ? parts : pieces).Add(component);
         }
-        controls.Sort((a, b) =>
-        {
-            Vector2 ca = CentreOf(a), cb = CentreOf(b);
-            // Rows: centres within 40 units of height count as one row, read left to right.
-            if (MathF.Abs(ca.Y - cb.Y) > 40f) return cb.Y.CompareTo(ca.Y);
-            return ca.X.CompareTo(cb.X);
-        });
+        controls.Sort(ReadingOrder);
+        parts.Sort(ReadingOrder);
         candidates.AddRange(pieces);
         candidates.AddRange(controls);
+        candidates.AddRange(parts);
+    }
+
+    private static int ReadingOrder(Component a, Component b)
+    {
+        Vector2 ca = CentreOf(a), cb = CentreOf(b);
+        // Rows: centres within 40 units of height count as one row, read left to right.
+        if (MathF.Abs(ca.Y - cb.Y) > 40f) return cb.Y.CompareTo(ca.Y);
+        return ca.X.CompareTo(cb.X);
     }
 
     /// <summary>Whether a tap at the target's centre would reach it, or it lies in a scroll view the pointer can reach.</summary>
@@ -129,6 +135,13 @@ public sealed class KeyboardFocus : Singleton<KeyboardFocus>
         if (!target.IsActiveAndEnabled) return false;
         var events = UISystem.Of(Host).Events;
         var centre = CentreOf(target);
+        if (target is IKeyPressableInScene inScene)
+        {
+            // A part of the scene: on screen, focusable now, and not under any of the interface.
+            var screen = Host.Input.ScreenSize;
+            return inScene.CanFocus && centre.X >= 0f && centre.Y >= 0f && centre.X < screen.X && centre.Y < screen.Y
+                && events.HitTest(centre) is null;
+        }
         if (Within(events.HitTest(centre), target.Node)) return true;
         var scroll = target.Node.GetComponentInParent<ScrollView>();
         if (scroll?.Viewport is not { } viewport) return false;
@@ -155,7 +168,8 @@ public sealed class KeyboardFocus : Singleton<KeyboardFocus>
         content.Position += new Vector3(shift, 0f, 0f);
     }
 
-    private static Vector2 CentreOf(Component target) => CentreOf(target.Node.GetComponent<UIRect>());
+    private static Vector2 CentreOf(Component target) =>
+        target is IKeyPressableInScene inScene ? inScene.ScreenRect.Center : CentreOf(target.Node.GetComponent<UIRect>());
 
     private static Vector2 CentreOf(UIRect? rect)
     {
@@ -169,8 +183,10 @@ public sealed class KeyboardFocus : Singleton<KeyboardFocus>
         if (ring is null) return;
         var target = Focused;
         ring.Node.SetActive(target is not null);
-        if (target?.Node.GetComponent<UIRect>() is not { } rect) return;
-        var bounds = rect.GetWorldCorners().Bounds;
+        Rect bounds;
+        if (target is IKeyPressableInScene inScene) bounds = inScene.ScreenRect;
+        else if (target?.Node.GetComponent<UIRect>() is { } rect) bounds = rect.GetWorldCorners().Bounds;
+        else return;
         ring.SizeDelta = bounds.Size + new Vector2(ringPadding * 2f);
         ring.Position = new Vector3(bounds.Center, 0f);
     }

@@ -82,4 +82,47 @@ public sealed class KeyboardFocusTests
         Press(h, Key.Enter);
         Assert.False(SettingsManager.Ref.quietInBackground);
     }
+
+    /// <summary>Tabs until a diorama part of sub-puzzle <paramref name="k"/> has the focus; null when none does within a round.</summary>
+    private static DioramaSubPuzzleGameObject? TabToPart(GameSceneHarness h, int k)
+    {
+        for (int i = 0; i < 40; i++)
+        {
+            Press(h, Key.Tab);
+            if (KeyboardFocus.Ref!.Focused is DioramaSubPuzzleGameObject part && part.subPuzzleID == k) return part;
+        }
+        return null;
+    }
+
+    [Theory]
+    [InlineData(1, 2, false)]  // an unfinished part: its shadow
+    [InlineData(3, 1, true)]   // a finished diorama: its restored part, played again
+    public void The_parts_of_a_diorama_take_the_focus_with_a_ring_and_enter_opens_that_board(int finished, int k, bool restored)
+    {
+        // The first diorama has three sub-puzzles: the first `finished` of them are done.
+        using var h = new GameSceneHarness(stored: s =>
+            s.SetString(SaveLoadManager.SAVE_KEY, "{\"lighthouse_island\":[" + string.Join(",", Enumerable.Range(0, finished)) + "]}"));
+        h.OpenDiorama(0);
+        Assert.True(h.Host.RunUntil(() => h.Controller.state == PuzzleState.dioramaDisplay && !h.Controller.inTransition, maxSeconds: 10f));
+
+        var part = TabToPart(h, k);
+        Assert.NotNull(part);
+        var shown = restored ? h.Controller.puzzle2DGameObjects[k] : h.Controller.puzzle2DGameObjectsShadows[k];
+        Assert.Contains(part.Node, shown);
+
+        // The ring stands round the part where it shows on screen.
+        var ring = h.Find("FocusRing");
+        Assert.True(ring.ActiveInHierarchy);
+        var around = ring.GetComponent<UIRect>()!.GetWorldCorners().Bounds;
+        var drawn = part.ScreenRect;
+        Assert.True(drawn.Width > 4f && drawn.Height > 4f);
+        Assert.True(around.Contains(drawn.Center) && around.Width >= drawn.Width && around.Height >= drawn.Height);
+
+        Press(h, Key.Enter);
+        h.StepSeconds(2.2f);
+        Assert.Equal(PuzzleState.puzzle2D, h.Controller.state);
+        Assert.Equal(k, h.Controller.subPuzzleIndex);
+        // On the board the parts are out of the focus order.
+        Assert.Null(TabToPart(h, k));
+    }
 }
