@@ -11,11 +11,15 @@ namespace Mendwood.Game;
 /// frame from the gradient, rotation, distance, size and highlight with the light-shaft shader; the
 /// mobile path lays a prepared shaft picture over the frame with the overlay shader. Gradients always
 /// travel as eight colour and eight alpha slots (a shorter one repeats its last key), so the shader
-/// keeps fixed-size arrays.
+/// keeps fixed-size arrays. Neither shader reads the frame: they lay their light over it, the shaft
+/// by scaling and lifting the frame beneath, the prepared picture by alpha or additively.
 /// </summary>
 public sealed class LightShaft : ImageEffect
 {
     public const int GRADIENT_SLOTS = 8;
+
+    /// <summary>The beam's half width at the light and its growth per screen height away from it, as light_shaft.fs draws them.</summary>
+    public const float BeamStartHalfWidth = 0.05f, BeamSpread = 0.32f;
 
     public float _rotation = 150f;
     public float _distance = 1.4f;
@@ -137,6 +141,11 @@ public sealed class LightShaft : ImageEffect
         }
     }
 
+    public override CompositeBlend Composite =>
+        !_mobile ? CompositeBlend.ScaleAndAdd
+        : _lightShaftBlend == BlendMode.Additive ? CompositeBlend.Additive
+        : CompositeBlend.Alpha;
+
     /// <summary>Makes the two materials once; answers whether the effect can run.</summary>
     public bool CheckShaderAndCreateMaterial()
     {
@@ -189,7 +198,7 @@ public sealed class LightShaft : ImageEffect
             _lightShaftMaterial!.SetVector("_params", new Vector4(_distance, _rotation, _size, height / width));
             _lightShaftMaterial.SetFloat("_highlight", _highlight);
             source.Addressing = TextureAddressing.Clamp;
-            Redraw(source, destination, _lightShaftMaterial);
+            Redraw(source, destination, _lightShaftMaterial, BeamReach(height / width));
         }
         else
         {
@@ -197,6 +206,28 @@ public sealed class LightShaft : ImageEffect
             _overlayMaterial.SetFloat("_highlight", _highlight);
             Redraw(source, destination, _overlayMaterial);
         }
+    }
+
+    /// <summary>
+    /// The quad the beam lights, with a margin, in the frame's texture coordinates: the light-shaft
+    /// shader changes nothing outside it. The beam starts at the light and widens as the shader widens
+    /// it; it ends past the frame's farthest corner.
+    /// </summary>
+    public FrameQuad BeamReach(float aspect)
+    {
+        const float margin = 0.01f;
+        aspect = Math.Max(aspect, 0.0001f);
+        float angle = _rotation * MathF.PI / 180f;
+        var toLight = new Vector2(MathF.Cos(angle), MathF.Sin(angle));
+        // Screen heights from the frame's centre, x to the right, y up, as the shader measures them.
+        Vector2 light = toLight * _distance, axis = -toLight, side = new(toLight.Y, -toLight.X);
+        float halfWidth = 0.5f / aspect, far = 0f;
+        foreach (var corner in (ReadOnlySpan<Vector2>)[new(-halfWidth, -0.5f), new(halfWidth, -0.5f), new(-halfWidth, 0.5f), new(halfWidth, 0.5f)])
+            far = Math.Max(far, Vector2.Distance(corner, light));
+        Vector2 near = light - (axis * margin), end = light + (axis * (far + margin));
+        float nearHalf = BeamStartHalfWidth + margin, endHalf = BeamStartHalfWidth + margin + (BeamSpread * (far + (2f * margin)));
+        Vector2 Frame(Vector2 p) => new((p.X * aspect) + 0.5f, p.Y + 0.5f);
+        return new FrameQuad(Frame(near + (side * nearHalf)), Frame(end + (side * endHalf)), Frame(end - (side * endHalf)), Frame(near - (side * nearHalf)));
     }
 
     /// <summary>The gradient into the eight slots: colour keys (rgb, time), alpha keys (alpha, time, 0, 0).</summary>

@@ -10,7 +10,10 @@ public class ImageEffectTests
     {
         public ShaderMaterial? material;
         public bool fail;
+        public CompositeBlend blend;
         public List<(RenderTarget Source, RenderTarget Destination)> seen = [];
+
+        public override CompositeBlend Composite => blend;
 
         protected internal override void RenderImage(RenderTarget source, RenderTarget destination)
         {
@@ -60,6 +63,36 @@ public class ImageEffectTests
         camera.Enabled = false;
         host.Step();
         Assert.Single(first.seen);
+    }
+
+    [Fact]
+    public void Effects_that_only_composite_are_drawn_over_the_cameras_output_and_one_that_reads_its_frame_gets_a_copy()
+    {
+        using var host = new HeadlessHost();
+        var node = new Node("camera");
+        node.AddComponent<Camera>();
+        var light = node.AddComponent<Tint>();
+        light.material = new ShaderMaterial(Plain);
+        light.blend = CompositeBlend.Additive;
+        var passing = node.AddComponent<Tint>();
+        passing.blend = CompositeBlend.Alpha;
+
+        host.Step();
+
+        // One frame throughout: the output already shows the picture, the light blends over it, the copy leaves it.
+        var (source, destination) = Assert.Single(light.seen);
+        Assert.Same(source, destination);
+        Assert.Equal((source, source), Assert.Single(passing.seen));
+        var calls = host.ImageEffects.Calls;
+        Assert.Equal((source, source, light.material, CompositeBlend.Additive), (calls[0].Source, calls[0].Destination, calls[0].Material, calls[0].Blend));
+        Assert.Equal((source, null, CompositeBlend.None), (calls[1].Destination, calls[1].Material, calls[1].Blend));
+
+        // Once one of them reads its frame, the chain runs from the rendered frame into the output again.
+        passing.blend = CompositeBlend.None;
+        host.Step();
+        Assert.NotSame(light.seen[1].Source, light.seen[1].Destination);
+        Assert.NotSame(passing.seen[1].Source, passing.seen[1].Destination);
+        Assert.Equal(CompositeBlend.None, host.ImageEffects.Calls[0].Blend);
     }
 
     [Fact]

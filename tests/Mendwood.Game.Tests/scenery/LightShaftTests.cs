@@ -110,6 +110,53 @@ public sealed class LightShaftTests : IDisposable
         Assert.Same(prepared, LastRedraw().Material!.GetTexture("_OverlayTex"));
     }
 
+    [Fact]
+    public void The_light_is_laid_over_the_frame_scaled_and_added_on_the_full_path_and_by_the_blend_on_the_overlay_path()
+    {
+        var shaft = Shaft();
+        h.Step(2);
+        var call = LastRedraw();
+        Assert.Same(call.Source, call.Destination);
+        Assert.Equal(CompositeBlend.ScaleAndAdd, call.Blend);
+        Assert.NotNull(call.Reach);
+
+        shaft.Mobile = true;
+        h.Step();
+        Assert.Equal((CompositeBlend.Alpha, null), (LastRedraw().Blend, LastRedraw().Reach));
+        shaft.LightShaftBlend = BlendMode.Additive;
+        h.Step();
+        Assert.Equal(CompositeBlend.Additive, LastRedraw().Blend);
+    }
+
+    [Theory]
+    [InlineData(125f, 0.75f, 1920f / 1080f)]
+    [InlineData(90f, 0.6f, 480f / 270f)]
+    [InlineData(150f, 1.4f, 1f)]
+    [InlineData(-30f, 0.2f, 1920f / 1080f)]
+    [InlineData(0f, 0f, 0.5f)]
+    public void The_beams_reach_holds_every_pixel_the_shader_lights_and_leaves_some_of_the_frame_out(float rotation, float distance, float aspect)
+    {
+        var shaft = new LightShaft { _rotation = rotation, _distance = distance };
+        var reach = shaft.BeamReach(aspect);
+        float angle = rotation * MathF.PI / 180f;
+        var toLight = new Vector2(MathF.Cos(angle), MathF.Sin(angle));
+        int outside = 0;
+        for (int y = 0; y < 200; y++)
+        {
+            for (int x = 0; x < 200; x++)
+            {
+                var uv = new Vector2((x + 0.5f) / 200f, (y + 0.5f) / 200f);
+                // Where the light-shaft shader lets the light in: along the axis from the light, within its widening beam.
+                var d = new Vector2((uv.X - 0.5f) / aspect, uv.Y - 0.5f) - (toLight * distance);
+                float along = -Vector2.Dot(d, toLight), across = MathF.Abs((d.X * toLight.Y) - (d.Y * toLight.X));
+                bool lit = along >= 0f && across < LightShaft.BeamStartHalfWidth + (LightShaft.BeamSpread * along);
+                if (lit) Assert.True(reach.Contains(uv), $"{uv} is lit but outside {reach}");
+                if (!reach.Contains(uv)) outside++;
+            }
+        }
+        Assert.True(outside > 0, "the reach covers the whole frame");
+    }
+
     [Theory]
     [InlineData(GradientType.Linear, BlendMode.AlphaBlend, "LINEAR", "ALPHABLEND")]
     [InlineData(GradientType.Radial, BlendMode.AlphaBlend, "RADIAL", "ALPHABLEND")]

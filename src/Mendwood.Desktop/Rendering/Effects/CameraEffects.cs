@@ -7,8 +7,10 @@ using EngineCamera = Mendwood.Engine.Rendering.Camera;
 namespace Mendwood.Desktop.Rendering.Effects;
 
 /// <summary>
-/// Draws the cameras of a frame in which some carry image effects. Every camera up to the last one
-/// with effects draws offscreen into a frame of the target's size; after a camera with effects has
+/// Draws the cameras of a frame in which some carry image effects. A camera whose effects all only
+/// composite over its frame has them drawn straight over its viewport, wherever it drew, with
+/// hardware blending: no offscreen frame and no copy. For the others (effects that read the frame),
+/// every camera up to the last such one draws offscreen into a frame of the target's size; after a camera with effects has
 /// drawn, its viewport of that frame goes through its effects, back into the target, or into the
 /// offscreen frame when another camera with effects follows. Cameras after the last one draw
 /// straight into the target. An antialiased window keeps its samples: there the cameras draw into
@@ -25,6 +27,7 @@ public sealed class CameraEffects : IImageRedraw, IDisposable
     private readonly List<ImageEffect> effects = [];
     private readonly List<ShaderMaterial> drawnThrough = [];
     private readonly List<bool> carries = [];
+    private readonly List<bool> composites = [];
     private readonly List<EngineCamera> frameCameras = [];
     private readonly Func<int, RenderTarget> intermediate;
     private int width, height, fullWidth, fullHeight, last, offscreen;
@@ -65,14 +68,25 @@ public sealed class CameraEffects : IImageRedraw, IDisposable
     {
         if (registry.ImageEffects.Count == 0) return false;
         carries.Clear();
+        composites.Clear();
         last = -1;
+        bool any = false;
         for (int i = 0; i < cameras.Count; i++)
         {
             bool has = ImageEffectChain.Carries(registry, cameras[i]);
+            bool over = false;
+            if (has)
+            {
+                ImageEffectChain.Collect(cameras[i], effects);
+                over = ImageEffectChain.CompositesOnly(effects);
+            }
             carries.Add(has);
-            if (has) last = i;
+            composites.Add(over);
+            any |= has;
+            // Only cameras with effects that read their frame need it offscreen.
+            if (has && !over) last = i;
         }
-        if (last < 0) return false;
+        if (!any) return false;
 
         frameCameras.Clear();
         frameCameras.AddRange(cameras);
@@ -82,7 +96,8 @@ public sealed class CameraEffects : IImageRedraw, IDisposable
         target = GlFramebuffers.CurrentDraw();
         (fullWidth, fullHeight) = (targetWidth, targetHeight);
         // Offscreen frames have no samples: in an antialiased window the cameras stay in the window.
-        inPlace = target == 0 && desktop.Window.IsMultisampled;
+        // With only composites the cameras draw into the target as usual, and the effects over them.
+        inPlace = last < 0 || (target == 0 && desktop.Window.IsMultisampled);
         if (inPlace) return true;
         offscreen = 0;
         BindOffscreen();
@@ -102,6 +117,15 @@ public sealed class CameraEffects : IImageRedraw, IDisposable
         if (!carries[index]) return;
         var (x, y, w, h) = viewport;
         Rlgl.DrawRenderBatchActive();
+        if (composites[index])
+        {
+            // Over the viewport the camera has just drawn into: the target, or the offscreen frame.
+            uint drawnInto = inPlace || index > last ? target : OffscreenFramebuffer;
+            ImageEffectChain.Collect(frameCameras[index], effects);
+            ImageEffectChain.RunOver(desktop, effects, GpuFrame.Output(drawnInto, x, y, w, h));
+            Rlgl.EnableFramebuffer(drawnInto);
+            return;
+        }
         if (inPlace)
         {
             GpuFrame resolved = pool.Get(SourceSlot, w, h);
@@ -168,6 +192,8 @@ public sealed class CameraEffects : IImageRedraw, IDisposable
     {
         if (source is not GpuFrame from || destination is not GpuFrame to)
             throw new ArgumentException("Effects on this host redraw only the frames it hands them.");
+        // A composite's copy of its frame onto itself: the frame already shows it.
+        if (material is null && ReferenceEquals(source, destination)) return;
         Raylib_cs.Shader? program = null;
         if (material is not null)
         {
@@ -176,6 +202,33 @@ public sealed class CameraEffects : IImageRedraw, IDisposable
         }
         Texture2D texture = from.Sampled();
 
+        PrepareDrawing(to);
+        // The redraw replaces the destination: the shader itself decides how much of the frame shows.
+        Rlgl.DisableColorBlend();
+        DrawThrough(program, material, texture, to);
+        Rlgl.EnableColorBlend();
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    public void Composite(RenderTarget frame, ShaderMaterial material, CompositeBlend blend, FrameQuad? reach)
+    {
+        if (frame is not GpuFrame to)
+            throw new ArgumentException("Effects on this host composite only over the frames it hands them.");
+        drawnThrough.Add(material);
+        // A shader that does not build leaves the frame as it is, as its redraw would copy it.
+        if (shaders.Program(material.Shader, material.VariantKey) is not { } program) return;
+
+        PrepareDrawing(to);
+        CompositeBlending.Begin(blend);
+        // The shader never reads the frame: the white texture stands in as its main texture.
+        if (reach is { } quad) DrawQuadThrough(program, material, quad, to);
+        else DrawThrough(program, material, White, to);
+        CompositeBlending.End();
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    private static void PrepareDrawing(GpuFrame to)
+    {
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableFramebuffer(to.Framebuffer);
         Rlgl.Viewport(to.X, to.Y, to.Width, to.Height);
@@ -183,8 +236,11 @@ public sealed class CameraEffects : IImageRedraw, IDisposable
         Rlgl.SetMatrixModelView(Matrix4x4.Identity);
         Rlgl.DisableDepthTest();
         Rlgl.DisableBackfaceCulling();
-        // The redraw replaces the destination: the shader itself decides how much of the frame shows.
-        Rlgl.DisableColorBlend();
+    }
+
+    /// <summary>One quad over the whole of <paramref name="to"/>, <paramref name="texture"/> upright, through the program if any.</summary>
+    private void DrawThrough(Raylib_cs.Shader? program, ShaderMaterial? material, Texture2D texture, GpuFrame to)
+    {
         if (program is { } shader)
         {
             Upload(shader, material!, textures: false);
@@ -196,8 +252,26 @@ public sealed class CameraEffects : IImageRedraw, IDisposable
             new Rectangle(0, 0, to.Width, to.Height), Vector2.Zero, 0f, new Raylib_cs.Color(255, 255, 255, 255));
         if (program is not null) Raylib.EndShaderMode();
         Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableColorBlend();
-        Rlgl.EnableBackfaceCulling();
+    }
+
+    /// <summary>Only <paramref name="quad"/> of <paramref name="to"/>, with the texture coordinates a full-frame quad has there.</summary>
+    private void DrawQuadThrough(Raylib_cs.Shader program, ShaderMaterial material, FrameQuad quad, GpuFrame to)
+    {
+        Upload(program, material, textures: false);
+        Raylib.BeginShaderMode(program);
+        Upload(program, material, textures: true);
+        Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(255, 255, 255, 255);
+        foreach (Vector2 corner in (ReadOnlySpan<Vector2>)[quad.A, quad.B, quad.C, quad.D])
+        {
+            Rlgl.TexCoord2f(corner.X, corner.Y);
+            Rlgl.Vertex2f(corner.X * to.Width, (1f - corner.Y) * to.Height);
+        }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+        Raylib.EndShaderMode();
+        Rlgl.DrawRenderBatchActive();
     }
 
     private void Upload(Raylib_cs.Shader program, ShaderMaterial material, bool textures)

@@ -1,7 +1,11 @@
 namespace Mendwood.Engine.Rendering.Effects;
 
-/// <summary>One redraw a headless frame asked for, with the material's variant at that moment.</summary>
-public sealed record RedrawCall(RenderTarget Source, RenderTarget Destination, ShaderMaterial? Material, string VariantKey);
+/// <summary>
+/// One redraw a headless frame asked for, with the material's variant at that moment; a composite over
+/// the frame has the frame as source and destination, its blend and the region it may change.
+/// </summary>
+public sealed record RedrawCall(RenderTarget Source, RenderTarget Destination, ShaderMaterial? Material, string VariantKey,
+    CompositeBlend Blend = CompositeBlend.None, FrameQuad? Reach = null);
 
 /// <summary>A frame of a headless host: its size and nothing else.</summary>
 public sealed class HeadlessFrame(int width, int height) : RenderTarget(width, height);
@@ -9,7 +13,8 @@ public sealed class HeadlessFrame(int width, int height) : RenderTarget(width, h
 /// <summary>
 /// Runs the image effects of a host without a renderer: after the render slot's cameras would have
 /// drawn, each camera carrying effects (in depth order) runs them over a pixel-less frame of its
-/// pixel size, and the redraws they ask for are recorded instead of drawn.
+/// pixel size (the same frame as source and destination when they all only composite, as a renderer
+/// hands them), and the redraws they ask for are recorded instead of drawn.
 /// </summary>
 public sealed class HeadlessImageEffects : IImageRedraw, IFrameStage
 {
@@ -35,6 +40,10 @@ public sealed class HeadlessImageEffects : IImageRedraw, IFrameStage
         calls.Add(new RedrawCall(source, destination, material, material?.VariantKey ?? ""));
 
     /// <inheritdoc/>
+    public void Composite(RenderTarget frame, ShaderMaterial material, CompositeBlend blend, FrameQuad? reach) =>
+        calls.Add(new RedrawCall(frame, frame, material, material.VariantKey, blend, reach));
+
+    /// <inheritdoc/>
     public void Run(EngineHost host)
     {
         var registry = EnabledComponents.Of(host);
@@ -46,7 +55,10 @@ public sealed class HeadlessImageEffects : IImageRedraw, IFrameStage
             if (!ImageEffectChain.Carries(registry, camera)) continue;
             ImageEffectChain.Collect(camera, effects);
             int w = camera.PixelWidth, h = camera.PixelHeight;
-            ImageEffectChain.Run(host, effects, new HeadlessFrame(w, h), new HeadlessFrame(w, h), _ => new HeadlessFrame(w, h));
+            if (ImageEffectChain.CompositesOnly(effects))
+                ImageEffectChain.RunOver(host, effects, new HeadlessFrame(w, h));
+            else
+                ImageEffectChain.Run(host, effects, new HeadlessFrame(w, h), new HeadlessFrame(w, h), _ => new HeadlessFrame(w, h));
         }
     }
 

@@ -5,7 +5,10 @@ namespace Mendwood.Engine.Rendering.Effects;
 /// A camera's effects run in the order of their components on the node, each from the previous one's
 /// output (the first from the rendered frame) into the next one's input (the last into the camera's
 /// output). An effect must always fill its destination: through a material, or with
-/// <see cref="Copy"/> when it cannot run.
+/// <see cref="Copy"/> when it cannot run. An effect whose shaders only lay their output over the
+/// frame says so with <see cref="Composite"/>: when all of a camera's effects do, they are handed the
+/// camera's output as both source and destination (it already shows the frame), their redraws
+/// blend over it and a copy leaves it as it is, so no copy of the frame is needed.
 /// </summary>
 public abstract class ImageEffect : Component
 {
@@ -19,14 +22,31 @@ public abstract class ImageEffect : Component
     /// </summary>
     public virtual int StateHash => 0;
 
-    /// <summary>Redraws <paramref name="source"/> into <paramref name="destination"/> through <paramref name="material"/>'s shader.</summary>
-    protected void Redraw(RenderTarget source, RenderTarget destination, ShaderMaterial material)
+    /// <summary>
+    /// How this effect's shader output combines with the frame when the shader never reads the
+    /// frame's pixels (it only composites over them); <see cref="CompositeBlend.None"/> when it reads them.
+    /// </summary>
+    public virtual CompositeBlend Composite => CompositeBlend.None;
+
+    /// <summary>
+    /// Redraws <paramref name="source"/> into <paramref name="destination"/> through <paramref name="material"/>'s shader.
+    /// A composite over the frame may name the <paramref name="reach"/> outside which its shader changes
+    /// nothing, to be drawn only there.
+    /// </summary>
+    protected void Redraw(RenderTarget source, RenderTarget destination, ShaderMaterial material, FrameQuad? reach = null)
     {
         ArgumentNullException.ThrowIfNull(material);
-        RedrawOf(Host).Redraw(source, destination, material);
+        if (!ReferenceEquals(source, destination))
+        {
+            RedrawOf(Host).Redraw(source, destination, material);
+            return;
+        }
+        if (Composite == CompositeBlend.None)
+            throw new InvalidOperationException($"{this} reads its frame: it cannot redraw a frame onto itself.");
+        RedrawOf(Host).Composite(destination, material, Composite, reach);
     }
 
-    /// <summary>Copies <paramref name="source"/> into <paramref name="destination"/> unchanged.</summary>
+    /// <summary>Copies <paramref name="source"/> into <paramref name="destination"/> unchanged (nothing to do when they are one frame).</summary>
     protected void Copy(RenderTarget source, RenderTarget destination) => RedrawOf(Host).Redraw(source, destination, null);
 
     /// <inheritdoc/>

@@ -25,6 +25,34 @@ public static class ImageEffectChain
             if (components[i] is ImageEffect { IsActiveAndEnabled: true } effect) results.Add(effect);
     }
 
+    /// <summary>True when every one of <paramref name="effects"/> only composites over the frame.</summary>
+    public static bool CompositesOnly(IReadOnlyList<ImageEffect> effects)
+    {
+        for (int i = 0; i < effects.Count; i++)
+            if (effects[i].Composite == CompositeBlend.None) return false;
+        return true;
+    }
+
+    /// <summary>
+    /// Runs effects that all only composite (<see cref="CompositesOnly"/>) over
+    /// <paramref name="frame"/>, the camera's output already showing its picture: each is handed it as
+    /// source and destination. An effect that fails is logged and the frame left as it is.
+    /// </summary>
+    public static void RunOver(EngineHost host, IReadOnlyList<ImageEffect> effects, RenderTarget frame)
+    {
+        for (int i = 0; i < effects.Count; i++)
+        {
+            try
+            {
+                effects[i].RenderImage(frame, frame);
+            }
+            catch (Exception e)
+            {
+                host.Log.Error($"Image effect {effects[i]} failed: {e.GetType().Name}: {e.Message}");
+            }
+        }
+    }
+
     /// <summary>
     /// Runs <paramref name="effects"/> in order from <paramref name="source"/> into
     /// <paramref name="destination"/>; between two effects the frame passes through a target from
