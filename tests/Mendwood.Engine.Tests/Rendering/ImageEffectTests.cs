@@ -87,12 +87,16 @@ public class ImageEffectTests
         Assert.Equal((source, source, light.material, CompositeBlend.Additive), (calls[0].Source, calls[0].Destination, calls[0].Material, calls[0].Blend));
         Assert.Equal((source, null, CompositeBlend.None), (calls[1].Destination, calls[1].Material, calls[1].Blend));
 
-        // Once one of them reads its frame, the chain runs from the rendered frame into the output again.
+        // Once one of them reads its frame, the chain runs from the rendered frame into the output again,
+        // and the light blends over a copy of the frame it is handed.
         passing.blend = CompositeBlend.None;
         host.Step();
-        Assert.NotSame(light.seen[1].Source, light.seen[1].Destination);
-        Assert.NotSame(passing.seen[1].Source, passing.seen[1].Destination);
-        Assert.Equal(CompositeBlend.None, host.ImageEffects.Calls[0].Blend);
+        var (frame, middle) = light.seen[1];
+        Assert.NotSame(frame, middle);
+        Assert.Equal(middle, passing.seen[1].Source);
+        Assert.NotSame(middle, passing.seen[1].Destination);
+        Assert.Equal([(frame, middle, null, CompositeBlend.None), (middle, middle, light.material, CompositeBlend.Additive), (middle, passing.seen[1].Destination, null, CompositeBlend.None)],
+            host.ImageEffects.Calls.Select(c => (c.Source, c.Destination, c.Material, c.Blend)));
     }
 
     [Fact]

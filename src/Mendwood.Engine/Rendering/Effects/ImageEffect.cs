@@ -8,7 +8,8 @@ namespace Mendwood.Engine.Rendering.Effects;
 /// <see cref="Copy"/> when it cannot run. An effect whose shaders only lay their output over the
 /// frame says so with <see cref="Composite"/>: when all of a camera's effects do, they are handed the
 /// camera's output as both source and destination (it already shows the frame), their redraws
-/// blend over it and a copy leaves it as it is, so no copy of the frame is needed.
+/// blend over it and a copy leaves it as it is, so no copy of the frame is needed. Among effects
+/// that read their frame, a composite's redraw copies its source and blends over the copy.
 /// </summary>
 public abstract class ImageEffect : Component
 {
@@ -36,14 +37,17 @@ public abstract class ImageEffect : Component
     protected void Redraw(RenderTarget source, RenderTarget destination, ShaderMaterial material, FrameQuad? reach = null)
     {
         ArgumentNullException.ThrowIfNull(material);
-        if (!ReferenceEquals(source, destination))
+        var redraw = RedrawOf(Host);
+        if (Composite == CompositeBlend.None)
         {
-            RedrawOf(Host).Redraw(source, destination, material);
+            if (ReferenceEquals(source, destination))
+                throw new InvalidOperationException($"{this} reads its frame: it cannot redraw a frame onto itself.");
+            redraw.Redraw(source, destination, material);
             return;
         }
-        if (Composite == CompositeBlend.None)
-            throw new InvalidOperationException($"{this} reads its frame: it cannot redraw a frame onto itself.");
-        RedrawOf(Host).Composite(destination, material, Composite, reach);
+        // A composite between other effects: over a copy of its source, as its shader expects the frame beneath.
+        if (!ReferenceEquals(source, destination)) redraw.Redraw(source, destination, null);
+        redraw.Composite(destination, material, Composite, reach);
     }
 
     /// <summary>Copies <paramref name="source"/> into <paramref name="destination"/> unchanged (nothing to do when they are one frame).</summary>
