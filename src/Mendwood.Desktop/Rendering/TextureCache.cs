@@ -37,6 +37,10 @@ public sealed class TextureCache(Action<string> logError, long budgetBytes = Tex
     private readonly Dictionary<string, Entry> entries = new(StringComparer.Ordinal);
     private readonly List<KeyValuePair<string, Entry>> releasing = [];
 
+    // Uploads replaced by a larger one mid-frame: quads drawn earlier in the frame still use them
+    // until the frame is drawn, so they are let go only then.
+    private readonly List<Texture2D> replaced = [];
+
     // A model loaded again hands over new bytes of the same texture: they are known by their digest.
     private readonly ConditionalWeakTable<byte[], string> embeddedKeys = new();
     private long frame;
@@ -76,7 +80,9 @@ public sealed class TextureCache(Action<string> logError, long budgetBytes = Tex
             if (texture.Id == 0) return false;
             // Drawn larger than it was loaded for: load it again at the size now needed.
             if (entry.Reduction <= reduction) return true;
-            Unload(path, entry);
+            replaced.Add(entry.Texture);
+            Bytes -= entry.Bytes;
+            entries.Remove(path);
         }
         texture = Load(path, reduction);
         if (texture.Id == 0) logError($"Cannot load picture {path}");
@@ -140,9 +146,11 @@ public sealed class TextureCache(Action<string> logError, long budgetBytes = Tex
     private static long SizeOf(Texture2D texture) =>
         texture.Id == 0 ? 0 : (long)texture.Width * texture.Height * 4 * (texture.Mipmaps > 1 ? 4 : 3) / 3;
 
-    /// <summary>Call once a drawn frame: over budget, the textures not drawn lately are released, least recently drawn first.</summary>
+    /// <summary>Call once a drawn frame, after it is drawn: uploads replaced during it go; over budget, the textures not drawn lately are released, least recently drawn first.</summary>
     public void EndFrame()
     {
+        foreach (Texture2D texture in replaced) Raylib.UnloadTexture(texture);
+        replaced.Clear();
         frame++;
         if (Bytes <= budgetBytes) return;
         releasing.Clear();
@@ -169,6 +177,8 @@ public sealed class TextureCache(Action<string> logError, long budgetBytes = Tex
 
     public void Clear()
     {
+        foreach (Texture2D texture in replaced) Raylib.UnloadTexture(texture);
+        replaced.Clear();
         foreach (Entry entry in entries.Values)
             if (entry.Texture.Id != 0) Raylib.UnloadTexture(entry.Texture);
         entries.Clear();

@@ -71,4 +71,33 @@ public sealed class TextureCacheTests
         Assert.True(cache.TryGet(shown, 0, 0, out _));
         Assert.InRange(cache.Bytes, 512 * 512 * 4, 512 * 512 * 6);
     }
+    [WindowFact]
+    public void A_picture_loaded_again_larger_mid_frame_still_draws_where_it_was_drawn_smaller_in_that_frame()
+    {
+        string folder = Directory.CreateTempSubdirectory("mendwood-textures-").FullName;
+        using DesktopHost host = OpenHost(folder);
+        Picture picture = WritePicture(folder, "badge.png", 512, 512);
+        var cache = host.Textures;
+        var white = new Raylib_cs.Color(255, 255, 255, 255);
+
+        // As a menu does when the card under the pointer draws one badge larger than the ones before it.
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 255));
+        Assert.True(cache.TryGet(picture, 40, 40, out Texture2D small));
+        Raylib.DrawTexturePro(small, new Rectangle(0, 0, small.Width, small.Height), new Rectangle(10, 10, 40, 40), default, 0, white);
+        Assert.True(cache.TryGet(picture, 200, 200, out Texture2D large));
+        Assert.NotEqual(small.Id, large.Id);
+        Raylib.DrawTexturePro(large, new Rectangle(0, 0, large.Width, large.Height), new Rectangle(60, 10, 200, 200), default, 0, white);
+        Rlgl.DrawRenderBatchActive(); // the quads drawn so far reach the screen only now
+        Raylib_cs.Image screen = Raylib.LoadImageFromScreen();
+        Raylib.EndDrawing();
+        cache.EndFrame();
+        try
+        {
+            Raylib_cs.Color early = Raylib.GetImageColor(screen, 30, 30), late = Raylib.GetImageColor(screen, 160, 110);
+            Assert.Equal((200, 120, 40), (early.R, early.G, early.B));
+            Assert.Equal((200, 120, 40), (late.R, late.G, late.B));
+        }
+        finally { Raylib.UnloadImage(screen); }
+    }
 }
