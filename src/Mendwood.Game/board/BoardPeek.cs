@@ -4,8 +4,9 @@ using Mendwood.Engine.UI;
 namespace Mendwood.Game;
 
 /// <summary>
-/// For a player who is stuck: while the peek control is held down, or Space is, the finished
-/// picture shows faintly over the silhouette (under the pieces already placed).
+/// For a player who is stuck: while the peek control is held down (by the pointer, or by Enter while
+/// it has the keyboard focus), or Space is, the finished picture shows faintly over the silhouette
+/// (under the pieces already placed).
 /// </summary>
 public sealed class BoardPeek : Component
 {
@@ -21,7 +22,10 @@ public sealed class BoardPeek : Component
     {
         if (board is null || picture is null) return;
         var playing = board.puzzleShiluette is { Enabled: true } && board.myData is not null;
-        var held = (control?.IsPressed ?? false) || Host.Input.KeyHeld(Key.Space);
+        var input = Host.Input;
+        var heldByKey = input.KeyHeld(Key.Space)
+            || (input.KeyHeld(Key.Enter) && !input.AltHeld && control is not null && ReferenceEquals(KeyboardFocus.Ref?.Focused, control));
+        var held = (control?.IsPressed ?? false) || heldByKey;
         var show = playing && held;
         if (show) picture.Picture = board.myData!.fullPuzzle;
         picture.Enabled = show;

@@ -187,4 +187,34 @@ public sealed class BoardComfortTests : IDisposable
         h.Step(2);
         Assert.False(peek.IsShowing);
     }
+
+    [Fact]
+    public void Enter_held_on_the_focused_peek_control_peeks_like_holding_the_control()
+    {
+        new Node("Focus").AddComponent<KeyboardFocus>();
+        h.Open(BoardHarness.SubPuzzle(3));
+        var peek = h.Board.Node.Parent!.GetComponent<BoardPeek>()!;
+        for (int i = 0; i < 10 && !ReferenceEquals(KeyboardFocus.Ref!.Focused, peek.control); i++)
+        {
+            h.Host.PressKey(Key.Tab);
+            h.Step(2);
+        }
+        Assert.Same(peek.control, KeyboardFocus.Ref!.Focused);
+
+        h.Host.HoldKey(Key.Enter);
+        h.Step(2);
+        Assert.True(peek.IsShowing);
+        h.Step(30);
+        Assert.True(peek.IsShowing);
+        h.Host.ReleaseKey(Key.Enter);
+        h.Step(2);
+        Assert.False(peek.IsShowing);
+
+        // Enter on something else does not peek.
+        h.Host.PressKey(Key.Tab);
+        h.Step(2);
+        h.Host.HoldKey(Key.Enter);
+        h.Step(2);
+        Assert.False(peek.IsShowing);
+    }
 }
