@@ -27,5 +27,6 @@ done
 
 # The game plays itself: film its first board from the moment it opens.
 "$root/tools/play-session.sh" "$work/film" "wait 15.5;frames place 75 0.05" --window "$size" --no-ads --seed 1 --autoplay >/dev/null
-convert -delay 12 -loop 0 "$work"/film/place-*.png -resize 270x480 -layers Optimize -colors 128 "$out/placing.gif"
+# The window's pictures carry an alpha channel the animation must not see (GIF frames would turn see-through).
+convert -delay 12 -loop 0 "$work"/film/place-*.png -alpha off -resize 270x480 -fuzz 1% -colors 96 -layers Optimize "$out/placing.gif"
 echo "pictures in $out"
