@@ -6,4 +6,9 @@ if (args is ["light-shaft-pairs", ..])
     LightShaftBenchmarks.Pairs(args.Length > 1 && int.TryParse(args[1], out int pairs) ? pairs : 300, args.Contains("mobile"));
     return;
 }
+if (args is ["real-content-pairs", ..])
+{
+    RealContentRatio.Pairs(args.Length > 1 && int.TryParse(args[1], out int n) ? n : 300);
+    return;
+}
 BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);

@@ -1,0 +1,195 @@
+using System.Numerics;
+using Mendwood.Desktop;
+using Mendwood.Desktop.Rendering;
+using Mendwood.Desktop.Screen;
+using Mendwood.Engine.Rendering;
+using Mendwood.Engine.UI;
+using Raylib_cs;
+using CameraProjection = Mendwood.Engine.Rendering.CameraProjection;
+using EngineCamera = Mendwood.Engine.Rendering.Camera;
+using Rectangle = Raylib_cs.Rectangle;
+using RlMaterial = Raylib_cs.Material;
+using RlMesh = Raylib_cs.Mesh;
+
+namespace Mendwood.Benchmarks.Desktop;
+
+/// <summary>
+/// What the host drew in its last frame, taken down once and drawn again by a bare raylib loop:
+/// per camera its viewport, clear and view-projection, then every mesh part it draws (the host's own
+/// GPU meshes, the same lit / unlit / shadow shader, colour, texture and world matrix, one
+/// <c>DrawMesh</c> per part, see-through parts twice as the host does), then every UI picture as one
+/// textured quad at its window rectangle. Text, soft shadows, particles and image effects are not
+/// replayed: <see cref="Describe"/> counts what is and what is left out.
+/// </summary>
+internal sealed unsafe class BareReplay : IDisposable
+{
+    private readonly record struct Part(RlMesh Mesh, ShaderKind Shader, Raylib_cs.Color Color, Texture2D Texture, Matrix4x4 World, float VertexColorMix, bool SeeThrough);
+
+    private readonly record struct View((int X, int Y, int W, int H) Viewport, ClearMode Clear, Raylib_cs.Color ClearColor, Matrix4x4 Projection, Part[] Parts);
+
+    private readonly record struct Quad(Texture2D Texture, Rectangle Dest, Raylib_cs.Color Tint);
+
+    private readonly List<View> views = [];
+    private readonly List<Quad> quads = [];
+    private readonly RlMaterial lit, unlit, shadow;
+    private readonly int litMix, unlitMix;
+    private int skippedUI;
+
+    public BareReplay(DesktopHost host)
+    {
+        lit = NewMaterial(host.Shaders.Lit);
+        unlit = NewMaterial(host.Shaders.Unlit);
+        shadow = NewMaterial(host.Shaders.Shadow);
+        litMix = Raylib.GetShaderLocation(host.Shaders.Lit, "vertexColorMix");
+        unlitMix = Raylib.GetShaderLocation(host.Shaders.Unlit, "vertexColorMix");
+        TakeDown3D(host);
+        TakeDownUI(host);
+    }
+
+    public int DrawMeshCalls => views.Sum(v => v.Parts.Sum(p => p.SeeThrough ? 2 : 1));
+
+    public string Describe() =>
+        $"{views.Count} camera(s), {DrawMeshCalls} DrawMesh calls ({views.Sum(v => v.Parts.Length)} mesh parts, see-through ones twice), "
+        + $"{quads.Count} UI pictures as textured quads; left out: {skippedUI} UI items (text, soft shadows, particles, flat panels), particles in 3D, image effects";
+
+    private void TakeDown3D(DesktopHost host)
+    {
+        EnabledComponents registry = EnabledComponents.Of(host);
+        var cameras = new List<EngineCamera>();
+        registry.GetCamerasByDepth(cameras);
+        float scale = host.Window.Height / Mendwood.Engine.Input.LogicalHeight;
+        foreach (EngineCamera camera in cameras)
+        {
+            CameraProjection projection = camera.Projection;
+            var opaque = new List<Part>();
+            var seeThrough = new List<(Part Part, float Depth)>();
+            ComponentSet<Renderer> renderers = registry.Renderers;
+            for (int i = 0; i < renderers.Count; i++)
+            {
+                Renderer renderer = renderers[i];
+                if (renderer.Mesh is not { } mesh || !camera.DrawsLayer(renderer.Node.Layer)) continue;
+                RlMesh[] parts = host.Meshes.Get(mesh);
+                Matrix4x4 world = renderer.Node.LocalToWorldMatrix;
+                for (int s = 0; s < parts.Length; s++)
+                {
+                    if (renderer.GetMaterialForSubMesh(s) is not { } material) continue;
+                    Texture2D texture = material.Shader != ShaderKind.Shadow
+                        && (host.Textures.TryGet(material.TexturePath, out Texture2D t) || host.Textures.TryGetEmbedded(material.TextureData, out t))
+                        ? t
+                        : new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+                    var part = new Part(parts[s], material.Shader, ColorConvert.ToRaylib(material.Color), texture, Matrix4x4.Transpose(world),
+                        material.UseVertexColors ? 1f : 0f, material.IsTranslucent);
+                    if (!material.IsTranslucent) opaque.Add(part);
+                    else seeThrough.Add((part, Vector3.Dot(Vector3.Transform(mesh.Bounds.Center, world) - projection.Position, projection.Forward)));
+                }
+            }
+            opaque.AddRange(seeThrough.OrderByDescending(p => p.Depth).Select(p => p.Part));
+            ScreenRect rect = camera.PixelRect;
+            var viewport = ((int)MathF.Round(rect.X * scale), (int)MathF.Round(rect.Y * scale),
+                Math.Max(1, (int)MathF.Round(rect.Width * scale)), Math.Max(1, (int)MathF.Round(rect.Height * scale)));
+            var (r, g, b, _) = camera.ClearColor.ToBytes();
+            views.Add(new View(viewport, camera.ClearMode, new Raylib_cs.Color(r, g, b, (byte)255), Matrix4x4.Transpose(projection.ViewProjection), [.. opaque]));
+        }
+    }
+
+    private void TakeDownUI(DesktopHost host)
+    {
+        var screen = new VirtualScreen(host.Window.Width, host.Window.Height);
+        foreach (ref readonly UIDrawItem item in UISystem.Of(host).DrawList.Items)
+        {
+            if (item.Color.A < 0.5f / 255f) continue;
+            Rect bounds = item.Corners.Bounds;
+            var dest = new Rectangle(bounds.X * screen.Scale, screen.WindowHeight - bounds.YMax * screen.Scale, bounds.Width * screen.Scale, bounds.Height * screen.Scale);
+            if (item.Kind == UIDrawKind.Image && item.Image?.Picture is { } picture && host.Textures.TryGet(picture, dest.Width, dest.Height, out Texture2D texture))
+                quads.Add(new Quad(texture, dest, ColorConvert.ToRaylib(item.Color)));
+            else skippedUI++;
+        }
+    }
+
+    /// <summary>One bare frame: clear, the cameras' meshes, the pictures, swap.</summary>
+    public void Draw()
+    {
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 255));
+        Matrix4x4 savedProjection = Rlgl.GetMatrixProjection();
+        Matrix4x4 savedModelview = Rlgl.GetMatrixModelview();
+        foreach (View view in views) DrawView(view);
+        Rlgl.SetMatrixProjection(savedProjection);
+        Rlgl.SetMatrixModelView(savedModelview);
+        Rlgl.Viewport(0, 0, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        Rlgl.DisableDepthTest();
+        foreach (Quad q in quads)
+            Raylib.DrawTexturePro(q.Texture, new Rectangle(0, 0, q.Texture.Width, q.Texture.Height), q.Dest, Vector2.Zero, 0f, q.Tint);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthTest();
+        Raylib.EndDrawing();
+    }
+
+    private void DrawView(in View view)
+    {
+        var (x, y, w, h) = view.Viewport;
+        Rlgl.Viewport(x, y, w, h);
+        if (view.Clear != ClearMode.Nothing)
+        {
+            Rlgl.EnableScissorTest();
+            Rlgl.Scissor(x, y, w, h);
+            if (view.Clear == ClearMode.Color)
+            {
+                Rlgl.ClearColor(view.ClearColor.R, view.ClearColor.G, view.ClearColor.B, 255);
+                Rlgl.ClearScreenBuffers();
+            }
+            else
+            {
+                // Depth only: the full clear with colour writes masked off.
+                Rlgl.ColorMask(false, false, false, false);
+                Rlgl.ClearScreenBuffers();
+                Rlgl.ColorMask(true, true, true, true);
+            }
+            Rlgl.DisableScissorTest();
+        }
+        Rlgl.SetMatrixProjection(view.Projection);
+        Rlgl.SetMatrixModelView(Matrix4x4.Identity);
+        Rlgl.EnableDepthTest();
+        Rlgl.EnableDepthMask();
+        foreach (Part part in view.Parts)
+        {
+            if (!part.SeeThrough)
+            {
+                DrawPart(part);
+                continue;
+            }
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.ColorMask(false, false, false, false);
+            DrawPart(part);
+            Rlgl.ColorMask(true, true, true, true);
+            DrawPart(part);
+        }
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthTest();
+    }
+
+    private void DrawPart(in Part part)
+    {
+        RlMaterial material = part.Shader switch { ShaderKind.Unlit => unlit, ShaderKind.Shadow => shadow, _ => lit };
+        material.Maps[(int)MaterialMapIndex.Albedo].Color = part.Color;
+        material.Maps[(int)MaterialMapIndex.Albedo].Texture = part.Texture;
+        int mix = part.Shader switch { ShaderKind.Unlit => unlitMix, ShaderKind.Shadow => -1, _ => litMix };
+        if (mix >= 0) Raylib.SetShaderValue(material.Shader, mix, part.VertexColorMix, ShaderUniformDataType.Float);
+        Raylib.DrawMesh(part.Mesh, material, part.World);
+    }
+
+    private static RlMaterial NewMaterial(Shader shader)
+    {
+        RlMaterial material = Raylib.LoadMaterialDefault();
+        material.Shader = shader;
+        return material;
+    }
+
+    public void Dispose()
+    {
+        // The shaders belong to the host: free only the materials' map arrays.
+        Raylib.MemFree(lit.Maps);
+        Raylib.MemFree(unlit.Maps);
+        Raylib.MemFree(shadow.Maps);
+    }
+}
