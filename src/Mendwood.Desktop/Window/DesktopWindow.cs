@@ -60,7 +60,7 @@ public sealed unsafe class DesktopWindow : IDisposable
         }
 
         // Back where the player left it, unless that is off today's monitors (raylib has centred it).
-        WindowPosition? position = WindowPlacing.Reuse(remembered?.Position, size, Monitors());
+        WindowPosition? position = WindowPlacing.Reuse(remembered?.Position, size, Monitors(), remembered?.Size);
         if (position is { } p) Raylib.SetWindowPosition(p.X, p.Y);
 
         var window = new DesktopWindow(options.Memory, size, position) { IsMultisampled = flags.HasFlag(ConfigFlags.Msaa4xHint) };

@@ -95,15 +95,29 @@ public static class WindowPlacing
     /// <summary>
     /// The remembered place when the middle of the window's top edge, and a strip below it, would
     /// still be on one of today's monitors; null (let the window system place it) after a monitor
-    /// went away or the desktop's layout changed.
+    /// went away or the desktop's layout changed. A window now asked at another size than it was
+    /// closed at (<paramref name="closedSize"/>) is kept where it was as far as it fits on that
+    /// monitor: a larger one slides back inside it rather than running off its edge.
     /// </summary>
-    public static WindowPosition? Reuse(WindowPosition? remembered, WindowSize size, IReadOnlyList<MonitorArea> monitors)
+    public static WindowPosition? Reuse(WindowPosition? remembered, WindowSize size, IReadOnlyList<MonitorArea> monitors, WindowSize? closedSize = null)
     {
         if (remembered is not { } p) return null;
-        int middle = p.X + size.Width / 2;
-        int below = p.Y + Math.Min(Reach, size.Height);
+        WindowSize placed = closedSize ?? size;
+        int middle = p.X + placed.Width / 2;
+        int below = p.Y + Math.Min(Reach, placed.Height);
         foreach (MonitorArea m in monitors)
-            if (m.Contains(middle, p.Y) && m.Contains(middle, below - 1)) return p;
+        {
+            if (!m.Contains(middle, p.Y) || !m.Contains(middle, below - 1)) continue;
+            // The place the player chose for this size stands, even partly off the monitor.
+            if (placed == size) return p;
+            return new WindowPosition(Fit(p.X, size.Width, m.X, m.Width), Fit(p.Y, size.Height, m.Y, m.Height));
+        }
         return null;
+    }
+
+    private static int Fit(int start, int length, int areaStart, int areaLength)
+    {
+        int last = areaStart + areaLength - length;
+        return last < areaStart ? areaStart : Math.Clamp(start, areaStart, last);
     }
 }

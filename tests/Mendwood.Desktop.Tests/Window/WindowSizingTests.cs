@@ -78,6 +78,26 @@ public sealed class WindowSizingTests
         Assert.Equal(reused ? new WindowPosition(x, y) : null, chosen);
     }
 
+    public static TheoryData<string, string, string> Resized => new()
+    {
+        // place,size when closed; size asked now; place used (one 1280x1024 monitor)
+        { "370,60,540x960", "1280x720", "0,60" },     // wider than there is room right of the place
+        { "900,300,300x500", "700x900", "580,124" },  // larger: slides left and up into the monitor
+        { "370,60,540x960", "540x960", "370,60" },    // the size as closed: the place as it was
+        { "100,50,540x960", "400x700", "100,50" },    // smaller: it fits where it was
+    };
+
+    [Theory]
+    [MemberData(nameof(Resized))]
+    public void A_window_asked_at_another_size_keeps_its_place_as_far_as_it_fits_on_that_monitor(string closed, string asked, string used)
+    {
+        static int[] Numbers(string text) => text.Split(',', 'x').Select(int.Parse).ToArray();
+        int[] c = Numbers(closed), a = Numbers(asked), u = Numbers(used);
+        WindowPosition? chosen = WindowPlacing.Reuse(
+            new WindowPosition(c[0], c[1]), new WindowSize(a[0], a[1]), [new MonitorArea(0, 0, 1280, 1024)], new WindowSize(c[2], c[3]));
+        Assert.Equal(new WindowPosition(u[0], u[1]), chosen);
+    }
+
     [Fact]
     public void Without_a_remembered_place_or_monitors_the_window_system_places_the_window()
     {
