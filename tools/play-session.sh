@@ -6,7 +6,7 @@
 #
 #   tools/play-session.sh OUT_DIR "STEPS" [game options…]
 #   STEPS, separated by ';':
-#     wait S | click X Y | drag X1 Y1 X2 Y2 | key NAME | keydown NAME | keyup NAME | shot NAME
+#     wait S | click X Y | drag X1 Y1 X2 Y2 | key NAME… (in one go) | keydown NAME | keyup NAME | shot NAME
 #     film X1 Y1 X2 Y2 NAME   a drag filmed as NAME-000.png, NAME-001.png, … (and a second after it)
 #     frames NAME N S         N shots S seconds apart, NAME-000.png, NAME-001.png, …
 #   (coordinates in window pixels, top-left origin). Example:
@@ -55,7 +55,7 @@ xvfb-run -a -s "-screen 0 ${SCREEN:-1280x1024x24} -noreset" bash -c '
             xdotool mouseup 1
             if [ "$1" = film ]; then for i in $(seq 1 10); do sleep 0.05; frame film "$6"; done; fi ;;
       frames) for i in $(seq 0 $(($3 - 1))); do shot "$(printf "%s-%03d" "$2" $i)"; sleep "$4"; done ;;
-      key) xdotool key "$2" ;;
+      key) xdotool key "${@:2}" ;;
       keydown) xdotool keydown "$2" ;;
       keyup) xdotool keyup "$2" ;;
       shot) shot "$2" ;;

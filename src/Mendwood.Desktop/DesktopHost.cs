@@ -189,7 +189,7 @@ public sealed class DesktopHost : EngineHost, IScreenCapture
         bool refresh = events is not null ? events.TakeExposed() : focused != wasFocused || now - lastDrawTime > RefreshSeconds;
         wasFocused = focused;
         bool changed = forceRedraw || signature.Value != lastDrawn || (frame?.Resized ?? false);
-        bool busy = (frame?.Activity ?? false) || Audio.Changing;
+        bool busy = (frame?.Activity ?? false) || input.HasWaitingKeys || Audio.Changing;
         plan = pacer.Plan(now, busy, changed, focused, window.IsMinimized, SecondsUntilScheduledWork());
         // A refresh repaints the same picture: it must not bring back the full frame rate.
         if (!plan.Redraw && !(refresh && !window.IsMinimized)) return;

@@ -11,10 +11,14 @@ public sealed class DesktopInputSource(RaylibInputPump pump) : IInputSource
     private readonly TouchMapper mapper = new();
     private readonly List<Touch> touches = new(4);
     private readonly RawTouch[] reported = new RawTouch[10];
-    private readonly HashSet<KeyboardKey> pressed = [];
+    private static readonly Func<KeyboardKey, bool> IsKeyDown = k => Raylib.IsKeyDown(k);
+    private readonly KeyPressQueue keyPresses = new();
 
     /// <summary>What the last frame gathered (the host reads activity and resizes from it).</summary>
     public PolledInput? LastFrame { get; private set; }
+
+    /// <summary>True while key presses wait for a later frame (the host must not sleep on them).</summary>
+    public bool HasWaitingKeys => keyPresses.HasWaiting;
 
     public void Update(Engine.Input input)
     {
@@ -44,19 +48,6 @@ public sealed class DesktopInputSource(RaylibInputPump pump) : IInputSource
         if (Raylib.IsFileDropped())
             foreach (string path in Raylib.GetDroppedFiles()) input.AddDroppedFile(path);
 
-        pressed.Clear();
-        foreach (KeyboardKey k in frame.KeysPressed) pressed.Add(k);
-        var keys = KeyMap.All;
-        for (int i = 0; i < keys.Length; i++)
-        {
-            var (key, raylibKey) = keys[i];
-            bool tapped = pressed.Contains(raylibKey);
-            bool down = Raylib.IsKeyDown(raylibKey);
-            if (tapped) input.SetKey(key, true);
-            // Keys shared by two physical keys (Enter) must not be released by the idle one.
-            int twin = KeyMap.Twin[i];
-            if (!tapped && !down && twin >= 0 && Raylib.IsKeyDown(keys[twin].Raylib)) continue;
-            input.SetKey(key, down);
-        }
+        keyPresses.Deliver(frame.KeysPressed, IsKeyDown, input.SetKey);
     }
 }

@@ -8,9 +8,6 @@ public static class KeyMap
 {
     public static readonly (Key Key, KeyboardKey Raylib)[] All = Build().ToArray();
 
-    /// <summary>For each entry of <see cref="All"/>, the index of another physical key for the same engine key, or −1.</summary>
-    public static readonly int[] Twin = All.Select((e, i) => Array.FindIndex(All, o => o.Key == e.Key && o.Raylib != e.Raylib)).ToArray();
-
     private static List<(Key, KeyboardKey)> Build()
     {
         var map = new List<(Key, KeyboardKey)>
