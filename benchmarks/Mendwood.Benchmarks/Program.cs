@@ -8,7 +8,7 @@ if (args is ["light-shaft-pairs", ..])
 }
 if (args is ["real-content-pairs", ..])
 {
-    RealContentRatio.Pairs(args.Length > 1 && int.TryParse(args[1], out int n) ? n : 300);
+    RealContentRatio.Pairs(args.Length > 1 && int.TryParse(args[1], out int n) ? n : 300, args.Length > 2 ? args[2] : null);
     return;
 }
 BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);

@@ -17,8 +17,8 @@ namespace Mendwood.Benchmarks.Desktop;
 /// What the host drew in its last frame, taken down once and drawn again by a bare raylib loop:
 /// per camera its viewport, clear and view-projection, then every mesh part it draws (the host's own
 /// GPU meshes, the same lit / unlit / shadow shader, colour, texture and world matrix, one
-/// <c>DrawMesh</c> per part, see-through parts twice as the host does), then every UI picture as one
-/// textured quad at its window rectangle. Text, soft shadows, particles and image effects are not
+/// <c>DrawMesh</c> per part, see-through parts twice as the host does), then the UI's flat panels and every
+/// UI picture as one textured quad at its window rectangle. Text, soft shadows, particles and image effects are not
 /// replayed: <see cref="Describe"/> counts what is and what is left out.
 /// </summary>
 internal sealed unsafe class BareReplay : IDisposable
@@ -31,6 +31,7 @@ internal sealed unsafe class BareReplay : IDisposable
 
     private readonly List<View> views = [];
     private readonly List<Quad> quads = [];
+    private readonly List<Quad> panels = [];
     private readonly RlMaterial lit, unlit, shadow;
     private readonly int litMix, unlitMix;
     private int skippedUI;
@@ -50,7 +51,7 @@ internal sealed unsafe class BareReplay : IDisposable
 
     public string Describe() =>
         $"{views.Count} camera(s), {DrawMeshCalls} DrawMesh calls ({views.Sum(v => v.Parts.Length)} mesh parts, see-through ones twice), "
-        + $"{quads.Count} UI pictures as textured quads; left out: {skippedUI} UI items (text, soft shadows, particles, flat panels), particles in 3D, image effects";
+        + $"{quads.Count} UI pictures as textured quads (nine-sliced ones unsliced), {panels.Count} flat panels under them; left out: {skippedUI} UI items (text, soft shadows, particles), particles in 3D, image effects";
 
     private void TakeDown3D(DesktopHost host)
     {
@@ -100,14 +101,15 @@ internal sealed unsafe class BareReplay : IDisposable
             if (item.Color.A < 0.5f / 255f) continue;
             Rect bounds = item.Corners.Bounds;
             var dest = new Rectangle(bounds.X * screen.Scale, screen.WindowHeight - bounds.YMax * screen.Scale, bounds.Width * screen.Scale, bounds.Height * screen.Scale);
-            if (item.Kind == UIDrawKind.Image && item.Image?.Picture is { } picture && host.Textures.TryGet(picture, dest.Width, dest.Height, out Texture2D texture))
+            if (item.Kind != UIDrawKind.Image) skippedUI++;
+            else if (item.Image?.Picture is { } picture && host.Textures.TryGet(picture, dest.Width, dest.Height, out Texture2D texture))
                 quads.Add(new Quad(texture, dest, ColorConvert.ToRaylib(item.Color)));
-            else skippedUI++;
+            else panels.Add(new Quad(default, dest, ColorConvert.ToRaylib(item.Color)));
         }
     }
 
-    /// <summary>One bare frame: clear, the cameras' meshes, the pictures, swap.</summary>
-    public void Draw()
+    /// <summary>One bare frame: clear, the cameras' meshes, the pictures, swap; <paramref name="shotPath"/> keeps it as a PNG before the swap.</summary>
+    public void Draw(string? shotPath = null)
     {
         Raylib.BeginDrawing();
         Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 255));
@@ -118,10 +120,17 @@ internal sealed unsafe class BareReplay : IDisposable
         Rlgl.SetMatrixModelView(savedModelview);
         Rlgl.Viewport(0, 0, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
         Rlgl.DisableDepthTest();
+        foreach (Quad p in panels) Raylib.DrawRectangleRec(p.Dest, p.Tint);
         foreach (Quad q in quads)
             Raylib.DrawTexturePro(q.Texture, new Rectangle(0, 0, q.Texture.Width, q.Texture.Height), q.Dest, Vector2.Zero, 0f, q.Tint);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthTest();
+        if (shotPath is not null)
+        {
+            Raylib_cs.Image shot = Raylib.LoadImageFromScreen();
+            Raylib.ExportImage(shot, shotPath);
+            Raylib.UnloadImage(shot);
+        }
         Raylib.EndDrawing();
     }
 

@@ -10,7 +10,7 @@ namespace Mendwood.Benchmarks.Desktop;
 /// The host's frame on shipped content against a bare raylib loop drawing what that frame drew
 /// (<see cref="BareReplay"/>), in the same 540 × 960 window, timed in alternation so both meet the
 /// same load: (a) the first diorama's view after its opening against (b) its meshes, and (c) that
-/// diorama's first board against (d) its pictures. Run with the arguments <c>real-content-pairs [N]</c>
+/// diorama's first board against (d) its pictures. Run with the arguments <c>real-content-pairs [N] [FOLDER]</c> (FOLDER keeps a picture of each side's frame)
 /// under a display, e.g.
 /// <c>xvfb-run -a -s "-screen 0 1280x1024x24" dotnet run -c Release --project benchmarks/Mendwood.Benchmarks -- real-content-pairs 300</c>.
 /// Target: host ≤ 1.25 × bare.
@@ -19,23 +19,23 @@ internal static class RealContentRatio
 {
     private const string FirstDiorama = "lighthouse_island";
 
-    public static void Pairs(int pairs)
+    public static void Pairs(int pairs, string? shotFolder = null)
     {
         Console.WriteLine($"real-content-pairs {pairs} (median ms per frame, each pair timed back to back in alternating order; a host frame is Invalidate + Frame(1/60): input, engine step, every pass, swap)");
-        Measure("diorama", pairs, new GameOptions(), host =>
+        Measure("diorama", pairs, shotFolder, new GameOptions(), host =>
         {
             GameManager.StartPuzzle(0);
             for (int i = 0; i < 60 * 12; i++) host.Frame(1f / 60f);
             if (Puzzle3DManager.Ref?.GetState() != PuzzleState.dioramaDisplay)
                 throw new InvalidOperationException("The diorama view did not open.");
         });
-        Measure("board", pairs, new GameOptions { BoardDioramaId = FirstDiorama, BoardSubPuzzleIndex = 0 }, host =>
+        Measure("board", pairs, shotFolder, new GameOptions { BoardDioramaId = FirstDiorama, BoardSubPuzzleIndex = 0 }, host =>
         {
             for (int i = 0; i < 60 * 4; i++) host.Frame(1f / 60f);
         });
     }
 
-    private static void Measure(string name, int pairs, GameOptions options, Action<DesktopHost> open)
+    private static void Measure(string name, int pairs, string? shotFolder, GameOptions options, Action<DesktopHost> open)
     {
         StaticState.ResetAll();
         string folder = Directory.CreateTempSubdirectory("mendwood-bench-real-").FullName;
@@ -56,6 +56,12 @@ internal static class RealContentRatio
             host.Invalidate();
             host.Frame(1f / 60f);
             using var bare = new BareReplay(host);
+            if (shotFolder is not null)
+            {
+                // What each side drew, to look at side by side.
+                host.CaptureScreen(Path.Combine(shotFolder, $"{name}-host.png"));
+                bare.Draw(Path.Combine(shotFolder, $"{name}-bare.png"));
+            }
             for (int i = 0; i < 20; i++)
             {
                 bare.Draw();
