@@ -2,7 +2,7 @@ using Mendwood.Game;
 
 namespace Mendwood.Baking.Import;
 
-/// <summary>The game's way to import dropped models: a <see cref="DioramaImporter"/> whose refusals come back as the outcome's one line.</summary>
+/// <summary>The game's way to import dropped models: a <see cref="DioramaImporter"/> whose refusals come back in the outcome.</summary>
 public sealed class GameModelImporter(string dataDir, string shippedContentRoot) : IModelImporter
 {
     public ModelImportOutcome Import(IReadOnlyList<string> modelFiles, Action<float, string> progress)
@@ -14,11 +14,11 @@ public sealed class GameModelImporter(string dataDir, string shippedContentRoot)
         }
         catch (ImportRefusedException e)
         {
-            return new ModelImportOutcome(null, e.Message);
+            return new ModelImportOutcome(null, e.Refusal ?? new ImportRefusal("", e.Message, []));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            return new ModelImportOutcome(null, $"the data folder cannot be written ({e.Message})");
+            return new ModelImportOutcome(null, ImportRefusal.Of("IMPORT_WHY_UNWRITABLE", "the data folder cannot be written ({0})", e.Message));
         }
     }
 }

@@ -1,9 +1,11 @@
+using System.Globalization;
 using System.Numerics;
 using System.Text.Json.Nodes;
 using Mendwood.Baking.Imaging;
 using Mendwood.Baking.Render;
 using Mendwood.Engine.Assets.Gltf;
 using SharpGLTF.Schema2;
+using Mendwood.Game;
 using StbImageSharp;
 using GltfMaterial = SharpGLTF.Schema2.Material;
 using GltfNode = SharpGLTF.Schema2.Node;
@@ -28,12 +30,12 @@ public static class ModelFileReader
         limits ??= ImportLimits.Default;
         string name = Path.GetFileName(path);
         var extension = Path.GetExtension(path).ToLowerInvariant();
-        if (extension is not (".glb" or ".gltf")) throw new ImportRefusedException($"{name}: not a glTF model (.glb or .gltf)");
-        if (!File.Exists(path)) throw new ImportRefusedException($"{name}: cannot be read (no such file)");
+        if (extension is not (".glb" or ".gltf")) throw ImportRefusedException.Because("IMPORT_WHY_NOT_GLTF", "{0}: not a glTF model (.glb or .gltf)", name);
+        if (!File.Exists(path)) throw ImportRefusedException.Because("IMPORT_WHY_NO_FILE", "{0}: cannot be read (no such file)", name);
         long length;
         try { length = new FileInfo(path).Length; }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { throw new ImportRefusedException($"{name}: cannot be read ({e.Message})", e); }
-        if (length > limits.MaxFileBytes) throw new ImportRefusedException($"{name}: {Megabytes(length)} is over the {Megabytes(limits.MaxFileBytes)} a model may have");
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { throw Unreadable(name, e); }
+        if (length > limits.MaxFileBytes) throw ImportRefusedException.Because("IMPORT_WHY_FILE_SIZE", "{0}: {1} is over the {2} a model may have", name, Megabytes(length), Megabytes(limits.MaxFileBytes));
 
         ModelRoot model;
         try
@@ -42,12 +44,11 @@ public static class ModelFileReader
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            throw new ImportRefusedException($"{name}: cannot be read ({e.Message})", e);
+            throw Unreadable(name, e);
         }
         catch (Exception e) when (e is not OutOfMemoryException)
         {
-            // The reader's own text names its internals and points elsewhere; the player needs only this.
-            throw new ImportRefusedException($"{name}: not a glTF 2.0 model that can be read ({Reason(e)})", e);
+            throw new ImportRefusedException(NotReadable(name, e), e);
         }
 
         var reader = new Reader(name);
@@ -55,19 +56,24 @@ public static class ModelFileReader
         var roots = scene is null ? [] : scene.VisualChildren.Select(reader.ReadNode).ToList();
         var result = new ImportedModel(name, roots, reader.Warnings);
         int triangles = result.TriangleCount;
-        if (triangles > limits.MaxTriangles) throw new ImportRefusedException($"{name}: {triangles:N0} triangles is over the {limits.MaxTriangles:N0} a model may have");
-        if (triangles == 0) throw new ImportRefusedException($"{name}: has no triangles to draw");
+        if (triangles > limits.MaxTriangles) throw ImportRefusedException.Because("IMPORT_WHY_TRIANGLES", "{0}: {1} triangles is over the {2} a model may have", name, triangles.ToString("N0", CultureInfo.InvariantCulture), limits.MaxTriangles.ToString("N0", CultureInfo.InvariantCulture));
+        if (triangles == 0) throw ImportRefusedException.Because("IMPORT_WHY_NO_TRIANGLES", "{0}: has no triangles to draw", name);
         return result;
     }
 
     private static string Megabytes(long bytes) => $"{Math.Ceiling(bytes / (1024.0 * 1024.0)):0} MB";
 
-    private static string Reason(Exception e) => e switch
+    private static ImportRefusedException Unreadable(string name, Exception e) =>
+        new(ImportRefusal.Of("IMPORT_WHY_UNREADABLE", "{0}: cannot be read ({1})", name, e.Message), e);
+
+    // The reader's own text names its internals and points elsewhere; the player needs only the kind.
+    private static ImportRefusal NotReadable(string name, Exception e) => e switch
     {
-        System.Text.Json.JsonException => "its JSON is broken",
-        SharpGLTF.Validation.LinkException => "it refers to something it does not hold",
-        SharpGLTF.Validation.SchemaException or SharpGLTF.Validation.SemanticException or SharpGLTF.Validation.DataException => "its contents break the glTF rules",
-        _ => "it is damaged or of another kind",
+        System.Text.Json.JsonException => ImportRefusal.Of("IMPORT_WHY_BROKEN_JSON", "{0}: not a glTF 2.0 model that can be read (its JSON is broken)", name),
+        SharpGLTF.Validation.LinkException => ImportRefusal.Of("IMPORT_WHY_BROKEN_LINK", "{0}: not a glTF 2.0 model that can be read (it refers to something it does not hold)", name),
+        SharpGLTF.Validation.SchemaException or SharpGLTF.Validation.SemanticException or SharpGLTF.Validation.DataException =>
+            ImportRefusal.Of("IMPORT_WHY_BROKEN_RULES", "{0}: not a glTF 2.0 model that can be read (its contents break the glTF rules)", name),
+        _ => ImportRefusal.Of("IMPORT_WHY_DAMAGED", "{0}: not a glTF 2.0 model that can be read (it is damaged or of another kind)", name),
     };
 
     private sealed class Reader(string fileName)

@@ -41,10 +41,10 @@ public static class PartChooser
             var scenery = new List<ChunkSlice>();
             foreach (var root in roots) CollectMarked(root, null, groups, scenery);
             var marked = groups.Values.Select(g => new Candidate(g, null)).ToList();
-            if (marked.Count > MaxMarkedParts) throw new ImportRefusedException($"{fileName}: marks {marked.Count} parts; at most {MaxMarkedParts} are played");
+            if (marked.Count > MaxMarkedParts) throw ImportRefusedException.Because("IMPORT_WHY_MARKED_TOO_MANY", "{0}: marks {1} parts; at most {2} are played", fileName, marked.Count, MaxMarkedParts);
             Measure(marked, scenery, view);
             if (marked.Count(c => c.Share >= MinVisibleShare) < 2)
-                throw new ImportRefusedException($"{fileName}: fewer than 2 marked parts can be told apart in the picture (mark at least 2 visible nodes with {ModelFileReader.PartMarker})");
+                throw ImportRefusedException.Because("IMPORT_WHY_MARKED_TOO_FEW", "{0}: fewer than 2 marked parts can be told apart in the picture (mark at least 2 visible nodes with {1})", fileName, ModelFileReader.PartMarker);
             return Finish(marked, scenery, view, $"{marked.Count} marked parts");
         }
 
@@ -64,7 +64,7 @@ public static class PartChooser
         while (candidates.Count > MaxParts) MergeSmallest(candidates, view);
         Measure(candidates, fixedScenery, view);
         SetAsideTiny(candidates, fixedScenery, keep: 0);
-        if (candidates.Count < 2) throw new ImportRefusedException($"{fileName}: fewer than 2 parts can be told apart in the picture");
+        if (candidates.Count < 2) throw ImportRefusedException.Because("IMPORT_WHY_TOO_FEW_PARTS", "{0}: fewer than 2 parts can be told apart in the picture", fileName);
         return Finish(candidates, fixedScenery, view, $"{candidates.Count} parts from the model's structure");
     }
 

@@ -1,7 +1,7 @@
 namespace Mendwood.Game;
 
-/// <summary>What an import of players' models came to: the new diorama's id, or the one line saying why not.</summary>
-public sealed record ModelImportOutcome(string? Id, string? Refusal);
+/// <summary>What an import of players' models came to: the new diorama's id, or why not.</summary>
+public sealed record ModelImportOutcome(string? Id, ImportRefusal? Refusal);
 
 /// <summary>
 /// Bakes players' glTF models into a diorama of the data folder (see <see cref="PlayerDioramas"/>).

@@ -79,7 +79,7 @@ public sealed class DroppedModelImport : Singleton<DroppedModelImport>
     private void Finish(Task<ModelImportOutcome> task)
     {
         running = null;
-        var outcome = task.IsCompletedSuccessfully ? task.Result : new ModelImportOutcome(null, task.Exception?.GetBaseException().Message ?? "the import failed");
+        var outcome = task.IsCompletedSuccessfully ? task.Result : new ModelImportOutcome(null, Failed(task.Exception?.GetBaseException().Message));
         if (outcome.Id is { } id && PlayerDioramas.Read(id, Host) is { } asset && PuzzleList.Ref is { } catalog)
         {
             catalog.Append(asset);
@@ -90,12 +90,15 @@ public sealed class DroppedModelImport : Singleton<DroppedModelImport>
         }
         else
         {
-            var why = outcome.Refusal ?? "the diorama cannot be read";
-            Host.Log.Warning("Not imported: " + why);
-            if (label is not null) label.Text = Format(REFUSED_KEY, why);
+            var why = outcome.Refusal ?? ImportRefusal.Of("IMPORT_WHY_NOT_READ", "the diorama cannot be read");
+            Host.Log.Warning("Not imported: " + why.English);
+            if (label is not null) label.Text = Format(REFUSED_KEY, why.Localized());
         }
         hideAt = Host.Time.RealTime + NOTICE_SECONDS;
     }
+
+    private static ImportRefusal Failed(string? message) =>
+        ImportRefusal.Of("IMPORT_WHY_FAILED", "the import failed ({0})", message ?? "no reason given");
 
     private static string Format(string key, string value) =>
         LanguageManager.Localize(key).Replace("{0}", value, StringComparison.Ordinal);

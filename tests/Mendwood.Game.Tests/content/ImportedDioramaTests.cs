@@ -78,6 +78,18 @@ public sealed class ImportedDioramaTests : IDisposable
     }
 
     [Fact]
+    public void A_spanish_player_reads_why_a_dropped_file_was_not_imported_in_spanish()
+    {
+        var shipped = AssetStore.LocateContentRoot();
+        using var h = new GameSceneHarness(dataDirectory: data, systemLanguage: Language.Spanish);
+        h.Host.Services.Set<IModelImporter>(new GameModelImporter(data, shipped));
+
+        h.Host.DropFiles(Path.Combine(shipped, "..", "README.md"), Path.Combine(shipped, "missing.glb"));
+        StepUntilImported(h);
+        Assert.Equal("No se ha importado: README.md: no es un modelo glTF (.glb o .gltf)", DroppedModelImport.Ref!.label!.Text);
+    }
+
+    [Fact]
     public void A_model_dropped_onto_the_window_joins_the_menu_without_a_restart_and_can_be_removed_again()
     {
         var shipped = AssetStore.LocateContentRoot();
