@@ -47,7 +47,7 @@ public sealed partial class Puzzle3DManager
     private IEnumerator ContinueCoroutine(int subPuzzleID)
     {
         var visit = diorama;
-        inTransition = true;
+        inTransition = backDeferrable = true;
         StartFade(FadeOut(continueButton));
         dioramaCameraMovement!.Enabled = false;
         yield return dioramaCameraMovement.CameraReset(0.5f);
@@ -70,12 +70,20 @@ public sealed partial class Puzzle3DManager
         yield return Wait.Seconds(SUBPUZZLE_SET_TIME);
 
         myPuzzle2DManager.StartPuzzle2D(0.5f);
-        inTransition = false;
+        inTransition = backDeferrable = false;
+        if (TakeBackRequest()) GoToDiorama();
+    }
+
+    private bool TakeBackRequest()
+    {
+        bool requested = backRequested;
+        backRequested = false;
+        return requested;
     }
 
     private IEnumerator OnPuzzle2DCompletedCoroutine()
     {
-        inTransition = true;
+        inTransition = backDeferrable = true;
         var parts = PartsOf(subPuzzleIndex);
         foreach (var part in parts)
         {
@@ -100,8 +108,9 @@ public sealed partial class Puzzle3DManager
             settings.Save();
         }
         pieceCameraMovement.Enabled = true;
-        StartFade(FadeIn(placeSubpuzzleButton));
-        inTransition = false;
+        inTransition = backDeferrable = false;
+        if (TakeBackRequest()) GoToDiorama();
+        else StartFade(FadeIn(placeSubpuzzleButton));
     }
 
     private IEnumerator GoToDioramaCoroutine()

@@ -56,6 +56,12 @@ public sealed partial class Puzzle3DManager : Singleton<Puzzle3DManager>
     public CameraMovement? pieceCameraMovement;
 
     private Puzzle3D Current => currentPuzzle!;
+
+    // Going back while a board opens or a finished part spins into its close-up is not lost: the
+    // request waits for that move to end. Other moves (the opening, the way back) take none, and while
+    // the camera still glides home in the diorama view, back leaves for the menu as it does there.
+    [NotCopied] private bool backDeferrable;
+    [NotCopied] private bool backRequested;
     private string? loadedModelPath;
 
     protected override void InheritedAwake() => dioramaSpawnPoint = Host.Scenes.FindByTag(SpawnPointTag);
@@ -76,6 +82,7 @@ public sealed partial class Puzzle3DManager : Singleton<Puzzle3DManager>
     {
         currentPuzzle = PuzzleList.Ref!.GetPuzzle(puzzleIndex);
         alreadyCompleted = GetNextSubPuzzleIndex() == -1;
+        backDeferrable = backRequested = false;
 
         ReleaseModel();
         diorama = LoadModel().Instantiate(dioramaSpawnPoint);
@@ -114,9 +121,17 @@ public sealed partial class Puzzle3DManager : Singleton<Puzzle3DManager>
 
     public void GoToDiorama()
     {
-        if (inTransition) return;
-        // The last piece is on its way into its slot: the finished board's close-up takes over.
-        if (state == PuzzleState.puzzle2D && myPuzzle2DManager is { IsCompleting: true }) return;
+        if (inTransition)
+        {
+            backRequested |= backDeferrable;
+            return;
+        }
+        // The last piece is on its way into its slot: the finished board's close-up takes over, then goes back.
+        if (state == PuzzleState.puzzle2D && myPuzzle2DManager is { IsCompleting: true })
+        {
+            backRequested = true;
+            return;
+        }
         StartSequence(state == PuzzleState.pieceDisplay ? Place3DPieceCoroutine() : GoToDioramaCoroutine());
     }
 
@@ -282,6 +297,7 @@ public sealed partial class Puzzle3DManager : Singleton<Puzzle3DManager>
     {
         if (diorama is { IsAlive: true }) Destroy(diorama);
         ReleaseModel();
+        backDeferrable = backRequested = false;
         HidePlayControls();
     }
 
