@@ -3,7 +3,8 @@ using Mendwood.Benchmarks.Desktop;
 
 if (args is ["light-shaft-pairs", ..])
 {
-    LightShaftBenchmarks.Pairs(args.Length > 1 && int.TryParse(args[1], out int pairs) ? pairs : 300, args.Contains("mobile"));
+    string? shots = args.Skip(2).FirstOrDefault(a => a != "mobile");
+    LightShaftBenchmarks.Pairs(args.Length > 1 && int.TryParse(args[1], out int pairs) ? pairs : 300, args.Contains("mobile"), shots);
     return;
 }
 if (args is ["real-content-pairs", ..])

@@ -30,11 +30,8 @@ internal sealed class DioramaFrame : IDisposable
         Host.Scenes.SetBuildList(GameBuild.Scenes(new GameOptions()));
         Host.Scenes.Load(GameBuild.GameIndex);
         for (int i = 0; i < 30; i++) Host.Frame(1f / 60f);
-        GameManager.StartPuzzle(0);
-        for (int i = 0; i < 60 * 12; i++) Host.Frame(1f / 60f);
+        DioramaOpening.OpenFirst(Host);
         Shaft = Host.Scenes.FindFirstActive<LightShaft>() ?? throw new InvalidOperationException("No light shaft on the diorama camera.");
-        if (Puzzle3DManager.Ref?.GetState() != PuzzleState.dioramaDisplay)
-            throw new InvalidOperationException("The diorama view did not open.");
     }
 
     public DesktopHost Host { get; }

@@ -8,8 +8,8 @@ namespace Mendwood.Benchmarks.Desktop;
 /// with the shaft switched off. Run under a display that large, e.g.
 /// <c>xvfb-run -a -s "-screen 0 1200x2000x24" dotnet run -c Release --project benchmarks/Mendwood.Benchmarks -- --filter '*LightShaft*'</c>.
 /// Target: with ≤ 1.3 × without (the shaft is one full-screen pass). On a shared machine whose load
-/// drifts, <see cref="Pairs"/> (the arguments <c>light-shaft-pairs [N] [mobile]</c>) times the two frames in
-/// alternation, so both meet the same load.
+/// drifts, <see cref="Pairs"/> (the arguments <c>light-shaft-pairs [N] [mobile] [FOLDER]</c>) times the two frames in
+/// alternation, so both meet the same load; FOLDER keeps a capture of each.
 /// </summary>
 public class LightShaftBenchmarks
 {
@@ -29,13 +29,23 @@ public class LightShaftBenchmarks
 
     /// <summary>
     /// Times <paramref name="pairs"/> pairs of frames, without and with the shaft in turns, and prints
-    /// the medians and their ratio; <paramref name="mobile"/> measures the prepared-picture path.
+    /// the medians and their ratio; <paramref name="mobile"/> measures the prepared-picture path, and
+    /// <paramref name="shotFolder"/> keeps a capture of either frame.
     /// </summary>
-    public static void Pairs(int pairs = 300, bool mobile = false)
+    public static void Pairs(int pairs = 300, bool mobile = false, string? shotFolder = null)
     {
         using var frame = new DioramaFrame();
         frame.Shaft.Mobile = mobile;
         for (int i = 0; i < 20; i++) frame.Draw(i % 2 == 0);
+        if (shotFolder is not null)
+        {
+            // The two frames as a capture sees them, to look at and compare.
+            foreach (bool shaft in new[] { false, true })
+            {
+                frame.Draw(shaft);
+                frame.Host.CaptureScreen(Path.Combine(shotFolder, shaft ? "with-shaft.png" : "without-shaft.png"));
+            }
+        }
         var without = new List<double>(pairs);
         var with = new List<double>(pairs);
         var clock = new Stopwatch();

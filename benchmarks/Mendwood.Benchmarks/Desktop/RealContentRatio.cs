@@ -22,13 +22,7 @@ internal static class RealContentRatio
     public static void Pairs(int pairs, string? shotFolder = null)
     {
         Console.WriteLine($"real-content-pairs {pairs} (median ms per frame, each pair timed back to back in alternating order; a host frame is Invalidate + Frame(1/60): input, engine step, every pass, swap)");
-        Measure("diorama", pairs, shotFolder, new GameOptions(), host =>
-        {
-            GameManager.StartPuzzle(0);
-            for (int i = 0; i < 60 * 12; i++) host.Frame(1f / 60f);
-            if (Puzzle3DManager.Ref?.GetState() != PuzzleState.dioramaDisplay)
-                throw new InvalidOperationException("The diorama view did not open.");
-        });
+        Measure("diorama", pairs, shotFolder, new GameOptions(), DioramaOpening.OpenFirst);
         Measure("board", pairs, shotFolder, new GameOptions { BoardDioramaId = FirstDiorama, BoardSubPuzzleIndex = 0 }, host =>
         {
             for (int i = 0; i < 60 * 4; i++) host.Frame(1f / 60f);
