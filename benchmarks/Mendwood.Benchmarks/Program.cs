@@ -9,7 +9,11 @@ if (args is ["light-shaft-pairs", ..])
 }
 if (args is ["real-content-pairs", ..])
 {
-    RealContentRatio.Pairs(args.Length > 1 && int.TryParse(args[1], out int n) ? n : 300, args.Length > 2 ? args[2] : null);
+    // real-content-pairs [N] [FOLDER] [board|diorama]: a last word of board or diorama times only that frame.
+    string[] rest = args[1..];
+    string? only = rest.Length > 0 && rest[^1] is "board" or "diorama" ? rest[^1] : null;
+    if (only is not null) rest = rest[..^1];
+    RealContentRatio.Pairs(rest.Length > 0 && int.TryParse(rest[0], out int n) ? n : 300, rest.Length > 1 ? rest[1] : null, only);
     return;
 }
 BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);

@@ -38,6 +38,7 @@ public sealed class DesktopHost : EngineHost, IScreenCapture
     private readonly bool screenshotKey;
     private FrameSignature signature;
     private ulong belowUI;
+    private bool uiCovers;
     private readonly StillLayerCache stillLayers = new();
     private ulong lastDrawn;
     private bool forceRedraw = true;
@@ -173,10 +174,12 @@ public sealed class DesktopHost : EngineHost, IScreenCapture
         var below = new FrameSignature();
         below.Reset();
         foreach (IDrawPass pass in passes)
-        {
             if (pass is UIPass) pass.Sign(this, ref signature);
-            else pass.Sign(this, ref below);
-        }
+        uiCovers = passes.Count > 0 && passes[^1] is UIPass { CoverIndex: >= 0 };
+        // Under an opaque UI panel over the whole window the other layers do not show: they neither draw nor count.
+        if (!uiCovers)
+            foreach (IDrawPass pass in passes)
+                if (pass is not UIPass) pass.Sign(this, ref below);
         belowUI = below.Value;
         signature.Add((long)belowUI);
 
@@ -195,7 +198,7 @@ public sealed class DesktopHost : EngineHost, IScreenCapture
         if (!plan.Redraw && !(refresh && !window.IsMinimized)) return;
 
         Raylib.BeginDrawing();
-        if (!FirstCameraClearsScreen()) Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 255));
+        if (!uiCovers && !FirstCameraClearsScreen()) Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 255));
         DrawWindow(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
         Raylib.EndDrawing();
         pump.Gather(); // EndDrawing polled the window: keep what it saw
@@ -232,18 +235,32 @@ public sealed class DesktopHost : EngineHost, IScreenCapture
         int kept = stillLayers.Plan(width, height, belowUI, ui.ItemHashes);
         if (kept < 0)
         {
-            DrawPasses(width, height);
+            DrawBelowUI(width, height, ui);
+            ui.Draw(this, width, height, FirstVisibleUIItem(ui), int.MaxValue);
             return;
         }
         if (stillLayers.NeedsBuild)
             stillLayers.Build(width, height, (w, h) =>
             {
-                for (int i = 0; i < passes.Count - 1; i++) passes[i].Draw(this, w, h);
-                ui.Draw(this, w, h, 0, kept);
+                DrawBelowUI(w, h, ui);
+                ui.Draw(this, w, h, FirstVisibleUIItem(ui), kept);
             });
         stillLayers.Present();
-        ui.Draw(this, width, height, kept, int.MaxValue);
+        ui.Draw(this, width, height, Math.Max(kept, FirstVisibleUIItem(ui)), int.MaxValue);
     }
+
+    /// <summary>The passes before the UI, unless the UI covers the whole window.</summary>
+    private void DrawBelowUI(int width, int height, UIPass ui)
+    {
+        if (uiCovers)
+        {
+            Meshes.EndFrame(); // a hidden frame still counts for releasing meshes nobody draws
+            return;
+        }
+        for (int i = 0; i < passes.Count - 1; i++) passes[i].Draw(this, width, height);
+    }
+
+    private int FirstVisibleUIItem(UIPass ui) => uiCovers ? ui.CoverIndex : 0;
 
     private void DrawPasses(int width, int height)
     {

@@ -1,7 +1,10 @@
 using System.Numerics;
 using Mendwood.Desktop;
+using System.Text;
 using Mendwood.Desktop.Rendering;
+using Mendwood.Desktop.Rendering.Passes;
 using Mendwood.Desktop.Screen;
+using Mendwood.Desktop.Text;
 using Mendwood.Engine.Rendering;
 using Mendwood.Engine.UI;
 using Raylib_cs;
@@ -17,9 +20,12 @@ namespace Mendwood.Benchmarks.Desktop;
 /// What the host drew in its last frame, taken down once and drawn again by a bare raylib loop:
 /// per camera its viewport, clear and view-projection, then every mesh part it draws (the host's own
 /// GPU meshes, the same lit / unlit / shadow shader, colour, texture and world matrix, one
-/// <c>DrawMesh</c> per part, see-through parts twice as the host does), then the UI's flat panels and every
-/// UI picture as one textured quad at its window rectangle. Text, soft shadows, particles and image effects are not
-/// replayed: <see cref="Describe"/> counts what is and what is left out.
+/// <c>DrawMesh</c> per part, see-through parts twice as the host does), then the UI items in their order:
+/// flat panels, pictures (nine-sliced ones as their nine quads), soft shadows (as the same offset copies of
+/// the picture) and text (each line, and its outline copies, with raylib's own text drawing from the same
+/// font atlas). Under a flat UI panel that covers the window nothing is replayed, as the host draws nothing
+/// there either. Particles and image effects are not replayed: <see cref="Describe"/> counts what is and
+/// what is left out.
 /// </summary>
 internal sealed unsafe class BareReplay : IDisposable
 {
@@ -27,11 +33,12 @@ internal sealed unsafe class BareReplay : IDisposable
 
     private readonly record struct View((int X, int Y, int W, int H) Viewport, ClearMode Clear, Raylib_cs.Color ClearColor, Matrix4x4 Projection, Part[] Parts);
 
-    private readonly record struct Quad(Texture2D Texture, Rectangle Dest, Raylib_cs.Color Tint);
+    /// <summary>One UI draw: a flat rect (no texture), a textured quad, or a line of text (Utf8 set).</summary>
+    private readonly record struct Quad(Texture2D Texture, Rectangle Source, Rectangle Dest, Raylib_cs.Color Tint, Font Font = default, byte[]? Utf8 = null, float Size = 0);
 
     private readonly List<View> views = [];
-    private readonly List<Quad> quads = [];
-    private readonly List<Quad> panels = [];
+    private readonly List<Quad> ui = [];
+    private int pictures, panels, textLines, shadowCopies;
     private readonly RlMaterial lit, unlit, shadow;
     private readonly int litMix, unlitMix;
     private int skippedUI;
@@ -43,15 +50,15 @@ internal sealed unsafe class BareReplay : IDisposable
         shadow = NewMaterial(host.Shaders.Shadow);
         litMix = Raylib.GetShaderLocation(host.Shaders.Lit, "vertexColorMix");
         unlitMix = Raylib.GetShaderLocation(host.Shaders.Unlit, "vertexColorMix");
-        TakeDown3D(host);
-        TakeDownUI(host);
+        TakeDownUI(host, out bool covered);
+        if (!covered) TakeDown3D(host);
     }
 
     public int DrawMeshCalls => views.Sum(v => v.Parts.Sum(p => p.SeeThrough ? 2 : 1));
 
     public string Describe() =>
         $"{views.Count} camera(s), {DrawMeshCalls} DrawMesh calls ({views.Sum(v => v.Parts.Length)} mesh parts, see-through ones twice), "
-        + $"{quads.Count} UI pictures as textured quads (nine-sliced ones unsliced), {panels.Count} flat panels under them; left out: {skippedUI} UI items (text, soft shadows, particles), particles in 3D, image effects";
+        + $"UI: {panels} flat panels, {pictures} pictures, {shadowCopies} shadow copies, {textLines} text lines (outline copies included) in {ui.Count} quads/texts; left out: {skippedUI} UI items (particles), particles in 3D, image effects";
 
     private void TakeDown3D(DesktopHost host)
     {
@@ -93,19 +100,66 @@ internal sealed unsafe class BareReplay : IDisposable
         }
     }
 
-    private void TakeDownUI(DesktopHost host)
+    private void TakeDownUI(DesktopHost host, out bool covered)
     {
         var screen = new VirtualScreen(host.Window.Width, host.Window.Height);
-        foreach (ref readonly UIDrawItem item in UISystem.Of(host).DrawList.Items)
+        ReadOnlySpan<UIDrawItem> items = UISystem.Of(host).DrawList.Items;
+        int first = OpaqueCover.LastIndex(items, screen.LogicalSize);
+        covered = first >= 0;
+        Span<(Rectangle Source, Rectangle Target)> slices = stackalloc (Rectangle, Rectangle)[9];
+        for (int i = Math.Max(0, first); i < items.Length; i++)
         {
+            ref readonly UIDrawItem item = ref items[i];
             if (item.Color.A < 0.5f / 255f) continue;
-            Rect bounds = item.Corners.Bounds;
-            var dest = new Rectangle(bounds.X * screen.Scale, screen.WindowHeight - bounds.YMax * screen.Scale, bounds.Width * screen.Scale, bounds.Height * screen.Scale);
-            if (item.Kind != UIDrawKind.Image) skippedUI++;
-            else if (item.Image?.Picture is { } picture && host.Textures.TryGet(picture, dest.Width, dest.Height, out Texture2D texture))
-                quads.Add(new Quad(texture, dest, ColorConvert.ToRaylib(item.Color)));
-            else panels.Add(new Quad(default, dest, ColorConvert.ToRaylib(item.Color)));
+            Rectangle dest = UIShapes.WindowRect(item, screen);
+            switch (item.Kind)
+            {
+                case UIDrawKind.Image:
+                    if (item.Image?.Picture is { } picture && host.Textures.TryGet(picture, item.Image.IsSliced ? 0 : dest.Width, item.Image.IsSliced ? 0 : dest.Height, out Texture2D texture))
+                    {
+                        AddPicture(texture, item.Image, dest, ColorConvert.ToRaylib(item.Color), screen.Scale, slices);
+                        pictures++;
+                    }
+                    else
+                    {
+                        ui.Add(new Quad(default, default, dest, ColorConvert.ToRaylib(item.Color)));
+                        panels++;
+                    }
+                    break;
+                case UIDrawKind.Shadow when item.Image?.Picture is { } shadowPicture && host.Textures.TryGet(shadowPicture, item.Image.IsSliced ? 0 : dest.Width, item.Image.IsSliced ? 0 : dest.Height, out Texture2D shape):
+                    float spread = UIShapes.ShadowSpread(item, screen);
+                    foreach (Vector2 tap in UIShapes.Taps)
+                    {
+                        var shifted = new Rectangle(dest.X + tap.X * spread, dest.Y + tap.Y * spread, dest.Width, dest.Height);
+                        AddPicture(shape, item.Image, shifted, UIShapes.ShadowTint(item), screen.Scale, slices);
+                        shadowCopies++;
+                    }
+                    break;
+                case UIDrawKind.Text:
+                    UIShapes.TextLines(item, screen, (font, text, at, size, colour) =>
+                    {
+                        byte[] utf8 = new byte[Encoding.UTF8.GetByteCount(text) + 1];
+                        Encoding.UTF8.GetBytes(text, utf8);
+                        ui.Add(new Quad(default, default, new Rectangle(at.X, at.Y, 0, 0), colour, host.Fonts.FontFor(font, size), utf8, size));
+                        textLines++;
+                    });
+                    break;
+                default:
+                    skippedUI++;
+                    break;
+            }
         }
+    }
+
+    private void AddPicture(Texture2D texture, Mendwood.Engine.UI.Image image, Rectangle dest, Raylib_cs.Color tint, float scale, Span<(Rectangle Source, Rectangle Target)> slices)
+    {
+        if (!image.IsSliced)
+        {
+            ui.Add(new Quad(texture, new Rectangle(0, 0, texture.Width, texture.Height), dest, tint));
+            return;
+        }
+        int count = UIShapes.NineSlice(texture.Width, texture.Height, image, dest, scale, slices);
+        for (int i = 0; i < count; i++) ui.Add(new Quad(texture, slices[i].Source, slices[i].Target, tint));
     }
 
     /// <summary>One bare frame: clear, the cameras' meshes, the pictures, swap; <paramref name="shotPath"/> keeps it as a PNG before the swap.</summary>
@@ -120,9 +174,15 @@ internal sealed unsafe class BareReplay : IDisposable
         Rlgl.SetMatrixModelView(savedModelview);
         Rlgl.Viewport(0, 0, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
         Rlgl.DisableDepthTest();
-        foreach (Quad p in panels) Raylib.DrawRectangleRec(p.Dest, p.Tint);
-        foreach (Quad q in quads)
-            Raylib.DrawTexturePro(q.Texture, new Rectangle(0, 0, q.Texture.Width, q.Texture.Height), q.Dest, Vector2.Zero, 0f, q.Tint);
+        foreach (Quad q in ui)
+        {
+            if (q.Utf8 is { } text)
+            {
+                fixed (byte* p = text) Raylib.DrawTextEx(q.Font, (sbyte*)p, new Vector2(q.Dest.X, q.Dest.Y), q.Size, q.Size * FontLibrary.SpacingFactor, q.Tint);
+            }
+            else if (q.Texture.Id == 0) Raylib.DrawRectangleRec(q.Dest, q.Tint);
+            else Raylib.DrawTexturePro(q.Texture, q.Source, q.Dest, Vector2.Zero, 0f, q.Tint);
+        }
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthTest();
         if (shotPath is not null)

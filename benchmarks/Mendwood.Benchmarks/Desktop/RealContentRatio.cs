@@ -19,11 +19,11 @@ internal static class RealContentRatio
 {
     private const string FirstDiorama = "lighthouse_island";
 
-    public static void Pairs(int pairs, string? shotFolder = null)
+    public static void Pairs(int pairs, string? shotFolder = null, string? only = null)
     {
         Console.WriteLine($"real-content-pairs {pairs} (median ms per frame, each pair timed back to back in alternating order; a host frame is Invalidate + Frame(1/60): input, engine step, every pass, swap)");
-        Measure("diorama", pairs, shotFolder, new GameOptions(), DioramaOpening.OpenFirst);
-        Measure("board", pairs, shotFolder, new GameOptions { BoardDioramaId = FirstDiorama, BoardSubPuzzleIndex = 0 }, host =>
+        if (only is null or "diorama") Measure("diorama", pairs, shotFolder, new GameOptions(), DioramaOpening.OpenFirst);
+        if (only is null or "board") Measure("board", pairs, shotFolder, new GameOptions { BoardDioramaId = FirstDiorama, BoardSubPuzzleIndex = 0 }, host =>
         {
             for (int i = 0; i < 60 * 4; i++) host.Frame(1f / 60f);
         });

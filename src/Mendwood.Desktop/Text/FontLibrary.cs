@@ -66,6 +66,9 @@ public sealed unsafe class FontLibrary : IDisposable
         }
     }
 
+    /// <summary>The font atlas text of <paramref name="pixelSize"/> window pixels is drawn from.</summary>
+    public Font FontFor(string? fontName, float pixelSize) => Atlas(fontName, AtlasFor(pixelSize));
+
     /// <summary>The atlas size text of <paramref name="pixelSize"/> is drawn from.</summary>
     public static int AtlasFor(float pixelSize)
     {

@@ -17,12 +17,14 @@ public sealed class UIPass : IDrawPass
 {
     private readonly DesktopHost desktop;
     private readonly string particleTexturePath;
+    private readonly UIShapes.TextLine drawTextLine;
     private Rect currentClip = Rect.Infinite;
     private bool scissoring;
 
     public UIPass(DesktopHost host)
     {
         desktop = host;
+        drawTextLine = (font, text, at, size, colour) => desktop.Fonts.Draw(font, text, at, size, colour);
         particleTexturePath = Path.Combine(host.Assets.ContentRoot, "ui", "particle_glow.png");
     }
 
@@ -32,14 +34,28 @@ public sealed class UIPass : IDrawPass
     /// <summary>One hash per draw item of the last signed frame, in drawing order: what each item looks like.</summary>
     public ReadOnlySpan<ulong> ItemHashes => itemHashes.AsSpan(0, itemCount);
 
+    /// <summary>
+    /// Index of the last item of the last signed frame that paints every pixel of the window with an
+    /// opaque flat colour, or -1: nothing drawn before it can be seen.
+    /// </summary>
+    public int CoverIndex { get; private set; } = -1;
+
     public void Sign(EngineHost host, ref FrameSignature signature)
     {
         var list = UISystem.Of(host).BuildDrawList();
         var items = list.Items;
         if (itemHashes.Length < items.Length) itemHashes = new ulong[Math.Max(items.Length, itemHashes.Length * 2)];
         itemCount = items.Length;
+        CoverIndex = OpaqueCover.LastIndex(items, new VirtualScreen(desktop.Window.Width, desktop.Window.Height).LogicalSize);
+        signature.Add(CoverIndex);
         for (int i = 0; i < items.Length; i++)
         {
+            // What lies under the cover cannot change the picture.
+            if (i < CoverIndex)
+            {
+                itemHashes[i] = 0;
+                continue;
+            }
             var one = new FrameSignature();
             one.Reset();
             Sign(items[i], ref one);
@@ -107,22 +123,13 @@ public sealed class UIPass : IDrawPass
         if (scissoring) Raylib.EndScissorMode();
         scissoring = !clip.IsInfinite;
         if (!scissoring) return;
-        var r = ToWindow(clip, screen);
+        var r = UIShapes.ToWindow(clip, screen);
         Raylib.BeginScissorMode((int)MathF.Floor(r.X), (int)MathF.Floor(r.Y), (int)MathF.Ceiling(r.Width), (int)MathF.Ceiling(r.Height));
     }
 
-    /// <summary>A logical rect (origin bottom-left) as window pixels (origin top-left).</summary>
-    private static Rectangle ToWindow(Rect logical, VirtualScreen screen)
-    {
-        var s = screen.Scale;
-        return new Rectangle(logical.X * s, screen.WindowHeight - logical.YMax * s, logical.Width * s, logical.Height * s);
-    }
-
-    private static Rectangle WindowRect(in UIDrawItem item, VirtualScreen screen) => ToWindow(item.Corners.Bounds, screen);
-
     private void DrawImage(in UIDrawItem item, VirtualScreen screen)
     {
-        var dest = WindowRect(item, screen);
+        var dest = UIShapes.WindowRect(item, screen);
         var tint = ColorConvert.ToRaylib(item.Color);
         var image = item.Image;
         if (image?.Picture is not { } picture || !TryGetTexture(image, picture, dest, out var texture))
@@ -177,47 +184,23 @@ public sealed class UIPass : IDrawPass
         return true;
     }
 
-    /// <summary>Nine-slice with borders scaled like the rest of the virtual screen (raylib's keeps them at texel size).</summary>
     private static void DrawNineSlice(Texture2D texture, EngineImage image, Rectangle dest, float scale, Raylib_cs.Color tint)
     {
-        var b = image.SliceBorders;
-        float tw = texture.Width, th = texture.Height;
-        // Borders shrink together when the rect is smaller than both borders.
-        var fit = MathF.Min(1f, MathF.Min(dest.Width / MathF.Max(1f, (b.Left + b.Right) * scale), dest.Height / MathF.Max(1f, (b.Top + b.Bottom) * scale)));
-        float l = b.Left * scale * fit, r = b.Right * scale * fit, t = b.Top * scale * fit, bo = b.Bottom * scale * fit;
-        ReadOnlySpan<float> sx = [0, b.Left, tw - b.Right, tw];
-        ReadOnlySpan<float> sy = [0, b.Top, th - b.Bottom, th];
-        ReadOnlySpan<float> dx = [dest.X, dest.X + l, dest.X + dest.Width - r, dest.X + dest.Width];
-        ReadOnlySpan<float> dy = [dest.Y, dest.Y + t, dest.Y + dest.Height - bo, dest.Y + dest.Height];
-        for (int row = 0; row < 3; row++)
-        {
-            for (int col = 0; col < 3; col++)
-            {
-                var source = new Rectangle(sx[col], sy[row], sx[col + 1] - sx[col], sy[row + 1] - sy[row]);
-                var target = new Rectangle(dx[col], dy[row], dx[col + 1] - dx[col], dy[row + 1] - dy[row]);
-                if (target.Width <= 0f || target.Height <= 0f || source.Width <= 0f || source.Height <= 0f) continue;
-                Raylib.DrawTexturePro(texture, source, target, Vector2.Zero, 0f, tint);
-            }
-        }
+        Span<(Rectangle Source, Rectangle Target)> parts = stackalloc (Rectangle, Rectangle)[9];
+        int count = UIShapes.NineSlice(texture.Width, texture.Height, image, dest, scale, parts);
+        for (int i = 0; i < count; i++) Raylib.DrawTexturePro(texture, parts[i].Source, parts[i].Target, Vector2.Zero, 0f, tint);
     }
-
-    private static readonly Vector2[] ShadowTaps =
-    {
-        new(0, 0), new(1, 0), new(-1, 0), new(0, 1), new(0, -1),
-        new(0.7f, 0.7f), new(-0.7f, 0.7f), new(0.7f, -0.7f), new(-0.7f, -0.7f),
-    };
 
     /// <summary>A soft silhouette: the picture in the shadow colour, spread over a few offset taps.</summary>
     private void DrawShadow(in UIDrawItem item, VirtualScreen screen)
     {
-        var dest = WindowRect(item, screen);
-        var softness = (item.Shadow?.Softness ?? 8f) * screen.Scale * 0.5f;
-        var alpha = item.Color.A / ShadowTaps.Length * 1.6f;
-        var tint = ColorConvert.ToRaylib(item.Color with { A = Math.Clamp(alpha, 0f, 1f) });
+        var dest = UIShapes.WindowRect(item, screen);
+        var softness = UIShapes.ShadowSpread(item, screen);
+        var tint = UIShapes.ShadowTint(item);
         var image = item.Image;
         Texture2D texture = default;
         var hasTexture = image?.Picture is { } picture && TryGetTexture(image, picture, dest, out texture);
-        foreach (var tap in ShadowTaps)
+        foreach (var tap in UIShapes.Taps)
         {
             var shifted = new Rectangle(dest.X + tap.X * softness, dest.Y + tap.Y * softness, dest.Width, dest.Height);
             if (!hasTexture) Raylib.DrawRectangleRec(shifted, tint);
@@ -226,30 +209,7 @@ public sealed class UIPass : IDrawPass
         }
     }
 
-    private void DrawText(in UIDrawItem item, VirtualScreen screen)
-    {
-        var label = item.Text;
-        if (label is null || string.IsNullOrEmpty(label.Text)) return;
-        var text = label.Text;
-        var scale = screen.Scale * MathF.Sqrt(MathF.Abs(item.LocalToWorld.M11 * item.LocalToWorld.M22));
-        var size = label.FontSize * scale;
-        var colour = ColorConvert.ToRaylib(item.Color);
-        var outline = label.OutlineWidth > 0f ? ColorConvert.ToRaylib(label.OutlineColor, item.Alpha) : default;
-        var outlineOffset = label.OutlineWidth * scale;
-        foreach (var line in label.Lines)
-        {
-            if (line.Length <= 0) continue;
-            var world = Vector2.Transform(line.TopLeft, item.LocalToWorld);
-            var at = screen.ToWindow(world);
-            var piece = text.AsSpan(line.Start, line.Length);
-            if (label.OutlineWidth > 0f)
-            {
-                foreach (var tap in ShadowTaps)
-                    if (tap != Vector2.Zero) desktop.Fonts.Draw(label.FontName, piece, at + tap * outlineOffset, size, outline);
-            }
-            desktop.Fonts.Draw(label.FontName, piece, at, size, colour);
-        }
-    }
+    private void DrawText(in UIDrawItem item, VirtualScreen screen) => UIShapes.TextLines(item, screen, drawTextLine);
 
     private void DrawParticles(in UIDrawItem item, VirtualScreen screen)
     {
