@@ -33,7 +33,7 @@ internal static class BenchModes
         Console.WriteLine($"rss-mib {self.WorkingSet64 / (1024 * 1024)} (resident memory at the end, shared libraries included)");
     }
 
-    private static void RunFor(DesktopHost host, TimeSpan span)
+    internal static void RunFor(DesktopHost host, TimeSpan span)
     {
         var clock = Stopwatch.StartNew();
         while (clock.Elapsed < span && !host.Window.ShouldClose) host.RunFrame();

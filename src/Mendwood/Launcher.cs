@@ -13,6 +13,8 @@ internal static class Launcher
 
     public static int Run(LaunchOptions options)
     {
+        // Every measurement, each in a start of its own: this process opens no window.
+        if (options.Bench == "all") return Bench.BenchReport.Run(Bench.BenchReport.PassedOn(options));
         var paths = Engine.DataPaths.Resolve(options.DataDir);
         string dataDir = paths.Root;
         // Two games on one folder would each save their own progress over the other's.
@@ -64,7 +66,9 @@ internal static class Launcher
             Desktop.Rendering.Passes.StandardPasses.Install(host);
             // Models dropped onto the window become dioramas of this data folder.
             host.Services.Set<IModelImporter>(new Baking.Import.GameModelImporter(dataDir, contentRoot));
-            var gameOptions = GameOptions.From(options.GameOptions);
+            var gameOptions = GameOptions.From(options.Bench == "drag" && !options.GameOptions.ContainsKey("board")
+                ? new Dictionary<string, string?>(options.GameOptions) { ["board"] = Bench.BenchReport.DefaultBoard }
+                : options.GameOptions);
             // Whatever the check could not foresee still ends the run with one line, not a blank window.
             string? buildFailure = null;
             host.Scenes.BuildFailed += (scene, e) =>
@@ -87,6 +91,8 @@ internal static class Launcher
                 BenchModes.Idle(host);
                 return ExitCode.Ok;
             }
+            if (options.Bench == "drag") return Bench.DragBench.Run(host, options.BenchSeconds);
+            if (options.Bench == "diorama") return Bench.DioramaBench.Run(host);
             host.Run();
             if (buildFailure is null) return ExitCode.Ok;
             Console.Error.WriteLine(buildFailure);

@@ -35,4 +35,13 @@ public static class WindowSystem
 #endif
         return null;
     }
+
+    /// <summary>A pointer to move and press as a player's mouse does (for measurements); null where the window system offers none.</summary>
+    public static IPointerDriver? OpenPointerDriver()
+    {
+#if X11
+        if (IsX11) return X11.XTestPointer.TryOpen();
+#endif
+        return null;
+    }
 }

@@ -75,6 +75,9 @@ public sealed unsafe class DesktopWindow : IDisposable
     public int Width => Raylib.GetScreenWidth();
     public int Height => Raylib.GetScreenHeight();
     public bool IsFullscreen => Raylib.IsWindowFullscreen();
+
+    /// <summary>Where the window's top-left corner is on the screen, in pixels.</summary>
+    public System.Numerics.Vector2 PositionOnScreen => Raylib.GetWindowPosition();
     public bool IsFocused => Raylib.IsWindowFocused();
     public bool IsMinimized => Raylib.IsWindowMinimized();
     public bool ShouldClose => Raylib.WindowShouldClose();

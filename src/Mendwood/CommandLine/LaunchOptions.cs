@@ -22,6 +22,9 @@ public sealed record LaunchOptions
     /// <summary>Run the built-in measurement mode instead of playing (see --bench).</summary>
     public string? Bench { get; init; }
 
+    /// <summary>How long <c>--bench drag</c> drags, in seconds.</summary>
+    public double BenchSeconds { get; init; } = 10;
+
     /// <summary>Options that belong to the game layer, by name without dashes, with their value or null.</summary>
     public IReadOnlyDictionary<string, string?> GameOptions { get; init; } = new Dictionary<string, string?>();
 }

@@ -82,13 +82,7 @@ public static class OptionParser
             case "--version": next = current with { ShowVersion = true }; return true;
             case "--sampler": next = current with { Sampler = true }; return true;
             case "--bench":
-                if (value is not ("first-frame" or "idle"))
-                {
-                    error = $"--bench expects first-frame or idle, not \"{value}\"";
-                    return false;
-                }
-                next = current with { Bench = value };
-                return true;
+                return TryParseBench(current, value!, out next, out error);
             case "--window":
                 if (!WindowSize.TryParse(value, out WindowSize size))
                 {
@@ -117,5 +111,31 @@ public static class OptionParser
             default:
                 return true; // game options are only collected
         }
+    }
+
+    /// <summary>A measurement mode: first-frame, idle, drag or drag:SECONDS, diorama, or all.</summary>
+    private static bool TryParseBench(LaunchOptions current, string value, out LaunchOptions next, out string error)
+    {
+        next = current;
+        error = "";
+        string mode = value;
+        double seconds = current.BenchSeconds;
+        if (value.StartsWith("drag:", StringComparison.Ordinal))
+        {
+            mode = "drag";
+            if (!double.TryParse(value["drag:".Length..], NumberStyles.Float, CultureInfo.InvariantCulture, out seconds)
+                || !double.IsFinite(seconds) || seconds <= 0)
+            {
+                error = $"--bench drag:SECONDS expects a number of seconds above 0, not \"{value}\"";
+                return false;
+            }
+        }
+        if (mode is not ("first-frame" or "idle" or "drag" or "diorama" or "all"))
+        {
+            error = $"--bench expects first-frame, idle, drag[:SECONDS], diorama or all, not \"{value}\"";
+            return false;
+        }
+        next = current with { Bench = mode, BenchSeconds = seconds };
+        return true;
     }
 }

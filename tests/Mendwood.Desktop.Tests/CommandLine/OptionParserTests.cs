@@ -11,7 +11,7 @@ public sealed class OptionParserTests
         string[] args =
         [
             "--data-dir", "/tmp/d", "--content=/c", "--window", "540x960", "--fullscreen", "--log", "run.log",
-            "--log-level", "debug", "--seed=-7", "--time-scale", "2.5", "--no-ads", "--board", "lighthouse/2",
+            "--log-level", "debug", "--seed=-7", "--time-scale", "2.5", "--no-ads", "--board", "lighthouse/2", "--bench=drag:4",
         ];
 
         Assert.True(OptionParser.TryParse(args, out LaunchOptions o, out string error), error);
@@ -24,6 +24,7 @@ public sealed class OptionParserTests
         Assert.Equal(Engine.LogLevel.Debug, o.LogLevel);
         Assert.Equal(-7, o.Seed);
         Assert.Equal(2.5f, o.TimeScale);
+        Assert.Equal(("drag", 4.0), (o.Bench, o.BenchSeconds));
         Assert.Equal(new Dictionary<string, string?> { ["no-ads"] = null, ["board"] = "lighthouse/2" }, o.GameOptions);
     }
 
@@ -51,7 +52,8 @@ public sealed class OptionParserTests
     [InlineData("--window 540x960x2", "WxH")]
     [InlineData("--window 99999x960", "WxH")]
     [InlineData("--fullscreen=yes", "takes no value")]
-    [InlineData("--bench sometimes", "first-frame or idle")]
+    [InlineData("--bench sometimes", "first-frame, idle, drag[:SECONDS], diorama or all")]
+    [InlineData("--bench drag:0", "seconds above 0")]
     [InlineData("--log-level verbose", "debug, info, warning or error")]
     [InlineData("--log-level Info", "debug, info, warning or error")]
     public void Bad_input_gives_one_clear_error(string commandLine, string expected)

@@ -1,0 +1,119 @@
+using System.Diagnostics;
+using System.Numerics;
+using Mendwood.Desktop;
+using Mendwood.Desktop.Platform;
+using Mendwood.Desktop.Screen;
+using Mendwood.Game;
+
+namespace Mendwood.Bench;
+
+/// <summary>
+/// <c>--bench drag</c>: on an open board, holds the first tray piece with the window system's pointer
+/// (pressed over it, moved until the board says the piece is held) and moves it on a 100 px circle at
+/// 60 moves a second, one turn a second, as a player's mouse would; then prints what those frames cost.
+/// </summary>
+internal static class DragBench
+{
+    private const double CircleRadius = 50, MovesPerSecond = 60;
+
+    public static int Run(DesktopHost host, double seconds)
+    {
+        using IPointerDriver? pointer = WindowSystem.OpenPointerDriver();
+        if (pointer is null)
+        {
+            Console.Error.WriteLine("mendwood: --bench drag needs an X11 display with the XTEST extension");
+            return CommandLine.ExitCode.Unusable;
+        }
+        // The board fades in and lays out its tray first.
+        BenchModes.RunFor(host, TimeSpan.FromSeconds(2));
+        if (FirstTrayPiece(host) is not { } piece)
+        {
+            Console.Error.WriteLine("mendwood: --bench drag found no piece in the tray (open a board with --board ID[:N])");
+            return CommandLine.ExitCode.Unusable;
+        }
+        Vector2 press = OnScreen(host, piece.Node.GetComponent<Engine.UI.UIRect>()!.GetWorldCorners().Center);
+        pointer.MoveTo((int)press.X, (int)press.Y);
+        RunFrames(host, 5);
+        pointer.SetButton(true);
+        RunFrames(host, 3);
+        // A drag starts once the pointer has moved a little with the button down: rise step by step until the piece is held.
+        Vector2 held = press;
+        for (int step = 1; step <= 60 && !PieceBehaviour.dragging; step++)
+        {
+            held = press - new Vector2(0, step * 4);
+            pointer.MoveTo((int)held.X, (int)held.Y);
+            host.RunFrame();
+        }
+        if (!PieceBehaviour.dragging)
+        {
+            pointer.SetButton(false);
+            Console.Error.WriteLine("mendwood: --bench drag could not pick the first tray piece up");
+            return CommandLine.ExitCode.Unusable;
+        }
+        // The circle starts where the piece was taken up.
+        var centre = held + new Vector2((float)CircleRadius, 0);
+
+        using Process self = Process.GetCurrentProcess();
+        TimeSpan cpuBefore = self.TotalProcessorTime;
+        long drawnBefore = host.FramesDrawn;
+        var wall = Stopwatch.StartNew();
+        double lastDrawn = 0, longestGap = 0;
+        long seen = host.FramesDrawn;
+        int moves = 0;
+        bool heldThroughout = true;
+        while (wall.Elapsed.TotalSeconds < seconds && !host.Window.ShouldClose)
+        {
+            // One move every 1/60 s of wall time, like a mouse sampled at 60 Hz.
+            int due = (int)(wall.Elapsed.TotalSeconds * MovesPerSecond);
+            if (due >= moves)
+            {
+                moves = due + 1;
+                double angle = Math.PI + 2 * Math.PI * due / MovesPerSecond;
+                pointer.MoveTo((int)Math.Round(centre.X + CircleRadius * Math.Cos(angle)), (int)Math.Round(centre.Y + CircleRadius * Math.Sin(angle)));
+            }
+            host.RunFrame();
+            heldThroughout &= PieceBehaviour.dragging;
+            if (host.FramesDrawn == seen) continue;
+            seen = host.FramesDrawn;
+            double now = wall.Elapsed.TotalSeconds;
+            if (lastDrawn > 0) longestGap = Math.Max(longestGap, now - lastDrawn);
+            lastDrawn = now;
+        }
+        double span = wall.Elapsed.TotalSeconds;
+        self.Refresh();
+        double cpuMs = (self.TotalProcessorTime - cpuBefore).TotalMilliseconds;
+        long frames = host.FramesDrawn - drawnBefore;
+        pointer.SetButton(false);
+        RunFrames(host, 3);
+
+        Console.WriteLine($"drag-seconds {span:0.0} (the first tray piece held and moved on a 100 px circle, 60 moves a second, through the window system's pointer; held throughout: {(heldThroughout ? "yes" : "no")})");
+        Console.WriteLine($"drag-frames {frames} (frames drawn in that time)");
+        Console.WriteLine($"drag-fps {frames / span:0.0} (frames drawn per second)");
+        Console.WriteLine($"drag-cpu-ms-per-frame {(frames > 0 ? cpuMs / frames : 0):0.0} (CPU of this whole process, every thread, software GL's included, over those seconds divided by the frames drawn)");
+        Console.WriteLine($"drag-cpu-percent {cpuMs / 10 / span:0.0} (the same CPU as a share of one core)");
+        Console.WriteLine($"drag-longest-gap-ms {longestGap * 1000:0} (longest time between two drawn frames, as the frame loop saw them end)");
+        Console.WriteLine($"rss-mib {self.WorkingSet64 / (1024 * 1024)} (resident memory at the end of the drag, shared libraries included)");
+        return CommandLine.ExitCode.Ok;
+    }
+
+    private static void RunFrames(DesktopHost host, int count)
+    {
+        for (int i = 0; i < count && !host.Window.ShouldClose; i++) host.RunFrame();
+    }
+
+    /// <summary>The first piece still in the tray, in the tray's order.</summary>
+    private static PieceBehaviour? FirstTrayPiece(DesktopHost host)
+    {
+        if (host.Scenes.FindFirstActive<BoardLayout>()?.trayGrid is not { } grid) return null;
+        foreach (Engine.Node child in grid.Node.Children)
+            if (child.ActiveInHierarchy && child.GetComponent<PieceBehaviour>() is { CanFocus: true } piece) return piece;
+        return null;
+    }
+
+    /// <summary>A logical screen point (origin bottom-left) as a point of the X screen.</summary>
+    private static Vector2 OnScreen(DesktopHost host, Vector3 logical)
+    {
+        var screen = new VirtualScreen(host.Window.Width, host.Window.Height);
+        return host.Window.PositionOnScreen + screen.ToWindow(new Vector2(logical.X, logical.Y));
+    }
+}
