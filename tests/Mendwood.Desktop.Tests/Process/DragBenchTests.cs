@@ -1,0 +1,30 @@
+using Mendwood.Desktop.Tests.Windowed;
+
+namespace Mendwood.Desktop.Tests.Process;
+
+/// <summary>The drag measurement really holds a piece: figures of a drag that never picked one up would mean nothing.</summary>
+[Collection(WindowCollection.Name)] // it moves the display's one pointer
+public sealed class DragBenchTests
+{
+    [WindowFact]
+    public void The_drag_bench_holds_the_first_tray_piece_all_along_and_says_what_each_figure_counts()
+    {
+        string data = Path.Combine(Path.GetTempPath(), $"mendwood-dragbench-{Guid.NewGuid():N}");
+        try
+        {
+            GameRun run = GameProcess.Run(GameProcess.BuiltProgram,
+                ["--bench", "drag:1", "--window", "540x960", "--data-dir", data, "--no-ads", "--log-level", "warning"],
+                timeout: TimeSpan.FromSeconds(120));
+
+            Assert.True(run.ExitCode == 0, run.Errors + run.Output);
+            Assert.Contains("held throughout: yes", run.Output, StringComparison.Ordinal);
+            string[] figures = ["drag-frames", "drag-fps", "drag-cpu-ms-per-frame", "drag-longest-gap-ms"];
+            foreach (string figure in figures)
+                Assert.Matches($@"(?m)^{figure} [0-9.]+ \(.+\)$", run.Output);
+        }
+        finally
+        {
+            if (Directory.Exists(data)) Directory.Delete(data, recursive: true);
+        }
+    }
+}
