@@ -1,3 +1,4 @@
+using Mendwood.Desktop.Platform;
 using Mendwood.Desktop.Tests.Windowed;
 
 namespace Mendwood.Desktop.Tests.Process;
@@ -16,6 +17,13 @@ public sealed class DragBenchTests
                 ["--bench", "drag:1", "--window", "540x960", "--data-dir", data, "--no-ads", "--log-level", "warning"],
                 timeout: TimeSpan.FromSeconds(120));
 
+            if (!WindowSystem.IsX11)
+            {
+                // Without the window system's pointer there is nothing to drag with: one line says so.
+                Assert.Equal(1, run.ExitCode);
+                Assert.Contains("needs an X11 display", run.Errors, StringComparison.Ordinal);
+                return;
+            }
             Assert.True(run.ExitCode == 0, run.Errors + run.Output);
             Assert.Contains("held throughout: yes", run.Output, StringComparison.Ordinal);
             string[] figures = ["drag-frames", "drag-fps", "drag-cpu-ms-per-frame", "drag-longest-gap-ms"];
