@@ -9,6 +9,7 @@ internal static partial class GlFramebuffers
     public const uint ReadFramebuffer = 0x8CA8;
     public const uint DrawFramebuffer = 0x8CA9;
     public const int ColorBufferBit = 0x4000;
+    public const int DepthBufferBit = 0x0100;
 
     // The binding's own declaration of this call takes no arguments: call raylib's directly.
     // raylib passes the corners on to glBlitFramebuffer as they are (x0, y0, x1, y1).
@@ -18,6 +19,10 @@ internal static partial class GlFramebuffers
     /// <summary>Copies the colour of a rectangle of the read framebuffer into the draw framebuffer, pixel for pixel.</summary>
     public static void BlitColor(int srcX, int srcY, int width, int height, int dstX, int dstY) =>
         RlBlitFramebuffer(srcX, srcY, srcX + width, srcY + height, dstX, dstY, dstX + width, dstY + height, ColorBufferBit);
+
+    /// <summary>Copies colour and depth of the read framebuffer's corner rectangle into the draw framebuffer's, pixel for pixel.</summary>
+    public static void BlitColorAndDepth(int x, int y, int width, int height) =>
+        RlBlitFramebuffer(x, y, x + width, y + height, x, y, x + width, y + height, ColorBufferBit | DepthBufferBit);
 
     /// <summary>The framebuffer bound for drawing now (0: the window's).</summary>
     public static uint CurrentDraw() => Rlgl.GetActiveFramebuffer();

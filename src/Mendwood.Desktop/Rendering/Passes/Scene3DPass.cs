@@ -1,7 +1,9 @@
 using System.Numerics;
 using Mendwood.Engine;
 using Mendwood.Engine.Particles;
+using ImageEffectChain = Mendwood.Engine.Rendering.Effects.ImageEffectChain;
 using Mendwood.Engine.Rendering;
+using Mendwood.Desktop.Rendering.Caching;
 using Raylib_cs;
 using CameraProjection = Mendwood.Engine.Rendering.CameraProjection;
 using EngineCamera = Mendwood.Engine.Rendering.Camera;
@@ -29,8 +31,14 @@ public sealed unsafe class Scene3DPass : IDrawPass, IDisposable
     private readonly Texture2D fallbackParticle;
     private RlMaterial lit, unlit, shadow;
     private readonly Effects.CameraEffects imageEffects;
+    private readonly Stillness stillness = new();
+    private readonly KeptSceneLayers kept = new();
+    private long observedFrame = -1;
 
     private readonly record struct Translucent(Renderer Renderer, int SubMesh, float Depth);
+
+    /// <summary>Which of a camera's drawing a call does: all of it, only its still opaque meshes (kept), or the rest over them.</summary>
+    private enum CameraPart { Whole, Kept, Live }
 
     public Scene3DPass(DesktopHost host)
     {
@@ -49,6 +57,9 @@ public sealed unsafe class Scene3DPass : IDrawPass, IDisposable
         Raylib.UnloadImage(dot);
         Raylib.SetTextureFilter(fallbackParticle, TextureFilter.Bilinear);
     }
+
+    /// <summary>Frames that copied the kept still part of the scene instead of drawing it (for tests and measurements).</summary>
+    internal long KeptPresents => kept.Presents;
 
     public void Sign(EngineHost host, ref FrameSignature signature)
     {
@@ -118,6 +129,7 @@ public sealed unsafe class Scene3DPass : IDrawPass, IDisposable
     {
         EnabledComponents registry = EnabledComponents.Of(host);
         registry.GetCamerasByDepth(cameras);
+        bool usedKept = false;
         if (cameras.Count > 0)
         {
             SetLight(registry);
@@ -125,18 +137,185 @@ public sealed unsafe class Scene3DPass : IDrawPass, IDisposable
             Matrix4x4 savedProjection = Rlgl.GetMatrixProjection();
             Matrix4x4 savedModelview = Rlgl.GetMatrixModelview();
             float scale = pixelHeight / Engine.Input.LogicalHeight;
+            ObserveOncePerFrame(registry);
+            uint window = Effects.GlFramebuffers.CurrentDraw();
             // Cameras up to the last one with image effects draw offscreen; their effects bring them back.
             bool withEffects = imageEffects.Begin(registry, cameras, pixelWidth, pixelHeight);
-            for (int i = 0; i < cameras.Count; i++)
+            // The kept picture stands for what the window holds under the scene: only there, and only
+            // when no effect moved the cameras offscreen.
+            bool keeping = window == 0 && Effects.GlFramebuffers.CurrentDraw() == window && !desktop.Window.IsMultisampled;
+            var (whole, partly) = keeping ? PlanKept(registry) : (0, false);
+            if ((whole > 0 || partly) && !DrawKept(registry, scale, pixelWidth, pixelHeight, whole, partly)) (whole, partly) = (0, false);
+            usedKept = whole > 0 || partly;
+            for (int i = whole; i < cameras.Count; i++)
             {
-                DrawCamera(registry, cameras[i], scale);
+                DrawCamera(registry, cameras[i], scale, i == whole && partly ? CameraPart.Live : CameraPart.Whole);
                 if (withEffects) imageEffects.After(i, PixelViewport(cameras[i], scale));
             }
             Rlgl.SetMatrixProjection(savedProjection);
             Rlgl.SetMatrixModelView(savedModelview);
             Rlgl.Viewport(0, 0, pixelWidth, pixelHeight);
         }
+        if (!usedKept && Effects.GlFramebuffers.CurrentDraw() == 0) kept.NoteUnused();
         desktop.Meshes.EndFrame();
+    }
+
+    /// <summary>Notes once a frame how each camera and renderer looks, so the still ones can be told.</summary>
+    private void ObserveOncePerFrame(EnabledComponents registry)
+    {
+        if (desktop.Time.FrameCount == observedFrame) return;
+        observedFrame = desktop.Time.FrameCount;
+        stillness.NextFrame();
+        foreach (EngineCamera camera in cameras) stillness.Observe(camera, CameraHash(camera));
+        ComponentSet<Renderer> renderers = registry.Renderers;
+        for (int i = 0; i < renderers.Count; i++)
+            if (renderers[i].Mesh is not null) stillness.Observe(renderers[i], RendererHash(renderers[i]));
+    }
+
+    /// <summary>
+    /// How much of this frame the kept picture can stand for: the leading cameras whose whole view is
+    /// still (no effects of their own, no particles), and whether the camera after them is still
+    /// itself and has still opaque meshes to keep.
+    /// </summary>
+    private (int Whole, bool Partly) PlanKept(EnabledComponents registry)
+    {
+        int whole = 0;
+        for (; whole < cameras.Count; whole++)
+        {
+            EngineCamera camera = cameras[whole];
+            if (!stillness.IsStill(camera)) return (whole, false);
+            var (keptOpaque, moving) = CountStill(registry, camera);
+            if (moving > 0 || HasParticles(registry, camera) || ImageEffectChain.Carries(registry, camera))
+                return (whole, keptOpaque > 0);
+        }
+        return (whole, false);
+    }
+
+    /// <summary>Renderers with a mesh on <paramref name="camera"/>'s layers that are still and wholly opaque, and those that move.</summary>
+    private (int KeptOpaque, int Moving) CountStill(EnabledComponents registry, EngineCamera camera)
+    {
+        int keptOpaque = 0, moving = 0;
+        ComponentSet<Renderer> renderers = registry.Renderers;
+        for (int i = 0; i < renderers.Count; i++)
+        {
+            Renderer r = renderers[i];
+            if (r.Mesh is null || !camera.DrawsLayer(r.Node.Layer)) continue;
+            if (!stillness.IsStill(r)) moving++;
+            else if (HasOnlyOpaque(r)) keptOpaque++;
+        }
+        return (keptOpaque, moving);
+    }
+
+    private static bool HasOnlyOpaque(Renderer renderer)
+    {
+        for (int s = 0; s < renderer.Mesh!.SubMeshCount; s++)
+            if (renderer.GetMaterialForSubMesh(s) is { IsTranslucent: true }) return false;
+        return true;
+    }
+
+    private static bool HasParticles(EnabledComponents registry, EngineCamera camera)
+    {
+        ComponentSet<ParticleEffect> effects = registry.ParticleEffects;
+        for (int i = 0; i < effects.Count; i++)
+            if (effects[i].ParticleCount > 0 && !effects[i].IsUnderCanvas && camera.DrawsLayer(effects[i].Node.Layer)) return true;
+        return false;
+    }
+
+    /// <summary>
+    /// Copies the kept picture into the window, drawing it again first when what it shows has
+    /// changed; false when there is no kept picture to copy (the whole frame is drawn as usual).
+    /// </summary>
+    private bool DrawKept(EnabledComponents registry, float scale, int width, int height, int whole, bool partly)
+    {
+        ulong key = KeptKey(registry, width, height, whole, partly);
+        if (!kept.Holds(key, width, height))
+        {
+            if (!kept.BeginBuild(width, height)) return false;
+            for (int i = 0; i < whole; i++) DrawCamera(registry, cameras[i], scale, CameraPart.Whole);
+            if (partly) DrawCamera(registry, cameras[whole], scale, CameraPart.Kept);
+            kept.EndBuild(key);
+        }
+        else
+        {
+            // Keep the kept meshes and textures in their caches as if they were drawn.
+            for (int i = 0; i < whole; i++) TouchRenderers(registry, cameras[i], stillOnly: false);
+            if (partly) TouchRenderers(registry, cameras[whole], stillOnly: true);
+        }
+        kept.Present();
+        return true;
+    }
+
+    /// <summary>Everything the kept picture shows: the target's size, the light, the kept cameras and their meshes.</summary>
+    private ulong KeptKey(EnabledComponents registry, int width, int height, int whole, bool partly)
+    {
+        var key = new FrameSignature();
+        key.Reset();
+        key.Add(width);
+        key.Add(height);
+        if (registry.MainLight is { } light)
+        {
+            key.Add(light.Direction);
+            key.Add(light.Color);
+            key.Add(light.Intensity);
+            key.Add(light.Wrap);
+        }
+        key.Add(registry.AmbientSky);
+        key.Add(registry.AmbientGround);
+        int count = whole + (partly ? 1 : 0);
+        ComponentSet<Renderer> renderers = registry.Renderers;
+        for (int c = 0; c < count; c++)
+        {
+            EngineCamera camera = cameras[c];
+            key.Add((long)CameraHash(camera));
+            bool stillOnly = c == whole;
+            for (int i = 0; i < renderers.Count; i++)
+            {
+                Renderer r = renderers[i];
+                if (r.Mesh is null || !camera.DrawsLayer(r.Node.Layer) || (stillOnly && !(stillness.IsStill(r) && HasOnlyOpaque(r)))) continue;
+                key.Add((long)RendererHash(r));
+            }
+        }
+        return key.Value;
+    }
+
+    private static ulong CameraHash(EngineCamera camera)
+    {
+        var h = new FrameSignature();
+        h.Reset();
+        h.AddIdentity(camera);
+        h.Add(camera.Node.LocalToWorldMatrix);
+        h.Add(camera.Orthographic);
+        h.Add(camera.OrthographicSize);
+        h.Add(camera.FieldOfView);
+        h.Add(camera.Aspect);
+        h.Add(camera.NearClip);
+        h.Add(camera.FarClip);
+        h.Add(camera.Viewport.X); h.Add(camera.Viewport.Y);
+        h.Add(camera.Viewport.Width); h.Add(camera.Viewport.Height);
+        h.Add(camera.PixelRect.Width); h.Add(camera.PixelRect.Height);
+        h.Add((int)camera.ClearMode);
+        h.Add(camera.ClearColor);
+        h.Add(camera.CullingMask);
+        return h.Value;
+    }
+
+    private static ulong RendererHash(Renderer r)
+    {
+        var h = new FrameSignature();
+        h.Reset();
+        h.AddIdentity(r);
+        h.Add(r.Node.Layer);
+        h.Add(r.Version);
+        h.AddIdentity(r.Mesh);
+        h.Add(r.Mesh?.Version ?? 0);
+        h.Add(r.Node.LocalToWorldMatrix);
+        for (int s = 0; s < r.MaterialCount; s++)
+        {
+            EngineMaterial? m = r.GetMaterialForSubMesh(s);
+            h.AddIdentity(m);
+            h.Add(m?.Version ?? 0);
+        }
+        return h.Value;
     }
 
     private void SetLight(EnabledComponents registry)
@@ -157,11 +336,11 @@ public sealed unsafe class Scene3DPass : IDrawPass, IDisposable
             Math.Max(1, (int)MathF.Round(rect.Width * scale)), Math.Max(1, (int)MathF.Round(rect.Height * scale)));
     }
 
-    private void DrawCamera(EnabledComponents registry, EngineCamera camera, float scale)
+    private void DrawCamera(EnabledComponents registry, EngineCamera camera, float scale, CameraPart part)
     {
         var (x, y, w, h) = PixelViewport(camera, scale);
         Rlgl.Viewport(x, y, w, h);
-        Clear(camera, x, y, w, h);
+        if (part != CameraPart.Live) Clear(camera, x, y, w, h);
 
         CameraProjection projection = camera.Projection;
         Rlgl.SetMatrixProjection(Matrix4x4.Transpose(projection.ViewProjection));
@@ -169,8 +348,8 @@ public sealed unsafe class Scene3DPass : IDrawPass, IDisposable
         Rlgl.EnableDepthTest();
         Rlgl.EnableDepthMask();
 
-        DrawRenderers(registry, camera, projection);
-        DrawParticles(registry, camera, projection);
+        DrawRenderers(registry, camera, projection, part);
+        if (part != CameraPart.Kept) DrawParticles(registry, camera, projection);
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthMask();
@@ -195,7 +374,7 @@ public sealed unsafe class Scene3DPass : IDrawPass, IDisposable
         Rlgl.DisableScissorTest();
     }
 
-    private void DrawRenderers(EnabledComponents registry, EngineCamera camera, in CameraProjection projection)
+    private void DrawRenderers(EnabledComponents registry, EngineCamera camera, in CameraProjection projection, CameraPart part)
     {
         translucent.Clear();
         Vector3 eye = projection.Position, forward = projection.Forward;
@@ -205,6 +384,7 @@ public sealed unsafe class Scene3DPass : IDrawPass, IDisposable
             Renderer renderer = renderers[i];
             if (renderer.Mesh is not { } mesh || !camera.DrawsLayer(renderer.Node.Layer)) continue;
             RlMesh[] parts = desktop.Meshes.Get(mesh);
+            if (part != CameraPart.Whole && IsKept(renderer) != (part == CameraPart.Kept)) continue;
             Matrix4x4 world = renderer.Node.LocalToWorldMatrix;
             for (int s = 0; s < parts.Length; s++)
             {
@@ -226,26 +406,46 @@ public sealed unsafe class Scene3DPass : IDrawPass, IDisposable
         translucent.Sort(static (a, b) => b.Depth.CompareTo(a.Depth));
         foreach (Translucent t in translucent)
         {
-            RlMesh part = desktop.Meshes.Get(t.Renderer.Mesh!)[t.SubMesh];
+            RlMesh gpu = desktop.Meshes.Get(t.Renderer.Mesh!)[t.SubMesh];
             EngineMaterial material = t.Renderer.GetMaterialForSubMesh(t.SubMesh)!;
             Matrix4x4 world = t.Renderer.Node.LocalToWorldMatrix;
             Rlgl.DrawRenderBatchActive();
             Rlgl.ColorMask(false, false, false, false);
-            DrawPart(part, material, world);
+            DrawPart(gpu, material, world);
             Rlgl.ColorMask(true, true, true, true);
-            DrawPart(part, material, world);
+            DrawPart(gpu, material, world);
         }
     }
+
+    /// <summary>Still and wholly opaque: drawn into the kept picture rather than every frame.</summary>
+    private bool IsKept(Renderer renderer) => stillness.IsStill(renderer) && HasOnlyOpaque(renderer);
+
+    /// <summary>Looks up the meshes and textures of what the kept picture shows, as drawing them would.</summary>
+    private void TouchRenderers(EnabledComponents registry, EngineCamera camera, bool stillOnly)
+    {
+        ComponentSet<Renderer> renderers = registry.Renderers;
+        for (int i = 0; i < renderers.Count; i++)
+        {
+            Renderer renderer = renderers[i];
+            if (renderer.Mesh is not { } mesh || !camera.DrawsLayer(renderer.Node.Layer) || (stillOnly && !IsKept(renderer))) continue;
+            desktop.Meshes.Get(mesh);
+            for (int s = 0; s < mesh.SubMeshCount; s++)
+                if (renderer.GetMaterialForSubMesh(s) is { } material) TextureFor(material);
+        }
+    }
+
+    private Texture2D TextureFor(EngineMaterial material) =>
+        material.Shader != ShaderKind.Shadow
+            && (desktop.Textures.TryGet(material.TexturePath, out Texture2D texture) || desktop.Textures.TryGetEmbedded(material.TextureData, out texture))
+            ? texture
+            : WhiteTexture;
 
     private void DrawPart(RlMesh part, EngineMaterial material, in Matrix4x4 world)
     {
         ref RlMaterial target = ref MaterialFor(material.Shader);
         MaterialMap* map = &target.Maps[(int)MaterialMapIndex.Albedo];
         map->Color = ColorConvert.ToRaylib(material.Color);
-        map->Texture = material.Shader != ShaderKind.Shadow
-            && (desktop.Textures.TryGet(material.TexturePath, out Texture2D texture) || desktop.Textures.TryGetEmbedded(material.TextureData, out texture))
-            ? texture
-            : WhiteTexture;
+        map->Texture = TextureFor(material);
         if (material.Shader != ShaderKind.Shadow) SetVertexColorMix(target.Shader, material.UseVertexColors ? 1f : 0f);
         Raylib.DrawMesh(part, target, Matrix4x4.Transpose(world));
     }
@@ -330,6 +530,7 @@ public sealed unsafe class Scene3DPass : IDrawPass, IDisposable
     {
         Raylib.UnloadTexture(fallbackParticle);
         imageEffects.Dispose();
+        kept.Dispose();
         // The shaders belong to the host's shader set: free only the materials' map arrays.
         Raylib.MemFree(lit.Maps);
         Raylib.MemFree(unlit.Maps);
