@@ -27,6 +27,34 @@ public sealed class StillLayerCacheTests
         Assert.True(cache.NeedsBuild);
     }
 
+    [Fact]
+    public void Items_that_settle_after_the_picture_was_made_join_it_once_they_stay_still_for_two_frames()
+    {
+        using var cache = new StillLayerCache();
+        cache.Plan(W, H, 7, [1, 2, 3, 4, 50]);
+        // A piece is lifted: the tray behind it slides for a while, the dragged piece moves on top.
+        Assert.Equal(1, cache.Plan(W, H, 7, [1, 20, 30, 4, 51]));
+        Assert.True(cache.NeedsBuild);
+        Assert.Equal(1, cache.Plan(W, H, 7, [1, 21, 31, 4, 52]));
+        // The tray comes to rest: one still frame is not yet enough, the second is.
+        Assert.Equal(1, cache.Plan(W, H, 7, [1, 22, 32, 4, 53]));
+        Assert.Equal(1, cache.Plan(W, H, 7, [1, 22, 32, 4, 54]));
+        Assert.Equal(4, cache.Plan(W, H, 7, [1, 22, 32, 4, 55]));
+        Assert.True(cache.NeedsBuild);
+        Assert.Equal(4, cache.Plan(W, H, 7, [1, 22, 32, 4, 56]));
+        Assert.False(cache.NeedsBuild);
+
+        // Something that changes every second frame never joins: the picture is not made again each time it holds.
+        using var blinking = new StillLayerCache();
+        blinking.Plan(W, H, 7, [1, 2, 3, 4, 50]);
+        blinking.Plan(W, H, 7, [1, 2, 8, 4, 51]);
+        for (int i = 0; i < 6; i++)
+        {
+            Assert.Equal(2, blinking.Plan(W, H, 7, [1, 2, i / 2 % 2 == 0 ? 3UL : 8UL, 4, 52UL + (ulong)i]));
+            Assert.False(blinking.NeedsBuild);
+        }
+    }
+
     public static TheoryData<string, int, int, ulong, ulong[]> NotKept => new()
     {
         { "the 3D scene under the UI moves", W, H, 8, [1, 2, 3, 4, 51] },

@@ -15,6 +15,7 @@ public sealed class StillLayerCache : IDisposable
     private RenderTexture2D target;
     private ulong[] previous = [];
     private int previousCount;
+    private int previousSame = -1;
     private ulong previousBelow;
     private int previousWidth, previousHeight;
     private bool built;
@@ -40,9 +41,14 @@ public sealed class StillLayerCache : IDisposable
             while (same < items.Length && same < previousCount && items[same] == previous[same]) same++;
         }
         Remember(width, height, below, items);
+        // Items that settled after the picture was made (a tray closing up behind a lifted piece)
+        // join it once they have stayed the same for two frames, so they are not drawn every frame.
+        int settled = Math.Min(same, previousSame);
+        previousSame = same;
 
         if (built && width == builtWidth && height == builtHeight && below == builtBelow
-            && builtCount <= items.Length && PrefixKey(items, builtCount) == builtKey)
+            && builtCount <= items.Length && PrefixKey(items, builtCount) == builtKey
+            && !(settled > builtCount && settled < items.Length))
         {
             NeedsBuild = false;
             Hits++;
@@ -92,6 +98,7 @@ public sealed class StillLayerCache : IDisposable
     {
         built = false;
         previousCount = -1;
+        previousSame = -1;
     }
 
     private void Remember(int width, int height, ulong below, ReadOnlySpan<ulong> items)
