@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace Mendwood.Engine.Animation;
@@ -98,7 +99,9 @@ internal sealed class ClipPlayer
     {
         foreach (var component in this.root.GetComponents<Component>())
         {
-            var method = EventMethods.GetOrAdd((component.GetType(), e.FunctionName), static key => FindMethod(key.Item1, key.Item2));
+            var type = component.GetType();
+            if (!EventMethods.TryGetValue((type, e.FunctionName), out var method))
+                method = EventMethods.GetOrAdd((type, e.FunctionName), FindMethod(type, e.FunctionName));
             if (method is null) continue;
             var parameters = method.GetParameters();
             object?[] args = parameters.Length == 0 ? [] : [ConvertArgument(e.Argument, parameters[0].ParameterType)];
@@ -106,7 +109,7 @@ internal sealed class ClipPlayer
         }
     }
 
-    private static MethodInfo? FindMethod(Type type, string name)
+    private static MethodInfo? FindMethod([DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.All)] Type type, string name)
     {
         const BindingFlags flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
         for (var t = type; t is not null && t != typeof(Component); t = t.BaseType)

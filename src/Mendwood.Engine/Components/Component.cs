@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Diagnostics.CodeAnalysis;
 
 namespace Mendwood.Engine;
 
@@ -8,6 +9,11 @@ namespace Mendwood.Engine;
 /// component's effective state changes, <see cref="OnFirstFrame"/> before its first tick,
 /// <see cref="Tick"/> once per frame while active and enabled, <see cref="OnDestroyed"/> when destroyed.
 /// </summary>
+/// <remarks>
+/// Copies, model extras and animation events reach a component's fields and methods by reflection:
+/// every member of every component type is kept in a build compiled ahead of time.
+/// </remarks>
+[DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.All)]
 public abstract class Component
 {
     private Node? node;

@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace Mendwood.Engine;
@@ -10,7 +11,7 @@ internal sealed class ComponentTypeInfo
 
     private readonly Func<Component>? factory;
 
-    private ComponentTypeInfo(Type type)
+    private ComponentTypeInfo([DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.All)] Type type)
     {
         Type = type;
         Ticks = Overrides(type, "Tick");
@@ -18,17 +19,19 @@ internal sealed class ComponentTypeInfo
             factory = () => (Component)Activator.CreateInstance(type)!;
     }
 
+    [DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.All)]
     public Type Type { get; }
 
     /// <summary>True when the type overrides Tick; only those are put on the per-frame list.</summary>
     public bool Ticks { get; }
 
-    public static ComponentTypeInfo Get(Type type) => Cache.GetOrAdd(type, static t => new ComponentTypeInfo(t));
+    public static ComponentTypeInfo Get([DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.All)] Type type) =>
+        Cache.TryGetValue(type, out var known) ? known : Cache.GetOrAdd(type, new ComponentTypeInfo(type));
 
     public Component CreateInstance() =>
         factory?.Invoke() ?? throw new InvalidOperationException($"{Type} has no public parameterless constructor.");
 
-    private static bool Overrides(Type type, string methodName)
+    private static bool Overrides([DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.NonPublicMethods)] Type type, string methodName)
     {
         var method = type.GetMethod(methodName, BindingFlags.Instance | BindingFlags.NonPublic, Type.EmptyTypes);
         return method is not null && method.DeclaringType != typeof(Component);

@@ -1,3 +1,5 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace Mendwood.Engine;
 
 public sealed partial class Node
@@ -16,7 +18,7 @@ public sealed partial class Node
     }
 
     /// <summary>Adds a component by type (for loaders that attach components named in data).</summary>
-    public Component AddComponent(Type type)
+    public Component AddComponent([DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.All)] Type type)
     {
         ArgumentNullException.ThrowIfNull(type);
         if (!typeof(Component).IsAssignableFrom(type) || type.IsAbstract)

@@ -48,7 +48,7 @@ public static class BoardMemory
         var all = Read() ?? new JsonObject();
         if (all[id] is not JsonObject diorama) all[id] = diorama = new JsonObject();
         var array = new JsonArray();
-        foreach (var index in placed) array.Add(index);
+        foreach (var index in placed) array.Add((JsonNode)JsonValue.Create(index));
         diorama[Key(subPuzzle)] = array;
         Write(all);
     }

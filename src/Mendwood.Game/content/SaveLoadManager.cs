@@ -162,7 +162,7 @@ public static class SaveLoadManager
         foreach (var (id, indices) in completedPuzzles)
         {
             var array = new JsonArray();
-            foreach (var index in indices) array.Add(index);
+            foreach (var index in indices) array.Add((JsonNode)JsonValue.Create(index));
             saved[id] = array;
         }
         store.SetString(SAVE_KEY, saved.ToJsonString());

@@ -2,6 +2,12 @@ using System.Numerics;
 using System.Text.Json.Nodes;
 using Mendwood.Engine.Assets.Gltf;
 using Mendwood.Engine.Physics;
+using Mendwood.Engine.Tests.Gltf;
+
+// Model files may name these by their class names; the two twins share one.
+[assembly: ModelComponent(typeof(TestPart))]
+[assembly: ModelComponent(typeof(ComponentRegistryTests.First.Twin))]
+[assembly: ModelComponent(typeof(ComponentRegistryTests.Second.Twin))]
 
 namespace Mendwood.Engine.Tests.Gltf;
 
@@ -11,7 +17,7 @@ public class ComponentRegistryTests
     public static class Second { public sealed class Twin : Component; }
 
     [Fact]
-    public void Names_resolve_by_registration_then_by_a_unique_loaded_class()
+    public void Names_resolve_by_registration_then_by_a_unique_declared_class()
     {
         var registry = new ComponentRegistry();
         Assert.Equal(typeof(CollisionSphere), registry.Find("CollisionSphere"));

@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using System.Numerics;
 using System.Reflection;
@@ -11,24 +12,19 @@ namespace Mendwood.Engine.Assets.Gltf;
 /// <summary>
 /// Sets a component's field or property from a JSON value of model extras: numbers, texts, bools,
 /// enums (by name or number), vectors and quaternions (arrays [x, y, z, w] or objects {"x": …}),
-/// colours ([r, g, b, a] in 0…1 or "#rrggbb(aa)"), arrays and lists of those, and any other plain
-/// type through System.Text.Json. Values are taken as written, in engine space. References to
-/// nodes and components cannot be set this way.
+/// colours ([r, g, b, a] in 0…1 or "#rrggbb(aa)"), and arrays of those (a list the component has
+/// already made is filled with them), and the structured types <see cref="ExtrasJson"/> lists. Values
+/// are taken as written, in engine space. References to nodes and components cannot be set this way.
 /// </summary>
 internal static class ExtrasValues
 {
     private static readonly ConcurrentDictionary<(Type, string), MemberInfo?> Members = new();
 
-    private static readonly JsonSerializerOptions JsonOptions = new()
+    public static bool TrySet(Component target, string name, JsonNode? value, out string problem)
     {
-        IncludeFields = true,
-        PropertyNameCaseInsensitive = true,
-        Converters = { new System.Text.Json.Serialization.JsonStringEnumConverter() },
-    };
-
-    public static bool TrySet(object target, string name, JsonNode? value, out string problem)
-    {
-        var member = Members.GetOrAdd((target.GetType(), name), static key => FindMember(key.Item1, key.Item2));
+        var targetType = target.GetType();
+        if (!Members.TryGetValue((targetType, name), out var member))
+            member = Members.GetOrAdd((targetType, name), FindMember(targetType, name));
         if (member is null)
         {
             problem = $"no field or property \"{name}\".";
@@ -38,7 +34,7 @@ internal static class ExtrasValues
         object? converted;
         try
         {
-            converted = Convert(value, type);
+            converted = Convert(value, type, member is FieldInfo g ? g.GetValue(target) : ((PropertyInfo)member).GetValue(target));
         }
         catch (Exception e) when (e is FormatException or InvalidOperationException or JsonException or OverflowException or ArgumentException or NotSupportedException)
         {
@@ -51,7 +47,7 @@ internal static class ExtrasValues
         return true;
     }
 
-    private static MemberInfo? FindMember(Type type, string name)
+    private static MemberInfo? FindMember([DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.All)] Type type, string name)
     {
         const BindingFlags flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
         foreach (var comparison in new[] { StringComparison.Ordinal, StringComparison.OrdinalIgnoreCase })
@@ -76,7 +72,8 @@ internal static class ExtrasValues
 
     private static bool IsReference(Type type) => typeof(Node).IsAssignableFrom(type) || typeof(Component).IsAssignableFrom(type);
 
-    internal static object? Convert(JsonNode? value, Type type)
+    /// <summary>The value for a member of <paramref name="type"/>; a list is <paramref name="current"/>, filled anew.</summary>
+    internal static object? Convert(JsonNode? value, Type type, object? current = null)
     {
         var underlying = Nullable.GetUnderlyingType(type);
         if (value is null) return underlying is not null || !type.IsValueType ? null : throw new FormatException("null for a value type");
@@ -97,18 +94,21 @@ internal static class ExtrasValues
         if (type.IsArray && value is JsonArray array)
         {
             var element = type.GetElementType()!;
-            var result = Array.CreateInstance(element, array.Count);
+            var result = Array.CreateInstanceFromArrayType(type, array.Count);
             for (int i = 0; i < array.Count; i++) result.SetValue(Convert(array[i], element), i);
             return result;
         }
         if (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>) && value is JsonArray items)
         {
             var element = type.GetGenericArguments()[0];
-            var list = (IList)Activator.CreateInstance(type)!;
-            foreach (var item in items) list.Add(Convert(item, element));
+            var list = current as IList ?? throw new NotSupportedException("the component makes no list to fill");
+            var converted = items.Select(item => Convert(item, element)).ToList();
+            list.Clear();
+            foreach (var item in converted) list.Add(item);
             return list;
         }
-        return value.Deserialize(type, JsonOptions);
+        if (ExtrasJson.Default.GetTypeInfo(type) is { } structured) return JsonSerializer.Deserialize(value, structured);
+        throw new NotSupportedException($"{type.Name} values are not read from model extras");
     }
 
     private static double Number(JsonNode value)
