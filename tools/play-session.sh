@@ -11,11 +11,16 @@
 #     frames NAME N S         N shots S seconds apart, NAME-000.png, NAME-001.png, …
 #   (coordinates in window pixels, top-left origin). Example:
 #   tools/play-session.sh /tmp/shots "wait 6;shot menu;click 138 380;wait 8;shot diorama" --window 540x960
+#   MENDWOOD=path/to/mendwood plays another build (a published folder's program) instead.
 set -euo pipefail
 out=$1; steps=$2; shift 2
 root="$(cd "$(dirname "$0")/.." && pwd)"
-dotnet build "$root/src/Mendwood" -c Release -v q -nologo >/dev/null
-game="$root/src/Mendwood/bin/Release/net10.0/mendwood"
+if [ -n "${MENDWOOD:-}" ]; then
+    game=$MENDWOOD
+else
+    dotnet build "$root/src/Mendwood" -c Release -v q -nologo >/dev/null
+    game="$root/src/Mendwood/bin/Release/net10.0/mendwood"
+fi
 mkdir -p "$out"
 out="$(cd "$out" && pwd)"
 options=("$@")
