@@ -61,7 +61,7 @@ internal static class BenchReport
     {
         var start = new ProcessStartInfo(Environment.ProcessPath ?? "mendwood") { RedirectStandardOutput = true, UseShellExecute = false };
         // Run through the dotnet host, the program's own file comes first.
-        if (Path.GetFileNameWithoutExtension(start.FileName) == "dotnet") start.ArgumentList.Add(typeof(BenchReport).Assembly.Location);
+        if (Path.GetFileNameWithoutExtension(start.FileName) == "dotnet") start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, typeof(BenchReport).Assembly.GetName().Name + ".dll"));
         foreach (string arg in args) start.ArgumentList.Add(arg);
         using Process child = Process.Start(start) ?? throw new InvalidOperationException("cannot start the program again");
         string? line;
