@@ -46,10 +46,13 @@ internal static class Launcher
         // The game trusts its content; a broken folder ends here with the report, not in a crash. The
         // whole check builds the game's scenes with the game's own code, so it runs before anything
         // of the game does, and only when the content changed since it last passed.
-        if (ContentProblems(contentRoot, Game.ContentStamp.CheckUnlessUnchanged(contentRoot, dataDir))) return ExitCode.Unusable;
-        // The check held every model, picture and sound at once: give that memory back before playing.
-        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
-        Desktop.Memory.NativeHeap.Trim();
+        if (ContentProblems(contentRoot, Game.ContentStamp.CheckUnlessUnchanged(contentRoot, dataDir, out bool checkedNow))) return ExitCode.Unusable;
+        if (checkedNow)
+        {
+            // The check held every model, picture and sound at once: give that memory back before playing.
+            GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+            Desktop.Memory.NativeHeap.Trim();
+        }
 
         // Taken from before the window opens: a quit asked for during start-up ends the run as soon as it can.
         using var signals = new QuitSignals();

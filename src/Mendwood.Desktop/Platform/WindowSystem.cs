@@ -27,6 +27,18 @@ public static class WindowSystem
         return null;
     }
 
+    /// <summary>
+    /// While the returned scope lasts, a window being opened skips reading the keyboard's compose
+    /// table, which only typed text needs; null where there is nothing to skip.
+    /// </summary>
+    internal static IDisposable? OpeningWindowWithoutTextInput()
+    {
+#if X11
+        if (IsX11) return X11.ComposeTable.LeaveUnread();
+#endif
+        return null;
+    }
+
     /// <summary>Sleeping on the window's own events; null where the frame loop has to poll.</summary>
     internal static IWindowEventWait? OpenEventWait()
     {

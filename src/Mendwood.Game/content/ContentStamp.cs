@@ -13,11 +13,15 @@ public static class ContentStamp
 {
     public const string FileName = "content-checked";
 
-    /// <summary>The problems of the content, from the whole check unless the same files passed it before.</summary>
-    public static List<string> CheckUnlessUnchanged(string contentRoot, string dataDirectory)
+    /// <summary>
+    /// The problems of the content, from the whole check unless the same files passed it before;
+    /// <paramref name="checkedNow"/> says whether the check ran.
+    /// </summary>
+    public static List<string> CheckUnlessUnchanged(string contentRoot, string dataDirectory, out bool checkedNow)
     {
         var stampFile = Path.Combine(dataDirectory, FileName);
         var digest = Digest(contentRoot);
+        checkedNow = false;
         try
         {
             if (File.Exists(stampFile) && File.ReadAllText(stampFile).Trim() == digest) return [];
@@ -25,6 +29,7 @@ public static class ContentStamp
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
         }
+        checkedNow = true;
         var problems = ContentCheck.Run(contentRoot);
         if (problems.Count == 0)
         {
