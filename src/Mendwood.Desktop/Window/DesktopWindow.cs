@@ -31,7 +31,8 @@ public sealed unsafe class DesktopWindow : IDisposable
 
         ConfigFlags flags = ConfigFlags.ResizableWindow;
         if (options.Hidden) flags |= ConfigFlags.HiddenWindow;
-        if (options.Antialias && !SoftwareRendering.IsLikely(display)) flags |= ConfigFlags.Msaa4xHint;
+        bool software = SoftwareRendering.IsLikely(display);
+        if (options.Antialias && !software) flags |= ConfigFlags.Msaa4xHint;
         Raylib.SetConfigFlags(flags);
 
         // Sized from the X screen before opening (raylib centres it): no resize round trip after.
@@ -63,7 +64,11 @@ public sealed unsafe class DesktopWindow : IDisposable
         WindowPosition? position = WindowPlacing.Reuse(remembered?.Position, size, Monitors(), remembered?.Size);
         if (position is { } p) Raylib.SetWindowPosition(p.X, p.Y);
 
-        var window = new DesktopWindow(options.Memory, size, position) { IsMultisampled = flags.HasFlag(ConfigFlags.Msaa4xHint) };
+        var window = new DesktopWindow(options.Memory, size, position)
+        {
+            IsMultisampled = flags.HasFlag(ConfigFlags.Msaa4xHint),
+            IsDrawnByProcessor = software,
+        };
         window.SetIcons(options.IconFiles);
         if (options.Fullscreen) window.ToggleFullscreen();
         return window;
@@ -71,6 +76,9 @@ public sealed unsafe class DesktopWindow : IDisposable
 
     /// <summary>Whether the window was asked for multisampled (antialiased) drawing.</summary>
     public bool IsMultisampled { get; private init; }
+
+    /// <summary>Whether OpenGL is most likely drawn by the processor here (see <see cref="SoftwareRendering"/>).</summary>
+    public bool IsDrawnByProcessor { get; private init; }
 
     public int Width => Raylib.GetScreenWidth();
     public int Height => Raylib.GetScreenHeight();

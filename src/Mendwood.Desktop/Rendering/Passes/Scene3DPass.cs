@@ -142,8 +142,11 @@ public sealed unsafe class Scene3DPass : IDrawPass, IDisposable
             // Cameras up to the last one with image effects draw offscreen; their effects bring them back.
             bool withEffects = imageEffects.Begin(registry, cameras, pixelWidth, pixelHeight);
             // The kept picture stands for what the window holds under the scene: only there, and only
-            // when no effect moved the cameras offscreen.
-            bool keeping = window == 0 && Effects.GlFramebuffers.CurrentDraw() == window && !desktop.Window.IsMultisampled;
+            // when no effect moved the cameras offscreen. Only where the processor draws: there every
+            // pixel drawn is dear, and its GL copies depth between the window and a picture as they are
+            // (a graphics card fills fast, and its window may keep depth in a form a copy refuses).
+            bool keeping = window == 0 && Effects.GlFramebuffers.CurrentDraw() == window
+                && desktop.Window.IsDrawnByProcessor && !desktop.Window.IsMultisampled;
             var (whole, partly) = keeping ? PlanKept(registry) : (0, false);
             if ((whole > 0 || partly) && !DrawKept(registry, scale, pixelWidth, pixelHeight, whole, partly)) (whole, partly) = (0, false);
             usedKept = whole > 0 || partly;
