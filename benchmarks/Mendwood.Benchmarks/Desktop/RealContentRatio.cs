@@ -64,19 +64,22 @@ internal static class RealContentRatio
             var hostTimes = new List<double>(pairs);
             var bareTimes = new List<double>(pairs);
             var clock = new Stopwatch();
+            long hostAllocated = 0;
             for (int i = 0; i < pairs; i++)
             {
                 foreach (bool first in i % 2 == 0 ? new[] { true, false } : [false, true])
                 {
+                    long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
                     clock.Restart();
                     if (first) HostFrame(host);
                     else bare.Draw();
                     (first ? hostTimes : bareTimes).Add(clock.Elapsed.TotalMilliseconds);
+                    if (first) hostAllocated += GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
                 }
             }
             double h = Median(hostTimes), b = Median(bareTimes);
             Console.WriteLine($"{name}: bare loop draws {bare.Describe()}");
-            Console.WriteLine($"{name}-host-ms {h:0.00}  {name}-bare-ms {b:0.00}  ratio {h / b:0.000}");
+            Console.WriteLine($"{name}-host-ms {h:0.00}  {name}-bare-ms {b:0.00}  ratio {h / b:0.000}  host-allocates {hostAllocated / pairs} bytes a frame (managed, this thread)");
         }
         finally
         {

@@ -18,6 +18,8 @@ public sealed unsafe class FontLibrary : IDisposable
     private readonly FontFiles files;
     private readonly Dictionary<(string File, int Size), Font> atlases = [];
     private readonly Dictionary<string, byte[]> utf8 = new(StringComparer.Ordinal);
+    // Finding a font's file looks at the disk: once per name is enough (the fonts do not change while the game runs).
+    private readonly Dictionary<string, string> resolved = new(StringComparer.Ordinal);
     private readonly int[] codepoints = BuildCodepoints();
     private byte[] scratch = new byte[256];
 
@@ -85,7 +87,7 @@ public sealed unsafe class FontLibrary : IDisposable
 
     private Font Atlas(string? fontName, int size)
     {
-        string file = files.Resolve(fontName) ?? "";
+        string file = ResolveFile(fontName);
         if (atlases.TryGetValue((file, size), out Font font)) return font;
         if (file.Length == 0)
         {
@@ -105,6 +107,13 @@ public sealed unsafe class FontLibrary : IDisposable
         }
         atlases[(file, size)] = font;
         return font;
+    }
+
+    private string ResolveFile(string? fontName)
+    {
+        string key = fontName ?? "";
+        if (!resolved.TryGetValue(key, out string? file)) resolved[key] = file = files.Resolve(fontName) ?? "";
+        return file;
     }
 
     private byte[] Utf8(string text)

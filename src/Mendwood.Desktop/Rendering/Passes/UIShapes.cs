@@ -82,8 +82,10 @@ public static class UIShapes
         var colour = ColorConvert.ToRaylib(item.Color);
         var outline = label.OutlineWidth > 0f ? ColorConvert.ToRaylib(label.OutlineColor, item.Alpha) : default;
         var outlineOffset = label.OutlineWidth * scale;
-        foreach (var line in label.Lines)
+        var lines = label.Lines;
+        for (int i = 0; i < lines.Count; i++)
         {
+            var line = lines[i];
             if (line.Length <= 0) continue;
             var world = Vector2.Transform(line.TopLeft, item.LocalToWorld);
             var at = screen.ToWindow(world);
