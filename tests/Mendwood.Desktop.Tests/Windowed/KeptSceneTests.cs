@@ -46,7 +46,7 @@ public sealed class KeptSceneTests
 
     /// <summary>
     /// Two cameras as a diorama has: a still backdrop camera, then one that clears only depth and
-    /// sees a still red wall in front of a big blue block that sways, and a see-through part.
+    /// sees a still red wall in front of a big blue block that sways, and a see-through part over the block.
     /// </summary>
     private static Scene BuildScene()
     {
@@ -66,10 +66,16 @@ public sealed class KeptSceneTests
         light.Color = new Color(0.5f, 0.5f, 0.5f);
 
         Renderer wall = Box("wall", new Vector3(-1f, 0, 0), 1.5f, new EngineMaterial("red", ShaderKind.Unlit) { Color = new Color(1, 0, 0) });
-        Renderer mover = Box("mover", new Vector3(0, 0, 2), 3f, new EngineMaterial("lit blue") { Color = new Color(0.2f, 0.3f, 1f) });
+        Renderer mover = Box("mover", MoverAt(0), 3f, new EngineMaterial("lit blue") { Color = new Color(0.2f, 0.3f, 1f) });
         Box("see-through", new Vector3(1.2f, 1.2f, 0), 1f, new EngineMaterial("shadow", ShaderKind.Shadow) { Color = new Color(0, 0, 0, 0.5f) });
         return new Scene(wall, mover, backdrop);
     }
+
+    /// <summary>
+    /// Off the middle, so a depth copy placed upside down would miss it; nearer and farther by turns,
+    /// so where its depth was not copied the last frame's nearer depth would hide it.
+    /// </summary>
+    private static Vector3 MoverAt(int frame) => new(0.3f, 0.8f, 2f + 0.5f * (frame % 2));
 
     private static Renderer Box(string name, Vector3 at, float size, EngineMaterial material)
     {
@@ -106,6 +112,7 @@ public sealed class KeptSceneTests
                 for (int i = 0; i < frames; i++, frame++)
                 {
                     scene!.Mover.Node.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, 0.02f * (frame % 7));
+                    scene.Mover.Node.LocalPosition = MoverAt(frame);
                     host.Frame(1f / 60f);
                 }
             }

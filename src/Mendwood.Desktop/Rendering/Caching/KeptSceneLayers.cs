@@ -65,15 +65,20 @@ internal sealed class KeptSceneLayers : IDisposable
         Builds++;
     }
 
-    /// <summary>Copies the kept colour and depth into the framebuffer drawn now, pixel for pixel.</summary>
-    public void Present()
+    /// <summary>
+    /// Copies the kept colour into the framebuffer drawn now, pixel for pixel, and the kept depth
+    /// within <paramref name="depth"/> (pixels from the bottom-left; empty: none): only where what is
+    /// drawn next can be hidden behind the kept scene. A depth copy costs as much as the colour's.
+    /// </summary>
+    public void Present(PixelRect depth)
     {
         unused = 0;
         Rlgl.DrawRenderBatchActive();
         uint drawing = GlFramebuffers.CurrentDraw();
         Rlgl.BindFramebuffer(GlFramebuffers.ReadFramebuffer, target.Id);
         Rlgl.BindFramebuffer(GlFramebuffers.DrawFramebuffer, drawing);
-        GlFramebuffers.BlitColorAndDepth(0, 0, target.Texture.Width, target.Texture.Height);
+        GlFramebuffers.BlitColor(0, 0, target.Texture.Width, target.Texture.Height, 0, 0);
+        if (!depth.IsEmpty) GlFramebuffers.BlitDepth(depth.X, depth.Y, depth.Width, depth.Height);
         Rlgl.EnableFramebuffer(drawing);
         Presents++;
     }

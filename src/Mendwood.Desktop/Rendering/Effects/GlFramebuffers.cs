@@ -20,9 +20,9 @@ internal static partial class GlFramebuffers
     public static void BlitColor(int srcX, int srcY, int width, int height, int dstX, int dstY) =>
         RlBlitFramebuffer(srcX, srcY, srcX + width, srcY + height, dstX, dstY, dstX + width, dstY + height, ColorBufferBit);
 
-    /// <summary>Copies colour and depth of the read framebuffer's corner rectangle into the draw framebuffer's, pixel for pixel.</summary>
-    public static void BlitColorAndDepth(int x, int y, int width, int height) =>
-        RlBlitFramebuffer(x, y, x + width, y + height, x, y, x + width, y + height, ColorBufferBit | DepthBufferBit);
+    /// <summary>Copies the depth of a rectangle of the read framebuffer into the same rectangle of the draw framebuffer.</summary>
+    public static void BlitDepth(int x, int y, int width, int height) =>
+        RlBlitFramebuffer(x, y, x + width, y + height, x, y, x + width, y + height, DepthBufferBit);
 
     /// <summary>The framebuffer bound for drawing now (0: the window's).</summary>
     public static uint CurrentDraw() => Rlgl.GetActiveFramebuffer();

@@ -244,8 +244,35 @@ public sealed unsafe class Scene3DPass : IDrawPass, IDisposable
             for (int i = 0; i < whole; i++) TouchRenderers(registry, cameras[i], stillOnly: false);
             if (partly) TouchRenderers(registry, cameras[whole], stillOnly: true);
         }
-        kept.Present();
+        kept.Present(DepthNeeded(registry, scale, width, height, whole, partly));
         return true;
+    }
+
+    /// <summary>
+    /// Where the frame's further drawing can be hidden by the kept scene, so its depth must be copied
+    /// too: around the live meshes of a partly kept camera, everywhere when a camera that clears no
+    /// depth follows or particles (depth-tested) are drawn over the kept part, else nowhere.
+    /// </summary>
+    private PixelRect DepthNeeded(EnabledComponents registry, float scale, int width, int height, int whole, bool partly)
+    {
+        var window = new PixelRect(0, 0, width, height);
+        for (int i = partly ? whole + 1 : whole; i < cameras.Count; i++)
+            if (cameras[i].ClearMode == ClearMode.Nothing) return window;
+        if (!partly) return PixelRect.Empty;
+        EngineCamera camera = cameras[whole];
+        if (HasParticles(registry, camera)) return window;
+        var (x, y, w, h) = PixelViewport(camera, scale);
+        var viewport = new PixelRect(x, y, w, h);
+        Matrix4x4 viewProjection = camera.Projection.ViewProjection;
+        PixelRect needed = PixelRect.Empty;
+        ComponentSet<Renderer> renderers = registry.Renderers;
+        for (int i = 0; i < renderers.Count; i++)
+        {
+            Renderer r = renderers[i];
+            if (r.Mesh is not { } mesh || !camera.DrawsLayer(r.Node.Layer) || IsKept(r)) continue;
+            needed = needed.Union(PixelRect.Covering(mesh.Bounds.Min, mesh.Bounds.Max, r.Node.LocalToWorldMatrix, viewProjection, viewport));
+        }
+        return needed;
     }
 
     /// <summary>Everything the kept picture shows: the target's size, the light, the kept cameras and their meshes.</summary>
