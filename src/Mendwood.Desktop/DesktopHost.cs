@@ -50,6 +50,7 @@ public sealed class DesktopHost : EngineHost, IScreenCapture
     /// <summary>Longest time a still window goes without being drawn, where exposures cannot be heard.</summary>
     private const double RefreshSeconds = 5;
     private bool disposed;
+    private readonly IReadOnlyList<string> iconFiles;
 
     private const string NoAudioDevice = "AUDIO: Failed to initialize playback device";
 
@@ -57,10 +58,21 @@ public sealed class DesktopHost : EngineHost, IScreenCapture
     {
         NativeHeap.ReturnLargeBlocksWhenFreed();
         RaylibLogBridge.Install(ForwardRaylibLog, TraceLogLevel.Warning);
-        window = DesktopWindow.Open(options.Window);
+        AudioDeviceOpening? audioDevice = options.Silent ? null : AudioDeviceOpening.Start();
+        try
+        {
+            window = DesktopWindow.Open(options.Window);
+        }
+        catch
+        {
+            audioDevice?.Abandon();
+            throw;
+        }
+        WindowOpenSeconds = clock.Elapsed.TotalSeconds;
         // Only now: the pump's own X connection, opened while the window's is, cannot meet a server mid-reset.
         pump = new RaylibInputPump();
         events = WindowSystem.OpenEventWait();
+        iconFiles = options.Window.IconFiles;
         screenshotKey = options.ScreenshotKey;
         pacer = new FramePacer(options.TargetFps);
         input = new DesktopInputSource(pump);
@@ -76,11 +88,12 @@ public sealed class DesktopHost : EngineHost, IScreenCapture
         AddStage(FrameSlot.Render, "desktop render", _ => Render());
         Scenes.SceneLoaded += _ => OnSceneLoaded();
 
-        Audio = new AudioMixer(text => Log.Info(text), options.Silent);
+        Audio = new AudioMixer(text => Log.Info(text), options.Silent, audioDevice);
         AddStage(FrameSlot.EndOfFrame, "desktop audio", host => Audio.Update(host));
         Services.Set<IScreenCapture>(this);
         App.TitleChanged += title => window.SetTitle(title.Length == 0 ? options.Window.Title : title);
         Log.Info($"Window {window.Width}x{window.Height}, OpenGL renderer ready");
+        ReadySeconds = clock.Elapsed.TotalSeconds;
     }
 
     public DesktopWindow Window => window;
@@ -95,6 +108,15 @@ public sealed class DesktopHost : EngineHost, IScreenCapture
 
     /// <summary>Seconds from the host's start to the first drawn frame; null before it.</summary>
     public double? FirstFrameSeconds { get; private set; }
+
+    /// <summary>Seconds from the host's start to its window being open (the window system's window and its GL context).</summary>
+    public double WindowOpenSeconds { get; }
+
+    /// <summary>Seconds from the host's start to its renderer, fonts and audio being ready, before any scene is built.</summary>
+    public double ReadySeconds { get; }
+
+    /// <summary>Seconds since the host's start.</summary>
+    public double Uptime => clock.Elapsed.TotalSeconds;
 
     /// <summary>True when the window system reports every button transition (a click between two polls still counts).</summary>
     public bool HasRawButtons => pump.HasRawButtons;
@@ -208,7 +230,12 @@ public sealed class DesktopHost : EngineHost, IScreenCapture
         lastDrawTime = now;
         forceRedraw = false;
         FramesDrawn++;
-        FirstFrameSeconds ??= clock.Elapsed.TotalSeconds;
+        if (FirstFrameSeconds is null)
+        {
+            FirstFrameSeconds = clock.Elapsed.TotalSeconds;
+            // The icon is for the task list and the window's frame: it need not hold up the first picture.
+            window.SetIcons(iconFiles);
+        }
     }
 
     /// <summary>True when the first camera fills the whole screen with its colour anyway (one clear is enough).</summary>

@@ -13,8 +13,12 @@ internal static class BenchModes
     public static void FirstFrame(DesktopHost host)
     {
         host.RunUntilFirstFrame();
-        TimeSpan sinceLaunch = DateTime.Now - Process.GetCurrentProcess().StartTime;
-        Console.WriteLine($"first-frame-ms {sinceLaunch.TotalMilliseconds:0} (process start to the first frame on screen, showing the first scene)");
+        double launchToNow = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
+        double launchToHost = launchToNow - host.Uptime * 1000;
+        Console.WriteLine($"first-frame-ms {launchToHost + host.FirstFrameSeconds * 1000:0} (process start to the first frame on screen, showing the first scene)");
+        Console.WriteLine($"first-frame-host-ms {launchToHost:0} (process start to the desktop host's start: runtime, command line, data folder, content stamp)");
+        Console.WriteLine($"first-frame-window-ms {launchToHost + host.WindowOpenSeconds * 1000:0} (process start to the window open: the window system's window and its GL context, nothing drawn yet)");
+        Console.WriteLine($"first-frame-ready-ms {launchToHost + host.ReadySeconds * 1000:0} (process start to shaders, input and audio ready, before the first scene is built)");
     }
 
     /// <summary>CPU used over 10 s of a screen left alone (after 8 s, once the splash has faded into the menu), frames drawn, and memory.</summary>

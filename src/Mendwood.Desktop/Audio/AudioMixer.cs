@@ -32,8 +32,10 @@ public sealed class AudioMixer : IDisposable
     private long frame;
     private bool ownsDevice;
 
+    /// <param name="logInfo">Where the mixer says that the game runs silent.</param>
     /// <param name="silent">Open no device at all (tests, benchmarks).</param>
-    public AudioMixer(Action<string> logInfo, bool silent = false)
+    /// <param name="device">The device's opening, started earlier; by default it is opened now.</param>
+    public AudioMixer(Action<string> logInfo, bool silent = false, AudioDeviceOpening? device = null)
     {
         this.logInfo = logInfo;
         if (silent)
@@ -41,12 +43,7 @@ public sealed class AudioMixer : IDisposable
             logInfo("Audio is off: the game runs silent.");
             return;
         }
-        if (!Raylib.IsAudioDeviceReady())
-        {
-            Platform.SoundLibraryErrors.Silence(); // the line below says it, once
-            Raylib.InitAudioDevice();
-            ownsDevice = true;
-        }
+        ownsDevice = (device ?? AudioDeviceOpening.Start()).Finish();
         IsAvailable = Raylib.IsAudioDeviceReady();
         if (!IsAvailable) logInfo("No audio device: the game runs silent.");
     }

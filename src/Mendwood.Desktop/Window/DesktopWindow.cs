@@ -69,7 +69,6 @@ public sealed unsafe class DesktopWindow : IDisposable
             IsMultisampled = flags.HasFlag(ConfigFlags.Msaa4xHint),
             IsDrawnByProcessor = software,
         };
-        window.SetIcons(options.IconFiles);
         if (options.Fullscreen) window.ToggleFullscreen();
         return window;
     }
