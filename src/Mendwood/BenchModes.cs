@@ -34,7 +34,7 @@ internal static class BenchModes
         double cpu = (self.TotalProcessorTime - cpuBefore).TotalSeconds / wall.Elapsed.TotalSeconds * 100;
         Console.WriteLine($"idle-cpu-percent {cpu:0.00} (this process, over 10 s with no input, 8 s after the start)");
         Console.WriteLine($"idle-frames-drawn {host.FramesDrawn - drawnBefore} (frames drawn in those 10 s)");
-        Console.WriteLine($"rss-mib {self.WorkingSet64 / (1024 * 1024)} (resident memory at the end, shared libraries included)");
+        foreach (string line in Desktop.Memory.MemoryReport.Lines(host)) Console.WriteLine(line);
     }
 
     internal static void RunFor(DesktopHost host, TimeSpan span)

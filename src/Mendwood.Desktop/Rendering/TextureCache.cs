@@ -1,6 +1,6 @@
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
-using System.Security.Cryptography;
+using System.IO.Hashing;
 using Raylib_cs;
 using Picture = Mendwood.Engine.UI.Picture;
 
@@ -100,7 +100,7 @@ public sealed class TextureCache(Action<string> logError, long budgetBytes = Tex
     {
         texture = default;
         if (data.IsEmpty || !MemoryMarshal.TryGetArray(data, out ArraySegment<byte> segment) || segment.Array is null) return false;
-        string key = embeddedKeys.GetValue(segment.Array, _ => "embedded:" + Convert.ToHexString(SHA256.HashData(segment.AsSpan())));
+        string key = embeddedKeys.GetValue(segment.Array, _ => "embedded:" + Convert.ToHexString(XxHash128.Hash(segment.AsSpan())));
         if (entries.TryGetValue(key, out Entry? entry))
         {
             entry.LastUsed = frame;
