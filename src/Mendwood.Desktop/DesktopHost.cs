@@ -40,6 +40,7 @@ public sealed class DesktopHost : EngineHost, IScreenCapture
     private ulong belowUI;
     private bool uiCovers;
     private readonly StillLayerCache stillLayers = new();
+    private readonly MemoryLog memoryLog;
     private ulong lastDrawn;
     private bool forceRedraw = true;
     private double lastFrameStart;
@@ -83,6 +84,7 @@ public sealed class DesktopHost : EngineHost, IScreenCapture
         Meshes = new GpuMeshCache();
         Textures = new TextureCache(text => Log.Error(text));
         Fonts = new FontLibrary(new FontFiles(Assets.ContentRoot));
+        memoryLog = new MemoryLog(this);
 
         AddStage(FrameSlot.Input, "desktop keys", _ => HandleWindowKeys());
         AddStage(FrameSlot.Render, "desktop render", _ => Render());
@@ -225,6 +227,7 @@ public sealed class DesktopHost : EngineHost, IScreenCapture
         Raylib.EndDrawing();
         pump.Gather(); // EndDrawing polled the window: keep what it saw
         Textures.EndFrame();
+        memoryLog.AfterFrame(now);
 
         lastDrawn = signature.Value;
         lastDrawTime = now;

@@ -10,17 +10,17 @@ namespace Mendwood.Desktop.Memory;
 public static partial class MemoryReport
 {
     /// <summary>One "name value (what it counts)" line per figure, in MiB.</summary>
-    public static IEnumerable<string> Lines(DesktopHost host)
+    public static IEnumerable<string> Lines(DesktopHost host, bool withFiles = true)
     {
         var rollup = ReadRollup();
         yield return Line("rss-mib", Kib(rollup, "Rss"), "resident memory, shared libraries included");
         yield return Line("pss-mib", Kib(rollup, "Pss"), "the same with shared pages split between their users");
         yield return Line("anonymous-mib", Kib(rollup, "Anonymous"), "private memory not backed by a file: heaps, stacks, GPU buffers, compiled code");
-        foreach (var (file, kib) in LargestFiles(6))
+        foreach (var (file, kib) in withFiles ? LargestFiles(6) : [])
             yield return Line("file-mib", kib, $"pages of {file}");
         GCMemoryInfo gc = GC.GetGCMemoryInfo();
-        yield return Line("managed-heap-mib", gc.HeapSizeBytes / 1024, "objects and free space of the .NET heap after its last collection");
-        yield return Line("managed-committed-mib", gc.TotalCommittedBytes / 1024, ".NET heap memory committed");
+        yield return Line("managed-heap-mib", GC.GetTotalMemory(false) / 1024, ".NET objects now, garbage not yet collected included");
+        yield return Line("managed-committed-mib", gc.TotalCommittedBytes / 1024, ".NET heap memory committed at its last collection");
         if (NativeHeapInfo() is { } native)
         {
             yield return Line("native-heap-used-mib", native.InUse / 1024, "C heap in use, large blocks included");
