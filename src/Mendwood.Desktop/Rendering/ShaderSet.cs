@@ -5,35 +5,41 @@ using Raylib_cs;
 namespace Mendwood.Desktop.Rendering;
 
 /// <summary>
-/// Our GLSL 330 shaders, compiled once per window. raylib quietly swaps a shader that fails to
-/// compile or link for its default one, so each is checked against the default id.
+/// Our GLSL 330 shaders, each compiled the first time it is used (a screen without 3D never builds the
+/// 3D ones: the software rasteriser keeps about a megabyte for every program). raylib quietly swaps a
+/// shader that fails to compile or link for its default one, so each is checked against the default id.
 /// </summary>
 public sealed class ShaderSet : IDisposable
 {
-    private readonly int litLightDirection, litLightColor, litAmbientSky, litAmbientGround, litLightWrap;
-    private readonly int shinePositionLoc, shineWidthLoc;
+    private Shader? lit, unlit, shadow, shine;
+    private int litLightDirection, litLightColor, litAmbientSky, litAmbientGround, litLightWrap;
+    private int shinePositionLoc, shineWidthLoc;
+    private (Vector3 Direction, Vector3 Color, Vector3 Sky, Vector3 Ground, float Wrap)? light;
 
-    public ShaderSet()
+    public Shader Lit => lit ??= CompileLit();
+    public Shader Unlit => unlit ??= Compile("unlit", Source("lit.vs"), Source("unlit.fs"));
+    public Shader Shadow => shadow ??= Compile("shadow", Source("lit.vs"), Source("shadow.fs"));
+    public Shader Shine => shine ??= CompileShine();
+
+    private Shader CompileLit()
     {
-        string vertex = Source("lit.vs");
-        Lit = Compile("lit", vertex, Source("lit.fs"));
-        Unlit = Compile("unlit", vertex, Source("unlit.fs"));
-        Shadow = Compile("shadow", vertex, Source("shadow.fs"));
-        Shine = Compile("shine", null, Source("shine.fs"));
-
-        litLightDirection = Raylib.GetShaderLocation(Lit, "lightDirection");
-        litLightColor = Raylib.GetShaderLocation(Lit, "lightColor");
-        litAmbientSky = Raylib.GetShaderLocation(Lit, "ambientSky");
-        litAmbientGround = Raylib.GetShaderLocation(Lit, "ambientGround");
-        litLightWrap = Raylib.GetShaderLocation(Lit, "lightWrap");
-        shinePositionLoc = Raylib.GetShaderLocation(Shine, "shinePosition");
-        shineWidthLoc = Raylib.GetShaderLocation(Shine, "shineWidth");
+        Shader built = Compile("lit", Source("lit.vs"), Source("lit.fs"));
+        litLightDirection = Raylib.GetShaderLocation(built, "lightDirection");
+        litLightColor = Raylib.GetShaderLocation(built, "lightColor");
+        litAmbientSky = Raylib.GetShaderLocation(built, "ambientSky");
+        litAmbientGround = Raylib.GetShaderLocation(built, "ambientGround");
+        litLightWrap = Raylib.GetShaderLocation(built, "lightWrap");
+        if (light is { } l) ApplyLight(built, l.Direction, l.Color, l.Sky, l.Ground, l.Wrap);
+        return built;
     }
 
-    public Shader Lit { get; }
-    public Shader Unlit { get; }
-    public Shader Shadow { get; }
-    public Shader Shine { get; }
+    private Shader CompileShine()
+    {
+        Shader built = Compile("shine", null, Source("shine.fs"));
+        shinePositionLoc = Raylib.GetShaderLocation(built, "shinePosition");
+        shineWidthLoc = Raylib.GetShaderLocation(built, "shineWidth");
+        return built;
+    }
 
     /// <summary>
     /// Sets the scene's light for the lit shader. <paramref name="direction"/> is where the light travels,
@@ -42,23 +48,33 @@ public sealed class ShaderSet : IDisposable
     public void SetLight(Vector3 direction, Vector3 color, Vector3 ambientSky, Vector3 ambientGround, float wrap)
     {
         Vector3 d = direction.LengthSquared() > 1e-8f ? Vector3.Normalize(direction) : new Vector3(0, -1, 0);
-        Raylib.SetShaderValue(Lit, litLightDirection, d, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(Lit, litLightColor, color, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(Lit, litAmbientSky, ambientSky, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(Lit, litAmbientGround, ambientGround, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(Lit, litLightWrap, wrap, ShaderUniformDataType.Float);
+        // Kept for a lit shader built later in the frame.
+        light = (d, color, ambientSky, ambientGround, wrap);
+        if (lit is { } built) ApplyLight(built, d, color, ambientSky, ambientGround, wrap);
+    }
+
+    private void ApplyLight(Shader shader, Vector3 direction, Vector3 color, Vector3 ambientSky, Vector3 ambientGround, float wrap)
+    {
+        Raylib.SetShaderValue(shader, litLightDirection, direction, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(shader, litLightColor, color, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(shader, litAmbientSky, ambientSky, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(shader, litAmbientGround, ambientGround, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(shader, litLightWrap, wrap, ShaderUniformDataType.Float);
     }
 
     /// <summary>Places the shine band: <paramref name="position"/> across the picture, <paramref name="width"/> its half width (both in picture widths).</summary>
     public void SetShine(float position, float width)
     {
-        Raylib.SetShaderValue(Shine, shinePositionLoc, position, ShaderUniformDataType.Float);
-        Raylib.SetShaderValue(Shine, shineWidthLoc, width, ShaderUniformDataType.Float);
+        Shader shader = Shine;
+        Raylib.SetShaderValue(shader, shinePositionLoc, position, ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(shader, shineWidthLoc, width, ShaderUniformDataType.Float);
     }
 
     public void Dispose()
     {
-        foreach (Shader s in new[] { Lit, Unlit, Shadow, Shine }) Raylib.UnloadShader(s);
+        foreach (Shader? s in new[] { lit, unlit, shadow, shine })
+            if (s is { } built) Raylib.UnloadShader(built);
+        lit = unlit = shadow = shine = null;
     }
 
     private static Shader Compile(string name, string? vertex, string fragment)

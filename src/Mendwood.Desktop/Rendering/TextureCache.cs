@@ -12,16 +12,21 @@ namespace Mendwood.Desktop.Rendering;
 /// shrink further): a menu card does not hold a 1024-pixel picture. It is loaded again, larger, if
 /// it is later drawn larger. Mipmaps are made on the processor while loading (the software
 /// rasteriser's own mipmap pass costs a tenth of a second the first time). Pixels live only on the
-/// GPU once uploaded. When the textures outgrow their budget (<see cref="DefaultBudgetBytes"/>), those not drawn lately
-/// are released. A file that fails to load is logged once and then drawn as nothing.
+/// GPU once uploaded. A texture not drawn for <see cref="IdleFramesBeforeRelease"/> drawn frames is
+/// released (a screen left behind gives its pictures back, as meshes do); when the textures outgrow
+/// their budget (<see cref="DefaultBudgetBytes"/>), those not drawn lately go sooner. A file that fails
+/// to load is logged once and then drawn as nothing.
 /// </summary>
 public sealed class TextureCache(Action<string> logError, long budgetBytes = TextureCache.DefaultBudgetBytes) : IDisposable
 {
     /// <summary>Texture memory kept before the ones not drawn lately are let go.</summary>
     public const long DefaultBudgetBytes = 64L << 20;
 
-    /// <summary>Drawn frames a texture must have gone unused before it may be let go.</summary>
+    /// <summary>Drawn frames a texture must have gone unused before it may be let go over budget.</summary>
     public const int UnusedFramesBeforeRelease = 2;
+
+    /// <summary>Drawn frames after which a texture nobody draws is let go, within budget too.</summary>
+    public const int IdleFramesBeforeRelease = 180;
 
     /// <summary>At most this many halvings below the file's size.</summary>
     private const int MaxReduction = 4;
@@ -146,21 +151,25 @@ public sealed class TextureCache(Action<string> logError, long budgetBytes = Tex
     private static long SizeOf(Texture2D texture) =>
         texture.Id == 0 ? 0 : (long)texture.Width * texture.Height * 4 * (texture.Mipmaps > 1 ? 4 : 3) / 3;
 
-    /// <summary>Call once a drawn frame, after it is drawn: uploads replaced during it go; over budget, the textures not drawn lately are released, least recently drawn first.</summary>
+    /// <summary>Call once a drawn frame, after it is drawn: uploads replaced during it go; textures not drawn for long are released and, over budget, those not drawn lately, least recently drawn first.</summary>
     public void EndFrame()
     {
         foreach (Texture2D texture in replaced) Raylib.UnloadTexture(texture);
         replaced.Clear();
         frame++;
-        if (Bytes <= budgetBytes) return;
+        bool overBudget = Bytes > budgetBytes;
+        if (!overBudget && frame % 60 != 0) return;
         releasing.Clear();
         foreach (var pair in entries)
-            if (frame - pair.Value.LastUsed > UnusedFramesBeforeRelease) releasing.Add(pair);
+        {
+            long unused = frame - pair.Value.LastUsed;
+            if (unused > IdleFramesBeforeRelease || (overBudget && unused > UnusedFramesBeforeRelease)) releasing.Add(pair);
+        }
         releasing.Sort((a, b) => a.Value.LastUsed.CompareTo(b.Value.LastUsed));
         int released = 0;
         foreach (var (path, entry) in releasing)
         {
-            if (Bytes <= budgetBytes) break;
+            if (Bytes <= budgetBytes && frame - entry.LastUsed <= IdleFramesBeforeRelease) break;
             Unload(path, entry);
             released++;
         }

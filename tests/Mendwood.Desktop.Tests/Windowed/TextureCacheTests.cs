@@ -5,7 +5,7 @@ using Picture = Mendwood.Engine.UI.Picture;
 
 namespace Mendwood.Desktop.Tests.Windowed;
 
-/// <summary>Pictures are uploaded at the size they are drawn and let go when the budget is outgrown.</summary>
+/// <summary>Pictures are uploaded at the size they are drawn and let go when left undrawn for long or when the budget is outgrown.</summary>
 [Collection(WindowCollection.Name)]
 public sealed class TextureCacheTests
 {
@@ -71,6 +71,31 @@ public sealed class TextureCacheTests
         Assert.True(cache.TryGet(shown, 0, 0, out _));
         Assert.InRange(cache.Bytes, 512 * 512 * 4, 512 * 512 * 6);
     }
+
+    [WindowFact]
+    public void Within_its_budget_the_cache_still_lets_go_of_a_picture_left_behind_for_long_and_keeps_the_one_on_screen()
+    {
+        string folder = Directory.CreateTempSubdirectory("mendwood-textures-").FullName;
+        using DesktopHost host = OpenHost(folder);
+        Picture left = WritePicture(folder, "left.png", 64, 64);
+        Picture shown = WritePicture(folder, "shown.png", 64, 64);
+        using var cache = new TextureCache(_ => { });
+
+        cache.TryGet(left, 0, 0, out _);
+        int frames = 0;
+        void Frame()
+        {
+            cache.TryGet(shown, 0, 0, out _);
+            cache.EndFrame();
+            frames++;
+        }
+        while (frames < TextureCache.IdleFramesBeforeRelease) Frame();
+        Assert.Equal(2, cache.Count); // a screen drawn a little while: what it left may still come back
+        while (frames < TextureCache.IdleFramesBeforeRelease + 61) Frame();
+        Assert.Equal(1, cache.Count);
+        Assert.True(cache.TryGet(shown, 0, 0, out _));
+    }
+
     [WindowFact]
     public void A_picture_loaded_again_larger_mid_frame_still_draws_where_it_was_drawn_smaller_in_that_frame()
     {

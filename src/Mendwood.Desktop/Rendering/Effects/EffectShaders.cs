@@ -10,23 +10,50 @@ namespace Mendwood.Desktop.Rendering.Effects;
 /// Compiles effect shaders, one program per variant: the keywords turned on become <c>#define</c>
 /// lines right after the <c>#version</c> line. raylib swaps a program that fails to compile or link
 /// for its default one, so a failure is recognised by that id; it is logged once and remembered.
-/// A shader is supported when its variant without keywords builds.
+/// A shader is supported when its variant without keywords builds; that test build is let go again
+/// unless the effect draws (the software rasteriser keeps a megabyte or two for every program, and a
+/// screen can hold an effect it does not show).
 /// </summary>
 internal sealed class EffectShaders(Action<string> logError) : IShaderSupport, IDisposable
 {
     private readonly Dictionary<(EffectShader Shader, string Variant), RlShader?> programs = [];
     private readonly Dictionary<(uint Program, string Name), int> locations = [];
+    private readonly Dictionary<EffectShader, bool> supported = [];
 
-    public bool IsSupported(EffectShader shader) => Program(shader, "") is not null;
+    public bool IsSupported(EffectShader shader)
+    {
+        if (supported.TryGetValue(shader, out bool known)) return known;
+        bool builds;
+        if (programs.TryGetValue((shader, ""), out RlShader? program)) builds = program is not null;
+        else if (Build(shader, "") is { } test)
+        {
+            builds = true;
+            Raylib.UnloadShader(test);
+            Memory.NativeHeap.Trim();
+        }
+        else
+        {
+            builds = false;
+            programs[(shader, "")] = null;
+        }
+        supported[shader] = builds;
+        return builds;
+    }
 
     /// <summary>The program of a variant (keywords separated by spaces), or null when it does not build.</summary>
     public RlShader? Program(EffectShader shader, string variant)
     {
         if (programs.TryGetValue((shader, variant), out RlShader? known)) return known;
+        RlShader? result = Build(shader, variant);
+        programs[(shader, variant)] = result;
+        return result;
+    }
+
+    private RlShader? Build(EffectShader shader, string variant)
+    {
         RlShader built = Raylib.LoadShaderFromMemory(null, WithDefines(shader.Source, variant));
         RlShader? result = built.Id == 0 || built.Id == Rlgl.GetShaderIdDefault() ? null : built;
         if (result is null) logError($"Effect shader {shader.Name} [{variant}] did not compile or link (see the log for the driver's message).");
-        programs[(shader, variant)] = result;
         return result;
     }
 
@@ -56,5 +83,6 @@ internal sealed class EffectShaders(Action<string> logError) : IShaderSupport, I
             if (program is { } p) Raylib.UnloadShader(p);
         programs.Clear();
         locations.Clear();
+        supported.Clear();
     }
 }

@@ -29,6 +29,7 @@ public sealed unsafe class Scene3DPass : IDrawPass, IDisposable
     private readonly Dictionary<uint, (int Location, float Value)> vertexColorMix = [];
     private readonly string particleTexturePath;
     private readonly Texture2D fallbackParticle;
+    // Each made with its shader when a part first needs it: a screen without 3D builds none of them.
     private RlMaterial lit, unlit, shadow;
     private readonly Effects.CameraEffects imageEffects;
     private readonly Stillness stillness = new();
@@ -44,11 +45,6 @@ public sealed unsafe class Scene3DPass : IDrawPass, IDisposable
     {
         desktop = host;
         imageEffects = new Effects.CameraEffects(host);
-        lit = NewMaterial(host.Shaders.Lit);
-        unlit = NewMaterial(host.Shaders.Unlit);
-        shadow = NewMaterial(host.Shaders.Shadow);
-        foreach (Shader s in new[] { host.Shaders.Lit, host.Shaders.Unlit })
-            vertexColorMix[s.Id] = (Raylib.GetShaderLocation(s, "vertexColorMix"), float.NaN);
         particleTexturePath = Path.Combine(host.Assets.ContentRoot, "ui", "particle_glow.png");
 
         // Used when the content has no particle picture: a soft round dot, never a hard square.
@@ -528,9 +524,14 @@ public sealed unsafe class Scene3DPass : IDrawPass, IDisposable
 
     private ref RlMaterial MaterialFor(ShaderKind kind)
     {
-        if (kind == ShaderKind.Unlit) return ref unlit;
-        if (kind == ShaderKind.Shadow) return ref shadow;
-        return ref lit;
+        ref RlMaterial material = ref kind == ShaderKind.Unlit ? ref unlit : ref kind == ShaderKind.Shadow ? ref shadow : ref lit;
+        if (material.Maps == null)
+        {
+            Shader shader = kind == ShaderKind.Unlit ? desktop.Shaders.Unlit : kind == ShaderKind.Shadow ? desktop.Shaders.Shadow : desktop.Shaders.Lit;
+            material = NewMaterial(shader);
+            if (kind != ShaderKind.Shadow) vertexColorMix[shader.Id] = (Raylib.GetShaderLocation(shader, "vertexColorMix"), float.NaN);
+        }
+        return ref material;
     }
 
     private void SetVertexColorMix(Shader shader, float mix)
@@ -562,6 +563,7 @@ public sealed unsafe class Scene3DPass : IDrawPass, IDisposable
         imageEffects.Dispose();
         kept.Dispose();
         // The shaders belong to the host's shader set: free only the materials' map arrays.
+        // MemFree takes null for a material never made.
         Raylib.MemFree(lit.Maps);
         Raylib.MemFree(unlit.Maps);
         Raylib.MemFree(shadow.Maps);
