@@ -41,6 +41,7 @@ public sealed class DesktopHost : EngineHost, IScreenCapture
     private bool uiCovers;
     private readonly StillLayerCache stillLayers = new();
     private readonly MemoryLog memoryLog;
+    private readonly YoungObjectBudget youngObjects = new();
     private ulong lastDrawn;
     private bool forceRedraw = true;
     private double lastFrameStart;
@@ -227,6 +228,7 @@ public sealed class DesktopHost : EngineHost, IScreenCapture
         Raylib.EndDrawing();
         pump.Gather(); // EndDrawing polled the window: keep what it saw
         Textures.EndFrame();
+        youngObjects.AfterFrame();
         memoryLog.AfterFrame(now);
 
         lastDrawn = signature.Value;

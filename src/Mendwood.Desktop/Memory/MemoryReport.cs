@@ -21,6 +21,7 @@ public static partial class MemoryReport
         GCMemoryInfo gc = GC.GetGCMemoryInfo();
         yield return Line("managed-heap-mib", GC.GetTotalMemory(false) / 1024, ".NET objects now, garbage not yet collected included");
         yield return Line("managed-committed-mib", gc.TotalCommittedBytes / 1024, ".NET heap memory committed at its last collection");
+        yield return $"managed-collections {GC.CollectionCount(0)} (collections of the .NET heap so far)";
         if (NativeHeapInfo() is { } native)
         {
             yield return Line("native-heap-used-mib", native.InUse / 1024, "C heap in use, large blocks included");
