@@ -265,6 +265,12 @@ public sealed class DesktopHost : EngineHost, IScreenCapture
             return;
         }
         int kept = stillLayers.Plan(width, height, belowUI, ui.ItemHashes);
+        if (kept >= 0 && kept < FirstVisibleUIItem(ui))
+        {
+            // The covering panel itself changed: a kept picture would hold nothing that shows.
+            stillLayers.Invalidate();
+            kept = -1;
+        }
         if (kept < 0)
         {
             DrawBelowUI(width, height, ui);
@@ -281,18 +287,20 @@ public sealed class DesktopHost : EngineHost, IScreenCapture
         ui.Draw(this, width, height, Math.Max(kept, FirstVisibleUIItem(ui)), int.MaxValue);
     }
 
-    /// <summary>The passes before the UI, unless the UI covers the whole window.</summary>
+    /// <summary>The passes before the UI; when the UI covers the whole window, a clear to the covering panel's colour instead.</summary>
     private void DrawBelowUI(int width, int height, UIPass ui)
     {
         if (uiCovers)
         {
+            // An opaque flat panel over everything paints what a clear to its colour does, at a fraction of the cost.
+            Raylib.ClearBackground(ui.CoverColor);
             Meshes.EndFrame(); // a hidden frame still counts for releasing meshes nobody draws
             return;
         }
         for (int i = 0; i < passes.Count - 1; i++) passes[i].Draw(this, width, height);
     }
 
-    private int FirstVisibleUIItem(UIPass ui) => uiCovers ? ui.CoverIndex : 0;
+    private int FirstVisibleUIItem(UIPass ui) => uiCovers ? ui.CoverIndex + 1 : 0;
 
     private void DrawPasses(int width, int height)
     {

@@ -23,8 +23,8 @@ namespace Mendwood.Benchmarks.Desktop;
 /// <c>DrawMesh</c> per part, see-through parts twice as the host does), then the UI items in their order:
 /// flat panels, pictures (nine-sliced ones as their nine quads), soft shadows (as the same offset copies of
 /// the picture) and text (each line, and its outline copies, with raylib's own text drawing from the same
-/// font atlas). Under a flat UI panel that covers the window nothing is replayed, as the host draws nothing
-/// there either. Particles and image effects are not replayed: <see cref="Describe"/> counts what is and
+/// font atlas). A flat UI panel that covers the window becomes the frame's clear colour and nothing under it
+/// is replayed, as the host does. Particles and image effects are not replayed: <see cref="Describe"/> counts what is and
 /// what is left out.
 /// </summary>
 internal sealed unsafe class BareReplay : IDisposable
@@ -39,6 +39,7 @@ internal sealed unsafe class BareReplay : IDisposable
     private readonly List<View> views = [];
     private readonly List<Quad> ui = [];
     private int pictures, panels, textLines, shadowCopies;
+    private Raylib_cs.Color clearColour = new(0, 0, 0, 255);
     private readonly RlMaterial lit, unlit, shadow;
     private readonly int litMix, unlitMix;
     private int skippedUI;
@@ -106,8 +107,10 @@ internal sealed unsafe class BareReplay : IDisposable
         ReadOnlySpan<UIDrawItem> items = UISystem.Of(host).DrawList.Items;
         int first = OpaqueCover.LastIndex(items, screen.LogicalSize);
         covered = first >= 0;
+        // A plain loop starts with a clear to its background colour, as the host does under a covering panel.
+        if (covered) clearColour = ColorConvert.ToRaylib(items[first].Color);
         Span<(Rectangle Source, Rectangle Target)> slices = stackalloc (Rectangle, Rectangle)[9];
-        for (int i = Math.Max(0, first); i < items.Length; i++)
+        for (int i = first + 1; i < items.Length; i++)
         {
             ref readonly UIDrawItem item = ref items[i];
             if (item.Color.A < 0.5f / 255f) continue;
@@ -166,7 +169,7 @@ internal sealed unsafe class BareReplay : IDisposable
     public void Draw(string? shotPath = null)
     {
         Raylib.BeginDrawing();
-        Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 255));
+        Raylib.ClearBackground(clearColour);
         Matrix4x4 savedProjection = Rlgl.GetMatrixProjection();
         Matrix4x4 savedModelview = Rlgl.GetMatrixModelview();
         foreach (View view in views) DrawView(view);

@@ -40,6 +40,9 @@ public sealed class UIPass : IDrawPass
     /// </summary>
     public int CoverIndex { get; private set; } = -1;
 
+    /// <summary>The colour of the item at <see cref="CoverIndex"/>: the frame starts as a clear to it instead of drawing it.</summary>
+    public Raylib_cs.Color CoverColor { get; private set; }
+
     public void Sign(EngineHost host, ref FrameSignature signature)
     {
         var list = UISystem.Of(host).BuildDrawList();
@@ -48,6 +51,7 @@ public sealed class UIPass : IDrawPass
         itemCount = items.Length;
         CoverIndex = OpaqueCover.LastIndex(items, new VirtualScreen(desktop.Window.Width, desktop.Window.Height).LogicalSize);
         signature.Add(CoverIndex);
+        if (CoverIndex >= 0) CoverColor = ColorConvert.ToRaylib(items[CoverIndex].Color);
         for (int i = 0; i < items.Length; i++)
         {
             // What lies under the cover cannot change the picture.
