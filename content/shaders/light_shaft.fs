@@ -1,83 +1,18 @@
 #version 330
 
-// A soft shaft of light laid over a camera's frame. The light sits `distance` screen heights from the
-// centre in the direction `rotation` (degrees, counter-clockwise from the right) and shines back
-// across the screen; the gradient runs over `size` screen heights from the light: along the shaft's
-// axis (LINEAR) or around the light (RADIAL). Written to run for most of the screen every frame:
-// no loops, no branches but the way out beside the beam and the gradient steps past the last key
-// (the same for every pixel), and no costly functions per pixel. The shader never reads the frame: the light is blended over it, the frame times
-// `frameScale` plus `finalColor` (dual-source blending), and pixels beside the beam are left alone.
+// A soft shaft of light laid over a camera's frame. Its vertex stage (light_shaft.vs) works the
+// light out at the corners of the cells the beam is cut into; here it is only handed on, for
+// dual-source blending: the frame times `frameScale` plus `finalColor`. The shader never reads
+// the frame, and the beam's quad is all it draws.
 
-in vec2 fragTexCoord;
-
-uniform vec4 _Color[8];    // rgb of colour key i, its time in w
-uniform vec4 _Alpha[8];    // alpha of key i in x, its time in y
-uniform vec4 _params;      // distance, rotation, size, pixel height / pixel width
-uniform float _highlight;  // strength of the bright core along the axis
+in vec3 shaftLift;
+in vec3 shaftScale;
 
 layout(location = 0, index = 0) out vec4 finalColor;  // added to the frame
 layout(location = 0, index = 1) out vec4 frameScale;  // scales the frame, channel by channel
 
-// Piecewise linear through the keys, which come in order of time: the first key plus each step's
-// change as far as t has come along it. Slots past the real keys repeat the last one: a step that
-// starts at the last key's time is skipped (the same for every pixel), and past that time the last
-// key holds. Written out step by step: fixed indices keep it cheap for every pixel.
-#define COLOR_STEP(i) if (_Color[i - 1].w < _Color[7].w) c += (_Color[i].rgb - _Color[i - 1].rgb) * clamp((t - _Color[i - 1].w) / max(_Color[i].w - _Color[i - 1].w, 1e-5), 0.0, 1.0)
-#define ALPHA_STEP(i) if (_Alpha[i - 1].y < _Alpha[7].y) a += (_Alpha[i].x - _Alpha[i - 1].x) * clamp((t - _Alpha[i - 1].y) / max(_Alpha[i].y - _Alpha[i - 1].y, 1e-5), 0.0, 1.0)
-
-vec3 gradientColor(float t)
-{
-    vec3 c = _Color[0].rgb;
-    COLOR_STEP(1); COLOR_STEP(2); COLOR_STEP(3); COLOR_STEP(4); COLOR_STEP(5); COLOR_STEP(6); COLOR_STEP(7);
-    return t > _Color[7].w ? _Color[7].rgb : c;
-}
-
-float gradientAlpha(float t)
-{
-    float a = _Alpha[0].x;
-    ALPHA_STEP(1); ALPHA_STEP(2); ALPHA_STEP(3); ALPHA_STEP(4); ALPHA_STEP(5); ALPHA_STEP(6); ALPHA_STEP(7);
-    return t > _Alpha[7].y ? _Alpha[7].x : a;
-}
-
 void main()
 {
-    float distance = _params.x, size = max(_params.z, 0.0001), aspect = max(_params.w, 0.0001);
-    float angle = radians(_params.y);
-    vec2 toLight = vec2(cos(angle), sin(angle));
-
-    // Screen heights from the centre, x to the right, y up; the axis runs from the light inwards.
-    vec2 p = vec2((fragTexCoord.x - 0.5) / aspect, fragTexCoord.y - 0.5);
-    vec2 d = p - toLight * distance;
-    float along = -dot(d, toLight);
-    float across = dot(d, vec2(toLight.y, -toLight.x));
-
-    // The shaft widens away from the light, with soft edges (the effect draws only the quad this
-    // beam fills, so its widths are known to it as well).
-    float width = 0.05 + 0.32 * max(along, 0.0);
-    float inside = (1.0 - smoothstep(0.2 * width, width, abs(across))) * step(0.0, along);
-    if (inside <= 0.0) discard;
-
-#ifdef RADIAL
-    float t = clamp(length(d) / size, 0.0, 1.0);
-#else
-    float t = clamp(along / size, 0.0, 1.0);
-#endif
-
-    // A few faint rays across the beam, by the slope from the axis: soft bumps, one per band.
-    float band = fract(across / max(along, 0.05) * 5.0);
-    float beam = inside * (0.82 + 0.72 * band * (1.0 - band));
-
-    // The highlight: a brighter core along the axis, fading with the gradient, never outside the beam.
-    float q = across * across / (0.02 + 0.03 * along);
-    float core = inside * (1.0 - t) / (1.0 + q * (1.0 + q));
-    float alpha = clamp(gradientAlpha(t) * beam + _highlight * core * 0.5, 0.0, 1.0);
-    vec3 light = mix(gradientColor(t), vec3(1.0), clamp(_highlight * core, 0.0, 1.0));
-
-    // Light falling on the scene warms what is there (towards the frame times the light's colour)
-    // and lifts it a little, more in the dark than in the bright, so nothing burns out to white:
-    // mix(frame, frame * light * 1.2, alpha * 0.6) + lift * (1 - frame), as frame * scale + lift.
-    vec3 lift = light * alpha * 0.25;
-    vec3 scale = 1.0 + alpha * 0.6 * (light * 1.2 - 1.0) - lift;
-    finalColor = vec4(lift, 1.0);
-    frameScale = vec4(clamp(scale, 0.0, 1.0), 1.0);
+    finalColor = vec4(shaftLift, 1.0);
+    frameScale = vec4(shaftScale, 1.0);
 }

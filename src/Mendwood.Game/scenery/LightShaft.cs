@@ -18,8 +18,14 @@ public sealed class LightShaft : ImageEffect
 {
     public const int GRADIENT_SLOTS = 8;
 
-    /// <summary>The beam's half width at the light and its growth per screen height away from it, as light_shaft.fs draws them.</summary>
+    /// <summary>The beam's half width at the light and its growth per screen height away from it, as light_shaft.vs draws them.</summary>
     public const float BeamStartHalfWidth = 0.05f, BeamSpread = 0.32f;
+
+    /// <summary>
+    /// The cells the beam's quad is cut into, out from the light and across the beam: the light is
+    /// worked out at their corners and interpolated between them, fine enough for its rays and soft edges.
+    /// </summary>
+    public const int BeamCellsAlong = 24, BeamCellsAcross = 24;
 
     public float _rotation = 150f;
     public float _distance = 1.4f;
@@ -209,9 +215,9 @@ public sealed class LightShaft : ImageEffect
     }
 
     /// <summary>
-    /// The quad the beam lights, with a margin, in the frame's texture coordinates: the light-shaft
-    /// shader changes nothing outside it. The beam starts at the light and widens as the shader widens
-    /// it; it ends past the frame's farthest corner.
+    /// The quad the beam lights, in the frame's texture coordinates: the light-shaft shader changes
+    /// nothing outside it. It starts at the light, its sides are the beam's edges as the shader widens
+    /// them, and it ends past the frame's farthest corner; it is cut into cells that follow the beam.
     /// </summary>
     public FrameQuad BeamReach(float aspect)
     {
@@ -224,10 +230,14 @@ public sealed class LightShaft : ImageEffect
         float halfWidth = 0.5f / aspect, far = 0f;
         foreach (var corner in (ReadOnlySpan<Vector2>)[new(-halfWidth, -0.5f), new(halfWidth, -0.5f), new(-halfWidth, 0.5f), new(halfWidth, 0.5f)])
             far = Math.Max(far, Vector2.Distance(corner, light));
-        Vector2 near = light - (axis * margin), end = light + (axis * (far + margin));
-        float nearHalf = BeamStartHalfWidth + margin, endHalf = BeamStartHalfWidth + margin + (BeamSpread * (far + (2f * margin)));
+        Vector2 end = light + (axis * (far + margin));
+        float endHalf = BeamStartHalfWidth + (BeamSpread * (far + margin));
         Vector2 Frame(Vector2 p) => new((p.X * aspect) + 0.5f, p.Y + 0.5f);
-        return new FrameQuad(Frame(near + (side * nearHalf)), Frame(end + (side * endHalf)), Frame(end - (side * endHalf)), Frame(near - (side * nearHalf)));
+        return new FrameQuad(Frame(light + (side * BeamStartHalfWidth)), Frame(end + (side * endHalf)), Frame(end - (side * endHalf)), Frame(light - (side * BeamStartHalfWidth)))
+        {
+            Columns = BeamCellsAlong,
+            Rows = BeamCellsAcross,
+        };
     }
 
     /// <summary>The gradient into the eight slots: colour keys (rgb, time), alpha keys (alpha, time, 0, 0).</summary>

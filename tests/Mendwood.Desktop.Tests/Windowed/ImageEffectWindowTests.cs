@@ -60,6 +60,60 @@ public sealed class ImageEffectWindowTests
         Assert.Equal(plain, run.Pixels());
     }
 
+    // White where a corner lies in the right half of the frame, black in the left, worked out per corner.
+    private const string CornerVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        uniform mat4 mvp;
+        out float shade;
+        void main()
+        {
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+            shade = step(0.5, vertexTexCoord.x);
+        }
+        """;
+
+    private const string CornerFragment = """
+        #version 330
+        in float shade;
+        out vec4 finalColor;
+        void main() { finalColor = vec4(vec3(shade), 1.0); }
+        """;
+
+    private sealed class Cells : ImageEffect
+    {
+        public ShaderMaterial? material;
+        public int columns = 1;
+
+        public override CompositeBlend Composite => CompositeBlend.Alpha;
+
+        protected override void RenderImage(RenderTarget source, RenderTarget destination) =>
+            Redraw(source, destination, material!, new FrameQuad(new(0, 0), new(1, 0), new(1, 1), new(0, 1)) { Columns = columns });
+    }
+
+    [WindowFact]
+    public void A_shader_with_its_own_vertex_stage_runs_it_at_the_corners_of_every_cell_of_its_quad()
+    {
+        Cells effect = null!;
+        using var window = new ShotWindow(new WindowSize(200, 100), _ =>
+        {
+            var camera = new Node("camera") { LocalPosition = new Vector3(0, 0, -10) }.AddComponent<EngineCamera>();
+            effect = camera.Node.AddComponent<Cells>();
+            effect.material = new ShaderMaterial(new EffectShader("corners", CornerFragment, vertexSource: CornerVertex));
+        });
+        // One cell: black to white across the frame. Two: black to white across the left half, white after it.
+        var whole = window.Shot();
+        effect.columns = 2;
+        var halves = window.Shot();
+        var (quarter, threeQuarters) = (ShotWindow.At(whole, 0.25f, 0.5f).R, ShotWindow.At(whole, 0.75f, 0.5f).R);
+        Assert.InRange(quarter, 58, 70);
+        Assert.InRange(threeQuarters, 185, 197);
+        Assert.InRange(ShotWindow.At(halves, 0.25f, 0.5f).R, 122, 134);
+        Assert.Equal((255, 255, 255), ShotWindow.At(halves, 0.75f, 0.5f));
+        Assert.DoesNotContain(window.Host.Log.Lines, l => l.Level == LogLevel.Error);
+    }
+
     [WindowFact]
     public void A_shader_that_does_not_build_is_unsupported()
     {

@@ -152,9 +152,14 @@ public class ImageEffectTests
         {
             Directory.CreateDirectory(Path.Combine(root, "shaders"));
             File.WriteAllText(Path.Combine(root, "shaders", "glow.fs"), "#version 330\n");
+            File.WriteAllText(Path.Combine(root, "shaders", "beam.fs"), "#version 330 // fragment\n");
+            File.WriteAllText(Path.Combine(root, "shaders", "beam.vs"), "#version 330 // vertex\n");
             using var host = new HeadlessHost(new HeadlessHostOptions { ContentRoot = root });
             var shader = host.Assets.Load<Shader>("shaders/glow.fs");
-            Assert.Equal(("glow", "#version 330\n"), (shader.Name, shader.Source));
+            Assert.Equal(("glow", "#version 330\n", null), (shader.Name, shader.Source, shader.VertexSource));
+            // A vertex stage beside the fragment shader comes with it.
+            var beam = host.Assets.Load<Shader>("shaders/beam.fs");
+            Assert.Equal(("#version 330 // fragment\n", "#version 330 // vertex\n"), (beam.Source, beam.VertexSource));
             Assert.True(shader.IsSupported);
             host.Services.Set<IShaderSupport>(new Refuses("glow"));
             Assert.False(shader.IsSupported);

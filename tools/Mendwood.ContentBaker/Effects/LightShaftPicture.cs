@@ -46,7 +46,9 @@ public static class LightShaftPicture
                 float width = 0.05f + 0.32f * MathF.Max(along, 0f);
                 float inside = (1f - SmoothStep(0.2f * width, width, MathF.Abs(across))) * (along >= 0f ? 1f : 0f);
                 float band = Fract(across / MathF.Max(along, 0.05f) * 5f);
-                float beam = inside * (0.82f + 0.72f * band * (1f - band));
+                // Close to the light the rays crowd together and give way to their mean.
+                float rays = Lerp(0.94f, 0.82f + 0.72f * band * (1f - band), SmoothStep(0f, 0.12f, along));
+                float beam = inside * rays;
 
                 float q = inside > 0f ? across * across / (0.02f + 0.03f * along) : 0f;
                 float core = inside * (1f - t) / (1f + q * (1f + q));
@@ -89,6 +91,8 @@ public static class LightShaftPicture
     }
 
     private static float Fract(float x) => x - MathF.Floor(x);
+
+    private static float Lerp(float from, float to, float t) => from + ((to - from) * t);
 
     private static float SmoothStep(float edge0, float edge1, float x)
     {

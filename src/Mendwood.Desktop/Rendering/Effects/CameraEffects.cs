@@ -263,10 +263,20 @@ public sealed class CameraEffects : IImageRedraw, IDisposable
         Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
         Rlgl.Begin(DrawMode.Quads);
         Rlgl.Color4ub(255, 255, 255, 255);
-        foreach (Vector2 corner in (ReadOnlySpan<Vector2>)[quad.A, quad.B, quad.C, quad.D])
+        // Cell by cell, so a vertex stage of the shader's own runs at every cell's corners.
+        int columns = quad.Columns, rows = quad.Rows;
+        for (int row = 0; row < rows; row++)
         {
-            Rlgl.TexCoord2f(corner.X, corner.Y);
-            Rlgl.Vertex2f(corner.X * to.Width, (1f - corner.Y) * to.Height);
+            float v0 = row / (float)rows, v1 = (row + 1) / (float)rows;
+            for (int column = 0; column < columns; column++)
+            {
+                float u0 = column / (float)columns, u1 = (column + 1) / (float)columns;
+                foreach (Vector2 corner in (ReadOnlySpan<Vector2>)[quad.At(u0, v0), quad.At(u1, v0), quad.At(u1, v1), quad.At(u0, v1)])
+                {
+                    Rlgl.TexCoord2f(corner.X, corner.Y);
+                    Rlgl.Vertex2f(corner.X * to.Width, (1f - corner.Y) * to.Height);
+                }
+            }
         }
         Rlgl.End();
         Rlgl.SetTexture(0);

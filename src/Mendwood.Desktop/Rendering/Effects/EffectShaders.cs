@@ -8,8 +8,8 @@ namespace Mendwood.Desktop.Rendering.Effects;
 
 /// <summary>
 /// Compiles effect shaders, one program per variant: the keywords turned on become <c>#define</c>
-/// lines right after the <c>#version</c> line. raylib swaps a program that fails to compile or link
-/// for its default one, so a failure is recognised by that id; it is logged once and remembered.
+/// lines right after the <c>#version</c> line, in both stages. raylib swaps a program that fails to
+/// compile or link for its default one, so a failure is recognised by that id; it is logged once and remembered.
 /// A shader is supported when its variant without keywords builds; that test build is let go again
 /// unless the effect draws (the software rasteriser keeps a megabyte or two for every program, and a
 /// screen can hold an effect it does not show).
@@ -51,7 +51,8 @@ internal sealed class EffectShaders(Action<string> logError) : IShaderSupport, I
 
     private RlShader? Build(EffectShader shader, string variant)
     {
-        RlShader built = Raylib.LoadShaderFromMemory(null, WithDefines(shader.Source, variant));
+        string? vertex = shader.VertexSource is { } source ? WithDefines(source, variant) : null;
+        RlShader built = Raylib.LoadShaderFromMemory(vertex, WithDefines(shader.Source, variant));
         RlShader? result = built.Id == 0 || built.Id == Rlgl.GetShaderIdDefault() ? null : built;
         if (result is null) logError($"Effect shader {shader.Name} [{variant}] did not compile or link (see the log for the driver's message).");
         return result;
