@@ -216,8 +216,9 @@ public sealed class LightShaft : ImageEffect
 
     /// <summary>
     /// The quad the beam lights, in the frame's texture coordinates: the light-shaft shader changes
-    /// nothing outside it. It starts at the light, its sides are the beam's edges as the shader widens
-    /// them, and it ends past the frame's farthest corner; it is cut into cells that follow the beam.
+    /// nothing outside it. Its sides are the beam's edges as the shader widens them; it runs from the
+    /// light, or from the frame's corner nearest to it along the beam if that lies farther, to just past
+    /// the frame's farthest corner, and is cut into cells that follow the beam.
     /// </summary>
     public FrameQuad BeamReach(float aspect)
     {
@@ -227,13 +228,18 @@ public sealed class LightShaft : ImageEffect
         var toLight = new Vector2(MathF.Cos(angle), MathF.Sin(angle));
         // Screen heights from the frame's centre, x to the right, y up, as the shader measures them.
         Vector2 light = toLight * _distance, axis = -toLight, side = new(toLight.Y, -toLight.X);
-        float halfWidth = 0.5f / aspect, far = 0f;
+        // Along the axis the frame reaches from its nearest corner to its farthest; the beam lights nothing behind the light.
+        float halfWidth = 0.5f / aspect, nearest = float.MaxValue, farthest = 0f;
         foreach (var corner in (ReadOnlySpan<Vector2>)[new(-halfWidth, -0.5f), new(halfWidth, -0.5f), new(-halfWidth, 0.5f), new(halfWidth, 0.5f)])
-            far = Math.Max(far, Vector2.Distance(corner, light));
-        Vector2 end = light + (axis * (far + margin));
-        float endHalf = BeamStartHalfWidth + (BeamSpread * (far + margin));
+        {
+            float along = Vector2.Dot(corner - light, axis);
+            (nearest, farthest) = (Math.Min(nearest, along), Math.Max(farthest, along));
+        }
+        float start = Math.Max(0f, nearest), end = Math.Max(start, farthest) + margin;
+        float startHalf = BeamStartHalfWidth + (BeamSpread * start), endHalf = BeamStartHalfWidth + (BeamSpread * end);
+        Vector2 near = light + (axis * start), far = light + (axis * end);
         Vector2 Frame(Vector2 p) => new((p.X * aspect) + 0.5f, p.Y + 0.5f);
-        return new FrameQuad(Frame(light + (side * BeamStartHalfWidth)), Frame(end + (side * endHalf)), Frame(end - (side * endHalf)), Frame(light - (side * BeamStartHalfWidth)))
+        return new FrameQuad(Frame(near + (side * startHalf)), Frame(far + (side * endHalf)), Frame(far - (side * endHalf)), Frame(near - (side * startHalf)))
         {
             Columns = BeamCellsAlong,
             Rows = BeamCellsAcross,
