@@ -20,9 +20,12 @@ public sealed class SharedRandom
         Seed = seed;
     }
 
-    /// <summary>A generator seeded from the system's entropy.</summary>
+    /// <summary>
+    /// A generator seeded from the system's entropy (through the runtime's own generator, itself seeded
+    /// by the system: a game seed needs no cryptography library loaded).
+    /// </summary>
     public SharedRandom()
-        : this(System.Security.Cryptography.RandomNumberGenerator.GetInt32(int.MinValue, int.MaxValue))
+        : this(Random.Shared.Next(int.MinValue, int.MaxValue))
     {
     }
 
