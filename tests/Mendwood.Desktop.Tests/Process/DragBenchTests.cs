@@ -10,29 +10,19 @@ public sealed class DragBenchTests
     [WindowFact]
     public void The_drag_bench_holds_the_first_tray_piece_all_along_and_says_what_each_figure_counts()
     {
-        string data = Path.Combine(Path.GetTempPath(), $"mendwood-dragbench-{Guid.NewGuid():N}");
-        try
-        {
-            GameRun run = GameProcess.Run(GameProcess.BuiltProgram,
-                ["--bench", "drag:1", "--window", "540x960", "--data-dir", data, "--no-ads", "--log-level", "warning"],
-                timeout: TimeSpan.FromSeconds(120));
+        GameRun run = GameProcess.RunOnFreshData(["--bench", "drag:1", "--window", "540x960", "--no-ads", "--log-level", "warning"], TimeSpan.FromSeconds(120));
 
-            if (!WindowSystem.IsX11)
-            {
-                // Without the window system's pointer there is nothing to drag with: one line says so.
-                Assert.Equal(1, run.ExitCode);
-                Assert.Contains("needs an X11 display", run.Errors, StringComparison.Ordinal);
-                return;
-            }
-            Assert.True(run.ExitCode == 0, run.Errors + run.Output);
-            Assert.Contains("held throughout: yes", run.Output, StringComparison.Ordinal);
-            string[] figures = ["drag-frames", "drag-fps", "drag-cpu-ms-per-frame", "drag-longest-gap-ms"];
-            foreach (string figure in figures)
-                Assert.Matches($@"(?m)^{figure} [0-9.]+ \(.+\)$", run.Output);
-        }
-        finally
+        if (!WindowSystem.IsX11)
         {
-            if (Directory.Exists(data)) Directory.Delete(data, recursive: true);
+            // Without the window system's pointer there is nothing to drag with: one line says so.
+            Assert.Equal(1, run.ExitCode);
+            Assert.Contains("needs an X11 display", run.Errors, StringComparison.Ordinal);
+            return;
         }
+        Assert.True(run.ExitCode == 0, run.Errors + run.Output);
+        Assert.Contains("held throughout: yes", run.Output, StringComparison.Ordinal);
+        string[] figures = ["drag-frames", "drag-fps", "drag-cpu-ms-per-frame", "drag-longest-gap-ms"];
+        foreach (string figure in figures)
+            Assert.Matches($@"(?m)^{figure} [0-9.]+ \(.+\)$", run.Output);
     }
 }

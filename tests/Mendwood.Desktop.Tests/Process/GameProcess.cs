@@ -48,6 +48,20 @@ public static class GameProcess
         return Finish(process, timeout ?? TimeSpan.FromSeconds(60));
     }
 
+    /// <summary>Runs the built program with <paramref name="args"/> on a data folder of its own, made for the run and removed after it.</summary>
+    public static GameRun RunOnFreshData(IEnumerable<string> args, TimeSpan timeout)
+    {
+        string data = Path.Combine(Path.GetTempPath(), $"mendwood-run-{Guid.NewGuid():N}");
+        try
+        {
+            return Run(BuiltProgram, [.. args, "--data-dir", data], timeout: timeout);
+        }
+        finally
+        {
+            if (Directory.Exists(data)) Directory.Delete(data, recursive: true);
+        }
+    }
+
     /// <summary>Waits for the end of a started process (killing it after <paramref name="timeout"/>).</summary>
     public static GameRun Finish(System.Diagnostics.Process process, TimeSpan timeout)
     {
