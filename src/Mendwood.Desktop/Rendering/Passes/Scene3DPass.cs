@@ -62,49 +62,12 @@ public sealed unsafe class Scene3DPass : IDrawPass, IDisposable
         EnabledComponents registry = EnabledComponents.Of(host);
         registry.GetCamerasByDepth(cameras);
         signature.Add(cameras.Count);
-        if (registry.MainLight is { } light)
-        {
-            signature.Add(light.Direction);
-            signature.Add(light.Color);
-            signature.Add(light.Intensity);
-        }
-        signature.Add(registry.AmbientSky);
-        signature.Add(registry.AmbientGround);
-        foreach (EngineCamera camera in cameras)
-        {
-            signature.AddIdentity(camera);
-            signature.Add(camera.Node.LocalToWorldMatrix);
-            signature.Add(camera.Orthographic);
-            signature.Add(camera.OrthographicSize);
-            signature.Add(camera.FieldOfView);
-            signature.Add(camera.Aspect);
-            signature.Add(camera.NearClip);
-            signature.Add(camera.FarClip);
-            signature.Add(camera.Viewport.X); signature.Add(camera.Viewport.Y);
-            signature.Add(camera.Viewport.Width); signature.Add(camera.Viewport.Height);
-            signature.Add((int)camera.ClearMode);
-            signature.Add(camera.ClearColor);
-            signature.Add(camera.CullingMask);
-        }
+        AddLight(registry, ref signature);
+        foreach (EngineCamera camera in cameras) signature.Add((long)CameraHash(camera));
         imageEffects.Sign(registry, ref signature);
         ComponentSet<Renderer> renderers = registry.Renderers;
         for (int i = 0; i < renderers.Count; i++)
-        {
-            Renderer r = renderers[i];
-            if (r.Mesh is not { } mesh) continue;
-            signature.AddIdentity(r);
-            signature.Add(r.Node.Layer);
-            signature.Add(r.Version);
-            signature.AddIdentity(mesh);
-            signature.Add(mesh.Version);
-            signature.Add(r.Node.LocalToWorldMatrix);
-            for (int s = 0; s < r.MaterialCount; s++)
-            {
-                EngineMaterial? m = r.GetMaterialForSubMesh(s);
-                signature.AddIdentity(m);
-                signature.Add(m?.Version ?? 0);
-            }
-        }
+            if (renderers[i].Mesh is not null) signature.Add((long)RendererHash(renderers[i]));
         ComponentSet<ParticleEffect> effects = registry.ParticleEffects;
         for (int i = 0; i < effects.Count; i++)
         {
@@ -278,15 +241,7 @@ public sealed unsafe class Scene3DPass : IDrawPass, IDisposable
         key.Reset();
         key.Add(width);
         key.Add(height);
-        if (registry.MainLight is { } light)
-        {
-            key.Add(light.Direction);
-            key.Add(light.Color);
-            key.Add(light.Intensity);
-            key.Add(light.Wrap);
-        }
-        key.Add(registry.AmbientSky);
-        key.Add(registry.AmbientGround);
+        AddLight(registry, ref key);
         int count = whole + (partly ? 1 : 0);
         ComponentSet<Renderer> renderers = registry.Renderers;
         for (int c = 0; c < count; c++)
@@ -304,6 +259,20 @@ public sealed unsafe class Scene3DPass : IDrawPass, IDisposable
         return key.Value;
     }
 
+    private static void AddLight(EnabledComponents registry, ref FrameSignature signature)
+    {
+        if (registry.MainLight is { } light)
+        {
+            signature.Add(light.Direction);
+            signature.Add(light.Color);
+            signature.Add(light.Intensity);
+            signature.Add(light.Wrap);
+        }
+        signature.Add(registry.AmbientSky);
+        signature.Add(registry.AmbientGround);
+    }
+
+    /// <summary>What decides a camera's view: its place, lens, viewport, clear and layers.</summary>
     private static ulong CameraHash(EngineCamera camera)
     {
         var h = new FrameSignature();
@@ -325,6 +294,7 @@ public sealed unsafe class Scene3DPass : IDrawPass, IDisposable
         return h.Value;
     }
 
+    /// <summary>What decides a renderer's pixels: its mesh, place, layer and materials (their versions included).</summary>
     private static ulong RendererHash(Renderer r)
     {
         var h = new FrameSignature();
