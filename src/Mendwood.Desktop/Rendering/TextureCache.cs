@@ -105,7 +105,8 @@ public sealed class TextureCache(Action<string> logError, long budgetBytes = Tex
     {
         texture = default;
         if (data.IsEmpty || !MemoryMarshal.TryGetArray(data, out ArraySegment<byte> segment) || segment.Array is null) return false;
-        string key = embeddedKeys.GetValue(segment.Array, _ => "embedded:" + Convert.ToHexString(XxHash128.Hash(segment.AsSpan())));
+        // Known bytes are looked up without building the key's closure: this runs for every textured part every frame.
+        if (!embeddedKeys.TryGetValue(segment.Array, out string? key)) key = EmbeddedKey(segment);
         if (entries.TryGetValue(key, out Entry? entry))
         {
             entry.LastUsed = frame;
@@ -119,6 +120,9 @@ public sealed class TextureCache(Action<string> logError, long budgetBytes = Tex
         Bytes += entry.Bytes;
         return texture.Id != 0;
     }
+
+    private string EmbeddedKey(ArraySegment<byte> segment) =>
+        embeddedKeys.GetValue(segment.Array!, _ => "embedded:" + Convert.ToHexString(XxHash128.Hash(segment.AsSpan())));
 
     private static Texture2D LoadEmbedded(byte[] png)
     {
