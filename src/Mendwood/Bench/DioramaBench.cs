@@ -33,20 +33,11 @@ internal static class DioramaBench
         }
         BenchModes.RunFor(host, TimeSpan.FromSeconds(1));
 
-        using Process self = Process.GetCurrentProcess();
-        TimeSpan cpuBefore = self.TotalProcessorTime;
-        long drawnBefore = host.FramesDrawn;
-        var wall = Stopwatch.StartNew();
+        using var cost = FrameCost.Start(host);
         BenchModes.RunFor(host, TimeSpan.FromSeconds(10));
-        double span = wall.Elapsed.TotalSeconds;
-        self.Refresh();
-        double cpuMs = (self.TotalProcessorTime - cpuBefore).TotalMilliseconds;
-        long frames = host.FramesDrawn - drawnBefore;
-        Console.WriteLine($"diorama-cpu-percent {cpuMs / 10 / span:0.0} (this whole process, every thread, over 10 s of the first diorama's view with no input, after its opening)");
-        Console.WriteLine($"diorama-frames {frames} (frames drawn in those 10 s)");
-        Console.WriteLine($"diorama-fps {frames / span:0.0} (frames drawn per second)");
-        Console.WriteLine($"diorama-cpu-ms-per-frame {(frames > 0 ? cpuMs / frames : 0):0.0} (that CPU divided by the frames drawn)");
-        Console.WriteLine($"rss-mib {self.WorkingSet64 / (1024 * 1024)} (resident memory at the end, shared libraries included)");
+        cost.Stop();
+        Console.WriteLine("diorama: the first diorama's view for 10 s with no input, after its opening");
+        cost.Print("diorama");
         return CommandLine.ExitCode.Ok;
     }
 

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Numerics;
 using Mendwood.Desktop;
 using Mendwood.Desktop.Platform;
@@ -53,18 +52,15 @@ internal static class DragBench
         // The circle starts where the piece was taken up.
         var centre = held + new Vector2((float)CircleRadius, 0);
 
-        using Process self = Process.GetCurrentProcess();
-        TimeSpan cpuBefore = self.TotalProcessorTime;
-        long drawnBefore = host.FramesDrawn;
-        var wall = Stopwatch.StartNew();
+        using var cost = FrameCost.Start(host);
         double lastDrawn = 0, longestGap = 0;
         long seen = host.FramesDrawn;
         int moves = 0;
         bool heldThroughout = true;
-        while (wall.Elapsed.TotalSeconds < seconds && !host.Window.ShouldClose)
+        while (cost.Seconds < seconds && !host.Window.ShouldClose)
         {
             // One move every 1/60 s of wall time, like a mouse sampled at 60 Hz.
-            int due = (int)(wall.Elapsed.TotalSeconds * MovesPerSecond);
+            int due = (int)(cost.Seconds * MovesPerSecond);
             if (due >= moves)
             {
                 moves = due + 1;
@@ -75,24 +71,18 @@ internal static class DragBench
             heldThroughout &= PieceBehaviour.dragging;
             if (host.FramesDrawn == seen) continue;
             seen = host.FramesDrawn;
-            double now = wall.Elapsed.TotalSeconds;
+            double now = cost.Seconds;
             if (lastDrawn > 0) longestGap = Math.Max(longestGap, now - lastDrawn);
             lastDrawn = now;
         }
-        double span = wall.Elapsed.TotalSeconds;
-        self.Refresh();
-        double cpuMs = (self.TotalProcessorTime - cpuBefore).TotalMilliseconds;
-        long frames = host.FramesDrawn - drawnBefore;
+        cost.Stop();
+        double span = cost.Seconds;
         pointer.SetButton(false);
         RunFrames(host, 3);
 
         Console.WriteLine($"drag-seconds {span:0.0} (the first tray piece held and moved on a 100 px circle, 60 moves a second, through the window system's pointer; held throughout: {(heldThroughout ? "yes" : "no")})");
-        Console.WriteLine($"drag-frames {frames} (frames drawn in that time)");
-        Console.WriteLine($"drag-fps {frames / span:0.0} (frames drawn per second)");
-        Console.WriteLine($"drag-cpu-ms-per-frame {(frames > 0 ? cpuMs / frames : 0):0.0} (CPU of this whole process, every thread, software GL's included, over those seconds divided by the frames drawn)");
-        Console.WriteLine($"drag-cpu-percent {cpuMs / 10 / span:0.0} (the same CPU as a share of one core)");
+        cost.Print("drag");
         Console.WriteLine($"drag-longest-gap-ms {longestGap * 1000:0} (longest time between two drawn frames, as the frame loop saw them end)");
-        Console.WriteLine($"rss-mib {self.WorkingSet64 / (1024 * 1024)} (resident memory at the end of the drag, shared libraries included)");
         return CommandLine.ExitCode.Ok;
     }
 
