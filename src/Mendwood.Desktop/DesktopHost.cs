@@ -42,6 +42,7 @@ public sealed class DesktopHost : EngineHost, IScreenCapture
     private readonly StillLayerCache stillLayers = new();
     private readonly MemoryLog memoryLog;
     private readonly YoungObjectBudget youngObjects = new();
+    private bool drewWholeFrame = true;
     private ulong lastDrawn;
     private bool forceRedraw = true;
     private double lastFrameStart;
@@ -227,7 +228,8 @@ public sealed class DesktopHost : EngineHost, IScreenCapture
         DrawWindow(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
         Raylib.EndDrawing();
         pump.Gather(); // EndDrawing polled the window: keep what it saw
-        Textures.EndFrame();
+        Textures.EndFrame(drewWholeFrame);
+        Fonts.EndFrame(drewWholeFrame);
         youngObjects.AfterFrame();
         memoryLog.AfterFrame(now);
 
@@ -259,6 +261,7 @@ public sealed class DesktopHost : EngineHost, IScreenCapture
     /// </summary>
     private void DrawWindow(int width, int height)
     {
+        drewWholeFrame = true;
         if (passes.Count == 0 || passes[^1] is not UIPass ui)
         {
             DrawPasses(width, height);
@@ -277,6 +280,8 @@ public sealed class DesktopHost : EngineHost, IScreenCapture
             ui.Draw(this, width, height, FirstVisibleUIItem(ui), int.MaxValue);
             return;
         }
+        // Served from the kept picture, the items under it are not looked up this frame.
+        drewWholeFrame = stillLayers.NeedsBuild;
         if (stillLayers.NeedsBuild)
             stillLayers.Build(width, height, (w, h) =>
             {

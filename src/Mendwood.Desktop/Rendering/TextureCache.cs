@@ -48,7 +48,7 @@ public sealed class TextureCache(Action<string> logError, long budgetBytes = Tex
 
     // A model loaded again hands over new bytes of the same texture: they are known by their digest.
     private readonly ConditionalWeakTable<byte[], string> embeddedKeys = new();
-    private long frame;
+    private long frame, lastIdleCheck;
 
     public int Count => entries.Count;
 
@@ -155,25 +155,32 @@ public sealed class TextureCache(Action<string> logError, long budgetBytes = Tex
     private static long SizeOf(Texture2D texture) =>
         texture.Id == 0 ? 0 : (long)texture.Width * texture.Height * 4 * (texture.Mipmaps > 1 ? 4 : 3) / 3;
 
-    /// <summary>Call once a drawn frame, after it is drawn: uploads replaced during it go; textures not drawn for long are released and, over budget, those not drawn lately, least recently drawn first.</summary>
-    public void EndFrame()
+    /// <summary>
+    /// Call once a drawn frame, after it is drawn: uploads replaced during it go; textures not drawn for
+    /// long are released and, over budget, those not drawn lately, least recently drawn first.
+    /// <paramref name="wholeFrame"/> is false when part of the frame came from a kept picture: what that
+    /// picture shows was not looked up, so nothing counts as left behind in such a frame.
+    /// </summary>
+    public void EndFrame(bool wholeFrame = true)
     {
         foreach (Texture2D texture in replaced) Raylib.UnloadTexture(texture);
         replaced.Clear();
         frame++;
         bool overBudget = Bytes > budgetBytes;
-        if (!overBudget && frame % 60 != 0) return;
+        bool idleCheck = wholeFrame && frame - lastIdleCheck >= 60;
+        if (!overBudget && !idleCheck) return;
+        if (idleCheck) lastIdleCheck = frame;
         releasing.Clear();
         foreach (var pair in entries)
         {
             long unused = frame - pair.Value.LastUsed;
-            if (unused > IdleFramesBeforeRelease || (overBudget && unused > UnusedFramesBeforeRelease)) releasing.Add(pair);
+            if ((idleCheck && unused > IdleFramesBeforeRelease) || (overBudget && unused > UnusedFramesBeforeRelease)) releasing.Add(pair);
         }
         releasing.Sort((a, b) => a.Value.LastUsed.CompareTo(b.Value.LastUsed));
         int released = 0;
         foreach (var (path, entry) in releasing)
         {
-            if (Bytes <= budgetBytes && frame - entry.LastUsed <= IdleFramesBeforeRelease) break;
+            if (Bytes <= budgetBytes && !(idleCheck && frame - entry.LastUsed > IdleFramesBeforeRelease)) break;
             Unload(path, entry);
             released++;
         }

@@ -8,6 +8,8 @@ namespace Mendwood.Desktop.Text;
 /// TTF fonts rasterised at a few pixel sizes. Text is drawn from the smallest atlas at least as large
 /// as the size on screen, so it is only ever scaled down a little and stays crisp at any window size.
 /// Also measures text (raylib's metrics scale linearly with size, so one atlas serves measuring).
+/// An atlas no text has been drawn from for <see cref="IdleFramesBeforeRelease"/> drawn frames is let
+/// go (the splash's large title is not kept for the whole game); the measuring one stays.
 /// </summary>
 public sealed unsafe class FontLibrary : IDisposable
 {
@@ -15,8 +17,14 @@ public sealed unsafe class FontLibrary : IDisposable
     private const int MeasureSize = 56;
     private const int MaxCachedTexts = 4096;
 
+    /// <summary>Drawn frames after which an atlas nothing is drawn from is let go.</summary>
+    public const int IdleFramesBeforeRelease = 180;
+
     private readonly FontFiles files;
     private readonly Dictionary<(string File, int Size), Font> atlases = [];
+    private readonly Dictionary<(string File, int Size), long> lastDrawn = [];
+    private readonly List<(string File, int Size)> idle = [];
+    private long frame, lastIdleCheck;
     private readonly Dictionary<string, byte[]> utf8 = new(StringComparer.Ordinal);
     // Finding a font's file looks at the disk: once per name is enough (the fonts do not change while the game runs).
     private readonly Dictionary<string, string> resolved = new(StringComparer.Ordinal);
@@ -46,7 +54,7 @@ public sealed unsafe class FontLibrary : IDisposable
     public void Draw(string? fontName, string text, Vector2 position, float pixelSize, Raylib_cs.Color tint)
     {
         if (string.IsNullOrEmpty(text) || pixelSize <= 0.5f) return;
-        Font font = Atlas(fontName, AtlasFor(pixelSize));
+        Font font = DrawnAtlas(fontName, pixelSize);
         fixed (byte* p = Utf8(text))
         {
             Raylib.DrawTextEx(font, (sbyte*)p, position, pixelSize, pixelSize * SpacingFactor, tint);
@@ -57,7 +65,7 @@ public sealed unsafe class FontLibrary : IDisposable
     public void Draw(string? fontName, ReadOnlySpan<char> text, Vector2 position, float pixelSize, Raylib_cs.Color tint)
     {
         if (text.IsEmpty || pixelSize <= 0.5f) return;
-        Font font = Atlas(fontName, AtlasFor(pixelSize));
+        Font font = DrawnAtlas(fontName, pixelSize);
         int needed = Encoding.UTF8.GetMaxByteCount(text.Length) + 1;
         if (scratch.Length < needed) scratch = new byte[Math.Max(needed, scratch.Length * 2)];
         int length = Encoding.UTF8.GetBytes(text, scratch);
@@ -79,10 +87,41 @@ public sealed unsafe class FontLibrary : IDisposable
         return AtlasSizes[^1];
     }
 
+    /// <summary>
+    /// Call once a drawn frame, after it is drawn: atlases not drawn from for long are let go.
+    /// <paramref name="wholeFrame"/> is false when part of the frame came from a kept picture, whose
+    /// texts were not drawn again: such a frame lets nothing go.
+    /// </summary>
+    public void EndFrame(bool wholeFrame = true)
+    {
+        frame++;
+        if (!wholeFrame || frame - lastIdleCheck < 60) return;
+        lastIdleCheck = frame;
+        idle.Clear();
+        foreach (var (key, drawn) in lastDrawn)
+            if (frame - drawn > IdleFramesBeforeRelease && key.Size != MeasureSize) idle.Add(key);
+        foreach (var key in idle)
+        {
+            lastDrawn.Remove(key);
+            if (atlases.Remove(key, out Font font)) Raylib.UnloadFont(font); // the default font is never unloaded
+        }
+    }
+
+    /// <summary>How many atlases are held now.</summary>
+    public int AtlasCount => atlases.Count;
+
     public void Dispose()
     {
         foreach (Font font in atlases.Values) Raylib.UnloadFont(font);
         atlases.Clear();
+        lastDrawn.Clear();
+    }
+
+    private Font DrawnAtlas(string? fontName, float pixelSize)
+    {
+        int size = AtlasFor(pixelSize);
+        lastDrawn[(ResolveFile(fontName), size)] = frame;
+        return Atlas(fontName, size);
     }
 
     private Font Atlas(string? fontName, int size)

@@ -73,27 +73,36 @@ public sealed class TextureCacheTests
     }
 
     [WindowFact]
-    public void Within_its_budget_the_cache_still_lets_go_of_a_picture_left_behind_for_long_and_keeps_the_one_on_screen()
+    public void Within_its_budget_the_cache_still_lets_go_of_a_picture_left_behind_for_long_but_not_of_one_a_kept_picture_shows()
     {
         string folder = Directory.CreateTempSubdirectory("mendwood-textures-").FullName;
         using DesktopHost host = OpenHost(folder);
-        Picture left = WritePicture(folder, "left.png", 64, 64);
-        Picture shown = WritePicture(folder, "shown.png", 64, 64);
+        Picture under = WritePicture(folder, "under.png", 64, 64);
+        Picture moving = WritePicture(folder, "moving.png", 64, 64);
         using var cache = new TextureCache(_ => { });
+        const int Long = TextureCache.IdleFramesBeforeRelease + 61;
 
-        cache.TryGet(left, 0, 0, out _);
-        int frames = 0;
-        void Frame()
+        cache.TryGet(under, 0, 0, out _);
+        // A long drag: only the moving piece is drawn, over a kept picture that shows the other one.
+        for (int frame = 0; frame < Long; frame++)
         {
-            cache.TryGet(shown, 0, 0, out _);
-            cache.EndFrame();
-            frames++;
+            cache.TryGet(moving, 0, 0, out _);
+            cache.EndFrame(wholeFrame: false);
         }
-        while (frames < TextureCache.IdleFramesBeforeRelease) Frame();
-        Assert.Equal(2, cache.Count); // a screen drawn a little while: what it left may still come back
-        while (frames < TextureCache.IdleFramesBeforeRelease + 61) Frame();
+        Assert.Equal(2, cache.Count);
+        // The piece is dropped: the frame is drawn whole, the picture under it with it.
+        cache.TryGet(under, 0, 0, out _);
+        cache.TryGet(moving, 0, 0, out _);
+        cache.EndFrame();
+        Assert.Equal(2, cache.Count);
+        // Another screen, drawn whole, without it.
+        for (int frame = 0; frame < Long; frame++)
+        {
+            cache.TryGet(moving, 0, 0, out _);
+            cache.EndFrame();
+        }
         Assert.Equal(1, cache.Count);
-        Assert.True(cache.TryGet(shown, 0, 0, out _));
+        Assert.True(cache.TryGet(moving, 0, 0, out _));
     }
 
     [WindowFact]
