@@ -32,6 +32,7 @@ public sealed class CameraEffects : IImageRedraw, IDisposable
     private readonly Func<int, RenderTarget> intermediate;
     private int width, height, fullWidth, fullHeight, last, offscreen;
     private bool inPlace;
+    private GpuFrame? over;
     private uint target;
     private long drawnFrame = -1;
 
@@ -122,7 +123,7 @@ public sealed class CameraEffects : IImageRedraw, IDisposable
             // Over the viewport the camera has just drawn into: the target, or the offscreen frame.
             uint drawnInto = inPlace || index > last ? target : OffscreenFramebuffer;
             ImageEffectChain.Collect(frameCameras[index], effects);
-            ImageEffectChain.RunOver(desktop, effects, GpuFrame.Output(drawnInto, x, y, w, h));
+            ImageEffectChain.RunOver(desktop, effects, Over(drawnInto, x, y, w, h));
             Rlgl.EnableFramebuffer(drawnInto);
             return;
         }
@@ -167,6 +168,16 @@ public sealed class CameraEffects : IImageRedraw, IDisposable
 
         Run(index, source, destination);
         Rlgl.EnableFramebuffer(index == last ? target : OffscreenFramebuffer);
+    }
+
+    /// <summary>The frame composites are drawn over, kept from frame to frame while it stays the same.</summary>
+    private GpuFrame Over(uint framebuffer, int x, int y, int w, int h)
+    {
+        if (over is not { } kept || kept.Framebuffer != framebuffer || (kept.X, kept.Y, kept.Width, kept.Height) != (x, y, w, h))
+            over = GpuFrame.Output(framebuffer, x, y, w, h);
+        // As a fresh frame would start.
+        over.Addressing = TextureAddressing.Repeat;
+        return over;
     }
 
     private void Run(int index, GpuFrame source, GpuFrame destination)
@@ -284,7 +295,7 @@ public sealed class CameraEffects : IImageRedraw, IDisposable
         Rlgl.DrawRenderBatchActive();
     }
 
-    private void Upload(Raylib_cs.Shader program, ShaderMaterial material, bool textures)
+    private unsafe void Upload(Raylib_cs.Shader program, ShaderMaterial material, bool textures)
     {
         foreach (var (name, input) in material.Inputs)
         {
@@ -300,7 +311,8 @@ public sealed class CameraEffects : IImageRedraw, IDisposable
                     Raylib.SetShaderValue(program, location, input.Vector, ShaderUniformDataType.Vec4);
                     break;
                 case ShaderInputKind.VectorArray:
-                    Raylib.SetShaderValueV(program, location, input.Vectors.ToArray(), ShaderUniformDataType.Vec4, input.Vectors.Length);
+                    fixed (Vector4* vectors = input.Vectors)
+                        Raylib.SetShaderValueV(program, location, vectors, ShaderUniformDataType.Vec4, input.Vectors.Length);
                     break;
                 case ShaderInputKind.Texture:
                     Texture2D picture = desktop.Textures.TryGet(input.Texture?.Path, out Texture2D loaded) ? loaded : White;

@@ -61,12 +61,18 @@ public sealed class ShaderMaterial
     /// <summary>Sets a vector input.</summary>
     public void SetVector(string name, Vector4 value) => Set(name, new ShaderInput(value));
 
-    /// <summary>Sets a vector-array input (the values are copied).</summary>
-    public void SetVectorArray(string name, ReadOnlySpan<Vector4> values) => Set(name, new ShaderInput(values.ToArray()));
+    /// <summary>Sets a vector-array input (the values are copied; the same values again copy nothing).</summary>
+    public void SetVectorArray(string name, ReadOnlySpan<Vector4> values)
+    {
+        if (inputs.TryGetValue(name, out var old) && old.Kind == ShaderInputKind.VectorArray && old.Vectors.SequenceEqual(values)) return;
+        Set(name, new ShaderInput(values.ToArray()));
+    }
 
     /// <summary>Colours travel as (r, g, b, a) vectors.</summary>
     public void SetColorArray(string name, ReadOnlySpan<Color> values)
     {
+        // Effects set their colours every frame: the same ones again copy nothing.
+        if (inputs.TryGetValue(name, out var old) && old.Kind == ShaderInputKind.VectorArray && SameColors(old.Vectors, values)) return;
         var vectors = new Vector4[values.Length];
         for (int i = 0; i < values.Length; i++) vectors[i] = values[i].ToVector4();
         Set(name, new ShaderInput(vectors));
@@ -87,6 +93,14 @@ public sealed class ShaderMaterial
 
     /// <summary>A texture input's picture; null when it is not set as a texture.</summary>
     public Picture? GetTexture(string name) => inputs.TryGetValue(name, out var i) && i.Kind == ShaderInputKind.Texture ? i.Texture : null;
+
+    private static bool SameColors(ReadOnlySpan<Vector4> vectors, ReadOnlySpan<Color> colors)
+    {
+        if (vectors.Length != colors.Length) return false;
+        for (int i = 0; i < colors.Length; i++)
+            if (vectors[i] != colors[i].ToVector4()) return false;
+        return true;
+    }
 
     private void Set(string name, ShaderInput value)
     {
