@@ -39,6 +39,7 @@ internal sealed unsafe class BareReplay : IDisposable
     private readonly List<View> views = [];
     private readonly List<Quad> ui = [];
     private int pictures, panels, textLines, shadowCopies;
+    private readonly bool covered;
     private Raylib_cs.Color clearColour = new(0, 0, 0, 255);
     private readonly RlMaterial lit, unlit, shadow;
     private readonly int litMix, unlitMix;
@@ -51,14 +52,14 @@ internal sealed unsafe class BareReplay : IDisposable
         shadow = NewMaterial(host.Shaders.Shadow);
         litMix = Raylib.GetShaderLocation(host.Shaders.Lit, "vertexColorMix");
         unlitMix = Raylib.GetShaderLocation(host.Shaders.Unlit, "vertexColorMix");
-        TakeDownUI(host, out bool covered);
+        TakeDownUI(host, out covered);
         if (!covered) TakeDown3D(host);
     }
 
     public int DrawMeshCalls => views.Sum(v => v.Parts.Sum(p => p.SeeThrough ? 2 : 1));
 
     public string Describe() =>
-        $"{views.Count} camera(s), {DrawMeshCalls} DrawMesh calls ({views.Sum(v => v.Parts.Length)} mesh parts, see-through ones twice), "
+        (covered ? "a clear to the covering panel's colour, " : "") + $"{views.Count} camera(s), {DrawMeshCalls} DrawMesh calls ({views.Sum(v => v.Parts.Length)} mesh parts, see-through ones twice), "
         + $"UI: {panels} flat panels, {pictures} pictures, {shadowCopies} shadow copies, {textLines} text lines (outline copies included) in {ui.Count} quads/texts; left out: {skippedUI} UI items (particles), particles in 3D, image effects";
 
     private void TakeDown3D(DesktopHost host)
