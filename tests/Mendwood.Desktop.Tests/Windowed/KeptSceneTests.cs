@@ -137,6 +137,12 @@ public sealed class KeptSceneTests
             scene.Backdrop.Material!.Color = new Color(0.1f, 0.9f, 0.4f);
             Sway(1);
             AssertSameAsDrawingEverything(host, readBack, data, "backdrop changed");
+
+            // A screen without 3D lets the picture's memory go after a while.
+            Assert.True(scene3D.HoldsKeptPicture);
+            foreach (EngineCamera camera in host.Scenes.FindAllActive<EngineCamera>()) camera.Enabled = false;
+            for (int i = 0; i < 3 * 60; i++) host.Frame(1f / 60f);
+            Assert.False(scene3D.HoldsKeptPicture);
         }
         finally
         {

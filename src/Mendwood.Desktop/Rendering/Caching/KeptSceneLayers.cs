@@ -12,14 +12,14 @@ namespace Mendwood.Desktop.Rendering.Caching;
 /// </summary>
 internal sealed class KeptSceneLayers : IDisposable
 {
-    /// <summary>Frames without a use after which the offscreen picture is let go (its memory is a window's worth).</summary>
-    public const int UnusedFramesBeforeRelease = 120;
+    /// <summary>Seconds without a use after which the offscreen picture is let go (its memory is a window's worth).</summary>
+    public const double UnusedSecondsBeforeRelease = 2;
 
     private RenderTexture2D target;
     private ulong builtKey;
     private bool built;
     private uint drawing;
-    private int unused;
+    private double lastUse;
 
     /// <summary>Times the kept picture was drawn (again), for measurements.</summary>
     public long Builds { get; private set; }
@@ -38,7 +38,6 @@ internal sealed class KeptSceneLayers : IDisposable
     /// </summary>
     public bool BeginBuild(int width, int height)
     {
-        unused = 0;
         if (target.Id == 0 || target.Texture.Width != width || target.Texture.Height != height)
         {
             if (target.Id != 0) Raylib.UnloadRenderTexture(target);
@@ -72,7 +71,6 @@ internal sealed class KeptSceneLayers : IDisposable
     /// </summary>
     public void Present(PixelRect depth)
     {
-        unused = 0;
         Rlgl.DrawRenderBatchActive();
         uint drawing = GlFramebuffers.CurrentDraw();
         Rlgl.BindFramebuffer(GlFramebuffers.ReadFramebuffer, target.Id);
@@ -83,11 +81,16 @@ internal sealed class KeptSceneLayers : IDisposable
         Presents++;
     }
 
-    /// <summary>Notes a frame drawn without the kept picture; after a while it is let go.</summary>
-    public void NoteUnused()
+    /// <summary>Whether the offscreen picture is held now.</summary>
+    public bool IsHeld => target.Id != 0;
+
+    /// <summary>Notes the kept picture in use at <paramref name="now"/> (seconds of real time).</summary>
+    public void NoteUse(double now) => lastUse = now;
+
+    /// <summary>Lets the picture go when it has not been used for a while at <paramref name="now"/>.</summary>
+    public void ReleaseIfUnused(double now)
     {
-        if (target.Id == 0 || ++unused < UnusedFramesBeforeRelease) return;
-        Dispose();
+        if (target.Id != 0 && now - lastUse > UnusedSecondsBeforeRelease) Dispose();
     }
 
     public void Dispose()

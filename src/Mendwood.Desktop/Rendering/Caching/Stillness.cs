@@ -1,18 +1,17 @@
+using System.Runtime.CompilerServices;
+
 namespace Mendwood.Desktop.Rendering.Caching;
 
 /// <summary>
 /// How long each thing drawn (a camera, a renderer) has looked the same, told by a hash of what
 /// decides its pixels given once a frame. A thing counts as still once its hash has held for
 /// <see cref="StillAfterFrames"/> frames: one that moves now and then is not kept and thrown away
-/// every time it moves.
+/// every time it moves. Things are held weakly: a diorama that is left takes its meshes with it.
 /// </summary>
 internal sealed class Stillness
 {
     /// <summary>Frames a hash must hold before its owner counts as still.</summary>
     public const int StillAfterFrames = 10;
-
-    /// <summary>Frames between sweeps of things no longer drawn.</summary>
-    private const int SweepFrames = 600;
 
     private sealed class State
     {
@@ -21,33 +20,24 @@ internal sealed class Stillness
         public long Seen;
     }
 
-    private readonly Dictionary<object, State> states = new(ReferenceEqualityComparer.Instance);
-    private readonly List<object> gone = [];
+    private readonly ConditionalWeakTable<object, State> states = new();
     private long frame;
 
     /// <summary>Starts the next frame's observations.</summary>
-    public void NextFrame()
-    {
-        frame++;
-        if (frame % SweepFrames != 0) return;
-        // Let go of what is no longer drawn (a destroyed renderer must not be kept alive here).
-        gone.Clear();
-        foreach (var (owner, state) in states)
-            if (state.Seen < frame - 1) gone.Add(owner);
-        foreach (object owner in gone) states.Remove(owner);
-    }
+    public void NextFrame() => frame++;
 
     /// <summary>Notes <paramref name="owner"/>'s hash this frame; true when it counts as still.</summary>
     public bool Observe(object owner, ulong hash)
     {
         if (!states.TryGetValue(owner, out State? state))
         {
-            states[owner] = new State { Hash = hash, Seen = frame };
+            states.Add(owner, new State { Hash = hash, Seen = frame });
             return false;
         }
         if (state.Seen != frame)
         {
-            state.SameFrames = state.Hash == hash ? state.SameFrames + 1 : 0;
+            // A frame without it in between (disabled, or not drawn) breaks its stillness.
+            state.SameFrames = state.Hash == hash && state.Seen == frame - 1 ? state.SameFrames + 1 : 0;
             state.Hash = hash;
             state.Seen = frame;
         }

@@ -45,6 +45,8 @@ public sealed unsafe class Scene3DPass : IDrawPass, IDisposable
     {
         desktop = host;
         imageEffects = new Effects.CameraEffects(host);
+        // Checked every frame, drawn or not: a screen that draws no 3D (a menu under its cover) never calls Draw.
+        host.AddStage(FrameSlot.EndOfFrame, "kept scene release", h => kept.ReleaseIfUnused(h.Time.RealTime));
         particleTexturePath = Path.Combine(host.Assets.ContentRoot, "ui", "particle_glow.png");
 
         // Used when the content has no particle picture: a soft round dot, never a hard square.
@@ -56,6 +58,9 @@ public sealed unsafe class Scene3DPass : IDrawPass, IDisposable
 
     /// <summary>Frames that copied the kept still part of the scene instead of drawing it (for tests and measurements).</summary>
     internal long KeptPresents => kept.Presents;
+
+    /// <summary>Whether the kept picture's memory is held now.</summary>
+    internal bool HoldsKeptPicture => kept.IsHeld;
 
     public void Sign(EngineHost host, ref FrameSignature signature)
     {
@@ -118,7 +123,7 @@ public sealed unsafe class Scene3DPass : IDrawPass, IDisposable
             Rlgl.SetMatrixModelView(savedModelview);
             Rlgl.Viewport(0, 0, pixelWidth, pixelHeight);
         }
-        if (!usedKept && Effects.GlFramebuffers.CurrentDraw() == 0) kept.NoteUnused();
+        if (usedKept) kept.NoteUse(desktop.Time.RealTime);
         desktop.Meshes.EndFrame();
     }
 
@@ -411,6 +416,7 @@ public sealed unsafe class Scene3DPass : IDrawPass, IDisposable
             Rlgl.ColorMask(true, true, true, true);
             DrawPart(gpu, material, world);
         }
+        translucent.Clear(); // holds no renderer past its frame
     }
 
     /// <summary>Still and wholly opaque: drawn into the kept picture rather than every frame.</summary>
