@@ -8,7 +8,10 @@
 #
 #   bash benchmarks/whole-process/measure.sh [SCENARIO…]
 #     scenarios: menu unlocked board diorama palapeli tetzle (default: all of these), long
-#     ROUNDS=5 rounds each (min / median / max reported); MENDWOOD=path/to/mendwood to measure
+#     ROUNDS=5 rounds each (min / median / max reported), taken in turn (round 1 of every scenario,
+#     then round 2, …) so a busy moment of a shared machine falls on all of them alike;
+#     FIRST_PAINT_ONLY=1 ends each run at its first painted frame (start-up figures only, quick);
+#     MENDWOOD=path/to/mendwood to measure
 #     another build (default: the published linux-x64 folder, published first); RESULTS=file keeps
 #     the raw figures; BEFORE=path/to/mendwood also measures an older build in the same run
 #     (its scenarios are named NAME-before).
@@ -51,7 +54,7 @@ unlocked_data() {
     printf '{"save":"{%s}"%s}\n' "$save" "$unlock" > "$dir/settings.json"
 }
 
-probe() { "$work/probe" --xvfb-pid "$xvfb_pid" "$@"; }
+probe() { "$work/probe" --xvfb-pid "$xvfb_pid" ${FIRST_PAINT_ONLY:+--first-paint-only} "$@"; }
 
 # A player's second start: the content was checked on the first one and is not checked again.
 # One start of each build leaves its mark; every fresh data folder gets a copy.
@@ -102,11 +105,12 @@ if [ -n "${BEFORE:-}" ]; then
     done
     scenarios=("${both[@]}")
 fi
-for name in "${scenarios[@]}"; do
-    first=1
-    case $name in palapeli | tetzle) first=0 ;; esac
-    last=$rounds; case $name in long*) last=1 ;; esac
-    for round in $(seq "$first" "$last"); do
+for round in $(seq 0 "$rounds"); do
+    for name in "${scenarios[@]}"; do
+        first=1
+        case $name in palapeli | tetzle) first=0 ;; esac
+        last=$rounds; case $name in long*) last=1 ;; esac
+        [ "$round" -ge "$first" ] && [ "$round" -le "$last" ] || continue
         out="$(run_scenario "$name" "$round" || true)"
         echo "$out" | sed "s/^/$name $round /" >> "$results"
         [ "$round" -gt 0 ] || sed -i "/^$name 0 /d" "$results"
