@@ -12,7 +12,9 @@ namespace Mendwood.Game;
 /// mobile path lays a prepared shaft picture over the frame with the overlay shader. Gradients always
 /// travel as eight colour and eight alpha slots (a shorter one repeats its last key), so the shader
 /// keeps fixed-size arrays. Neither shader reads the frame: they lay their light over it, the shaft
-/// by scaling and lifting the frame beneath, the prepared picture by alpha or additively.
+/// by scaling and lifting the frame beneath, the prepared picture by alpha or additively. Both are
+/// drawn only over the beam's reach, cut into cells that follow the beam, and work their light out
+/// at the cells' corners: a prepared picture is the shaft these same fields describe.
 /// </summary>
 public sealed class LightShaft : ImageEffect
 {
@@ -197,10 +199,10 @@ public sealed class LightShaft : ImageEffect
             Copy(source, destination);
             return;
         }
+        float height = _cam?.PixelHeight ?? source.Height, width = _cam?.PixelWidth ?? source.Width;
         if (!_mobile)
         {
             UploadGradient();
-            float height = _cam?.PixelHeight ?? source.Height, width = _cam?.PixelWidth ?? source.Width;
             _lightShaftMaterial!.SetVector("_params", new Vector4(_distance, _rotation, _size, height / width));
             _lightShaftMaterial.SetFloat("_highlight", _highlight);
             source.Addressing = TextureAddressing.Clamp;
@@ -210,7 +212,8 @@ public sealed class LightShaft : ImageEffect
         {
             _overlayMaterial!.SetTexture("_OverlayTex", _presetTexture ?? _lightShaftTexture);
             _overlayMaterial.SetFloat("_highlight", _highlight);
-            Redraw(source, destination, _overlayMaterial);
+            // A prepared picture is this shaft drawn from these fields: its light lies inside the same beam.
+            Redraw(source, destination, _overlayMaterial, BeamReach(height / width));
         }
     }
 

@@ -122,7 +122,8 @@ public sealed class LightShaftTests : IDisposable
 
         shaft.Mobile = true;
         h.Step();
-        Assert.Equal((CompositeBlend.Alpha, null), (LastRedraw().Blend, LastRedraw().Reach));
+        // The prepared picture is the same shaft: drawn over the same beam.
+        Assert.Equal((CompositeBlend.Alpha, call.Reach), (LastRedraw().Blend, LastRedraw().Reach));
         shaft.LightShaftBlend = BlendMode.Additive;
         h.Step();
         Assert.Equal(CompositeBlend.Additive, LastRedraw().Blend);

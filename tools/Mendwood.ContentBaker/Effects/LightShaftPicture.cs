@@ -17,7 +17,7 @@ public static class LightShaftPicture
     public const int Width = 540, Height = 960;
 
     // The shaft placed on the diorama camera: light direction (degrees), distance and size in screen heights, highlight.
-    private const float Rotation = 125f, Distance = 0.75f, Size = 1.6f, Highlight = 0.15f;
+    public const float Rotation = 125f, Distance = 0.75f, Size = 1.6f, Highlight = 0.15f;
     private const float OverlayStrength = 0.4f;
 
     private static readonly (Vector3 Colour, float Time)[] ColourKeys =
