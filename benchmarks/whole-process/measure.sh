@@ -4,10 +4,11 @@
 #   launch → window mapped and → first grab (every 4 ms) with a non-black pixel in the window;
 #   RSS and PSS from /proc at +10 s (+16 s in a diorama); CPU (utime+stime) of the process and of
 #   the X server over 20 s with no input; frames = bursts of X DAMAGE on the window; and a 10 s drag
-#   (XTEST moves at 60 per second on a 100 px circle through a tray piece, button held).
+#   (XTEST moves at 60 per second on a 100 px circle through a tray piece, button held); orbit drags
+#   the first diorama's view from its middle on a 200 px circle, one turn in 4 s, for 10 s.
 #
 #   bash benchmarks/whole-process/measure.sh [SCENARIO…]
-#     scenarios: menu unlocked board diorama palapeli tetzle (default: all of these), long
+#     scenarios: menu unlocked board diorama palapeli tetzle (default: all of these), orbit, long
 #     ROUNDS=5 rounds each (min / median / max reported), taken in turn (round 1 of every scenario,
 #     then round 2, …) so a busy moment of a shared machine falls on all of them alike;
 #     FIRST_PAINT_ONLY=1 ends each run at its first painted frame (start-up figures only, quick);
@@ -78,6 +79,8 @@ run_scenario() {
         unlocked) unlocked_data "$data"; probe --still 0 -- "$MENDWOOD" --data-dir "$data" ;;
         board) probe --drag 190,750 -- "$MENDWOOD" --data-dir "$data" --board lighthouse_island:0 ;;
         diorama) probe --click 6:125,344 --measure-at 16 -- "$MENDWOOD" --data-dir "$data" ;;
+        # The first diorama's camera dragged round on a slow circle: every frame draws the whole scene.
+        orbit) probe --click 6:125,344 --measure-at 16 --still 0 --drag centre --drag-circle 100:4 -- "$MENDWOOD" --data-dir "$data" ;;
         palapeli | tetzle)
             # One home per program, kept across rounds: round 0 (not counted) builds its caches.
             mkdir -p "$work/home-$name"

@@ -6,8 +6,10 @@
  *     --click T:X,Y      click at window pixel X,Y, T seconds after launch (repeatable, in order)
  *     --measure-at T     when memory is read and the still phase starts (seconds after launch; 10)
  *     --still S          length of the still phase (seconds; 20, 0 skips it)
- *     --drag X,Y         after the still phase, hold the button at window pixel X,Y and move on a
- *                        100 px circle through that point at 60 moves per second
+ *     --drag X,Y         after the still phase, hold the button at window pixel X,Y (or "centre": the
+ *                        window's middle) and move on a 100 px circle through that point at 60 moves
+ *                        per second, one turn a second
+ *     --drag-circle R:S  drag on a circle of radius R px instead, one turn in S seconds (50:1)
  *     --drag-seconds S   length of the drag (10)
  *     --first-paint-only stop after the first painted frame
  *
@@ -151,7 +153,8 @@ int main(int argc, char **argv)
 {
     pid_t xvfb = 0;
     double measure_at = 10, still = 20, drag_seconds = 10;
-    int drag = 0, drag_x = 0, drag_y = 0, first_only = 0;
+    int drag = 0, drag_x = 0, drag_y = 0, drag_centre = 0, first_only = 0;
+    double drag_radius = 50, drag_turn = 1;
     double click_t[32];
     int click_x[32], click_y[32], clicks = 0;
     int a = 1;
@@ -161,7 +164,11 @@ int main(int argc, char **argv)
         else if (!strcmp(argv[a], "--still")) still = atof(argv[++a]);
         else if (!strcmp(argv[a], "--drag-seconds")) drag_seconds = atof(argv[++a]);
         else if (!strcmp(argv[a], "--first-paint-only")) first_only = 1;
-        else if (!strcmp(argv[a], "--drag")) { drag = 1; sscanf(argv[++a], "%d,%d", &drag_x, &drag_y); }
+        else if (!strcmp(argv[a], "--drag")) {
+            drag = 1;
+            drag_centre = !strcmp(argv[++a], "centre");
+            if (!drag_centre) sscanf(argv[a], "%d,%d", &drag_x, &drag_y);
+        } else if (!strcmp(argv[a], "--drag-circle")) sscanf(argv[++a], "%lf:%lf", &drag_radius, &drag_turn);
         else if (!strcmp(argv[a], "--click") && clicks < 32) {
             sscanf(argv[++a], "%lf:%d,%d", &click_t[clicks], &click_x[clicks], &click_y[clicks]);
             clicks++;
@@ -254,7 +261,8 @@ int main(int argc, char **argv)
                    100 * (c1 - c0) / (t1 - t0), 100 * (x1 - x0) / (t1 - t0), frames, px);
         }
         if (drag) {
-            int cx = wx + drag_x + 50, cy = wy + drag_y;
+            if (drag_centre) { drag_x = ww / 2; drag_y = wh / 2; }
+            int cx = wx + drag_x + (int)lround(drag_radius), cy = wy + drag_y;
             pointer_to(wx + drag_x, wy + drag_y);
             sleep_s(0.1);
             XTestFakeButtonEvent(dpy, 1, True, 0);
@@ -263,8 +271,8 @@ int main(int argc, char **argv)
             pump_events();
             double t0 = now_s(), c0 = cpu_s(pid), x0 = xvfb ? cpu_s(xvfb) : 0;
             for (int i = 1; now_s() - t0 < drag_seconds; i++) {
-                double angle = M_PI + i * (2 * M_PI / 60); /* one turn a second, starting at the press */
-                pointer_to(cx + (int)lround(50 * cos(angle)), cy + (int)lround(50 * sin(angle)));
+                double angle = M_PI + i * (2 * M_PI / (60 * drag_turn)); /* starting at the press */
+                pointer_to(cx + (int)lround(drag_radius * cos(angle)), cy + (int)lround(drag_radius * sin(angle)));
                 while (now_s() < t0 + i / 60.0) { pump_events(); sleep_s(0.001); }
             }
             double t1 = now_s(), c1 = cpu_s(pid), x1 = xvfb ? cpu_s(xvfb) : 0;

@@ -96,6 +96,7 @@ internal static class Launcher
             }
             if (options.Bench == "drag") return Bench.DragBench.Run(host, options.BenchSeconds);
             if (options.Bench == "diorama") return Bench.DioramaBench.Run(host);
+            if (options.Bench == "orbit") return Bench.OrbitBench.Run(host, options.BenchSeconds);
             host.Run();
             if (buildFailure is null) return ExitCode.Ok;
             Console.Error.WriteLine(buildFailure);

@@ -18,6 +18,7 @@ internal static class BenchReport
         ("board, still", ["--bench", "idle", "--board", DefaultBoard]),
         ("board, dragging", ["--bench", "drag", "--board", DefaultBoard]),
         ("diorama", ["--bench", "diorama"]),
+        ("diorama, orbiting the camera", ["--bench", "orbit"]),
     ];
 
     /// <summary>The board the drag and the still board are measured on unless --board names another.</summary>

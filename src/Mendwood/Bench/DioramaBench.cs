@@ -1,6 +1,4 @@
-using System.Diagnostics;
 using Mendwood.Desktop;
-using Mendwood.Game;
 
 namespace Mendwood.Bench;
 
@@ -12,27 +10,7 @@ internal static class DioramaBench
 {
     public static int Run(DesktopHost host)
     {
-        var clock = Stopwatch.StartNew();
-        PuzzleSelectButton? card = null;
-        // The splash fades into the menu first.
-        while (clock.Elapsed < TimeSpan.FromSeconds(20) && !host.Window.ShouldClose
-               && (card = host.Scenes.FindAllActive<PuzzleSelectButton>().Find(b => b.myIndex == 0)) is null)
-            host.RunFrame();
-        if (card is null)
-        {
-            Console.Error.WriteLine("mendwood: --bench diorama found no first card in the menu");
-            return CommandLine.ExitCode.Unusable;
-        }
-        BenchModes.RunFor(host, TimeSpan.FromSeconds(2));
-        card.OnMyButtonClicked();
-        while (clock.Elapsed < TimeSpan.FromSeconds(60) && !host.Window.ShouldClose && !Opened()) host.RunFrame();
-        if (!Opened())
-        {
-            Console.Error.WriteLine("mendwood: --bench diorama: the first diorama's view did not open");
-            return CommandLine.ExitCode.Unusable;
-        }
-        BenchModes.RunFor(host, TimeSpan.FromSeconds(1));
-
+        if (!FirstDiorama.Open(host, "diorama")) return CommandLine.ExitCode.Unusable;
         using var cost = FrameCost.Start(host);
         BenchModes.RunFor(host, TimeSpan.FromSeconds(10));
         cost.Stop();
@@ -40,9 +18,4 @@ internal static class DioramaBench
         cost.Print("diorama");
         return CommandLine.ExitCode.Ok;
     }
-
-    /// <summary>The diorama's view is up and the menu's background has faded from over it.</summary>
-    private static bool Opened() =>
-        Puzzle3DManager.Ref?.GetState() == PuzzleState.dioramaDisplay
-        && !(TransitionToPuzzle.Ref?.menuBackgroundTween?.Node.ActiveInHierarchy ?? false);
 }

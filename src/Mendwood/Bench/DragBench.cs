@@ -13,7 +13,7 @@ namespace Mendwood.Bench;
 /// </summary>
 internal static class DragBench
 {
-    private const double CircleRadius = 50, MovesPerSecond = 60;
+    private const double CircleRadius = 50;
 
     public static int Run(DesktopHost host, double seconds)
     {
@@ -49,33 +49,10 @@ internal static class DragBench
             Console.Error.WriteLine("mendwood: --bench drag could not pick the first tray piece up");
             return CommandLine.ExitCode.Unusable;
         }
-        // The circle starts where the piece was taken up.
-        var centre = held + new Vector2((float)CircleRadius, 0);
-
         using var cost = FrameCost.Start(host);
-        double lastDrawn = 0, longestGap = 0;
-        long seen = host.FramesDrawn;
-        int moves = 0;
         bool heldThroughout = true;
-        while (cost.Seconds < seconds && !host.Window.ShouldClose)
-        {
-            // One move every 1/60 s of wall time, like a mouse sampled at 60 Hz.
-            int due = (int)(cost.Seconds * MovesPerSecond);
-            if (due >= moves)
-            {
-                moves = due + 1;
-                double angle = Math.PI + 2 * Math.PI * due / MovesPerSecond;
-                pointer.MoveTo((int)Math.Round(centre.X + CircleRadius * Math.Cos(angle)), (int)Math.Round(centre.Y + CircleRadius * Math.Sin(angle)));
-            }
-            host.RunFrame();
-            heldThroughout &= PieceBehaviour.dragging;
-            if (host.FramesDrawn == seen) continue;
-            seen = host.FramesDrawn;
-            double now = cost.Seconds;
-            if (lastDrawn > 0) longestGap = Math.Max(longestGap, now - lastDrawn);
-            lastDrawn = now;
-        }
-        cost.Stop();
+        double longestGap = PointerCircle.Drive(host, pointer, cost, held, CircleRadius, secondsPerTurn: 1, seconds,
+            () => heldThroughout &= PieceBehaviour.dragging);
         double span = cost.Seconds;
         pointer.SetButton(false);
         RunFrames(host, 3);

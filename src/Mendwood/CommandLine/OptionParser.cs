@@ -113,26 +113,27 @@ public static class OptionParser
         }
     }
 
-    /// <summary>A measurement mode: first-frame, idle, drag or drag:SECONDS, diorama, or all.</summary>
+    /// <summary>A measurement mode: first-frame, idle, drag or drag:SECONDS, diorama, orbit or orbit:SECONDS, or all.</summary>
     private static bool TryParseBench(LaunchOptions current, string value, out LaunchOptions next, out string error)
     {
         next = current;
         error = "";
         string mode = value;
         double seconds = current.BenchSeconds;
-        if (value.StartsWith("drag:", StringComparison.Ordinal))
+        int colon = value.IndexOf(':', StringComparison.Ordinal);
+        if (colon > 0 && value[..colon] is "drag" or "orbit")
         {
-            mode = "drag";
-            if (!double.TryParse(value["drag:".Length..], NumberStyles.Float, CultureInfo.InvariantCulture, out seconds)
+            mode = value[..colon];
+            if (!double.TryParse(value[(colon + 1)..], NumberStyles.Float, CultureInfo.InvariantCulture, out seconds)
                 || !double.IsFinite(seconds) || seconds <= 0)
             {
-                error = $"--bench drag:SECONDS expects a number of seconds above 0, not \"{value}\"";
+                error = $"--bench {mode}:SECONDS expects a number of seconds above 0, not \"{value}\"";
                 return false;
             }
         }
-        if (mode is not ("first-frame" or "idle" or "drag" or "diorama" or "all"))
+        if (mode is not ("first-frame" or "idle" or "drag" or "diorama" or "orbit" or "all"))
         {
-            error = $"--bench expects first-frame, idle, drag[:SECONDS], diorama or all, not \"{value}\"";
+            error = $"--bench expects first-frame, idle, drag[:SECONDS], diorama, orbit[:SECONDS] or all, not \"{value}\"";
             return false;
         }
         next = current with { Bench = mode, BenchSeconds = seconds };

@@ -28,6 +28,16 @@ public sealed class OptionParserTests
         Assert.Equal(new Dictionary<string, string?> { ["no-ads"] = null, ["board"] = "lighthouse/2" }, o.GameOptions);
     }
 
+    [Theory]
+    [InlineData("orbit:2.5", "orbit", 2.5)]
+    [InlineData("orbit", "orbit", 10.0)]
+    [InlineData("diorama", "diorama", 10.0)]
+    public void A_bench_mode_may_carry_its_seconds(string value, string mode, double seconds)
+    {
+        Assert.True(OptionParser.TryParse(["--bench", value], out LaunchOptions o, out string error), error);
+        Assert.Equal((mode, seconds), (o.Bench, o.BenchSeconds));
+    }
+
     [Fact]
     public void Defaults_when_nothing_is_given()
     {
@@ -52,8 +62,10 @@ public sealed class OptionParserTests
     [InlineData("--window 540x960x2", "WxH")]
     [InlineData("--window 99999x960", "WxH")]
     [InlineData("--fullscreen=yes", "takes no value")]
-    [InlineData("--bench sometimes", "first-frame, idle, drag[:SECONDS], diorama or all")]
+    [InlineData("--bench sometimes", "first-frame, idle, drag[:SECONDS], diorama, orbit[:SECONDS] or all")]
     [InlineData("--bench drag:0", "seconds above 0")]
+    [InlineData("--bench orbit:-2", "seconds above 0")]
+    [InlineData("--bench diorama:3", "first-frame, idle")]
     [InlineData("--log-level verbose", "debug, info, warning or error")]
     [InlineData("--log-level Info", "debug, info, warning or error")]
     public void Bad_input_gives_one_clear_error(string commandLine, string expected)
