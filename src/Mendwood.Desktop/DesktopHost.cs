@@ -61,15 +61,22 @@ public sealed class DesktopHost : EngineHost, IScreenCapture
     {
         NativeHeap.ReturnLargeBlocksWhenFreed();
         RaylibLogBridge.Install(ForwardRaylibLog, TraceLogLevel.Warning);
-        AudioDeviceOpening? audioDevice = options.Silent ? null : AudioDeviceOpening.Start();
-        try
+        AudioDeviceOpening? audioDevice;
+        // The process's environment is changed for the window's opening before the sound device's
+        // opening starts and changed back after it ended, never while that thread may be reading it.
+        using (WindowSystem.OpeningWindowWithoutTextInput())
         {
-            window = DesktopWindow.Open(options.Window);
-        }
-        catch
-        {
-            audioDevice?.Abandon();
-            throw;
+            audioDevice = options.Silent ? null : AudioDeviceOpening.Start();
+            try
+            {
+                window = DesktopWindow.Open(options.Window);
+            }
+            catch
+            {
+                audioDevice?.Abandon();
+                throw;
+            }
+            audioDevice?.Finish();
         }
         WindowOpenSeconds = clock.Elapsed.TotalSeconds;
         // Only now: the pump's own X connection, opened while the window's is, cannot meet a server mid-reset.

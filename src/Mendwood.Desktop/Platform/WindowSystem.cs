@@ -29,7 +29,8 @@ public static class WindowSystem
 
     /// <summary>
     /// While the returned scope lasts, a window being opened skips reading the keyboard's compose
-    /// table, which only typed text needs; null where there is nothing to skip.
+    /// table, which only typed text needs; null where there is nothing to skip. It changes the
+    /// process's environment: no other thread may read it meanwhile.
     /// </summary>
     internal static IDisposable? OpeningWindowWithoutTextInput()
     {
