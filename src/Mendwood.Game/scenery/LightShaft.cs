@@ -29,6 +29,12 @@ public sealed class LightShaft : ImageEffect
     /// </summary>
     public const int BeamCellsAlong = 24, BeamCellsAcross = 24;
 
+    /// <summary>
+    /// The cells of the beam's quad when a prepared picture is laid over it: the picture is read at
+    /// their corners, and its faint rays are soft enough for fewer cells (fewer cells draw faster).
+    /// </summary>
+    public const int OverlayCellsAlong = 12, OverlayCellsAcross = 12;
+
     public float _rotation = 150f;
     public float _distance = 1.4f;
     public float _size = 1f;
@@ -213,7 +219,7 @@ public sealed class LightShaft : ImageEffect
             _overlayMaterial!.SetTexture("_OverlayTex", _presetTexture ?? _lightShaftTexture);
             _overlayMaterial.SetFloat("_highlight", _highlight);
             // A prepared picture is this shaft drawn from these fields: its light lies inside the same beam.
-            Redraw(source, destination, _overlayMaterial, BeamReach(height / width));
+            Redraw(source, destination, _overlayMaterial, BeamReach(height / width) with { Columns = OverlayCellsAlong, Rows = OverlayCellsAcross });
         }
     }
 

@@ -123,7 +123,10 @@ public sealed class LightShaftTests : IDisposable
         shaft.Mobile = true;
         h.Step();
         // The prepared picture is the same shaft: drawn over the same beam.
-        Assert.Equal((CompositeBlend.Alpha, call.Reach), (LastRedraw().Blend, LastRedraw().Reach));
+        var beam = call.Reach!.Value;
+        var overlay = LastRedraw().Reach!.Value;
+        Assert.Equal(CompositeBlend.Alpha, LastRedraw().Blend);
+        Assert.Equal((beam.A, beam.B, beam.C, beam.D), (overlay.A, overlay.B, overlay.C, overlay.D));
         shaft.LightShaftBlend = BlendMode.Additive;
         h.Step();
         Assert.Equal(CompositeBlend.Additive, LastRedraw().Blend);
