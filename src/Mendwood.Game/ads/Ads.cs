@@ -112,7 +112,8 @@ public sealed partial class Ads : Component
 
     private float Now => Host.Time.GameTime;
 
-    private void Log(string line) => Host.Log.Info(line);
+    /// <summary>Advertising events are traced for developers, at debug level.</summary>
+    private void Log(string line) => Host.Log.Debug(line);
 
     /// <summary>The scheduler's periodic status lines are for developers: written at debug level.</summary>
     private void LogStatus(string line) => Host.Log.Debug(line);

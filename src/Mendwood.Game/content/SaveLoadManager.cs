@@ -27,7 +27,7 @@ public static class SaveLoadManager
     public static void NotifyCompleted(string puzzleID, int subPuzzleIndex)
     {
         EnsureLoaded();
-        EngineHost.Current?.Log.Info("COMPLETED " + puzzleID + " " + subPuzzleIndex.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        EngineHost.Current?.Log.Debug("COMPLETED " + puzzleID + " " + subPuzzleIndex.ToString(System.Globalization.CultureInfo.InvariantCulture));
         var set = SetOf(puzzleID, create: true)!;
         if (!set.Contains(subPuzzleIndex)) set.Add(subPuzzleIndex);
         Save();

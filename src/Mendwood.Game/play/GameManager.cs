@@ -41,7 +41,7 @@ public sealed class GameManager : Singleton<GameManager>
     public static void StartPuzzle(int puzzleIndex)
     {
         if (myState != GameState.MENU) return;
-        EngineHost.Current?.Log.Info("Start puzzle " + puzzleIndex.ToString(CultureInfo.InvariantCulture));
+        EngineHost.Current?.Log.Debug("Start puzzle " + puzzleIndex.ToString(CultureInfo.InvariantCulture));
         Ads.Instance?.ShowBanner();
         PuzzleSelectMenu.Ref?.Hide();
         Puzzle3DManager.Ref!.StartPuzzle(puzzleIndex);
@@ -60,7 +60,7 @@ public sealed class GameManager : Singleton<GameManager>
         }
         Ads.Instance?.DestroyBanner();
         Ads.Instance?.ShowInterstitialAd();
-        EngineHost.Current?.Log.Info("Returning to menu");
+        EngineHost.Current?.Log.Debug("Returning to menu");
         PuzzleSelectMenu.Ref?.Show();
         PuzzleEndEvent?.Invoke();
         myState = GameState.MENU;

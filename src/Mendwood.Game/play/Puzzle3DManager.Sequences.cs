@@ -54,7 +54,7 @@ public sealed partial class Puzzle3DManager
         if (!StillPlaying(visit)) yield break;
 
         subPuzzleIndex = subPuzzleID == -1 ? GetNextSubPuzzleIndex() : subPuzzleID;
-        Host.Log.Info("subpuzzle: " + subPuzzleIndex.ToString(CultureInfo.InvariantCulture));
+        Host.Log.Debug("subpuzzle: " + subPuzzleIndex.ToString(CultureInfo.InvariantCulture));
         if (subPuzzleIndex < 0 || subPuzzleIndex >= Current.subPuzzles.Count)
         {
             GameManager.ReturnToMenu();

@@ -40,7 +40,16 @@ public static class OptionParser
             else if (spec.ValueName is not null)
             {
                 if (inlineValue is not null) value = inlineValue;
-                else if (i + 1 < args.Count) value = args[++i];
+                else if (i + 1 < args.Count)
+                {
+                    // "--data-dir --version" is a forgotten value, not a folder named like an option.
+                    if (OptionTable.Find(args[i + 1]) is not null)
+                    {
+                        error = $"{name} needs a value ({spec.ValueName}), not the option \"{args[i + 1]}\"";
+                        return false;
+                    }
+                    value = args[++i];
+                }
                 if (string.IsNullOrEmpty(value))
                 {
                     error = $"{name} needs a value ({spec.ValueName})";
