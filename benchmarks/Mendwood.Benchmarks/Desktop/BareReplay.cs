@@ -1,6 +1,6 @@
 using System.Numerics;
-using Mendwood.Desktop;
 using System.Text;
+using Mendwood.Desktop;
 using Mendwood.Desktop.Rendering;
 using Mendwood.Desktop.Rendering.Passes;
 using Mendwood.Desktop.Screen;

@@ -1,6 +1,6 @@
+using System.IO.Hashing;
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
-using System.IO.Hashing;
 using Raylib_cs;
 using Picture = Mendwood.Engine.UI.Picture;
 

@@ -1,13 +1,13 @@
 using System.Numerics;
+using Mendwood.Desktop.Rendering.Caching;
 using Mendwood.Engine;
 using Mendwood.Engine.Particles;
-using ImageEffectChain = Mendwood.Engine.Rendering.Effects.ImageEffectChain;
 using Mendwood.Engine.Rendering;
-using Mendwood.Desktop.Rendering.Caching;
 using Raylib_cs;
 using CameraProjection = Mendwood.Engine.Rendering.CameraProjection;
 using EngineCamera = Mendwood.Engine.Rendering.Camera;
 using EngineMaterial = Mendwood.Engine.Rendering.Material;
+using ImageEffectChain = Mendwood.Engine.Rendering.Effects.ImageEffectChain;
 using RlMaterial = Raylib_cs.Material;
 using RlMesh = Raylib_cs.Mesh;
 
