@@ -5,8 +5,8 @@ namespace Mendwood.Game;
 
 /// <summary>
 /// Validates a content folder and names each problem with its file (and row): missing files, too few
-/// coordinate rows, elements that are not numbers, duplicate ids, sub-puzzles without a part node in
-/// the model, text-table rows; then loads it all as the game does (<see cref="GameLoadCheck"/>). The
+/// coordinate rows, elements that are not numbers or lie outside the picture, duplicate ids,
+/// sub-puzzles without a part node in the model and part nodes without a sub-puzzle, text-table rows; then loads it all as the game does (<see cref="GameLoadCheck"/>). The
 /// game trusts its content: this is what stands between a broken folder and a broken start. It uses
 /// the game's process-wide state, so it runs before the game does, never beside it.
 /// </summary>
@@ -142,6 +142,7 @@ public static class ContentCheck
         }
         if (points.Count < needed)
             problems.Add($"{relative}: {points.Count} rows in \"points\", {needed} needed");
+        Span<float> values = stackalloc float[4];
         for (int row = 0; row < Math.Min(needed, points.Count); row++)
         {
             var r = points[row];
@@ -150,14 +151,19 @@ public static class ContentCheck
                 problems.Add($"{relative}: row {row} has fewer than four elements");
                 continue;
             }
+            var numbers = true;
             for (int e = 0; e < 4; e++)
             {
-                if (!r.TryGetNumber(e, out _)) problems.Add($"{relative}: row {row}, element {e} is not a number ({r.RawText(e)})");
+                if (r.TryGetNumber(e, out values[e])) continue;
+                problems.Add($"{relative}: row {row}, element {e} is not a number ({r.RawText(e)})");
+                numbers = false;
             }
+            if (numbers && PictureRect.FirstUnplayable(values) is var bad and >= 0)
+                problems.Add($"{relative}: row {row}, element {bad} cannot be played ({r.RawText(bad)}): {PictureRect.Rule(bad)}");
         }
     }
 
-    /// <summary>Every sub-puzzle index needs at least one node carrying the part component in the model.</summary>
+    /// <summary>Every sub-puzzle index needs at least one node carrying the part component in the model, and every such node a sub-puzzle.</summary>
     private static void CheckModelParts(Roots root, string relative, int subCount, List<string> problems)
     {
         HashSet<int> found;
@@ -169,6 +175,8 @@ public static class ContentCheck
         }
         for (int i = 0; i < subCount; i++)
             if (!found.Contains(i)) problems.Add($"{relative}: no part node for sub-puzzle {i}");
+        foreach (var stray in found.Where(i => i < 0 || i >= subCount).Order())
+            problems.Add($"{relative}: a part node for sub-puzzle {stray}, which the description lacks (it has {subCount})");
     }
 
     /// <summary>The sub-puzzle ids named by the part component in the nodes' extras of a .glb file.</summary>

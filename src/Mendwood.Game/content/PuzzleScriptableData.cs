@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Text.Json;
+using Mendwood.Engine;
 using Mendwood.Game.Content;
 
 namespace Mendwood.Game;
@@ -87,6 +88,12 @@ public sealed class PuzzleScriptableData
         {
             if (!row.TryGetNumber(e, out v[e]))
                 throw new ContentException($"{file.name}: row {index} has an element that is not a number ({row.RawText(e)})");
+        }
+        if (PictureRect.FirstUnplayable(v) is var bad and >= 0)
+        {
+            // Played fitted into the picture, so the board can still be finished.
+            EngineHost.Current?.Log.Error($"{file.name}: row {index}, element {bad} cannot be played ({row.RawText(bad)}); the row is fitted into the picture");
+            PictureRect.Fit(v);
         }
         var size = Puzzle3D.PUZZLE_SIZE;
         return (new Vector2(v[0] / size.X, 1f - v[1] / size.Y), new Vector2(v[2] / size.X, v[3] / size.Y));

@@ -230,6 +230,11 @@ public sealed partial class Puzzle3DManager : Singleton<Puzzle3DManager>
         foreach (var part in parts)
         {
             var node = part.Node;
+            if (part.subPuzzleID < 0 || part.subPuzzleID >= Current.subPuzzles.Count)
+            {
+                LeaveAsScenery(part);
+                continue;
+            }
             ListOf(puzzle2DGameObjects, part.subPuzzleID).Add(node);
             var shadow = node.Clone(node.Parent);
             shadow.LocalPosition = node.LocalPosition;
@@ -241,6 +246,15 @@ public sealed partial class Puzzle3DManager : Singleton<Puzzle3DManager>
             DisableAnimationsAndParticles(shadow);
             node.SetActive(false);
         }
+    }
+
+    // A part node of a sub-puzzle the description lacks has no board to open and no place in the
+    // tour: it stays in the diorama as scenery, and the diorama can still be finished.
+    private void LeaveAsScenery(DioramaSubPuzzleGameObject part)
+    {
+        Host.Log.Error($"{Current.dioramaPrefabPath ?? Current.id}: the part node \"{part.Node.Name}\" is for sub-puzzle {part.subPuzzleID}, which the diorama lacks (it has {Current.subPuzzles.Count}); it stays as scenery");
+        if (part.myCollider is { } collider) Destroy(collider);
+        Destroy(part);
     }
 
     private static List<Node> ListOf(Dictionary<int, List<Node>> map, int id)

@@ -8,10 +8,14 @@ internal static class HeadlessGame
     public const float TimeScale = 8f;
 
     /// <param name="stored">Settings a previous run left, written before the scene starts.</param>
-    public static HeadlessHost Start(string dataDirectory, bool autoplay, Action<SettingsStore>? stored = null)
+    /// <param name="contentRoot">Another content folder (a broken copy); the shipped one by default.</param>
+    public static HeadlessHost Start(string dataDirectory, bool autoplay, Action<SettingsStore>? stored = null, string? contentRoot = null)
     {
         StaticState.ResetAll();
-        var host = new HeadlessHost(new HeadlessHostOptions { DataDirectory = dataDirectory, FixedDelta = 1f / 60f, TimeScale = TimeScale });
+        var host = new HeadlessHost(new HeadlessHostOptions
+        {
+            DataDirectory = dataDirectory, ContentRoot = contentRoot, FixedDelta = 1f / 60f, TimeScale = TimeScale,
+        });
         stored?.Invoke(host.Settings);
         var options = new Dictionary<string, string?>();
         if (autoplay) options["autoplay"] = null;

@@ -6,25 +6,6 @@ public sealed class ContentCheckTests
 {
     private static string ShippedContent => AssetStore.LocateContentRoot();
 
-    /// <summary>A copy of the shipped content with only the first diorama in its catalog, to break in one place.</summary>
-    private static string CopyOfFirstDiorama()
-    {
-        var target = Directory.CreateTempSubdirectory("mendwood-content-").FullName;
-        var id = new ContentFolder(new AssetStore(ShippedContent)).ReadCatalogIds()[0];
-        var others = Path.Combine(ShippedContent, "dioramas");
-        foreach (var file in Directory.GetFiles(ShippedContent, "*", SearchOption.AllDirectories))
-        {
-            var relative = Path.GetRelativePath(ShippedContent, file);
-            if (relative.StartsWith("dioramas" + Path.DirectorySeparatorChar, StringComparison.Ordinal)
-                && !relative.StartsWith(Path.Combine("dioramas", id) + Path.DirectorySeparatorChar, StringComparison.Ordinal)) continue;
-            var destination = Path.Combine(target, relative);
-            Directory.CreateDirectory(Path.GetDirectoryName(destination)!);
-            File.Copy(file, destination);
-        }
-        File.WriteAllText(Path.Combine(target, "catalog.json"), $"{{\"dioramas\": [\"{id}\"]}}");
-        return target;
-    }
-
     [Fact]
     public void The_shipped_content_has_no_problems()
     {
@@ -39,6 +20,13 @@ public sealed class ContentCheckTests
         { "row 0, element 1 is not a number", "dioramas/{id}/sub0/pieces.json", (dir, id) => EditJson(At(dir, id, "sub0/pieces.json"), j => j["points"]![0]![1] = "x") },
         { "duplicate id", "catalog.json", (dir, id) => File.WriteAllText(Path.Combine(dir, "catalog.json"), $"{{\"dioramas\": [\"{id}\", \"{id}\"]}}") },
         { "no part node for sub-puzzle 3", "dioramas/{id}/diorama.glb", (dir, id) => AddSubPuzzle(Path.Combine(dir, "dioramas", id)) },
+        { "a part node for sub-puzzle 3, which the description lacks", "dioramas/{id}/diorama.glb", (dir, id) => ContentCopy.MarkPart(At(dir, id, "diorama.glb"), "Dock", 3) },
+        { "a part node for sub-puzzle -1", "dioramas/{id}/diorama.glb", (dir, id) => ContentCopy.MarkPart(At(dir, id, "diorama.glb"), "Dock", -1) },
+        // Numbers that read, but put a rectangle where no board can be finished or drawn.
+        { "row 2, element 0 cannot be played (1E+308", "dioramas/{id}/sub0/pieces.json", (dir, id) => EditJson(At(dir, id, "sub0/pieces.json"), j => j["points"]![2]![0] = 1e308) },
+        { "row 1, element 3 cannot be played (\"NaN\"", "dioramas/{id}/sub1/pieces.json", (dir, id) => EditJson(At(dir, id, "sub1/pieces.json"), j => j["points"]![1]![3] = "NaN") },
+        { "row 0, element 2 cannot be played (-186.893", "dioramas/{id}/subpuzzles.json", (dir, id) => EditJson(At(dir, id, "subpuzzles.json"), j => j["points"]![0]![2] = -186.893) },
+        { "row 3, element 1 cannot be played (1200", "dioramas/{id}/sub0/pieces.json", (dir, id) => EditJson(At(dir, id, "sub0/pieces.json"), j => j["points"]![3]![1] = 1200) },
         // What only loading the files shows.
         { "not a readable glTF model", "dioramas/{id}/diorama.glb", (dir, id) => Cut(At(dir, id, "diorama.glb"), 0.7) },
         { "not a readable PNG picture", "dioramas/{id}/background.png", (dir, id) => File.WriteAllText(At(dir, id, "background.png"), "not a picture") },
@@ -63,12 +51,7 @@ public sealed class ContentCheckTests
         File.WriteAllText(file, edit(File.ReadAllText(file)));
     }
 
-    private static void EditJson(string file, Action<System.Text.Json.Nodes.JsonNode> edit)
-    {
-        var json = System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(file))!;
-        edit(json);
-        File.WriteAllText(file, json.ToJsonString());
-    }
+    private static void EditJson(string file, Action<System.Text.Json.Nodes.JsonNode> edit) => ContentCopy.EditJson(file, edit);
 
     // A fourth sub-puzzle (reusing the first's files) that the model has no part for.
     private static void AddSubPuzzle(string folder)
@@ -87,29 +70,20 @@ public sealed class ContentCheckTests
     [MemberData(nameof(Breakages))]
     public void A_broken_folder_names_the_problem_with_its_file(string expected, string file, Action<string, string> breakIt)
     {
-        var dir = CopyOfFirstDiorama();
-        try
-        {
-            var id = new ContentFolder(new AssetStore(dir)).ReadCatalogIds()[0];
-            breakIt(dir, id);
+        using var copy = new ContentCopy();
+        breakIt(copy.Root, copy.FirstId);
 
-            var problems = ContentCheck.Run(dir);
+        var problems = ContentCheck.Run(copy.Root);
 
-            var problem = Assert.Single(problems, p => p.Contains(expected, StringComparison.Ordinal));
-            Assert.Contains(file.Replace("{id}", id), problem);
-            Assert.DoesNotContain(dir, problem);
-        }
-        finally
-        {
-            Directory.Delete(dir, recursive: true);
-        }
+        var problem = Assert.Single(problems, p => p.Contains(expected, StringComparison.Ordinal));
+        Assert.Contains(file.Replace("{id}", copy.FirstId), problem);
+        Assert.DoesNotContain(copy.Root, problem);
     }
 
     [Fact]
     public void A_copy_of_the_shipped_content_with_one_diorama_has_no_problems()
     {
-        var dir = CopyOfFirstDiorama();
-        try { Assert.Empty(ContentCheck.Run(dir)); }
-        finally { Directory.Delete(dir, recursive: true); }
+        using var copy = new ContentCopy();
+        Assert.Empty(ContentCheck.Run(copy.Root));
     }
 }

@@ -1,0 +1,74 @@
+using System.Buffers.Binary;
+using System.Text;
+using System.Text.Json.Nodes;
+using Mendwood.Engine;
+
+namespace Mendwood.Game.Tests;
+
+/// <summary>A copy of the shipped content with only its first dioramas in the catalog, to break in one place.</summary>
+public sealed class ContentCopy : IDisposable
+{
+    public ContentCopy(int dioramas = 1)
+    {
+        var shipped = AssetStore.LocateContentRoot();
+        Root = Directory.CreateTempSubdirectory("mendwood-content-").FullName;
+        Ids = new ContentFolder(new AssetStore(shipped)).ReadCatalogIds().Take(dioramas).ToList();
+        foreach (var file in Directory.GetFiles(shipped, "*", SearchOption.AllDirectories))
+        {
+            var relative = Path.GetRelativePath(shipped, file);
+            var parts = relative.Split(Path.DirectorySeparatorChar);
+            if (parts[0] == ContentFolder.DioramasFolder && !Ids.Contains(parts[1])) continue;
+            var destination = Path.Combine(Root, relative);
+            Directory.CreateDirectory(Path.GetDirectoryName(destination)!);
+            File.Copy(file, destination);
+        }
+        File.WriteAllText(Path.Combine(Root, ContentFolder.CatalogFile), $"{{\"dioramas\": [{string.Join(", ", Ids.Select(i => $"\"{i}\""))}]}}");
+    }
+
+    public string Root { get; }
+    public IReadOnlyList<string> Ids { get; }
+    public string FirstId => Ids[0];
+
+    /// <summary>A file of the first diorama's folder.</summary>
+    public string InFirst(string file) => Path.Combine(Root, ContentFolder.DioramasFolder, FirstId, file);
+
+    public static void EditJson(string file, Action<JsonNode> edit)
+    {
+        var json = JsonNode.Parse(File.ReadAllText(file))!;
+        edit(json);
+        File.WriteAllText(file, json.ToJsonString());
+    }
+
+    /// <summary>Edits the JSON chunk of a .glb model in place; the binary chunk stays as it was.</summary>
+    public static void EditModel(string glb, Action<JsonNode> edit)
+    {
+        var bytes = File.ReadAllBytes(glb);
+        var jsonLength = BinaryPrimitives.ReadInt32LittleEndian(bytes.AsSpan(12));
+        var json = JsonNode.Parse(bytes.AsSpan(20, jsonLength))!;
+        edit(json);
+        var text = Encoding.UTF8.GetBytes(json.ToJsonString());
+        var padded = (text.Length + 3) / 4 * 4;
+        var rest = bytes.AsSpan(20 + jsonLength);
+        var output = new byte[20 + padded + rest.Length];
+        bytes.AsSpan(0, 12).CopyTo(output);
+        BinaryPrimitives.WriteInt32LittleEndian(output.AsSpan(8), output.Length);
+        BinaryPrimitives.WriteInt32LittleEndian(output.AsSpan(12), padded);
+        bytes.AsSpan(16, 4).CopyTo(output.AsSpan(16));
+        text.CopyTo(output.AsSpan(20));
+        output.AsSpan(20 + text.Length, padded - text.Length).Fill((byte)' ');
+        rest.CopyTo(output.AsSpan(20 + padded));
+        File.WriteAllBytes(glb, output);
+    }
+
+    /// <summary>Makes the model's node <paramref name="nodeName"/> a part node of sub-puzzle <paramref name="id"/>.</summary>
+    public static void MarkPart(string glb, string nodeName, int id) => EditModel(glb, json =>
+    {
+        var node = json["nodes"]!.AsArray().Single(n => (string?)n!["name"] == nodeName)!;
+        node["extras"] = new JsonObject
+        {
+            ["components"] = new JsonObject { [ContentCheck.PartComponent] = new JsonObject { [ContentCheck.PartIdField] = id } },
+        };
+    });
+
+    public void Dispose() => Directory.Delete(Root, recursive: true);
+}
