@@ -1,11 +1,17 @@
 using System.Text.Json;
 using Mendwood.Engine;
 
-/// <summary>The game's progress in a settings store, as entries: "id:index" for a finished part, "unlocked:id" for an unlocked diorama.</summary>
+/// <summary>
+/// The game's progress in a settings store, as entries: "id:index" for a finished part, "unlocked:id"
+/// for an unlocked diorama, "board:id:index:piece" for a piece placed on a board left half-done (a
+/// finished part covers the pieces of its board).
+/// </summary>
 public static class GameProgress
 {
     private const string SaveKey = Mendwood.Game.SaveLoadManager.SAVE_KEY;
     private const string UnlockedPrefix = Mendwood.Game.SaveLoadManager.UNLOCKED_KEY_PREFIX;
+    private const string BoardsKey = Mendwood.Game.BoardMemory.BOARDS_KEY;
+    private const string BoardPrefix = "board:";
 
     public static SortedSet<string> Of(SettingsStore store)
     {
@@ -18,7 +24,25 @@ public static class GameProgress
         }
         foreach (var key in store.Keys)
             if (key.StartsWith(UnlockedPrefix, StringComparison.Ordinal)) entries.Add("unlocked:" + key[UnlockedPrefix.Length..]);
+        if (store.HasKey(BoardsKey))
+        {
+            using var boards = JsonDocument.Parse(store.GetString(BoardsKey));
+            foreach (var diorama in boards.RootElement.EnumerateObject())
+                foreach (var board in diorama.Value.EnumerateObject())
+                    foreach (var piece in board.Value.EnumerateArray()) entries.Add($"{BoardPrefix}{diorama.Name}:{board.Name}:{piece.GetRawText()}");
+        }
         return entries;
+    }
+
+    /// <summary>The entries of <paramref name="expected"/> that <paramref name="now"/> lacks: a placed piece is not missing once its part is finished.</summary>
+    public static List<string> Missing(IEnumerable<string> expected, SortedSet<string> now) =>
+        expected.Where(entry => !now.Contains(entry) && !(entry.StartsWith(BoardPrefix, StringComparison.Ordinal) && now.Contains(PartOf(entry)))).ToList();
+
+    // "board:id:index:piece" -> "id:index"
+    private static string PartOf(string boardEntry)
+    {
+        var part = boardEntry[BoardPrefix.Length..];
+        return part[..part.LastIndexOf(':')];
     }
 
     /// <summary>"ack", the number of entries, the entries: a line cut short by a kill does not count as one.</summary>

@@ -2,21 +2,24 @@ using System.Diagnostics;
 using Mendwood.Engine;
 
 /// <summary>What a series of kills left: the runs, and the states found broken, lost or older than a save had acknowledged.</summary>
-public sealed record KillReport(int Runs, int RandomKills, int KillsAfterSave, int SecondWriters, int SecondWritersRefused,
+public sealed record KillReport(int Runs, int RandomKills, int KillsAfterSave, int KillsAtCompletion, int SecondWriters, int SecondWritersRefused,
     int Broken, int Lost, int OlderThanAcknowledged, int Acknowledged, int KillsInsideASave, int FinalEntries, List<string> Findings)
 {
     public override string ToString() =>
-        $"{Runs} runs ({RandomKills} killed at random, {KillsAfterSave} just after a save, {SecondWriters} with a second game started on the folder, " +
+        $"{Runs} runs ({RandomKills} killed at random, {KillsAfterSave} just after a save, {KillsAtCompletion} at the moment a board was finished, " +
+        $"{SecondWriters} with a second game started on the folder, " +
         $"{SecondWritersRefused} of them refused): broken {Broken}, lost {Lost}, older-than-acknowledged {OlderThanAcknowledged}; " +
         $"{Acknowledged} saves acknowledged, {KillsInsideASave} kills left a save's temporary file, {FinalEntries} progress entries at the end";
 }
 
 /// <summary>
 /// Kills the whole game (<see cref="GameChild"/>, one process per run) with SIGKILL over and over on
-/// the same data folders: at a random moment, just after a save it acknowledged, and while a second
-/// game is started on its folder. After every kill the folder is read as the next start reads it: the
-/// file must be whole (broken), hold everything the run before it held (lost) and everything this run
-/// acknowledged (older-than-acknowledged). Several folders run side by side.
+/// the same data folders: at a random moment, just after a save it acknowledged, right after the first
+/// save once a board's last piece was accepted, and while a second game is started on its folder.
+/// After every kill the folder is read as the next start reads it: the file must be whole (broken),
+/// hold everything the run before it held and every save of this run before the last acknowledged
+/// (lost; a finished part stands for the pieces of its board), and everything the last acknowledged
+/// save held (older-than-acknowledged). Several folders run side by side.
 /// </summary>
 public static class KillHarness
 {
@@ -42,7 +45,8 @@ public static class KillHarness
             try { Directory.Delete(root, recursive: true); } catch (IOException) { }
         }
         return new KillReport(
-            results.Sum(r => r.Runs), results.Sum(r => r.RandomKills), results.Sum(r => r.KillsAfterSave), results.Sum(r => r.SecondWriters),
+            results.Sum(r => r.Runs), results.Sum(r => r.RandomKills), results.Sum(r => r.KillsAfterSave), results.Sum(r => r.KillsAtCompletion),
+            results.Sum(r => r.SecondWriters),
             results.Sum(r => r.SecondWritersRefused), results.Sum(r => r.Broken), results.Sum(r => r.Lost), results.Sum(r => r.Older),
             results.Sum(r => r.Acknowledged), results.Sum(r => r.KillsInsideASave), results.Max(r => r.Previous.Count),
             results.SelectMany(r => r.Findings).ToList());
@@ -50,21 +54,28 @@ public static class KillHarness
 
     private sealed class Lane(string folder, Random random, string childProgram)
     {
-        public int Runs, RandomKills, KillsAfterSave, SecondWriters, SecondWritersRefused, Broken, Lost, Older, Acknowledged, KillsInsideASave;
+        public int Runs, RandomKills, KillsAfterSave, KillsAtCompletion, SecondWriters, SecondWritersRefused, Broken, Lost, Older, Acknowledged, KillsInsideASave;
         public SortedSet<string> Previous { get; private set; } = new(StringComparer.Ordinal);
         public List<string> Findings { get; } = [];
 
         public void RunOnce(int run)
         {
             Runs++;
-            using var game = Child.Start(childProgram, folder, random.Next());
+            int mode = random.Next(10);
+            bool atCompletion = mode >= 8;
+            using var game = Child.Start(childProgram, folder, random.Next(), atCompletion);
             if (!game.WaitFor("running", TimeSpan.FromSeconds(60)))
             {
                 Findings.Add($"{folder} run {run}: the game did not start: {game.Output}");
                 return;
             }
-            int mode = random.Next(10);
-            if (mode == 0)
+            if (atCompletion)
+            {
+                // Stopped by the game itself right after that save; a game with every board done never gets there.
+                if (game.WaitFor("completing", TimeSpan.FromSeconds(60))) KillsAtCompletion++;
+                else RandomKills++;
+            }
+            else if (mode == 0)
             {
                 // A second game on the same folder must refuse at once and write nothing.
                 SecondWriters++;
@@ -75,7 +86,7 @@ public static class KillHarness
                 Thread.Sleep(random.Next(0, 1500));
                 RandomKills++;
             }
-            else if (mode < 5)
+            else if (mode < 4)
             {
                 Thread.Sleep(random.Next(0, 2000));
                 RandomKills++;
@@ -89,11 +100,12 @@ public static class KillHarness
             Acknowledged += game.AcknowledgedCount;
             if (Directory.GetFiles(folder, DataPaths.SettingsFileName + ".tmp-*").Length > 0) KillsInsideASave++;
             foreach (var error in game.Errors) Findings.Add($"{folder} run {run}: {error}");
-            Judge(run, game.LastAcknowledged);
+            Judge(run, game.AllAcknowledged);
         }
 
-        private void Judge(int run, SortedSet<string>? acknowledged)
+        private void Judge(int run, List<SortedSet<string>> saves)
         {
+            var acknowledged = saves.Count > 0 ? saves[^1] : null;
             var file = Path.Combine(folder, DataPaths.SettingsFileName);
             var log = new EngineLog(capture: true);
             var store = new SettingsStore(file, log);
@@ -104,15 +116,17 @@ public static class KillHarness
                 foreach (var aside in Directory.GetFiles(folder, "*.corrupt-*")) File.Delete(aside);
             }
             var now = GameProgress.Of(store);
-            if (!Previous.IsSubsetOf(now))
+            var earlier = new SortedSet<string>(Previous, StringComparer.Ordinal);
+            foreach (var save in saves.Take(saves.Count - 1)) earlier.UnionWith(save);
+            if (GameProgress.Missing(earlier, now) is { Count: > 0 } lost)
             {
                 Lost++;
-                Findings.Add($"{folder} run {run}: lost {string.Join(",", Previous.Except(now))}");
+                Findings.Add($"{folder} run {run}: lost {string.Join(",", lost)}");
             }
-            if (acknowledged is not null && !acknowledged.IsSubsetOf(now))
+            if (acknowledged is not null && GameProgress.Missing(acknowledged, now) is { Count: > 0 } older)
             {
                 Older++;
-                Findings.Add($"{folder} run {run}: older than acknowledged, missing {string.Join(",", acknowledged.Except(now))}");
+                Findings.Add($"{folder} run {run}: older than acknowledged, missing {string.Join(",", older)}");
             }
             Previous = now;
         }
@@ -141,13 +155,14 @@ public static class KillHarness
             process.BeginErrorReadLine();
         }
 
-        public static Child Start(string program, string folder, int seed)
+        public static Child Start(string program, string folder, int seed, bool stopAtCompletion = false)
         {
             var start = new ProcessStartInfo(DotnetHost()) { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
             start.ArgumentList.Add(program);
             start.ArgumentList.Add("--game");
             start.ArgumentList.Add(folder);
             start.ArgumentList.Add(seed.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            if (stopAtCompletion) start.ArgumentList.Add(GameChild.StopAtCompletion);
             return new Child(Process.Start(start)!);
         }
 
@@ -157,13 +172,13 @@ public static class KillHarness
 
         public int AcknowledgedCount { get { lock (gate) return lines.Count(l => GameProgress.ParseAcknowledgement(l) is not null); } }
 
-        /// <summary>The progress of the last save the game acknowledged, in a whole line, before it was killed.</summary>
-        public SortedSet<string>? LastAcknowledged
+        /// <summary>The progress of every save the game acknowledged in a whole line before it was killed, in order.</summary>
+        public List<SortedSet<string>> AllAcknowledged
         {
             get
             {
                 lock (gate)
-                    return lines.Select(GameProgress.ParseAcknowledgement).LastOrDefault(a => a is not null);
+                    return lines.Select(GameProgress.ParseAcknowledgement).OfType<SortedSet<string>>().ToList();
             }
         }
 

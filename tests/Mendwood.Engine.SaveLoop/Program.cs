@@ -4,13 +4,13 @@ using Mendwood.Engine;
 // Usage:
 //   Mendwood.Engine.SaveLoop <settings file>        saves one consistent state after another until killed;
 //                                                    prints "saving" once the first state is on disk
-//   Mendwood.Engine.SaveLoop --game <data folder> <seed>
+//   Mendwood.Engine.SaveLoop --game <data folder> <seed> [stop-at-completion]
 //                                                    the whole game, headless, playing itself (see GameChild)
 //   Mendwood.Engine.SaveLoop --kill-harness [runs] [folders side by side] [seed]
 //                                                    kills the whole game over and over and reports what it left
-if (args.Length == 3 && args[0] == "--game")
+if (args.Length is 3 or 4 && args[0] == "--game")
 {
-    return GameChild.Run(args[1], int.Parse(args[2], CultureInfo.InvariantCulture));
+    return GameChild.Run(args[1], int.Parse(args[2], CultureInfo.InvariantCulture), args.Length == 4 && args[3] == GameChild.StopAtCompletion);
 }
 if (args.Length >= 1 && args[0] == "--kill-harness")
 {

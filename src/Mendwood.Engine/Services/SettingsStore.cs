@@ -58,6 +58,12 @@ public sealed class SettingsStore
     /// <summary>True when the file could not be read: saves are refused so it is not overwritten.</summary>
     public bool IsFileUnreadable { get; private set; }
 
+    /// <summary>
+    /// Raised after each save that reached the disk, before <see cref="Save"/> returns: what it wrote
+    /// is the file's content until the next one.
+    /// </summary>
+    public event Action? Saved;
+
     /// <summary>Every key the store holds.</summary>
     public IEnumerable<string> Keys => values.Keys;
 
@@ -136,6 +142,7 @@ public sealed class SettingsStore
             log.Info($"Settings are saved to {FilePath} again");
             Failure = null;
         }
+        Saved?.Invoke();
         return true;
     }
 

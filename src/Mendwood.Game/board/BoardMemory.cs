@@ -8,8 +8,9 @@ namespace Mendwood.Game;
 /// <summary>
 /// Boards left half-done, kept across runs under their own key beside the progress: for each
 /// diorama id and sub-puzzle index, the pieces already placed (their positions in the sub-puzzle's
-/// piece list). Written at every placement and saved at once, so leaving, quitting or a crash loses
-/// nothing; a finished board or a diorama started afresh forgets its entries.
+/// piece list). Written as each drop is accepted and saved at once, so leaving, quitting or a crash
+/// loses nothing; a finished board is forgotten in the save that records the part finished, and a
+/// diorama started afresh forgets its entries.
 /// </summary>
 public static class BoardMemory
 {
@@ -55,10 +56,20 @@ public static class BoardMemory
 
     public static void Forget(string id, int subPuzzle)
     {
+        if (Drop(id, subPuzzle)) Store.Save();
+    }
+
+    /// <summary>
+    /// Takes the board out of the store without saving, for a caller whose own save carries it (a
+    /// finished part is recorded in the same save that forgets its board); answers whether there was one.
+    /// </summary>
+    public static bool Drop(string id, int subPuzzle)
+    {
         var all = Read();
-        if (all?[id] is not JsonObject diorama || !diorama.Remove(Key(subPuzzle))) return;
+        if (all?[id] is not JsonObject diorama || !diorama.Remove(Key(subPuzzle))) return false;
         if (diorama.Count == 0) all.Remove(id);
-        Write(all);
+        Store.SetString(BOARDS_KEY, all.ToJsonString());
+        return true;
     }
 
     public static void ForgetDiorama(string id)

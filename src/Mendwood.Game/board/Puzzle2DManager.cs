@@ -25,11 +25,20 @@ public sealed class Puzzle2DManager : Singleton<Puzzle2DManager>
 
     public static event Puzzle2DCompleted? Puzzle2DCompletedEvent;
 
+    /// <summary>
+    /// The board's last piece was accepted on its slot and is still flying in: the part is whole and
+    /// is recorded as finished now, so a game closed before the completion plays keeps it.
+    /// </summary>
+    public static event Puzzle2DCompleted? LastPieceAcceptedEvent;
+
     public Dictionary<PieceBehaviour, UIRect>? pieceSlots;
     public Puzzle2DData? myData;
     public List<PieceData?> shownPieces = new();
     public List<PieceData> placedPieces = new();
     public List<PieceData> pieces = new();
+
+    // Pieces whose drop was accepted and which still fly into their slots; they are stored as placed already.
+    private readonly List<PieceData> landing = new();
     public UIRect? puzzleLayoutParent;
     public Vector2 layoutAnchorMax, layoutAnchorMin, layoutOffsetMax, layoutOffsetMin, layoutPosition;
     public Image? puzzleShiluette;
@@ -85,6 +94,7 @@ public sealed class Puzzle2DManager : Singleton<Puzzle2DManager>
         pieceSlots = new Dictionary<PieceBehaviour, UIRect>();
         shownPieces.Clear();
         placedPieces.Clear();
+        landing.Clear();
         RestoreLeftBoard(data);
 
         for (int i = 0; i < MAX_PIECES_SHOWN; i++)
@@ -120,11 +130,18 @@ public sealed class Puzzle2DManager : Singleton<Puzzle2DManager>
         }
     }
 
-    private void RememberBoard()
+    /// <summary>Stores the pieces placed and those flying in; once that is every piece, the part is recorded finished instead.</summary>
+    private void SecureAcceptedPieces()
     {
-        if (myData is null || BoardMemory.Locate(myData) is not { } at) return;
-        if (placedPieces.Count >= pieces.Count) BoardMemory.Forget(at.Id, at.Index);
-        else BoardMemory.Remember(at.Id, at.Index, placedPieces.Select(r => pieces.IndexOf(r)));
+        var at = myData is null ? null : BoardMemory.Locate(myData);
+        if (placedPieces.Count + landing.Count < pieces.Count)
+        {
+            if (at is { } board) BoardMemory.Remember(board.Id, board.Index, placedPieces.Concat(landing).Select(r => pieces.IndexOf(r)));
+            return;
+        }
+        LastPieceAcceptedEvent?.Invoke();
+        // Nobody recorded the part (the developer board): a finished board starts afresh next time.
+        if (at is { } whole) BoardMemory.Forget(whole.Id, whole.Index);
     }
 
     private void ClearPieceAreaAndSlotArea()
@@ -239,14 +256,17 @@ public sealed class Puzzle2DManager : Singleton<Puzzle2DManager>
 
     private IEnumerator PlaceOnSlot(PieceBehaviour piece, UIRect slot)
     {
-        if (placedPieces.Count + 1 == pieces.Count) IsCompleting = true;
+        var record = piece.GetData()!;
+        landing.Add(record);
+        if (placedPieces.Count + landing.Count >= pieces.Count) IsCompleting = true;
+        // An accepted drop is kept from this moment, not from the end of its flight.
+        SecureAcceptedPieces();
         yield return piece.Place(slot, Frame.Node);
-        // The piece may have been switched off mid-flight (the board was left): its drop no longer counts.
+        landing.Remove(record);
+        // The piece may have been switched off mid-flight (the board was left): it shows placed when the board opens again.
         if (!piece.WasPlaced) yield break;
 
-        var record = piece.GetData()!;
         placedPieces.Add(record);
-        RememberBoard();
         var cell = IndexOfRecord(shownPieces, record);
         if (cell < 0) yield break;
         shownPieces.RemoveAt(cell);
@@ -294,5 +314,9 @@ public sealed class Puzzle2DManager : Singleton<Puzzle2DManager>
         if (grid is not null) grid.Enabled = on;
     }
 
-    internal static void ResetStatics() => Puzzle2DCompletedEvent = null;
+    internal static void ResetStatics()
+    {
+        Puzzle2DCompletedEvent = null;
+        LastPieceAcceptedEvent = null;
+    }
 }

@@ -30,6 +30,8 @@ public static class SaveLoadManager
         EngineHost.Current?.Log.Debug("COMPLETED " + puzzleID + " " + subPuzzleIndex.ToString(System.Globalization.CultureInfo.InvariantCulture));
         var set = SetOf(puzzleID, create: true)!;
         if (!set.Contains(subPuzzleIndex)) set.Add(subPuzzleIndex);
+        // One save holds the finished part and no longer its board: never a moment with neither on disk.
+        BoardMemory.Drop(puzzleID, subPuzzleIndex);
         Save();
     }
 

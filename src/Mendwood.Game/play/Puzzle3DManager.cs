@@ -69,12 +69,14 @@ public sealed partial class Puzzle3DManager : Singleton<Puzzle3DManager>
     protected override void OnEnabled()
     {
         Puzzle2DManager.Puzzle2DCompletedEvent += OnPuzzle2DCompleted;
+        Puzzle2DManager.LastPieceAcceptedEvent += RecordCompletion;
         GameManager.PuzzleEndEvent += OnPuzzleEnd;
     }
 
     protected override void OnDisabled()
     {
         Puzzle2DManager.Puzzle2DCompletedEvent -= OnPuzzle2DCompleted;
+        Puzzle2DManager.LastPieceAcceptedEvent -= RecordCompletion;
         GameManager.PuzzleEndEvent -= OnPuzzleEnd;
     }
 
@@ -290,12 +292,18 @@ public sealed partial class Puzzle3DManager : Singleton<Puzzle3DManager>
         foreach (var child in node.Children) SetLayerRecursively(child, layer);
     }
 
+    // A finished board always counts, whatever else is under way; recorded as its last piece is
+    // accepted, before the completion plays. One finished before any diorama was started (the
+    // developer board) has nothing to record.
+    private void RecordCompletion()
+    {
+        if (currentPuzzle is null || diorama is not { IsAlive: true }) return;
+        SaveLoadManager.NotifyCompleted(Current.id, subPuzzleIndex);
+    }
+
     private void OnPuzzle2DCompleted()
     {
-        // A board finished before any diorama was started (the developer board) has nothing to record.
         if (currentPuzzle is null || diorama is not { IsAlive: true }) return;
-        // A finished board always counts, whatever else is under way.
-        SaveLoadManager.NotifyCompleted(Current.id, subPuzzleIndex);
         if (!inTransition)
         {
             StartSequence(OnPuzzle2DCompletedCoroutine());

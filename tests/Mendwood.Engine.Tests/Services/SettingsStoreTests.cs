@@ -26,7 +26,11 @@ public sealed class SettingsStoreTests : IDisposable
         store.SetString("save", "{\"lighthouse\":[0,2]}");
         store.SetString("unicode", "ñandú “quoted” \\ \n €");
         store.SetString("empty", "");
+        // Announced once the file is in place: what is read then is what was saved.
+        string? onDisk = null;
+        store.Saved += () => onDisk = File.ReadAllText(SettingsPath);
         Assert.True(store.Save());
+        Assert.Contains("Spanish", onDisk);
 
         var again = Reopen();
         Assert.Equal(1, again.GetInt("sound"));
@@ -182,8 +186,11 @@ public sealed class SettingsStoreTests : IDisposable
         File.WriteAllText(blocker, "");
         var store = new SettingsStore(Path.Combine(blocker, "settings.json"), log);
         store.SetInt("sound", 1);
+        int announced = 0;
+        store.Saved += () => announced++;
 
         Assert.False(store.Save());
+        Assert.Equal(0, announced);
 
         Assert.Equal(LogLevel.Error, Assert.Single(log.Lines).Level);
         Assert.Equal(1, store.GetInt("sound"));
