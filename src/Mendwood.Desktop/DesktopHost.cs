@@ -79,6 +79,8 @@ public sealed class DesktopHost : EngineHost, IScreenCapture
             audioDevice?.Finish();
         }
         WindowOpenSeconds = clock.Elapsed.TotalSeconds;
+        if (options.Window.Memory is { Problem: { } memoryProblem } memory)
+            Log.Warning($"The remembered window {memory.FilePath} cannot be used ({memoryProblem}); opening at the default size.");
         // Only now: the pump's own X connection, opened while the window's is, cannot meet a server mid-reset.
         pump = new RaylibInputPump();
         events = WindowSystem.OpenEventWait();

@@ -18,14 +18,24 @@ public sealed class WindowMemory(string dataDirectory)
 {
     public const string FileName = "window.json";
 
+    /// <summary>A size and a place take a few dozen bytes; anything larger is not this file.</summary>
+    private const int FileLimit = 4096;
+
     public string FilePath { get; } = Path.Combine(dataDirectory, FileName);
+
+    /// <summary>Why the last <see cref="Load"/> found something other than a readable file there (a pipe, a device, too large); null when it did not.</summary>
+    public string? Problem { get; private set; }
 
     public RememberedWindow? Load()
     {
+        StoredBytes read = StoredFile.Read(FilePath, FileLimit);
+        Problem = read.IsRead || read.Status == StoredFileStatus.Missing ? null : read.Problem;
+        if (!read.IsRead) return null;
         try
         {
-            if (!File.Exists(FilePath)) return null;
-            using JsonDocument doc = JsonDocument.Parse(File.ReadAllText(FilePath));
+            ReadOnlyMemory<byte> json = read.Bytes;
+            if (json.Span.StartsWith(System.Text.Encoding.UTF8.Preamble)) json = json[3..];
+            using JsonDocument doc = JsonDocument.Parse(json);
             JsonElement root = doc.RootElement;
             if (root.ValueKind != JsonValueKind.Object) return null;
             if (!TryGetInt(root, "width", out int width) || !TryGetInt(root, "height", out int height)) return null;
@@ -35,7 +45,7 @@ public sealed class WindowMemory(string dataDirectory)
                 : null;
             return new RememberedWindow(new WindowSize(width, height), position);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException)
+        catch (JsonException)
         {
             return null;
         }

@@ -6,18 +6,20 @@ namespace Mendwood.Engine;
 /// </summary>
 internal static class DeviceIdentity
 {
+    /// <summary>Room for the identifier's one line and then some; anything larger is not one.</summary>
+    private const int FileLimit = 1024;
+
     public static string LoadOrCreate(string path, EngineLog log)
     {
-        try
+        var read = StoredFile.Read(path, FileLimit);
+        if (read.IsRead && Guid.TryParse(System.Text.Encoding.UTF8.GetString(read.Bytes).Trim(), out var kept))
         {
-            if (File.Exists(path) && Guid.TryParse(File.ReadAllText(path).Trim(), out var kept))
-            {
-                return Format(kept);
-            }
+            return Format(kept);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        if (read.Status is not StoredFileStatus.Missing and not StoredFileStatus.Read)
         {
-            log.Error($"Device identifier {path} cannot be read: {e.Message}");
+            // A fresh identifier replaces it below: the thing there holds no identifier worth keeping.
+            log.Error($"Device identifier {path} cannot be read: {read.Problem}");
         }
 
         var fresh = Format(Guid.NewGuid());

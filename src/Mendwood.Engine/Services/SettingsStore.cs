@@ -5,23 +5,35 @@ namespace Mendwood.Engine;
 /// under a text key (or a text under an integer key) replaces the entry, and reading a key as the
 /// other kind answers the fallback. Changes live in memory until <see cref="Save"/>, which replaces
 /// the file atomically. A damaged file is kept aside under another name, logged, and the store starts
-/// from the entries it could still read. A file that cannot be read at all (permissions) is not
-/// damaged: it is left alone and never saved over in this run. Main thread only.
+/// from the entries it could still read; so is a file past <see cref="FileLimit"/>, or something
+/// that is not a regular file (a pipe, a device, a link to one). A file that cannot be read at all
+/// (permissions) is not damaged: it is left alone and never saved over in this run. Main thread only.
 /// </summary>
 public sealed class SettingsStore
 {
+    /// <summary>
+    /// The largest settings file read: many thousands of dioramas' progress and half-done boards
+    /// take a few megabytes. A larger file is damage, and the entries in its first part are recovered.
+    /// </summary>
+    public const int FileLimit = 16 << 20;
+
     private readonly OrderedDictionary<string, SettingValue> values = new(StringComparer.Ordinal);
     private readonly EngineLog log;
-    private readonly Func<string, byte[]> readFile;
+    private readonly Func<string, StoredBytes> readFile;
 
     /// <summary>A store persisted at <paramref name="filePath"/>, loaded from it at once.</summary>
     public SettingsStore(string filePath, EngineLog log)
-        : this(filePath, log, File.ReadAllBytes)
+        : this(filePath, log, path => StoredFile.Read(path, FileLimit))
     {
     }
 
-    /// <summary>A store that reads its file through <paramref name="readFile"/> (tests stand in failures no user account can cause).</summary>
+    /// <summary>A store that reads its file through <paramref name="readFile"/>, whose exceptions mean an unreadable file (tests stand in failures no user account can cause).</summary>
     internal SettingsStore(string filePath, EngineLog log, Func<string, byte[]> readFile)
+        : this(filePath, log, path => ReadThrough(readFile, path))
+    {
+    }
+
+    private SettingsStore(string filePath, EngineLog log, Func<string, StoredBytes> readFile)
     {
         ArgumentException.ThrowIfNullOrEmpty(filePath);
         ArgumentNullException.ThrowIfNull(log);
@@ -34,7 +46,7 @@ public sealed class SettingsStore
     private SettingsStore(EngineLog log)
     {
         this.log = log;
-        readFile = File.ReadAllBytes;
+        readFile = _ => StoredBytes.Failed(StoredFileStatus.Missing, "");
     }
 
     /// <summary>A store that keeps its entries in memory only; <see cref="Save"/> writes nothing.</summary>
@@ -150,22 +162,30 @@ public sealed class SettingsStore
     {
         var path = FilePath!;
         AtomicFile.RemoveLeftovers(path);
-        if (!File.Exists(path))
-        {
-            return;
-        }
+        var read = readFile(path);
         SettingsFile.Content content;
-        try
+        switch (read.Status)
         {
-            content = SettingsFile.Parse(readFile(path));
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            // Not damage: the file may be whole. Leave it where it is and never write over it.
-            IsFileUnreadable = true;
-            Failure = new SaveFailure(SaveFailureKind.FileUnreadable, e.Message);
-            log.Error($"Settings file {path} cannot be read ({e.Message}); playing on without saving over it.");
-            return;
+            case StoredFileStatus.Missing or StoredFileStatus.Folder:
+                // Nothing to load; a folder in the way makes the first save say so.
+                return;
+            case StoredFileStatus.Unreadable:
+                // Not damage: the file may be whole. Leave it where it is and never write over it.
+                IsFileUnreadable = true;
+                Failure = new SaveFailure(SaveFailureKind.FileUnreadable, read.Problem);
+                log.Error($"Settings file {path} cannot be read ({read.Problem}); playing on without saving over it.");
+                return;
+            case StoredFileStatus.NotAFile:
+                content = new SettingsFile.Content(new(StringComparer.Ordinal), read.Problem);
+                break;
+            case StoredFileStatus.TooLarge:
+                // The entries before the limit are recovered as from a file cut short there.
+                content = SettingsFile.Parse(read.Bytes);
+                content = content with { Problem = $"{read.Problem}; only the entries in its first {StoredFile.DescribeSize(FileLimit)} were read" };
+                break;
+            default:
+                content = SettingsFile.Parse(read.Bytes);
+                break;
         }
         foreach (var (key, value) in content.Values)
         {
@@ -184,6 +204,22 @@ public sealed class SettingsStore
         {
             // Without this the recovered entries would be lost if the game ends before its next save.
             Save();
+        }
+    }
+
+    private static StoredBytes ReadThrough(Func<string, byte[]> readFile, string path)
+    {
+        if (!File.Exists(path))
+        {
+            return StoredBytes.Failed(StoredFileStatus.Missing, "there is no such file");
+        }
+        try
+        {
+            return StoredBytes.Of(readFile(path));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return StoredBytes.Failed(StoredFileStatus.Unreadable, e.Message);
         }
     }
 

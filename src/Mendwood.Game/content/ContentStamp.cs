@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.IO.Hashing;
 using System.Text;
+using Mendwood.Engine;
 
 namespace Mendwood.Game;
 
@@ -13,6 +14,9 @@ public static class ContentStamp
 {
     public const string FileName = "content-checked";
 
+    /// <summary>A digest is one line of hexadecimal; anything larger is not a stamp.</summary>
+    private const int FileLimit = 1024;
+
     /// <summary>
     /// The problems of the content, from the whole check unless the same files passed it before;
     /// <paramref name="checkedNow"/> says whether the check ran.
@@ -22,20 +26,17 @@ public static class ContentStamp
         var stampFile = Path.Combine(dataDirectory, FileName);
         var digest = Digest(contentRoot);
         checkedNow = false;
-        try
-        {
-            if (File.Exists(stampFile) && File.ReadAllText(stampFile).Trim() == digest) return [];
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-        }
+        // Anything but a small regular file holding the digest means "not checked": the check runs.
+        var stamp = StoredFile.Read(stampFile, FileLimit);
+        if (stamp.IsRead && Encoding.UTF8.GetString(stamp.Bytes).Trim() == digest) return [];
         checkedNow = true;
         var problems = ContentCheck.Run(contentRoot);
         if (problems.Count == 0)
         {
             try
             {
-                File.WriteAllText(stampFile, digest + "\n");
+                // Written as a fresh file renamed into place: a pipe or a link standing there is replaced, never written into.
+                AtomicFile.Write(stampFile, Encoding.UTF8.GetBytes(digest + "\n"));
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {

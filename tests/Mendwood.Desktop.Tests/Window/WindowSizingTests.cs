@@ -1,4 +1,5 @@
 using Mendwood.Desktop.Window;
+using Mendwood.Testing;
 
 namespace Mendwood.Desktop.Tests.Window;
 
@@ -48,6 +49,33 @@ public sealed class WindowSizingTests
                 File.WriteAllText(memory.FilePath, broken);
                 Assert.Null(memory.Load());
             }
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
+    }
+
+    [Theory]
+    [InlineData(HostileKind.Fifo, "pipe")]
+    [InlineData(HostileKind.LinkToZero, "character device")]
+    [InlineData(HostileKind.LinkToRandom, "character device")]
+    public async Task A_pipe_or_a_device_in_place_of_the_file_is_nothing_remembered_and_said_so(HostileKind kind, string said)
+    {
+        string dir = Directory.CreateTempSubdirectory("mendwood-window-").FullName;
+        try
+        {
+            var memory = new WindowMemory(dir);
+            HostileFiles.Plant(memory.FilePath, kind);
+
+            // A load that waits on the pipe, or reads the device without end, fails here instead of hanging the run.
+            Assert.Null(await Task.Run(memory.Load).WaitAsync(TimeSpan.FromSeconds(10)));
+            Assert.Contains(said, memory.Problem);
+
+            var placed = new RememberedWindow(new WindowSize(611, 987), null);
+            memory.Save(placed);
+            Assert.Equal(placed, memory.Load());
+            Assert.Null(memory.Problem);
         }
         finally
         {

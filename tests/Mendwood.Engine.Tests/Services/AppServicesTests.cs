@@ -1,4 +1,5 @@
 using System.Globalization;
+using Mendwood.Testing;
 
 namespace Mendwood.Engine.Tests.Services;
 
@@ -149,6 +150,22 @@ public sealed class AppServicesTests : IDisposable
 
         Assert.True(Guid.TryParse(id, out _));
         Assert.Equal(id, Services(paths).DeviceIdentifier);
+    }
+
+    [Theory]
+    [InlineData(HostileKind.Fifo)]
+    [InlineData(HostileKind.LinkToZero)]
+    [InlineData(HostileKind.LinkToRandom)]
+    public async Task A_pipe_or_a_device_in_place_of_the_device_identifier_is_replaced_and_never_waited_on(HostileKind kind)
+    {
+        var paths = new DataPaths(folder.Path);
+        HostileFiles.Plant(paths.DeviceIdFile, kind);
+
+        var id = await Task.Run(() => Services(paths).DeviceIdentifier).WaitAsync(TimeSpan.FromSeconds(10));
+
+        Assert.True(Guid.TryParse(id, out _));
+        Assert.Null(new FileInfo(paths.DeviceIdFile).LinkTarget);
+        Assert.Equal(id, File.ReadAllText(paths.DeviceIdFile).Trim());
     }
 
     [Fact]

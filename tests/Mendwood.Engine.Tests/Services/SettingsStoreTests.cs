@@ -1,5 +1,6 @@
 using System.Text;
 using System.Text.Json;
+using Mendwood.Testing;
 
 namespace Mendwood.Engine.Tests.Services;
 
@@ -140,6 +141,64 @@ public sealed class SettingsStoreTests : IDisposable
         Assert.Equal(recovered, Reopen().Keys);
         Assert.Empty(log.Lines);
         Assert.True(recovered.Length > 0 == File.Exists(SettingsPath), $"{name}: a file is written only when something was recovered");
+    }
+
+    [Theory]
+    [InlineData(HostileKind.Fifo)]
+    [InlineData(HostileKind.LinkToFifo)]
+    [InlineData(HostileKind.LinkToZero)]
+    [InlineData(HostileKind.LinkToRandom)]
+    [InlineData(HostileKind.LinkToNull)]
+    public async Task A_pipe_or_a_device_in_place_of_the_file_is_damage_kept_aside_and_never_waited_on(HostileKind kind)
+    {
+        HostileFiles.Plant(SettingsPath, kind);
+
+        // A store that waits on what stands there fails here (TimeoutException) instead of hanging the run.
+        var store = await Task.Run(Reopen).WaitAsync(TimeSpan.FromSeconds(10));
+
+        Assert.Empty(store.Keys);
+        var aside = Assert.Single(KeptAside());
+        Assert.False(File.Exists(SettingsPath) || new FileInfo(SettingsPath).LinkTarget is not null);
+        Assert.Contains("not a regular file", Assert.Single(log.Lines).Text);
+        Assert.Contains(aside, log.Lines[0].Text);
+        store.SetInt("sound", 1);
+        Assert.True(store.Save());
+        Assert.Equal(1, Reopen().GetInt("sound"));
+    }
+
+    public static TheoryData<string, string, string[]> OversizedFiles
+    {
+        get
+        {
+            var limit = SettingsStore.FileLimit;
+            // The limit falls inside the long text's value, then inside a number: neither may come back cut short.
+            var start = "{\"sound\": 1, \"language\": \"Spanish\", ";
+            var pad = "\"pad\": \"" + new string('x', limit - start.Length - 20) + "\", \"count\": ";
+            var count = new string('1', limit - start.Length - pad.Length) + "2345";
+            return new()
+            {
+                { "a value past the limit", start + "\"huge\": \"" + new string('x', limit) + "\", \"after\": 2}", ["sound", "language"] },
+                { "a number cut by the limit", start + pad + count + "}", ["sound", "language", "pad"] },
+            };
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(OversizedFiles))]
+    public void A_file_past_the_limit_is_damage_and_the_entries_before_the_limit_are_recovered(string name, string text, string[] recovered)
+    {
+        File.WriteAllText(SettingsPath, text);
+
+        var store = Reopen();
+
+        Assert.Equal(recovered, store.Keys);
+        Assert.Equal("Spanish", store.GetString("language"));
+        Assert.Equal(text.Length, new FileInfo(Assert.Single(KeptAside())).Length);
+        Assert.Contains("larger than the 16 MiB", Assert.Single(log.Lines).Text);
+        // What was recovered is saved within the limit: the next start finds no damage.
+        log.ClearLines();
+        Assert.Equal(recovered, Reopen().Keys);
+        Assert.True(log.Lines.Count == 0, name);
     }
 
     [Fact]
