@@ -7,6 +7,7 @@
 #   tools/play-session.sh OUT_DIR "STEPS" [game options…]
 #   STEPS, separated by ';':
 #     wait S | click X Y | drag X1 Y1 X2 Y2 | key NAME… (in one go) | keydown NAME | keyup NAME | shot NAME
+#     press X Y | move X Y | release   a drag in steps, so a held piece can be looked at
 #     film X1 Y1 X2 Y2 NAME   a drag filmed as NAME-000.png, NAME-001.png, … (and a second after it)
 #     frames NAME N S         N shots S seconds apart, NAME-000.png, NAME-001.png, …
 #   (coordinates in window pixels, top-left origin). Example:
@@ -60,6 +61,12 @@ xvfb-run -a -s "-screen 0 ${SCREEN:-1280x1024x24} -noreset" bash -c '
             xdotool mouseup 1
             if [ "$1" = film ]; then for i in $(seq 1 10); do sleep 0.05; frame film "$6"; done; fi ;;
       frames) for i in $(seq 0 $(($3 - 1))); do shot "$(printf "%s-%03d" "$2" $i)"; sleep "$4"; done ;;
+      press) xdotool mousemove $((X + $2)) $((Y + $3)) mousedown 1 ;;
+      move) eval "$(xdotool getmouselocation --shell | sed "s/^/M/")"
+            for i in $(seq 1 10); do
+              xdotool mousemove $((MX + (X + $2 - MX) * i / 10)) $((MY + (Y + $3 - MY) * i / 10)); sleep 0.03
+            done ;;
+      release) xdotool mouseup 1 ;;
       key) xdotool key "${@:2}" ;;
       keydown) xdotool keydown "$2" ;;
       keyup) xdotool keyup "$2" ;;

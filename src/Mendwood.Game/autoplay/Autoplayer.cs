@@ -272,7 +272,7 @@ public sealed class Autoplayer : Component
             if (!AutoplayView.IsFadedIn(node) || !board.pieceSlots.TryGetValue(piece, out var slot)) return;
             var from = AutoplayView.Centre(node);
             var slotCentre = slot.Position;
-            var to = new Vector2(slotCentre.X, slotCentre.Y) - new Vector2(PieceBehaviour.DRAG_OFFSET.X, PieceBehaviour.DRAG_OFFSET.Y);
+            var to = new Vector2(slotCentre.X, slotCentre.Y) - new Vector2(PieceBehaviour.DragOffset.X, PieceBehaviour.DragOffset.Y);
             int moves = Math.Clamp((int)(Vector2.Distance(from, to) / 45f), 10, 30);
             hand!.Drag(from, to, moves);
             waitLeft = SettleSeconds;

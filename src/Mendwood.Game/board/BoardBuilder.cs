@@ -45,6 +45,7 @@ public static class BoardBuilder
         var peekRect = UIBuild.Stretch("PeekPicture", destination.Node);
         var peekPicture = UIBuild.Image(peekRect, null, new Color(1f, 1f, 1f, BoardPeek.PEEK_ALPHA));
         peekPicture.Enabled = false;
+        var highlight = BuildDropHighlight(destination.Node, ui);
         var frame = UIBuild.Stretch("puzzleLayoutParent", destination.Node);
         UIBuild.Fade(frame.Node, 0f);
 
@@ -78,6 +79,7 @@ public static class BoardBuilder
         manager.backgroundAlphaTween = backgroundTween;
         manager.piecePrefab = BuildPieceTemplate(art.PlaceEffect);
         managerNode.SetActive(true);
+        highlight.board = manager;
 
         var peekButton = Widgets.PillButton(background.Node, "PeekButton", ui, null, "BOARD_PEEK", Palette.Sky, new Vector2(1f, 1f), new Vector2(-190f, -130f), new Vector2(260f, 130f));
         var peek = root.Node.AddComponent<BoardPeek>();
@@ -86,6 +88,26 @@ public static class BoardBuilder
         peek.control = peekButton;
         return new PuzzleBoard(manager, layout, root, peek);
     }
+
+    /// <summary>The slot's soft glow with a faint copy of the held piece, drawn over the silhouette and under placed pieces.</summary>
+    private static DropHighlight BuildDropHighlight(Node destination, UiArt ui)
+    {
+        var area = UIBuild.Stretch("DropHighlight", destination);
+        var fade = area.Node.AddComponent<FadeGroup>();
+        fade.Alpha = 0f;
+        // A soft round light, larger than the slot, so it shows all round the held piece over it.
+        var glow = UIBuild.Stretch("Glow", area.Node, new Vector2(-0.4f, -0.4f), new Vector2(1.4f, 1.4f));
+        UIBuild.Image(glow, ui.Get("particle_glow"), DropHighlightGlow);
+        var ghost = UIBuild.Image(UIBuild.Stretch("Ghost", area.Node), null, new Color(1f, 1f, 1f, DropHighlight.GHOST_ALPHA), preserveAspect: true);
+        var highlight = area.Node.AddComponent<DropHighlight>();
+        highlight.fade = fade;
+        highlight.area = area;
+        highlight.ghost = ghost;
+        return highlight;
+    }
+
+    /// <summary>A warm light, strong enough to read on the grey silhouette and on the paper around it.</summary>
+    public static readonly Color DropHighlightGlow = new(1f, 0.84f, 0.42f, 1f);
 
     /// <summary>A tray piece: image, fade, shine, soft shadow and the piece behaviour.</summary>
     public static NodeTemplate BuildPieceTemplate(NodeTemplate? placeEffect)

@@ -7,7 +7,7 @@ namespace Mendwood.Game;
 
 /// <summary>
 /// One piece of the flat puzzle. Dragged from the tray, a drag image follows the pointer 150 units
-/// above it and grows to full size; on the drop the board decides whether it flies into its slot or
+/// above it (right under it with hold under the pointer on) and grows to full size; on the drop the board decides whether it flies into its slot or
 /// back to the tray. One drag lock serves the whole game. With click to pick up on, a click lifts
 /// the piece and its drag image follows the pointer until a second press drops it (judged as a
 /// drag's drop) or Escape or the secondary button puts it back; from the keyboard, Enter sets it
@@ -16,6 +16,9 @@ namespace Mendwood.Game;
 public sealed class PieceBehaviour : Component, IBeginDragHandler, IDragHandler, IEndDragHandler, IPointerClickHandler, IKeyPressable
 {
     public static readonly Vector3 DRAG_OFFSET = new(0f, 150f, 0f);
+
+    /// <summary>Where the drag image sits from the pointer now: above it, or on it when the player holds pieces under the pointer.</summary>
+    public static Vector3 DragOffset => (SettingsManager.Ref?.holdUnderPointer ?? false) ? Vector3.Zero : DRAG_OFFSET;
 
     /// <summary>Set while any piece is dragged, placing or returning.</summary>
     public static bool dragging;
@@ -33,6 +36,7 @@ public sealed class PieceBehaviour : Component, IBeginDragHandler, IDragHandler,
     [NotCopied] private bool placed;
     [NotCopied] private bool liftedByClick;
     [NotCopied] private bool hovered;
+    [NotCopied] private bool held;
 
     /// <summary>The frame in which a lifted piece took Escape for itself (the play screen then leaves it alone).</summary>
     public static int escapeTakenFrame = -1;
@@ -49,6 +53,9 @@ public sealed class PieceBehaviour : Component, IBeginDragHandler, IDragHandler,
 
     /// <summary>True once the placement ran to its end.</summary>
     internal bool WasPlaced => placed;
+
+    /// <summary>The drag image follows the pointer and waits for its drop (not yet placing or returning).</summary>
+    internal bool IsHeld => held && draggedImage is not null;
 
     public void Set(PieceData data, Vector2 actualSize)
     {
@@ -73,7 +80,7 @@ public sealed class PieceBehaviour : Component, IBeginDragHandler, IDragHandler,
     protected override void OnDisabled()
     {
         if (ReferenceEquals(liftedPiece, this)) liftedPiece = null;
-        liftedByClick = false;
+        liftedByClick = held = false;
         var image = draggedImage;
         if (image is null) return;
         Destroy(image.Node);
@@ -102,7 +109,7 @@ public sealed class PieceBehaviour : Component, IBeginDragHandler, IDragHandler,
     {
         if (!(SettingsManager.Ref?.clickToPickUp ?? false) || dragging || placed) return;
         Lift(eventData.PointerId);
-        liftedByClick = true;
+        liftedByClick = held = true;
         liftedPiece = this;
         FollowPointer(eventData.Position);
     }
@@ -134,7 +141,7 @@ public sealed class PieceBehaviour : Component, IBeginDragHandler, IDragHandler,
 
     private void EndClickLift()
     {
-        liftedByClick = false;
+        liftedByClick = held = false;
         if (ReferenceEquals(liftedPiece, this)) liftedPiece = null;
     }
 
@@ -143,7 +150,7 @@ public sealed class PieceBehaviour : Component, IBeginDragHandler, IDragHandler,
         var image = draggedImage;
         if (image is null || myCanvas is null) return;
         if (CanvasProjection.ScreenToCanvasPoint(myCanvas, screenPoint, null, out var world))
-            image.Position = world + DRAG_OFFSET;
+            image.Position = world + DragOffset;
     }
 
     // --- dragging ---
@@ -152,6 +159,7 @@ public sealed class PieceBehaviour : Component, IBeginDragHandler, IDragHandler,
     {
         if (dragging || placed) return;
         Lift(eventData.PointerId);
+        held = true;
         SetDraggedPosition(eventData);
     }
 
@@ -178,6 +186,7 @@ public sealed class PieceBehaviour : Component, IBeginDragHandler, IDragHandler,
     {
         if (eventData.PointerId != dragPointerId) return;
         dragPointerId = NoPointer;
+        held = false;
         Puzzle2DManager.Ref?.PlaceAttempt(this);
     }
 
@@ -186,7 +195,7 @@ public sealed class PieceBehaviour : Component, IBeginDragHandler, IDragHandler,
         var image = draggedImage;
         if (image is null || myCanvas is null) return;
         if (CanvasProjection.ScreenToCanvasPoint(myCanvas, eventData.Position, eventData.PressCamera, out var world))
-            image.Position = world + DRAG_OFFSET;
+            image.Position = world + DragOffset;
     }
 
     private UIRect CreateDragImage()

@@ -234,13 +234,21 @@ public sealed class Puzzle2DManager : Singleton<Puzzle2DManager>
     private IEnumerator PlaceAttemptCoroutine(PieceBehaviour piece)
     {
         if (pieceSlots is null || !pieceSlots.TryGetValue(piece, out var slot)) yield break;
-        var dragged = piece.GetDraggedTransform();
-        if (dragged is null) yield break;
+        if (piece.GetDraggedTransform() is null) yield break;
 
-        var distanceSquared = Vector3.DistanceSquared(dragged.Position, slot.Position);
-        if (distanceSquared < PlaceRange) yield return PlaceOnSlot(piece, slot);
+        if (WithinDropRange(piece)) yield return PlaceOnSlot(piece, slot);
         else yield return piece.ReturnToPieceContainer();
     }
+
+    /// <summary>Whether the piece's drag image, dropped where it is now, would be taken by its own slot.</summary>
+    internal bool WithinDropRange(PieceBehaviour piece)
+    {
+        if (pieceSlots is null || !pieceSlots.TryGetValue(piece, out var slot) || piece.GetDraggedTransform() is not { } dragged) return false;
+        return Vector3.DistanceSquared(dragged.Position, slot.Position) < PlaceRange;
+    }
+
+    /// <summary>The slot of a piece of this board, or null.</summary>
+    internal UIRect? SlotOf(PieceBehaviour piece) => pieceSlots is not null && pieceSlots.TryGetValue(piece, out var slot) ? slot : null;
 
     /// <summary>
     /// Sets a tray piece into its own slot from the keyboard: its drag image lifts from the tray and

@@ -6,14 +6,15 @@ namespace Mendwood.Game;
 
 /// <summary>
 /// The settings screen's second card, "Play and comfort": music and effects volumes, quiet in the
-/// background, reduced motion, click to pick up, easier drops and the interface size.
+/// background, reduced motion, click to pick up, easier drops, holding pieces under the pointer and
+/// the interface size.
 /// </summary>
 public static class ComfortCardBuilder
 {
-    public const float CardHeight = 1640f;
-    private const float RowHeight = 150f;
-    private const float RowGap = 22f;
-    private const float FirstRowTop = -300f;
+    public const float CardHeight = 1720f;
+    private const float RowHeight = 144f;
+    private const float RowGap = 16f;
+    private const float FirstRowTop = -290f;
     private static readonly Vector2 Top = new(0.5f, 1f);
 
     public static Node Build(Node screen, UiArt art, Action back)
@@ -29,6 +30,7 @@ public static class ComfortCardBuilder
         Switch(card.Node, art, "ReducedMotionRow", row++, "COMFORT_REDUCED_MOTION", s => s.reducedMotion, s => s.SetReducedMotion(!s.reducedMotion));
         Switch(card.Node, art, "ClickToPickUpRow", row++, "COMFORT_CLICK_TO_PICK_UP", s => s.clickToPickUp, s => s.SetClickToPickUp(!s.clickToPickUp));
         Switch(card.Node, art, "EasierDropsRow", row++, "COMFORT_EASIER_DROPS", s => s.easierDrops, s => s.SetEasierDrops(!s.easierDrops));
+        Switch(card.Node, art, "HoldUnderPointerRow", row++, "COMFORT_HOLD_UNDER_POINTER", s => s.holdUnderPointer, s => s.SetHoldUnderPointer(!s.holdUnderPointer));
         var size = OptionButton(card.Node, art, "InterfaceSizeRow", row, "COMFORT_INTERFACE_SIZE", s => s.CycleInterfaceScale());
         size.text = s => s.interfaceScale.ToString(System.Globalization.CultureInfo.InvariantCulture) + " %";
 

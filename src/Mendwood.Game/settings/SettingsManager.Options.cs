@@ -6,7 +6,8 @@ public delegate void OnOptionsChanged();
 
 /// <summary>
 /// The play and comfort options beside sound and language: music and effects volumes, quiet in the
-/// background, reduced motion, click to pick up, easier drops and the interface size. Stored under
+/// background, reduced motion, click to pick up, easier drops, holding pieces under the pointer and
+/// the interface size. Stored under
 /// their own keys, each change saved at once and announced.
 /// </summary>
 public sealed partial class SettingsManager
@@ -17,6 +18,7 @@ public sealed partial class SettingsManager
     public const string REDUCED_MOTION_KEY = "reducedMotion";
     public const string CLICK_TO_PICK_UP_KEY = "clickToPickUp";
     public const string EASIER_DROPS_KEY = "easierDrops";
+    public const string HOLD_UNDER_POINTER_KEY = "holdUnderPointer";
     public const string INTERFACE_SCALE_KEY = "interfaceScale";
 
     /// <summary>The interface sizes offered, in percent.</summary>
@@ -32,6 +34,9 @@ public sealed partial class SettingsManager
     public bool reducedMotion;
     public bool clickToPickUp;
     public bool easierDrops;
+
+    /// <summary>A lifted piece is held under the pointer instead of above it (where a finger would hide it).</summary>
+    public bool holdUnderPointer;
     public int interfaceScale = 100;
 
     public float MusicVolume => musicVolume / 100f;
@@ -46,6 +51,7 @@ public sealed partial class SettingsManager
         reducedMotion = store.GetInt(REDUCED_MOTION_KEY, 0) > 0;
         clickToPickUp = store.GetInt(CLICK_TO_PICK_UP_KEY, 0) > 0;
         easierDrops = store.GetInt(EASIER_DROPS_KEY, 0) > 0;
+        holdUnderPointer = store.GetInt(HOLD_UNDER_POINTER_KEY, 0) > 0;
         var scale = store.GetInt(INTERFACE_SCALE_KEY, interfaceScale);
         interfaceScale = InterfaceScales.Contains(scale) ? scale : 100;
         OnOptionsChangedEvent?.Invoke();
@@ -62,6 +68,8 @@ public sealed partial class SettingsManager
     public void SetClickToPickUp(bool on) => Change(ref clickToPickUp, on, CLICK_TO_PICK_UP_KEY);
 
     public void SetEasierDrops(bool on) => Change(ref easierDrops, on, EASIER_DROPS_KEY);
+
+    public void SetHoldUnderPointer(bool on) => Change(ref holdUnderPointer, on, HOLD_UNDER_POINTER_KEY);
 
     /// <summary>Only the offered sizes are taken; anything else is ignored.</summary>
     public void SetInterfaceScale(int percent)

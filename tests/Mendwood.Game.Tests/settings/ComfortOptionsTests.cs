@@ -44,7 +44,7 @@ public sealed class ComfortOptionsTests
                 game.Host.Tap(SliderPoint(music, 0.4f));
                 var effects = game.Find("EffectsRow").Find("Slider")!;
                 game.Host.Drag(SliderPoint(effects, 0.9f), SliderPoint(effects, 0.25f), frames: 6);
-                foreach (var row in new[] { "QuietRow", "ReducedMotionRow", "ClickToPickUpRow", "EasierDropsRow", "InterfaceSizeRow", "InterfaceSizeRow" })
+                foreach (var row in new[] { "QuietRow", "ReducedMotionRow", "ClickToPickUpRow", "EasierDropsRow", "HoldUnderPointerRow", "InterfaceSizeRow", "InterfaceSizeRow" })
                     game.Host.Tap(game.Find(row).Find("Switch")!);
 
                 var audio = AudioManager.Ref!;
@@ -68,9 +68,9 @@ public sealed class ComfortOptionsTests
             using (var again = new GameSceneHarness(dataDirectory: data))
             {
                 var settings = SettingsManager.Ref!;
-                Assert.Equal((40, 25, false, true, true, true, 150),
+                Assert.Equal((40, 25, false, true, true, true, true, 150),
                     (settings.musicVolume, settings.effectsVolume, settings.quietInBackground, settings.reducedMotion,
-                     settings.clickToPickUp, settings.easierDrops, settings.interfaceScale));
+                     settings.clickToPickUp, settings.easierDrops, settings.holdUnderPointer, settings.interfaceScale));
                 Assert.Equal(0.4f, AudioManager.Ref!.musicSource_!.Gain, 3);
             }
         }

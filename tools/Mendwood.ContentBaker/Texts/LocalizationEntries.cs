@@ -89,6 +89,7 @@ public static class LocalizationEntries
         new("COMFORT_REDUCED_MOTION", "Reduced motion", "Menos movimiento"),
         new("COMFORT_CLICK_TO_PICK_UP", "Click to pick up pieces", "Clic para coger piezas"),
         new("COMFORT_EASIER_DROPS", "Easier drops", "Encaje más fácil"),
+        new("COMFORT_HOLD_UNDER_POINTER", "Hold pieces under the pointer", "Piezas bajo el puntero"),
         new("COMFORT_INTERFACE_SIZE", "Interface size", "Tamaño de la interfaz"),
         new("OPTION_ON", "On", "Sí"),
         new("OPTION_OFF", "Off", "No"),
