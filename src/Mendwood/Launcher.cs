@@ -40,6 +40,11 @@ internal static class Launcher
                 Fullscreen = options.Fullscreen,
                 Memory = new WindowMemory(dataDir),
                 IconFiles = [.. WindowIconSizes.Select(size => Path.Combine(contentRoot, "icons", $"mendwood-{size}.png"))],
+                Refused = reason =>
+                {
+                    Console.Error.WriteLine($"mendwood: cannot open a window: {reason}");
+                    Environment.Exit(ExitCode.Unusable);
+                },
             },
         };
 

@@ -1,3 +1,4 @@
+using Mendwood.Desktop.Logging;
 using Mendwood.Desktop.Platform;
 using Raylib_cs;
 
@@ -38,7 +39,8 @@ public sealed unsafe class DesktopWindow : IDisposable
         // Sized from the X screen before opening (raylib centres it): no resize round trip after.
         RememberedWindow? remembered = options.Memory?.Load();
         WindowSize size = WindowSizing.Choose(new WindowSize(screenWidth, screenHeight), options.Requested, remembered?.Size);
-        Raylib.InitWindow(size.Width, size.Height, options.Title);
+        using (RaylibLogBridge.WatchWindowOpening(options.Refused))
+            Raylib.InitWindow(size.Width, size.Height, options.Title);
         if (!Raylib.IsWindowReady()) throw new DisplayUnavailableException("the window could not be created");
         // raylib adds configuration flags up across windows of one process: undo an earlier "hidden".
         if (!options.Hidden && Raylib.IsWindowHidden()) Raylib.ClearWindowState(ConfigFlags.HiddenWindow);

@@ -21,4 +21,15 @@ public sealed record WindowOptions
 
     /// <summary>Smooth 3D edges with 4× multisampling, where a GPU draws (with software rendering every frame would cost twice as much).</summary>
     public bool Antialias { get; init; } = true;
+
+    /// <summary>
+    /// Called with the reason when the window system or OpenGL refuses the window while it opens (no
+    /// display where one was named, no OpenGL 3.3). raylib cannot go on from there, so this must end
+    /// the process; by default the reason goes to the error stream and the status is 1.
+    /// </summary>
+    public Action<string> Refused { get; init; } = reason =>
+    {
+        Console.Error.WriteLine($"cannot open a window: {reason}");
+        Environment.Exit(1);
+    };
 }

@@ -29,6 +29,25 @@ public sealed class ExitCodeTests
         else Assert.Single(run.Errors.Trim().Split('\n'));
     }
 
+    // A display that is named but not there, or one without OpenGL 3.3: raylib's window library fails,
+    // and raylib would crash carrying on. Every build says so in one line instead.
+    [Fact]
+    public void A_named_display_that_is_not_there_is_one_line_and_status_1() =>
+        RefusedInOneLine(new() { ["DISPLAY"] = ":" + (4000 + Environment.ProcessId % 1000), ["WAYLAND_DISPLAY"] = null });
+
+    [Windowed.WindowFact]
+    public void A_display_without_OpenGL_3_3_is_one_line_and_status_1() =>
+        RefusedInOneLine(new() { ["MESA_GL_VERSION_OVERRIDE"] = "2.1", ["LIBGL_ALWAYS_SOFTWARE"] = "true" });
+
+    private static void RefusedInOneLine(Dictionary<string, string?> environment)
+    {
+        GameRun run = GameProcess.RunOnFreshData([], TimeSpan.FromSeconds(60), environment);
+
+        Assert.Equal(ExitCode.Unusable, run.ExitCode);
+        Assert.StartsWith("mendwood: cannot open a window: ", run.Errors);
+        Assert.Single(run.Errors.Trim().Split('\n'));
+    }
+
     [Fact]
     public void Version_is_the_product_version_without_build_metadata()
     {

@@ -49,12 +49,12 @@ public static class GameProcess
     }
 
     /// <summary>Runs the built program with <paramref name="args"/> on a data folder of its own, made for the run and removed after it.</summary>
-    public static GameRun RunOnFreshData(IEnumerable<string> args, TimeSpan timeout)
+    public static GameRun RunOnFreshData(IEnumerable<string> args, TimeSpan timeout, IReadOnlyDictionary<string, string?>? environment = null)
     {
         string data = Path.Combine(Path.GetTempPath(), $"mendwood-run-{Guid.NewGuid():N}");
         try
         {
-            return Run(BuiltProgram, [.. args, "--data-dir", data], timeout: timeout);
+            return Run(BuiltProgram, [.. args, "--data-dir", data], environment, timeout);
         }
         finally
         {
