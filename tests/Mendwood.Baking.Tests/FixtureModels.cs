@@ -33,6 +33,22 @@ public static class FixtureModels
 
     public static string Write(string path, IEnumerable<FixtureBox> boxes, bool wrapper = false, bool normals = false)
     {
+        var model = Build(boxes, wrapper, normals);
+        Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
+        File.WriteAllBytes(path, model.WriteGLB().ToArray());
+        return path;
+    }
+
+    /// <summary>The same as a .gltf beside its .bin buffer and its textures' .png files.</summary>
+    public static string WriteGltf(string path, IEnumerable<FixtureBox> boxes)
+    {
+        Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
+        Build(boxes, wrapper: false, normals: false).SaveGLTF(path);
+        return path;
+    }
+
+    private static ModelRoot Build(IEnumerable<FixtureBox> boxes, bool wrapper, bool normals)
+    {
         var model = ModelRoot.CreateModel();
         var scene = model.UseScene("Scene");
         Func<string, Node> create = wrapper ? scene.CreateNode("Wrapper").CreateNode : scene.CreateNode;
@@ -44,9 +60,7 @@ public static class FixtureModels
             node.Mesh = BoxMesh(model, box, normals);
         }
         model.MergeBuffers();
-        Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
-        File.WriteAllBytes(path, model.WriteGLB().ToArray());
-        return path;
+        return model;
     }
 
     /// <summary>8 × 8 texels of pure red and pure blue.</summary>

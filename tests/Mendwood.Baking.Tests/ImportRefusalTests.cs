@@ -1,6 +1,5 @@
 using System.Numerics;
 using Mendwood.Baking.Import;
-using Mendwood.Engine;
 using Mendwood.Game;
 
 namespace Mendwood.Baking.Tests;
@@ -48,16 +47,6 @@ public sealed class ImportRefusalTests : ImportTestFolder
         Assert.DoesNotContain('\n', refusal.Message);
         Assert.Equal(before, Snapshot(Data));
         if (file != "taken.glb") TheTextTableSays(refusal);
-    }
-
-    /// <summary>A refusal the window shows has both languages in the text table, and its English line is the importer's own.</summary>
-    private static void TheTextTableSays(ImportRefusedException refusal)
-    {
-        var reason = Assert.IsType<ImportRefusal>(refusal.Refusal);
-        var table = CSVReader.Parse(File.ReadAllText(Path.Combine(AssetStore.LocateContentRoot(), "texts", "LocalizationTexts.csv")));
-        var row = Assert.Single(table, r => CSVReader.TextOf(r["key"]) == reason.Key);
-        Assert.Equal(refusal.Message, ImportRefusal.Fill(CSVReader.TextOf(row["English"]), reason.Values));
-        Assert.NotEqual(CSVReader.TextOf(row["English"]), CSVReader.TextOf(row["Spanish"]));
     }
 
     [Fact]

@@ -1,6 +1,7 @@
 using System.Text.Json.Nodes;
 using Mendwood.Baking.Import;
 using Mendwood.Engine;
+using Mendwood.Game;
 using SharpGLTF.Schema2;
 using StbImageSharp;
 
@@ -55,6 +56,16 @@ public abstract class ImportTestFolder : IDisposable
         foreach (var file in Directory.GetFiles(folder, "*", SearchOption.AllDirectories))
             files[Path.GetRelativePath(folder, file)] = Convert.ToHexString(System.Security.Cryptography.SHA256.HashData(File.ReadAllBytes(file)));
         return files;
+    }
+
+    /// <summary>A refusal the window shows has both languages in the text table, and its English line is the importer's own.</summary>
+    protected static void TheTextTableSays(ImportRefusedException refusal)
+    {
+        var reason = Assert.IsType<ImportRefusal>(refusal.Refusal);
+        var table = CSVReader.Parse(File.ReadAllText(Path.Combine(AssetStore.LocateContentRoot(), "texts", "LocalizationTexts.csv")));
+        var row = Assert.Single(table, r => CSVReader.TextOf(r["key"]) == reason.Key);
+        Assert.Equal(refusal.Message, ImportRefusal.Fill(CSVReader.TextOf(row["English"]), reason.Values));
+        Assert.NotEqual(CSVReader.TextOf(row["English"]), CSVReader.TextOf(row["Spanish"]));
     }
 
     /// <summary>A model whose only primitive is points.</summary>

@@ -31,27 +31,35 @@ public static class ModelFileReader
         string name = Path.GetFileName(path);
         var extension = Path.GetExtension(path).ToLowerInvariant();
         if (extension is not (".glb" or ".gltf")) throw ImportRefusedException.Because("IMPORT_WHY_NOT_GLTF", "{0}: not a glTF model (.glb or .gltf)", name);
-        if (!File.Exists(path)) throw ImportRefusedException.Because("IMPORT_WHY_NO_FILE", "{0}: cannot be read (no such file)", name);
-        long length;
-        try { length = new FileInfo(path).Length; }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { throw Unreadable(name, e); }
-        if (length > limits.MaxFileBytes) throw ImportRefusedException.Because("IMPORT_WHY_FILE_SIZE", "{0}: {1} is over the {2} a model may have", name, Megabytes(length), Megabytes(limits.MaxFileBytes));
+        var files = new ModelFileAccess(path, limits);
+        byte[] bytes = files.ReadModel();
 
         ModelRoot model;
         try
         {
-            model = ModelRoot.Load(path, new ReadSettings { Validation = SharpGLTF.Validation.ValidationMode.TryFix });
+            var context = ReadContext.Create(files.ReadNamed);
+            context.Validation = SharpGLTF.Validation.ValidationMode.TryFix;
+            context.JsonPreprocessor = json =>
+            {
+                files.BufferLengths = CheckOutline(json, name, limits).BufferLengths;
+                return json;
+            };
+            model = context.ReadSchema2(new MemoryStream(bytes, writable: false));
+        }
+        catch (ImportRefusedException)
+        {
+            throw;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            throw Unreadable(name, e);
+            throw ModelFileAccess.Unreadable(name, e);
         }
         catch (Exception e) when (e is not OutOfMemoryException)
         {
             throw new ImportRefusedException(NotReadable(name, e), e);
         }
 
-        var reader = new Reader(name);
+        var reader = new Reader(name, WorldMatrices(model));
         var scene = model.DefaultScene ?? model.LogicalScenes.FirstOrDefault();
         var roots = scene is null ? [] : scene.VisualChildren.Select(reader.ReadNode).ToList();
         var result = new ImportedModel(name, roots, reader.Warnings);
@@ -61,10 +69,57 @@ public static class ModelFileReader
         return result;
     }
 
-    private static string Megabytes(long bytes) => $"{Math.Ceiling(bytes / (1024.0 * 1024.0)):0} MB";
+    /// <summary>Refuses, before the library walks them, nodes nested past the limit or in a loop; answers the outline.</summary>
+    private static GltfOutline CheckOutline(string json, string name, ImportLimits limits)
+    {
+        GltfOutline outline;
+        try
+        {
+            outline = GltfOutline.Of(json);
+        }
+        catch (System.Text.Json.JsonException e)
+        {
+            throw new ImportRefusedException(NotReadable(name, e), e);
+        }
+        if (outline.Depth > limits.MaxNodeDepth)
+            throw ImportRefusedException.Because("IMPORT_WHY_TOO_DEEP", "{0}: its nodes nest {1} levels deep; at most {2} are taken", name, Count(outline.Depth), Count(limits.MaxNodeDepth));
+        if (outline.Cyclic) throw ImportRefusedException.Because("IMPORT_WHY_BROKEN_RULES", "{0}: not a glTF 2.0 model that can be read (its contents break the glTF rules)", name);
+        return outline;
+    }
 
-    private static ImportRefusedException Unreadable(string name, Exception e) =>
-        new(ImportRefusal.Of("IMPORT_WHY_UNREADABLE", "{0}: cannot be read ({1})", name, e.Message), e);
+    private static string Count(int n) => n.ToString("N0", CultureInfo.InvariantCulture);
+
+    /// <summary>
+    /// Every node's world matrix, worked out from the roots down without recursion. The library's own
+    /// would recurse once per level and refuses a parent it cannot invert (a scale of 0), which is a
+    /// valid model: such a node is simply not seen.
+    /// </summary>
+    private static Matrix4x4[] WorldMatrices(ModelRoot model)
+    {
+        var world = new Matrix4x4[model.LogicalNodes.Count];
+        var pending = new Stack<GltfNode>(model.LogicalNodes.Where(n => n.VisualParent is null));
+        while (pending.Count > 0)
+        {
+            var node = pending.Pop();
+            var local = node.LocalMatrix;
+            world[node.LogicalIndex] = node.VisualParent is { } parent ? local * world[parent.LogicalIndex] : local;
+            foreach (var child in node.VisualChildren) pending.Push(child);
+        }
+        return world;
+    }
+
+    /// <summary>A transform that flattens space (a scale of 0 on some axis) or is not finite: what it places is not drawn.</summary>
+    internal static bool IsDegenerate(Matrix4x4 m)
+    {
+        var x = new Vector3(m.M11, m.M12, m.M13);
+        var y = new Vector3(m.M21, m.M22, m.M23);
+        var z = new Vector3(m.M31, m.M32, m.M33);
+        var t = new Vector3(m.M41, m.M42, m.M43);
+        if (!float.IsFinite(x.X + x.Y + x.Z + y.X + y.Y + y.Z + z.X + z.Y + z.Z + t.X + t.Y + t.Z)) return true;
+        float volume = MathF.Abs(Vector3.Dot(Vector3.Cross(x, y), z));
+        float box = x.Length() * y.Length() * z.Length(); // the volume its axes would span if square: the ratio is free of scale
+        return !(box > 0) || !float.IsFinite(box) || volume <= box * 1e-6f;
+    }
 
     // The reader's own text names its internals and points elsewhere; the player needs only the kind.
     private static ImportRefusal NotReadable(string name, Exception e) => e switch
@@ -76,7 +131,7 @@ public static class ModelFileReader
         _ => ImportRefusal.Of("IMPORT_WHY_DAMAGED", "{0}: not a glTF 2.0 model that can be read (it is damaged or of another kind)", name),
     };
 
-    private sealed class Reader(string fileName)
+    private sealed class Reader(string fileName, Matrix4x4[] worldMatrices)
     {
         private readonly Dictionary<int, ImportedMaterial> materials = [];
         private readonly HashSet<string> warned = [];
@@ -124,13 +179,14 @@ public static class ModelFileReader
             if (triangles.Count == 0) return null;
 
             // Rest pose: a skinned mesh is placed by its joints, anything else by its node.
-            var world = node.WorldMatrix;
+            var world = worldMatrices[node.LogicalIndex];
             if (node.Skin is { } skin && primitive.GetVertexAccessor("JOINTS_0") is { } joints && primitive.GetVertexAccessor("WEIGHTS_0") is { } weights)
             {
                 Skin(skin, positions, normals, joints.AsVector4Array().ToArray(), weights.AsVector4Array().ToArray());
             }
             else
             {
+                if (IsDegenerate(world)) return null;
                 for (int i = 0; i < positions.Length; i++) positions[i] = Vector3.Transform(positions[i], world);
                 if (normals is not null)
                 {
@@ -141,18 +197,19 @@ public static class ModelFileReader
                 if (world.GetDeterminant() < 0) FlipWinding(triangles);
             }
 
+            if (!positions.All(p => float.IsFinite(p.X + p.Y + p.Z))) return null; // placed out of reach of any view
             var tris = triangles.ToArray();
             normals = normals is null ? SmoothNormals(positions, tris) : normals.Select(Unit).ToArray();
             return new ImportedChunk($"{node.Name}", material, positions, normals, uvs, colours, tris);
         }
 
-        private static void Skin(Skin skin, Vector3[] positions, Vector3[]? normals, Vector4[] joints, Vector4[] weights)
+        private void Skin(Skin skin, Vector3[] positions, Vector3[]? normals, Vector4[] joints, Vector4[] weights)
         {
             var matrices = new Matrix4x4[skin.JointsCount];
             for (int j = 0; j < matrices.Length; j++)
             {
                 var (joint, inverseBind) = skin.GetJoint(j);
-                matrices[j] = inverseBind * joint.WorldMatrix;
+                matrices[j] = inverseBind * worldMatrices[joint.LogicalIndex];
             }
             for (int i = 0; i < positions.Length; i++)
             {

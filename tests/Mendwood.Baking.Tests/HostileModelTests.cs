@@ -1,0 +1,182 @@
+using System.Text.Json.Nodes;
+using Mendwood.Baking.Import;
+
+namespace Mendwood.Baking.Tests;
+
+/// <summary>
+/// Models made to hurt the importer — names that leave their folder, pipes and devices as buffers,
+/// hierarchies deeper than any stack, transforms that collapse — beside damaged ones and valid
+/// ones that look odd. Each is refused in one line with nothing written, or imported. Every import
+/// runs on a thread with less stack than the thread pool's, and a hang fails instead of waiting:
+/// the files outside the model's folder are pipes wherever they can be, so opening one at all
+/// would block.
+/// </summary>
+public sealed class HostileModelTests : ImportTestFolder
+{
+    private const int VillageTriangles = 60; // five boxes of 12
+    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(60);
+
+    public static TheoryData<string, string> Refused => new()
+    {
+        { "image up and out", "refers to \"../../outside/pipe\", outside the model's own folder" },
+        { "image up and out, escaped", "refers to \"../../outside/pipe\", outside the model's own folder" },
+        { "image at an absolute path", "outside the model's own folder" },
+        { "image in the process's memory", "refers to \"/proc/self/mem\", outside" },
+        { "image linked out", "refers to \"texture.png\", outside" },
+        { "image in a folder linked out", "refers to \"linked/pipe\", outside" },
+        { "buffer outside, a good copy", "refers to \"../../outside/village.bin\", outside" },
+        { "buffer of zeros", "refers to \"/dev/zero\", outside" },
+        { "buffer linked to random bytes", "refers to \"noise.bin\", outside" },
+        { "buffer a pipe beside it", "village.gltf: \"pipe.bin\": not a plain file with data" },
+        { "buffer shorter than it says", "\"village.bin\": holds 10 bytes where the model says" },
+        { "buffer larger than a model may be", "is over the 1 MB a model may have" },
+        { "nodes 100,000 deep", "village.gltf: its nodes nest 100,000 levels deep; at most 1,000 are taken" },
+        { "nodes in a loop", "its contents break the glTF rules" },
+        { "broken JSON", "its JSON is broken" },
+        { "image missing", "\"village.png\": cannot be read (no such file)" },
+        { "accessor pointing nowhere", "not a glTF 2.0 model that can be read" },
+        { "not a model", "not a glTF model (.glb or .gltf)" },
+    };
+
+    public static TheoryData<string, int> Imported => new()
+    {
+        { "as written", VillageTriangles },
+        { "buffer and image as data", VillageTriangles },
+        { "names escaped", VillageTriangles },
+        { "a node scaled to 0", VillageTriangles - 12 },
+        { "a parent scaled to 0", VillageTriangles - 12 },
+        { "nodes nested to the limit", VillageTriangles },
+    };
+
+    [Theory]
+    [MemberData(nameof(Refused))]
+    public void A_hostile_model_is_refused_in_one_line_before_anything_outside_its_folder_is_opened(string kind, string message)
+    {
+        if (OperatingSystem.IsWindows()) return; // pipes, devices and links as a Unix system has them
+        string model = Make(kind);
+
+        var refusal = Assert.IsType<ImportRefusedException>(ImportOnSmallStack(model, ImportLimits.Default with { MaxFileBytes = kind.Contains("larger") ? 1024 * 1024 : ImportLimits.Default.MaxFileBytes }));
+
+        Assert.Contains(message, refusal.Message);
+        Assert.DoesNotContain('\n', refusal.Message);
+        Assert.False(Directory.Exists(Data));
+        TheTextTableSays(refusal);
+    }
+
+    [Theory]
+    [MemberData(nameof(Imported))]
+    public void A_valid_model_imports_however_odd_it_looks(string kind, int triangles)
+    {
+        if (OperatingSystem.IsWindows()) return;
+        var result = Assert.IsType<ImportedDiorama>(ImportOnSmallStack(Make(kind), ImportLimits.Default));
+        Assert.Equal(triangles, result.Triangles);
+        Assert.True(File.Exists(Path.Combine(result.Folder, "diorama.json")));
+    }
+
+    private string Folder => Path.Combine(work, "models", "village");
+    private string Outside => Path.Combine(work, "outside");
+
+    /// <summary>The village as a .gltf beside its buffer and texture, made into <paramref name="kind"/>.</summary>
+    private string Make(string kind)
+    {
+        string gltf = FixtureModels.WriteGltf(Path.Combine(Folder, "village.gltf"), FixtureModels.Village());
+        Assert.Equal(["village.bin", "village.gltf", "village.png"], Directory.GetFiles(Folder).Select(Path.GetFileName).Order());
+        string bin = Path.Combine(Folder, "village.bin");
+        Directory.CreateDirectory(Outside);
+        Pipe(Path.Combine(Outside, "pipe"));
+        File.Copy(bin, Path.Combine(Outside, "village.bin"));
+        var json = JsonNode.Parse(File.ReadAllText(gltf))!.AsObject();
+        var image = json["images"]![0]!.AsObject();
+        var buffer = json["buffers"]![0]!.AsObject();
+        var nodes = json["nodes"]!.AsArray();
+        var roots = json["scenes"]![0]!["nodes"]!.AsArray();
+        switch (kind)
+        {
+            case "image up and out": image["uri"] = "../../outside/pipe"; break;
+            case "image up and out, escaped": image["uri"] = "..%2F..%2Foutside%2Fpipe"; break;
+            case "image at an absolute path": image["uri"] = Path.Combine(Outside, "pipe"); break;
+            case "image in the process's memory": image["uri"] = "/proc/self/mem"; break;
+            case "image linked out":
+                File.CreateSymbolicLink(Path.Combine(Folder, "texture.png"), Path.Combine(Outside, "pipe"));
+                image["uri"] = "texture.png";
+                break;
+            case "image in a folder linked out":
+                Directory.CreateSymbolicLink(Path.Combine(Folder, "linked"), "../../outside");
+                image["uri"] = "linked/pipe";
+                break;
+            case "buffer outside, a good copy": buffer["uri"] = "../../outside/village.bin"; break;
+            case "buffer of zeros": buffer["uri"] = "/dev/zero"; break;
+            case "buffer linked to random bytes":
+                File.CreateSymbolicLink(Path.Combine(Folder, "noise.bin"), "/dev/urandom");
+                buffer["uri"] = "noise.bin";
+                break;
+            case "buffer a pipe beside it":
+                Pipe(Path.Combine(Folder, "pipe.bin"));
+                buffer["uri"] = "pipe.bin";
+                break;
+            case "buffer shorter than it says": File.WriteAllBytes(bin, File.ReadAllBytes(bin)[..10]); break;
+            case "buffer larger than a model may be": buffer["byteLength"] = 2 * 1024 * 1024; break;
+            case "nodes 100,000 deep": Nest(nodes, roots, 100_000); break;
+            case "nodes nested to the limit": Nest(nodes, roots, ImportLimits.Default.MaxNodeDepth); break;
+            case "nodes in a loop":
+                nodes.Add(new JsonObject { ["children"] = new JsonArray(nodes.Count + 1) });
+                nodes.Add(new JsonObject { ["children"] = new JsonArray(nodes.Count - 1) });
+                break;
+            case "broken JSON": File.WriteAllText(gltf, "{\"asset\": {\"version\": \"2.0\"}, \"nodes\": ["); return gltf;
+            case "image missing": File.Delete(Path.Combine(Folder, "village.png")); break;
+            case "accessor pointing nowhere": json["meshes"]![0]!["primitives"]![0]!["attributes"]!["POSITION"] = 999; break;
+            case "not a model":
+                string text = Path.Combine(Folder, "village.txt");
+                File.Copy(gltf, text);
+                return text;
+            case "buffer and image as data":
+                buffer["uri"] = "data:application/octet-stream;base64," + Convert.ToBase64String(File.ReadAllBytes(bin));
+                image["uri"] = "data:image/png;base64," + Convert.ToBase64String(File.ReadAllBytes(Path.Combine(Folder, "village.png")));
+                File.Delete(bin);
+                break;
+            case "names escaped":
+                File.Move(bin, Path.Combine(Folder, "the village #1.bin"));
+                buffer["uri"] = "the%20village%20%231.bin";
+                break;
+            case "a node scaled to 0": nodes[4]!["scale"] = new JsonArray(0, 0, 0); break;
+            case "a parent scaled to 0":
+                nodes.Add(new JsonObject { ["name"] = "Hidden", ["scale"] = new JsonArray(0, 0, 0), ["children"] = new JsonArray(4) });
+                roots[4] = nodes.Count - 1;
+                break;
+            case "as written": break;
+            default: throw new ArgumentException(kind);
+        }
+        File.WriteAllText(gltf, json.ToJsonString());
+        return gltf;
+    }
+
+    /// <summary>Hangs the tower below a chain of empty nodes, so it sits <paramref name="depth"/> levels down.</summary>
+    private static void Nest(JsonArray nodes, JsonArray roots, int depth)
+    {
+        int first = nodes.Count;
+        for (int level = 1; level < depth; level++)
+            nodes.Add(new JsonObject { ["children"] = new JsonArray(level + 1 < depth ? first + level : 1) });
+        roots[1] = first;
+    }
+
+    private static void Pipe(string path)
+    {
+        using var mkfifo = System.Diagnostics.Process.Start("mkfifo", [path]);
+        mkfifo.WaitForExit();
+        Assert.Equal(0, mkfifo.ExitCode);
+    }
+
+    /// <summary>The import's result or refusal, from a thread with 1 MB of stack; a run past the patience fails.</summary>
+    private object ImportOnSmallStack(string model, ImportLimits limits)
+    {
+        object? outcome = null;
+        var thread = new Thread(() =>
+        {
+            try { outcome = Importer(limits: limits).Import([model]); }
+            catch (Exception e) { outcome = e; }
+        }, maxStackSize: 1024 * 1024) { IsBackground = true };
+        thread.Start();
+        Assert.True(thread.Join(Patience), $"the import of {Path.GetFileName(model)} still runs after {Patience.TotalSeconds} s");
+        return outcome!;
+    }
+}
