@@ -134,6 +134,9 @@ public sealed class DesktopHost : EngineHost, IScreenCapture
     /// <summary>True when the window system reports every button transition (a click between two polls still counts).</summary>
     public bool HasRawButtons => pump.HasRawButtons;
 
+    /// <summary>True once the window was asked to close (its close button, the window manager); the run then ends.</summary>
+    public bool CloseRequested => pump.CloseRequested;
+
     /// <summary>True while frames run at full rate.</summary>
     public bool IsActive => pacer.IsActive;
 
@@ -146,7 +149,7 @@ public sealed class DesktopHost : EngineHost, IScreenCapture
     /// <summary>Runs frames until the window is closed or quitting is requested.</summary>
     public void Run()
     {
-        while (!App.QuitRequested && !window.ShouldClose) RunFrame();
+        while (!App.QuitRequested && !CloseRequested) RunFrame();
     }
 
     /// <summary>Runs one frame and waits as long as the frame pacing asks.</summary>
@@ -166,7 +169,7 @@ public sealed class DesktopHost : EngineHost, IScreenCapture
     /// <summary>Runs frames until the first one is drawn (or the window closes).</summary>
     public void RunUntilFirstFrame()
     {
-        while (FirstFrameSeconds is null && !App.QuitRequested && !window.ShouldClose) RunFrame();
+        while (FirstFrameSeconds is null && !App.QuitRequested && !CloseRequested) RunFrame();
     }
 
     /// <summary>Draws the next frame even if nothing changed (after a resize, a new scene, a capture).</summary>
@@ -329,7 +332,7 @@ public sealed class DesktopHost : EngineHost, IScreenCapture
         {
             pump.Poll();
             Audio.UpdateStreams(); // music keeps streaming while a throttled frame waits
-            if (window.ShouldClose || App.QuitRequested) return;
+            if (CloseRequested || App.QuitRequested) return;
             if (wakeOnInput && (pump.HasActivity || (events?.Exposed ?? false))) return;
             double left = deadline - clock.Elapsed.TotalSeconds;
             if (left <= 0) return;

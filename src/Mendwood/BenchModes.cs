@@ -40,6 +40,6 @@ internal static class BenchModes
     internal static void RunFor(DesktopHost host, TimeSpan span)
     {
         var clock = Stopwatch.StartNew();
-        while (clock.Elapsed < span && !host.Window.ShouldClose) host.RunFrame();
+        while (clock.Elapsed < span && !host.CloseRequested) host.RunFrame();
     }
 }

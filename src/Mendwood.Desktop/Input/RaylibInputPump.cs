@@ -27,8 +27,9 @@ public sealed class PolledInput
 
 /// <summary>
 /// Polls raylib for input more often than frames are drawn (also while a throttled frame waits)
-/// and keeps what each poll saw: raylib only keeps the last poll's state, so a click or key tap
-/// between two frames would otherwise be lost.
+/// and keeps what each poll saw: raylib only keeps the last poll's state, so a click, a key tap or
+/// a close request between two frames would otherwise be lost. Every poll of the window (this
+/// pump's own and the one that ends each drawn frame) must be followed by <see cref="Gather"/>.
 /// </summary>
 public sealed class RaylibInputPump : IDisposable
 {
@@ -92,7 +93,15 @@ public sealed class RaylibInputPump : IDisposable
         }
 
         if (Raylib.IsWindowResized()) g.Resized = true;
+        // The window library forgets a close request at its next poll: keep it until the run ends.
+        if (Raylib.WindowShouldClose()) CloseRequested = true;
     }
+
+    /// <summary>
+    /// True once the window system asked the window to close (its close button, the window manager),
+    /// however many polls came after the request.
+    /// </summary>
+    public bool CloseRequested { get; private set; }
 
     /// <summary>True when raw button transitions are available (a click between two polls is never lost).</summary>
     public bool HasRawButtons => raw is not null;

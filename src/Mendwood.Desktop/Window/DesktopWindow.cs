@@ -89,7 +89,6 @@ public sealed unsafe class DesktopWindow : IDisposable
     public System.Numerics.Vector2 PositionOnScreen => Raylib.GetWindowPosition();
     public bool IsFocused => Raylib.IsWindowFocused();
     public bool IsMinimized => Raylib.IsWindowMinimized();
-    public bool ShouldClose => Raylib.WindowShouldClose();
 
     /// <summary>Switches between the window and fullscreen at the monitor's own resolution.</summary>
     public void ToggleFullscreen()

@@ -65,7 +65,7 @@ internal static class DragBench
 
     private static void RunFrames(DesktopHost host, int count)
     {
-        for (int i = 0; i < count && !host.Window.ShouldClose; i++) host.RunFrame();
+        for (int i = 0; i < count && !host.CloseRequested; i++) host.RunFrame();
     }
 
     /// <summary>The first piece still in the tray, in the tray's order.</summary>

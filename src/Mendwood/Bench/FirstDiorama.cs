@@ -13,7 +13,7 @@ internal static class FirstDiorama
         var clock = Stopwatch.StartNew();
         PuzzleSelectButton? card = null;
         // The splash fades into the menu first.
-        while (clock.Elapsed < TimeSpan.FromSeconds(20) && !host.Window.ShouldClose
+        while (clock.Elapsed < TimeSpan.FromSeconds(20) && !host.CloseRequested
                && (card = host.Scenes.FindAllActive<PuzzleSelectButton>().Find(b => b.myIndex == 0)) is null)
             host.RunFrame();
         if (card is null)
@@ -23,7 +23,7 @@ internal static class FirstDiorama
         }
         BenchModes.RunFor(host, TimeSpan.FromSeconds(2));
         card.OnMyButtonClicked();
-        while (clock.Elapsed < TimeSpan.FromSeconds(60) && !host.Window.ShouldClose && !Opened()) host.RunFrame();
+        while (clock.Elapsed < TimeSpan.FromSeconds(60) && !host.CloseRequested && !Opened()) host.RunFrame();
         if (!Opened())
         {
             Console.Error.WriteLine($"mendwood: --bench {mode}: the first diorama's view did not open");

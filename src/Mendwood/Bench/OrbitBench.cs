@@ -31,9 +31,9 @@ internal static class OrbitBench
         }
         Vector2 press = host.Window.PositionOnScreen + new Vector2(host.Window.Width / 2f, host.Window.Height / 2f);
         pointer.MoveTo((int)press.X, (int)press.Y);
-        for (int i = 0; i < 5 && !host.Window.ShouldClose; i++) host.RunFrame();
+        for (int i = 0; i < 5 && !host.CloseRequested; i++) host.RunFrame();
         pointer.SetButton(true);
-        for (int i = 0; i < 3 && !host.Window.ShouldClose; i++) host.RunFrame();
+        for (int i = 0; i < 3 && !host.CloseRequested; i++) host.RunFrame();
 
         using var cost = FrameCost.Start(host);
         Quaternion last = orbit.Node.Rotation;
@@ -46,7 +46,7 @@ internal static class OrbitBench
         long frames = host.FramesDrawn - startFrame;
         double span = cost.Seconds;
         pointer.SetButton(false);
-        for (int i = 0; i < 3 && !host.Window.ShouldClose; i++) host.RunFrame();
+        for (int i = 0; i < 3 && !host.CloseRequested; i++) host.RunFrame();
 
         Console.WriteLine($"orbit-seconds {span:0.0} (the first diorama's view, after its opening, dragged through the window system's pointer on a 200 px circle, one turn in 4 s, 60 moves a second; the camera turned in {turnedFrames} of {frames} frames)");
         cost.Print("orbit");

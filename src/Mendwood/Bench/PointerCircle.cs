@@ -22,7 +22,7 @@ internal static class PointerCircle
         double lastDrawn = 0, longestGap = 0;
         long seen = host.FramesDrawn;
         int moves = 0;
-        while (cost.Seconds < seconds && !host.Window.ShouldClose)
+        while (cost.Seconds < seconds && !host.CloseRequested)
         {
             int due = (int)(cost.Seconds * MovesPerSecond);
             if (due >= moves)

@@ -21,6 +21,9 @@ public sealed partial class RunningGame : IDisposable
 
     public string DataDir { get; }
 
+    /// <summary>The game's process id.</summary>
+    public int ProcessId => process.Id;
+
     /// <param name="environment">Changes to the environment the game starts in (a null value removes the variable).</param>
     public RunningGame(string program, IEnumerable<string> args, IReadOnlyDictionary<string, string?>? environment = null)
     {
@@ -49,11 +52,14 @@ public sealed partial class RunningGame : IDisposable
         arrived.Release();
     }
 
-    /// <summary>Waits for a log line containing <paramref name="text"/>; fails with the log when the game ends or time runs out.</summary>
-    public void WaitForLine(string text, TimeSpan timeout)
+    /// <summary>
+    /// Waits for a log line containing <paramref name="text"/> (its <paramref name="occurrence"/>th one);
+    /// fails with the log when the game ends or time runs out.
+    /// </summary>
+    public void WaitForLine(string text, TimeSpan timeout, int occurrence = 1)
     {
         DateTime giveUp = DateTime.UtcNow + timeout;
-        while (!lines.Any(l => l.Contains(text, StringComparison.Ordinal)))
+        while (lines.Count(l => l.Contains(text, StringComparison.Ordinal)) < occurrence)
         {
             if (process.HasExited && outputClosed.Task.IsCompleted && errorsClosed.Task.IsCompleted)
                 Assert.Fail($"the game ended (status {process.ExitCode}) before \"{text}\":\n{string.Join('\n', lines)}");

@@ -1,0 +1,95 @@
+using Mendwood.Desktop.Tests.Windowed;
+
+namespace Mendwood.Desktop.Tests.Process;
+
+/// <summary>
+/// The window manager's close request ends the game within two seconds with status 0 at every
+/// moment: still screens and animations alike, from the opening to the diorama's closing tour.
+/// Each moment is a start of its own; the menu's, the board's and the tour's moments run beside each other.
+/// </summary>
+public sealed class CloseRequestInMenuTests
+{
+    private static readonly Dictionary<string, CloseMoment> Moments = new()
+    {
+        ["splash 0.2 s"] = new([], _ => CloseSession.Wait(0.2), NothingFinished),
+        ["splash 1 s"] = new([], _ => CloseSession.Wait(1), NothingFinished),
+        ["fade into the menu"] = new([], _ => CloseSession.Wait(2), NothingFinished),
+        ["still menu"] = new([], _ => CloseSession.Wait(5), NothingFinished),
+        ["0.1 s after a card tap"] = new([], s => { s.TapFirstCard(); CloseSession.Wait(0.1); }, NothingFinished),
+        ["0.25 s after a card tap"] = new([], s => { s.TapFirstCard(); CloseSession.Wait(0.25); }, NothingFinished),
+        ["0.4 s after a card tap"] = new([], s => { s.TapFirstCard(); CloseSession.Wait(0.4); }, NothingFinished),
+        ["the fly-in's turn"] = new([], s => { s.TapFirstCard(); CloseSession.Wait(1.5); }, NothingFinished),
+        ["0.1 s after Esc from a diorama"] = new([], s => BackFromTheDiorama(s, 0.1), NothingFinished),
+        ["0.3 s after Esc from a diorama"] = new([], s => BackFromTheDiorama(s, 0.3), NothingFinished),
+    };
+
+    public static TheoryData<string> Names => [.. Moments.Keys];
+
+    private static void BackFromTheDiorama(CloseSession session, double after)
+    {
+        session.TapFirstCard();
+        CloseSession.Wait(5);
+        session.Window.Tap("Escape");
+        CloseSession.Wait(after);
+    }
+
+    private static void NothingFinished(SavedProgress progress) => Assert.Empty(progress.Finished("lighthouse_island"));
+
+    [WindowTheory]
+    [MemberData(nameof(Names))]
+    public void A_close_request_ends_the_game_promptly(string moment) => CloseRequest.EndsTheGameAt(Moments[moment]);
+}
+
+/// <summary>The close request on a board, in the close-up after its last piece and while a part is set in.</summary>
+public sealed class CloseRequestOnABoardTests
+{
+    private static readonly Dictionary<string, CloseMoment> Moments = new()
+    {
+        ["the developer board"] = new(["--board", $"{Played.Diorama}:0"], _ => CloseSession.Wait(1.5), Played.NothingFinished),
+        ["a board opening"] = new(Played.Autoplay, s => { s.WaitFor("Autoplay: tapping sub-puzzle 0"); CloseSession.Wait(0.2); }, Played.NothingFinished),
+        ["a board being played"] = new(Played.Autoplay, s => { s.WaitFor("subpuzzle: 0"); CloseSession.Wait(1.5); }, Played.NothingFinished),
+        ["0.1 s after the last piece"] = new(Played.Autoplay, s => { s.WaitFor(Played.FirstBoardDone); CloseSession.Wait(0.1); }, Played.FirstBoardKept),
+        ["0.3 s after the last piece"] = new(Played.Autoplay, s => { s.WaitFor(Played.FirstBoardDone); CloseSession.Wait(0.3); }, Played.FirstBoardKept),
+        ["the close-up"] = new(Played.Autoplay, s => { s.WaitFor(Played.FirstBoardDone); CloseSession.Wait(0.8); }, Played.FirstBoardKept),
+        ["a part being set in"] = new(Played.Autoplay, s => { s.WaitFor("Autoplay: placing the part"); CloseSession.Wait(0.2); }, p => Assert.Contains(0, p.Finished(Played.Diorama))),
+    };
+
+    public static TheoryData<string> Names => [.. Moments.Keys];
+
+    [WindowTheory]
+    [MemberData(nameof(Names))]
+    public void A_close_request_ends_the_game_promptly(string moment) => CloseRequest.EndsTheGameAt(Moments[moment]);
+}
+
+/// <summary>The close request in the diorama's closing tour, once its last part is set in, and on the way back to the menu.</summary>
+public sealed class CloseRequestInTheTourTests
+{
+    private static readonly Dictionary<string, CloseMoment> Moments = new()
+    {
+        ["the closing tour"] = new(Played.Autoplay, s => { s.WaitFor("Autoplay: placing the part", occurrence: 3); CloseSession.Wait(0.6); }, Played.AllFinished),
+        ["the tour's end"] = new(Played.Autoplay, s => { s.WaitFor("Autoplay: placing the part", occurrence: 3); CloseSession.Wait(1.0); }, Played.AllFinished),
+        ["0.2 s after the tour, back to the menu"] = new(Played.Autoplay, s => { s.WaitFor("Returning to menu"); CloseSession.Wait(0.2); }, Played.AllFinished),
+    };
+
+    public static TheoryData<string> Names => [.. Moments.Keys];
+
+    [WindowTheory]
+    [MemberData(nameof(Names))]
+    public void A_close_request_ends_the_game_promptly(string moment) => CloseRequest.EndsTheGameAt(Moments[moment]);
+}
+
+/// <summary>The first diorama played by the game's own autoplay, and what the player expects kept of it.</summary>
+internal static class Played
+{
+    public static readonly string[] Autoplay = ["--autoplay", "--time-scale", "4"];
+    public const string Diorama = "lighthouse_island";
+    public const string FirstBoardDone = $"COMPLETED {Diorama} 0";
+
+    public static void NothingFinished(SavedProgress progress) => Assert.Empty(progress.Finished(Diorama));
+
+    /// <summary>A finished board is kept: as a finished part, or with its pieces in place until the part is set in.</summary>
+    public static void FirstBoardKept(SavedProgress progress) =>
+        Assert.True(progress.Finished(Diorama).Contains(0) || progress.PlacedPieces(Diorama, 0).Count > 0, "the finished board was lost");
+
+    public static void AllFinished(SavedProgress progress) => Assert.Equal([0, 1, 2], progress.Finished(Diorama).Order());
+}

@@ -1,0 +1,130 @@
+using System.Runtime.InteropServices;
+
+namespace Mendwood.Desktop.Tests.Process;
+
+/// <summary>
+/// The top-level window of another process on the X display, seen as the window manager and the
+/// player see it: where it is, a click or a key on it (XTest), and the close request a window
+/// manager sends when its close button is pressed (an ICCCM WM_DELETE_WINDOW message, which asks;
+/// destroying the window would not).
+/// </summary>
+internal sealed unsafe partial class ProcessWindow : IDisposable
+{
+    private const string X11 = "libX11.so.6", Xtst = "libXtst.so.6";
+    private const int ClientMessage = 33;
+
+    [StructLayout(LayoutKind.Explicit, Size = 192)]
+    private struct XClientMessageEvent
+    {
+        [FieldOffset(0)] public int Type;
+        [FieldOffset(32)] public ulong Window;
+        [FieldOffset(40)] public ulong MessageType;
+        [FieldOffset(48)] public int Format;
+        [FieldOffset(56)] public long Data0;
+        [FieldOffset(64)] public long Data1;
+    }
+
+    [LibraryImport(X11)] private static partial IntPtr XOpenDisplay(IntPtr name);
+    [LibraryImport(X11)] private static partial int XCloseDisplay(IntPtr display);
+    [LibraryImport(X11)] private static partial ulong XDefaultRootWindow(IntPtr display);
+    [LibraryImport(X11)] private static partial int XFlush(IntPtr display);
+    [LibraryImport(X11)] private static partial int XFree(void* data);
+    [LibraryImport(X11, StringMarshalling = StringMarshalling.Utf8)]
+    private static partial ulong XInternAtom(IntPtr display, string name, [MarshalAs(UnmanagedType.Bool)] bool onlyIfExists);
+    [LibraryImport(X11)] private static partial int XQueryTree(IntPtr display, ulong window, out ulong root, out ulong parent, out ulong* children, out uint count);
+    [LibraryImport(X11)]
+    private static partial int XGetWindowProperty(IntPtr display, ulong window, ulong property, long offset, long length,
+        [MarshalAs(UnmanagedType.Bool)] bool delete, ulong type, out ulong actualType, out int actualFormat,
+        out ulong items, out ulong bytesAfter, out byte* value);
+    [LibraryImport(X11)]
+    private static partial int XTranslateCoordinates(IntPtr display, ulong from, ulong to, int x, int y, out int toX, out int toY, out ulong child);
+    [LibraryImport(X11)] private static partial int XSendEvent(IntPtr display, ulong window, int propagate, long mask, XClientMessageEvent* ev);
+    [LibraryImport(X11)] private static partial byte XKeysymToKeycode(IntPtr display, ulong keysym);
+    [LibraryImport(X11, StringMarshalling = StringMarshalling.Utf8)] private static partial ulong XStringToKeysym(string name);
+    [LibraryImport(Xtst)] private static partial int XTestFakeMotionEvent(IntPtr display, int screen, int x, int y, ulong delay);
+    [LibraryImport(Xtst)] private static partial int XTestFakeButtonEvent(IntPtr display, uint button, int isPress, ulong delay);
+    [LibraryImport(Xtst)] private static partial int XTestFakeKeyEvent(IntPtr display, uint keycode, int isPress, ulong delay);
+
+    private readonly IntPtr display;
+    private readonly ulong window;
+
+    private ProcessWindow(IntPtr display, ulong window)
+    {
+        this.display = display;
+        this.window = window;
+    }
+
+    /// <summary>Waits for the window the process <paramref name="pid"/> marked as its own (its _NET_WM_PID).</summary>
+    public static ProcessWindow Find(int pid, TimeSpan timeout)
+    {
+        IntPtr display = XOpenDisplay(IntPtr.Zero);
+        Assert.NotEqual(IntPtr.Zero, display);
+        long giveUp = Environment.TickCount64 + (long)timeout.TotalMilliseconds;
+        while (true)
+        {
+            ulong found = TopLevelOf(display, pid);
+            if (found != 0) return new ProcessWindow(display, found);
+            if (Environment.TickCount64 > giveUp)
+            {
+                XCloseDisplay(display);
+                Assert.Fail($"no window of process {pid} within {timeout.TotalSeconds} s");
+            }
+            Thread.Sleep(50);
+        }
+    }
+
+    private static ulong TopLevelOf(IntPtr display, int pid)
+    {
+        ulong pidAtom = XInternAtom(display, "_NET_WM_PID", false);
+        if (XQueryTree(display, XDefaultRootWindow(display), out _, out _, out ulong* children, out uint count) == 0) return 0;
+        ulong found = 0;
+        for (uint i = 0; i < count && found == 0; i++)
+        {
+            if (XGetWindowProperty(display, children[i], pidAtom, 0, 1, false, 6, out _, out int format, out ulong items, out _, out byte* value) != 0 || value == null) continue;
+            if (format == 32 && items == 1 && (int)*(long*)value == pid) found = children[i];
+            XFree(value);
+        }
+        if (children != null) XFree(children);
+        return found;
+    }
+
+    /// <summary>Presses and releases the left button at a point of the window (pixels from its top-left corner).</summary>
+    public void Click(int x, int y)
+    {
+        XTranslateCoordinates(display, window, XDefaultRootWindow(display), x, y, out int screenX, out int screenY, out _);
+        XTestFakeMotionEvent(display, -1, screenX, screenY, 0);
+        XFlush(display);
+        Thread.Sleep(30);
+        XTestFakeButtonEvent(display, 1, 1, 0);
+        XFlush(display);
+        Thread.Sleep(30);
+        XTestFakeButtonEvent(display, 1, 0, 0);
+        XFlush(display);
+    }
+
+    /// <summary>Taps the key of an X keysym name ("Escape", "Tab").</summary>
+    public void Tap(string keysym)
+    {
+        uint code = XKeysymToKeycode(display, XStringToKeysym(keysym));
+        XTestFakeKeyEvent(display, code, 1, 0);
+        XTestFakeKeyEvent(display, code, 0, 0);
+        XFlush(display);
+    }
+
+    /// <summary>Asks the window to close, as a window manager's close button does.</summary>
+    public void RequestClose()
+    {
+        var message = new XClientMessageEvent
+        {
+            Type = ClientMessage,
+            Window = window,
+            MessageType = XInternAtom(display, "WM_PROTOCOLS", false),
+            Format = 32,
+            Data0 = (long)XInternAtom(display, "WM_DELETE_WINDOW", false),
+        };
+        Assert.NotEqual(0, XSendEvent(display, window, 0, 0, &message));
+        XFlush(display);
+    }
+
+    public void Dispose() => XCloseDisplay(display);
+}
