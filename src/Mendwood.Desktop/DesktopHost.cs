@@ -357,7 +357,7 @@ public sealed class DesktopHost : EngineHost, IScreenCapture
     private void HandleWindowKeys()
     {
         Engine.Input keys = Input;
-        if (keys.KeyPressed(Key.F11) || (keys.KeyPressed(Key.Enter) && keys.AltHeld))
+        if (keys.KeyPressed(Key.F11) || keys.KeyPressedWith(Key.Enter, KeyModifiers.Alt))
         {
             window.ToggleFullscreen();
             forceRedraw = true;

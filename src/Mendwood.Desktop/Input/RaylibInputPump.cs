@@ -18,7 +18,8 @@ public sealed class PolledInput
 
     /// <summary>The secondary (right) button went down since the last frame.</summary>
     public bool RightPressed;
-    public readonly List<KeyboardKey> KeysPressed = new(16);
+    /// <summary>The keys pressed, in order, each with the modifiers held at its press.</summary>
+    public readonly List<KeyPress> KeysPressed = new(16);
     public bool Resized;
 
     /// <summary>The player did something: moved, clicked, scrolled or typed.</summary>
@@ -35,6 +36,9 @@ public sealed class RaylibInputPump : IDisposable
 {
     private readonly IRawButtonSource? raw = WindowSystem.OpenRawButtons();
     private readonly List<bool> rawEdges = new(8);
+    private readonly KeyChords chords = new();
+    private readonly List<KeyboardKey> pollPresses = new(16);
+    private static readonly Func<KeyboardKey, bool> IsKeyDown = k => Raylib.IsKeyDown(k);
     private bool rawHeld;
     private PolledInput gathering = new();
     private PolledInput handedOut = new();
@@ -86,11 +90,10 @@ public sealed class RaylibInputPump : IDisposable
             g.Activity = true;
         }
 
-        for (int key = Raylib.GetKeyPressed(); key != 0; key = Raylib.GetKeyPressed())
-        {
-            g.KeysPressed.Add((KeyboardKey)key);
-            g.Activity = true;
-        }
+        pollPresses.Clear();
+        for (int key = Raylib.GetKeyPressed(); key != 0; key = Raylib.GetKeyPressed()) pollPresses.Add((KeyboardKey)key);
+        if (pollPresses.Count > 0) g.Activity = true;
+        chords.Poll(pollPresses, IsKeyDown, g.KeysPressed);
 
         if (Raylib.IsWindowResized()) g.Resized = true;
         // The window library forgets a close request at its next poll: keep it until the run ends.

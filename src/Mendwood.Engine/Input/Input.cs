@@ -19,6 +19,7 @@ public sealed class Input
     private readonly bool[] keysDown = new bool[KeyCount];
     private readonly bool[] keysHeld = new bool[KeyCount];
     private readonly bool[] keysUp = new bool[KeyCount];
+    private readonly KeyModifiers[] pressModifiers = new KeyModifiers[KeyCount];
     private bool pointerSetBySource;
     private Vector2 previousPointerPosition;
 
@@ -86,6 +87,22 @@ public sealed class Input
     public bool AltHeld => KeyHeld(Key.LeftAlt) || KeyHeld(Key.RightAlt);
 
     /// <summary>
+    /// The modifiers that were held when <paramref name="key"/> went down this frame (none when it did
+    /// not), as its own press reported them: a quick chord whose modifier was let go before the frame
+    /// still counts, and a modifier pressed after the key does not.
+    /// </summary>
+    public KeyModifiers ModifiersAtPress(Key key) => keysDown[(int)key] ? pressModifiers[(int)key] : KeyModifiers.None;
+
+    /// <summary>The key went down this frame with at least <paramref name="modifiers"/> held (Shift+Tab, Alt+Enter).</summary>
+    public bool KeyPressedWith(Key key, KeyModifiers modifiers) => KeyPressed(key) && (ModifiersAtPress(key) & modifiers) == modifiers;
+
+    /// <summary>The modifiers held now, from the keys' levels.</summary>
+    private KeyModifiers HeldModifiers =>
+        (KeyHeld(Key.LeftShift) || KeyHeld(Key.RightShift) ? KeyModifiers.Shift : KeyModifiers.None)
+        | (KeyHeld(Key.LeftControl) || KeyHeld(Key.RightControl) ? KeyModifiers.Control : KeyModifiers.None)
+        | (AltHeld ? KeyModifiers.Alt : KeyModifiers.None);
+
+    /// <summary>
     /// Hides the rest of this frame's input from everything that reads it later in the frame: no
     /// touches, no pointer press, hold, release or movement, no key going down or up, no wheel. A
     /// full-screen overlay that takes all input calls it once the UI events have been handled. Held
@@ -142,11 +159,21 @@ public sealed class Input
         PointerReleased = released;
     }
 
-    /// <summary>Sets whether <paramref name="key"/> is down this frame.</summary>
-    public void SetKey(Key key, bool down)
+    /// <summary>Sets whether <paramref name="key"/> is down this frame; a press takes the modifiers held now.</summary>
+    public void SetKey(Key key, bool down) => SetKey(key, down, HeldModifiers);
+
+    /// <summary>
+    /// Sets whether <paramref name="key"/> is down this frame; a press carries <paramref name="atPress"/>,
+    /// the modifiers its own event reported.
+    /// </summary>
+    public void SetKey(Key key, bool down, KeyModifiers atPress)
     {
         int i = (int)key;
-        if (down && !keysHeld[i]) keysDown[i] = true;
+        if (down && !keysHeld[i])
+        {
+            keysDown[i] = true;
+            pressModifiers[i] = atPress;
+        }
         if (!down && keysHeld[i]) keysUp[i] = true;
         keysHeld[i] = down;
     }

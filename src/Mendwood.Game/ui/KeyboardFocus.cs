@@ -28,9 +28,9 @@ public sealed class KeyboardFocus : Singleton<KeyboardFocus>
     protected override void Tick()
     {
         var input = Host.Input;
-        bool back = input.KeyHeld(Key.LeftShift) || input.KeyHeld(Key.RightShift);
-        if (input.KeyPressed(Key.Tab)) Step(back ? -1 : 1);
-        else if (input.KeyPressed(Key.Enter) && !input.AltHeld) Press();
+        // Chords are read from the press itself: a quick Shift+Tab is back even if Shift is up again.
+        if (input.KeyPressed(Key.Tab)) Step(input.KeyPressedWith(Key.Tab, KeyModifiers.Shift) ? -1 : 1);
+        else if (input.KeyPressed(Key.Enter) && !input.KeyPressedWith(Key.Enter, KeyModifiers.Alt)) Press();
         else if (input.KeyPressed(Key.Left)) Arrow(new Vector2(-1f, 0f));
         else if (input.KeyPressed(Key.Right)) Arrow(new Vector2(1f, 0f));
         else if (input.KeyPressed(Key.Up)) Arrow(new Vector2(0f, 1f));

@@ -15,7 +15,8 @@ public sealed class KeyPressQueueTests
         for (int f = 0; f < frames; f++)
         {
             var wentDown = new HashSet<Key>();
-            queue.Deliver(f < framePresses.Count ? framePresses[f] : [], isDown, (key, down) =>
+            KeyPress[] presses = f < framePresses.Count ? [.. framePresses[f].Select(k => new KeyPress(k, KeyModifiers.None))] : [];
+            queue.Deliver(presses, isDown, (key, down, _) =>
             {
                 if (down && !held.GetValueOrDefault(key)) wentDown.Add(key);
                 held[key] = down;
