@@ -7,7 +7,11 @@ namespace Mendwood.Desktop.Tests.Process;
 /// One moment of play at which the window manager asks the game's window to close: the options the
 /// game starts with, how the moment is reached, and what the player expects kept once it has closed.
 /// </summary>
-internal sealed record CloseMoment(string[] Options, Action<CloseSession> Reach, Action<SavedProgress> Expect);
+/// <param name="OwnCorner">
+/// The moment is reached through the player's own input: the window opens at the screen's top-right
+/// corner, apart from the centred windows of tests running beside it.
+/// </param>
+internal sealed record CloseMoment(string[] Options, Action<CloseSession> Reach, Action<SavedProgress> Expect, bool OwnCorner = false);
 
 /// <summary>A running game and its window, driven to a moment of play.</summary>
 internal sealed class CloseSession(RunningGame game, ProcessWindow window)
@@ -25,7 +29,7 @@ internal sealed class CloseSession(RunningGame game, ProcessWindow window)
     {
         for (int attempt = 0; attempt < 40 && !game.Lines.Any(l => l.Contains("Start puzzle 0", StringComparison.Ordinal)); attempt++)
         {
-            window.Click(138, 380);
+            window.Click(CloseRequest.Width * 138 / 540, CloseRequest.Height * 380 / 960);
             Thread.Sleep(250);
         }
         WaitFor("Start puzzle 0");
@@ -63,9 +67,13 @@ internal static class CloseRequest
     /// <summary>As long as a window manager may wait for a window to go before it offers to end the program.</summary>
     private static readonly TimeSpan Promptly = TimeSpan.FromSeconds(2);
 
+    public const int Width = 360, Height = 640, ScreenWidth = 1280;
+
     public static void EndsTheGameAt(CloseMoment moment)
     {
-        using var game = new RunningGame(GameProcess.BuiltProgram, ["--window", "540x960", "--no-ads", "--log-level", "debug", .. moment.Options]);
+        string place = $"{{\"width\":{Width},\"height\":{Height},\"x\":{ScreenWidth - Width},\"y\":0}}";
+        using var game = new RunningGame(GameProcess.BuiltProgram, ["--window", $"{Width}x{Height}", "--no-ads", "--log-level", "debug", .. moment.Options],
+            prepare: moment.OwnCorner ? data => File.WriteAllText(Path.Combine(data, "window.json"), place) : null);
         game.WaitForWindow();
         using var window = ProcessWindow.Find(game.ProcessId, TimeSpan.FromSeconds(30));
         moment.Reach(new CloseSession(game, window));

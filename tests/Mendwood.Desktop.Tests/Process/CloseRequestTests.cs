@@ -15,12 +15,12 @@ public sealed class CloseRequestInMenuTests
         ["splash 1 s"] = new([], _ => CloseSession.Wait(1), NothingFinished),
         ["fade into the menu"] = new([], _ => CloseSession.Wait(2), NothingFinished),
         ["still menu"] = new([], _ => CloseSession.Wait(5), NothingFinished),
-        ["0.1 s after a card tap"] = new([], s => { s.TapFirstCard(); CloseSession.Wait(0.1); }, NothingFinished),
-        ["0.25 s after a card tap"] = new([], s => { s.TapFirstCard(); CloseSession.Wait(0.25); }, NothingFinished),
-        ["0.4 s after a card tap"] = new([], s => { s.TapFirstCard(); CloseSession.Wait(0.4); }, NothingFinished),
-        ["the fly-in's turn"] = new([], s => { s.TapFirstCard(); CloseSession.Wait(1.5); }, NothingFinished),
-        ["0.1 s after Esc from a diorama"] = new([], s => BackFromTheDiorama(s, 0.1), NothingFinished),
-        ["0.3 s after Esc from a diorama"] = new([], s => BackFromTheDiorama(s, 0.3), NothingFinished),
+        ["0.1 s after a card tap"] = new([], s => { s.TapFirstCard(); CloseSession.Wait(0.1); }, NothingFinished, OwnCorner: true),
+        ["0.25 s after a card tap"] = new([], s => { s.TapFirstCard(); CloseSession.Wait(0.25); }, NothingFinished, OwnCorner: true),
+        ["0.4 s after a card tap"] = new([], s => { s.TapFirstCard(); CloseSession.Wait(0.4); }, NothingFinished, OwnCorner: true),
+        ["the fly-in's turn"] = new([], s => { s.TapFirstCard(); CloseSession.Wait(1.5); }, NothingFinished, OwnCorner: true),
+        ["0.1 s after Esc from a diorama"] = new([], s => BackFromTheDiorama(s, 0.1), NothingFinished, OwnCorner: true),
+        ["0.3 s after Esc from a diorama"] = new([], s => BackFromTheDiorama(s, 0.3), NothingFinished, OwnCorner: true),
     };
 
     public static TheoryData<string> Names => [.. Moments.Keys];

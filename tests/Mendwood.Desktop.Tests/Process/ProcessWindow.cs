@@ -41,6 +41,8 @@ internal sealed unsafe partial class ProcessWindow : IDisposable
     [LibraryImport(X11)] private static partial int XSendEvent(IntPtr display, ulong window, int propagate, long mask, XClientMessageEvent* ev);
     [LibraryImport(X11)] private static partial byte XKeysymToKeycode(IntPtr display, ulong keysym);
     [LibraryImport(X11, StringMarshalling = StringMarshalling.Utf8)] private static partial ulong XStringToKeysym(string name);
+    [LibraryImport(X11)] private static partial int XRaiseWindow(IntPtr display, ulong window);
+    [LibraryImport(X11)] private static partial int XSetInputFocus(IntPtr display, ulong window, int revertTo, ulong time);
     [LibraryImport(Xtst)] private static partial int XTestFakeMotionEvent(IntPtr display, int screen, int x, int y, ulong delay);
     [LibraryImport(Xtst)] private static partial int XTestFakeButtonEvent(IntPtr display, uint button, int isPress, ulong delay);
     [LibraryImport(Xtst)] private static partial int XTestFakeKeyEvent(IntPtr display, uint keycode, int isPress, ulong delay);
@@ -88,9 +90,22 @@ internal sealed unsafe partial class ProcessWindow : IDisposable
         return found;
     }
 
+    /// <summary>
+    /// Puts the window on top and gives it the keyboard, as a player's click on it would: other
+    /// programs' windows on the same display must not take what is meant for this one.
+    /// </summary>
+    private void Raise()
+    {
+        const int RevertToParent = 2;
+        XRaiseWindow(display, window);
+        XSetInputFocus(display, window, RevertToParent, 0);
+        XFlush(display);
+    }
+
     /// <summary>Presses and releases the left button at a point of the window (pixels from its top-left corner).</summary>
     public void Click(int x, int y)
     {
+        Raise();
         XTranslateCoordinates(display, window, XDefaultRootWindow(display), x, y, out int screenX, out int screenY, out _);
         XTestFakeMotionEvent(display, -1, screenX, screenY, 0);
         XFlush(display);
@@ -105,6 +120,7 @@ internal sealed unsafe partial class ProcessWindow : IDisposable
     /// <summary>Taps the key of an X keysym name ("Escape", "Tab").</summary>
     public void Tap(string keysym)
     {
+        Raise();
         uint code = XKeysymToKeycode(display, XStringToKeysym(keysym));
         XTestFakeKeyEvent(display, code, 1, 0);
         XTestFakeKeyEvent(display, code, 0, 0);

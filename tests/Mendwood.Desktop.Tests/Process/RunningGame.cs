@@ -25,9 +25,11 @@ public sealed partial class RunningGame : IDisposable
     public int ProcessId => process.Id;
 
     /// <param name="environment">Changes to the environment the game starts in (a null value removes the variable).</param>
-    public RunningGame(string program, IEnumerable<string> args, IReadOnlyDictionary<string, string?>? environment = null)
+    /// <param name="prepare">Called with the fresh data folder before the game starts (to put files in it).</param>
+    public RunningGame(string program, IEnumerable<string> args, IReadOnlyDictionary<string, string?>? environment = null, Action<string>? prepare = null)
     {
         DataDir = Directory.CreateTempSubdirectory("mendwood-run-").FullName;
+        prepare?.Invoke(DataDir);
         environment = new Dictionary<string, string?>(environment ?? new Dictionary<string, string?>()) { ["LIBGL_ALWAYS_SOFTWARE"] = "true" };
         process = GameProcess.Start(program, ["--data-dir", DataDir, .. args], environment);
         process.OutputDataReceived += (_, e) => Receive(e.Data, outputClosed);
