@@ -35,7 +35,7 @@ public sealed class PolledInput
 public sealed class RaylibInputPump : IDisposable
 {
     private readonly IRawButtonSource? raw = WindowSystem.OpenRawButtons();
-    private readonly List<bool> rawEdges = new(8);
+    private readonly List<ButtonEdge> rawEdges = new(8);
     private readonly KeyChords chords = new();
     private readonly List<KeyboardKey> pollPresses = new(16);
     private static readonly Func<KeyboardKey, bool> IsKeyDown = k => Raylib.IsKeyDown(k);
@@ -77,7 +77,8 @@ public sealed class RaylibInputPump : IDisposable
         }
         g.MousePosition = position;
 
-        if (Raylib.IsMouseButtonPressed(MouseButton.Right))
+        // With raw events the right button's presses come from them alone, each counted once.
+        if (raw is null && Raylib.IsMouseButtonPressed(MouseButton.Right))
         {
             g.RightPressed = true;
             g.Activity = true;
@@ -113,17 +114,25 @@ public sealed class RaylibInputPump : IDisposable
     {
         rawEdges.Clear();
         raw!.Drain(rawEdges);
-        foreach (bool press in rawEdges)
+        foreach (ButtonEdge edge in rawEdges)
         {
             // Raw events come from anywhere on the screen: take presses over our window only,
             // and the release that ends a press we took, wherever it happens.
-            if (press && !rawHeld && PointerOverWindow())
+            if (edge.Secondary)
+            {
+                if (edge.Pressed && PointerOverWindow())
+                {
+                    g.RightPressed = true;
+                    g.Activity = true;
+                }
+            }
+            else if (edge.Pressed && !rawHeld && PointerOverWindow())
             {
                 rawHeld = true;
                 g.LeftEdges.Add(true);
                 g.Activity = true;
             }
-            else if (!press && rawHeld)
+            else if (!edge.Pressed && rawHeld)
             {
                 rawHeld = false;
                 g.LeftEdges.Add(false);

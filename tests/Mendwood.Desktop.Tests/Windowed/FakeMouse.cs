@@ -23,21 +23,21 @@ internal sealed partial class FakeMouse : IDisposable
 
     public void Release() => Button(false);
 
-    /// <summary>Press and release sent together: both reach the window before it polls again.</summary>
-    public void Click()
+    /// <summary>Press and release sent together: both reach the window before it polls again (button 1 left, 3 right).</summary>
+    public void Click(uint button = 1)
     {
-        XTestFakeButtonEvent(display, 1, 1, 0);
-        XTestFakeButtonEvent(display, 1, 0, 0);
+        XTestFakeButtonEvent(display, button, 1, 0);
+        XTestFakeButtonEvent(display, button, 0, 0);
         Settle();
     }
 
     /// <summary>A click held down for <paramref name="held"/>, as a quick finger gives.</summary>
-    public void ClickFor(TimeSpan held)
+    public void ClickFor(TimeSpan held, uint button = 1)
     {
-        XTestFakeButtonEvent(display, 1, 1, 0);
+        XTestFakeButtonEvent(display, button, 1, 0);
         XFlush(display);
         Thread.Sleep(held);
-        XTestFakeButtonEvent(display, 1, 0, 0);
+        XTestFakeButtonEvent(display, button, 0, 0);
         Settle();
     }
 

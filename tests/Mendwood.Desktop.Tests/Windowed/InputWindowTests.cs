@@ -132,10 +132,41 @@ public sealed class InputWindowTests
         Assert.Equal(8, presses);
     }
 
-    /// <summary>The quickest click the window is promised to see: instant with raw events, else a short human one.</summary>
-    private static void QuickClick(DesktopHost host, FakeMouse mouse)
+    [WindowFact]
+    public void Quick_right_clicks_on_a_moving_and_a_still_window_are_each_counted_once()
     {
-        if (host.HasRawButtons) mouse.Click();
-        else mouse.ClickFor(TimeSpan.FromMilliseconds(15));
+        using DesktopHost host = OpenHost();
+        using var mouse = new FakeMouse();
+        PointAt(host, mouse, 120, 160);
+        var counts = new List<int>();
+        foreach (bool still in new[] { false, false, true, true })
+        {
+            if (still) for (int i = 0; i < 200 && host.IsActive; i++) host.RunFrame();
+            Assert.Equal(still, !host.IsActive);
+            using var clicker = Task.Delay(40).ContinueWith(_ => QuickClick(host, mouse, RightButton));
+            int pressed = 0;
+            for (int i = 0; i < 8; i++)
+            {
+                host.RunFrame();
+                if (host.Input.SecondaryPressed) pressed++;
+            }
+            clicker.Wait();
+            for (int i = 0; i < 4; i++)
+            {
+                host.RunFrame();
+                if (host.Input.SecondaryPressed) pressed++;
+            }
+            counts.Add(pressed);
+        }
+        Assert.Equal([1, 1, 1, 1], counts);
+    }
+
+    private const uint RightButton = 3;
+
+    /// <summary>The quickest click the window is promised to see: instant with raw events, else a short human one.</summary>
+    private static void QuickClick(DesktopHost host, FakeMouse mouse, uint button = 1)
+    {
+        if (host.HasRawButtons) mouse.Click(button);
+        else mouse.ClickFor(TimeSpan.FromMilliseconds(15), button);
     }
 }

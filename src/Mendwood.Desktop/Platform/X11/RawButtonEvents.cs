@@ -3,15 +3,15 @@ using System.Runtime.InteropServices;
 namespace Mendwood.Desktop.Platform.X11;
 
 /// <summary>
-/// The left mouse button's raw presses and releases from the X server (XInput 2 raw events on a
-/// connection of our own). The window library only keeps the button's state per poll, so a press
+/// The left and right mouse buttons' raw presses and releases from the X server (XInput 2 raw
+/// events on a connection of our own). The window library only keeps the button's state per poll, so a press
 /// and release between two polls vanish there; raw events keep every transition, in order.
 /// Raw events are not tied to a window: the caller decides which ones are meant for the game.
 /// </summary>
 internal sealed unsafe partial class RawButtonEvents : IRawButtonSource
 {
     private const int GenericEvent = 35;
-    private const int LeftButton = 1;
+    private const int LeftButton = 1, RightButton = 3;
 
     [StructLayout(LayoutKind.Explicit, Size = 192)]
     private struct XEvent
@@ -71,8 +71,8 @@ internal sealed unsafe partial class RawButtonEvents : IRawButtonSource
         }
     }
 
-    /// <summary>Hands every left-button transition received since the last call to <paramref name="edges"/> (true = pressed).</summary>
-    public void Drain(List<bool> edges)
+    /// <summary>Hands every left- and right-button transition received since the last call to <paramref name="edges"/>.</summary>
+    public void Drain(List<ButtonEdge> edges)
     {
         if (display == IntPtr.Zero) return;
         XEvent ev;
@@ -84,7 +84,8 @@ internal sealed unsafe partial class RawButtonEvents : IRawButtonSource
             if (ev.EvType is RawButtonSelection.XIRawButtonPress or RawButtonSelection.XIRawButtonRelease)
             {
                 int button = *(int*)((byte*)ev.Data + 56); // XIRawEvent.detail
-                if (button == LeftButton) edges.Add(ev.EvType == RawButtonSelection.XIRawButtonPress);
+                bool pressed = ev.EvType == RawButtonSelection.XIRawButtonPress;
+                if (button is LeftButton or RightButton) edges.Add(new ButtonEdge(button == RightButton, pressed));
             }
             XFreeEventData(display, &ev);
         }
