@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 
 namespace Mendwood.Desktop.Tests.Process;
@@ -41,6 +42,7 @@ internal sealed unsafe partial class ProcessWindow : IDisposable
     [LibraryImport(X11)] private static partial int XSendEvent(IntPtr display, ulong window, int propagate, long mask, XClientMessageEvent* ev);
     [LibraryImport(X11)] private static partial byte XKeysymToKeycode(IntPtr display, ulong keysym);
     [LibraryImport(X11, StringMarshalling = StringMarshalling.Utf8)] private static partial ulong XStringToKeysym(string name);
+    [LibraryImport(X11)] private static partial IntPtr XSetErrorHandler(IntPtr handler);
     [LibraryImport(X11)] private static partial int XRaiseWindow(IntPtr display, ulong window);
     [LibraryImport(X11)] private static partial int XSetInputFocus(IntPtr display, ulong window, int revertTo, ulong time);
     [LibraryImport(Xtst)] private static partial int XTestFakeMotionEvent(IntPtr display, int screen, int x, int y, ulong delay);
@@ -75,7 +77,27 @@ internal sealed unsafe partial class ProcessWindow : IDisposable
         }
     }
 
+    /// <summary>
+    /// Reads the process id of every top-level window. Other programs' windows may close while they
+    /// are read: such an error is ignored meanwhile, where Xlib's own handler would end this process.
+    /// </summary>
     private static ulong TopLevelOf(IntPtr display, int pid)
+    {
+        IntPtr previous = XSetErrorHandler((IntPtr)(delegate* unmanaged[Cdecl]<IntPtr, IntPtr, int>)&IgnoreError);
+        try
+        {
+            return ReadTopLevels(display, pid);
+        }
+        finally
+        {
+            XSetErrorHandler(previous);
+        }
+    }
+
+    [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
+    private static int IgnoreError(IntPtr display, IntPtr error) => 0;
+
+    private static ulong ReadTopLevels(IntPtr display, int pid)
     {
         ulong pidAtom = XInternAtom(display, "_NET_WM_PID", false);
         if (XQueryTree(display, XDefaultRootWindow(display), out _, out _, out ulong* children, out uint count) == 0) return 0;
