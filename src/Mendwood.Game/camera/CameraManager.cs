@@ -22,6 +22,10 @@ public sealed class CameraManager : Singleton<CameraManager>
     public AlphaTween? pieceBackgroundTween;
     public CameraMimic? dioramaFollow;
     public CameraMimic? pieceFollow;
+    /// <summary>Keeps the part up close clear of the controls under and over it.</summary>
+    public ViewFraming? pieceFraming;
+    /// <summary>Keeps the resting diorama clear of the control and hint under it.</summary>
+    public ViewFraming? dioramaFraming;
 
     private CameraMovement DioramaMovement => dioramaCameraPrivot!.GetComponent<CameraMovement>()!;
     private CameraMovement PieceMovement => pieceCameraPivot!.GetComponent<CameraMovement>()!;
@@ -47,6 +51,9 @@ public sealed class CameraManager : Singleton<CameraManager>
         }
     }
 
+    /// <summary>Frames a diorama just set to its home view (before its opening flies the icon to where it rests).</summary>
+    public void FrameDiorama(Node? diorama) => dioramaFraming?.Frame(diorama, RenderLayers.Default, DioramaMovement.GetStartingZoom);
+
     private static Vector3 GetCameraAligmentOffset(float objectZoom) => new(0f, 13f / objectZoom, 0f);
 
     internal static Vector3 AlignmentOffset(float objectZoom) => GetCameraAligmentOffset(objectZoom);
@@ -60,6 +67,8 @@ public sealed class CameraManager : Singleton<CameraManager>
         var scale = Controller.GetCurrentSubPuzzleScale();
         pieceCamera.OrthographicSize /= scale;
         var p = Controller.GetCurrentPiecePosition();
+        pieceCameraPivot!.Position = p;
+        pieceFraming?.Frame(Controller.diorama, RenderLayers.PieceCloseUp, () => PieceMovement.GetStartingZoom() / scale);
         var o = GetCameraAligmentOffset(scale);
         pieceCameraPivot!.Position = p - o;
         pieceCamera.Node.Position = pieceCameraPoint!.Position;
@@ -67,9 +76,17 @@ public sealed class CameraManager : Singleton<CameraManager>
         StartSequence(pieceFollow!.Transition(1f, pieceCameraPoint, true));
     }
 
-    private void SetDioramaMode() => StartSequence(DioramaModeSequence());
+    private void SetDioramaMode()
+    {
+        pieceFraming?.Release();
+        StartSequence(DioramaModeSequence());
+    }
 
-    private void Set2DPuzzleMode() => StartSequence(PuzzleModeSequence());
+    private void Set2DPuzzleMode()
+    {
+        pieceFraming?.Release();
+        StartSequence(PuzzleModeSequence());
+    }
 
     private IEnumerator PuzzleModeSequence()
     {

@@ -38,6 +38,9 @@ public sealed class CameraMovement : Component
 
     public float GetStartingZoom() => StartingZoom;
 
+    /// <summary>The turn recentring returns to.</summary>
+    public Quaternion HomeRotation => rotation;
+
     /// <summary>
     /// Makes <paramref name="home"/> the rotation recentring returns to, and turns there at once;
     /// <paramref name="zoomScale"/> scales the resting zoom the screen gives.

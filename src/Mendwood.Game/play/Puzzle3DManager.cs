@@ -105,6 +105,7 @@ public sealed partial class Puzzle3DManager : Singleton<Puzzle3DManager>
         homeViewCamera?.Apply(Current.homeView);
         dioramaCameraMovement.CameraCenterInstant();
         dioramaCameraMovement.CameraZoomResetInstant();
+        CameraManager.Ref?.FrameDiorama(diorama);
         HidePlayControls();
         StartSequence(pieceCameraMovement.CameraCenter(CAMERA_CENTER_TIME));
         myPuzzle2DManager!.Node.SetActive(true);

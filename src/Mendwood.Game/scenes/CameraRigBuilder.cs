@@ -63,6 +63,8 @@ public static class CameraRigBuilder
         manager.dioramaCameraPoint = dioramaPoint;
         manager.pieceCameraPoint = piecePoint;
         manager.pieceBackgroundTween = backdropTween;
+        manager.pieceFraming = Framing(pieceCamera, pieceMovement, piecePoint, mayZoom: true);
+        manager.dioramaFraming = Framing(dioramaCamera, dioramaMovement, dioramaPoint, mayZoom: false);
 
         var homeView = managerNode.AddComponent<HomeViewCamera>();
         homeView.dioramaMovement = dioramaMovement;
@@ -106,6 +108,16 @@ public static class CameraRigBuilder
         resizer.landscapeWidth = width.Landscape;
         node.AddComponent<CameraMimic>().defaultTarget = follow;
         return camera;
+    }
+
+    private static ViewFraming Framing(Camera camera, CameraMovement movement, Node point, bool mayZoom)
+    {
+        var framing = camera.Node.AddComponent<ViewFraming>();
+        framing.myCamera = camera;
+        framing.movement = movement;
+        framing.point = point;
+        framing.mayZoom = mayZoom;
+        return framing;
     }
 
     private static CameraMovement Movement(Node pivot, Camera camera)

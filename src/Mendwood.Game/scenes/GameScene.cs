@@ -48,6 +48,10 @@ public static class GameScene
         var canvas = new Node("Canvas").AddComponent<Canvas>();
         var board = BoardBuilder.Build(canvas.Node, new BoardArt(art.Get("panel_shadow"), null, EffectTemplates.PiecePlaced()), art);
         var hud = HudBuilder.Build(canvas.Node, art);
+        rig.Manager.pieceFraming!.below = [hud.Place.Node];
+        rig.Manager.pieceFraming.above = [hud.Back];
+        // The diorama is wide and the back control sits in a corner: only the window's top bounds it.
+        rig.Manager.dioramaFraming!.below = [hud.Continue.Node];
         var menu = MenuBuilder.Build(canvas.Node, art);
         var version = Widgets.Label(menu.Node, "Version", "", 30f, Palette.InkSoft, new Vector2(1f, 0f), new Vector2(300f, 50f), new Vector2(-170f, 40f), localized: false);
         version.Node.AddComponent<VersionDisplayer>();

@@ -22,7 +22,13 @@ public sealed class InterfaceScaler : Component
 
     protected override void OnEnabled() => appliedFor = -1f;
 
-    protected override void Tick()
+    protected override void Tick() => Apply();
+
+    /// <summary>
+    /// Sets the scale for the present screen and interface size now, shown or not: what measures a
+    /// hidden control before it appears sees it at the size it will be drawn.
+    /// </summary>
+    public void Apply()
     {
         var wanted = SettingsManager.Ref?.InterfaceScale ?? 1f;
         var screen = Host.Input.ScreenSize;
