@@ -93,7 +93,9 @@ internal sealed unsafe class BareReplay : IDisposable
                     else seeThrough.Add((part, Vector3.Dot(Vector3.Transform(mesh.Bounds.Center, world) - projection.Position, projection.Forward)));
                 }
             }
-            opaque.AddRange(seeThrough.OrderByDescending(p => p.Depth).Select(p => p.Part));
+            // As the game draws them: the shadow look's parts together as one silhouette, then the rest far to near.
+            opaque.AddRange(seeThrough.Where(p => p.Part.Shader == ShaderKind.Shadow).Select(p => p.Part));
+            opaque.AddRange(seeThrough.Where(p => p.Part.Shader != ShaderKind.Shadow).OrderByDescending(p => p.Depth).Select(p => p.Part));
             ScreenRect rect = camera.PixelRect;
             var viewport = ((int)MathF.Round(rect.X * scale), (int)MathF.Round(rect.Y * scale),
                 Math.Max(1, (int)MathF.Round(rect.Width * scale)), Math.Max(1, (int)MathF.Round(rect.Height * scale)));
@@ -224,11 +226,26 @@ internal sealed unsafe class BareReplay : IDisposable
         Rlgl.SetMatrixModelView(Matrix4x4.Identity);
         Rlgl.EnableDepthTest();
         Rlgl.EnableDepthMask();
-        foreach (Part part in view.Parts)
+        Part[] parts = view.Parts;
+        for (int i = 0; i < parts.Length; i++)
         {
+            Part part = parts[i];
             if (!part.SeeThrough)
             {
                 DrawPart(part);
+                continue;
+            }
+            if (part.Shader == ShaderKind.Shadow)
+            {
+                // The silhouette's run: all its depth unseen, then its colour where each part is nearest.
+                int end = i;
+                while (end < parts.Length && parts[end].SeeThrough && parts[end].Shader == ShaderKind.Shadow) end++;
+                Rlgl.DrawRenderBatchActive();
+                Rlgl.ColorMask(false, false, false, false);
+                for (int j = i; j < end; j++) DrawPart(parts[j]);
+                Rlgl.ColorMask(true, true, true, true);
+                for (int j = i; j < end; j++) DrawPart(parts[j]);
+                i = end - 1;
                 continue;
             }
             Rlgl.DrawRenderBatchActive();

@@ -53,9 +53,9 @@ public sealed class RenderWindowTests
         panel.Color = new Color(0, 1, 0);
     }
 
-    private static void Cube(string name, Vector3 at, Engine.Rendering.Material material)
+    private static void Cube(string name, Vector3 at, Engine.Rendering.Material material, float size = 1.5f, float? height = null)
     {
-        var renderer = new Node(name) { LocalPosition = at }.AddComponent<Renderer>();
+        var renderer = new Node(name) { LocalPosition = at, LocalScale = new Vector3(size / 1.5f, (height ?? size) / 1.5f, size / 1.5f) }.AddComponent<Renderer>();
         renderer.Mesh = Sampler.LowPolyShapes.Cube(1.5f);
         renderer.Material = material;
     }
@@ -101,6 +101,58 @@ public sealed class RenderWindowTests
                 {
                     Raylib.UnloadImage(image);
                 }
+            }
+        }
+        finally
+        {
+            Directory.Delete(data, recursive: true);
+        }
+    }
+
+    /// <summary>
+    /// Shadows overlapping on screen — one part's inner layers, or one part in front of another —
+    /// read as one silhouette: where two see-through shadows cover each other the sky is dimmed once,
+    /// as where only one of them lies.
+    /// </summary>
+    [WindowFact]
+    public void Overlapping_shadows_are_one_even_silhouette_not_stacked_layers()
+    {
+        string data = TempFolder();
+        try
+        {
+            using DesktopHost host = OpenHost(data);
+            StandardPasses.Install(host);
+            host.Scenes.SetBuildList([new SceneDefinition(0, "shadows", _ =>
+            {
+                var camera = new Node("camera") { LocalPosition = new Vector3(0, 0, -10) }.AddComponent<EngineCamera>();
+                camera.OrthographicSize = 4f;
+                camera.ClearColor = new Color(0.2f, 0.6f, 1f);
+                var look = new Engine.Rendering.Material("shadow", ShaderKind.Shadow) { Color = new Color(0, 0, 0, 0.5f) };
+                // A ring round a tower's middle, and a second part partly behind the tower.
+                Cube("tower", new Vector3(0, 0, 0), look);
+                Cube("ring", new Vector3(0, 0, -0.5f), look, size: 2.2f, height: 0.5f);
+                Cube("behind", new Vector3(1.2f, 1.2f, 2f), look);
+            })]);
+            host.Scenes.Load(0);
+            for (int i = 0; i < 3; i++) host.RunFrame();
+            string shot = Path.Combine(data, "shadows.png");
+            Assert.True(host.CaptureScreen(shot));
+            Raylib_cs.Image image = Raylib.LoadImage(shot);
+            try
+            {
+                // Sky halved by one shadow layer, wherever the shadows lie and however many cover it.
+                (int, int, int) once = (26, 77, 128);
+                foreach (var (x, y, what) in new[] { (0f, -0.6f, "the tower alone"), (0f, 0f, "the ring over the tower"),
+                             (1.05f, 0f, "the ring alone"), (1.5f, 1.5f, "the part behind alone"), (0.5f, 0.5f, "the tower over the part behind") })
+                {
+                    var pixel = Pixel(image, 0.5f + x / 4.5f, 0.5f - y / 8f);
+                    Assert.True(Math.Abs(pixel.R - once.Item1) <= 8 && Math.Abs(pixel.G - once.Item2) <= 8 && Math.Abs(pixel.B - once.Item3) <= 8,
+                        $"{what}: ({pixel.R}, {pixel.G}, {pixel.B}), not the one-layer shade {once}");
+                }
+            }
+            finally
+            {
+                Raylib.UnloadImage(image);
             }
         }
         finally

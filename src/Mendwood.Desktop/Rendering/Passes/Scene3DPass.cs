@@ -15,10 +15,9 @@ namespace Mendwood.Desktop.Rendering.Passes;
 
 /// <summary>
 /// Draws the 3D scene: every enabled camera in depth order, each clearing its own viewport as it
-/// says, then the renderers and particle effects on its layers — opaque slots first, then
-/// translucent ones (the flat shadow look, alpha below 1) far to near, each as one flat
-/// silhouette, then particles as soft
-/// camera-facing sprites. The camera's own view and projection (left-handed, its near and far
+/// says, then the renderers and particle effects on its layers — opaque slots first, then the
+/// flat shadow look's slots together as one even silhouette, then other translucent ones far to
+/// near, each as one flat silhouette, then particles as soft camera-facing sprites. The camera's own view and projection (left-handed, its near and far
 /// planes) go to the GPU as they are; meshes are uploaded with their winding turned for GL.
 /// </summary>
 public sealed unsafe class Scene3DPass : IDrawPass, IDisposable
@@ -402,22 +401,38 @@ public sealed unsafe class Scene3DPass : IDrawPass, IDisposable
         }
         if (translucent.Count == 0) return;
 
-        // Far to near. Each part first lays down its depth unseen, then its colour only where it is
-        // nearest: a see-through part shows as one flat silhouette, not its inner faces.
+        // The shadows of missing parts are one silhouette together: the depth of all of them first,
+        // unseen, then their colour only where each is nearest, so no pixel is dimmed twice (a part's
+        // rings over its body, or one part over another, would show as darker bands).
+        DrawTranslucent(silhouettes: true, depthFirst: true);
+        DrawTranslucent(silhouettes: true, depthFirst: false);
+        // Any other see-through part far to near, each laying down its own depth, then its colour.
         translucent.Sort(static (a, b) => b.Depth.CompareTo(a.Depth));
         foreach (Translucent t in translucent)
         {
-            RlMesh gpu = desktop.Meshes.Get(t.Renderer.Mesh!)[t.SubMesh];
-            EngineMaterial material = t.Renderer.GetMaterialForSubMesh(t.SubMesh)!;
-            Matrix4x4 world = t.Renderer.Node.LocalToWorldMatrix;
+            if (IsSilhouette(t)) continue;
             Rlgl.DrawRenderBatchActive();
             Rlgl.ColorMask(false, false, false, false);
-            DrawPart(gpu, material, world);
+            DrawTranslucent(t);
             Rlgl.ColorMask(true, true, true, true);
-            DrawPart(gpu, material, world);
+            DrawTranslucent(t);
         }
         translucent.Clear(); // holds no renderer past its frame
     }
+
+    private static bool IsSilhouette(in Translucent t) => t.Renderer.GetMaterialForSubMesh(t.SubMesh)!.Shader == ShaderKind.Shadow;
+
+    private void DrawTranslucent(bool silhouettes, bool depthFirst)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.ColorMask(!depthFirst, !depthFirst, !depthFirst, !depthFirst);
+        foreach (Translucent t in translucent)
+            if (IsSilhouette(t) == silhouettes) DrawTranslucent(t);
+        Rlgl.ColorMask(true, true, true, true);
+    }
+
+    private void DrawTranslucent(in Translucent t) =>
+        DrawPart(desktop.Meshes.Get(t.Renderer.Mesh!)[t.SubMesh], t.Renderer.GetMaterialForSubMesh(t.SubMesh)!, t.Renderer.Node.LocalToWorldMatrix);
 
     /// <summary>Still and wholly opaque: drawn into the kept picture rather than every frame.</summary>
     private bool IsKept(Renderer renderer) => stillness.IsStill(renderer) && HasOnlyOpaque(renderer);
