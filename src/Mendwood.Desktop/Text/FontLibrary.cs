@@ -36,6 +36,12 @@ public sealed unsafe class FontLibrary : IDisposable
         this.files = files;
     }
 
+    /// <summary>
+    /// Distance between the baselines of two lines as a share of the font size. The fonts' glyph
+    /// boxes (ascent to descent) are the size itself; the rest is leading, shared above and below.
+    /// </summary>
+    public const float LineSpacing = 1.2f;
+
     /// <summary>Spacing between letters as a share of the font size.</summary>
     public const float SpacingFactor = 0.02f;
 
@@ -50,7 +56,7 @@ public sealed unsafe class FontLibrary : IDisposable
         }
     }
 
-    /// <summary>Draws one line at a window-pixel position (top-left of the line).</summary>
+    /// <summary>Draws one line with the top-left of its glyph box (the ascent's top) at a window-pixel position.</summary>
     public void Draw(string? fontName, string text, Vector2 position, float pixelSize, Raylib_cs.Color tint)
     {
         if (string.IsNullOrEmpty(text) || pixelSize <= 0.5f) return;

@@ -58,16 +58,18 @@ public static class Widgets
         var rect = UIBuild.Rect(name, parent, anchor, size, position);
         var image = UIBuild.Image(rect, art.Get("button_pill"), face, raycastTarget: true);
         image.SliceBorders = UiArt.PillButtonBorders;
-        var faceHeight = size.Y * 0.75f;
+        // The icon and the label sit in the middle of the face, above the lip.
+        var (faceHeight, faceLift) = UiArt.PillFace(size);
         var textOffset = icon is null ? 0f : size.Y * 0.3f;
         if (icon is not null)
         {
-            var iconRect = UIBuild.Rect("Icon", rect.Node, new Vector2(0f, 0.5f), new Vector2(faceHeight * 0.62f, faceHeight * 0.62f),
-                new Vector2(size.Y * 0.62f, size.Y * 0.11f));
+            var iconSize = size.Y * 0.465f;
+            var iconRect = UIBuild.Rect("Icon", rect.Node, new Vector2(0f, 0.5f), new Vector2(iconSize, iconSize),
+                new Vector2(size.Y * 0.62f, faceLift));
             UIBuild.Image(iconRect, art.Get(icon), Color.White, preserveAspect: true);
         }
         Label(rect.Node, "Label", textKey, size.Y * 0.34f, Palette.ButtonText, new Vector2(0.5f, 0.5f),
-            new Vector2(size.X - textOffset * 2f, faceHeight), new Vector2(textOffset, size.Y * 0.11f)).OutlineWidth = 0f;
+            new Vector2(size.X - textOffset * 2f, faceHeight), new Vector2(textOffset, faceLift)).OutlineWidth = 0f;
         var button = rect.Node.AddComponent<Button>();
         button.TargetImage = image;
         return button;

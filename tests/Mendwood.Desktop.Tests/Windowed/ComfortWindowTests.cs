@@ -1,6 +1,4 @@
 using System.Numerics;
-using Mendwood.Desktop.Rendering.Passes;
-using Mendwood.Desktop.Window;
 using Mendwood.Engine;
 using Mendwood.Engine.UI;
 using Mendwood.Game;
@@ -10,82 +8,11 @@ namespace Mendwood.Desktop.Tests.Windowed;
 
 /// <summary>
 /// The real game in a real window: the board's peek held down with the mouse, and the 150 % interface
-/// in portrait and landscape. With MENDWOOD_WINDOW_SHOTS set, the screenshots are kept there to look at.
+/// in portrait and landscape.
 /// </summary>
 [Collection(WindowCollection.Name)]
 public sealed class ComfortWindowTests
 {
-    private sealed class Game : IDisposable
-    {
-        private readonly string data;
-
-        public Game(int width, int height, string settingsJson, Dictionary<string, string?> options)
-        {
-            StaticState.ResetAll();
-            data = Directory.CreateTempSubdirectory("mendwood-comfort-window-").FullName;
-            File.WriteAllText(Path.Combine(data, "settings.json"), settingsJson);
-            Host = new DesktopHost(new DesktopHostOptions
-            {
-                DataDirectory = data,
-                Silent = true,
-                Seed = 5,
-                Window = new WindowOptions { Requested = new WindowSize(width, height), Antialias = false },
-            });
-            StandardPasses.Install(Host);
-            Host.Scenes.SetBuildList(GameBuild.Scenes(GameOptions.From(options)));
-            Host.Scenes.Load(GameBuild.GameIndex);
-            RunFor(1.5f);
-        }
-
-        public DesktopHost Host { get; }
-
-        public void RunFor(float seconds)
-        {
-            var until = DateTime.UtcNow.AddSeconds(seconds);
-            while (DateTime.UtcNow < until) Host.RunFrame();
-        }
-
-        /// <summary>The window pixel over a logical screen point (origin bottom-left).</summary>
-        public (int X, int Y) WindowPixel(Vector2 logical)
-        {
-            var screen = Host.Input.ScreenSize;
-            var window = Host.Input.WindowSize;
-            return ((int)(logical.X / screen.X * window.X), (int)(window.Y - logical.Y / screen.Y * window.Y));
-        }
-
-        public Raylib_cs.Image Capture(string name)
-        {
-            var path = Path.Combine(data, name + ".png");
-            Assert.True(Host.CaptureScreen(path));
-            if (Environment.GetEnvironmentVariable("MENDWOOD_WINDOW_SHOTS") is { Length: > 0 } keep)
-            {
-                Directory.CreateDirectory(keep);
-                File.Copy(path, Path.Combine(keep, name + ".png"), overwrite: true);
-            }
-            return Raylib.LoadImage(path);
-        }
-
-        /// <summary>Points the X pointer at a logical point and waits until the window sees it there.</summary>
-        public void PointAt(FakeMouse mouse, Vector2 logical)
-        {
-            var (x, y) = WindowPixel(logical);
-            Vector2 origin = Raylib.GetWindowPosition();
-            for (int attempt = 0; attempt < 100 && Raylib.GetMousePosition() != new Vector2(x, y); attempt++)
-            {
-                mouse.MoveTo((int)origin.X + x, (int)origin.Y + y);
-                Host.RunFrame();
-            }
-        }
-
-        public void Dispose()
-        {
-            Host.Dispose();
-            StaticState.ResetAll();
-            try { Directory.Delete(data, recursive: true); }
-            catch (IOException) { }
-        }
-    }
-
     private static Vector2 Centre(Node node)
     {
         var c = node.GetComponent<UIRect>()!.GetWorldCorners().Center;
@@ -99,7 +26,7 @@ public sealed class ComfortWindowTests
     [InlineData(1280, 720)]
     public void Holding_the_peek_control_shows_the_finished_picture_over_the_silhouette_and_letting_go_hides_it(int width, int height)
     {
-        using var game = new Game(width, height, "{}", new() { ["board"] = "lighthouse_island:0", ["no-ads"] = null });
+        using var game = new GameWindow(width, height, "{}", new() { ["board"] = "lighthouse_island:0", ["no-ads"] = null });
         var board = Puzzle2DManager.Ref!;
         var peek = board.Node.Parent!.GetComponent<BoardPeek>()!;
         // A point of the silhouette no tray piece covers: its centre.
@@ -135,9 +62,9 @@ public sealed class ComfortWindowTests
     [InlineData(1280, 720)]
     public void At_150_percent_the_settings_card_grows_and_stays_inside_the_window(int width, int height)
     {
-        using var game = new Game(width, height, "{\"interfaceScale\":150}", new() { ["no-ads"] = null });
+        using var game = new GameWindow(width, height, "{\"interfaceScale\":150}", new() { ["no-ads"] = null });
         var gear = game.Host.Scenes.FindFirstActive<SettingsPanel>() is null
-            ? FindNode(game.Host, "SettingsButton") : throw new InvalidOperationException("settings already open");
+            ? game.Find("SettingsButton") : throw new InvalidOperationException("settings already open");
         using var mouse = new FakeMouse();
         game.PointAt(mouse, Centre(gear));
         mouse.Press();
@@ -145,7 +72,7 @@ public sealed class ComfortWindowTests
         mouse.Release();
         game.RunFor(0.8f);
 
-        var card = FindNode(game.Host, "SettingsScreen").Find("Card")!;
+        var card = game.Find("SettingsScreen").Find("Card")!;
         var scale = card.GetComponent<InterfaceScaler>()!.Scale;
         Assert.True(scale > 1.05f);
         var bounds = card.GetComponent<UIRect>()!.GetWorldCorners().Bounds;
@@ -169,20 +96,5 @@ public sealed class ComfortWindowTests
         {
             Raylib.UnloadImage(shot);
         }
-    }
-
-    private static Node FindNode(DesktopHost host, string name)
-    {
-        foreach (var root in host.Scenes.ActiveScene.Roots)
-            if (Find(root, name) is { } found) return found;
-        throw new InvalidOperationException($"No node '{name}'.");
-    }
-
-    private static Node? Find(Node node, string name)
-    {
-        if (node.Name == name) return node;
-        foreach (var child in node.Children)
-            if (Find(child, name) is { } found) return found;
-        return null;
     }
 }

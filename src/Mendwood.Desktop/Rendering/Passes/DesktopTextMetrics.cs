@@ -9,5 +9,5 @@ public sealed class DesktopTextMetrics(FontLibrary fonts) : ITextMetrics
     public float MeasureWidth(string fontName, float fontSize, ReadOnlySpan<char> text) =>
         text.IsEmpty ? 0f : fonts.Measure(fontName, text.ToString(), fontSize).X;
 
-    public float LineHeight(string fontName, float fontSize) => fontSize * 1.2f;
+    public float LineHeight(string fontName, float fontSize) => fontSize * FontLibrary.LineSpacing;
 }

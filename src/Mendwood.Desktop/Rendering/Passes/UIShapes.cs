@@ -1,5 +1,6 @@
 using System.Numerics;
 using Mendwood.Desktop.Screen;
+using Mendwood.Desktop.Text;
 using Mendwood.Engine.UI;
 using EngineImage = Mendwood.Engine.UI.Image;
 using Rectangle = Raylib_cs.Rectangle;
@@ -83,12 +84,16 @@ public static class UIShapes
         var outline = label.OutlineWidth > 0f ? ColorConvert.ToRaylib(label.OutlineColor, item.Alpha) : default;
         var outlineOffset = label.OutlineWidth * scale;
         var lines = label.Lines;
+        // A line's box is LineSpacing times the size tall; the font draws its glyph box (ascent to
+        // descent, the size itself) from the point it is given: half the leading goes above, so the
+        // glyphs sit in the middle of their line, and a label in the middle of its rect.
+        var leading = new Vector2(0f, (FontLibrary.LineSpacing - 1f) * 0.5f * size);
         for (int i = 0; i < lines.Count; i++)
         {
             var line = lines[i];
             if (line.Length <= 0) continue;
             var world = Vector2.Transform(line.TopLeft, item.LocalToWorld);
-            var at = screen.ToWindow(world);
+            var at = screen.ToWindow(world) + leading;
             var piece = text.AsSpan(line.Start, line.Length);
             if (label.OutlineWidth > 0f)
             {
