@@ -29,6 +29,8 @@ public sealed class ViewFraming : Component
     /// (the diorama view, which the close-up's camera glides with) is only lifted.
     /// </summary>
     public bool mayZoom = true;
+    /// <summary>Room taken at the top of the screen by something that is not a control (the banner strip).</summary>
+    public Func<float>? topInset;
     /// <summary>Controls under the model: it stays above the top of each one's whole subtree.</summary>
     public Node[] below = [];
     /// <summary>Controls over the model: it stays under the bottom of each.</summary>
@@ -132,7 +134,7 @@ public sealed class ViewFraming : Component
     private (float Lo, float Hi) FreeBand(ScreenRect viewport)
     {
         float lo = viewport.Y + margin;
-        float hi = viewport.Y + viewport.Height - margin;
+        float hi = viewport.Y + viewport.Height - (topInset?.Invoke() ?? 0f) - margin;
         foreach (var control in below)
             if (Bounds(control) is { } r) lo = MathF.Max(lo, r.YMax + margin);
         foreach (var control in above)

@@ -86,6 +86,7 @@ public static class GameScene
         controller.homeViewCamera = rig.HomeView;
 
         var ads = AdsSetup.AddTo(null, AdsSceneOptions.FromGameOptions(options.Raw));
+        rig.Manager.dioramaFraming.topInset = () => ads?.ReservedBannerSpace(AdPos.Top) ?? 0f;
         var inset = new Node("BannerInsets").AddComponent<BannerInsets>();
         inset.ads = ads;
         inset.boardLayout = board.Layout;

@@ -2,6 +2,7 @@ using System.Numerics;
 using Mendwood.Engine;
 using Mendwood.Engine.Rendering;
 using Mendwood.Engine.UI;
+using Mendwood.Game.Advertising;
 
 namespace Mendwood.Game.Tests.Cameras;
 
@@ -53,7 +54,8 @@ public sealed class ControlsClearOfTheModelTests
         Assert.True(diorama.Min.Y >= continueHint, $"the diorama reaches down to {diorama.Min.Y:F0}, under the top of its hint at {continueHint:F0}");
         Assert.True(part.Min.Y >= placeHint, $"the part reaches down to {part.Min.Y:F0}, under the top of its hint at {placeHint:F0}");
         Assert.True(part.Max.Y <= BottomOf(h.Find("BackButton")), $"the part reaches up to {part.Max.Y:F0}, over the bottom of the back control");
-        Assert.True(diorama.Max.Y <= dioramaCamera.PixelHeight, "the diorama runs off the top of the window");
+        var banner = h.Host.Scenes.FindFirstActive<BannerInsets>()?.ads?.ReservedBannerSpace(AdPos.Top) ?? 0f;
+        Assert.True(diorama.Max.Y <= dioramaCamera.PixelHeight - banner, $"the diorama reaches up to {diorama.Max.Y:F0}, under the banner or off the window");
     }
 
     [Fact]
