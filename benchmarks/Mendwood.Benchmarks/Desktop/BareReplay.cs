@@ -123,7 +123,7 @@ internal sealed unsafe class BareReplay : IDisposable
                 case UIDrawKind.Image:
                     if (item.Image?.Picture is { } picture && host.Textures.TryGet(picture, item.Image.IsSliced ? 0 : dest.Width, item.Image.IsSliced ? 0 : dest.Height, out Texture2D texture))
                     {
-                        AddPicture(texture, item.Image, dest, ColorConvert.ToRaylib(item.Color), screen.Scale, slices);
+                        AddPicture(texture, item.Image, dest, ColorConvert.ToRaylib(item.Color), UIShapes.SliceScale(item, screen), slices);
                         pictures++;
                     }
                     else
@@ -137,7 +137,7 @@ internal sealed unsafe class BareReplay : IDisposable
                     foreach (Vector2 tap in UIShapes.Taps)
                     {
                         var shifted = new Rectangle(dest.X + tap.X * spread, dest.Y + tap.Y * spread, dest.Width, dest.Height);
-                        AddPicture(shape, item.Image, shifted, UIShapes.ShadowTint(item), screen.Scale, slices);
+                        AddPicture(shape, item.Image, shifted, UIShapes.ShadowTint(item), UIShapes.SliceScale(item, screen), slices);
                         shadowCopies++;
                     }
                     break;

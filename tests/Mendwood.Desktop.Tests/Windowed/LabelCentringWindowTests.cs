@@ -9,18 +9,20 @@ namespace Mendwood.Desktop.Tests.Windowed;
 /// <summary>
 /// Labels drawn in the real window sit in the middle of their controls: the rendered ink of each
 /// switch on the play and comfort card is measured against its button's face (the lighter part of the
-/// pill above its lip), at the smallest window, the usual portrait one and a landscape one.
+/// pill above its lip), at the smallest window, the usual portrait one and a landscape one, and at a
+/// grown interface size.
 /// </summary>
 [Collection(WindowCollection.Name)]
 public sealed class LabelCentringWindowTests
 {
     [WindowTheory]
-    [InlineData(270, 480, Language.English)]
-    [InlineData(540, 960, Language.Spanish)]
-    [InlineData(1280, 720, Language.English)]
-    public void The_comfort_cards_switch_labels_sit_in_the_middle_of_their_buttons_faces(int width, int height, Language language)
+    [InlineData(270, 480, Language.English, 100)]
+    [InlineData(540, 960, Language.Spanish, 100)]
+    [InlineData(1280, 720, Language.English, 100)]
+    [InlineData(540, 960, Language.English, 150)]
+    public void The_comfort_cards_switch_labels_sit_in_the_middle_of_their_buttons_faces(int width, int height, Language language, int interfaceScale)
     {
-        using var game = new GameWindow(width, height, $"{{\"LanguageSaved\":{(int)language}}}", new() { ["no-ads"] = null });
+        using var game = new GameWindow(width, height, $"{{\"LanguageSaved\":{(int)language},\"interfaceScale\":{interfaceScale}}}", new() { ["no-ads"] = null });
         game.Find("SettingsButton").GetComponent<Button>()!.Click();
         game.RunFor(0.8f);
         game.Find("ComfortButton").GetComponent<Button>()!.Click();
@@ -30,7 +32,7 @@ public sealed class LabelCentringWindowTests
             .Where(s => s.label!.Text.All(c => c < 128)).ToList();
         Assert.True(switches.Count >= 4, "the card shows its switches");
 
-        var shot = game.Capture($"labels-{width}x{height}-{language}");
+        var shot = game.Capture($"labels-{width}x{height}-{language}-{interfaceScale}");
         try
         {
             foreach (var view in switches)
@@ -43,7 +45,7 @@ public sealed class LabelCentringWindowTests
                 float face = (faceTop + faceBottom) * 0.5f, ink = (inkTop + inkBottom) * 0.5f;
                 var tolerance = MathF.Max(1f, (faceBottom - faceTop + 1) * 0.04f);
                 Assert.True(MathF.Abs(ink - face) <= tolerance,
-                    $"\"{view.label!.Text}\" at {width}x{height}: ink rows {inkTop}-{inkBottom} (middle {ink}), face rows {faceTop}-{faceBottom} (middle {face})");
+                    $"\"{view.label!.Text}\" at {width}x{height}, {interfaceScale} %: ink rows {inkTop}-{inkBottom} (middle {ink}), face rows {faceTop}-{faceBottom} (middle {face})");
             }
         }
         finally

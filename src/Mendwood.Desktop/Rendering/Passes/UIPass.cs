@@ -141,7 +141,7 @@ public sealed class UIPass : IDrawPass
             Raylib.DrawRectangleRec(dest, tint);
             return;
         }
-        if (image.IsSliced) DrawNineSlice(texture, image, dest, screen.Scale, tint);
+        if (image.IsSliced) DrawNineSlice(texture, image, dest, UIShapes.SliceScale(item, screen), tint);
         else if (Turned(item, screen, out var turnedDest, out var degrees))
         {
             // A turned picture (a spinning indicator, a mirrored arrow) turns about its centre.
@@ -208,7 +208,7 @@ public sealed class UIPass : IDrawPass
         {
             var shifted = new Rectangle(dest.X + tap.X * softness, dest.Y + tap.Y * softness, dest.Width, dest.Height);
             if (!hasTexture) Raylib.DrawRectangleRec(shifted, tint);
-            else if (image!.IsSliced) DrawNineSlice(texture, image, shifted, screen.Scale, tint);
+            else if (image!.IsSliced) DrawNineSlice(texture, image, shifted, UIShapes.SliceScale(item, screen), tint);
             else Raylib.DrawTexturePro(texture, new Rectangle(0, 0, texture.Width, texture.Height), shifted, Vector2.Zero, 0f, tint);
         }
     }

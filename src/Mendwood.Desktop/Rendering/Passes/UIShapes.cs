@@ -65,6 +65,14 @@ public static class UIShapes
         return count;
     }
 
+    /// <summary>
+    /// Window pixels per picture pixel of a sliced item's borders: the virtual screen's scale and the
+    /// item's own (a control grown to the interface size keeps its picture's proportions, so its
+    /// face, corners and lip grow with it).
+    /// </summary>
+    public static float SliceScale(in UIDrawItem item, VirtualScreen screen) =>
+        screen.Scale * MathF.Sqrt(MathF.Abs(item.LocalToWorld.M11 * item.LocalToWorld.M22));
+
     /// <summary>How far a soft shadow's copies spread, in window pixels.</summary>
     public static float ShadowSpread(in UIDrawItem item, VirtualScreen screen) => (item.Shadow?.Softness ?? 8f) * screen.Scale * 0.5f;
 
