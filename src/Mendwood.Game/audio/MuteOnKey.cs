@@ -2,13 +2,18 @@ using Mendwood.Engine;
 
 namespace Mendwood.Game;
 
-/// <summary>M turns the sound off and on again, as the settings screen's switch does.</summary>
+/// <summary>
+/// M turns the sound off and on again, as the settings screen's switch does, and says so with a
+/// short notice: the key has no switch of its own to show it.
+/// </summary>
 public sealed class MuteOnKey : Component
 {
+    public SoundNotice? notice;
+
     protected override void Tick()
     {
-        if (!Host.Input.KeyPressed(Key.M)) return;
-        var settings = SettingsManager.Ref;
-        settings?.SetSound(!settings.GetSound());
+        if (!Host.Input.KeyPressed(Key.M) || SettingsManager.Ref is not { } settings) return;
+        settings.SetSound(!settings.GetSound());
+        notice?.Show(settings.GetSound());
     }
 }

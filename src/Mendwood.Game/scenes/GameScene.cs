@@ -28,7 +28,7 @@ public static class GameScene
         new Node("SettingsManager", managers).AddComponent<SettingsManager>();
         var audio = new Node("AudioManager", managers).AddComponent<AudioManager>();
         GameAudio.Configure(audio, host.Assets);
-        audio.Node.AddComponent<MuteOnKey>();
+        var muteKey = audio.Node.AddComponent<MuteOnKey>();
         var catalog = new Node("PuzzleList", managers).AddComponent<PuzzleList>();
         // The menu shows pictures only: each shipped model is loaded when its diorama is entered.
         catalog.puzzlesData = new ContentFolder(host.Assets).ReadCatalog(loadModels: false);
@@ -71,7 +71,9 @@ public static class GameScene
         KeyboardFocusBuilder.Build(art);
         ButtonSounds.AddTo(canvas.Node, except: hud.Continue.Node);   // the controller sounds a continue itself
         ButtonSounds.AddTo(overlay.Node);
-        SaveNoticeBuilder.Build();
+        var saveNotice = SaveNoticeBuilder.Build();
+        muteKey.notice = SoundSignsBuilder.BuildNotice(art, saveNotice);
+        SoundSignsBuilder.BuildMark(canvas.Node, art, hud.Back, menu.Node.Find("SettingsButton")!, overlay.Node.Find("SettingsScreen/Card")!);
 
         var controller = new Node("Puzzle3DManager", managers).AddComponent<Puzzle3DManager>();
         controller.continueButton = hud.Continue;

@@ -77,6 +77,8 @@ public static class LocalizationEntries
         new("SETTINGS_SOUND", "Sound", "Sonido"),
         new("SOUND_ON", "Sound on", "Sonido activado"),
         new("SOUND_OFF", "Sound off", "Sonido desactivado"),
+        new("NOTICE_SOUND_OFF", "Sound off · M turns it back on", "Sonido desactivado · M lo vuelve a activar"),
+        new("NOTICE_SOUND_ON", "Sound on", "Sonido activado"),
         new("SETTINGS_LANGUAGE", "Language", "Idioma"),
         new("LANGUAGE_NAME", "English", "Español"),
         new("SETTINGS_RATE", "Rate the game", "Valora el juego"),
