@@ -41,6 +41,15 @@ public static class SaveLoadManager
         return SetOf(puzzleID, create: false)?.Contains(subpuzzleIndex) ?? false;
     }
 
+    /// <summary>Whether any sub-puzzle of any diorama has been finished.</summary>
+    public static bool HasAnyProgress()
+    {
+        EnsureLoaded();
+        foreach (var entry in completedPuzzles)
+            if (entry.Value.Count > 0) return true;
+        return false;
+    }
+
     public static bool CheckFullPuzzle(string puzzleID)
     {
         EnsureLoaded();

@@ -56,6 +56,7 @@ public static class GameScene
         var version = Widgets.Label(menu.Node, "Version", "", 30f, Palette.InkSoft, new Vector2(1f, 0f), new Vector2(300f, 50f), new Vector2(-170f, 40f), localized: false);
         version.Node.AddComponent<VersionDisplayer>();
         TransitionBuilder.Build(canvas, art, menu.Node, Palette.SkyClear);
+        FirstHintsBuilder.Build(canvas.Node, hud.Continue.Node, board, art);
 
         MotionVeilBuilder.Build(Palette.SkyClear);
         var overlay = new Node("OverlayCanvas").AddComponent<Canvas>();

@@ -65,6 +65,7 @@ public static class LocalizationEntries
         new("PLACE", "Place", "Colocar"),
         new("BACK", "Back", "Volver"),
         new("DIORAMA_HINT", "Tap a shadow to restore that part", "Toca una sombra para restaurar esa parte"),
+        new("FIRST_TAP_HINT", "Tap a grey shadow to restore that part", "Toca una sombra gris para restaurar esa parte"),
         new("BOARD_HINT", "Drag each piece into its place", "Arrastra cada pieza a su sitio"),
         new("BOARD_PEEK", "Peek", "Vistazo"),
         new("PIECE_DISPLAY_HINT", "Well done! Now place it in the diorama", "¡Muy bien! Ahora colócala en el diorama"),
