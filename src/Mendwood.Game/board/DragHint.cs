@@ -9,7 +9,7 @@ namespace Mendwood.Game;
 /// cell to its place, again and again, with a ring where the pointer would hold it (below the
 /// piece, as a held piece hovers), a few times over and then at rest: the ghost in its place and the
 /// ring on the tray piece, so the board goes still. It steps aside while the player moves a piece
-/// (and shows itself moving again after), and goes for good once a piece is placed. With reduced
+/// or peeks (and shows itself moving again after), and goes for good once a piece is placed. With reduced
 /// motion it shows only the resting picture.
 /// </summary>
 public sealed class DragHint : Component
@@ -25,6 +25,7 @@ public sealed class DragHint : Component
     public const int SHOWINGS = 3;
 
     public Puzzle2DManager? board;
+    public BoardPeek? peek;
     public FadeGroup? fade;
     public UIRect? ghost;
     public Image? ghostImage;
@@ -55,7 +56,7 @@ public sealed class DragHint : Component
         }
 
         var piece = due ? ShownPiece(board) : null;
-        if (piece is null || PieceBehaviour.dragging || board.SlotOf(piece) is not { } slot)
+        if (piece is null || PieceBehaviour.dragging || peek is { IsShowing: true } || board.SlotOf(piece) is not { } slot)
         {
             fade.Alpha = 0f;
             time = 0f;

@@ -62,6 +62,7 @@ public static class FirstHintsBuilder
 
         var hint = root.Node.AddComponent<DragHint>();
         hint.board = board.Manager;
+        hint.peek = board.Peek;
         hint.fade = fade;
         hint.ghost = ghost;
         hint.ghostImage = ghostImage;

@@ -26,7 +26,8 @@ public sealed class ComfortWindowTests
     [InlineData(1280, 720)]
     public void Holding_the_peek_control_shows_the_finished_picture_over_the_silhouette_and_letting_go_hides_it(int width, int height)
     {
-        using var game = new GameWindow(width, height, "{}", new() { ["board"] = "lighthouse_island:0", ["no-ads"] = null });
+        // A returning player's board: a first board's drag hint would pass over the sampled point.
+        using var game = new GameWindow(width, height, "{\"dragHintDone\":1}", new() { ["board"] = "lighthouse_island:0", ["no-ads"] = null });
         var board = Puzzle2DManager.Ref!;
         var peek = board.Node.Parent!.GetComponent<BoardPeek>()!;
         // A point of the silhouette no tray piece covers: its centre.

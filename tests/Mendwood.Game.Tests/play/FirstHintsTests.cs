@@ -1,4 +1,5 @@
 using System.Numerics;
+using Mendwood.Engine;
 using Mendwood.Engine.UI;
 
 namespace Mendwood.Game.Tests.play;
@@ -54,13 +55,19 @@ public sealed class FirstHintsTests
                 g.StepSeconds(0.6f);
                 Assert.True(Vector3.Distance(before, At(g, "DragHint/Ghost")) > 50f);
 
-                // It steps aside while a piece is held, and the first placed piece ends it.
+                // It steps aside while a piece is held or the player peeks, and the first placed piece ends it.
                 var piece = g.TrayPieces()[0];
                 var from = HeadlessUIInput.ScreenCentre(piece.Node);
                 g.Host.BeginDrag(from);
                 g.Host.MoveDrag(from, from + new Vector2(0f, 200f), frames: 4);
                 Assert.False(g.Draws(g.Find("DragHint")));
                 g.Host.TouchUp(0);
+                g.StepSeconds(2.5f);
+                Assert.True(g.Draws(g.Find("DragHint")));
+                g.Host.HoldKey(Key.Space);
+                g.Step(2);
+                Assert.False(g.Draws(g.Find("DragHint")));
+                g.Host.ReleaseKey(Key.Space);
                 g.StepSeconds(2.5f);
                 Assert.True(g.Draws(g.Find("DragHint")));
                 g.DropOnSlot(g.TrayPieces()[0]);
