@@ -2,6 +2,8 @@ using System.IO.Hashing;
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using Raylib_cs;
+using PngCheck = Mendwood.Engine.UI.PngCheck;
+using PngHeader = Mendwood.Engine.UI.PngHeader;
 using Picture = Mendwood.Engine.UI.Picture;
 
 namespace Mendwood.Desktop.Rendering;
@@ -15,7 +17,7 @@ namespace Mendwood.Desktop.Rendering;
 /// GPU once uploaded. A texture not drawn for <see cref="IdleFramesBeforeRelease"/> drawn frames is
 /// released (a screen left behind gives its pictures back, as meshes do); when the textures outgrow
 /// their budget (<see cref="DefaultBudgetBytes"/>), those not drawn lately go sooner. A file that fails
-/// to load is logged once and then drawn as nothing.
+/// to load (or is larger than <see cref="PngCheck.MaxSide"/> a side) is logged once and then drawn as nothing.
 /// </summary>
 public sealed class TextureCache(Action<string> logError, long budgetBytes = TextureCache.DefaultBudgetBytes) : IDisposable
 {
@@ -89,8 +91,8 @@ public sealed class TextureCache(Action<string> logError, long budgetBytes = Tex
             Bytes -= entry.Bytes;
             entries.Remove(path);
         }
-        texture = Load(path, reduction);
-        if (texture.Id == 0) logError($"Cannot load picture {path}");
+        texture = Load(path, reduction, out string? why);
+        if (texture.Id == 0) logError(why is null ? $"Cannot load picture {path}" : $"Cannot load picture {path}: {why}");
         entry = new Entry { Texture = texture, Reduction = reduction, LastUsed = frame, Bytes = SizeOf(texture) };
         entries[path] = entry;
         Bytes += entry.Bytes;
@@ -137,9 +139,16 @@ public sealed class TextureCache(Action<string> logError, long budgetBytes = Tex
         return texture;
     }
 
-    private static Texture2D Load(string path, int reduction)
+    private static Texture2D Load(string path, int reduction, out string? why)
     {
+        why = null;
         if (!File.Exists(path)) return default;
+        // Not decoded at all: a picture past the largest texture would take gigabytes on the way to failing.
+        if (PngHeader.TryRead(path, out int width, out int height) && PngCheck.SizeProblem(width, height) is { } tooLarge)
+        {
+            why = tooLarge;
+            return default;
+        }
         Image image = Raylib.LoadImage(path);
         if (!Raylib.IsImageValid(image)) return default;
         if (reduction > 0) Raylib.ImageResize(ref image, Math.Max(1, image.Width >> reduction), Math.Max(1, image.Height >> reduction));

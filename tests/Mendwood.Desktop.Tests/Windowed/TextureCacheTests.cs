@@ -50,6 +50,28 @@ public sealed class TextureCacheTests
     }
 
     [WindowFact]
+    public void A_picture_larger_than_any_drawn_is_refused_with_its_size_and_not_decoded()
+    {
+        string folder = Directory.CreateTempSubdirectory("mendwood-textures-").FullName;
+        using DesktopHost host = OpenHost(folder);
+        Picture small = WritePicture(folder, "huge.png", 64, 64);
+        // Its header now claims 20000 × 20000 (with a matching checksum): a decoder would reach for 1.6 GB.
+        byte[] png = File.ReadAllBytes(small.Path);
+        System.Buffers.Binary.BinaryPrimitives.WriteInt32BigEndian(png.AsSpan(16), 20000);
+        System.Buffers.Binary.BinaryPrimitives.WriteInt32BigEndian(png.AsSpan(20), 20000);
+        System.Buffers.Binary.BinaryPrimitives.WriteUInt32BigEndian(png.AsSpan(29), System.IO.Hashing.Crc32.HashToUInt32(png.AsSpan(12, 17)));
+        File.WriteAllBytes(small.Path, png);
+        var lines = new List<string>();
+        using var cache = new TextureCache(lines.Add);
+
+        Assert.False(cache.TryGet(new Picture(small.Path, 20000, 20000), 0, 0, out _));
+        Assert.False(cache.TryGet(small.Path, out _));
+
+        Assert.Contains("huge.png: 20000 × 20000 pixels, larger than the 4096 a side", Assert.Single(lines));
+        Assert.Equal(0, cache.Bytes);
+    }
+
+    [WindowFact]
     public void Over_its_budget_the_cache_lets_go_of_the_pictures_not_drawn_lately_and_keeps_the_ones_on_screen()
     {
         string folder = Directory.CreateTempSubdirectory("mendwood-textures-").FullName;

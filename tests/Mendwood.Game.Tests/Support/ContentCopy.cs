@@ -70,5 +70,37 @@ public sealed class ContentCopy : IDisposable
         };
     });
 
+    /// <summary>A whole PNG picture of one grey, in one bit a pixel so even a huge one is a small, quick file.</summary>
+    public static void WriteBlankPng(string path, int width, int height)
+    {
+        static void Chunk(Stream to, string type, ReadOnlySpan<byte> body)
+        {
+            Span<byte> word = stackalloc byte[4];
+            BinaryPrimitives.WriteInt32BigEndian(word, body.Length);
+            to.Write(word);
+            var typed = new byte[4 + body.Length];
+            Encoding.ASCII.GetBytes(type).CopyTo(typed, 0);
+            body.CopyTo(typed.AsSpan(4));
+            to.Write(typed);
+            BinaryPrimitives.WriteUInt32BigEndian(word, System.IO.Hashing.Crc32.HashToUInt32(typed));
+            to.Write(word);
+        }
+        var header = new byte[13];
+        BinaryPrimitives.WriteInt32BigEndian(header, width);
+        BinaryPrimitives.WriteInt32BigEndian(header.AsSpan(4), height);
+        header[8] = 1; // one bit of grey
+        var pixels = new MemoryStream();
+        using (var deflate = new System.IO.Compression.ZLibStream(pixels, System.IO.Compression.CompressionLevel.Fastest, leaveOpen: true))
+        {
+            var row = new byte[1 + (width + 7) / 8];
+            for (int y = 0; y < height; y++) deflate.Write(row);
+        }
+        using var file = File.Create(path);
+        file.Write([0x89, (byte)'P', (byte)'N', (byte)'G', 0x0D, 0x0A, 0x1A, 0x0A]);
+        Chunk(file, "IHDR", header);
+        Chunk(file, "IDAT", pixels.ToArray());
+        Chunk(file, "IEND", []);
+    }
+
     public void Dispose() => Directory.Delete(Root, recursive: true);
 }

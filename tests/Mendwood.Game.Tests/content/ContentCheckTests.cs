@@ -30,6 +30,7 @@ public sealed class ContentCheckTests
         // What only loading the files shows.
         { "not a readable glTF model", "dioramas/{id}/diorama.glb", (dir, id) => Cut(At(dir, id, "diorama.glb"), 0.7) },
         { "not a readable PNG picture", "dioramas/{id}/background.png", (dir, id) => File.WriteAllText(At(dir, id, "background.png"), "not a picture") },
+        { "20000 × 20000 pixels, larger than the 4096 a side", "dioramas/{id}/background.png", (dir, id) => ContentCopy.WriteBlankPng(At(dir, id, "background.png"), 20000, 20000) },
         { "cut short", "dioramas/{id}/sub1/piece02.png", (dir, id) => Cut(At(dir, id, "sub1/piece02.png"), 0.6) },
         { "cut short", "ui/panel.png", (dir, id) => Cut(Path.Combine(dir, "ui", "panel.png"), 0.5) },
         { "not a playable sound", "audio/music/{id}.qoa", (dir, id) => File.WriteAllText(Path.Combine(dir, "audio", "music", id + ".qoa"), "not a sound at all") },

@@ -6,11 +6,22 @@ namespace Mendwood.Engine.UI;
 /// <summary>
 /// Decodes a PNG file as far as it takes to know a picture decoder will read it whole: every chunk
 /// complete with a matching checksum, a header a decoder accepts, and image data that inflates to
-/// exactly the rows the header promises, each with a known filter. Pixels are not kept.
+/// exactly the rows the header promises, each with a known filter, and a size the game draws
+/// (<see cref="MaxSide"/>). Pixels are not kept.
 /// </summary>
 public static class PngCheck
 {
+    /// <summary>
+    /// The widest and tallest picture drawn, in pixels: every OpenGL 3.3 desktop driver takes a texture
+    /// this large, and decoding one costs at most 64 MiB. A larger file is refused before it is decoded.
+    /// </summary>
+    public const int MaxSide = 4096;
+
     private static readonly uint[] CrcTable = MakeCrcTable();
+
+    /// <summary>Why a picture of this size is not drawn, or null when it may be.</summary>
+    public static string? SizeProblem(int width, int height) =>
+        width <= MaxSide && height <= MaxSide ? null : $"{width} × {height} pixels, larger than the {MaxSide} a side a picture may have";
 
     /// <summary>Null when the file is a whole PNG picture, else why not.</summary>
     public static string? Problem(string path)
@@ -23,6 +34,7 @@ public static class PngCheck
     public static string? Problem(ReadOnlySpan<byte> png)
     {
         if (!PngHeader.TryRead(png, out int width, out int height)) return "not a PNG picture";
+        if (SizeProblem(width, height) is { } tooLarge) return tooLarge;
         var data = new MemoryStream();
         Header? header = null;
         int position = 8;
