@@ -94,7 +94,7 @@ public sealed class DesktopHost : EngineHost, IScreenCapture
         Shaders = new ShaderSet();
         Meshes = new GpuMeshCache();
         Textures = new TextureCache(text => Log.Error(text));
-        Fonts = new FontLibrary(new FontFiles(Assets.ContentRoot));
+        Fonts = new FontLibrary(new FontFiles(Assets.ContentRoot), text => Log.Error(text));
         memoryLog = new MemoryLog(this);
 
         AddStage(FrameSlot.Input, "desktop keys", _ => HandleWindowKeys());

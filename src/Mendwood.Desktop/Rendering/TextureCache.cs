@@ -2,9 +2,9 @@ using System.IO.Hashing;
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using Raylib_cs;
+using Picture = Mendwood.Engine.UI.Picture;
 using PngCheck = Mendwood.Engine.UI.PngCheck;
 using PngHeader = Mendwood.Engine.UI.PngHeader;
-using Picture = Mendwood.Engine.UI.Picture;
 
 namespace Mendwood.Desktop.Rendering;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Text;
+using Mendwood.Engine.UI;
 using Raylib_cs;
 
 namespace Mendwood.Desktop.Text;
@@ -28,12 +29,18 @@ public sealed unsafe class FontLibrary : IDisposable
     private readonly Dictionary<string, byte[]> utf8 = new(StringComparer.Ordinal);
     // Finding a font's file looks at the disk: once per name is enough (the fonts do not change while the game runs).
     private readonly Dictionary<string, string> resolved = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, string?> checkedFiles = new(StringComparer.Ordinal);
+    private readonly HashSet<string> reported = new(StringComparer.Ordinal);
     private readonly int[] codepoints = BuildCodepoints();
     private byte[] scratch = new byte[256];
 
-    public FontLibrary(FontFiles files)
+    private readonly Action<string> logError;
+
+    /// <param name="logError">Where a font that cannot be drawn with is reported, once, with what is drawn instead.</param>
+    public FontLibrary(FontFiles files, Action<string>? logError = null)
     {
         this.files = files;
+        this.logError = logError ?? (_ => { });
     }
 
     /// <summary>
@@ -144,6 +151,8 @@ public sealed unsafe class FontLibrary : IDisposable
             // Without a window the atlas stays on the CPU (texture 0); filtering needs the GPU copy.
             if (font.Texture.Id != 0) Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
             // Drawing reads the atlas and measuring the metrics: each glyph's own picture is a second copy.
+            // raylib answers its own font for one it cannot load: that one's glyphs are not ours to free.
+            if (font.Glyphs == Raylib.GetFontDefault().Glyphs) { atlases[(file, size)] = font; return font; }
             for (int i = 0; i < font.GlyphCount; i++)
             {
                 Raylib.UnloadImage(font.Glyphs[i].Image);
@@ -157,8 +166,28 @@ public sealed unsafe class FontLibrary : IDisposable
     private string ResolveFile(string? fontName)
     {
         string key = fontName ?? "";
-        if (!resolved.TryGetValue(key, out string? file)) resolved[key] = file = files.Resolve(fontName) ?? "";
+        if (!resolved.TryGetValue(key, out string? file)) resolved[key] = file = FirstWhole(fontName);
         return file;
+    }
+
+    // The rasteriser trusts a font's offsets (one cut short can crash the process): each candidate is
+    // read whole first, and one that fails is said once and passed over. "" is raylib's own font.
+    private string FirstWhole(string? fontName)
+    {
+        List<string> skipped = [];
+        string chosen = "";
+        foreach (string file in files.Candidates(fontName))
+        {
+            if (!checkedFiles.TryGetValue(file, out string? problem)) checkedFiles[file] = problem = FontCheck.Problem(file);
+            if (problem is null) { chosen = file; break; }
+            skipped.Add($"{file} ({problem})");
+        }
+        string instead = chosen.Length > 0 ? Path.GetFileName(chosen) : "raylib's built-in font";
+        foreach (string line in skipped)
+            if (reported.Add(line)) logError($"Cannot draw with the font {line}; text is drawn with {instead}");
+        if (skipped.Count == 0 && files.FontsFolder is { } folder && !chosen.StartsWith(folder, StringComparison.Ordinal) && reported.Add(folder))
+            logError($"No font in {folder}; text is drawn with {instead}");
+        return chosen;
     }
 
     private byte[] Utf8(string text)

@@ -20,6 +20,8 @@ internal static class GameLoadCheck
         var loaded = new List<(Type Type, string Path)>();
         var keys = new SortedSet<string>(StringComparer.Ordinal);
         var fonts = new SortedSet<string>(StringComparer.Ordinal);
+        // What the fonts must draw: every text of the table, and the digits and signs of counts and versions.
+        var characters = new SortedSet<int>(Enumerable.Range(0x20, 0x5F));
         var lines = new List<LogLine>();
         var previous = EngineHost.Current;
         var data = Directory.CreateTempSubdirectory("mendwood-check-").FullName;
@@ -43,6 +45,7 @@ internal static class GameLoadCheck
             }
             foreach (var kind in Enum.GetValues<SaveFailureKind>()) keys.Add(SaveNotice.KeyFor(kind));
             CheckTexts(keys, problems);
+            characters.UnionWith(LanguageManager.LanguageTable.Values.SelectMany(t => t.Values).SelectMany(Characters));
             lines.AddRange(host.LogLines);
         }
         finally
@@ -55,7 +58,7 @@ internal static class GameLoadCheck
         // Each scene that meets a broken file says so: one line per problem is enough.
         problems.AddRange(lines.Where(l => l.Level >= LogLevel.Error).Select(l => Relative(Unwrap(l.Text), contentRoot)).Distinct());
         CheckFiles(loaded, contentRoot, problems);
-        CheckFonts(contentRoot, fonts, problems);
+        CheckFonts(contentRoot, fonts, characters, problems);
         CheckSounds(contentRoot, problems);
     }
 
@@ -125,8 +128,8 @@ internal static class GameLoadCheck
         problems.AddRange(found.Order(StringComparer.Ordinal));
     }
 
-    /// <summary>The fonts the labels name (the default is the folder's regular face), each a TrueType file.</summary>
-    private static void CheckFonts(string root, SortedSet<string> names, List<string> problems)
+    /// <summary>The fonts the labels name (the default is the folder's regular face), each a whole font that draws every text.</summary>
+    private static void CheckFonts(string root, SortedSet<string> names, SortedSet<int> characters, List<string> problems)
     {
         var folder = Path.Combine(root, FontsFolder);
         var shipped = Directory.Exists(folder) ? Directory.GetFiles(folder, "*.ttf") : [];
@@ -135,22 +138,13 @@ internal static class GameLoadCheck
         foreach (var name in names.Where(n => n != TextLabel.DefaultFont && n.Length > 0))
             if (!File.Exists(Path.Combine(folder, name + ".ttf"))) problems.Add($"{FontsFolder}/{name}.ttf: missing (a label uses the font \"{name}\")");
         foreach (var file in shipped)
-            if (!IsTrueType(file)) problems.Add($"{Relative(file, root)}: not a TrueType font");
+            if (FontCheck.Problem(file, characters) is { } problem) problems.Add($"{Relative(file, root)}: {problem}");
     }
 
-    private static bool IsTrueType(string path)
+    private static IEnumerable<int> Characters(string text)
     {
-        Span<byte> head = stackalloc byte[12];
-        try
-        {
-            using var stream = File.OpenRead(path);
-            if (stream.ReadAtLeast(head, head.Length, throwOnEndOfStream: false) < head.Length) return false;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            return false;
-        }
-        return head[..4].SequenceEqual((ReadOnlySpan<byte>)[0, 1, 0, 0]) || head[..4].SequenceEqual("true"u8) || head[..4].SequenceEqual("OTTO"u8);
+        for (int i = 0; i < text.Length; i += char.IsSurrogatePair(text, i) ? 2 : 1)
+            if (!char.IsWhiteSpace(text, i)) yield return char.ConvertToUtf32(text, i);
     }
 
     /// <summary>"Building scene 'x' failed: ContentException: what" says what.</summary>

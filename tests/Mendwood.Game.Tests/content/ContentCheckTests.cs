@@ -39,6 +39,8 @@ public sealed class ContentCheckTests
         { "missing (the PIECE_FIT sound)", "audio/sfx/01_piece_fit.wav", (dir, id) => File.Delete(Path.Combine(dir, "audio", "sfx", "01_piece_fit.wav")) },
         { "has 2 cells, the header 3", "texts/LocalizationTexts.csv", (dir, id) => EditTable(dir, t => t.Replace("GAME_TITLE,Mendwood,Mendwood", "GAME_TITLE,Mendwood")) },
         { "no English text for GAME_TITLE", "texts/LocalizationTexts.csv", (dir, id) => EditTable(dir, t => t.Replace("GAME_TITLE,Mendwood,Mendwood\n", "")) },
+        { "cut short inside its", "fonts/Quicksand-Regular.ttf", (dir, id) => Cut(Path.Combine(dir, "fonts", "Quicksand-Regular.ttf"), 0.05) },
+        { "Regular.ttf: no glyph for \"中\" (U+4E2D)", "fonts/Quicksand-Regular.ttf", (dir, id) => EditTable(dir, t => t.Replace("GAME_TITLE,Mendwood,Mendwood", "GAME_TITLE,Mendwood,Mendwood中")) },
         { "no regular font", "fonts/", (dir, id) => File.Delete(Path.Combine(dir, "fonts", "Quicksand-Regular.ttf")) },
     };
 
