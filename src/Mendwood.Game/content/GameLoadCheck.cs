@@ -1,5 +1,6 @@
 using Mendwood.Engine;
 using Mendwood.Engine.Audio;
+using Mendwood.Engine.Rendering.Effects;
 using Mendwood.Engine.UI;
 
 namespace Mendwood.Game;
@@ -112,7 +113,7 @@ internal static class GameLoadCheck
         }
     }
 
-    /// <summary>Decodes every picture and sound the game loaded, several at once.</summary>
+    /// <summary>Decodes every picture and sound the game loaded, and reads its effect shaders, several at once.</summary>
     private static void CheckFiles(List<(Type Type, string Path)> loaded, string root, List<string> problems)
     {
         var found = new System.Collections.Concurrent.ConcurrentBag<string>();
@@ -120,12 +121,21 @@ internal static class GameLoadCheck
         var pictures = loaded.Where(l => l.Type == typeof(Picture)).Select(l => l.Path)
             .Concat(Directory.Exists(icons) ? Directory.GetFiles(icons, "*.png") : []);
         var work = pictures.Select(p => (p, (Func<string, string?>)PngCheck.Problem))
-            .Concat(loaded.Where(l => l.Type == typeof(SoundClip)).Select(l => (l.Path, (Func<string, string?>)AudioCheck.Problem)));
+            .Concat(loaded.Where(l => l.Type == typeof(SoundClip)).Select(l => (l.Path, (Func<string, string?>)AudioCheck.Problem)))
+            .Concat(loaded.Where(l => l.Type == typeof(Shader)).SelectMany(l => new[] { l.Path, Path.ChangeExtension(l.Path, ".vs") })
+                .Where(File.Exists).Select(p => (p, (Func<string, string?>)ShaderProblem)));
         Parallel.ForEach(work.Distinct(), item =>
         {
             if (item.Item2(item.Item1) is { } problem) found.Add($"{Relative(item.Item1, root)}: {problem}");
         });
         problems.AddRange(found.Order(StringComparer.Ordinal));
+    }
+
+    /// <summary>An effect shader's stage that is no GLSL 330 text; whether the driver compiles it, only a window tells.</summary>
+    private static string? ShaderProblem(string path)
+    {
+        try { return ShaderSourceCheck.Problem(File.ReadAllText(path)); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return $"cannot be read ({e.Message})"; }
     }
 
     /// <summary>The fonts the labels name (the default is the folder's regular face), each a whole font that draws every text.</summary>

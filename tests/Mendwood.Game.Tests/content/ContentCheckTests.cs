@@ -41,6 +41,8 @@ public sealed class ContentCheckTests
         { "no English text for GAME_TITLE", "texts/LocalizationTexts.csv", (dir, id) => EditTable(dir, t => t.Replace("GAME_TITLE,Mendwood,Mendwood\n", "")) },
         { "cut short inside its", "fonts/Quicksand-Regular.ttf", (dir, id) => Cut(Path.Combine(dir, "fonts", "Quicksand-Regular.ttf"), 0.05) },
         { "Regular.ttf: no glyph for \"中\" (U+4E2D)", "fonts/Quicksand-Regular.ttf", (dir, id) => EditTable(dir, t => t.Replace("GAME_TITLE,Mendwood,Mendwood", "GAME_TITLE,Mendwood,Mendwood中")) },
+        { "its first line is not \"#version 330\"", "shaders/light_shaft.fs", (dir, id) => File.WriteAllText(Path.Combine(dir, "shaders", "light_shaft.fs"), "this is not a shader") },
+        { "an unclosed \"{\" (cut short?)", "shaders/light_shaft_overlay.vs", (dir, id) => Cut(Path.Combine(dir, "shaders", "light_shaft_overlay.vs"), 0.8) },
         { "no regular font", "fonts/", (dir, id) => File.Delete(Path.Combine(dir, "fonts", "Quicksand-Regular.ttf")) },
     };
 

@@ -54,7 +54,8 @@ internal sealed class EffectShaders(Action<string> logError) : IShaderSupport, I
         string? vertex = shader.VertexSource is { } source ? WithDefines(source, variant) : null;
         RlShader built = Raylib.LoadShaderFromMemory(vertex, WithDefines(shader.Source, variant));
         RlShader? result = built.Id == 0 || built.Id == Rlgl.GetShaderIdDefault() ? null : built;
-        if (result is null) logError($"Effect shader {shader.Name} [{variant}] did not compile or link (see the log for the driver's message).");
+        if (result is null)
+            logError($"Effect shader {shader.Path ?? shader.Name} [{variant}] did not compile or link (the driver's message is above); the frame is drawn without its effect.");
         return result;
     }
 
