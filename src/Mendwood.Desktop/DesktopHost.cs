@@ -61,6 +61,7 @@ public sealed class DesktopHost : EngineHost, IScreenCapture
     {
         NativeHeap.ReturnLargeBlocksWhenFreed();
         RaylibLogBridge.Install(ForwardRaylibLog, TraceLogLevel.Warning);
+        WindowSystem.ReportErrorsTo(text => Log.Warning(text));
         AudioDeviceOpening? audioDevice;
         // The process's environment is changed for the window's opening before the sound device's
         // opening starts and changed back after it ended, never while that thread may be reading it.
@@ -84,6 +85,9 @@ public sealed class DesktopHost : EngineHost, IScreenCapture
         // Only now: the pump's own X connection, opened while the window's is, cannot meet a server mid-reset.
         pump = new RaylibInputPump();
         events = WindowSystem.OpenEventWait();
+        Log.Debug(events is null
+            ? "The frame loop polls while the window is still: its events cannot be heard here."
+            : "The frame loop sleeps on the window's events while the window is still.");
         iconFiles = options.Window.IconFiles;
         screenshotKey = options.ScreenshotKey;
         pacer = new FramePacer(options.TargetFps);

@@ -40,6 +40,27 @@ public static class WindowSystem
         return null;
     }
 
+    /// <summary>
+    /// While the returned scope lasts, the window being opened is noted as the game's own, through
+    /// <paramref name="connection"/> (what <see cref="DisplayProbe.Connect"/> gave); null where
+    /// nothing needs to know it.
+    /// </summary>
+    internal static IDisposable? NotingOwnWindow(IDisposable connection)
+    {
+#if X11
+        if (IsX11 && connection is X11.DisplayConnection { Handle: not 0 } display) return display.WatchForOwnWindow();
+#endif
+        return null;
+    }
+
+    /// <summary>Where errors the window system reports to this process are written (X11: a window that had gone, and the like).</summary>
+    public static void ReportErrorsTo(Action<string> sink)
+    {
+#if X11
+        if (IsX11) X11.XErrorTrap.ReportTo(sink);
+#endif
+    }
+
     /// <summary>Sleeping on the window's own events; null where the frame loop has to poll.</summary>
     internal static IWindowEventWait? OpenEventWait()
     {

@@ -39,6 +39,7 @@ public sealed unsafe class DesktopWindow : IDisposable
         // Sized from the X screen before opening (raylib centres it): no resize round trip after.
         RememberedWindow? remembered = options.Memory?.Load();
         WindowSize size = WindowSizing.Choose(new WindowSize(screenWidth, screenHeight), options.Requested, remembered?.Size);
+        using (WindowSystem.NotingOwnWindow(display))
         using (RaylibLogBridge.WatchWindowOpening(options.Refused))
             Raylib.InitWindow(size.Width, size.Height, options.Title);
         if (!Raylib.IsWindowReady()) throw new DisplayUnavailableException("the window could not be created");

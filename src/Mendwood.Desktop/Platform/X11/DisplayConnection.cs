@@ -19,6 +19,18 @@ internal sealed partial class DisplayConnection : IDisposable
     /// <summary>The Xlib display, for queries while the connection is open.</summary>
     internal IntPtr Handle => display;
 
+    /// <summary>While the returned scope lasts, the window created is noted as the game's own (<see cref="OwnWindowWatch"/>).</summary>
+    internal IDisposable WatchForOwnWindow()
+    {
+        OwnWindowWatch.Begin(display);
+        return new OwnWindowScope(display);
+    }
+
+    private sealed class OwnWindowScope(IntPtr display) : IDisposable
+    {
+        public void Dispose() => OwnWindowWatch.End(display);
+    }
+
     public void Dispose()
     {
         if (display == IntPtr.Zero) return;

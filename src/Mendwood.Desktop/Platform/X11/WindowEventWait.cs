@@ -28,7 +28,6 @@ internal sealed unsafe partial class WindowEventWait : IWindowEventWait
     private const string X11 = "libX11.so.6";
     [LibraryImport(X11)] private static partial IntPtr XOpenDisplay(IntPtr name);
     [LibraryImport(X11)] private static partial int XCloseDisplay(IntPtr display);
-    [LibraryImport(X11)] private static partial ulong XDefaultRootWindow(IntPtr display);
     [LibraryImport(X11)] private static partial int XConnectionNumber(IntPtr display);
     [LibraryImport(X11)] private static partial int XSelectInput(IntPtr display, ulong window, long mask);
     [LibraryImport(X11)] private static partial int XPending(IntPtr display);
@@ -36,14 +35,6 @@ internal sealed unsafe partial class WindowEventWait : IWindowEventWait
     [LibraryImport(X11)] private static partial int XFlush(IntPtr display);
     [LibraryImport(X11, StringMarshalling = StringMarshalling.Utf8)]
     private static partial int XQueryExtension(IntPtr display, string name, out int opcode, out int firstEvent, out int firstError);
-    [LibraryImport(X11)] private static partial int XQueryTree(IntPtr display, ulong window, out ulong root, out ulong parent, out ulong* children, out uint count);
-    [LibraryImport(X11)] private static partial int XFree(void* data);
-    [LibraryImport(X11, StringMarshalling = StringMarshalling.Utf8)]
-    private static partial ulong XInternAtom(IntPtr display, string name, [MarshalAs(UnmanagedType.Bool)] bool onlyIfExists);
-    [LibraryImport(X11)]
-    private static partial int XGetWindowProperty(IntPtr display, ulong window, ulong property, long offset, long length,
-        [MarshalAs(UnmanagedType.Bool)] bool delete, ulong type, out ulong actualType, out int actualFormat,
-        out ulong items, out ulong bytesAfter, out byte* value);
     [LibraryImport("libc", SetLastError = true)] private static partial int poll(PollFd* fds, nuint count, int timeoutMs);
 
     private IntPtr display;
@@ -58,7 +49,7 @@ internal sealed unsafe partial class WindowEventWait : IWindowEventWait
     /// <summary>True once the window was uncovered, mapped or resized since the last <see cref="TakeExposed"/>.</summary>
     public bool Exposed { get; private set; }
 
-    /// <summary>Connects and listens to this process's window; null where there is no X11 or no such window.</summary>
+    /// <summary>Connects and listens to this process's window (as <see cref="OwnWindowWatch"/> found it); null where there is no X11 or no such window.</summary>
     public static WindowEventWait? TryOpen()
     {
         if (!OperatingSystem.IsLinux()) return null;
@@ -66,7 +57,7 @@ internal sealed unsafe partial class WindowEventWait : IWindowEventWait
         {
             IntPtr display = XOpenDisplay(IntPtr.Zero);
             if (display == IntPtr.Zero) return null;
-            ulong window = FindOwnWindow(display);
+            ulong window = OwnWindowWatch.Found;
             if (window == 0)
             {
                 XCloseDisplay(display);
@@ -83,33 +74,6 @@ internal sealed unsafe partial class WindowEventWait : IWindowEventWait
         {
             return null;
         }
-    }
-
-    /// <summary>The top-level window (or, under a window manager, its frame's child) marked with our process id.</summary>
-    private static ulong FindOwnWindow(IntPtr display)
-    {
-        ulong pidAtom = XInternAtom(display, "_NET_WM_PID", true);
-        if (pidAtom == 0) return 0;
-        const ulong Cardinal = 6;
-        int self = Environment.ProcessId;
-        ulong found = 0;
-        void Search(ulong parent, int depth)
-        {
-            if (found != 0 || XQueryTree(display, parent, out _, out _, out ulong* children, out uint count) == 0) return;
-            for (uint i = 0; i < count && found == 0; i++)
-            {
-                ulong child = children[i];
-                if (XGetWindowProperty(display, child, pidAtom, 0, 1, false, Cardinal, out _, out int format, out ulong items, out _, out byte* value) == 0 && value != null)
-                {
-                    if (format == 32 && items == 1 && (int)*(long*)value == self) found = child;
-                    XFree(value);
-                }
-                if (found == 0 && depth < 1) Search(child, depth + 1);
-            }
-            if (children != null) XFree(children);
-        }
-        Search(XDefaultRootWindow(display), 0);
-        return found;
     }
 
     /// <summary>

@@ -53,13 +53,15 @@ internal static partial class X11Display
 
     /// <summary>
     /// Makes Xlib safe for use from several threads (tests, our raw-input connection, the window
-    /// library); it must come before any other Xlib call of the process, so the probe makes it.
+    /// library) and puts our error handler in place; it must come before any other Xlib call of the
+    /// process, so the probe makes it.
     /// </summary>
     private static void InitThreadsOnce()
     {
         if (threadsReady) return;
         threadsReady = true;
         XInitThreads();
+        XErrorTrap.Install();
     }
 
     private static readonly Lock Gate = new();
