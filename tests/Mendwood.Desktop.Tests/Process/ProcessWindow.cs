@@ -45,6 +45,9 @@ internal sealed unsafe partial class ProcessWindow : IDisposable
     [LibraryImport(X11)] private static partial IntPtr XSetErrorHandler(IntPtr handler);
     [LibraryImport(X11)] private static partial int XRaiseWindow(IntPtr display, ulong window);
     [LibraryImport(X11)] private static partial int XSetInputFocus(IntPtr display, ulong window, int revertTo, ulong time);
+    [LibraryImport(X11)] private static partial int XGetInputFocus(IntPtr display, out ulong window, out int revertTo);
+    [LibraryImport(X11)] private static partial int XGrabServer(IntPtr display);
+    [LibraryImport(X11)] private static partial int XUngrabServer(IntPtr display);
     [LibraryImport(Xtst)] private static partial int XTestFakeMotionEvent(IntPtr display, int screen, int x, int y, ulong delay);
     [LibraryImport(Xtst)] private static partial int XTestFakeButtonEvent(IntPtr display, uint button, int isPress, ulong delay);
     [LibraryImport(Xtst)] private static partial int XTestFakeKeyEvent(IntPtr display, uint keycode, int isPress, ulong delay);
@@ -57,6 +60,9 @@ internal sealed unsafe partial class ProcessWindow : IDisposable
         this.display = display;
         this.window = window;
     }
+
+    /// <summary>The window's X id.</summary>
+    public ulong Id => window;
 
     /// <summary>Waits for the window the process <paramref name="pid"/> marked as its own (its _NET_WM_PID).</summary>
     public static ProcessWindow Find(int pid, TimeSpan timeout)
@@ -112,15 +118,10 @@ internal sealed unsafe partial class ProcessWindow : IDisposable
         return found;
     }
 
-    /// <summary>
-    /// Puts the window on top and gives it the keyboard, as a player's click on it would: other
-    /// programs' windows on the same display must not take what is meant for this one.
-    /// </summary>
+    /// <summary>Puts the window on top, as a player's click on it would: other programs' windows on the display must not take the click.</summary>
     private void Raise()
     {
-        const int RevertToParent = 2;
         XRaiseWindow(display, window);
-        XSetInputFocus(display, window, RevertToParent, 0);
         XFlush(display);
     }
 
@@ -139,13 +140,21 @@ internal sealed unsafe partial class ProcessWindow : IDisposable
         XFlush(display);
     }
 
-    /// <summary>Taps the key of an X keysym name ("Escape", "Tab").</summary>
+    /// <summary>
+    /// Taps the key of an X keysym name ("Escape", "Tab") into this window. The keyboard is lent to
+    /// it for the tap alone, with the server held meanwhile, and then given back to the window that
+    /// had it, so windows of tests running beside it keep receiving their own keys.
+    /// </summary>
     public void Tap(string keysym)
     {
-        Raise();
         uint code = XKeysymToKeycode(display, XStringToKeysym(keysym));
+        XGrabServer(display);
+        XGetInputFocus(display, out ulong had, out int revertTo);
+        XSetInputFocus(display, window, revertTo, 0);
         XTestFakeKeyEvent(display, code, 1, 0);
         XTestFakeKeyEvent(display, code, 0, 0);
+        XSetInputFocus(display, had, revertTo, 0);
+        XUngrabServer(display);
         XFlush(display);
     }
 

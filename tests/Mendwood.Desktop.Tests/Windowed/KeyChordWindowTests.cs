@@ -31,7 +31,8 @@ public sealed class KeyChordWindowTests
             }
             string? Focused() => KeyboardFocus.Ref?.Focused?.Node.Name;
             RunFor(1.5);
-            using var keyboard = new FakeKeyboard();
+            using var own = Process.ProcessWindow.Find(Environment.ProcessId, TimeSpan.FromSeconds(10));
+            using var keyboard = new FakeKeyboard(own.Id);
 
             keyboard.Tap("Tab");
             RunFor(0.3);
