@@ -14,9 +14,13 @@ public sealed record JigsawCut(IReadOnlyList<Piece> Pieces, int[] Owner);
 /// Cuts a finished picture into interlocking jigsaw pieces: a jittered grid over the opaque part
 /// whose inner cuts carry round tabs, with cells that would hold too little of the picture merged
 /// into a neighbour. Every opaque pixel ends up in a piece, so the pieces reassemble the picture.
+/// A board holds <see cref="MinPieces"/> to <see cref="MaxPieces"/> pieces, whatever the target.
 /// </summary>
 public static class JigsawCutter
 {
+    public const int MinPieces = 4;
+    public const int MaxPieces = 12;
+
     private const int Supersample = 3;
     private const float SmallCell = 0.45f; // a cell holding less than this share of an even split is merged
 
@@ -40,8 +44,15 @@ public static class JigsawCutter
             }
         }
 
-        var straight = StraightCellMasses(picture, corners, rows, cols);
-        var pieceOfCell = MergeSmallCells(straight, rows, cols, targetPieces);
+        var pieceOfCell = MergeSmallCells(StraightCellMasses(picture, corners, rows, cols), rows, cols, targetPieces);
+        if (pieceOfCell.Max() + 1 < MinPieces)
+        {
+            // The jitter gathered the picture into fewer cells than the grid was chosen for: cut it straight.
+            for (int i = 1; i < rows; i++)
+                for (int j = 1; j < cols; j++)
+                    corners[i, j] = new Vector2(bx0 + cw * j, by0 + ch * i);
+            pieceOfCell = MergeSmallCells(StraightCellMasses(picture, corners, rows, cols), rows, cols, targetPieces);
+        }
 
         // Tabs only between two different, non-empty pieces.
         float depth = 1.5f * MathF.Min(cw, ch);
@@ -120,7 +131,7 @@ public static class JigsawCutter
                     for (int j = 0; j <= cols; j++)
                         corners[i, j] = new Vector2(bx0 + (bx1 - bx0) * j / (float)cols, by0 + (by1 - by0) * i / (float)rows);
                 var masses = StraightCellMasses(picture, corners, rows, cols);
-                int count = MergeSmallCells(masses, rows, cols, target).Max() + 1;
+                int count = MergeSmallCells(masses, rows, cols, target, capped: false).Max() + 1;
                 float aspect = (bx1 - bx0) / (float)cols / ((by1 - by0) / (float)rows);
                 float score = Math.Abs(count - target) * 10 + MathF.Abs(MathF.Log(aspect)) + rows * cols * 0.05f;
                 if (score < bestScore)
@@ -167,8 +178,12 @@ public static class JigsawCutter
         return left + (right - left) * t;
     }
 
-    /// <summary>Maps each cell to a piece index (−1 for empty cells), merging small cells into their lightest neighbour.</summary>
-    private static int[] MergeSmallCells(float[] masses, int rows, int cols, int target)
+    /// <summary>
+    /// Maps each cell to a piece index (−1 for empty cells), merging small cells into their lightest
+    /// neighbour, then (when <paramref name="capped"/>) the smallest pieces until there are no more
+    /// than <see cref="MaxPieces"/>. Grids are compared uncapped, so a grid is chosen as it always was.
+    /// </summary>
+    private static int[] MergeSmallCells(float[] masses, int rows, int cols, int target, bool capped = true)
     {
         int n = rows * cols;
         var group = new int[n];
@@ -183,6 +198,49 @@ public static class JigsawCutter
             return m;
         }
 
+        // The lightest group touching group g, or -1 when none does.
+        int LightestNeighbour(int g)
+        {
+            int into = -1;
+            float intoMass = float.MaxValue;
+            for (int i = 0; i < n; i++)
+            {
+                if (group[i] != g) continue;
+                int r = i / cols, c = i % cols;
+                foreach (var (nr, nc) in new[] { (r - 1, c), (r + 1, c), (r, c - 1), (r, c + 1) })
+                {
+                    if (nr < 0 || nr >= rows || nc < 0 || nc >= cols) continue;
+                    int other = group[nr * cols + nc];
+                    if (other < 0 || other == g) continue;
+                    float m = GroupMass(other);
+                    if (m < intoMass) { into = other; intoMass = m; }
+                }
+            }
+            return into;
+        }
+
+        // The group with a cell nearest one of g's, for a piece with no neighbour at all.
+        int Nearest(int g)
+        {
+            int into = -1, best = int.MaxValue;
+            for (int i = 0; i < n; i++)
+            {
+                if (group[i] != g) continue;
+                for (int k = 0; k < n; k++)
+                {
+                    if (group[k] < 0 || group[k] == g) continue;
+                    int d = Math.Abs(i / cols - k / cols) + Math.Abs(i % cols - k % cols);
+                    if (d < best) { best = d; into = group[k]; }
+                }
+            }
+            return into;
+        }
+
+        void Merge(int from, int into)
+        {
+            for (int i = 0; i < n; i++) if (group[i] == from) group[i] = into;
+        }
+
         while (true)
         {
             int smallest = -1;
@@ -193,24 +251,20 @@ public static class JigsawCutter
                 if (m < threshold && m < smallestMass) { smallest = g; smallestMass = m; }
             }
             if (smallest < 0) break;
-
-            int into = -1;
-            float intoMass = float.MaxValue;
-            for (int i = 0; i < n; i++)
-            {
-                if (group[i] != smallest) continue;
-                int r = i / cols, c = i % cols;
-                foreach (var (nr, nc) in new[] { (r - 1, c), (r + 1, c), (r, c - 1), (r, c + 1) })
-                {
-                    if (nr < 0 || nr >= rows || nc < 0 || nc >= cols) continue;
-                    int g = group[nr * cols + nc];
-                    if (g < 0 || g == smallest) continue;
-                    float m = GroupMass(g);
-                    if (m < intoMass) { into = g; intoMass = m; }
-                }
-            }
+            int into = LightestNeighbour(smallest);
             if (into < 0) break; // an island with no neighbours keeps its own piece
-            for (int i = 0; i < n; i++) if (group[i] == smallest) group[i] = into;
+            Merge(smallest, into);
+        }
+
+        // Still too many (islands, or cells that are all of a size): the smallest pieces join a neighbour,
+        // or the nearest piece where they touch none.
+        while (true)
+        {
+            var groups = group.Where(g => g >= 0).Distinct().OrderBy(GroupMass).ToList();
+            if (!capped || groups.Count <= MaxPieces) break;
+            int from = groups.FirstOrDefault(g => LightestNeighbour(g) >= 0, groups[0]);
+            int into = LightestNeighbour(from);
+            Merge(from, into >= 0 ? into : Nearest(from));
         }
 
         // Renumber pieces 0.. in cell order.

@@ -35,6 +35,65 @@ public class JigsawCutterTests
         var cut = JigsawCutter.Cut(picture, target, new Rng(7));
 
         Assert.InRange(cut.Pieces.Count, target - 2, target + 2);
+        TheyReassembleThePicture(picture, cut);
+
+        // Tabs: some piece's box holds opaque picture that belongs to a neighbour.
+        bool interlocks = cut.Pieces.Any(piece =>
+        {
+            for (int y = 0; y < piece.Picture.Height; y++)
+                for (int x = 0; x < piece.Picture.Width; x++)
+                    if (piece.Picture.Alpha(x, y) == 0 && picture.Alpha(piece.X + x, piece.Y + y) > 0.99f) return true;
+            return false;
+        });
+        Assert.True(interlocks, "the cut is a plain grid");
+    }
+
+    /// <summary>
+    /// Pictures whose cut once fell outside what a board may hold: many specks, thin bars and a few
+    /// blobs, each drawn from its seed, with the target the importer gave them.
+    /// </summary>
+    [Theory]
+    [InlineData(17, 12)]
+    [InlineData(53, 12)]
+    [InlineData(52, 11)]
+    [InlineData(295, 11)]
+    [InlineData(108, 4)]
+    public void A_board_gets_4_to_12_pieces_whatever_its_picture(int seed, int target)
+    {
+        var picture = Scattered(seed);
+        var cut = JigsawCutter.Cut(picture, target, Rng.For($"f{seed}"));
+
+        Assert.InRange(cut.Pieces.Count, JigsawCutter.MinPieces, JigsawCutter.MaxPieces);
+        TheyReassembleThePicture(picture, cut);
+    }
+
+    /// <summary>Blobs (seed % 3 == 0), thin bars (1) or many small specks (2) at random on a random size.</summary>
+    private static RgbaImage Scattered(int seed)
+    {
+        var rng = new Rng((ulong)seed * 7919 + 1);
+        int w = rng.Int(150, 400), h = rng.Int(150, 400);
+        var picture = new RgbaImage(w, h);
+        int kind = seed % 3;
+        int shapes = kind == 2 ? rng.Int(10, 30) : rng.Int(1, 5);
+        for (int s = 0; s < shapes; s++)
+        {
+            float cx = rng.Range(0, w), cy = rng.Range(0, h);
+            float rx = kind == 2 ? rng.Range(2, 10) : rng.Range(10, w / 2f), ry = kind == 2 ? rng.Range(2, 10) : rng.Range(10, h / 2f);
+            for (int y = 0; y < h; y++)
+            {
+                for (int x = 0; x < w; x++)
+                {
+                    float dx = (x - cx) / rx, dy = (y - cy) / ry;
+                    if (kind == 1 ? MathF.Abs(dx) < 1 && MathF.Abs(dy) < 0.15f : dx * dx + dy * dy < 1) picture.SetStraight(x, y, 1, 0, 0, 1);
+                }
+            }
+        }
+        return picture;
+    }
+
+    /// <summary>No piece is empty, and drawn in their places they give the picture back.</summary>
+    private static void TheyReassembleThePicture(RgbaImage picture, JigsawCut cut)
+    {
         var board = new RgbaImage(picture.Width, picture.Height);
         foreach (var piece in cut.Pieces)
         {
@@ -50,16 +109,6 @@ public class JigsawCutterTests
             else
                 Assert.InRange(board.Data[i + 3], a - 1e-3f, a + 0.3f);
         }
-
-        // Tabs: some piece's box holds opaque picture that belongs to a neighbour.
-        bool interlocks = cut.Pieces.Any(piece =>
-        {
-            for (int y = 0; y < piece.Picture.Height; y++)
-                for (int x = 0; x < piece.Picture.Width; x++)
-                    if (piece.Picture.Alpha(x, y) == 0 && picture.Alpha(piece.X + x, piece.Y + y) > 0.99f) return true;
-            return false;
-        });
-        Assert.True(interlocks, "the cut is a plain grid");
     }
 
     [Fact]
