@@ -17,6 +17,16 @@ public sealed class ImportedFolderTests : ImportTestFolder
     }
 
     [Fact]
+    public void The_summary_counts_the_pieces_each_board_was_cut_into()
+    {
+        // The forest cabin's parts cut into other counts than their share of the picture asks for.
+        var model = Path.Combine(Engine.AssetStore.LocateContentRoot(), "dioramas", "forest_cabin", "diorama.glb");
+        var result = Importer().Import([model]);
+        var boards = Description(result)["subPuzzles"]!.AsArray().Select(b => b!["pieces"]!.AsArray().Count);
+        Assert.Equal(boards, result.PieceCounts);
+    }
+
+    [Fact]
     public void A_removed_diorama_leaves_the_list_and_its_folder_goes()
     {
         var kept = Importer().Import([Model("kept.glb", FixtureModels.Village())]);

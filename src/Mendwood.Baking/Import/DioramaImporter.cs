@@ -81,6 +81,7 @@ public sealed class DioramaImporter(string dataDir, string shippedContentRoot)
         {
             string stagedFolder = Path.Combine(staging, ContentFolder.DioramasFolder, dioramaId);
             int cut = 0;
+            var cutCounts = new int[pieces.Count]; // the cut's own counts, which may differ from the asked ones
             var source = new DioramaSource
             {
                 Id = dioramaId,
@@ -92,8 +93,9 @@ public sealed class DioramaImporter(string dataDir, string shippedContentRoot)
                 WriteModel = path => ImportedModelWriter.Save(choice, dioramaId, path),
                 MusicTrack = TrackFor(dioramaId),
                 AmbientTrack = TrackFor(dioramaId),
-                OnSubPuzzleBaked = (_, count) =>
+                OnSubPuzzleBaked = (index, count) =>
                 {
+                    cutCounts[index] = count;
                     int done = Interlocked.Increment(ref cut);
                     Report(0.3f + 0.6f * done / pieces.Count, $"cut {done} of {pieces.Count} boards ({count} pieces)");
                 },
@@ -121,7 +123,7 @@ public sealed class DioramaImporter(string dataDir, string shippedContentRoot)
             accepted = true;
             Report(1f, "done");
             var warnings = models.SelectMany(m => m.Warnings).ToList();
-            return new ImportedDiorama(dioramaId, title, target, choice.How, pieces, triangles, warnings, clock.Elapsed);
+            return new ImportedDiorama(dioramaId, title, target, choice.How, cutCounts, triangles, warnings, clock.Elapsed);
         }
         finally
         {
@@ -134,7 +136,7 @@ public sealed class DioramaImporter(string dataDir, string shippedContentRoot)
     /// <summary>Takes an imported diorama out of the players' catalog and deletes its folder; answers its id.</summary>
     public string Remove(string id) =>
         PlayerDioramas.Remove(DataDir, id)
-        ?? throw new ImportRefusedException($"no imported diorama \"{id}\" (remove takes the id that import printed)");
+        ?? throw new ImportRefusedException($"no imported diorama \"{ShownText.Of(id)}\" (remove takes the id that import printed)");
 
     /// <summary>4 to 12 pieces, more for a part that covers more of the picture.</summary>
     public static int PieceCount(IReadOnlyList<WorldTriangle> part, HomeView view)
@@ -153,7 +155,7 @@ public sealed class DioramaImporter(string dataDir, string shippedContentRoot)
         {
             string full = requested.StartsWith(PlayerDioramas.IdPrefix, StringComparison.Ordinal) ? requested : PlayerDioramas.IdPrefix + requested;
             if (!PlayerDioramas.IsPlayerId(full))
-                throw new ImportRefusedException($"--id \"{requested}\": use lowercase letters, digits and underscores, at most {PlayerDioramas.MaxIdLength - PlayerDioramas.IdPrefix.Length} of them");
+                throw new ImportRefusedException($"--id \"{ShownText.Of(requested)}\": use lowercase letters, digits and underscores, at most {PlayerDioramas.MaxIdLength - PlayerDioramas.IdPrefix.Length} of them");
             if (Taken(full)) throw new ImportRefusedException($"there is already a diorama \"{full}\": remove it first (mendwood remove {full}) or choose another --id");
             return full;
         }

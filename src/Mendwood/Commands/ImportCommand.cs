@@ -32,7 +32,7 @@ internal static class ImportCommand
                 case "--id": id = value; break;
                 case "--data-dir": dataDir = value; break;
                 case "--content": content = value; break;
-                default: return CommandErrors.BadUsage(errors, $"unknown option \"{arg}\" for import", Usage);
+                default: return CommandErrors.BadUsage(errors, $"unknown option \"{ShownText.Of(arg)}\" for import", Usage);
             }
         }
         if (models.Count == 0) return CommandErrors.BadUsage(errors, "import needs at least one model file", Usage);

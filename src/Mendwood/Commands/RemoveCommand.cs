@@ -17,7 +17,7 @@ internal static class RemoveCommand
         {
             if (args[i] == "--data-dir" && i + 1 < args.Count) dataDir = args[++i];
             else if (!args[i].StartsWith("--", StringComparison.Ordinal) && id is null) id = args[i];
-            else return CommandErrors.BadUsage(errors, $"unexpected \"{args[i]}\" for remove", Usage);
+            else return CommandErrors.BadUsage(errors, $"unexpected \"{ShownText.Of(args[i])}\" for remove", Usage);
         }
         if (id is null) return CommandErrors.BadUsage(errors, "remove needs the id of an imported diorama", Usage);
         try
