@@ -36,6 +36,9 @@ public sealed class HostileModelTests : ImportTestFolder
         { "image missing", "\"village.png\": cannot be read (no such file)" },
         { "accessor pointing nowhere", "not a glTF 2.0 model that can be read" },
         { "not a model", "not a glTF model (.glb or .gltf)" },
+        { "model a pipe", "pipe.gltf: not a plain file with data" },
+        { "model linked to zeros", "zeros.glb: not a plain file with data" },
+        { "model named over two lines", "two?lines.gltf: not a plain file with data" },
     };
 
     public static TheoryData<string, int> Imported => new()
@@ -46,6 +49,7 @@ public sealed class HostileModelTests : ImportTestFolder
         { "a node scaled to 0", VillageTriangles - 12 },
         { "a parent scaled to 0", VillageTriangles - 12 },
         { "nodes nested to the limit", VillageTriangles },
+        { "named over two lines", VillageTriangles },
     };
 
     [Theory]
@@ -129,6 +133,18 @@ public sealed class HostileModelTests : ImportTestFolder
                 string text = Path.Combine(Folder, "village.txt");
                 File.Copy(gltf, text);
                 return text;
+            case "model a pipe":
+                string pipe = Path.Combine(Folder, "pipe.gltf");
+                Pipe(pipe);
+                return pipe;
+            case "model named over two lines":
+                string named = Path.Combine(Folder, "two\nlines.gltf");
+                Pipe(named);
+                return named;
+            case "model linked to zeros":
+                string zeros = Path.Combine(Folder, "zeros.glb");
+                File.CreateSymbolicLink(zeros, "/dev/zero");
+                return zeros;
             case "buffer and image as data":
                 buffer["uri"] = "data:application/octet-stream;base64," + Convert.ToBase64String(File.ReadAllBytes(bin));
                 image["uri"] = "data:image/png;base64," + Convert.ToBase64String(File.ReadAllBytes(Path.Combine(Folder, "village.png")));
@@ -143,6 +159,11 @@ public sealed class HostileModelTests : ImportTestFolder
                 nodes.Add(new JsonObject { ["name"] = "Hidden", ["scale"] = new JsonArray(0, 0, 0), ["children"] = new JsonArray(4) });
                 roots[4] = nodes.Count - 1;
                 break;
+            case "named over two lines":
+                File.WriteAllText(gltf, json.ToJsonString());
+                string lines = Path.Combine(Folder, "two\nlines.gltf");
+                File.Move(gltf, lines);
+                return lines;
             case "as written": break;
             default: throw new ArgumentException(kind);
         }

@@ -177,7 +177,8 @@ public sealed class DioramaImporter(string dataDir, string shippedContentRoot)
     /// <summary>"old_stone-bridge.glb" → "Old Stone Bridge".</summary>
     internal static string TitleFrom(string path)
     {
-        var words = Path.GetFileNameWithoutExtension(path).Split(['_', '-', ' ', '.'], StringSplitOptions.RemoveEmptyEntries);
+        var plain = new string(Path.GetFileNameWithoutExtension(path).Select(c => char.IsControl(c) ? ' ' : c).ToArray());
+        var words = plain.Split(['_', '-', ' ', '.'], StringSplitOptions.RemoveEmptyEntries);
         string title = string.Join(' ', words.Select(w => char.ToUpperInvariant(w[0]) + w[1..]));
         if (title.Length > 60) title = title[..60].TrimEnd();
         return title.Length == 0 ? "My Diorama" : title;

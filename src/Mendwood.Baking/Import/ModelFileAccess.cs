@@ -12,7 +12,7 @@ namespace Mendwood.Baking.Import;
 /// </summary>
 internal sealed class ModelFileAccess(string modelPath, ImportLimits limits)
 {
-    private readonly string name = Path.GetFileName(modelPath);
+    private readonly string name = ShownText.Of(Path.GetFileName(modelPath));
     private ModelFolder? folder;
 
     /// <summary>Byte lengths the model declares for its external buffers, by URI as written.</summary>
@@ -21,11 +21,13 @@ internal sealed class ModelFileAccess(string modelPath, ImportLimits limits)
     /// <summary>The model file's bytes.</summary>
     public byte[] ReadModel()
     {
-        var info = new FileInfo(modelPath);
-        if (!info.Exists) throw ImportRefusedException.Because("IMPORT_WHY_NO_FILE", "{0}: cannot be read (no such file)", name);
+        // A link's own size is that of the name it holds: what it leads to is measured instead.
+        string? real = ModelFolder.RealPath(Path.GetFullPath(modelPath));
+        var info = real is null ? null : new FileInfo(real);
+        if (info is not { Exists: true }) throw ImportRefusedException.Because("IMPORT_WHY_NO_FILE", "{0}: cannot be read (no such file)", name);
         long length = Length(info, name);
         if (length > limits.MaxFileBytes) throw TooLarge(name, length);
-        return Read(modelPath, length, name);
+        return Read(info.FullName, length, name);
     }
 
     /// <summary>The bytes of a file the model names by <paramref name="uri"/> (percent-escaped, relative to the model).</summary>

@@ -28,7 +28,7 @@ public static class ModelFileReader
     public static ImportedModel Read(string path, ImportLimits? limits = null)
     {
         limits ??= ImportLimits.Default;
-        string name = Path.GetFileName(path);
+        string name = ShownText.Of(Path.GetFileName(path)); // the one line every message about it starts with
         var extension = Path.GetExtension(path).ToLowerInvariant();
         if (extension is not (".glb" or ".gltf")) throw ImportRefusedException.Because("IMPORT_WHY_NOT_GLTF", "{0}: not a glTF model (.glb or .gltf)", name);
         var files = new ModelFileAccess(path, limits);
@@ -309,6 +309,7 @@ public static class ModelFileReader
 
         private void Warn(string text)
         {
+            text = ShownText.Of(text, 300); // names inside the model are outside text too
             if (warned.Add(text)) Warnings.Add(text);
         }
     }
