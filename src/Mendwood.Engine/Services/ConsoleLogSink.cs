@@ -9,4 +9,7 @@ public sealed class ConsoleLogSink : ILogSink
         var writer = line.Level <= LogLevel.Info ? Console.Out : Console.Error;
         writer.WriteLine(line.ToString());
     }
+
+    /// <inheritdoc/>
+    public override string ToString() => "the console";
 }

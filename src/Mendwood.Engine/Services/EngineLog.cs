@@ -9,6 +9,7 @@ public sealed class EngineLog : IDisposable
 {
     private readonly object gate = new();
     private readonly List<ILogSink> sinks = [];
+    private readonly HashSet<ILogSink> failing = [];
     private readonly List<LogLine>? captured;
 
     /// <param name="capture">Keep every line in memory for <see cref="Lines"/> (tests, headless runs).</param>
@@ -85,17 +86,43 @@ public sealed class EngineLog : IDisposable
         {
             captured?.Add(line);
             if (level < MinimumLevel) return;
+            List<LogLine>? notices = null;
             foreach (var sink in sinks)
             {
-                try
+                if (TryWrite(sink, line, out var problem))
                 {
-                    sink.Write(line);
+                    failing.Remove(sink);
                 }
-                catch (Exception e) when (e is IOException or ObjectDisposedException)
+                else if (failing.Add(sink))
                 {
-                    // A full disk or a closed console must not take the game down with it.
+                    (notices ??= []).Add(new LogLine(LogLevel.Error, $"The log cannot be written to {sink}: {problem}; its lines are left out while that lasts."));
                 }
             }
+            // Said once per spell of failure, to the sinks that still take lines.
+            foreach (var notice in notices ?? [])
+            {
+                captured?.Add(notice);
+                foreach (var sink in sinks)
+                {
+                    if (!failing.Contains(sink)) TryWrite(sink, notice, out _);
+                }
+            }
+        }
+    }
+
+    private static bool TryWrite(ILogSink sink, LogLine line, out string problem)
+    {
+        try
+        {
+            sink.Write(line);
+            problem = "";
+            return true;
+        }
+        catch (Exception e) when (e is IOException or ObjectDisposedException)
+        {
+            // A full disk or a closed console must not take the game down with it.
+            problem = e.Message;
+            return false;
         }
     }
 
@@ -109,6 +136,7 @@ public sealed class EngineLog : IDisposable
                 (sink as IDisposable)?.Dispose();
             }
             sinks.Clear();
+            failing.Clear();
         }
     }
 }

@@ -1,17 +1,18 @@
 using System.Runtime.InteropServices;
 using System.Text;
+using Microsoft.Win32.SafeHandles;
 
 namespace Mendwood.Engine;
 
 /// <summary>
-/// The Unix side of <see cref="StoredFile"/>. .NET opens files with a blocking open and cannot tell
+/// The Unix side of <see cref="StoredFile"/> and of the log file's open. .NET opens files with a blocking open and cannot tell
 /// a pipe or a device from a file, so this opens with O_NONBLOCK (a pipe's open returns at once,
 /// writer or not), asks the open descriptor what it is, and reads only a regular file, through the
 /// same descriptor, so what is judged is what is read.
 /// </summary>
 internal static class StoredFileUnix
 {
-    private const int NoSuchFile = 2, Interrupted = 4;
+    private const int NoSuchFile = 2, Interrupted = 4, NoReader = 6, Exists = 17;
     private const int TypeMask = 0xF000, RegularFile = 0x8000, Folder = 0x4000, Pipe = 0x1000, CharacterDevice = 0x2000, BlockDevice = 0x6000, Socket = 0xC000;
 
     public static StoredBytes Read(string path, int limit)
@@ -46,6 +47,37 @@ internal static class StoredFileUnix
             _ = Close(descriptor);
         }
     }
+
+    /// <summary>
+    /// Opens <paramref name="path"/> to append to it, creating a missing file, without waiting: a pipe
+    /// nobody reads is refused at once (an ordinary open would wait for a reader for good), and
+    /// writes never block on a full pipe. Throws <see cref="IOException"/> saying why it cannot.
+    /// </summary>
+    public static SafeFileHandle OpenToAppend(string path)
+    {
+        var name = Encoding.UTF8.GetBytes(path + "\0");
+        for (var attempt = 0; ; attempt++)
+        {
+            var descriptor = Open(name, AppendFlags);
+            if (descriptor >= 0) return new SafeFileHandle(descriptor, ownsHandle: true);
+            var error = Marshal.GetLastPInvokeError();
+            if (error == NoReader) throw new IOException("it is a pipe that nothing reads");
+            if (error != NoSuchFile || attempt > 0) throw new IOException(Marshal.GetPInvokeErrorMessage(error));
+            // Created apart: open's third argument (the mode) travels differently between platforms for a variadic call.
+            try
+            {
+                new FileStream(path, FileMode.CreateNew, FileAccess.Write, FileShare.ReadWrite).Dispose();
+            }
+            catch (IOException e) when (e.HResult == Exists)
+            {
+                // Something else made it meanwhile: open that.
+            }
+        }
+    }
+
+    private static int AppendFlags => OperatingSystem.IsMacOS()
+        ? 0x1 | 0x8 | 0x4 | 0x20000 | 0x1000000 // O_WRONLY | O_APPEND | O_NONBLOCK | O_NOCTTY | O_CLOEXEC
+        : 0x1 | 0x400 | 0x800 | 0x100 | 0x80000; // the same on Linux
 
     private static int ReadSome(int descriptor, byte[] buffer, int offset, int count)
     {

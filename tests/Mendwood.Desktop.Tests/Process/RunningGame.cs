@@ -26,12 +26,15 @@ public sealed partial class RunningGame : IDisposable
 
     /// <param name="environment">Changes to the environment the game starts in (a null value removes the variable).</param>
     /// <param name="prepare">Called with the fresh data folder before the game starts (to put files in it).</param>
-    public RunningGame(string program, IEnumerable<string> args, IReadOnlyDictionary<string, string?>? environment = null, Action<string>? prepare = null)
+    /// <param name="moreArgs">Called with the data folder after <paramref name="prepare"/>: arguments to add to <paramref name="args"/> that name what is in it.</param>
+    public RunningGame(string program, IEnumerable<string> args, IReadOnlyDictionary<string, string?>? environment = null, Action<string>? prepare = null,
+        Func<string, IEnumerable<string>>? moreArgs = null)
     {
         DataDir = Directory.CreateTempSubdirectory("mendwood-run-").FullName;
         prepare?.Invoke(DataDir);
+        IEnumerable<string> more = moreArgs?.Invoke(DataDir) ?? [];
         environment = new Dictionary<string, string?>(environment ?? new Dictionary<string, string?>()) { ["LIBGL_ALWAYS_SOFTWARE"] = "true" };
-        process = GameProcess.Start(program, ["--data-dir", DataDir, .. args], environment);
+        process = GameProcess.Start(program, ["--data-dir", DataDir, .. args, .. more], environment);
         process.OutputDataReceived += (_, e) => Receive(e.Data, outputClosed);
         process.ErrorDataReceived += (_, e) => Receive(e.Data, errorsClosed);
         process.BeginOutputReadLine();

@@ -96,4 +96,34 @@ public sealed class EngineLogTests
         Assert.EndsWith("error: second", lines[1]);
         Assert.EndsWith("info: third", lines[2]);
     }
+
+    [Fact]
+    public void A_log_file_that_takes_no_writes_loses_its_lines_is_named_once_and_closes_quietly()
+    {
+        var console = new ListSink();
+        var full = new FileLogSink("/dev/full");
+        var log = new EngineLog(capture: true, console, full);
+
+        log.Info("one");
+        log.Info("two");
+
+        Assert.Equal(["one", "The log cannot be written to /dev/full: No space left on device; its lines are left out while that lasts.", "two"],
+            console.Lines.Select(l => l.Text));
+        Assert.Equal(3, log.Lines.Count);
+        // Closing has nothing left to flush: a full disk at quit does not end the game with an exception.
+        log.Dispose();
+    }
+
+    [Fact]
+    public async Task A_log_file_that_is_a_pipe_nobody_reads_is_refused_at_once()
+    {
+        using var folder = new TempFolder();
+        var pipe = folder.File("log.pipe");
+        Mendwood.Testing.HostileFiles.MakeFifo(pipe);
+
+        // An ordinary open waits for a reader for good; this one must come back, refused.
+        var opening = Task.Run(() => new FileLogSink(pipe));
+        var refused = await Assert.ThrowsAsync<IOException>(() => opening.WaitAsync(TimeSpan.FromSeconds(10)));
+        Assert.Contains("nothing reads", refused.Message);
+    }
 }
