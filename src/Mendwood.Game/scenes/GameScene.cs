@@ -56,6 +56,9 @@ public static class GameScene
         var version = Widgets.Label(menu.Node, "Version", "", 30f, Palette.InkSoft, new Vector2(1f, 0f), new Vector2(300f, 50f), new Vector2(-170f, 40f), localized: false);
         version.Node.AddComponent<VersionDisplayer>();
         TransitionBuilder.Build(canvas, art, menu.Node, Palette.SkyClear);
+        // The play controls lie over the menu and its background: the back control shows from the
+        // card's tap on, through the whole fly-in, and takes its taps (the others show only later).
+        hud.Back.Parent!.SetAsLastSibling();
         FirstHintsBuilder.Build(canvas.Node, hud.Continue.Node, board, art);
 
         MotionVeilBuilder.Build(Palette.SkyClear);

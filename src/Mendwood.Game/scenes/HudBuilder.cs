@@ -15,8 +15,10 @@ public static class HudBuilder
 
         var back = Widgets.RoundButton(root.Node, "BackButton", art, "icon_back", Palette.Coral, new Vector2(0f, 1f), new Vector2(130f, -130f));
         back.OnClick += GameManager.ReturnToMenu;
+        var hud = root.Node.GetComponent<PlayHud>()!;
+        hud.backFade = UIBuild.Fade(back.Node, 1f);
         back.Node.SetActive(false);
-        root.Node.GetComponent<PlayHud>()!.back = back.Node;
+        hud.back = back.Node;
 
         var cont = Widgets.PillButton(root.Node, "ContinueButton", art, "icon_play", "CONTINUE", Palette.Sage, new Vector2(0.5f, 0f), new Vector2(0f, 240f), new Vector2(520f, 170f));
         cont.OnClick += () => Puzzle3DManager.Ref?.Continue();
@@ -38,7 +40,11 @@ public static class HudBuilder
 /// <summary>Shows the back control while a diorama is played; ESC does what it does.</summary>
 public sealed class PlayHud : Component
 {
+    /// <summary>How long the back control takes to fade in over the menu as a diorama starts; it takes taps all the while.</summary>
+    public const float BACK_FADE_IN_TIME = 0.3f;
+
     public Node? back;
+    public AlphaTween? backFade;
 
     protected override void OnEnabled()
     {
@@ -52,7 +58,11 @@ public sealed class PlayHud : Component
         GameManager.PuzzleEndEvent -= OnEnd;
     }
 
-    private void OnStart(Puzzle3D puzzle) => back?.SetActive(true);
+    private void OnStart(Puzzle3D puzzle)
+    {
+        back?.SetActive(true);
+        if (backFade is not null) StartSequence(backFade.Tween(BACK_FADE_IN_TIME, 0f, 1f, false));
+    }
 
     private void OnEnd() => back?.SetActive(false);
 

@@ -71,14 +71,23 @@ public sealed class PlayedByHandTests
     [InlineData(0.5f, false)]
     [InlineData(1.5f, false)]
     [InlineData(2.8f, false)]
+    [InlineData(0.3f, true)]
+    [InlineData(1f, true)]
     [InlineData(2.6f, true)]
     public void Leaving_during_the_opening_stops_the_flight_and_leaves_a_clean_menu(float after, bool byBackControl)
     {
         using var h = new GameSceneHarness();
         h.TapMenuButton(0);
         h.StepSeconds(after);
-        // Until the menu's background fades (after 2.4 s) it covers the back control: Escape is the way out.
-        if (byBackControl) h.Tap(h.Find("BackButton"));
+        if (byBackControl)
+        {
+            // The back control shows from the tap on, over the menu and its background, and takes its tap.
+            var back = h.Find("BackButton");
+            Assert.True(h.Draws(back));
+            var hit = Engine.UI.UISystem.Of(h.Host).Events.HitTest(Engine.Testing.HeadlessUIInput.ScreenCentre(back));
+            Assert.True(hit is not null && (hit == back || hit.IsChildOf(back)), $"the back control is covered by {hit?.Name}");
+            h.Tap(back);
+        }
         else h.PressEscape();
         h.StepSeconds(4f);
 
