@@ -44,6 +44,12 @@ public sealed class PieceBehaviour : Component, IBeginDragHandler, IDragHandler,
     /// <summary>The piece lifted by a click, following the pointer (null: none).</summary>
     public static PieceBehaviour? liftedPiece;
 
+    /// <summary>
+    /// Whether Escape in this frame belongs to a piece lifted by a click (it goes back to the tray),
+    /// whichever ticks first: a screen that leaves on Escape then stays.
+    /// </summary>
+    public static bool EscapeIsTaken(int frame) => liftedPiece is not null || escapeTakenFrame == frame;
+
     private const int NoPointer = int.MinValue;
 
     /// <summary>The current drag image; a destroyed one counts as none.</summary>

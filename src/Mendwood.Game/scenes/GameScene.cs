@@ -142,7 +142,9 @@ public sealed class GameStart : Component
 
     protected override void Tick()
     {
-        if (developerPuzzle is not null && Host.Input.KeyPressed(Key.Escape)) CloseDeveloperBoard();
+        // Escape first puts back a piece lifted by a click, as on a board opened from a diorama.
+        if (developerPuzzle is null || !Host.Input.KeyPressed(Key.Escape) || PieceBehaviour.EscapeIsTaken(Host.Time.FrameCount)) return;
+        CloseDeveloperBoard();
     }
 
     // Escape leaves the developer board for the menu, which then plays as after any return to it.

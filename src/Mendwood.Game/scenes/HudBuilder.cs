@@ -70,7 +70,7 @@ public sealed class PlayHud : Component
     {
         if (!Host.Input.KeyPressed(Key.Escape)) return;
         // Escape first puts back a piece lifted by a click.
-        if (PieceBehaviour.liftedPiece is not null || PieceBehaviour.escapeTakenFrame == Host.Time.FrameCount) return;
+        if (PieceBehaviour.EscapeIsTaken(Host.Time.FrameCount)) return;
         GameManager.ReturnToMenu();
     }
 }

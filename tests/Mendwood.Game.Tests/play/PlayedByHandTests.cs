@@ -141,4 +141,27 @@ public sealed class PlayedByHandTests
         Assert.Equal(GameState.IN_GAME, GameManager.myState);
         Assert.True(h.Controller.dioramaCameraMovement!.Enabled);
     }
+
+    [Fact]
+    public void Escape_on_the_developer_board_first_puts_a_piece_lifted_by_a_click_back()
+    {
+        using var h = new GameSceneHarness(new() { ["board"] = GameSceneHarness.ShippedIds()[0] + ":1" },
+            stored: s => s.SetInt(SettingsManager.CLICK_TO_PICK_UP_KEY, 1));
+        var piece = h.TrayPieces()[0];
+        h.Tap(piece.Node);
+        Assert.Same(piece, PieceBehaviour.liftedPiece);
+
+        h.PressEscape();
+        h.StepSeconds(1f);
+        Assert.Null(PieceBehaviour.liftedPiece);
+        Assert.False(PieceBehaviour.dragging);
+        Assert.True(h.Board.GetPieceArea().ActiveInHierarchy);
+        Assert.False(h.Menu.Node.ActiveInHierarchy);
+        Assert.Contains(piece, h.TrayPieces());
+
+        // With nothing lifted, Escape leaves the board.
+        h.PressEscape();
+        h.StepSeconds(1f);
+        Assert.True(h.Menu.Node.ActiveInHierarchy);
+    }
 }
