@@ -5,6 +5,9 @@ public sealed class RateScreen : Singleton<RateScreen>
 {
     public AlphaTween? ratingScreen;
 
+    /// <summary>True while the screen is up, its fade out included.</summary>
+    public bool IsShown => ratingScreen is { Node.ActiveInHierarchy: true };
+
     public void Show()
     {
         if (ratingScreen is null) return;

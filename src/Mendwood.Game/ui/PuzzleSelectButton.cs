@@ -133,6 +133,9 @@ public sealed class PuzzleSelectButton : Component
 
     private IEnumerator UnlockAnimation()
     {
+        // The rating screen that follows the first diorama comes up over the menu: the unlock the
+        // player earned waits until it is closed, so it is seen.
+        while (RateScreen.Ref is { IsShown: true }) yield return null;
         var scroll = Node.GetComponentInParent<ScrollView>();
         var content = scroll?.Content;
         var ownRect = Node.GetComponent<UIRect>()!;

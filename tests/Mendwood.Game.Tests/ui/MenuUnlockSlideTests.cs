@@ -36,4 +36,35 @@ public sealed class MenuUnlockSlideTests
         Assert.True(SaveLoadManager.GetUnlocked(finished));
         if (finished == 7) Assert.True(moved > 100f, "the row did not slide to the new diorama");
     }
+
+    [Fact]
+    public void After_the_first_diorama_the_next_one_unlocks_once_the_rating_prompt_is_closed_not_under_it()
+    {
+        var first = GameSceneHarness.ShippedIds()[0];
+        using var h = new GameSceneHarness(stored: s => s.SetString(SaveLoadManager.SAVE_KEY, $"{{\"{first}\":[1,2,3,4,5,6,7,8,9]}}"));
+        h.OpenDiorama(0);
+        Assert.True(h.OpenSubPuzzle(0));
+        h.SolveBoard();
+        h.StepSeconds(4.5f);
+        h.Tap(h.Controller.placeSubpuzzleButton!.Node);
+        var rating = RateScreen.Ref!.ratingScreen!;
+        Assert.True(h.Host.RunUntil(() => rating.Node.ActiveInHierarchy, maxSeconds: 60f));
+
+        var next = h.MenuButton(1);
+        bool Unlocking() => next.myAnimation is { IsPlaying: true };
+        var content = next.Node.GetComponentInParent<ScrollView>()!.Content!;
+        var resting = content.Position;
+        // Longer than the slide and the unlock take: nothing of them happens under the prompt.
+        for (int frame = 0; frame < 120; frame++)
+        {
+            h.Step();
+            Assert.False(Unlocking(), "the unlock played under the rating prompt");
+        }
+        Assert.Equal(resting, content.Position);
+        Assert.True(SaveLoadManager.GetUnlocked(1));
+
+        h.Tap(h.Find("RateLater"));
+        Assert.True(h.Host.RunUntil(Unlocking, maxSeconds: 5f), "the unlock never played");
+        Assert.False(rating.Node.ActiveInHierarchy);
+    }
 }
