@@ -24,6 +24,11 @@ internal static class Launcher
             Console.Error.WriteLine($"mendwood: the game is already running with the data folder {dataDir}");
             return ExitCode.Unusable;
         }
+        if (folderLock.Refusal is { } refusal)
+        {
+            Console.Error.WriteLine($"mendwood: {refusal}");
+            return ExitCode.Unusable;
+        }
         string contentRoot = options.ContentDir is null ? Engine.AssetStore.LocateContentRoot() : Path.GetFullPath(options.ContentDir);
         var hostOptions = new DesktopHostOptions
         {

@@ -51,14 +51,15 @@ public static class GameProcess
     /// <summary>Runs the built program with <paramref name="args"/> on a data folder of its own, made for the run and removed after it.</summary>
     public static GameRun RunOnFreshData(IEnumerable<string> args, TimeSpan timeout, IReadOnlyDictionary<string, string?>? environment = null)
     {
-        string data = Path.Combine(Path.GetTempPath(), $"mendwood-run-{Guid.NewGuid():N}");
+        // Nested, so the lock the game keeps beside its data folder goes with the run's folder.
+        string run = Path.Combine(Path.GetTempPath(), $"mendwood-run-{Guid.NewGuid():N}");
         try
         {
-            return Run(BuiltProgram, [.. args, "--data-dir", data], environment, timeout);
+            return Run(BuiltProgram, [.. args, "--data-dir", Path.Combine(run, "data")], environment, timeout);
         }
         finally
         {
-            if (Directory.Exists(data)) Directory.Delete(data, recursive: true);
+            if (Directory.Exists(run)) Directory.Delete(run, recursive: true);
         }
     }
 

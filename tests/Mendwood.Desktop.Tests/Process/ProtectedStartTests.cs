@@ -24,11 +24,14 @@ public sealed class ProtectedStartTests
         Assert.Contains(said, Assert.Single(run.Errors.Trim().Split('\n')));
     }
 
-    [WindowFact]
-    public void A_second_game_on_the_same_data_folder_says_so_and_leaves_the_first_alone()
+    [WindowTheory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_second_game_on_the_same_data_folder_says_so_and_leaves_the_first_alone(bool folderDeletedFirst)
     {
         using var first = new RunningGame(GameProcess.BuiltProgram, ["--window", "270x480", "--no-ads"]);
         first.WaitForWindow();
+        if (folderDeletedFirst) Directory.Delete(first.DataDir, recursive: true);
 
         GameRun second = GameProcess.Run(GameProcess.BuiltProgram, ["--data-dir", first.DataDir, "--window", "270x480"]);
 
@@ -36,6 +39,27 @@ public sealed class ProtectedStartTests
         Assert.Equal($"mendwood: the game is already running with the data folder {first.DataDir}", second.Errors.Trim());
         first.Signal(RunningGame.SIGTERM);
         Assert.Equal(ExitCode.Ok, first.WaitForExit(TimeSpan.FromSeconds(30)));
+    }
+
+    [WindowFact]
+    public void A_fifo_as_the_folder_s_lock_file_ends_the_start_with_one_line_and_status_1()
+    {
+        if (OperatingSystem.IsWindows()) return;
+        var run = Directory.CreateTempSubdirectory("mendwood-fifo-lock-").FullName;
+        try
+        {
+            var data = Directory.CreateDirectory(Path.Combine(run, "data")).FullName;
+            System.Diagnostics.Process.Start("mkfifo", Path.Combine(data, "instance.lock"))!.WaitForExit();
+
+            GameRun game = GameProcess.Run(GameProcess.BuiltProgram, ["--data-dir", data, "--window", "270x480"], timeout: TimeSpan.FromSeconds(30));
+
+            Assert.Equal(ExitCode.Unusable, game.ExitCode);
+            Assert.Contains("instance.lock is not a plain file", Assert.Single(game.Errors.Trim().Split('\n')));
+        }
+        finally
+        {
+            Directory.Delete(run, recursive: true);
+        }
     }
 
     [WindowFact]

@@ -30,7 +30,8 @@ public sealed partial class RunningGame : IDisposable
     public RunningGame(string program, IEnumerable<string> args, IReadOnlyDictionary<string, string?>? environment = null, Action<string>? prepare = null,
         Func<string, IEnumerable<string>>? moreArgs = null)
     {
-        DataDir = Directory.CreateTempSubdirectory("mendwood-run-").FullName;
+        // Nested, so the lock the game keeps beside its data folder goes with the run's folder.
+        DataDir = Directory.CreateDirectory(Path.Combine(Directory.CreateTempSubdirectory("mendwood-run-").FullName, "data")).FullName;
         prepare?.Invoke(DataDir);
         IEnumerable<string> more = moreArgs?.Invoke(DataDir) ?? [];
         environment = new Dictionary<string, string?>(environment ?? new Dictionary<string, string?>()) { ["LIBGL_ALWAYS_SOFTWARE"] = "true" };
@@ -98,7 +99,7 @@ public sealed partial class RunningGame : IDisposable
         arrived.Dispose();
         try
         {
-            Directory.Delete(DataDir, recursive: true);
+            Directory.Delete(Path.GetDirectoryName(DataDir)!, recursive: true);
         }
         catch (IOException)
         {
