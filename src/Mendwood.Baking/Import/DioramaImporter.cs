@@ -27,7 +27,6 @@ public sealed class DioramaImporter(string dataDir, string shippedContentRoot)
 
     /// <summary>Sub-puzzles baked at once: the game may be running beside the import, so its peak memory is kept to about a gigabyte.</summary>
     public const int ParallelSubPuzzles = 3;
-    private const string StagingPrefix = ".import-";
 
     public string DataDir { get; } = Path.GetFullPath(dataDir);
 
@@ -42,8 +41,8 @@ public sealed class DioramaImporter(string dataDir, string shippedContentRoot)
         if (modelPaths.Count > MaxFiles) throw ImportRefusedException.Because("IMPORT_WHY_TOO_MANY_MODELS", "{0} models at once; at most {1} (each becomes one part)", modelPaths.Count, MaxFiles);
         string title = string.IsNullOrWhiteSpace(name) ? TitleFrom(modelPaths[0]) : name.Trim();
         if (title.Length > 60 || title.Any(char.IsControl)) throw new ImportRefusedException("the name must be one line of at most 60 characters");
-        var existing = PlayerDioramas.ReadIds(DataDir);
-        string dioramaId = ChooseId(id, title, existing);
+        // Refused early, before the models are read; the id is taken for good only under the catalog's lock.
+        ChooseId(id, title, PlayerDioramas.ReadIds(DataDir));
 
         var models = new List<ImportedModel>();
         for (int i = 0; i < modelPaths.Count; i++)
@@ -73,10 +72,19 @@ public sealed class DioramaImporter(string dataDir, string shippedContentRoot)
         var pieces = scene.Parts.Values.Select(p => PieceCount(p, view)).ToList();
         Report(0.2f, $"found {choice.Parts.Count} parts ({choice.How}); rendering the pictures");
 
-        RemoveStaleStaging();
         bool dataDirExisted = Directory.Exists(DataDir);
         bool accepted = false;
-        string staging = Path.Combine(DataDir, StagingPrefix + Guid.NewGuid().ToString("N"));
+        string dioramaId;
+        string staging;
+        // The id is chosen and its building folder made in one turn of the catalog's lock: the
+        // folder's name reserves the id against imports running beside this one.
+        using (PlayerCatalogLock.Take(DataDir))
+        {
+            PlayerDioramas.RemoveLeftovers(DataDir);
+            dioramaId = ChooseId(id, title, PlayerDioramas.ReadIds(DataDir));
+            staging = PlayerDioramas.StagingFolder(DataDir, dioramaId);
+            Directory.CreateDirectory(staging);
+        }
         try
         {
             string stagedFolder = Path.Combine(staging, ContentFolder.DioramasFolder, dioramaId);
@@ -108,17 +116,24 @@ public sealed class DioramaImporter(string dataDir, string shippedContentRoot)
             if (problems.Count > 0) throw ImportRefusedException.Because("IMPORT_WHY_FAILS_CHECK", "the baked diorama fails the content check: {0}", problems[0]);
 
             string target = PlayerDioramas.FolderOf(DataDir, dioramaId);
-            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
-            if (Directory.Exists(target)) Directory.Delete(target, recursive: true); // a folder no catalog lists
-            Directory.Move(stagedFolder, target);
-            try
+            using (PlayerCatalogLock.Take(DataDir))
             {
-                PlayerDioramas.WriteIds(DataDir, existing.Append(dioramaId));
-            }
-            catch
-            {
-                Directory.Delete(target, recursive: true);
-                throw;
+                // The list as it is now, with whatever was imported or removed beside this import.
+                var listed = PlayerDioramas.ReadIds(DataDir);
+                Directory.CreateDirectory(Path.GetDirectoryName(target)!);
+                if (Directory.Exists(target)) Directory.Delete(target, recursive: true); // a folder no catalog lists
+                // Listed first: an import stopped between the two leaves a name the list's readers pass
+                // over (it has no folder), never a folder no list names.
+                PlayerDioramas.WriteIds(DataDir, listed.Append(dioramaId));
+                try
+                {
+                    Directory.Move(stagedFolder, target);
+                }
+                catch
+                {
+                    PlayerDioramas.WriteIds(DataDir, listed);
+                    throw;
+                }
             }
             accepted = true;
             Report(1f, "done");
@@ -150,7 +165,8 @@ public sealed class DioramaImporter(string dataDir, string shippedContentRoot)
 
     private string ChooseId(string? requested, string title, List<string> existing)
     {
-        bool Taken(string candidate) => existing.Contains(candidate) || Directory.Exists(PlayerDioramas.FolderOf(DataDir, candidate));
+        bool Taken(string candidate) =>
+            existing.Contains(candidate) || Directory.Exists(PlayerDioramas.FolderOf(DataDir, candidate)) || PlayerDioramas.IsBeingImported(DataDir, candidate);
         if (requested is not null)
         {
             string full = requested.StartsWith(PlayerDioramas.IdPrefix, StringComparison.Ordinal) ? requested : PlayerDioramas.IdPrefix + requested;
@@ -201,16 +217,6 @@ public sealed class DioramaImporter(string dataDir, string shippedContentRoot)
         mean /= Math.Max(1, scene.All.Count);
         var soft = Vector3.Lerp(mean, new Vector3(0.8f, 0.86f, 0.9f), 0.6f);
         return new Backdrop(Vector3.Lerp(soft, Vector3.One, 0.45f), soft, Vector3.Lerp(soft, Vector3.One, 0.8f));
-    }
-
-    private void RemoveStaleStaging()
-    {
-        if (!Directory.Exists(DataDir)) return;
-        foreach (var folder in Directory.GetDirectories(DataDir, StagingPrefix + "*"))
-        {
-            // Another import may be running; only what a stopped one left an hour ago goes.
-            if (DateTime.UtcNow - Directory.GetCreationTimeUtc(folder) > TimeSpan.FromHours(1)) TryDelete(folder);
-        }
     }
 
     private static void TryDelete(string folder)

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Globalization;
 
 namespace Mendwood.Engine;
@@ -64,7 +63,7 @@ public static class AtomicFile
             var name = Path.GetFileName(candidate);
             // The one fixed name older versions used, or a fresh name whose process has ended.
             var stale = name == Path.GetFileName(path) + ".tmp"
-                || (name.StartsWith(prefix, StringComparison.Ordinal) && !IsLiveProcess(OwnerOf(name[prefix.Length..])));
+                || (name.StartsWith(prefix, StringComparison.Ordinal) && !OwnerProcess.IsLive(OwnerOf(name[prefix.Length..])));
             if (stale)
             {
                 TryDelete(candidate);
@@ -93,27 +92,6 @@ public static class AtomicFile
     {
         var dash = suffix.IndexOf('-', StringComparison.Ordinal);
         return int.TryParse(dash < 0 ? suffix : suffix[..dash], NumberStyles.None, CultureInfo.InvariantCulture, out var id) ? id : -1;
-    }
-
-    private static bool IsLiveProcess(int id)
-    {
-        if (id <= 0)
-        {
-            return false;
-        }
-        if (id == Environment.ProcessId)
-        {
-            return true;
-        }
-        try
-        {
-            using var process = Process.GetProcessById(id);
-            return !process.HasExited;
-        }
-        catch (Exception e) when (e is ArgumentException or InvalidOperationException or System.ComponentModel.Win32Exception)
-        {
-            return false;
-        }
     }
 
     private static void TryDelete(string path)

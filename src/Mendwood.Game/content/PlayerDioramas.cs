@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text;
 using System.Text.Json;
 using Mendwood.Engine;
@@ -99,30 +100,110 @@ public static class PlayerDioramas
     }
 
     /// <summary>
-    /// Takes a diorama out of the list, then deletes its folder (moved aside first, so no folder is
-    /// ever found half deleted); <paramref name="id"/> may leave out the prefix. Answers the full id,
-    /// or null when there is no such diorama.
+    /// Takes a diorama out of the list and deletes its folder (moved aside first, so no folder is ever
+    /// found half deleted); <paramref name="id"/> may leave out the prefix. Answers the full id, or null
+    /// when there is no such diorama. Waits for any other change of the list to finish first.
     /// </summary>
     public static string? Remove(string dataDir, string id)
     {
         var full = id.StartsWith(IdPrefix, StringComparison.Ordinal) ? id : IdPrefix + id;
         if (!IsPlayerId(full)) return null;
-        var ids = ReadIds(dataDir);
         var folder = FolderOf(dataDir, full);
-        if (!ids.Contains(full) && !Directory.Exists(folder)) return null;
-        if (ids.Remove(full)) WriteIds(dataDir, ids);
-        if (Directory.Exists(folder))
+        string? doomed = null;
+        using (PlayerCatalogLock.Take(dataDir))
         {
-            var doomed = Path.Combine(dataDir, RemovedPrefix + Guid.NewGuid().ToString("N"));
-            Directory.Move(folder, doomed);
-            try { Directory.Delete(doomed, recursive: true); }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { /* an unlisted folder: harmless */ }
+            var ids = ReadIds(dataDir);
+            if (!ids.Contains(full) && !Directory.Exists(folder)) return null;
+            // The folder goes first: a removal stopped between the two steps leaves a name the list's
+            // readers pass over (it has no folder), never a folder no list names.
+            if (Directory.Exists(folder))
+            {
+                doomed = Path.Combine(dataDir, LeftoverName(RemovedPrefix));
+                Directory.Move(folder, doomed);
+            }
+            if (ids.Remove(full)) WriteIds(dataDir, ids);
         }
+        if (doomed is not null) TryDeleteFolder(doomed);
         return full;
     }
 
-    /// <summary>What a folder being deleted is renamed to first.</summary>
+    /// <summary>What a folder being deleted is renamed to first: this, the process id, a dash, then a random part.</summary>
     public const string RemovedPrefix = ".removed-";
+
+    /// <summary>What the folder an import builds a diorama in starts with: this, the process id, a random part and the diorama's id, between dashes.</summary>
+    public const string StagingPrefix = ".import-";
+
+    /// <summary>A fresh name for an import's building folder, in the data folder; its name reserves <paramref name="id"/> while this process runs.</summary>
+    public static string StagingFolder(string dataDir, string id) => Path.Combine(dataDir, LeftoverName(StagingPrefix) + "-" + id);
+
+    /// <summary>Whether a running import is building a diorama of this id.</summary>
+    public static bool IsBeingImported(string dataDir, string id) =>
+        Leftovers(dataDir, StagingPrefix).Any(f => f.Owner is { } owner && OwnerProcess.IsLive(owner) && f.Tail.EndsWith("-" + id, StringComparison.Ordinal));
+
+    /// <summary>
+    /// Deletes what imports and removals that were stopped (killed, crashed, the power gone) left in
+    /// the data folder: building and doomed folders whose process no longer runs. A live process's
+    /// folder is its own and stays; one that cannot be deleted is left for the next time.
+    /// </summary>
+    public static void RemoveLeftovers(string dataDir)
+    {
+        foreach (var prefix in new[] { StagingPrefix, RemovedPrefix })
+        {
+            foreach (var (folder, owner, _) in Leftovers(dataDir, prefix))
+            {
+                // Older builds named them without their process; only an old one of those can be known to be stale.
+                bool stale = owner is { } id ? !OwnerProcess.IsLive(id) : IsOld(folder);
+                if (stale) TryDeleteFolder(folder);
+            }
+        }
+    }
+
+    private static string LeftoverName(string prefix) =>
+        prefix + Environment.ProcessId.ToString(CultureInfo.InvariantCulture) + "-" + Random.Shared.Next().ToString("x8", CultureInfo.InvariantCulture);
+
+    private static IEnumerable<(string Folder, int? Owner, string Tail)> Leftovers(string dataDir, string prefix)
+    {
+        string[] folders;
+        try
+        {
+            folders = Directory.Exists(dataDir) ? Directory.GetDirectories(dataDir, prefix + "*") : [];
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            folders = [];
+        }
+        foreach (var folder in folders)
+        {
+            var rest = Path.GetFileName(folder)[prefix.Length..];
+            int dash = rest.IndexOf('-', StringComparison.Ordinal);
+            int? owner = dash > 0 && int.TryParse(rest[..dash], NumberStyles.None, CultureInfo.InvariantCulture, out var id) ? id : null;
+            yield return (folder, owner, rest);
+        }
+    }
+
+    private static bool IsOld(string folder)
+    {
+        try
+        {
+            return DateTime.UtcNow - Directory.GetCreationTimeUtc(folder) > TimeSpan.FromHours(1);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return false;
+        }
+    }
+
+    private static void TryDeleteFolder(string folder)
+    {
+        try
+        {
+            if (Directory.Exists(folder)) Directory.Delete(folder, recursive: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Left for the next clean-up.
+        }
+    }
 
     /// <summary>Replaces the list: written beside it, flushed and renamed over it, so it is never half-written.</summary>
     public static void WriteIds(string dataDir, IEnumerable<string> ids)

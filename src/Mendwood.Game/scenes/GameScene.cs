@@ -32,6 +32,8 @@ public static class GameScene
         var catalog = new Node("PuzzleList", managers).AddComponent<PuzzleList>();
         // The menu shows pictures only: each shipped model is loaded when its diorama is entered.
         catalog.puzzlesData = new ContentFolder(host.Assets).ReadCatalog(loadModels: false);
+        // What stopped imports and removals left goes, as a stopped save's temporary files do.
+        PlayerDioramas.RemoveLeftovers(host.DataPaths.Root);
         PlayerDioramas.AppendTo(catalog.puzzlesData, host);
         new Node("PuzzleDataLoader", managers).AddComponent<PuzzleDataLoader>();
         new Node("GameManager", managers).AddComponent<GameManager>();
