@@ -32,7 +32,7 @@ public static class Program
         if (options.GameOptions.TryGetValue("check-content", out var checkFolder) || options.GameOptions.ContainsKey("check-content"))
             return ContentCheckCommand.Run(checkFolder ?? options.ContentDir);
         var contentRoot = options.ContentDir is null ? Engine.AssetStore.LocateContentRoot() : Path.GetFullPath(options.ContentDir);
-        if (gameOptions.BoardProblem(new Game.ContentFolder(new Engine.AssetStore(contentRoot))) is { } boardProblem)
+        if (gameOptions.BoardProblem(new Game.ContentFolder(new Engine.AssetStore(contentRoot)), Engine.DataPaths.Resolve(options.DataDir).Root) is { } boardProblem)
         {
             Console.Error.WriteLine($"mendwood: {boardProblem}");
             return ExitCode.BadCommandLine;

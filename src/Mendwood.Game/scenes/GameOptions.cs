@@ -58,19 +58,21 @@ public sealed record GameOptions
     }
 
     /// <summary>
-    /// Why the developer board cannot be opened from this content: an id the catalog lacks, or a
-    /// sub-puzzle past the diorama's last. Null when there is no board to open, or when the content
-    /// cannot be read (the content check says why).
+    /// Why the developer board cannot be opened from this content and the player's own dioramas in
+    /// <paramref name="dataDir"/>: an id neither catalog has, or a sub-puzzle past the diorama's last.
+    /// Null when there is no board to open, or when the content cannot be read (the content check says why).
     /// </summary>
-    public string? BoardProblem(ContentFolder content)
+    public string? BoardProblem(ContentFolder content, string? dataDir = null)
     {
         if (BoardDioramaId is not { } id) return null;
         try
         {
             var ids = content.ReadCatalogIds();
-            if (!ids.Contains(id, StringComparer.Ordinal))
-                return $"--board: no diorama \"{id}\" in the catalog (there are {string.Join(", ", ids)})";
-            var count = content.CountSubPuzzles(id);
+            var players = dataDir is null ? [] : PlayerDioramas.ReadIds(dataDir);
+            if (!ids.Contains(id, StringComparer.Ordinal) && !players.Contains(id, StringComparer.Ordinal))
+                return $"--board: no diorama \"{id}\" in the catalog (there are {string.Join(", ", ids.Concat(players))})";
+            var count = ids.Contains(id, StringComparer.Ordinal) ? content.CountSubPuzzles(id)
+                : new ContentFolder(new Engine.AssetStore(dataDir!)).CountSubPuzzles(id);
             return BoardSubPuzzleIndex < count ? null
                 : $"--board: diorama \"{id}\" has sub-puzzles 0 to {count - 1}, not {BoardSubPuzzleIndex}";
         }

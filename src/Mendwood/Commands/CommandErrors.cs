@@ -19,5 +19,14 @@ internal static class CommandErrors
         return ExitCode.Unusable;
     }
 
+    /// <summary>Whether the command line asks for the command's help (<c>-h</c> or <c>--help</c> anywhere in it).</summary>
+    public static bool AsksForHelp(IReadOnlyList<string> args) => args.Any(a => a is "-h" or "--help");
+
+    public static int ShowHelp(TextWriter output, string help)
+    {
+        output.WriteLine(help);
+        return ExitCode.Ok;
+    }
+
     public static string Unwritable(Exception e) => $"the data folder cannot be written ({e.Message})";
 }

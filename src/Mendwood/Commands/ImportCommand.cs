@@ -15,8 +15,20 @@ internal static class ImportCommand
     public const string Name = "import";
     public const string Usage = "mendwood import MODEL.glb|MODEL.gltf [MODEL…] [--name TITLE] [--id ID] [--data-dir DIR] [--content DIR]";
 
+    /// <summary>What <c>mendwood import --help</c> prints.</summary>
+    public static readonly string Help = string.Join(Environment.NewLine,
+        "usage: " + Usage,
+        "Bakes glTF models into a diorama of your own in the data folder; it is in the menu after the shipped ones.",
+        $"  MODEL…          one model: its parts become the boards; several (up to {DioramaImporter.MaxFiles}): one part each, on a generated island",
+        "  --name TITLE    the diorama's title (default: from the first model's file name)",
+        "  --id ID         its id after \"player_\" (default: from the title)",
+        "  --data-dir DIR  the data folder (default: the game's own)",
+        "  --content DIR   the shipped content folder (default: the one beside the program)",
+        "exit status: 0 imported, 1 refused (one line says why; nothing is written), 2 a bad command line");
+
     public static int Run(IReadOnlyList<string> args, TextWriter output, TextWriter errors)
     {
+        if (CommandErrors.AsksForHelp(args)) return CommandErrors.ShowHelp(output, Help);
         var models = new List<string>();
         string? name = null, id = null, dataDir = null, content = null;
         for (int i = 0; i < args.Count; i++)

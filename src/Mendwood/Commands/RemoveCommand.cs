@@ -10,8 +10,17 @@ internal static class RemoveCommand
     public const string Name = "remove";
     public const string Usage = "mendwood remove ID [--data-dir DIR]";
 
+    /// <summary>What <c>mendwood remove --help</c> prints.</summary>
+    public static readonly string Help = string.Join(Environment.NewLine,
+        "usage: " + Usage,
+        "Takes a diorama you imported out of the menu and deletes its folder.",
+        "  ID              the id import printed (the \"player_\" in front may be left out)",
+        "  --data-dir DIR  the data folder (default: the game's own)",
+        "exit status: 0 removed, 1 no such diorama or the data folder cannot be written, 2 a bad command line");
+
     public static int Run(IReadOnlyList<string> args, TextWriter output, TextWriter errors)
     {
+        if (CommandErrors.AsksForHelp(args)) return CommandErrors.ShowHelp(output, Help);
         string? id = null, dataDir = null;
         for (int i = 0; i < args.Count; i++)
         {

@@ -57,6 +57,24 @@ public sealed class ImportCommandTests : IDisposable
         Assert.False(Directory.Exists(data));
     }
 
+    [Theory]
+    [InlineData("import", "--help")]
+    [InlineData("import", "-h")]
+    [InlineData("import", "castle.glb --name --help")]
+    [InlineData("remove", "--help")]
+    [InlineData("remove", "player_castle -h")]
+    public void Help_anywhere_on_a_command_s_line_prints_that_command_s_help_and_does_nothing_else(string command, string args)
+    {
+        var line = args.Split(' ').Append("--data-dir").Append(data).ToArray();
+        var (code, output, errors) = Run((o, e) => command == "import" ? ImportCommand.Run(line, o, e) : RemoveCommand.Run(line, o, e));
+
+        Assert.Equal((0, ""), (code, errors));
+        Assert.StartsWith($"usage: mendwood {command} ", output);
+        Assert.Contains("--data-dir DIR", output);
+        Assert.Contains("exit status:", output);
+        Assert.False(Directory.Exists(data));
+    }
+
     public void Dispose()
     {
         var parent = Path.GetDirectoryName(data)!;

@@ -24,6 +24,30 @@ public sealed class ProtectedStartTests
         Assert.Contains(said, Assert.Single(run.Errors.Trim().Split('\n')));
     }
 
+    [Fact]
+    public void A_player_s_own_diorama_is_a_board_the_command_line_takes()
+    {
+        var run = Directory.CreateTempSubdirectory("mendwood-board-").FullName;
+        try
+        {
+            var data = Path.Combine(run, "data");
+            var folder = Game.PlayerDioramas.FolderOf(data, "player_isle");
+            Directory.CreateDirectory(folder);
+            File.Copy(Path.Combine(Engine.AssetStore.LocateContentRoot(), "dioramas", "lighthouse_island", "diorama.json"), Path.Combine(folder, "diorama.json"));
+            Game.PlayerDioramas.WriteIds(data, ["player_isle"]);
+
+            // Judged before any window: without a display the start goes on as far as the window.
+            GameRun game = GameProcess.Run(GameProcess.BuiltProgram, ["--board", "player_isle:1", "--data-dir", data], NoDisplay);
+
+            Assert.Equal(ExitCode.Unusable, game.ExitCode);
+            Assert.StartsWith("mendwood: cannot open a window", game.Errors.Trim());
+        }
+        finally
+        {
+            Directory.Delete(run, recursive: true);
+        }
+    }
+
     [WindowTheory]
     [InlineData(false)]
     [InlineData(true)]

@@ -45,11 +45,29 @@ public sealed class GameOptionsTests
     [InlineData("lighthouse_island:2", null)]
     [InlineData("nowhere", "no diorama \"nowhere\"")]
     [InlineData("lighthouse_island:3", "has sub-puzzles 0 to 2, not 3")]
-    public void The_board_must_be_in_the_shipped_catalog(string board, string? expected)
+    [InlineData("player_isle:2", null)]
+    [InlineData("player_isle:3", "diorama \"player_isle\" has sub-puzzles 0 to 2, not 3")]
+    [InlineData("player_gone", "no diorama \"player_gone\"")]
+    public void The_board_must_be_in_the_shipped_catalog_or_the_player_s(string board, string? expected)
     {
-        var options = GameOptions.From(new Dictionary<string, string?> { ["board"] = board });
-        var problem = options.BoardProblem(new ContentFolder(new AssetStore(AssetStore.LocateContentRoot())));
-        if (expected is null) Assert.Null(problem);
-        else Assert.Contains(expected, problem);
+        // The player's own copy of the first diorama: its description is all the check reads.
+        var data = Directory.CreateTempSubdirectory("mendwood-board-").FullName;
+        try
+        {
+            var shipped = AssetStore.LocateContentRoot();
+            Directory.CreateDirectory(PlayerDioramas.FolderOf(data, "player_isle"));
+            File.Copy(Path.Combine(shipped, ContentFolder.DioramasFolder, "lighthouse_island", ContentFolder.DioramaFile),
+                Path.Combine(PlayerDioramas.FolderOf(data, "player_isle"), ContentFolder.DioramaFile));
+            PlayerDioramas.WriteIds(data, ["player_isle"]);
+
+            var options = GameOptions.From(new Dictionary<string, string?> { ["board"] = board });
+            var problem = options.BoardProblem(new ContentFolder(new AssetStore(shipped)), data);
+            if (expected is null) Assert.Null(problem);
+            else Assert.Contains(expected, problem);
+        }
+        finally
+        {
+            Directory.Delete(data, recursive: true);
+        }
     }
 }
