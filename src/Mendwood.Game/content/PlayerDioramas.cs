@@ -28,14 +28,17 @@ public static class PlayerDioramas
         id.Length > IdPrefix.Length && id.Length <= MaxIdLength && id.StartsWith(IdPrefix, StringComparison.Ordinal)
         && id.All(c => c is (>= 'a' and <= 'z') or (>= '0' and <= '9') or '_');
 
-    /// <summary>The listed ids that are well formed and whose folder holds a diorama; an unreadable list reads as empty.</summary>
+    /// <summary>How large the players' catalog may be: thousands of ids.</summary>
+    public const int MaxCatalogBytes = 1 << 20;
+
+    /// <summary>The listed ids that are well formed and whose folder holds a diorama; an unreadable list (or one that is not a plain file) reads as empty.</summary>
     public static List<string> ReadIds(string dataDir)
     {
-        var path = CatalogPath(dataDir);
-        if (!File.Exists(path)) return new List<string>();
+        var stored = StoredFile.Read(CatalogPath(dataDir), MaxCatalogBytes);
+        if (!stored.IsRead) return new List<string>();
         try
         {
-            var listed = ContentJson.Parse<CatalogDocument>(File.ReadAllText(path)).Dioramas ?? [];
+            var listed = ContentJson.Parse<CatalogDocument>(Encoding.UTF8.GetString(stored.Bytes)).Dioramas ?? [];
             return listed.OfType<string>()
                 .Where(IsPlayerId)
                 .Distinct(StringComparer.Ordinal)
@@ -47,6 +50,9 @@ public static class PlayerDioramas
             return new List<string>();
         }
     }
+
+    /// <summary>Whether the diorama's folder still holds its description (a removal beside the game takes it away).</summary>
+    public static bool IsPresent(string dataDir, string id) => File.Exists(Path.Combine(FolderOf(dataDir, id), ContentFolder.DioramaFile));
 
     /// <summary>
     /// Appends the player's dioramas to a catalog read from the shipped content: the data folder

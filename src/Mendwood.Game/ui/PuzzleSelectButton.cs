@@ -126,6 +126,7 @@ public sealed class PuzzleSelectButton : Component
             MenuHint.Ref?.Show(LOCKED_HINT_KEY);
             return;
         }
+        if (RemovedElsewhere.Handle(myIndex)) return;
         GameManager.StartPuzzle(myIndex, Node.GetComponent<UIRect>());
     }
 

@@ -30,6 +30,7 @@ public static class LocalizationEntries
         new("MENU_REMOVE_QUESTION", "Remove this diorama of yours? Its pictures and progress are deleted.", "¿Quitar este diorama tuyo? Se borran sus imágenes y su progreso."),
         new("MENU_REMOVE_YES", "Remove", "Quitar"),
         new("MENU_REMOVE_NO", "Keep it", "Conservarlo"),
+        new("MENU_REMOVED_HINT", "This diorama was removed", "Este diorama se ha quitado"),
 
         // Models dropped onto the window
         new("IMPORT_PROGRESS", "Making a diorama of {0}", "Creando un diorama de {0}"),
