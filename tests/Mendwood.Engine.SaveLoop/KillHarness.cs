@@ -5,11 +5,15 @@ using Mendwood.Engine;
 public sealed record KillReport(int Runs, int RandomKills, int KillsAfterSave, int KillsAtCompletion, int SecondWriters, int SecondWritersRefused,
     int Broken, int Lost, int OlderThanAcknowledged, int Acknowledged, int KillsInsideASave, int FinalEntries, List<string> Findings)
 {
+    /// <summary>Imports started beside the game, those killed, those that said they were done, done ones the catalog lost, leftovers that survived a start.</summary>
+    public (int Started, int Killed, int Done, int Lost, int Orphans) Imports { get; init; }
+
     public override string ToString() =>
         $"{Runs} runs ({RandomKills} killed at random, {KillsAfterSave} just after a save, {KillsAtCompletion} at the moment a board was finished, " +
         $"{SecondWriters} with a second game started on the folder, " +
         $"{SecondWritersRefused} of them refused): broken {Broken}, lost {Lost}, older-than-acknowledged {OlderThanAcknowledged}; " +
-        $"{Acknowledged} saves acknowledged, {KillsInsideASave} kills left a save's temporary file, {FinalEntries} progress entries at the end";
+        $"{Acknowledged} saves acknowledged, {KillsInsideASave} kills left a save's temporary file, {FinalEntries} progress entries at the end; " +
+        $"{Imports.Started} imports beside the game ({Imports.Killed} killed, {Imports.Done} done): imports lost {Imports.Lost}, orphans {Imports.Orphans}";
 }
 
 /// <summary>
@@ -49,7 +53,11 @@ public static class KillHarness
             results.Sum(r => r.SecondWriters),
             results.Sum(r => r.SecondWritersRefused), results.Sum(r => r.Broken), results.Sum(r => r.Lost), results.Sum(r => r.Older),
             results.Sum(r => r.Acknowledged), results.Sum(r => r.KillsInsideASave), results.Max(r => r.Previous.Count),
-            results.SelectMany(r => r.Findings).ToList());
+            results.SelectMany(r => r.Findings).Concat(results.SelectMany(r => r.Imports.Findings)).ToList())
+        {
+            Imports = (results.Sum(r => r.Imports.Imports), results.Sum(r => r.Imports.Killed), results.Sum(r => r.Imports.Done),
+                results.Sum(r => r.Imports.Lost), results.Sum(r => r.Imports.Orphans)),
+        };
     }
 
     private sealed class Lane(string folder, Random random, string childProgram)
@@ -57,6 +65,7 @@ public static class KillHarness
         public int Runs, RandomKills, KillsAfterSave, KillsAtCompletion, SecondWriters, SecondWritersRefused, Broken, Lost, Older, Acknowledged, KillsInsideASave;
         public SortedSet<string> Previous { get; private set; } = new(StringComparer.Ordinal);
         public List<string> Findings { get; } = [];
+        public ImportKills Imports { get; } = new(folder, random, childProgram);
 
         public void RunOnce(int run)
         {
@@ -69,6 +78,9 @@ public static class KillHarness
                 Findings.Add($"{folder} run {run}: the game did not start: {game.Output}");
                 return;
             }
+            Imports.JudgeAfterStart(run);
+            // Every other run an import (or two at once) is killed beside the game first.
+            if (run % 2 == 1) Imports.Run(run, twoAtOnce: run % 4 == 3);
             if (atCompletion)
             {
                 // Stopped by the game itself right after that save; a game with every board done never gets there.
@@ -132,8 +144,8 @@ public static class KillHarness
         }
     }
 
-    /// <summary>One game process and what it printed.</summary>
-    private sealed class Child : IDisposable
+    /// <summary>One game (or import) process and what it printed.</summary>
+    internal sealed class Child : IDisposable
     {
         private readonly Process process;
         private readonly List<string> lines = [];
@@ -155,14 +167,14 @@ public static class KillHarness
             process.BeginErrorReadLine();
         }
 
-        public static Child Start(string program, string folder, int seed, bool stopAtCompletion = false)
+        public static Child Start(string program, string folder, int seed, bool stopAtCompletion = false) =>
+            Start(program, ["--game", folder, seed.ToString(System.Globalization.CultureInfo.InvariantCulture), .. stopAtCompletion ? [GameChild.StopAtCompletion] : Array.Empty<string>()]);
+
+        public static Child Start(string program, IEnumerable<string> args)
         {
             var start = new ProcessStartInfo(DotnetHost()) { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
             start.ArgumentList.Add(program);
-            start.ArgumentList.Add("--game");
-            start.ArgumentList.Add(folder);
-            start.ArgumentList.Add(seed.ToString(System.Globalization.CultureInfo.InvariantCulture));
-            if (stopAtCompletion) start.ArgumentList.Add(GameChild.StopAtCompletion);
+            foreach (var arg in args) start.ArgumentList.Add(arg);
             return new Child(Process.Start(start)!);
         }
 

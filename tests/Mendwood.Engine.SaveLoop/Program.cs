@@ -6,11 +6,17 @@ using Mendwood.Engine;
 //                                                    prints "saving" once the first state is on disk
 //   Mendwood.Engine.SaveLoop --game <data folder> <seed> [stop-at-completion]
 //                                                    the whole game, headless, playing itself (see GameChild)
+//   Mendwood.Engine.SaveLoop --import <data folder> <model> <name>
+//                                                    one import of a model, as the import command makes it
 //   Mendwood.Engine.SaveLoop --kill-harness [runs] [folders side by side] [seed]
 //                                                    kills the whole game over and over and reports what it left
 if (args.Length is 3 or 4 && args[0] == "--game")
 {
     return GameChild.Run(args[1], int.Parse(args[2], CultureInfo.InvariantCulture), args.Length == 4 && args[3] == GameChild.StopAtCompletion);
+}
+if (args.Length == 4 && args[0] == "--import")
+{
+    return ImportChild.Run(args[1], args[2], args[3]);
 }
 if (args.Length >= 1 && args[0] == "--kill-harness")
 {
@@ -20,7 +26,7 @@ if (args.Length >= 1 && args[0] == "--kill-harness")
     var report = KillHarness.Run(runs, lanes, seed, typeof(GameChild).Assembly.Location, line => Console.Error.WriteLine(line));
     foreach (var finding in report.Findings) Console.WriteLine(finding);
     Console.WriteLine(report);
-    return report.Broken + report.Lost + report.OlderThanAcknowledged + report.Findings.Count == 0 ? 0 : 1;
+    return report.Broken + report.Lost + report.OlderThanAcknowledged + report.Imports.Lost + report.Imports.Orphans + report.Findings.Count == 0 ? 0 : 1;
 }
 if (args.Length != 1)
 {

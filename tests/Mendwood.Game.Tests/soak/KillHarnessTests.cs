@@ -7,7 +7,7 @@ namespace Mendwood.Game.Tests.Soak;
 public sealed class KillHarnessTests
 {
     [Fact]
-    public void Killing_the_game_at_random_just_after_saves_as_a_board_is_finished_and_beside_a_second_game_leaves_nothing_broken_lost_or_older()
+    public void Killing_the_game_at_random_just_after_saves_as_a_board_is_finished_beside_a_second_game_and_during_imports_leaves_nothing_broken_lost_or_older()
     {
         var child = Path.Combine(AppContext.BaseDirectory, "Mendwood.Engine.SaveLoop.dll");
 
@@ -17,6 +17,8 @@ public sealed class KillHarnessTests
         Assert.Equal((0, 0, 0), (report.Broken, report.Lost, report.OlderThanAcknowledged));
         Assert.Equal(report.SecondWriters, report.SecondWritersRefused);
         Assert.True(report.Acknowledged > 0, report.ToString());
+        Assert.Equal((0, 0), (report.Imports.Lost, report.Imports.Orphans));
+        Assert.True(report.Imports.Done > 0 && report.Imports.Killed > 0, report.ToString());
         Assert.True(report.KillsAtCompletion > 0, report.ToString());
     }
 }
