@@ -55,7 +55,8 @@ public sealed class ProtectedStartTests
     {
         using var first = new RunningGame(GameProcess.BuiltProgram, ["--window", "270x480", "--no-ads"]);
         first.WaitForWindow();
-        if (folderDeletedFirst) Directory.Delete(first.DataDir, recursive: true);
+        // Moved out of the way in one step: the running game may be writing into it (a recursive delete would race it).
+        if (folderDeletedFirst) Directory.Move(first.DataDir, first.DataDir + "-gone");
 
         GameRun second = GameProcess.Run(GameProcess.BuiltProgram, ["--data-dir", first.DataDir, "--window", "270x480"]);
 
