@@ -16,6 +16,7 @@ internal sealed class ImportKills(string folder, Random random, string childProg
     private const int Kept = 3;
 
     private readonly HashSet<string> done = new(StringComparer.Ordinal);
+    private readonly HashSet<string> removed = new(StringComparer.Ordinal);
     private int named;
 
     /// <summary>Imports started, killed before they were done, done, done but not listed, leftovers after a start.</summary>
@@ -72,7 +73,16 @@ internal sealed class ImportKills(string folder, Random random, string childProg
         {
             PlayerDioramas.Remove(folder, id);
             done.Remove(id);
+            removed.Add(id);
         }
+    }
+
+    /// <summary>Whether a progress entry ("id:part", "unlocked:id", "board:id:part:piece") is of a diorama removed here: its progress goes with it.</summary>
+    public bool IsOfRemoved(string entry)
+    {
+        var parts = entry.Split(':');
+        var id = parts[0] is "unlocked" or "board" && parts.Length > 1 ? parts[1] : parts[0];
+        return removed.Contains(id);
     }
 
     /// <summary>After a start of the game (given a few seconds for its first frames): nothing a stopped import or removal left survives it.</summary>

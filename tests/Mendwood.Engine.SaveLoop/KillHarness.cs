@@ -117,7 +117,8 @@ public static class KillHarness
 
         private void Judge(int run, List<SortedSet<string>> saves)
         {
-            var acknowledged = saves.Count > 0 ? saves[^1] : null;
+            // A diorama the harness removed takes its progress with it.
+            var acknowledged = saves.Count > 0 ? new SortedSet<string>(saves[^1].Where(e => !Imports.IsOfRemoved(e)), StringComparer.Ordinal) : null;
             var file = Path.Combine(folder, DataPaths.SettingsFileName);
             var log = new EngineLog(capture: true);
             var store = new SettingsStore(file, log);
@@ -130,6 +131,7 @@ public static class KillHarness
             var now = GameProgress.Of(store);
             var earlier = new SortedSet<string>(Previous, StringComparer.Ordinal);
             foreach (var save in saves.Take(saves.Count - 1)) earlier.UnionWith(save);
+            earlier.RemoveWhere(Imports.IsOfRemoved);
             if (GameProgress.Missing(earlier, now) is { Count: > 0 } lost)
             {
                 Lost++;
