@@ -149,6 +149,22 @@ internal sealed class GameSceneHarness : IDisposable
         }
     }
 
+    /// <summary>
+    /// With the first diorama stored as finished but for its first part: restores that part, places it
+    /// and waits for the rating screen that follows the first diorama; answers that screen.
+    /// </summary>
+    public Node FinishFirstDioramaUpToTheRatingScreen()
+    {
+        OpenDiorama(0);
+        Assert.True(OpenSubPuzzle(0));
+        SolveBoard();
+        StepSeconds(4.5f);
+        Tap(Controller.placeSubpuzzleButton!.Node);
+        var rating = RateScreen.Ref!.ratingScreen!;
+        Assert.True(Host.RunUntil(() => rating.Node.ActiveInHierarchy, maxSeconds: 60f));
+        return rating.Node;
+    }
+
     /// <summary>The nodes of the images the UI draws now with some opacity, back to front.</summary>
     public List<Node> DrawnImages() =>
         UISystem.Of(Host).BuildDrawList().Items.ToArray()

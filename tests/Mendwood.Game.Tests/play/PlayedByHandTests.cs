@@ -107,18 +107,12 @@ public sealed class PlayedByHandTests
     {
         var first = GameSceneHarness.ShippedIds()[0];
         using var h = new GameSceneHarness(stored: s => s.SetString(SaveLoadManager.SAVE_KEY, $"{{\"{first}\":[1,2,3,4,5,6,7,8,9]}}"));
-        h.OpenDiorama(0);
-        Assert.True(h.OpenSubPuzzle(0));
-        h.SolveBoard();
-        h.StepSeconds(4.5f);
-        h.Tap(h.Controller.placeSubpuzzleButton!.Node);
-        var rating = RateScreen.Ref!.ratingScreen!;
-        Assert.True(h.Host.RunUntil(() => rating.Node.ActiveInHierarchy, maxSeconds: 60f));
+        var rating = h.FinishFirstDioramaUpToTheRatingScreen();
         h.StepSeconds(0.5f);
 
         h.PressEscape();
         h.StepSeconds(0.5f);
-        Assert.False(rating.Node.ActiveInHierarchy);
+        Assert.False(rating.ActiveInHierarchy);
         Assert.Equal(GameState.MENU, GameManager.myState);
         Assert.Empty(((Engine.RecordingAddressOpener)h.Host.App.Opener).Opened);
     }

@@ -42,13 +42,7 @@ public sealed class MenuUnlockSlideTests
     {
         var first = GameSceneHarness.ShippedIds()[0];
         using var h = new GameSceneHarness(stored: s => s.SetString(SaveLoadManager.SAVE_KEY, $"{{\"{first}\":[1,2,3,4,5,6,7,8,9]}}"));
-        h.OpenDiorama(0);
-        Assert.True(h.OpenSubPuzzle(0));
-        h.SolveBoard();
-        h.StepSeconds(4.5f);
-        h.Tap(h.Controller.placeSubpuzzleButton!.Node);
-        var rating = RateScreen.Ref!.ratingScreen!;
-        Assert.True(h.Host.RunUntil(() => rating.Node.ActiveInHierarchy, maxSeconds: 60f));
+        var rating = h.FinishFirstDioramaUpToTheRatingScreen();
 
         var next = h.MenuButton(1);
         bool Unlocking() => next.myAnimation is { IsPlaying: true };
@@ -65,6 +59,6 @@ public sealed class MenuUnlockSlideTests
 
         h.Tap(h.Find("RateLater"));
         Assert.True(h.Host.RunUntil(Unlocking, maxSeconds: 5f), "the unlock never played");
-        Assert.False(rating.Node.ActiveInHierarchy);
+        Assert.False(rating.ActiveInHierarchy);
     }
 }
