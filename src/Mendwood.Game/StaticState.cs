@@ -1,3 +1,8 @@
+using Mendwood.Game.Board;
+using Mendwood.Game.Content;
+using Mendwood.Game.Play;
+using Mendwood.Game.Settings;
+
 namespace Mendwood.Game;
 
 /// <summary>

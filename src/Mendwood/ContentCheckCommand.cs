@@ -1,6 +1,6 @@
 using Mendwood.CommandLine;
 using Mendwood.Engine;
-using Mendwood.Game;
+using Mendwood.Game.Content;
 
 namespace Mendwood;
 

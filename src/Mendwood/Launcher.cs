@@ -1,7 +1,8 @@
 using Mendwood.CommandLine;
 using Mendwood.Desktop;
 using Mendwood.Desktop.Window;
-using Mendwood.Game;
+using Mendwood.Game.Content;
+using Mendwood.Game.Scenes;
 
 namespace Mendwood;
 
@@ -56,7 +57,7 @@ internal static class Launcher
         // The game trusts its content; a broken folder ends here with the report, not in a crash. The
         // whole check builds the game's scenes with the game's own code, so it runs before anything
         // of the game does, and only when the content changed since it last passed.
-        if (ContentProblems(contentRoot, Game.ContentStamp.CheckUnlessUnchanged(contentRoot, dataDir, out bool checkedNow))) return ExitCode.Unusable;
+        if (ContentProblems(contentRoot, Game.Content.ContentStamp.CheckUnlessUnchanged(contentRoot, dataDir, out bool checkedNow))) return ExitCode.Unusable;
         if (checkedNow)
         {
             // The check held every model, picture and sound at once: give that memory back before playing.

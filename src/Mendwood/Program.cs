@@ -24,7 +24,7 @@ public static class Program
             Console.WriteLine($"mendwood {Engine.AppVersion.Of(typeof(Program).Assembly)}");
             return ExitCode.Ok;
         }
-        if (!Game.GameOptions.TryFrom(options.GameOptions, out var gameOptions, out error))
+        if (!Game.Scenes.GameOptions.TryFrom(options.GameOptions, out var gameOptions, out error))
         {
             Console.Error.WriteLine($"mendwood: {error}");
             return ExitCode.BadCommandLine;
@@ -32,7 +32,7 @@ public static class Program
         if (options.GameOptions.TryGetValue("check-content", out var checkFolder) || options.GameOptions.ContainsKey("check-content"))
             return ContentCheckCommand.Run(checkFolder ?? options.ContentDir);
         var contentRoot = options.ContentDir is null ? Engine.AssetStore.LocateContentRoot() : Path.GetFullPath(options.ContentDir);
-        if (gameOptions.BoardProblem(new Game.ContentFolder(new Engine.AssetStore(contentRoot)), Engine.DataPaths.Resolve(options.DataDir).Root) is { } boardProblem)
+        if (gameOptions.BoardProblem(new Game.Content.ContentFolder(new Engine.AssetStore(contentRoot)), Engine.DataPaths.Resolve(options.DataDir).Root) is { } boardProblem)
         {
             Console.Error.WriteLine($"mendwood: {boardProblem}");
             return ExitCode.BadCommandLine;

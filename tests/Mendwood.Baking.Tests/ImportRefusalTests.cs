@@ -1,6 +1,6 @@
 using System.Numerics;
 using Mendwood.Baking.Import;
-using Mendwood.Game;
+using Mendwood.Game.Content;
 
 namespace Mendwood.Baking.Tests;
 

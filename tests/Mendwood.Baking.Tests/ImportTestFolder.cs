@@ -1,7 +1,8 @@
 using System.Text.Json.Nodes;
 using Mendwood.Baking.Import;
 using Mendwood.Engine;
-using Mendwood.Game;
+using Mendwood.Game.Content;
+using Mendwood.Game.Settings;
 using SharpGLTF.Schema2;
 using StbImageSharp;
 

@@ -1,5 +1,5 @@
 using Mendwood.Baking.Import;
-using Mendwood.Game;
+using Mendwood.Game.Content;
 
 namespace Mendwood.Baking.Tests;
 

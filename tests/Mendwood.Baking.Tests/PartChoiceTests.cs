@@ -1,6 +1,6 @@
 using System.Numerics;
 using System.Text.Json.Nodes;
-using Mendwood.Game;
+using Mendwood.Game.Content;
 using SharpGLTF.Schema2;
 
 namespace Mendwood.Baking.Tests;

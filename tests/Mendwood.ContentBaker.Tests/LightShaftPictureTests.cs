@@ -1,7 +1,7 @@
 using System.Numerics;
 using Mendwood.Baking.Imaging;
 using Mendwood.ContentBaker.Effects;
-using Mendwood.Game;
+using Mendwood.Game.Scenery;
 
 namespace Mendwood.ContentBaker.Tests;
 

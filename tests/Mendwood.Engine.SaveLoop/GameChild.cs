@@ -1,5 +1,6 @@
 using Mendwood.Engine;
-using Mendwood.Game;
+using Mendwood.Game.Board;
+using Mendwood.Game.Scenes;
 
 /// <summary>
 /// The whole game, headless, playing itself on a data folder until it is killed: it takes the data

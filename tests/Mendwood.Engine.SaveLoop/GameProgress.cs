@@ -8,9 +8,9 @@ using Mendwood.Engine;
 /// </summary>
 public static class GameProgress
 {
-    private const string SaveKey = Mendwood.Game.SaveLoadManager.SAVE_KEY;
-    private const string UnlockedPrefix = Mendwood.Game.SaveLoadManager.UNLOCKED_KEY_PREFIX;
-    private const string BoardsKey = Mendwood.Game.BoardMemory.BOARDS_KEY;
+    private const string SaveKey = Mendwood.Game.Content.SaveLoadManager.SAVE_KEY;
+    private const string UnlockedPrefix = Mendwood.Game.Content.SaveLoadManager.UNLOCKED_KEY_PREFIX;
+    private const string BoardsKey = Mendwood.Game.Board.BoardMemory.BOARDS_KEY;
     private const string BoardPrefix = "board:";
 
     public static SortedSet<string> Of(SettingsStore store)

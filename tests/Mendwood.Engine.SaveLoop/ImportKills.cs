@@ -1,5 +1,5 @@
 using Mendwood.Engine;
-using Mendwood.Game;
+using Mendwood.Game.Content;
 
 /// <summary>
 /// Imports killed beside the running game on a kill harness's data folder: one import killed at a

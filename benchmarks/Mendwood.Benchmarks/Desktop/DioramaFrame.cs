@@ -2,6 +2,8 @@ using Mendwood.Desktop;
 using Mendwood.Desktop.Rendering.Passes;
 using Mendwood.Desktop.Window;
 using Mendwood.Game;
+using Mendwood.Game.Scenery;
+using Mendwood.Game.Scenes;
 
 namespace Mendwood.Benchmarks.Desktop;
 

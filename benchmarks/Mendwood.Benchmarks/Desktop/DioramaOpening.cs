@@ -1,5 +1,6 @@
 using Mendwood.Desktop;
-using Mendwood.Game;
+using Mendwood.Game.Play;
+using Mendwood.Game.UI;
 
 namespace Mendwood.Benchmarks.Desktop;
 

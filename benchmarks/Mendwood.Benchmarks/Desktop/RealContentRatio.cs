@@ -3,6 +3,7 @@ using Mendwood.Desktop;
 using Mendwood.Desktop.Rendering.Passes;
 using Mendwood.Desktop.Window;
 using Mendwood.Game;
+using Mendwood.Game.Scenes;
 
 namespace Mendwood.Benchmarks.Desktop;
 

@@ -5,6 +5,11 @@ using Mendwood.Engine.Audio;
 using Mendwood.Engine.Testing;
 using Mendwood.Engine.UI;
 using Mendwood.Game;
+using Mendwood.Game.Audio;
+using Mendwood.Game.Board;
+using Mendwood.Game.Content;
+using Mendwood.Game.Scenes;
+using Mendwood.Game.Settings;
 
 namespace Mendwood.Benchmarks.Game;
 

@@ -26,7 +26,7 @@ public class ImportBenchmarks
     {
         work = Directory.CreateTempSubdirectory("mendwood-import-bench-").FullName;
         shipped = AssetStore.LocateContentRoot();
-        var first = new global::Mendwood.Game.ContentFolder(new AssetStore(shipped)).ReadCatalogIds()[0];
+        var first = new global::Mendwood.Game.Content.ContentFolder(new AssetStore(shipped)).ReadCatalogIds()[0];
         firstModel = Path.Combine(shipped, "dioramas", first, "diorama.glb");
         largeModel = Path.Combine(work, "six_spheres.glb");
         LargeModel.Write(largeModel);

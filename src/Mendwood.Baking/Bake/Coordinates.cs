@@ -1,4 +1,4 @@
-using Mendwood.Game.Content;
+using Mendwood.Game.Content.Schema;
 
 namespace Mendwood.Baking.Bake;
 

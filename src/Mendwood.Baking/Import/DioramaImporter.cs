@@ -3,7 +3,7 @@ using System.Globalization;
 using System.Numerics;
 using Mendwood.Baking.Bake;
 using Mendwood.Baking.Render;
-using Mendwood.Game;
+using Mendwood.Game.Content;
 
 namespace Mendwood.Baking.Import;
 

@@ -1,4 +1,4 @@
-using Mendwood.Game;
+using Mendwood.Game.Content;
 
 namespace Mendwood.Baking.Import;
 

@@ -1,5 +1,5 @@
 using System.Globalization;
-using Mendwood.Game;
+using Mendwood.Game.Content;
 
 namespace Mendwood.Baking.Import;
 

@@ -4,7 +4,7 @@ using System.Text.Json.Nodes;
 using Mendwood.Baking.Imaging;
 using Mendwood.Baking.Render;
 using Mendwood.Engine.Assets.Gltf;
-using Mendwood.Game;
+using Mendwood.Game.Content;
 using SharpGLTF.Schema2;
 using StbImageSharp;
 using GltfMaterial = SharpGLTF.Schema2.Material;

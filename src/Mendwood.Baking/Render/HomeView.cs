@@ -1,5 +1,5 @@
 using System.Numerics;
-using Mendwood.Game.Content;
+using Mendwood.Game.Content.Schema;
 
 namespace Mendwood.Baking.Render;
 

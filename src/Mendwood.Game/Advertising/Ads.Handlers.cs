@@ -1,4 +1,5 @@
 using System.Globalization;
+using Mendwood.Game.Advertising.Sdk;
 
 namespace Mendwood.Game.Advertising;
 

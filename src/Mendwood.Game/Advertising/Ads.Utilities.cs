@@ -1,3 +1,5 @@
+using Mendwood.Game.Advertising.Sdk;
+
 namespace Mendwood.Game.Advertising;
 
 public sealed partial class Ads

@@ -1,4 +1,5 @@
 using Mendwood.Engine;
+using Mendwood.Game.Advertising.Sdk;
 
 namespace Mendwood.Game.Advertising;
 

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Mendwood.Game.Advertising.Local;
+using Mendwood.Game.Scenes;
 
 namespace Mendwood.Game.Advertising;
 

@@ -1,5 +1,6 @@
 using Mendwood.Engine;
 using Mendwood.Game.Advertising.Local;
+using Mendwood.Game.Play;
 
 namespace Mendwood.Game.Advertising;
 

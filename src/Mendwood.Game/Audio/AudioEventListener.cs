@@ -1,6 +1,8 @@
 using Mendwood.Engine;
+using Mendwood.Game.Content;
+using Mendwood.Game.Play;
 
-namespace Mendwood.Game;
+namespace Mendwood.Game.Audio;
 
 /// <summary>Plays each diorama's music and ambient loop while it is open, and the menu music after.</summary>
 public sealed class AudioEventListener : Component

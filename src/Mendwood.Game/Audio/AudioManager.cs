@@ -1,7 +1,10 @@
 using Mendwood.Engine;
 using Mendwood.Engine.Audio;
+using Mendwood.Game.Content;
+using Mendwood.Game.Play;
+using Mendwood.Game.Settings;
 
-namespace Mendwood.Game;
+namespace Mendwood.Game.Audio;
 
 /// <summary>
 /// Every sound of the game plays through here: named effects on self-discarding channels, manual

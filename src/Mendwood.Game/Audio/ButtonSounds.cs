@@ -1,7 +1,7 @@
 using Mendwood.Engine;
 using Mendwood.Engine.UI;
 
-namespace Mendwood.Game;
+namespace Mendwood.Game.Audio;
 
 /// <summary>Gives the buttons of built screens their press sound.</summary>
 public static class ButtonSounds

@@ -1,6 +1,7 @@
 using Mendwood.Engine;
+using Mendwood.Game.Settings;
 
-namespace Mendwood.Game;
+namespace Mendwood.Game.Audio;
 
 /// <summary>
 /// M turns the sound off and on again, as the settings screen's switch does, and says so with a

@@ -1,8 +1,9 @@
 using System.Numerics;
 using Mendwood.Engine;
 using Mendwood.Engine.UI;
+using Mendwood.Game.Settings;
 
-namespace Mendwood.Game;
+namespace Mendwood.Game.Audio;
 
 /// <summary>
 /// A small muted sign while the sound is off, wherever the sound switch is not in view: beside the

@@ -1,4 +1,4 @@
-namespace Mendwood.Game;
+namespace Mendwood.Game.Audio;
 
 /// <summary>The named sound effects; the value indexes the audio manager's effect table.</summary>
 public enum Sound

@@ -1,7 +1,8 @@
 using Mendwood.Engine;
 using Mendwood.Engine.UI;
+using Mendwood.Game.Settings;
 
-namespace Mendwood.Game;
+namespace Mendwood.Game.Audio;
 
 /// <summary>Shows whether sound is on as a localized text, kept current while shown.</summary>
 public sealed class SoundEnabledDisplay : Component

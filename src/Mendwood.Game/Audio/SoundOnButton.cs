@@ -1,7 +1,7 @@
 using Mendwood.Engine;
 using Mendwood.Engine.UI;
 
-namespace Mendwood.Game;
+namespace Mendwood.Game.Audio;
 
 /// <summary>Plays a sound each time the button on its node is pressed.</summary>
 public sealed class SoundOnButton : Component

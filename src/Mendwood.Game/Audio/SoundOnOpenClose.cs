@@ -1,6 +1,6 @@
 using Mendwood.Engine;
 
-namespace Mendwood.Game;
+namespace Mendwood.Game.Audio;
 
 /// <summary>Plays a sound when its node is shown and when it is hidden.</summary>
 public sealed class SoundOnOpenClose : Component

@@ -1,7 +1,7 @@
 using Mendwood.Engine;
 using Mendwood.Engine.UI;
 
-namespace Mendwood.Game;
+namespace Mendwood.Game.Audio;
 
 /// <summary>Plays a sound each time the toggle on its node changes, to on or to off alike.</summary>
 public sealed class SoundOnToggle : Component

@@ -1,7 +1,8 @@
 using System.Numerics;
 using Mendwood.Engine;
+using Mendwood.Game.UI;
 
-namespace Mendwood.Game;
+namespace Mendwood.Game.Autoplay;
 
 /// <summary>
 /// The autoplayer's finger: an input source that puts one scripted touch on the screen in place of

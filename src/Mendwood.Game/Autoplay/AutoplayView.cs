@@ -3,8 +3,11 @@ using Mendwood.Engine;
 using Mendwood.Engine.UI;
 using Mendwood.Game.Advertising;
 using Mendwood.Game.Advertising.Local;
+using Mendwood.Game.Scenery;
+using Mendwood.Game.Scenes;
+using Mendwood.Game.UI;
 
-namespace Mendwood.Game;
+namespace Mendwood.Game.Autoplay;
 
 /// <summary>What the autoplayer reads off the screen: where controls are and whether they show.</summary>
 internal static class AutoplayView

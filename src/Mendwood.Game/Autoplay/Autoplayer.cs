@@ -2,8 +2,12 @@ using System.Numerics;
 using Mendwood.Engine;
 using Mendwood.Engine.Rendering;
 using Mendwood.Engine.UI;
+using Mendwood.Game.Board;
+using Mendwood.Game.Content;
+using Mendwood.Game.Play;
+using Mendwood.Game.UI;
 
-namespace Mendwood.Game;
+namespace Mendwood.Game.Autoplay;
 
 /// <summary>
 /// Plays the game by itself, for demos and long runs: from the menu it taps the next diorama, waits

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Mendwood.Engine.UI;
 
-namespace Mendwood.Game;
+namespace Mendwood.Game.Board;
 
 /// <summary>
 /// Sizes the square stand-in of the whole diorama picture so that the sub-puzzle's rectangle inside

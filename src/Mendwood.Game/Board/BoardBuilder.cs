@@ -1,8 +1,9 @@
 using System.Numerics;
 using Mendwood.Engine;
 using Mendwood.Engine.UI;
+using Mendwood.Game.Scenes;
 
-namespace Mendwood.Game;
+namespace Mendwood.Game.Board;
 
 /// <summary>Pictures the board's chrome uses; any may be absent (plain colour then).</summary>
 public sealed record BoardArt(Picture? Panel = null, Picture? Backdrop = null, NodeTemplate? PlaceEffect = null);

@@ -2,8 +2,9 @@ using System.Globalization;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using Mendwood.Engine;
+using Mendwood.Game.Content;
 
-namespace Mendwood.Game;
+namespace Mendwood.Game.Board;
 
 /// <summary>
 /// Boards left half-done, kept across runs under their own key beside the progress: for each

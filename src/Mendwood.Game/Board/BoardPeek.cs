@@ -1,7 +1,8 @@
 using Mendwood.Engine;
 using Mendwood.Engine.UI;
+using Mendwood.Game.UI;
 
-namespace Mendwood.Game;
+namespace Mendwood.Game.Board;
 
 /// <summary>
 /// For a player who is stuck: while the peek control is held down (by the pointer, or by Enter while

@@ -2,7 +2,7 @@ using System.Numerics;
 using Mendwood.Engine;
 using Mendwood.Engine.UI;
 
-namespace Mendwood.Game;
+namespace Mendwood.Game.Board;
 
 /// <summary>
 /// Shows where a held piece's drop is judged: while the piece's drag image is within its drop range

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Mendwood.Engine.UI;
 
-namespace Mendwood.Game;
+namespace Mendwood.Game.Board;
 
 /// <summary>Placing a normalised rectangle into a UI rect: anchors cover it, offsets are zero.</summary>
 public static class NormalisedRect

@@ -2,8 +2,12 @@ using System.Collections;
 using System.Numerics;
 using Mendwood.Engine;
 using Mendwood.Engine.UI;
+using Mendwood.Game.Audio;
+using Mendwood.Game.Content;
+using Mendwood.Game.Settings;
+using Mendwood.Game.UI;
 
-namespace Mendwood.Game;
+namespace Mendwood.Game.Board;
 
 /// <summary>
 /// One piece of the flat puzzle. Dragged from the tray, a drag image follows the pointer 150 units

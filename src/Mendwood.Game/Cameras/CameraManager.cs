@@ -2,8 +2,11 @@ using System.Collections;
 using System.Numerics;
 using Mendwood.Engine;
 using Mendwood.Engine.Rendering;
+using Mendwood.Game.Play;
+using Mendwood.Game.Settings;
+using Mendwood.Game.UI;
 
-namespace Mendwood.Game;
+namespace Mendwood.Game.Cameras;
 
 /// <summary>
 /// The camera rig: follows the diorama controller's state between the diorama view, the close-up

@@ -1,7 +1,9 @@
 using System.Collections;
 using Mendwood.Engine;
+using Mendwood.Game.Settings;
+using Mendwood.Game.UI;
 
-namespace Mendwood.Game;
+namespace Mendwood.Game.Cameras;
 
 /// <summary>Makes its camera node follow an anchor node every frame, with glides between anchors.</summary>
 public sealed class CameraMimic : Component

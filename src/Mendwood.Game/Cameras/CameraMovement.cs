@@ -2,8 +2,10 @@ using System.Collections;
 using System.Numerics;
 using Mendwood.Engine;
 using Mendwood.Engine.Rendering;
+using Mendwood.Game.Settings;
+using Mendwood.Game.UI;
 
-namespace Mendwood.Game;
+namespace Mendwood.Game.Cameras;
 
 /// <summary>
 /// The player's orbit of a view — one finger turns and tilts the pivot, two fingers pinch-zoom the

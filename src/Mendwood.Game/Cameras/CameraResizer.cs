@@ -1,7 +1,7 @@
 using Mendwood.Engine;
 using Mendwood.Engine.Rendering;
 
-namespace Mendwood.Game;
+namespace Mendwood.Game.Cameras;
 
 /// <summary>
 /// The resting orthographic size of its camera for the present screen: <c>width</c> world units each

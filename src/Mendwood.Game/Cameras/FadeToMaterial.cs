@@ -2,7 +2,7 @@ using Mendwood.Engine;
 using Mendwood.Engine.Rendering;
 using Mendwood.Engine.UI;
 
-namespace Mendwood.Game;
+namespace Mendwood.Game.Cameras;
 
 /// <summary>Lets a fade group (driven by an alpha tween) fade a 3D backdrop: copies its alpha into a material.</summary>
 public sealed class FadeToMaterial : Component

@@ -1,8 +1,8 @@
 using System.Numerics;
 using Mendwood.Engine;
-using Mendwood.Game.Content;
+using Mendwood.Game.Content.Schema;
 
-namespace Mendwood.Game;
+namespace Mendwood.Game.Cameras;
 
 /// <summary>
 /// Puts the rig's views where a diorama's home view stands when the diorama starts: each pivot turned

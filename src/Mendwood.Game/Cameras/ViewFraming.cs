@@ -3,8 +3,10 @@ using System.Numerics;
 using Mendwood.Engine;
 using Mendwood.Engine.Rendering;
 using Mendwood.Engine.UI;
+using Mendwood.Game.Settings;
+using Mendwood.Game.UI;
 
-namespace Mendwood.Game;
+namespace Mendwood.Game.Cameras;
 
 /// <summary>
 /// Keeps a view's model at rest in the band of the screen its controls leave free: the controls under

@@ -1,8 +1,8 @@
 using Mendwood.Engine;
 using Mendwood.Engine.UI;
-using Mendwood.Game.Content;
+using Mendwood.Game.Content.Schema;
 
-namespace Mendwood.Game;
+namespace Mendwood.Game.Content;
 
 /// <summary>A coordinates file as authored: JSON text with a "points" array of [x, y, w, h] rows.</summary>
 public sealed class CoordinatesFile

@@ -1,7 +1,7 @@
 using System.Text.Json;
-using Mendwood.Game.Content;
+using Mendwood.Game.Content.Schema;
 
-namespace Mendwood.Game;
+namespace Mendwood.Game.Content;
 
 /// <summary>
 /// Validates a content folder and names each problem with its file (and row): missing files, too few

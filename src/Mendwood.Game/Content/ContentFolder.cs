@@ -2,9 +2,9 @@ using System.Text.Json;
 using Mendwood.Engine;
 using Mendwood.Engine.Audio;
 using Mendwood.Engine.UI;
-using Mendwood.Game.Content;
+using Mendwood.Game.Content.Schema;
 
-namespace Mendwood.Game;
+namespace Mendwood.Game.Content;
 
 /// <summary>
 /// Reads the authoring data of a content folder: catalog.json names the dioramas in order, each

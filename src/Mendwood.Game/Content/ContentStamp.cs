@@ -3,7 +3,7 @@ using System.IO.Hashing;
 using System.Text;
 using Mendwood.Engine;
 
-namespace Mendwood.Game;
+namespace Mendwood.Game.Content;
 
 /// <summary>
 /// Remembers, in the data folder, that a content folder passed the whole check: a digest of every

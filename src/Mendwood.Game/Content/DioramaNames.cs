@@ -1,4 +1,6 @@
-namespace Mendwood.Game;
+using Mendwood.Game.Settings;
+
+namespace Mendwood.Game.Content;
 
 /// <summary>A diorama's shown name: the text table's entry named after the diorama's id.</summary>
 public static class DioramaNames

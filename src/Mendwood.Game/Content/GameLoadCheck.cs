@@ -2,8 +2,12 @@ using Mendwood.Engine;
 using Mendwood.Engine.Audio;
 using Mendwood.Engine.Rendering.Effects;
 using Mendwood.Engine.UI;
+using Mendwood.Game.Audio;
+using Mendwood.Game.Scenes;
+using Mendwood.Game.Settings;
+using Mendwood.Game.UI;
 
-namespace Mendwood.Game;
+namespace Mendwood.Game.Content;
 
 /// <summary>
 /// Loads a content folder the way the game does: every scene of the build is made by the game's

@@ -1,4 +1,4 @@
-namespace Mendwood.Game;
+namespace Mendwood.Game.Content;
 
 /// <summary>What an import of players' models came to: the new diorama's id, or why not.</summary>
 public sealed record ModelImportOutcome(string? Id, ImportRefusal? Refusal);

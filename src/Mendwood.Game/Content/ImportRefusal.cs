@@ -1,6 +1,7 @@
 using System.Globalization;
+using Mendwood.Game.Settings;
 
-namespace Mendwood.Game;
+namespace Mendwood.Game.Content;
 
 /// <summary>
 /// Why players' models were not imported, as a text-table key with its values, so the window can say

@@ -1,4 +1,4 @@
-namespace Mendwood.Game;
+namespace Mendwood.Game.Content;
 
 /// <summary>
 /// What a row of a coordinates file must hold to be played: finite numbers, a centre inside the

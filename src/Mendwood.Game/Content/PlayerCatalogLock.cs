@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using Mendwood.Engine;
 
-namespace Mendwood.Game;
+namespace Mendwood.Game.Content;
 
 /// <summary>
 /// One change of the players' catalog at a time, across processes (two imports from the command

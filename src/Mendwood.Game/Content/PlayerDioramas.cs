@@ -2,9 +2,10 @@ using System.Globalization;
 using System.Text;
 using System.Text.Json;
 using Mendwood.Engine;
-using Mendwood.Game.Content;
+using Mendwood.Game.Content.Schema;
+using Mendwood.Game.Settings;
 
-namespace Mendwood.Game;
+namespace Mendwood.Game.Content;
 
 /// <summary>
 /// The dioramas a player imported from their own models: folders under the data folder's

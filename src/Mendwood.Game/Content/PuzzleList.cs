@@ -1,4 +1,6 @@
-namespace Mendwood.Game;
+using Mendwood.Game.Play;
+
+namespace Mendwood.Game.Content;
 
 /// <summary>
 /// The catalog: dioramas in display order. The first operation generates every record once; the

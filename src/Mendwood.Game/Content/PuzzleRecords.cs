@@ -1,9 +1,9 @@
 using System.Numerics;
 using Mendwood.Engine;
 using Mendwood.Engine.UI;
-using Mendwood.Game.Content;
+using Mendwood.Game.Content.Schema;
 
-namespace Mendwood.Game;
+namespace Mendwood.Game.Content;
 
 /// <summary>One diorama of the catalog, generated once from its authoring data and shared by reference.</summary>
 [SharedByCopies]

@@ -1,9 +1,9 @@
 using System.Numerics;
 using System.Text.Json;
 using Mendwood.Engine;
-using Mendwood.Game.Content;
+using Mendwood.Game.Content.Schema;
 
-namespace Mendwood.Game;
+namespace Mendwood.Game.Content;
 
 /// <summary>A named diorama asset; its name is the diorama's id.</summary>
 public sealed class PuzzleScriptableData

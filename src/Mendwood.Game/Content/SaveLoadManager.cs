@@ -1,8 +1,9 @@
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using Mendwood.Engine;
+using Mendwood.Game.Board;
 
-namespace Mendwood.Game;
+namespace Mendwood.Game.Content;
 
 /// <summary>
 /// Progress across runs: the finished sub-puzzles of each diorama and the unlocked dioramas. Loaded

@@ -1,6 +1,6 @@
 using Mendwood.Engine.Audio;
 
-namespace Mendwood.Game;
+namespace Mendwood.Game.Content;
 
 /// <summary>A clip with the volume it plays at; <c>name</c> is only an authoring label.</summary>
 public sealed class SoundVolume

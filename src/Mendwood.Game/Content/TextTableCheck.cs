@@ -1,4 +1,6 @@
-namespace Mendwood.Game;
+using Mendwood.Game.Settings;
+
+namespace Mendwood.Game.Content;
 
 /// <summary>
 /// The text table read line by line: a header with the key column and every language the game

@@ -1,8 +1,9 @@
 using Mendwood.Engine;
 using Mendwood.Engine.Rendering;
 using Mendwood.Game.Content;
+using Mendwood.Game.Content.Schema;
 
-namespace Mendwood.Game;
+namespace Mendwood.Game.Play;
 
 /// <summary>
 /// The scene's light and ambient, set to each diorama's own lighting when it starts, so the model

@@ -3,8 +3,9 @@ using Mendwood.Engine;
 using Mendwood.Engine.Physics;
 using Mendwood.Engine.Rendering;
 using Mendwood.Engine.UI;
+using Mendwood.Game.UI;
 
-namespace Mendwood.Game;
+namespace Mendwood.Game.Play;
 
 /// <summary>
 /// Makes a part (or shadow) node of a diorama tappable: a press and release without any movement

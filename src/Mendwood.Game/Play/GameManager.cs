@@ -2,8 +2,12 @@ using System.Globalization;
 using Mendwood.Engine;
 using Mendwood.Engine.UI;
 using Mendwood.Game.Advertising;
+using Mendwood.Game.Audio;
+using Mendwood.Game.Content;
+using Mendwood.Game.Settings;
+using Mendwood.Game.UI;
 
-namespace Mendwood.Game;
+namespace Mendwood.Game.Play;
 
 public enum GameState
 {

@@ -3,8 +3,14 @@ using System.Globalization;
 using Mendwood.Engine;
 using Mendwood.Engine.Rendering;
 using Mendwood.Game.Advertising;
+using Mendwood.Game.Audio;
+using Mendwood.Game.Board;
+using Mendwood.Game.Cameras;
+using Mendwood.Game.Content;
+using Mendwood.Game.Scenery;
+using Mendwood.Game.UI;
 
-namespace Mendwood.Game;
+namespace Mendwood.Game.Play;
 
 // The timed steps between the diorama view, the board and the close-up of a finished part.
 public sealed partial class Puzzle3DManager

@@ -3,8 +3,14 @@ using Mendwood.Engine;
 using Mendwood.Engine.Animation;
 using Mendwood.Engine.Particles;
 using Mendwood.Engine.Rendering;
+using Mendwood.Game.Audio;
+using Mendwood.Game.Board;
+using Mendwood.Game.Cameras;
+using Mendwood.Game.Content;
+using Mendwood.Game.Scenery;
+using Mendwood.Game.UI;
 
-namespace Mendwood.Game;
+namespace Mendwood.Game.Play;
 
 public enum PuzzleState
 {

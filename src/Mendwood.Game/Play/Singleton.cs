@@ -1,6 +1,6 @@
 using Mendwood.Engine;
 
-namespace Mendwood.Game;
+namespace Mendwood.Game.Play;
 
 /// <summary>
 /// Base of the scene-wide managers: one registered instance per concrete type, reached through

@@ -1,4 +1,4 @@
-namespace Mendwood.Game;
+namespace Mendwood.Game.Scenery;
 
 /// <summary>How a prepared light-shaft overlay is combined with the frame.</summary>
 public enum BlendMode

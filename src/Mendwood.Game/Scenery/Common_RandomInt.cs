@@ -1,7 +1,7 @@
 using System.Numerics;
 using Mendwood.Engine.Animation;
 
-namespace Mendwood.Game;
+namespace Mendwood.Game.Scenery;
 
 /// <summary>
 /// Gives an integer parameter a random value each time its animation state is entered: a float

@@ -1,7 +1,7 @@
 using System.Collections;
 using Mendwood.Engine;
 
-namespace Mendwood.Game;
+namespace Mendwood.Game.Scenery;
 
 /// <summary>
 /// Switches the children of its node off at its first frame and back on in random order: one per

@@ -1,7 +1,7 @@
 using System.Collections;
 using Mendwood.Engine;
 
-namespace Mendwood.Game;
+namespace Mendwood.Game.Scenery;
 
 /// <summary>Removes its node, with its children, a set time after its first frame.</summary>
 public sealed class DestroyInXseconds : Component

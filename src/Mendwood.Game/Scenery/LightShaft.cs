@@ -4,7 +4,7 @@ using Mendwood.Engine.Rendering;
 using Mendwood.Engine.Rendering.Effects;
 using Mendwood.Engine.UI;
 
-namespace Mendwood.Game;
+namespace Mendwood.Game.Scenery;
 
 /// <summary>
 /// Lays a coloured shaft of light over its camera's frame. The full path computes the shaft every

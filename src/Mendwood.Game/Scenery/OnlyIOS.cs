@@ -1,6 +1,6 @@
 using Mendwood.Engine;
 
-namespace Mendwood.Game;
+namespace Mendwood.Game.Scenery;
 
 /// <summary>Marks nodes that belong to the iOS version only; this build runs elsewhere, so they remove themselves at creation.</summary>
 public sealed class OnlyIOS : Component

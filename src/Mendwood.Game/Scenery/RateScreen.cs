@@ -1,4 +1,7 @@
-namespace Mendwood.Game;
+using Mendwood.Game.Play;
+using Mendwood.Game.UI;
+
+namespace Mendwood.Game.Scenery;
 
 /// <summary>Opens the rate-the-app screen; its buttons are wired in the scene.</summary>
 public sealed class RateScreen : Singleton<RateScreen>

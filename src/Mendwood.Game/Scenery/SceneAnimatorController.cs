@@ -1,7 +1,7 @@
 using Mendwood.Engine;
 using Mendwood.Engine.Animation;
 
-namespace Mendwood.Game;
+namespace Mendwood.Game.Scenery;
 
 /// <summary>Lets animation events and configured events pick one boolean flag of the animation controller on this node.</summary>
 public sealed class SceneAnimatorController : Component

@@ -1,6 +1,6 @@
 using Mendwood.Engine;
 
-namespace Mendwood.Game;
+namespace Mendwood.Game.Scenery;
 
 /// <summary>An authoring aid: P writes a capture at several times the screen resolution.</summary>
 public sealed class Screenshot : Component

@@ -1,7 +1,8 @@
 using Mendwood.Engine;
 using Mendwood.Engine.Animation;
+using Mendwood.Game.Settings;
 
-namespace Mendwood.Game;
+namespace Mendwood.Game.Scenery;
 
 /// <summary>
 /// Holds a diorama's own animations (floating boats, turning sails, waving figures) still while the

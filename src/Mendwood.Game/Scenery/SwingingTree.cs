@@ -1,6 +1,6 @@
 using Mendwood.Engine;
 
-namespace Mendwood.Game;
+namespace Mendwood.Game.Scenery;
 
 /// <summary>One tree of a <see cref="TreeSwinger"/> and the rhythm drawn for it.</summary>
 public sealed class SwingingTree

@@ -1,7 +1,7 @@
 using Mendwood.Engine;
 using Mendwood.Engine.UI;
 
-namespace Mendwood.Game;
+namespace Mendwood.Game.Scenery;
 
 /// <summary>Runs <see cref="toggleOn"/> or <see cref="toggleOff"/> whenever the toggle on its node changes.</summary>
 public sealed class ToggleEvent : Component

@@ -1,6 +1,7 @@
 using Mendwood.Engine;
+using Mendwood.Game.Settings;
 
-namespace Mendwood.Game;
+namespace Mendwood.Game.Scenery;
 
 /// <summary>
 /// Sways every direct child of its node (trees, flags, reeds) about x, and optionally y, each with

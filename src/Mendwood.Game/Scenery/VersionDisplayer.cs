@@ -1,7 +1,7 @@
 using Mendwood.Engine;
 using Mendwood.Engine.UI;
 
-namespace Mendwood.Game;
+namespace Mendwood.Game.Scenery;
 
 /// <summary>Labels its text with the app's version.</summary>
 public sealed class VersionDisplayer : Component

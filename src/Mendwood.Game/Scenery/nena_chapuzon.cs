@@ -1,7 +1,7 @@
 using Mendwood.Engine;
 using Mendwood.Engine.Animation;
 
-namespace Mendwood.Game;
+namespace Mendwood.Game.Scenery;
 
 /// <summary>The diving girl: animation and configured events choose her animation state.</summary>
 public sealed class nena_chapuzon : Component

@@ -1,7 +1,7 @@
 using Mendwood.Engine;
 using Mendwood.Engine.Animation;
 
-namespace Mendwood.Game;
+namespace Mendwood.Game.Scenery;
 
 /// <summary>The boy with the ball: animation and configured events choose his animation state.</summary>
 public sealed class nene_pelota : Component

@@ -2,8 +2,9 @@ using System.Numerics;
 using Mendwood.Engine;
 using Mendwood.Engine.Particles;
 using Mendwood.Engine.Rendering;
+using Mendwood.Game.Scenery;
 
-namespace Mendwood.Game;
+namespace Mendwood.Game.Scenes;
 
 /// <summary>The particle effects the play flow copies into the scene; each copy removes itself after it has played.</summary>
 public static class EffectTemplates

@@ -1,7 +1,7 @@
 using Mendwood.Engine;
 using Mendwood.Engine.UI;
 
-namespace Mendwood.Game;
+namespace Mendwood.Game.Scenes;
 
 /// <summary>The full-screen fade panel, on a canvas of its own above everything else.</summary>
 public static class FadePanelBuilder

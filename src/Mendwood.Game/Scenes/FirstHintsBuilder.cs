@@ -1,8 +1,10 @@
 using System.Numerics;
 using Mendwood.Engine;
 using Mendwood.Engine.UI;
+using Mendwood.Game.Board;
+using Mendwood.Game.UI;
 
-namespace Mendwood.Game;
+namespace Mendwood.Game.Scenes;
 
 /// <summary>Builds the first-minute hints: the tap hint over the diorama view, the drag hint over the board.</summary>
 public static class FirstHintsBuilder

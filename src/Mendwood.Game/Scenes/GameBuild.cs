@@ -1,6 +1,6 @@
 using Mendwood.Engine;
 
-namespace Mendwood.Game;
+namespace Mendwood.Game.Scenes;
 
 /// <summary>The scenes the game is built from, by build index: the splash first, then loading, then the game.</summary>
 public static class GameBuild

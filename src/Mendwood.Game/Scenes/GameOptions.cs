@@ -1,7 +1,8 @@
 using System.Globalization;
 using Mendwood.Game.Advertising.Local;
+using Mendwood.Game.Content;
 
-namespace Mendwood.Game;
+namespace Mendwood.Game.Scenes;
 
 /// <summary>What the command line asks of the game layer.</summary>
 public sealed record GameOptions

@@ -3,9 +3,17 @@ using Mendwood.Engine;
 using Mendwood.Engine.Rendering;
 using Mendwood.Engine.UI;
 using Mendwood.Game.Advertising;
+using Mendwood.Game.Audio;
+using Mendwood.Game.Autoplay;
+using Mendwood.Game.Board;
 using Mendwood.Game.Content;
+using Mendwood.Game.Content.Schema;
+using Mendwood.Game.Play;
+using Mendwood.Game.Scenery;
+using Mendwood.Game.Settings;
+using Mendwood.Game.UI;
 
-namespace Mendwood.Game;
+namespace Mendwood.Game.Scenes;
 
 /// <summary>
 /// Assembles the game scene: the scene-wide managers, the catalog from the content folder, the light

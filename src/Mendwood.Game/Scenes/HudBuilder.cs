@@ -1,7 +1,11 @@
 using System.Numerics;
 using Mendwood.Engine;
+using Mendwood.Game.Board;
+using Mendwood.Game.Content;
+using Mendwood.Game.Play;
+using Mendwood.Game.UI;
 
-namespace Mendwood.Game;
+namespace Mendwood.Game.Scenes;
 
 /// <summary>The play screen's controls: back, continue and place.</summary>
 public sealed record Hud(AlphaTween Continue, AlphaTween Place, Node Back);

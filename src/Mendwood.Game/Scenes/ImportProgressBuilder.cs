@@ -1,7 +1,8 @@
 using System.Numerics;
 using Mendwood.Engine;
+using Mendwood.Game.UI;
 
-namespace Mendwood.Game;
+namespace Mendwood.Game.Scenes;
 
 /// <summary>The card near the bottom of the screen that follows an import of dropped models: a line of text over a bar.</summary>
 public static class ImportProgressBuilder

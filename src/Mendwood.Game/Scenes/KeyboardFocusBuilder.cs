@@ -1,8 +1,9 @@
 using System.Numerics;
 using Mendwood.Engine;
 using Mendwood.Engine.UI;
+using Mendwood.Game.UI;
 
-namespace Mendwood.Game;
+namespace Mendwood.Game.Scenes;
 
 /// <summary>The keyboard focus and its ring, on a canvas above every screen so the ring always shows.</summary>
 public static class KeyboardFocusBuilder

@@ -2,8 +2,9 @@ using Mendwood.Engine;
 using Mendwood.Engine.Rendering;
 using Mendwood.Engine.Rendering.Effects;
 using Mendwood.Engine.UI;
+using Mendwood.Game.Scenery;
 
-namespace Mendwood.Game;
+namespace Mendwood.Game.Scenes;
 
 /// <summary>
 /// The warm shaft of light over the diorama view: sunlight falling in from the upper left, cream at

@@ -3,7 +3,7 @@ using Mendwood.Engine;
 using Mendwood.Engine.Rendering;
 using Mendwood.Engine.UI;
 
-namespace Mendwood.Game;
+namespace Mendwood.Game.Scenes;
 
 /// <summary>The loading scene: the title and a turning indicator on paper while the game scene loads.</summary>
 public static class LoadingSceneBuilder

@@ -3,7 +3,7 @@ using System.Numerics;
 using Mendwood.Engine;
 using Mendwood.Engine.UI;
 
-namespace Mendwood.Game;
+namespace Mendwood.Game.Scenes;
 
 /// <summary>
 /// The loading scene: spins its indicator for at least <see cref="minimumTime"/>, then loads the next

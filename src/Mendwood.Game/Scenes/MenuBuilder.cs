@@ -2,8 +2,12 @@ using System.Numerics;
 using Mendwood.Engine;
 using Mendwood.Engine.Animation;
 using Mendwood.Engine.UI;
+using Mendwood.Game.Audio;
+using Mendwood.Game.Content;
+using Mendwood.Game.Settings;
+using Mendwood.Game.UI;
 
-namespace Mendwood.Game;
+namespace Mendwood.Game.Scenes;
 
 /// <summary>
 /// The selection menu: the title and a horizontal scroll view holding two rows

@@ -1,7 +1,8 @@
 using Mendwood.Engine;
 using Mendwood.Engine.UI;
+using Mendwood.Game.UI;
 
-namespace Mendwood.Game;
+namespace Mendwood.Game.Scenes;
 
 /// <summary>The cross-fade veil over the play screen, under the settings and other overlays.</summary>
 public static class MotionVeilBuilder

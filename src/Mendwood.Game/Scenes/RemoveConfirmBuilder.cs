@@ -1,6 +1,7 @@
 using Mendwood.Engine;
+using Mendwood.Game.UI;
 
-namespace Mendwood.Game;
+namespace Mendwood.Game.Scenes;
 
 /// <summary>The question asked before a player's own diorama is taken out of the menu.</summary>
 public static class RemoveConfirmBuilder

@@ -1,6 +1,7 @@
 using Mendwood.Engine;
+using Mendwood.Game.UI;
 
-namespace Mendwood.Game;
+namespace Mendwood.Game.Scenes;
 
 /// <summary>The question asked before a finished diorama is played again.</summary>
 public static class ResetConfirmBuilder

@@ -1,8 +1,9 @@
 using System.Numerics;
 using Mendwood.Engine;
 using Mendwood.Engine.UI;
+using Mendwood.Game.UI;
 
-namespace Mendwood.Game;
+namespace Mendwood.Game.Scenes;
 
 /// <summary>The save notice: a soft strip at the bottom of the screen, over everything and in the way of nothing.</summary>
 public static class SaveNoticeBuilder

@@ -2,8 +2,9 @@ using System.Numerics;
 using Mendwood.Engine;
 using Mendwood.Engine.Rendering;
 using Mendwood.Engine.UI;
+using Mendwood.Game.UI;
 
-namespace Mendwood.Game;
+namespace Mendwood.Game.Scenes;
 
 /// <summary>
 /// The started diorama's background picture behind the 3D scene. The UI draws over every camera, so

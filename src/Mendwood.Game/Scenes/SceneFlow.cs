@@ -1,6 +1,6 @@
 using Mendwood.Engine;
 
-namespace Mendwood.Game;
+namespace Mendwood.Game.Scenes;
 
 /// <summary>The scene paths of the build and what each scene carries for switching between them.</summary>
 public static class SceneFlow

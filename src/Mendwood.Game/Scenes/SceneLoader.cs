@@ -1,7 +1,8 @@
 using System.Collections;
 using Mendwood.Engine;
+using Mendwood.Game.Play;
 
-namespace Mendwood.Game;
+namespace Mendwood.Game.Scenes;
 
 /// <summary>
 /// Switches scenes behind the fade panel, optionally through the loading scene. One switch at a

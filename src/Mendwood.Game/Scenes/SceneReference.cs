@@ -1,4 +1,4 @@
-namespace Mendwood.Game;
+namespace Mendwood.Game.Scenes;
 
 /// <summary>Names a scene by its path in the build; stands for that path wherever a path is loaded.</summary>
 [Serializable]

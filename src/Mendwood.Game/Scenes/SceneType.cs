@@ -1,4 +1,4 @@
-namespace Mendwood.Game;
+namespace Mendwood.Game.Scenes;
 
 /// <summary>The scenes the scene loader switches between.</summary>
 public enum SceneType

@@ -2,7 +2,7 @@ using System.Numerics;
 using Mendwood.Engine;
 using Mendwood.Engine.UI;
 
-namespace Mendwood.Game;
+namespace Mendwood.Game.Scenes;
 
 /// <summary>Brings a piece of the splash in softly: after a delay it fades in, rises a little and settles to full size.</summary>
 public sealed class SplashReveal : Component

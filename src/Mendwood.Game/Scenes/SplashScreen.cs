@@ -1,7 +1,9 @@
 using System.Collections;
 using Mendwood.Engine;
+using Mendwood.Game.Audio;
+using Mendwood.Game.UI;
 
-namespace Mendwood.Game;
+namespace Mendwood.Game.Scenes;
 
 /// <summary>The splash: plays its sound, shows for <see cref="time"/> with a fade over its last half second, then loads the game.</summary>
 public sealed class SplashScreen : Component

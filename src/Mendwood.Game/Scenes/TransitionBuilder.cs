@@ -1,7 +1,8 @@
 using Mendwood.Engine;
 using Mendwood.Engine.UI;
+using Mendwood.Game.UI;
 
-namespace Mendwood.Game;
+namespace Mendwood.Game.Scenes;
 
 /// <summary>
 /// The menu's full-screen background, on its own beneath the menu so it can outlast the menu's fade,

@@ -1,8 +1,9 @@
 using Mendwood.Engine;
 using Mendwood.Engine.Animation;
 using Mendwood.Engine.UI;
+using Mendwood.Game.Play;
 
-namespace Mendwood.Game;
+namespace Mendwood.Game.Scenes;
 
 /// <summary>
 /// The full-screen panel scene switches hide behind: covering fades out the scene and stays, clearing

@@ -1,8 +1,10 @@
 using System.Numerics;
 using Mendwood.Engine;
 using Mendwood.Engine.UI;
+using Mendwood.Game.Settings;
+using Mendwood.Game.UI;
 
-namespace Mendwood.Game;
+namespace Mendwood.Game.Scenes;
 
 /// <summary>The few widgets the game's screens are made of: panels, labels, round icon buttons and pill buttons.</summary>
 public static class Widgets

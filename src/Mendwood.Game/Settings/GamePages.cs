@@ -1,4 +1,4 @@
-namespace Mendwood.Game;
+namespace Mendwood.Game.Settings;
 
 /// <summary>
 /// The game's own web pages, opened by the rating and more-games controls: the one place their

@@ -1,6 +1,6 @@
 using Mendwood.Engine;
 
-namespace Mendwood.Game;
+namespace Mendwood.Game.Settings;
 
 /// <summary>
 /// The UI texts per language, from the table "LocalizationTexts", loaded at the first lookup; the

@@ -1,7 +1,7 @@
 using Mendwood.Engine;
 using Mendwood.Engine.UI;
 
-namespace Mendwood.Game;
+namespace Mendwood.Game.Settings;
 
 /// <summary>
 /// Shows its label's text in the current language: the text written in the label is the key, looked

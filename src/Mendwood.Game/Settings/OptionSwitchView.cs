@@ -1,7 +1,8 @@
 using Mendwood.Engine;
 using Mendwood.Engine.UI;
+using Mendwood.Game.Scenes;
 
-namespace Mendwood.Game;
+namespace Mendwood.Game.Settings;
 
 /// <summary>
 /// Shows one play and comfort option on its button: the label says what it is set to ("On", "Off",

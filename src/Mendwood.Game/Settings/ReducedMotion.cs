@@ -1,7 +1,7 @@
 using System.Collections;
 using Mendwood.Engine;
 
-namespace Mendwood.Game;
+namespace Mendwood.Game.Settings;
 
 /// <summary>
 /// The player's reduced-motion choice as the moving parts of the game read it: camera glides and

@@ -1,6 +1,6 @@
 using Mendwood.Engine;
 
-namespace Mendwood.Game;
+namespace Mendwood.Game.Settings;
 
 public delegate void OnOptionsChanged();
 

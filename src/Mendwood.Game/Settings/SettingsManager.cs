@@ -1,6 +1,7 @@
 using Mendwood.Engine;
+using Mendwood.Game.Play;
 
-namespace Mendwood.Game;
+namespace Mendwood.Game.Settings;
 
 public delegate void OnSoundChanged(bool on);
 

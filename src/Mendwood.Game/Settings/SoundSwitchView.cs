@@ -1,7 +1,7 @@
 using Mendwood.Engine;
 using Mendwood.Engine.UI;
 
-namespace Mendwood.Game;
+namespace Mendwood.Game.Settings;
 
 /// <summary>Shows the sound setting on its switch: the on or off icon and the matching text.</summary>
 public sealed class SoundSwitchView : Component

@@ -2,7 +2,7 @@ using System.Collections;
 using Mendwood.Engine;
 using Mendwood.Engine.UI;
 
-namespace Mendwood.Game;
+namespace Mendwood.Game.UI;
 
 /// <summary>
 /// Fades the fade group of its UI subtree; optionally switches the node on before a fade-in from 0

@@ -1,7 +1,9 @@
 using Mendwood.Engine;
 using Mendwood.Engine.UI;
+using Mendwood.Game.Content;
+using Mendwood.Game.Play;
 
-namespace Mendwood.Game;
+namespace Mendwood.Game.UI;
 
 /// <summary>Shows the started diorama's background picture; it stays after the return to the menu.</summary>
 public sealed class BackgroundListener : Component

@@ -2,8 +2,9 @@ using System.Numerics;
 using Mendwood.Engine;
 using Mendwood.Engine.UI;
 using Mendwood.Game.Advertising;
+using Mendwood.Game.Board;
 
-namespace Mendwood.Game;
+namespace Mendwood.Game.UI;
 
 /// <summary>Keeps the play screen's controls and the board clear of the banner strip at the top.</summary>
 public sealed class BannerInsets : Component

@@ -1,6 +1,6 @@
 using Mendwood.Engine;
 
-namespace Mendwood.Game;
+namespace Mendwood.Game.UI;
 
 /// <summary>Lets Escape close the screen it sits on, as its close button does.</summary>
 public sealed class CloseOnEscape : Component

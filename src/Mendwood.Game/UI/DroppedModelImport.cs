@@ -1,8 +1,11 @@
 using System.Globalization;
 using Mendwood.Engine;
 using Mendwood.Engine.UI;
+using Mendwood.Game.Content;
+using Mendwood.Game.Play;
+using Mendwood.Game.Settings;
 
-namespace Mendwood.Game;
+namespace Mendwood.Game.UI;
 
 /// <summary>
 /// Models dropped onto the window become a diorama while the game runs: the import works on a

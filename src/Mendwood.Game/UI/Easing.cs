@@ -1,4 +1,4 @@
-namespace Mendwood.Game;
+namespace Mendwood.Game.UI;
 
 /// <summary>The easing curves the game's tweens and camera moves share.</summary>
 public static class Easing

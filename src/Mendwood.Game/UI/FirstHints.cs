@@ -1,6 +1,7 @@
 using Mendwood.Engine;
+using Mendwood.Game.Content;
 
-namespace Mendwood.Game;
+namespace Mendwood.Game.UI;
 
 /// <summary>
 /// The two hints of a new player's first minute: tap a shadow in the diorama, drag a piece on the

@@ -1,4 +1,4 @@
-namespace Mendwood.Game;
+namespace Mendwood.Game.UI;
 
 /// <summary>A control whose value the left and right arrow keys change while it has the keyboard focus.</summary>
 public interface IKeyAdjustable

@@ -1,4 +1,4 @@
-namespace Mendwood.Game;
+namespace Mendwood.Game.UI;
 
 /// <summary>Something besides a button that Enter acts on while it has the keyboard focus (a tray piece).</summary>
 public interface IKeyPressable

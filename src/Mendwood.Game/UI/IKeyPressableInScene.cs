@@ -1,6 +1,6 @@
 using Mendwood.Engine.UI;
 
-namespace Mendwood.Game;
+namespace Mendwood.Game.UI;
 
 /// <summary>A thing of the 3D scene the keyboard focus can rest on (a diorama part): the ring goes round where it shows on screen.</summary>
 public interface IKeyPressableInScene : IKeyPressable

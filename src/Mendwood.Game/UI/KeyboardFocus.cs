@@ -1,8 +1,9 @@
 using System.Numerics;
 using Mendwood.Engine;
 using Mendwood.Engine.UI;
+using Mendwood.Game.Play;
 
-namespace Mendwood.Game;
+namespace Mendwood.Game.UI;
 
 /// <summary>
 /// Plays the game from the keyboard: Tab (Shift+Tab back) steps a visible focus through what the

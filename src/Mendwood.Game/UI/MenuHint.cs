@@ -1,8 +1,10 @@
 using System.Collections;
 using Mendwood.Engine;
 using Mendwood.Engine.UI;
+using Mendwood.Game.Play;
+using Mendwood.Game.Settings;
 
-namespace Mendwood.Game;
+namespace Mendwood.Game.UI;
 
 /// <summary>A short message at the foot of the menu (why a diorama is locked), shown for a few seconds.</summary>
 public sealed class MenuHint : Singleton<MenuHint>

@@ -1,8 +1,9 @@
 using System.Collections;
 using Mendwood.Engine;
 using Mendwood.Engine.UI;
+using Mendwood.Game.Play;
 
-namespace Mendwood.Game;
+namespace Mendwood.Game.UI;
 
 /// <summary>
 /// A full-screen veil in the backdrop's colour that dips in and out: the cross-fade that stands in

@@ -3,7 +3,7 @@ using Mendwood.Engine;
 using Mendwood.Engine.Rendering;
 using Mendwood.Engine.UI;
 
-namespace Mendwood.Game;
+namespace Mendwood.Game.UI;
 
 /// <summary>
 /// Shows an image's picture on a 3D quad: copies it into the quad's material and scales the quad to

@@ -3,8 +3,14 @@ using System.Numerics;
 using Mendwood.Engine;
 using Mendwood.Engine.Animation;
 using Mendwood.Engine.UI;
+using Mendwood.Game.Audio;
+using Mendwood.Game.Board;
+using Mendwood.Game.Content;
+using Mendwood.Game.Play;
+using Mendwood.Game.Scenery;
+using Mendwood.Game.Settings;
 
-namespace Mendwood.Game;
+namespace Mendwood.Game.UI;
 
 /// <summary>
 /// One diorama of the menu: its icon with the pictures of the finished sub-puzzles over it (dark

@@ -1,8 +1,10 @@
 using System.Collections;
 using Mendwood.Engine;
 using Mendwood.Engine.UI;
+using Mendwood.Game.Content;
+using Mendwood.Game.Play;
 
-namespace Mendwood.Game;
+namespace Mendwood.Game.UI;
 
 /// <summary>
 /// The selection menu: one button per catalog diorama, alternating between a top and a bottom row

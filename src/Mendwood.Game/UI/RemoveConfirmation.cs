@@ -1,4 +1,7 @@
-namespace Mendwood.Game;
+using Mendwood.Game.Content;
+using Mendwood.Game.Play;
+
+namespace Mendwood.Game.UI;
 
 /// <summary>
 /// Asks before a player's own diorama leaves the menu: yes forgets its progress, deletes its folder

@@ -1,4 +1,6 @@
-namespace Mendwood.Game;
+using Mendwood.Game.Content;
+
+namespace Mendwood.Game.UI;
 
 /// <summary>
 /// A player's diorama removed while the game runs (<c>mendwood remove</c> beside it): its card is

@@ -1,4 +1,8 @@
-namespace Mendwood.Game;
+using Mendwood.Game.Board;
+using Mendwood.Game.Content;
+using Mendwood.Game.Play;
+
+namespace Mendwood.Game.UI;
 
 /// <summary>
 /// Asks before a finished diorama is started afresh: yes forgets its restored parts (and any board

@@ -1,7 +1,8 @@
 using Mendwood.Engine;
 using Mendwood.Engine.UI;
+using Mendwood.Game.Settings;
 
-namespace Mendwood.Game;
+namespace Mendwood.Game.UI;
 
 /// <summary>
 /// A quiet line on screen while progress cannot be kept on disk, saying why: it fades in when saving

@@ -3,8 +3,10 @@ using System.Globalization;
 using System.Numerics;
 using Mendwood.Engine;
 using Mendwood.Engine.UI;
+using Mendwood.Game.Content;
+using Mendwood.Game.Play;
 
-namespace Mendwood.Game;
+namespace Mendwood.Game.UI;
 
 /// <summary>
 /// Bridges the menu and a started diorama: a copy of the tapped icon (with its sub-puzzle pictures)

@@ -3,7 +3,7 @@ using System.Numerics;
 using Mendwood.Engine;
 using Mendwood.Engine.UI;
 
-namespace Mendwood.Game;
+namespace Mendwood.Game.UI;
 
 /// <summary>Moves a UI rect (world position, z always 0) and changes its size delta over game time.</summary>
 public sealed class TweenRect : Component

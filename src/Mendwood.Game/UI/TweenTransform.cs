@@ -2,7 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Mendwood.Engine;
 
-namespace Mendwood.Game;
+namespace Mendwood.Game.UI;
 
 /// <summary>Moves a node (world position) and changes its local scale over game time.</summary>
 public sealed class TweenTransform : Component

@@ -2,7 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Mendwood.Engine;
 
-namespace Mendwood.Game;
+namespace Mendwood.Game.UI;
 
 /// <summary>
 /// The single-property tween all tween components share: writes begin → end once per frame on game

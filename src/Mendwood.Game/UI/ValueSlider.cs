@@ -2,7 +2,7 @@ using System.Numerics;
 using Mendwood.Engine;
 using Mendwood.Engine.UI;
 
-namespace Mendwood.Game;
+namespace Mendwood.Game.UI;
 
 /// <summary>
 /// A horizontal slider from 0 to 100: a press or a drag along its track sets the value where the

@@ -1,6 +1,9 @@
 using Mendwood.Engine;
+using Mendwood.Game.Content;
+using Mendwood.Game.Play;
+using Mendwood.Game.Settings;
 
-namespace Mendwood.Game;
+namespace Mendwood.Game.UI;
 
 /// <summary>Names the diorama being played in the window's title, in the current language; the game's name alone in the menu.</summary>
 public sealed class WindowTitle : Component

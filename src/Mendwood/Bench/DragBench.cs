@@ -2,7 +2,7 @@ using System.Numerics;
 using Mendwood.Desktop;
 using Mendwood.Desktop.Platform;
 using Mendwood.Desktop.Screen;
-using Mendwood.Game;
+using Mendwood.Game.Board;
 
 namespace Mendwood.Bench;
 

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using Mendwood.Desktop;
-using Mendwood.Game;
+using Mendwood.Game.Play;
+using Mendwood.Game.UI;
 
 namespace Mendwood.Bench;
 

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Mendwood.Desktop;
 using Mendwood.Desktop.Platform;
-using Mendwood.Game;
+using Mendwood.Game.Play;
 
 namespace Mendwood.Bench;
 

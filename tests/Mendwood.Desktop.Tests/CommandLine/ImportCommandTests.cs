@@ -11,7 +11,7 @@ public sealed class ImportCommandTests : IDisposable
     private static string FirstModel()
     {
         var root = AssetStore.LocateContentRoot();
-        var first = new Game.ContentFolder(new AssetStore(root)).ReadCatalogIds()[0];
+        var first = new Game.Content.ContentFolder(new AssetStore(root)).ReadCatalogIds()[0];
         return Path.Combine(root, "dioramas", first, "diorama.glb");
     }
 
@@ -34,12 +34,12 @@ public sealed class ImportCommandTests : IDisposable
         Assert.Contains("cut 3 of 3 boards", output);
         Assert.Contains("imported \"My Island\" as player_my_island", output);
         Assert.Contains("mendwood remove player_my_island", output);
-        Assert.Equal(["player_my_island"], Game.PlayerDioramas.ReadIds(data));
+        Assert.Equal(["player_my_island"], Game.Content.PlayerDioramas.ReadIds(data));
 
         (code, output, _) = Run((o, e) => RemoveCommand.Run(["my_island", "--data-dir", data], o, e));
         Assert.Equal(0, code);
         Assert.Equal("removed player_my_island" + Environment.NewLine, output);
-        Assert.Empty(Game.PlayerDioramas.ReadIds(data));
+        Assert.Empty(Game.Content.PlayerDioramas.ReadIds(data));
     }
 
     [Theory]

@@ -1,6 +1,6 @@
 using System.Xml.Linq;
 using Mendwood.Desktop.Tests.Process;
-using Mendwood.Game;
+using Mendwood.Game.Settings;
 
 namespace Mendwood.Desktop.Tests.Packaging;
 

@@ -51,7 +51,7 @@ public sealed class HostileFilesAtStartTests
         yield return new("window.json: a size and then 1 MiB of spaces",
             Planting(data => File.WriteAllText(Path.Combine(data, "window.json"), "{\"width\":300,\"height\":500}" + new string(' ', Megabyte))), WindowRemembered);
         yield return new("content-checked: the digest and then 1 MiB of blank lines",
-            Planting(data => File.WriteAllText(Path.Combine(data, "content-checked"), Game.ContentStamp.Digest(ContentRoot) + new string('\n', Megabyte))), StampRewritten);
+            Planting(data => File.WriteAllText(Path.Combine(data, "content-checked"), Game.Content.ContentStamp.Digest(ContentRoot) + new string('\n', Megabyte))), StampRewritten);
 
         yield return new("logs/mendwood.log: Fifo", Planting(data =>
         {
@@ -98,7 +98,7 @@ public sealed class HostileFilesAtStartTests
     private static void StampRewritten(string data, IReadOnlyList<string> lines)
     {
         AssertRegular(Path.Combine(data, "content-checked"));
-        Assert.Equal(Game.ContentStamp.Digest(ContentRoot) + "\n", File.ReadAllText(Path.Combine(data, "content-checked")));
+        Assert.Equal(Game.Content.ContentStamp.Digest(ContentRoot) + "\n", File.ReadAllText(Path.Combine(data, "content-checked")));
     }
 
     private static void AssertRegular(string path)
@@ -132,8 +132,8 @@ public sealed class HostileFilesAtStartTests
         {
             var args = row.Plant(data);
             // The content passed its check already, except where the stamp is what is tested.
-            var stamp = Path.Combine(data, Game.ContentStamp.FileName);
-            if (!Path.Exists(stamp)) File.WriteAllText(stamp, Game.ContentStamp.Digest(ContentRoot) + "\n");
+            var stamp = Path.Combine(data, Game.Content.ContentStamp.FileName);
+            if (!Path.Exists(stamp)) File.WriteAllText(stamp, Game.Content.ContentStamp.Digest(ContentRoot) + "\n");
             return args;
         });
         // Past the splash and the menu into a diorama: every stored file has been read by then.

@@ -31,10 +31,10 @@ public sealed class ProtectedStartTests
         try
         {
             var data = Path.Combine(run, "data");
-            var folder = Game.PlayerDioramas.FolderOf(data, "player_isle");
+            var folder = Game.Content.PlayerDioramas.FolderOf(data, "player_isle");
             Directory.CreateDirectory(folder);
             File.Copy(Path.Combine(Engine.AssetStore.LocateContentRoot(), "dioramas", "lighthouse_island", "diorama.json"), Path.Combine(folder, "diorama.json"));
-            Game.PlayerDioramas.WriteIds(data, ["player_isle"]);
+            Game.Content.PlayerDioramas.WriteIds(data, ["player_isle"]);
 
             // Judged before any window: without a display the start goes on as far as the window.
             GameRun game = GameProcess.Run(GameProcess.BuiltProgram, ["--board", "player_isle:1", "--data-dir", data], NoDisplay);

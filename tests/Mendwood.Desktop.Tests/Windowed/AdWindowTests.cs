@@ -5,6 +5,7 @@ using Mendwood.Engine;
 using Mendwood.Engine.UI;
 using Mendwood.Game.Advertising;
 using Mendwood.Game.Advertising.Local;
+using Mendwood.Game.Advertising.Sdk;
 using Raylib_cs;
 using EngineColor = Mendwood.Engine.Color;
 

@@ -1,7 +1,9 @@
 using System.Numerics;
 using Mendwood.Engine;
 using Mendwood.Engine.UI;
-using Mendwood.Game;
+using Mendwood.Game.Board;
+using Mendwood.Game.Settings;
+using Mendwood.Game.UI;
 using Raylib_cs;
 
 namespace Mendwood.Desktop.Tests.Windowed;

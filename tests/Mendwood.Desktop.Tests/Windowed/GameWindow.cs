@@ -3,6 +3,7 @@ using Mendwood.Desktop.Rendering.Passes;
 using Mendwood.Desktop.Window;
 using Mendwood.Engine;
 using Mendwood.Game;
+using Mendwood.Game.Scenes;
 using Raylib_cs;
 
 namespace Mendwood.Desktop.Tests.Windowed;

@@ -1,6 +1,9 @@
 using Mendwood.Desktop.Rendering.Passes;
 using Mendwood.Desktop.Window;
 using Mendwood.Game;
+using Mendwood.Game.Scenes;
+using Mendwood.Game.Settings;
+using Mendwood.Game.UI;
 
 namespace Mendwood.Desktop.Tests.Windowed;
 

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Mendwood.Engine;
 using Mendwood.Engine.UI;
-using Mendwood.Game;
+using Mendwood.Game.Settings;
 using Raylib_cs;
 
 namespace Mendwood.Desktop.Tests.Windowed;

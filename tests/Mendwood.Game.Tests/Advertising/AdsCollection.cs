@@ -1,4 +1,4 @@
-namespace Mendwood.Game.Tests.Ads;
+namespace Mendwood.Game.Tests.Advertising;
 
 /// <summary>The scheduler's static instance is shared, so its tests run one at a time.</summary>
 [CollectionDefinition(Name, DisableParallelization = true)]

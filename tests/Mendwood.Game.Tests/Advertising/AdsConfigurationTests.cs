@@ -1,7 +1,7 @@
 using Mendwood.Game.Advertising;
 using AdsComponent = Mendwood.Game.Advertising.Ads;
 
-namespace Mendwood.Game.Tests.Ads;
+namespace Mendwood.Game.Tests.Advertising;
 
 [Collection(AdsCollection.Name)]
 public sealed class AdsConfigurationTests

@@ -1,6 +1,8 @@
 using Mendwood.Engine;
+using Mendwood.Game.Advertising;
+using Mendwood.Game.Tests.Support;
 
-namespace Mendwood.Game.Tests.Ads;
+namespace Mendwood.Game.Tests.Advertising;
 
 /// <summary>
 /// A headless host with one scheduler on a scripted service. Frames last 1/16 s, so game times are
@@ -10,12 +12,12 @@ internal sealed class AdsHarness : IDisposable
 {
     public const float Step = 1f / 16f;
 
-    public AdsHarness(Action<Advertising.Ads>? configure = null, bool withSdk = true)
+    public AdsHarness(Action<Game.Advertising.Ads>? configure = null, bool withSdk = true)
     {
         Host = new HeadlessHost(new HeadlessHostOptions { FixedDelta = Step });
         Scope = Host.MakeCurrent();
         Errors = new ErrorLineGuard(Host);
-        Ads = new Node("Ads").AddComponent<Advertising.Ads>();
+        Ads = new Node("Ads").AddComponent<Game.Advertising.Ads>();
         if (withSdk)
             Ads.sdk = Sdk;
         configure?.Invoke(Ads);
@@ -24,7 +26,7 @@ internal sealed class AdsHarness : IDisposable
 
     public HeadlessHost Host { get; }
     public FakeAdSdk Sdk { get; } = new();
-    public Advertising.Ads Ads { get; }
+    public Game.Advertising.Ads Ads { get; }
     private IDisposable Scope { get; }
 
     /// <summary>Error lines this test expects; any other fails it.</summary>

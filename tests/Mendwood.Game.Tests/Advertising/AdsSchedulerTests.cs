@@ -1,6 +1,6 @@
 using Mendwood.Game.Advertising;
 
-namespace Mendwood.Game.Tests.Ads;
+namespace Mendwood.Game.Tests.Advertising;
 
 [Collection(AdsCollection.Name)]
 public sealed class AdsSchedulerTests
@@ -178,7 +178,7 @@ public sealed class AdsSchedulerTests
 
         h.Ads.ShowBanner();
         var first = h.Sdk.Banners[0];
-        Assert.Equal((Advertising.Ads.testAndroidBannerID, AdPos.Bottom, h.Sdk.FullWidthBannerSize()), (first.UnitId, first.Position, first.Size));
+        Assert.Equal((Game.Advertising.Ads.testAndroidBannerID, AdPos.Bottom, h.Sdk.FullWidthBannerSize()), (first.UnitId, first.Position, first.Size));
         Assert.True(h.Ads.isBannerPetitionOnCourse);
 
         first.CompleteLoad();

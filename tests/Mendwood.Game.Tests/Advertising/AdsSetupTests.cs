@@ -3,7 +3,7 @@ using Mendwood.Engine.UI;
 using Mendwood.Game.Advertising;
 using Mendwood.Game.Advertising.Local;
 
-namespace Mendwood.Game.Tests.Ads;
+namespace Mendwood.Game.Tests.Advertising;
 
 [Collection(AdsCollection.Name)]
 public sealed class AdsSetupTests
@@ -35,7 +35,7 @@ public sealed class AdsSetupTests
         var (host, scope, ads) = Build();
         using var _ = scope;
         using var __ = host;
-        Assert.Same(ads.Scheduler, Advertising.Ads.Instance);
+        Assert.Same(ads.Scheduler, Game.Advertising.Ads.Instance);
         Assert.False(ads.Scheduler.useRewarded);
 
         ads.Scheduler.ShowBanner();
@@ -106,7 +106,7 @@ public sealed class AdsSetupTests
         ads.Scheduler.ShowInterstitialAd();
         host.Step();
 
-        Assert.Same(ads.Scheduler, Advertising.Ads.Instance);
+        Assert.Same(ads.Scheduler, Game.Advertising.Ads.Instance);
         Assert.Null(ads.Scheduler.bannerView);
         Assert.Null(ads.Scheduler.interstitialAd);
         Assert.Empty(UISystem.Of(host).Canvases);

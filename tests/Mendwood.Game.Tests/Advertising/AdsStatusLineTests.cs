@@ -1,4 +1,4 @@
-namespace Mendwood.Game.Tests.Ads;
+namespace Mendwood.Game.Tests.Advertising;
 
 [Collection(AdsCollection.Name)]
 public sealed class AdsStatusLineTests

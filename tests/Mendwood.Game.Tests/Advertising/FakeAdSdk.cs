@@ -1,6 +1,7 @@
 using Mendwood.Game.Advertising;
+using Mendwood.Game.Advertising.Sdk;
 
-namespace Mendwood.Game.Tests.Ads;
+namespace Mendwood.Game.Tests.Advertising;
 
 /// <summary>
 /// A scripted advertising service: records every call and lets the test raise each event when it

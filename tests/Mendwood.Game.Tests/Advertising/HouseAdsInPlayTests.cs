@@ -1,7 +1,9 @@
 using Mendwood.Engine;
 using Mendwood.Game.Advertising.Local;
+using Mendwood.Game.Content;
+using Mendwood.Game.Tests.Support;
 
-namespace Mendwood.Game.Tests.Ads;
+namespace Mendwood.Game.Tests.Advertising;
 
 /// <summary>The house advertisements of the real game scene, met while playing.</summary>
 [Collection(AdsCollection.Name)]

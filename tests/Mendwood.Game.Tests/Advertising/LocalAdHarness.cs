@@ -1,7 +1,8 @@
 using Mendwood.Engine;
 using Mendwood.Game.Advertising.Local;
+using Mendwood.Game.Tests.Support;
 
-namespace Mendwood.Game.Tests.Ads;
+namespace Mendwood.Game.Tests.Advertising;
 
 /// <summary>A headless host with the local advertising service, in 1/16 s frames.</summary>
 internal sealed class LocalAdHarness : IDisposable

@@ -3,8 +3,9 @@ using Mendwood.Engine;
 using Mendwood.Engine.UI;
 using Mendwood.Game.Advertising;
 using Mendwood.Game.Advertising.Local;
+using Mendwood.Game.Advertising.Sdk;
 
-namespace Mendwood.Game.Tests.Ads;
+namespace Mendwood.Game.Tests.Advertising;
 
 [Collection(AdsCollection.Name)]
 public sealed class LocalAdSdkTests

@@ -1,6 +1,8 @@
 using Mendwood.Engine.Audio;
+using Mendwood.Game.Audio;
+using Mendwood.Game.Tests.Support;
 
-namespace Mendwood.Game.Tests.audio;
+namespace Mendwood.Game.Tests.Audio;
 
 public sealed class AudioManagerTests : IDisposable
 {

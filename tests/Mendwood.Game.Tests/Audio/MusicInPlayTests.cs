@@ -1,6 +1,8 @@
 using Mendwood.Engine.Audio;
+using Mendwood.Game.Audio;
+using Mendwood.Game.Tests.Support;
 
-namespace Mendwood.Game.Tests.audio;
+namespace Mendwood.Game.Tests.Audio;
 
 /// <summary>The music of the real game scene as the player moves between the menu and a diorama.</summary>
 public sealed class MusicInPlayTests

@@ -1,8 +1,13 @@
 using Mendwood.Engine;
 using Mendwood.Engine.Audio;
 using Mendwood.Engine.UI;
+using Mendwood.Game.Audio;
+using Mendwood.Game.Content;
+using Mendwood.Game.Play;
+using Mendwood.Game.Scenes;
+using Mendwood.Game.Tests.Support;
 
-namespace Mendwood.Game.Tests.audio;
+namespace Mendwood.Game.Tests.Audio;
 
 public sealed class DioramaMusicTests : IDisposable
 {

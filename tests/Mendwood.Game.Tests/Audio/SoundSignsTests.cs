@@ -1,8 +1,11 @@
 using System.Numerics;
 using Mendwood.Engine;
 using Mendwood.Engine.UI;
+using Mendwood.Game.Audio;
+using Mendwood.Game.Settings;
+using Mendwood.Game.Tests.Support;
 
-namespace Mendwood.Game.Tests.audio;
+namespace Mendwood.Game.Tests.Audio;
 
 /// <summary>
 /// The sound key says what it did, and a muted game shows a small mark wherever the sound switch is

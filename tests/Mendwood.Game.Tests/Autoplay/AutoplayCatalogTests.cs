@@ -1,4 +1,7 @@
 using Mendwood.Engine;
+using Mendwood.Game.Content;
+using Mendwood.Game.Play;
+using Mendwood.Game.Scenes;
 
 namespace Mendwood.Game.Tests.Autoplay;
 

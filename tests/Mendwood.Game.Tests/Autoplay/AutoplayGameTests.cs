@@ -1,4 +1,10 @@
 using Mendwood.Engine;
+using Mendwood.Game.Autoplay;
+using Mendwood.Game.Content;
+using Mendwood.Game.Play;
+using Mendwood.Game.Scenery;
+using Mendwood.Game.Tests.Support;
+using Mendwood.Game.UI;
 
 namespace Mendwood.Game.Tests.Autoplay;
 

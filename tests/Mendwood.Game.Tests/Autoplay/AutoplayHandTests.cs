@@ -1,5 +1,6 @@
 using System.Numerics;
 using Mendwood.Engine;
+using Mendwood.Game.Autoplay;
 
 namespace Mendwood.Game.Tests.Autoplay;
 

@@ -1,7 +1,12 @@
 using System.Numerics;
 using Mendwood.Engine;
+using Mendwood.Game.Audio;
+using Mendwood.Game.Board;
+using Mendwood.Game.Content;
+using Mendwood.Game.Tests.Support;
+using Mendwood.Game.UI;
 
-namespace Mendwood.Game.Tests.board;
+namespace Mendwood.Game.Tests.Board;
 
 /// <summary>The board's comfort options through input: click to pick up, easier drops, the keyboard, the peek.</summary>
 public sealed class BoardComfortTests : IDisposable

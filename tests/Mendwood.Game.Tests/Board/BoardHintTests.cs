@@ -1,7 +1,11 @@
 using System.Numerics;
 using Mendwood.Engine.UI;
+using Mendwood.Game.Board;
+using Mendwood.Game.Content;
+using Mendwood.Game.Settings;
+using Mendwood.Game.Tests.Support;
 
-namespace Mendwood.Game.Tests.board;
+namespace Mendwood.Game.Tests.Board;
 
 /// <summary>The board's hint on the shipped content: never over the silhouette, whatever the screen, banner or interface size.</summary>
 public sealed class BoardHintTests

@@ -1,7 +1,10 @@
 using System.Numerics;
 using Mendwood.Game.Advertising;
+using Mendwood.Game.Board;
+using Mendwood.Game.Tests.Support;
+using Mendwood.Game.UI;
 
-namespace Mendwood.Game.Tests.board;
+namespace Mendwood.Game.Tests.Board;
 
 /// <summary>The board of the real game scene laid out on the screen, with the banner shown over its top.</summary>
 public sealed class BoardLayoutTests

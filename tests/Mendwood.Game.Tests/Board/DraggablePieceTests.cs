@@ -1,8 +1,11 @@
 using System.Numerics;
 using Mendwood.Engine;
 using Mendwood.Engine.UI;
+using Mendwood.Game.Board;
+using Mendwood.Game.Tests.Support;
+using Mendwood.Game.UI;
 
-namespace Mendwood.Game.Tests.board;
+namespace Mendwood.Game.Tests.Board;
 
 public sealed class DraggablePieceTests : IDisposable
 {

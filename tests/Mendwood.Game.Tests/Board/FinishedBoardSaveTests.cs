@@ -1,6 +1,9 @@
 using System.Text.Json;
+using Mendwood.Game.Board;
+using Mendwood.Game.Content;
+using Mendwood.Game.Tests.Support;
 
-namespace Mendwood.Game.Tests.board;
+namespace Mendwood.Game.Tests.Board;
 
 /// <summary>
 /// A snapped piece is never lost: every state the settings file passes through holds each piece

@@ -1,6 +1,9 @@
 using System.Numerics;
+using Mendwood.Game.Board;
+using Mendwood.Game.Content;
+using Mendwood.Game.Tests.Support;
 
-namespace Mendwood.Game.Tests.board;
+namespace Mendwood.Game.Tests.Board;
 
 /// <summary>A board left half-done in the real game opens again with its pieces where they were, across restarts.</summary>
 public sealed class LeftBoardTests

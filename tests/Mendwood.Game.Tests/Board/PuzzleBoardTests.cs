@@ -1,8 +1,11 @@
 using System.Numerics;
 using Mendwood.Engine;
 using Mendwood.Engine.UI;
+using Mendwood.Game.Audio;
+using Mendwood.Game.Board;
+using Mendwood.Game.Tests.Support;
 
-namespace Mendwood.Game.Tests.board;
+namespace Mendwood.Game.Tests.Board;
 
 public sealed class PuzzleBoardTests : IDisposable
 {

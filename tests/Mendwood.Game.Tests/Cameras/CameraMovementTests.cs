@@ -2,8 +2,10 @@ using System.Collections;
 using System.Numerics;
 using Mendwood.Engine;
 using Mendwood.Engine.Rendering;
+using Mendwood.Game.Cameras;
+using Mendwood.Game.Tests.Support;
 
-namespace Mendwood.Game.Tests.camera;
+namespace Mendwood.Game.Tests.Cameras;
 
 public sealed class CameraMovementTests : IDisposable
 {

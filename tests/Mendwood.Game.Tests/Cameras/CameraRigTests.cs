@@ -1,8 +1,11 @@
 using System.Collections;
 using System.Numerics;
 using Mendwood.Engine;
+using Mendwood.Game.Cameras;
+using Mendwood.Game.Play;
+using Mendwood.Game.Tests.Support;
 
-namespace Mendwood.Game.Tests.camera;
+namespace Mendwood.Game.Tests.Cameras;
 
 public sealed class CameraRigTests
 {

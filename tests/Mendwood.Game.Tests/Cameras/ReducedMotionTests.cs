@@ -1,5 +1,11 @@
 using System.Numerics;
 using Mendwood.Engine.Animation;
+using Mendwood.Game.Cameras;
+using Mendwood.Game.Content;
+using Mendwood.Game.Play;
+using Mendwood.Game.Settings;
+using Mendwood.Game.Tests.Support;
+using Mendwood.Game.UI;
 
 namespace Mendwood.Game.Tests.Cameras;
 

@@ -1,3 +1,5 @@
+using Mendwood.Game.Cameras;
+
 namespace Mendwood.Game.Tests.Cameras;
 
 /// <summary>How a model's span on screen is moved into the band its controls leave free.</summary>

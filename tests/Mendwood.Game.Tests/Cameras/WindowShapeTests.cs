@@ -1,5 +1,6 @@
 using System.Numerics;
 using Mendwood.Engine.UI;
+using Mendwood.Game.Tests.Support;
 
 namespace Mendwood.Game.Tests.Cameras;
 

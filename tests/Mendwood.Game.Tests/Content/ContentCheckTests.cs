@@ -1,6 +1,8 @@
 using Mendwood.Engine;
+using Mendwood.Game.Content;
+using Mendwood.Game.Tests.Support;
 
-namespace Mendwood.Game.Tests.content;
+namespace Mendwood.Game.Tests.Content;
 
 public sealed class ContentCheckTests
 {

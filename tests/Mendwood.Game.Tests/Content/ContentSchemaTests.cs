@@ -1,8 +1,9 @@
 using System.Text.Json;
 using Mendwood.Engine;
 using Mendwood.Game.Content;
+using Mendwood.Game.Content.Schema;
 
-namespace Mendwood.Game.Tests.content;
+namespace Mendwood.Game.Tests.Content;
 
 /// <summary>The record types of the content files: they read and write the shipped files unchanged.</summary>
 public sealed class ContentSchemaTests

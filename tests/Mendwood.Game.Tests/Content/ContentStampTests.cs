@@ -1,7 +1,8 @@
 using Mendwood.Engine;
+using Mendwood.Game.Content;
 using Mendwood.Testing;
 
-namespace Mendwood.Game.Tests.content;
+namespace Mendwood.Game.Tests.Content;
 
 public sealed class ContentStampTests : IDisposable
 {

@@ -1,6 +1,9 @@
 using Mendwood.Engine;
+using Mendwood.Game.Content;
+using Mendwood.Game.Play;
+using Mendwood.Game.Tests.Support;
 
-namespace Mendwood.Game.Tests.content;
+namespace Mendwood.Game.Tests.Content;
 
 /// <summary>
 /// Content the game meets without the check before it (a player's diorama, a folder changed since):

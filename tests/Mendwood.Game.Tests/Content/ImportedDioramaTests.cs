@@ -1,6 +1,10 @@
 using Mendwood.Baking.Import;
 using Mendwood.Engine;
 using Mendwood.Engine.UI;
+using Mendwood.Game.Content;
+using Mendwood.Game.Play;
+using Mendwood.Game.Tests.Support;
+using Mendwood.Game.UI;
 
 namespace Mendwood.Game.Tests.Content;
 

@@ -1,7 +1,9 @@
 using System.Numerics;
 using Mendwood.Engine;
+using Mendwood.Game.Content;
+using Mendwood.Game.Tests.Support;
 
-namespace Mendwood.Game.Tests.content;
+namespace Mendwood.Game.Tests.Content;
 
 public sealed class PuzzleCatalogTests : IDisposable
 {

@@ -1,5 +1,8 @@
 using Mendwood.Engine;
 using Mendwood.Engine.UI;
+using Mendwood.Game.Scenes;
+using Mendwood.Game.Settings;
+using Mendwood.Game.UI;
 
 namespace Mendwood.Game.Tests.Content;
 

@@ -1,8 +1,9 @@
 using System.Reflection;
 using Mendwood.Engine;
 using Mendwood.Engine.Rendering;
+using Mendwood.Game.Play;
 
-namespace Mendwood.Game.Tests.copying;
+namespace Mendwood.Game.Tests.Copying;
 
 /// <summary>A copied component shares no mutable state with its original, for every component type there is.</summary>
 public sealed class ComponentCopyTests

@@ -3,8 +3,12 @@ using Mendwood.Engine;
 using Mendwood.Engine.Animation;
 using Mendwood.Engine.Particles;
 using Mendwood.Engine.Rendering;
+using Mendwood.Game.Audio;
+using Mendwood.Game.Content;
+using Mendwood.Game.Play;
+using Mendwood.Game.Tests.Support;
 
-namespace Mendwood.Game.Tests.play;
+namespace Mendwood.Game.Tests.Play;
 
 public sealed class DioramaControllerTests
 {

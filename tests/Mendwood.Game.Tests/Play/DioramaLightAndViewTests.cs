@@ -1,9 +1,14 @@
 using System.Numerics;
 using Mendwood.Engine;
 using Mendwood.Engine.Rendering;
+using Mendwood.Game.Cameras;
 using Mendwood.Game.Content;
+using Mendwood.Game.Content.Schema;
+using Mendwood.Game.Play;
+using Mendwood.Game.Scenes;
+using Mendwood.Game.UI;
 
-namespace Mendwood.Game.Tests.play;
+namespace Mendwood.Game.Tests.Play;
 
 /// <summary>The real game scene on the shipped content with one diorama given its own light and home view.</summary>
 public sealed class DioramaLightAndViewTests : IDisposable

@@ -1,4 +1,9 @@
-namespace Mendwood.Game.Tests.play;
+using Mendwood.Game.Audio;
+using Mendwood.Game.Content;
+using Mendwood.Game.Play;
+using Mendwood.Game.Tests.Support;
+
+namespace Mendwood.Game.Tests.Play;
 
 public sealed class DioramaPlaythroughTests
 {

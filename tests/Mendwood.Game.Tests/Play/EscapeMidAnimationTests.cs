@@ -1,4 +1,7 @@
 using Mendwood.Engine.Rendering;
+using Mendwood.Game.Content;
+using Mendwood.Game.Play;
+using Mendwood.Game.Tests.Support;
 
 namespace Mendwood.Game.Tests.Play;
 

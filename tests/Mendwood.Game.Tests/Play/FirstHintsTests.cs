@@ -1,8 +1,13 @@
 using System.Numerics;
 using Mendwood.Engine;
 using Mendwood.Engine.UI;
+using Mendwood.Game.Content;
+using Mendwood.Game.Play;
+using Mendwood.Game.Settings;
+using Mendwood.Game.Tests.Support;
+using Mendwood.Game.UI;
 
-namespace Mendwood.Game.Tests.play;
+namespace Mendwood.Game.Tests.Play;
 
 /// <summary>
 /// A new player's first minute on the shipped game, through input: at once a hint to tap a shadow

@@ -1,4 +1,8 @@
-namespace Mendwood.Game.Tests.play;
+using Mendwood.Game.Audio;
+using Mendwood.Game.Play;
+using Mendwood.Game.Tests.Support;
+
+namespace Mendwood.Game.Tests.Play;
 
 /// <summary>The back control used while a sequence of the diorama still runs in the diorama view.</summary>
 public sealed class LeavingEarlyTests

@@ -1,6 +1,8 @@
 using Mendwood.Engine;
+using Mendwood.Game.Play;
+using Mendwood.Game.Tests.Support;
 
-namespace Mendwood.Game.Tests.play;
+namespace Mendwood.Game.Tests.Play;
 
 /// <summary>Back during a finished diorama's camera tour, and straight into another diorama.</summary>
 public sealed class LeavingTheTourTests

@@ -1,6 +1,7 @@
 using Mendwood.Engine;
+using Mendwood.Game.Tests.Support;
 
-namespace Mendwood.Game.Tests.play;
+namespace Mendwood.Game.Tests.Play;
 
 public sealed class LogLevelsOfPlayTests
 {

@@ -1,6 +1,9 @@
 using Mendwood.Engine;
+using Mendwood.Game.Content;
+using Mendwood.Game.Play;
+using Mendwood.Game.Tests.Support;
 
-namespace Mendwood.Game.Tests;
+namespace Mendwood.Game.Tests.Play;
 
 /// <summary>A diorama's model is in memory only while that diorama is shown: the menu needs its pictures alone.</summary>
 public sealed class ModelLoadingTests

@@ -1,3 +1,10 @@
+using Mendwood.Game.Board;
+using Mendwood.Game.Content;
+using Mendwood.Game.Play;
+using Mendwood.Game.Settings;
+using Mendwood.Game.Tests.Support;
+using Mendwood.Game.UI;
+
 namespace Mendwood.Game.Tests.Play;
 
 /// <summary>The real game scene played the way a player plays it, including leaving at awkward moments.</summary>

@@ -1,8 +1,10 @@
 using System.Numerics;
 using Mendwood.Engine;
 using Mendwood.Engine.Animation;
+using Mendwood.Game.Scenery;
+using Mendwood.Game.Tests.Support;
 
-namespace Mendwood.Game.Tests.scenery;
+namespace Mendwood.Game.Tests.Scenery;
 
 public sealed class AnimatorDriverTests : IDisposable
 {

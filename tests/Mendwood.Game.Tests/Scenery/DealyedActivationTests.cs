@@ -1,6 +1,8 @@
 using Mendwood.Engine;
+using Mendwood.Game.Scenery;
+using Mendwood.Game.Tests.Support;
 
-namespace Mendwood.Game.Tests.scenery;
+namespace Mendwood.Game.Tests.Scenery;
 
 public sealed class DealyedActivationTests : IDisposable
 {

@@ -2,8 +2,10 @@ using System.Numerics;
 using Mendwood.Engine;
 using Mendwood.Engine.Rendering;
 using Mendwood.Engine.Rendering.Effects;
+using Mendwood.Game.Scenery;
+using Mendwood.Game.Tests.Support;
 
-namespace Mendwood.Game.Tests.scenery;
+namespace Mendwood.Game.Tests.Scenery;
 
 public sealed class LightShaftTests : IDisposable
 {

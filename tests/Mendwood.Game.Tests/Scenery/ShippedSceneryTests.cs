@@ -4,8 +4,10 @@ using System.Text;
 using System.Text.Json.Nodes;
 using Mendwood.Engine;
 using Mendwood.Engine.Assets.Gltf;
+using Mendwood.Game.Scenery;
+using Mendwood.Game.Tests.Support;
 
-namespace Mendwood.Game.Tests.scenery;
+namespace Mendwood.Game.Tests.Scenery;
 
 /// <summary>The scenery components the shipped models name are found, take their authored values and run.</summary>
 public sealed class ShippedSceneryTests : IDisposable

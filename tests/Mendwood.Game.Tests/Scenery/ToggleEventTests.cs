@@ -1,7 +1,9 @@
 using Mendwood.Engine;
 using Mendwood.Engine.UI;
+using Mendwood.Game.Scenery;
+using Mendwood.Game.Tests.Support;
 
-namespace Mendwood.Game.Tests.scenery;
+namespace Mendwood.Game.Tests.Scenery;
 
 public sealed class ToggleEventTests : IDisposable
 {

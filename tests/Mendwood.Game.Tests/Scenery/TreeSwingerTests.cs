@@ -1,7 +1,9 @@
 using System.Numerics;
 using Mendwood.Engine;
+using Mendwood.Game.Scenery;
+using Mendwood.Game.Tests.Support;
 
-namespace Mendwood.Game.Tests.scenery;
+namespace Mendwood.Game.Tests.Scenery;
 
 public sealed class TreeSwingerTests : IDisposable
 {

@@ -1,4 +1,6 @@
 using Mendwood.Engine;
+using Mendwood.Game.Content;
+using Mendwood.Game.Scenes;
 
 namespace Mendwood.Game.Tests.Scenes;
 

@@ -1,5 +1,8 @@
 using System.Numerics;
 using Mendwood.Engine.UI;
+using Mendwood.Game.Settings;
+using Mendwood.Game.Tests.Support;
+using Mendwood.Game.UI;
 
 namespace Mendwood.Game.Tests.Scenes;
 

@@ -1,5 +1,7 @@
 using Mendwood.Engine;
 using Mendwood.Engine.Animation;
+using Mendwood.Game.Scenes;
+using Mendwood.Game.Tests.Support;
 
 namespace Mendwood.Game.Tests.Scenes;
 

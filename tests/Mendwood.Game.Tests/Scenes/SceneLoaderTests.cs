@@ -1,3 +1,5 @@
+using Mendwood.Game.Scenes;
+
 namespace Mendwood.Game.Tests.Scenes;
 
 public sealed class SceneLoaderTests

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Mendwood.Engine;
 using Mendwood.Engine.Audio;
+using Mendwood.Game.Audio;
+using Mendwood.Game.Scenes;
 
 namespace Mendwood.Game.Tests.Scenes;
 

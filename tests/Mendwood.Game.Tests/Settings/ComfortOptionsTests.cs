@@ -1,6 +1,10 @@
 using System.Numerics;
 using Mendwood.Engine;
 using Mendwood.Engine.UI;
+using Mendwood.Game.Audio;
+using Mendwood.Game.Settings;
+using Mendwood.Game.Tests.Support;
+using Mendwood.Game.UI;
 
 namespace Mendwood.Game.Tests.Settings;
 

@@ -1,4 +1,7 @@
 using Mendwood.Engine;
+using Mendwood.Game.Scenery;
+using Mendwood.Game.Settings;
+using Mendwood.Game.Tests.Support;
 
 namespace Mendwood.Game.Tests.Settings;
 

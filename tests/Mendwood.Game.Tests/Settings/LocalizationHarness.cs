@@ -1,7 +1,9 @@
 using Mendwood.Engine;
 using Mendwood.Engine.UI;
+using Mendwood.Game.Settings;
+using Mendwood.Game.Tests.Support;
 
-namespace Mendwood.Game.Tests.settings;
+namespace Mendwood.Game.Tests.Settings;
 
 /// <summary>
 /// A headless host in a fresh game state whose content folder holds only the given localization

@@ -1,6 +1,7 @@
 using Mendwood.Engine;
+using Mendwood.Game.Settings;
 
-namespace Mendwood.Game.Tests.settings;
+namespace Mendwood.Game.Tests.Settings;
 
 public sealed class LocalizeTMProTests
 {

@@ -1,4 +1,6 @@
 using Mendwood.Engine;
+using Mendwood.Game.Settings;
+using Mendwood.Game.Tests.Support;
 
 namespace Mendwood.Game.Tests.Settings;
 

@@ -3,6 +3,12 @@ using System.Text.Json;
 using Mendwood.Engine;
 using Mendwood.Engine.Rendering;
 using Mendwood.Engine.UI;
+using Mendwood.Game.Autoplay;
+using Mendwood.Game.Board;
+using Mendwood.Game.Content;
+using Mendwood.Game.Play;
+using Mendwood.Game.Scenes;
+using Mendwood.Game.UI;
 
 namespace Mendwood.Game.Tests.Soak;
 

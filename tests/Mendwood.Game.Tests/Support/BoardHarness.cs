@@ -1,8 +1,11 @@
 using System.Numerics;
 using Mendwood.Engine;
 using Mendwood.Engine.UI;
+using Mendwood.Game.Board;
+using Mendwood.Game.Content;
+using Mendwood.Game.Scenes;
 
-namespace Mendwood.Game.Tests;
+namespace Mendwood.Game.Tests.Support;
 
 /// <summary>The game harness plus the board built as the game scene builds it, and sub-puzzle fixtures.</summary>
 internal class BoardHarness : GameHarness

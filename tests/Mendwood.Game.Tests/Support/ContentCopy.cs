@@ -2,8 +2,9 @@ using System.Buffers.Binary;
 using System.Text;
 using System.Text.Json.Nodes;
 using Mendwood.Engine;
+using Mendwood.Game.Content;
 
-namespace Mendwood.Game.Tests;
+namespace Mendwood.Game.Tests.Support;
 
 /// <summary>A copy of the shipped content with only its first dioramas in the catalog, to break in one place.</summary>
 public sealed class ContentCopy : IDisposable

@@ -1,7 +1,7 @@
 using System.Runtime.ExceptionServices;
 using Mendwood.Engine;
 
-namespace Mendwood.Game.Tests;
+namespace Mendwood.Game.Tests.Support;
 
 /// <summary>
 /// Fails a scenario that wrote an error line nobody expected. A test that expects one says so with

@@ -1,4 +1,4 @@
-namespace Mendwood.Game.Tests;
+namespace Mendwood.Game.Tests.Support;
 
 /// <summary>The harnesses' check that a scenario wrote no error line nobody expected.</summary>
 public sealed class ErrorLineGuardTests

@@ -1,9 +1,12 @@
 using Mendwood.Engine;
 using Mendwood.Engine.Audio;
 using Mendwood.Engine.UI;
+using Mendwood.Game.Audio;
+using Mendwood.Game.Content;
+using Mendwood.Game.Settings;
 using SettingsStore = Mendwood.Engine.SettingsStore;
 
-namespace Mendwood.Game.Tests;
+namespace Mendwood.Game.Tests.Support;
 
 /// <summary>
 /// A headless host in a fresh game state with a screen-overlay canvas, the settings manager and an

@@ -2,8 +2,14 @@ using System.Numerics;
 using Mendwood.Engine;
 using Mendwood.Engine.Rendering;
 using Mendwood.Engine.UI;
+using Mendwood.Game.Board;
+using Mendwood.Game.Content;
+using Mendwood.Game.Play;
+using Mendwood.Game.Scenery;
+using Mendwood.Game.Scenes;
+using Mendwood.Game.UI;
 
-namespace Mendwood.Game.Tests;
+namespace Mendwood.Game.Tests.Support;
 
 /// <summary>
 /// The real game scene on the shipped content, started as the game starts it after the splash, and

@@ -1,6 +1,7 @@
 using Mendwood.Engine;
+using Mendwood.Game.Scenes;
 
-namespace Mendwood.Game.Tests;
+namespace Mendwood.Game.Tests.Support;
 
 /// <summary>The real game scene on the shipped content in a host of its own, fast-forwarded, optionally played by the autoplayer.</summary>
 internal static class HeadlessGame

@@ -3,9 +3,17 @@ using Mendwood.Engine;
 using Mendwood.Engine.Animation;
 using Mendwood.Engine.Rendering;
 using Mendwood.Engine.UI;
-using Mendwood.Game.Tests.Ads;
+using Mendwood.Game.Advertising;
+using Mendwood.Game.Audio;
+using Mendwood.Game.Cameras;
+using Mendwood.Game.Content;
+using Mendwood.Game.Play;
+using Mendwood.Game.Scenery;
+using Mendwood.Game.Scenes;
+using Mendwood.Game.Tests.Advertising;
+using Mendwood.Game.UI;
 
-namespace Mendwood.Game.Tests;
+namespace Mendwood.Game.Tests.Support;
 
 /// <summary>
 /// A minimal play scene built in code: the board, a catalog of tiny dioramas, the diorama spawn
@@ -38,7 +46,7 @@ internal sealed class PlayHarness : BoardHarness
             Catalog = new Node("PuzzleList", managers).AddComponent<PuzzleList>();
             Catalog.puzzlesData = Dioramas.Select(TestDioramas.Asset).ToList();
             new Node("GameManager", managers).AddComponent<GameManager>();
-            Ads = new Node("Ads", managers).AddComponent<Advertising.Ads>();
+            Ads = new Node("Ads", managers).AddComponent<Game.Advertising.Ads>();
             Ads.sdk = Sdk;
             Ads.useBanner = true;
             Ads.useInterstitial = true;
@@ -58,7 +66,7 @@ internal sealed class PlayHarness : BoardHarness
     public IReadOnlyList<TestDiorama> Dioramas { get; }
     public PuzzleList Catalog { get; }
     public FakeAdSdk Sdk { get; } = new();
-    public Advertising.Ads Ads { get; }
+    public Game.Advertising.Ads Ads { get; }
     public EffectReferenceHolder Effects { get; }
     public Node SpawnPoint { get; }
     public Puzzle3DManager Controller { get; private set; } = null!;

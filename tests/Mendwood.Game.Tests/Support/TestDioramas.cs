@@ -5,8 +5,10 @@ using Mendwood.Engine.Animation;
 using Mendwood.Engine.Particles;
 using Mendwood.Engine.Rendering;
 using Mendwood.Game.Content;
+using Mendwood.Game.Content.Schema;
+using Mendwood.Game.Play;
 
-namespace Mendwood.Game.Tests;
+namespace Mendwood.Game.Tests.Support;
 
 /// <summary>One part node of a test model: its sub-puzzle and where it sits in the model.</summary>
 internal sealed record TestPart(int SubPuzzle, Vector3 Position, bool Nested = false);

@@ -1,4 +1,6 @@
 using System.Numerics;
+using Mendwood.Game.Tests.Support;
+using Mendwood.Game.UI;
 
 namespace Mendwood.Game.Tests.UI;
 

@@ -1,4 +1,10 @@
 using Mendwood.Engine.UI;
+using Mendwood.Game.Audio;
+using Mendwood.Game.Content;
+using Mendwood.Game.Play;
+using Mendwood.Game.Settings;
+using Mendwood.Game.Tests.Support;
+using Mendwood.Game.UI;
 
 namespace Mendwood.Game.Tests.UI;
 

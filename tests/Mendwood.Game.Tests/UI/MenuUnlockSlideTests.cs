@@ -1,4 +1,6 @@
 using Mendwood.Engine.UI;
+using Mendwood.Game.Content;
+using Mendwood.Game.Tests.Support;
 
 namespace Mendwood.Game.Tests.UI;
 

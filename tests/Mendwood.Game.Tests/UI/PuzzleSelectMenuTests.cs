@@ -1,8 +1,13 @@
 using System.Numerics;
 using Mendwood.Engine;
 using Mendwood.Engine.UI;
+using Mendwood.Game.Audio;
+using Mendwood.Game.Content;
+using Mendwood.Game.Play;
+using Mendwood.Game.Tests.Support;
+using Mendwood.Game.UI;
 
-namespace Mendwood.Game.Tests.ui;
+namespace Mendwood.Game.Tests.UI;
 
 public sealed class PuzzleSelectMenuTests
 {

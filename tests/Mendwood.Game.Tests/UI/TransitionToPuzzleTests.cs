@@ -2,8 +2,12 @@ using System.Numerics;
 using Mendwood.Engine;
 using Mendwood.Engine.Rendering;
 using Mendwood.Engine.UI;
+using Mendwood.Game.Play;
+using Mendwood.Game.Scenes;
+using Mendwood.Game.Tests.Support;
+using Mendwood.Game.UI;
 
-namespace Mendwood.Game.Tests.ui;
+namespace Mendwood.Game.Tests.UI;
 
 public sealed class TransitionToPuzzleTests : IDisposable
 {

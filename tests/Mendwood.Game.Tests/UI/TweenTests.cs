@@ -2,8 +2,11 @@ using System.Collections;
 using System.Numerics;
 using Mendwood.Engine;
 using Mendwood.Engine.UI;
+using Mendwood.Game.Scenes;
+using Mendwood.Game.Tests.Support;
+using Mendwood.Game.UI;
 
-namespace Mendwood.Game.Tests.ui;
+namespace Mendwood.Game.Tests.UI;
 
 public sealed class TweenTests : IDisposable
 {

@@ -1,6 +1,8 @@
 using Mendwood.Engine;
+using Mendwood.Game.Settings;
+using Mendwood.Game.Tests.Support;
 
-namespace Mendwood.Game.Tests.Ui;
+namespace Mendwood.Game.Tests.UI;
 
 /// <summary>The window's title names the diorama being played, in the language showing.</summary>
 public sealed class WindowTitleTests

@@ -2,7 +2,7 @@ using System.Diagnostics;
 using Mendwood.Baking.Bake;
 using Mendwood.Baking.Render;
 using Mendwood.ContentBaker.Dioramas;
-using Mendwood.Game.Content;
+using Mendwood.Game.Content.Schema;
 
 namespace Mendwood.ContentBaker.Bake;
 

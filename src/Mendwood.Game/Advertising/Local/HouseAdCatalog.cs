@@ -1,5 +1,6 @@
 using System.Globalization;
 using Mendwood.Engine;
+using Mendwood.Game.Content;
 
 namespace Mendwood.Game.Advertising.Local;
 

@@ -1,4 +1,6 @@
 using System.Globalization;
+using Mendwood.Game.Content;
+using Mendwood.Game.Settings;
 
 namespace Mendwood.Game.Advertising.Local;
 

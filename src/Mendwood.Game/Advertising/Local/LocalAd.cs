@@ -1,3 +1,5 @@
+using Mendwood.Game.Advertising.Sdk;
+
 namespace Mendwood.Game.Advertising.Local;
 
 /// <summary>What every local advertisement shares: the timed load and the common events.</summary>

@@ -1,4 +1,5 @@
 using Mendwood.Engine;
+using Mendwood.Game.Advertising.Local.Views;
 
 namespace Mendwood.Game.Advertising.Local;
 

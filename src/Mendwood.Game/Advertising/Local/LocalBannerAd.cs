@@ -1,3 +1,5 @@
+using Mendwood.Game.Advertising.Sdk;
+
 namespace Mendwood.Game.Advertising.Local;
 
 /// <summary>A house banner: a strip at one screen edge that refreshes its advertisement while visible.</summary>

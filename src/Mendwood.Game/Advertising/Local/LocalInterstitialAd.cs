@@ -1,3 +1,5 @@
+using Mendwood.Game.Advertising.Sdk;
+
 namespace Mendwood.Game.Advertising.Local;
 
 /// <summary>A house interstitial: covers the screen until the player closes it; shown once.</summary>

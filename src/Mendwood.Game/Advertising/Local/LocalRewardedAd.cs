@@ -1,3 +1,5 @@
+using Mendwood.Game.Advertising.Sdk;
+
 namespace Mendwood.Game.Advertising.Local;
 
 /// <summary>A house rewarded advertisement: grants its reward once it has stayed open long enough.</summary>

@@ -1,4 +1,4 @@
-namespace Mendwood.Game.Advertising;
+namespace Mendwood.Game.Advertising.Sdk;
 
 /// <summary>Why a load or a show failed; its text form goes into the log.</summary>
 public sealed record AdError(int Code, string Message)

@@ -1,4 +1,4 @@
-namespace Mendwood.Game.Advertising;
+namespace Mendwood.Game.Advertising.Sdk;
 
 /// <summary>One load request: an immutable set of extra key/value parameters.</summary>
 public sealed class AdRequest

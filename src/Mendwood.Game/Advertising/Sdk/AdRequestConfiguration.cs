@@ -1,4 +1,4 @@
-namespace Mendwood.Game.Advertising;
+namespace Mendwood.Game.Advertising.Sdk;
 
 /// <summary>Settings applied to every request once configured.</summary>
 /// <param name="ChildDirectedTag">−1 unspecified, 0 not child-directed, 1 child-directed.</param>

@@ -1,4 +1,4 @@
-namespace Mendwood.Game.Advertising;
+namespace Mendwood.Game.Advertising.Sdk;
 
 /// <summary>A size in logical pixels of the virtual screen.</summary>
 public readonly record struct AdSize(float Width, float Height);

@@ -1,4 +1,4 @@
-namespace Mendwood.Game.Advertising;
+namespace Mendwood.Game.Advertising.Sdk;
 
 /// <summary>
 /// The advertising service the scheduler talks to. Every event of the objects it creates is raised

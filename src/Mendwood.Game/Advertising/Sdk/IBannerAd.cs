@@ -1,4 +1,4 @@
-namespace Mendwood.Game.Advertising;
+namespace Mendwood.Game.Advertising.Sdk;
 
 /// <summary>
 /// A strip advertisement at a screen edge, hidden until loaded and shown. A loaded banner may refresh

@@ -1,4 +1,4 @@
-namespace Mendwood.Game.Advertising;
+namespace Mendwood.Game.Advertising.Sdk;
 
 /// <summary>
 /// A full-screen advertisement that is used once: after it has been shown it no longer counts as

@@ -1,4 +1,4 @@
-namespace Mendwood.Game.Advertising;
+namespace Mendwood.Game.Advertising.Sdk;
 
 /// <summary>A full-screen advertisement that grants a reward when watched; used once, like an interstitial.</summary>
 public interface IRewardedAd

@@ -2,7 +2,7 @@ using System.Numerics;
 using Mendwood.Engine;
 using Mendwood.Engine.UI;
 
-namespace Mendwood.Game.Advertising.Local;
+namespace Mendwood.Game.Advertising.Local.Views;
 
 /// <summary>Small builders for the advertisement views, and their look.</summary>
 internal static class AdUi

@@ -2,7 +2,7 @@ using System.Numerics;
 using Mendwood.Engine;
 using Mendwood.Engine.UI;
 
-namespace Mendwood.Game.Advertising.Local;
+namespace Mendwood.Game.Advertising.Local.Views;
 
 /// <summary>A visible banner: a full-width strip at the top or bottom edge, tappable as a whole.</summary>
 internal sealed class BannerStrip

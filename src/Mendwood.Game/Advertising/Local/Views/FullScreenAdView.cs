@@ -2,7 +2,7 @@ using System.Numerics;
 using Mendwood.Engine;
 using Mendwood.Engine.UI;
 
-namespace Mendwood.Game.Advertising.Local;
+namespace Mendwood.Game.Advertising.Local.Views;
 
 /// <summary>
 /// An open interstitial or rewarded advertisement: a backdrop over the whole screen that catches every
