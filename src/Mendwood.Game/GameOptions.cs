@@ -2,7 +2,7 @@ using System.Globalization;
 using Mendwood.Game.Advertising.Local;
 using Mendwood.Game.Content;
 
-namespace Mendwood.Game.Scenes;
+namespace Mendwood.Game;
 
 /// <summary>What the command line asks of the game layer.</summary>
 public sealed record GameOptions

@@ -1,6 +1,7 @@
 using Mendwood.CommandLine;
 using Mendwood.Desktop;
 using Mendwood.Desktop.Window;
+using Mendwood.Game;
 using Mendwood.Game.Content;
 using Mendwood.Game.Scenes;
 

@@ -24,7 +24,7 @@ public static class Program
             Console.WriteLine($"mendwood {Engine.AppVersion.Of(typeof(Program).Assembly)}");
             return ExitCode.Ok;
         }
-        if (!Game.Scenes.GameOptions.TryFrom(options.GameOptions, out var gameOptions, out error))
+        if (!Game.GameOptions.TryFrom(options.GameOptions, out var gameOptions, out error))
         {
             Console.Error.WriteLine($"mendwood: {error}");
             return ExitCode.BadCommandLine;

@@ -1,4 +1,5 @@
 using Mendwood.Engine;
+using Mendwood.Game;
 using Mendwood.Game.Board;
 using Mendwood.Game.Scenes;
 

@@ -1,8 +1,7 @@
 using Mendwood.Engine;
 using Mendwood.Game.Content;
-using Mendwood.Game.Scenes;
 
-namespace Mendwood.Game.Tests.Scenes;
+namespace Mendwood.Game.Tests;
 
 public sealed class GameOptionsTests
 {

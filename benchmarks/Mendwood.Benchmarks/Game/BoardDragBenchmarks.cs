@@ -8,8 +8,8 @@ using Mendwood.Game;
 using Mendwood.Game.Audio;
 using Mendwood.Game.Board;
 using Mendwood.Game.Content;
-using Mendwood.Game.Scenes;
 using Mendwood.Game.Settings;
+using Mendwood.Game.UI;
 
 namespace Mendwood.Benchmarks.Game;
 

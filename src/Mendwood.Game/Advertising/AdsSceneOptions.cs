@@ -1,6 +1,5 @@
 using System.Globalization;
 using Mendwood.Game.Advertising.Local;
-using Mendwood.Game.Scenes;
 
 namespace Mendwood.Game.Advertising;
 

@@ -1,9 +1,8 @@
 using Mendwood.Engine;
 using Mendwood.Engine.Audio;
-using Mendwood.Game.Audio;
 using Mendwood.Game.Content;
 
-namespace Mendwood.Game.Scenes;
+namespace Mendwood.Game.Audio;
 
 /// <summary>The audio manager's tables from the shipped sounds: effects in <see cref="Sound"/> order, menu music first.</summary>
 public static class GameAudio

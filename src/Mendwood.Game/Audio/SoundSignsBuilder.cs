@@ -1,10 +1,9 @@
 using System.Numerics;
 using Mendwood.Engine;
 using Mendwood.Engine.UI;
-using Mendwood.Game.Audio;
 using Mendwood.Game.UI;
 
-namespace Mendwood.Game.Scenes;
+namespace Mendwood.Game.Audio;
 
 /// <summary>
 /// The signs of the sound's state away from its switch: the notice the sound key brings up (a dark

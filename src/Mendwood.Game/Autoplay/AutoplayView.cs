@@ -4,7 +4,6 @@ using Mendwood.Engine.UI;
 using Mendwood.Game.Advertising;
 using Mendwood.Game.Advertising.Local;
 using Mendwood.Game.Scenery;
-using Mendwood.Game.Scenes;
 using Mendwood.Game.UI;
 
 namespace Mendwood.Game.Autoplay;

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Mendwood.Engine;
 using Mendwood.Engine.UI;
-using Mendwood.Game.Scenes;
+using Mendwood.Game.UI;
 
 namespace Mendwood.Game.Board;
 

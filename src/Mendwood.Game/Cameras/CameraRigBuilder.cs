@@ -3,11 +3,10 @@ using Mendwood.Engine;
 using Mendwood.Engine.Rendering;
 using Mendwood.Engine.UI;
 using Mendwood.Game.Board;
-using Mendwood.Game.Cameras;
 using Mendwood.Game.Content.Schema;
 using Mendwood.Game.UI;
 
-namespace Mendwood.Game.Scenes;
+namespace Mendwood.Game.Cameras;
 
 /// <summary>The values of the camera rig; where it looks from comes from each diorama's home view.</summary>
 public static class CameraRigDefaults

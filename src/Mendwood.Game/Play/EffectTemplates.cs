@@ -3,8 +3,9 @@ using Mendwood.Engine;
 using Mendwood.Engine.Particles;
 using Mendwood.Engine.Rendering;
 using Mendwood.Game.Scenery;
+using Mendwood.Game.UI;
 
-namespace Mendwood.Game.Scenes;
+namespace Mendwood.Game.Play;
 
 /// <summary>The particle effects the play flow copies into the scene; each copy removes itself after it has played.</summary>
 public static class EffectTemplates

@@ -2,9 +2,8 @@ using Mendwood.Engine;
 using Mendwood.Engine.Rendering;
 using Mendwood.Engine.Rendering.Effects;
 using Mendwood.Engine.UI;
-using Mendwood.Game.Scenery;
 
-namespace Mendwood.Game.Scenes;
+namespace Mendwood.Game.Scenery;
 
 /// <summary>
 /// The warm shaft of light over the diorama view: sunlight falling in from the upper left, cream at

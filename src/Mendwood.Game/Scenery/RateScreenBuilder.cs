@@ -1,10 +1,9 @@
 using System.Numerics;
 using Mendwood.Engine;
-using Mendwood.Game.Scenery;
 using Mendwood.Game.Settings;
 using Mendwood.Game.UI;
 
-namespace Mendwood.Game.Scenes;
+namespace Mendwood.Game.Scenery;
 
 /// <summary>The rate-the-game card shown after the first diorama: a dimmed screen, a message and two buttons.</summary>
 public static class RateScreenBuilder

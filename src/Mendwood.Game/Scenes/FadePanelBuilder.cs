@@ -1,5 +1,6 @@
 using Mendwood.Engine;
 using Mendwood.Engine.UI;
+using Mendwood.Game.UI;
 
 namespace Mendwood.Game.Scenes;
 

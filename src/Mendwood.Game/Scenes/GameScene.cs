@@ -6,6 +6,7 @@ using Mendwood.Game.Advertising;
 using Mendwood.Game.Audio;
 using Mendwood.Game.Autoplay;
 using Mendwood.Game.Board;
+using Mendwood.Game.Cameras;
 using Mendwood.Game.Content;
 using Mendwood.Game.Content.Schema;
 using Mendwood.Game.Play;

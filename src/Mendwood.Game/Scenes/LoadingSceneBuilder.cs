@@ -2,6 +2,7 @@ using System.Numerics;
 using Mendwood.Engine;
 using Mendwood.Engine.Rendering;
 using Mendwood.Engine.UI;
+using Mendwood.Game.UI;
 
 namespace Mendwood.Game.Scenes;
 

@@ -1,4 +1,5 @@
 using Mendwood.Engine;
+using Mendwood.Game.UI;
 
 namespace Mendwood.Game.Scenes;
 

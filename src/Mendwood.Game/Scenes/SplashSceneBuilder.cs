@@ -5,6 +5,7 @@ using Mendwood.Engine.UI;
 using Mendwood.Game.Audio;
 using Mendwood.Game.Content;
 using Mendwood.Game.Settings;
+using Mendwood.Game.UI;
 
 namespace Mendwood.Game.Scenes;
 

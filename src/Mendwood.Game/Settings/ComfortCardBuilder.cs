@@ -1,10 +1,9 @@
 using System.Numerics;
 using Mendwood.Engine;
 using Mendwood.Engine.UI;
-using Mendwood.Game.Settings;
 using Mendwood.Game.UI;
 
-namespace Mendwood.Game.Scenes;
+namespace Mendwood.Game.Settings;
 
 /// <summary>
 /// The settings screen's second card, "Play and comfort": music and effects volumes, quiet in the

@@ -1,6 +1,6 @@
 using Mendwood.Engine;
 using Mendwood.Engine.UI;
-using Mendwood.Game.Scenes;
+using Mendwood.Game.UI;
 
 namespace Mendwood.Game.Settings;
 

@@ -2,10 +2,10 @@ using System.Numerics;
 using Mendwood.Engine;
 using Mendwood.Engine.UI;
 using Mendwood.Game.Audio;
-using Mendwood.Game.Settings;
+using Mendwood.Game.Scenes;
 using Mendwood.Game.UI;
 
-namespace Mendwood.Game.Scenes;
+namespace Mendwood.Game.Settings;
 
 /// <summary>The settings screen and the gear that opens it.</summary>
 public sealed record SettingsScreen(SettingsPanel Panel, AlphaTween Fade, Button Gear, Node Comfort);

@@ -2,9 +2,8 @@ using System.Numerics;
 using Mendwood.Engine;
 using Mendwood.Engine.UI;
 using Mendwood.Game.Board;
-using Mendwood.Game.UI;
 
-namespace Mendwood.Game.Scenes;
+namespace Mendwood.Game.UI;
 
 /// <summary>Builds the first-minute hints: the tap hint over the diorama view, the drag hint over the board.</summary>
 public static class FirstHintsBuilder

@@ -3,9 +3,8 @@ using Mendwood.Engine;
 using Mendwood.Game.Board;
 using Mendwood.Game.Content;
 using Mendwood.Game.Play;
-using Mendwood.Game.UI;
 
-namespace Mendwood.Game.Scenes;
+namespace Mendwood.Game.UI;
 
 /// <summary>The play screen's controls: back, continue and place.</summary>
 public sealed record Hud(AlphaTween Continue, AlphaTween Place, Node Back);

@@ -1,8 +1,7 @@
 using System.Numerics;
 using Mendwood.Engine;
-using Mendwood.Game.UI;
 
-namespace Mendwood.Game.Scenes;
+namespace Mendwood.Game.UI;
 
 /// <summary>The card near the bottom of the screen that follows an import of dropped models: a line of text over a bar.</summary>
 public static class ImportProgressBuilder

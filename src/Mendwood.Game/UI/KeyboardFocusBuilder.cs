@@ -1,9 +1,8 @@
 using System.Numerics;
 using Mendwood.Engine;
 using Mendwood.Engine.UI;
-using Mendwood.Game.UI;
 
-namespace Mendwood.Game.Scenes;
+namespace Mendwood.Game.UI;
 
 /// <summary>The keyboard focus and its ring, on a canvas above every screen so the ring always shows.</summary>
 public static class KeyboardFocusBuilder

@@ -5,9 +5,8 @@ using Mendwood.Engine.UI;
 using Mendwood.Game.Audio;
 using Mendwood.Game.Content;
 using Mendwood.Game.Settings;
-using Mendwood.Game.UI;
 
-namespace Mendwood.Game.Scenes;
+namespace Mendwood.Game.UI;
 
 /// <summary>
 /// The selection menu: the title and a horizontal scroll view holding two rows

@@ -1,8 +1,7 @@
 using Mendwood.Engine;
 using Mendwood.Engine.UI;
-using Mendwood.Game.UI;
 
-namespace Mendwood.Game.Scenes;
+namespace Mendwood.Game.UI;
 
 /// <summary>The cross-fade veil over the play screen, under the settings and other overlays.</summary>
 public static class MotionVeilBuilder

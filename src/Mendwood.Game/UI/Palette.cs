@@ -1,6 +1,6 @@
 using Mendwood.Engine;
 
-namespace Mendwood.Game.Scenes;
+namespace Mendwood.Game.UI;
 
 /// <summary>The game's UI colours: warm paper, soft sage and coral accents, ink for text.</summary>
 public static class Palette

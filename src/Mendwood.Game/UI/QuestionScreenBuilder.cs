@@ -1,9 +1,8 @@
 using System.Numerics;
 using Mendwood.Engine;
 using Mendwood.Engine.UI;
-using Mendwood.Game.UI;
 
-namespace Mendwood.Game.Scenes;
+namespace Mendwood.Game.UI;
 
 /// <summary>What a question screen is made of: its fade, its two answers, and the screen itself.</summary>
 public sealed record QuestionScreen(AlphaTween Fade, Button Yes, Button No, Node Root);

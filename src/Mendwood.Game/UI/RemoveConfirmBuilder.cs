@@ -1,7 +1,6 @@
 using Mendwood.Engine;
-using Mendwood.Game.UI;
 
-namespace Mendwood.Game.Scenes;
+namespace Mendwood.Game.UI;
 
 /// <summary>The question asked before a player's own diorama is taken out of the menu.</summary>
 public static class RemoveConfirmBuilder

@@ -1,7 +1,6 @@
 using Mendwood.Engine;
-using Mendwood.Game.UI;
 
-namespace Mendwood.Game.Scenes;
+namespace Mendwood.Game.UI;
 
 /// <summary>The question asked before a finished diorama is played again.</summary>
 public static class ResetConfirmBuilder

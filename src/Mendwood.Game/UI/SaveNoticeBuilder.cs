@@ -1,9 +1,8 @@
 using System.Numerics;
 using Mendwood.Engine;
 using Mendwood.Engine.UI;
-using Mendwood.Game.UI;
 
-namespace Mendwood.Game.Scenes;
+namespace Mendwood.Game.UI;
 
 /// <summary>The save notice: a soft strip at the bottom of the screen, over everything and in the way of nothing.</summary>
 public static class SaveNoticeBuilder

@@ -1,8 +1,7 @@
 using Mendwood.Engine;
 using Mendwood.Engine.UI;
-using Mendwood.Game.UI;
 
-namespace Mendwood.Game.Scenes;
+namespace Mendwood.Game.UI;
 
 /// <summary>
 /// The menu's full-screen background, on its own beneath the menu so it can outlast the menu's fade,

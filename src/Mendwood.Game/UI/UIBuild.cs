@@ -1,9 +1,8 @@
 using System.Numerics;
 using Mendwood.Engine;
 using Mendwood.Engine.UI;
-using Mendwood.Game.UI;
 
-namespace Mendwood.Game.Scenes;
+namespace Mendwood.Game.UI;
 
 /// <summary>Small helpers for building UI trees in code: a rect node, a stretched node, an image.</summary>
 public static class UIBuild

@@ -2,7 +2,7 @@ using System.Numerics;
 using Mendwood.Engine;
 using Mendwood.Engine.UI;
 
-namespace Mendwood.Game.Scenes;
+namespace Mendwood.Game.UI;
 
 /// <summary>The shipped UI pictures (content/ui), with their nine-slice borders; absent files read as null.</summary>
 public sealed class UiArt

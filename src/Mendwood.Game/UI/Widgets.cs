@@ -2,9 +2,8 @@ using System.Numerics;
 using Mendwood.Engine;
 using Mendwood.Engine.UI;
 using Mendwood.Game.Settings;
-using Mendwood.Game.UI;
 
-namespace Mendwood.Game.Scenes;
+namespace Mendwood.Game.UI;
 
 /// <summary>The few widgets the game's screens are made of: panels, labels, round icon buttons and pill buttons.</summary>
 public static class Widgets

@@ -4,7 +4,6 @@ using Mendwood.Engine;
 using Mendwood.Engine.Rendering;
 using Mendwood.Engine.UI;
 using Mendwood.Game.Scenery;
-using Mendwood.Game.Scenes;
 using BlendMode = Mendwood.Game.Scenery.BlendMode;
 using Color = Mendwood.Engine.Color;
 using EngineCamera = Mendwood.Engine.Rendering.Camera;

@@ -4,8 +4,8 @@ using Mendwood.Engine.UI;
 using Mendwood.Game.Audio;
 using Mendwood.Game.Content;
 using Mendwood.Game.Play;
-using Mendwood.Game.Scenes;
 using Mendwood.Game.Tests.Support;
+using Mendwood.Game.UI;
 
 namespace Mendwood.Game.Tests.Audio;
 

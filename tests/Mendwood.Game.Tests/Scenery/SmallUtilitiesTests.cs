@@ -1,8 +1,8 @@
 using Mendwood.Engine;
 using Mendwood.Engine.UI;
 using Mendwood.Game.Scenery;
-using Mendwood.Game.Scenes;
 using Mendwood.Game.Tests.Support;
+using Mendwood.Game.UI;
 
 namespace Mendwood.Game.Tests.Scenery;
 

@@ -2,6 +2,7 @@ using Mendwood.Engine;
 using Mendwood.Engine.Animation;
 using Mendwood.Game.Scenes;
 using Mendwood.Game.Tests.Support;
+using Mendwood.Game.UI;
 
 namespace Mendwood.Game.Tests.Scenes;
 

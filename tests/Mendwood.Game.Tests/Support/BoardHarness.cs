@@ -3,7 +3,7 @@ using Mendwood.Engine;
 using Mendwood.Engine.UI;
 using Mendwood.Game.Board;
 using Mendwood.Game.Content;
-using Mendwood.Game.Scenes;
+using Mendwood.Game.UI;
 
 namespace Mendwood.Game.Tests.Support;
 

@@ -9,7 +9,6 @@ using Mendwood.Game.Cameras;
 using Mendwood.Game.Content;
 using Mendwood.Game.Play;
 using Mendwood.Game.Scenery;
-using Mendwood.Game.Scenes;
 using Mendwood.Game.Tests.Advertising;
 using Mendwood.Game.UI;
 

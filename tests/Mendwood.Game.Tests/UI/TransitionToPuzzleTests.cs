@@ -3,7 +3,6 @@ using Mendwood.Engine;
 using Mendwood.Engine.Rendering;
 using Mendwood.Engine.UI;
 using Mendwood.Game.Play;
-using Mendwood.Game.Scenes;
 using Mendwood.Game.Tests.Support;
 using Mendwood.Game.UI;
 

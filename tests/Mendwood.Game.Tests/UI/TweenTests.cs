@@ -2,7 +2,6 @@ using System.Collections;
 using System.Numerics;
 using Mendwood.Engine;
 using Mendwood.Engine.UI;
-using Mendwood.Game.Scenes;
 using Mendwood.Game.Tests.Support;
 using Mendwood.Game.UI;
 
