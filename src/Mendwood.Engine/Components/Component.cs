@@ -44,7 +44,10 @@ public abstract class Component
     public EngineHost Host =>
         node?.Host ?? EngineHost.Current ?? throw new InvalidOperationException("No engine host is current.");
 
-    /// <summary>Whether the component takes part: a disabled one gets no ticks and its sequences stop.</summary>
+    /// <summary>
+    /// Whether the component takes part: a disabled one gets no ticks, but the sequences it hosts go on
+    /// (they stop when its node is switched off or it is destroyed).
+    /// </summary>
     public bool Enabled
     {
         get => enabled;
