@@ -16,10 +16,7 @@ internal static class StaticState
         SingletonSlots.ResetAll();
         SettingsManager.ResetStatics();
         Puzzle2DManager.ResetStatics();
-        PieceBehaviour.ResetStatics();
         SaveLoadManager.ResetStatics();
         LanguageManager.ResetStatics();
-        GameManager.ResetStatics();
-        Puzzle3DManager.ResetStatics();
     }
 }

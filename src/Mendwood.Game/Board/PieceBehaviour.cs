@@ -4,6 +4,7 @@ using Mendwood.Engine;
 using Mendwood.Engine.UI;
 using Mendwood.Game.Audio;
 using Mendwood.Game.Content;
+using Mendwood.Game.Play;
 using Mendwood.Game.Settings;
 using Mendwood.Game.UI;
 
@@ -24,8 +25,28 @@ public sealed class PieceBehaviour : Component, IBeginDragHandler, IDragHandler,
     /// <summary>Where the drag image sits from the pointer now: above it, or on it when the player holds pieces under the pointer.</summary>
     public static Vector3 DragOffset => (SettingsManager.Ref?.holdUnderPointer ?? false) ? Vector3.Zero : DRAG_OFFSET;
 
-    /// <summary>Set while any piece is dragged, placing or returning.</summary>
-    public static bool dragging;
+#pragma warning disable IDE1006 // named like the piece's fields
+    /// <summary>Set while any piece is dragged, placing or returning: the host's one drag lock.</summary>
+    public static bool dragging
+    {
+        get => PlayFlow.Current.Dragging;
+        set => PlayFlow.Current.Dragging = value;
+    }
+
+    /// <summary>The frame in which a lifted piece took Escape for itself (the play screen then leaves it alone).</summary>
+    public static int escapeTakenFrame
+    {
+        get => PlayFlow.Current.EscapeTakenFrame;
+        set => PlayFlow.Current.EscapeTakenFrame = value;
+    }
+
+    /// <summary>The piece lifted by a click, following the pointer (null: none).</summary>
+    public static PieceBehaviour? liftedPiece
+    {
+        get => PlayFlow.Current.LiftedPiece;
+        set => PlayFlow.Current.LiftedPiece = value;
+    }
+#pragma warning restore IDE1006
 
     public Image? myImage;
     public UIRect? myCanvas;
@@ -42,19 +63,15 @@ public sealed class PieceBehaviour : Component, IBeginDragHandler, IDragHandler,
     [NotCopied] private bool hovered;
     [NotCopied] private bool held;
 
-    /// <summary>The frame in which a lifted piece took Escape for itself (the play screen then leaves it alone).</summary>
-    public static int escapeTakenFrame = -1;
-
-    /// <summary>The piece lifted by a click, following the pointer (null: none).</summary>
-    public static PieceBehaviour? liftedPiece;
-
     /// <summary>
     /// Whether Escape in this frame belongs to a piece lifted by a click (it goes back to the tray),
     /// whichever ticks first: a screen that leaves on Escape then stays.
     /// </summary>
-    public static bool EscapeIsTaken(int frame) => liftedPiece is not null || escapeTakenFrame == frame;
+    public static bool EscapeIsTaken(int frame) => PlayFlow.Current.EscapeIsTaken(frame);
 
     private const int NoPointer = int.MinValue;
+
+    private PlayFlow Flow => PlayFlow.Of(Host);
 
     /// <summary>The current drag image; a destroyed one counts as none.</summary>
 #pragma warning disable IDE1006 // named like the component's fields
@@ -89,27 +106,27 @@ public sealed class PieceBehaviour : Component, IBeginDragHandler, IDragHandler,
 
     protected override void OnDisabled()
     {
-        if (ReferenceEquals(liftedPiece, this)) liftedPiece = null;
+        if (ReferenceEquals(Flow.LiftedPiece, this)) Flow.LiftedPiece = null;
         liftedByClick = held = false;
         var image = draggedImage;
         if (image is null) return;
         Destroy(image.Node);
         draggedImageRect = null;
         dragPointerId = NoPointer;
-        dragging = false;
+        Flow.Dragging = false;
     }
 
     // --- hover, click to pick up, keyboard ---
 
     /// <summary>In the tray, shown, and free to move: what the keyboard focus may land on.</summary>
-    public bool CanFocus => !placed && !dragging && IsActiveAndEnabled && myImage is { Enabled: true };
+    public bool CanFocus => !placed && !Flow.Dragging && IsActiveAndEnabled && myImage is { Enabled: true };
 
     public void PressByKey() => Puzzle2DManager.Ref?.PlaceByKey(this);
 
     /// <summary>Takes the drag lock and lifts a drag image from the tray, as a drag's start does; false while any piece moves.</summary>
     internal bool LiftForKeyboard()
     {
-        if (dragging || placed) return false;
+        if (Flow.Dragging || placed) return false;
         Lift(EventSystem.MousePointerId);
         if (draggedImage is { } image) image.Position = Node.GetComponent<UIRect>()!.Position;
         return true;
@@ -117,10 +134,10 @@ public sealed class PieceBehaviour : Component, IBeginDragHandler, IDragHandler,
 
     public void OnPointerClick(PointerEventData eventData)
     {
-        if (!(SettingsManager.Ref?.clickToPickUp ?? false) || dragging || placed) return;
+        if (!(SettingsManager.Ref?.clickToPickUp ?? false) || Flow.Dragging || placed) return;
         Lift(eventData.PointerId);
         liftedByClick = held = true;
-        liftedPiece = this;
+        Flow.LiftedPiece = this;
         FollowPointer(eventData.Position);
     }
 
@@ -129,14 +146,14 @@ public sealed class PieceBehaviour : Component, IBeginDragHandler, IDragHandler,
         var input = Host.Input;
         var events = UISystem.Of(Host).Events;
         // The tray piece under a resting mouse glints once as the mouse comes onto it.
-        var over = !dragging && !placed && events.IsHovered(Node);
+        var over = !Flow.Dragging && !placed && events.IsHovered(Node);
         if (over && !hovered) myShiny?.Play();
         hovered = over;
 
         if (!liftedByClick) return;
         if (input.KeyPressed(Key.Escape) || input.SecondaryPressed)
         {
-            escapeTakenFrame = Host.Time.FrameCount;
+            Flow.EscapeTakenFrame = Host.Time.FrameCount;
             EndClickLift();
             StartSequence(ReturnToPieceContainer());
             return;
@@ -152,7 +169,7 @@ public sealed class PieceBehaviour : Component, IBeginDragHandler, IDragHandler,
     private void EndClickLift()
     {
         liftedByClick = held = false;
-        if (ReferenceEquals(liftedPiece, this)) liftedPiece = null;
+        if (ReferenceEquals(Flow.LiftedPiece, this)) Flow.LiftedPiece = null;
     }
 
     private void FollowPointer(Vector2 screenPoint)
@@ -167,7 +184,7 @@ public sealed class PieceBehaviour : Component, IBeginDragHandler, IDragHandler,
 
     public void OnBeginDrag(PointerEventData eventData)
     {
-        if (dragging || placed) return;
+        if (Flow.Dragging || placed) return;
         Lift(eventData.PointerId);
         held = true;
         SetDraggedPosition(eventData);
@@ -179,7 +196,7 @@ public sealed class PieceBehaviour : Component, IBeginDragHandler, IDragHandler,
         if (myImage is not null) myImage.Enabled = false;
         draggedImageRect = CreateDragImage();
         dragPointerId = pointerId;
-        dragging = true;
+        Flow.Dragging = true;
 
         var ownSize = Node.GetComponent<UIRect>()!.RectSize;
         var tween = draggedImageRect.GetComponent<TweenRect>()!;
@@ -250,7 +267,7 @@ public sealed class PieceBehaviour : Component, IBeginDragHandler, IDragHandler,
         Destroy(image.Node);
         draggedImageRect = null;
         SetPlaced(destinationRectTransform, parent);
-        dragging = false;
+        Flow.Dragging = false;
     }
 
     /// <summary>Leaves the piece in its slot as a child of <paramref name="parent"/>: its picture shown, no longer taking the pointer.</summary>
@@ -289,17 +306,10 @@ public sealed class PieceBehaviour : Component, IBeginDragHandler, IDragHandler,
         if (myImage is not null) myImage.Enabled = true;
         Destroy(image.Node);
         draggedImageRect = null;
-        dragging = false;
+        Flow.Dragging = false;
     }
 
     private static Vector2 XY(Vector3 v) => new(v.X, v.Y);
-
-    internal static void ResetStatics()
-    {
-        dragging = false;
-        liftedPiece = null;
-        escapeTakenFrame = -1;
-    }
 }
 
 /// <summary>A 3D counterpart of the piece that carries no behaviour of its own.</summary>

@@ -21,18 +21,36 @@ public delegate void PuzzleEnd();
 
 /// <summary>
 /// Switches between the selection menu and a diorama being played and announces both. Its state is
-/// static: it outlives scene loads.
+/// the host's <see cref="PlayFlow"/>: it outlives scene loads.
 /// </summary>
 public sealed class GameManager : Singleton<GameManager>
 {
     /// <summary>Length of the start of a diorama: the transition from the menu, and the wait before the opening spin.</summary>
     public const float PUZZLE3D_START_TIME = 3.0f;
 
-    public static event PuzzleStart? StartPuzzleEvent;
-    public static event PuzzleEnd? PuzzleEndEvent;
+    public static event PuzzleStart? StartPuzzleEvent
+    {
+        add => PlayFlow.Current.Started += value;
+        remove => PlayFlow.Current.Started -= value;
+    }
 
-    public static UIRect? dioramaIcon;
-    public static GameState myState = GameState.MENU;
+    public static event PuzzleEnd? PuzzleEndEvent
+    {
+        add => PlayFlow.Current.Ended += value;
+        remove => PlayFlow.Current.Ended -= value;
+    }
+
+#pragma warning disable IDE1006 // named like the manager's fields
+    /// <summary>The menu icon the diorama being played was chosen by.</summary>
+    public static UIRect? dioramaIcon
+    {
+        get => PlayFlow.Current.ChosenIcon;
+        set => PlayFlow.Current.ChosenIcon = value;
+    }
+
+    /// <summary>Menu or in a diorama; see <see cref="PlayFlow.Game"/> for the moments it changes.</summary>
+    public static GameState myState => PlayFlow.Current.Game;
+#pragma warning restore IDE1006
 
     /// <summary>The menu button's entry point: the selection sound plays even when the start is refused.</summary>
     public static void StartPuzzle(int puzzleIndex, UIRect? newDioramaIcon)
@@ -44,44 +62,41 @@ public sealed class GameManager : Singleton<GameManager>
 
     public static void StartPuzzle(int puzzleIndex)
     {
-        if (myState != GameState.MENU) return;
-        EngineHost.Current?.Log.Debug("Start puzzle " + puzzleIndex.ToString(CultureInfo.InvariantCulture));
-        Ads.Instance?.ShowBanner();
-        PuzzleSelectMenu.Ref?.Hide();
-        Puzzle3DManager.Ref!.StartPuzzle(puzzleIndex);
-        StartPuzzleEvent?.Invoke(PuzzleList.Ref!.GetPuzzle(puzzleIndex));
-        myState = GameState.IN_GAME;
+        var flow = PlayFlow.Current;
+        if (flow.Game != GameState.MENU) return;
+        flow.Open(() =>
+        {
+            EngineHost.Current?.Log.Debug("Start puzzle " + puzzleIndex.ToString(CultureInfo.InvariantCulture));
+            Ads.Instance?.ShowBanner();
+            PuzzleSelectMenu.Ref?.Hide();
+            Puzzle3DManager.Ref!.StartPuzzle(puzzleIndex);
+            return PuzzleList.Ref!.GetPuzzle(puzzleIndex);
+        });
     }
 
     public static void ReturnToMenu()
     {
-        if (myState != GameState.IN_GAME) return;
+        var flow = PlayFlow.Current;
+        if (flow.Game != GameState.IN_GAME) return;
         var controller = Puzzle3DManager.Ref!;
         if (controller.GetState() != PuzzleState.dioramaDisplay)
         {
             controller.GoToDiorama();
             return;
         }
-        Ads.Instance?.DestroyBanner();
-        Ads.Instance?.ShowInterstitialAd();
-        EngineHost.Current?.Log.Debug("Returning to menu");
-        PuzzleSelectMenu.Ref?.Show();
-        PuzzleEndEvent?.Invoke();
-        myState = GameState.MENU;
+        flow.Leave(() =>
+        {
+            Ads.Instance?.DestroyBanner();
+            Ads.Instance?.ShowInterstitialAd();
+            EngineHost.Current?.Log.Debug("Returning to menu");
+            PuzzleSelectMenu.Ref?.Show();
+        });
     }
 
     internal static UIRect? GetDioramaImage() => dioramaIcon;
 
     /// <summary>The language the game shows: the settings' current language.</summary>
     internal Language GetLanguage() => SettingsManager.Ref?.GetLanguage() ?? Language.English;
-
-    internal static void ResetStatics()
-    {
-        StartPuzzleEvent = null;
-        PuzzleEndEvent = null;
-        dioramaIcon = null;
-        myState = GameState.MENU;
-    }
 }
 
 /// <summary>Holds the effect shown where a sub-puzzle is tapped.</summary>

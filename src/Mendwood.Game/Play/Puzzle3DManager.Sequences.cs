@@ -34,8 +34,8 @@ public sealed partial class Puzzle3DManager
     private IEnumerator EnterDioramaModeFromMenuSequence()
     {
         var visit = diorama;
-        inTransition = true;
-        ChangeState(PuzzleState.dioramaDisplay);
+        Flow.BeginMove();
+        ChangeState(PlayPlace.Opening);
         yield return Wait.Seconds(GameManager.PUZZLE3D_START_TIME);
         if (!StillPlaying(visit)) yield break;
 
@@ -43,7 +43,8 @@ public sealed partial class Puzzle3DManager
         if (!StillPlaying(visit)) yield break;
 
         dioramaCameraMovement.Enabled = true;
-        inTransition = false;
+        Flow.Settle(PlayPlace.Diorama);
+        Flow.EndMove();
         yield return Wait.Seconds(5f);
 
         if (StillPlaying(visit) && state == PuzzleState.dioramaDisplay && !inTransition && !alreadyCompleted)
@@ -53,7 +54,7 @@ public sealed partial class Puzzle3DManager
     private IEnumerator ContinueCoroutine(int subPuzzleID)
     {
         var visit = diorama;
-        inTransition = backDeferrable = true;
+        Flow.BeginMove(deferrable: true);
         StartFade(FadeOut(continueButton));
         dioramaCameraMovement!.Enabled = false;
         yield return dioramaCameraMovement.CameraReset(0.5f);
@@ -72,24 +73,17 @@ public sealed partial class Puzzle3DManager
             foreach (var shadow in shadows) SetLayerRecursively(shadow, RenderLayers.PieceCloseUp);
 
         myPuzzle2DManager!.Set(Current.subPuzzles[subPuzzleIndex]);
-        ChangeState(PuzzleState.puzzle2D);
+        ChangeState(PlayPlace.Board);
         yield return Wait.Seconds(SUBPUZZLE_SET_TIME);
 
         myPuzzle2DManager.StartPuzzle2D(0.5f);
-        inTransition = backDeferrable = false;
-        if (TakeBackRequest()) GoToDiorama();
-    }
-
-    private bool TakeBackRequest()
-    {
-        bool requested = backRequested;
-        backRequested = false;
-        return requested;
+        Flow.EndMove();
+        if (Flow.TakeBackRequest()) GoToDiorama();
     }
 
     private IEnumerator OnPuzzle2DCompletedCoroutine()
     {
-        inTransition = backDeferrable = true;
+        Flow.BeginMove(deferrable: true);
         var parts = PartsOf(subPuzzleIndex);
         foreach (var part in parts)
         {
@@ -97,7 +91,7 @@ public sealed partial class Puzzle3DManager
             SetLayerRecursively(part, RenderLayers.PieceCloseUp);
         }
         foreach (var shadow in ShadowsOf(subPuzzleIndex)) shadow.SetActive(false);
-        ChangeState(PuzzleState.pieceDisplay);
+        ChangeState(PlayPlace.CloseUp);
         if (parts.Count > 0) completionParticles?.Instantiate(parts[0].Position, parts[0].Rotation);
         yield return Wait.Seconds(PUZZLE2D_TO_3DPIECE);
 
@@ -114,23 +108,23 @@ public sealed partial class Puzzle3DManager
             settings.Save();
         }
         pieceCameraMovement.Enabled = true;
-        inTransition = backDeferrable = false;
-        if (TakeBackRequest()) GoToDiorama();
+        Flow.EndMove();
+        if (Flow.TakeBackRequest()) GoToDiorama();
         else StartFade(FadeIn(placeSubpuzzleButton));
     }
 
     private IEnumerator GoToDioramaCoroutine()
     {
         var visit = diorama;
-        inTransition = true;
-        ChangeState(PuzzleState.pieceDisplay);
+        Flow.BeginMove();
+        ChangeState(PlayPlace.CloseUp);
         var board = Puzzle2DManager.Ref;
         if (board is not null) StartSequence(board.HideCoroutine());
         yield return Wait.Seconds(1f);
 
         yield return pieceCameraMovement!.CameraCenter(CAMERA_CENTER_TIME);
 
-        ChangeState(PuzzleState.dioramaDisplay);
+        ChangeState(PlayPlace.Diorama);
         yield return Wait.Seconds(1f);
         if (!StillPlaying(visit)) yield break;
 
@@ -138,18 +132,18 @@ public sealed partial class Puzzle3DManager
         if (GetNextSubPuzzleIndex() >= 0) StartFade(FadeIn(continueButton));
         dioramaCameraMovement!.Enabled = true;
         subPuzzleIndex = GetNextSubPuzzleIndex();
-        inTransition = false;
+        Flow.EndMove();
     }
 
     private IEnumerator Place3DPieceCoroutine()
     {
         var visit = diorama;
-        inTransition = true;
+        Flow.BeginMove();
         StartFade(FadeOut(placeSubpuzzleButton));
         pieceCameraMovement!.Enabled = false;
         yield return pieceCameraMovement.CameraCenter(CAMERA_CENTER_TIME);
 
-        ChangeState(PuzzleState.dioramaDisplay);
+        ChangeState(PlayPlace.Diorama);
         yield return Wait.Seconds(1f);
         if (!StillPlaying(visit)) yield break;
 
@@ -165,10 +159,11 @@ public sealed partial class Puzzle3DManager
         {
             if (subPuzzleIndex != -1 && !alreadyCompleted) StartFade(FadeIn(continueButton));
             dioramaCameraMovement!.Enabled = true;
-            inTransition = false;
+            Flow.EndMove();
             yield break;
         }
 
+        Flow.Settle(PlayPlace.Tour);
         AudioManager.Ref?.PlaySound(Sound.DIORAMA_COMPLETED);
         var rig = CameraManager.Ref;
         // The tour ends where the diorama pivot rests: on the home view's target when there is one.
@@ -192,7 +187,7 @@ public sealed partial class Puzzle3DManager
 
         if (ReferenceEquals(Current, catalog.GetPuzzle(0))) RateScreen.Ref?.Show();
         GameManager.ReturnToMenu();
-        inTransition = false;
+        Flow.EndMove();
     }
 
     private List<Node> PartsOf(int k) => puzzle2DGameObjects.TryGetValue(k, out var list) ? list : new List<Node>();

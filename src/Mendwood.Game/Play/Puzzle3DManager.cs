@@ -38,7 +38,11 @@ public sealed partial class Puzzle3DManager : Singleton<Puzzle3DManager>
 
     public const string SpawnPointTag = "DioramaSpawnPoint";
 
-    public static event StateChange? StateChangeEvent;
+    public static event StateChange? StateChangeEvent
+    {
+        add => PlayFlow.Current.StateChanged += value;
+        remove => PlayFlow.Current.StateChanged -= value;
+    }
 
     public AlphaTween? continueButton;
     public AlphaTween? placeSubpuzzleButton;
@@ -48,26 +52,29 @@ public sealed partial class Puzzle3DManager : Singleton<Puzzle3DManager>
     public Puzzle2DManager? myPuzzle2DManager;
     public NodeTemplate? completionParticles;
     public NodeTemplate? placingParticles;
-    public PuzzleState state = PuzzleState.other;
     public Puzzle3D? currentPuzzle;
     public Dictionary<int, List<Node>> puzzle2DGameObjects = new();
     public Dictionary<int, List<Node>> puzzle2DGameObjectsShadows = new();
     public int subPuzzleIndex;
     public bool alreadyCompleted;
-    public bool inTransition;
     public CameraMovement? dioramaCameraMovement;
 
     /// <summary>Puts the cameras on each diorama's own home view; without it they keep where they are.</summary>
     public HomeViewCamera? homeViewCamera;
     public CameraMovement? pieceCameraMovement;
 
+#pragma warning disable IDE1006 // named like the controller's fields
+    /// <summary>The controller's state: where the host's play is, as the camera rig follows it (<see cref="PuzzleState.other"/> in the menu).</summary>
+    public PuzzleState state => Flow.Puzzle;
+
+    /// <summary>One of the timed moves below runs; the player's requests wait or are refused meanwhile.</summary>
+    public bool inTransition => Flow.InTransition;
+#pragma warning restore IDE1006
+
     private Puzzle3D Current => currentPuzzle!;
 
-    // Going back while a board opens or a finished part spins into its close-up is not lost: the
-    // request waits for that move to end. Other moves (the opening, the way back) take none, and while
-    // the camera still glides home in the diorama view, back leaves for the menu as it does there.
-    [NotCopied] private bool backDeferrable;
-    [NotCopied] private bool backRequested;
+    private PlayFlow Flow => PlayFlow.Of(Host);
+
     private string? loadedModelPath;
 
     protected override void InheritedAwake() => dioramaSpawnPoint = Host.Scenes.FindByTag(SpawnPointTag);
@@ -90,7 +97,7 @@ public sealed partial class Puzzle3DManager : Singleton<Puzzle3DManager>
     {
         currentPuzzle = PuzzleList.Ref!.GetPuzzle(puzzleIndex);
         alreadyCompleted = GetNextSubPuzzleIndex() == -1;
-        backDeferrable = backRequested = false;
+        Flow.ForgetBack();
 
         ReleaseModel();
         diorama = LoadModel().Instantiate(dioramaSpawnPoint);
@@ -130,15 +137,18 @@ public sealed partial class Puzzle3DManager : Singleton<Puzzle3DManager>
 
     public void GoToDiorama()
     {
+        // Going back while a board opens or a finished part spins into its close-up is not lost: the
+        // request waits for that move to end. Other moves (the opening, the way back) take none, and while
+        // the camera still glides home in the diorama view, back leaves for the menu as it does there.
         if (inTransition)
         {
-            backRequested |= backDeferrable;
+            Flow.RequestBackDuringMove();
             return;
         }
         // The last piece is on its way into its slot: the finished board's close-up takes over, then goes back.
         if (state == PuzzleState.puzzle2D && myPuzzle2DManager is { IsCompleting: true })
         {
-            backRequested = true;
+            Flow.HoldBack();
             return;
         }
         StartSequence(state == PuzzleState.pieceDisplay ? Place3DPieceCoroutine() : GoToDioramaCoroutine());
@@ -223,12 +233,8 @@ public sealed partial class Puzzle3DManager : Singleton<Puzzle3DManager>
             camera.FieldOfView, camera.Aspect, camera.NearClip, camera.FarClip, camera.PixelRect);
     }
 
-    private void ChangeState(PuzzleState newState)
-    {
-        var previous = state;
-        state = newState;
-        StateChangeEvent?.Invoke(previous, newState);
-    }
+    /// <summary>Moves play to <paramref name="place"/>, which changes the controller's state and announces it.</summary>
+    private void ChangeState(PlayPlace place) => Flow.ChangeTo(place);
 
     private void GetSubPuzzleGameObjects()
     {
@@ -326,7 +332,7 @@ public sealed partial class Puzzle3DManager : Singleton<Puzzle3DManager>
     {
         if (diorama is { IsAlive: true }) Destroy(diorama);
         ReleaseModel();
-        backDeferrable = backRequested = false;
+        Flow.ForgetBack();
         HidePlayControls();
     }
 
@@ -346,6 +352,4 @@ public sealed partial class Puzzle3DManager : Singleton<Puzzle3DManager>
         if (!map.TryGetValue(k, out var nodes)) return;
         foreach (var node in nodes) node.SetActive(active);
     }
-
-    internal static void ResetStatics() => StateChangeEvent = null;
 }

@@ -130,7 +130,7 @@ public sealed class DioramaControllerTests
         { "open tap solve place", "other>dioramaDisplay dioramaDisplay>puzzle2D puzzle2D>pieceDisplay pieceDisplay>dioramaDisplay" },
         { "open tap solve back", "other>dioramaDisplay dioramaDisplay>puzzle2D puzzle2D>pieceDisplay pieceDisplay>dioramaDisplay" },
         { "open tap back", "other>dioramaDisplay dioramaDisplay>puzzle2D puzzle2D>pieceDisplay pieceDisplay>dioramaDisplay" },
-        { "open menu open", "other>dioramaDisplay dioramaDisplay>dioramaDisplay" },
+        { "open menu open", "other>dioramaDisplay other>dioramaDisplay" },
     };
 
     [Theory]
@@ -158,7 +158,7 @@ public sealed class DioramaControllerTests
     }
 
     [Fact]
-    public void Returning_to_the_menu_destroys_the_model_and_keeps_the_state()
+    public void Returning_to_the_menu_destroys_the_model_and_the_controller_reads_the_menu()
     {
         using var h = new PlayHarness().Started();
         h.OpenDiorama(0);
@@ -167,8 +167,10 @@ public sealed class DioramaControllerTests
         h.Host.Tap(h.BackControl);
 
         Assert.False(model.IsAlive);
-        Assert.Equal(PuzzleState.dioramaDisplay, h.Controller.state);
+        Assert.Equal(PuzzleState.other, h.Controller.state);
+        Assert.False(h.Controller.inTransition);
         Assert.Equal(GameState.MENU, GameManager.myState);
+        Assert.Equal(PlayPlace.Menu, PlayFlow.Of(h.Host).Where);
     }
 
     [Fact]

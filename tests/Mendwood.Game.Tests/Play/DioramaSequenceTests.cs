@@ -200,7 +200,7 @@ public sealed class DioramaSequenceTests
     }
 
     [Fact]
-    public void Continue_with_everything_finished_returns_to_the_menu_and_the_next_opening_clears_the_transition()
+    public void Continue_with_everything_finished_returns_to_the_menu_where_no_move_runs_and_the_next_opening_plays()
     {
         using var h = new PlayHarness(storedSettings: StoredProgress.Finished("meadow", 0, 1, 2)).Started();
         h.OpenDiorama(0);
@@ -212,7 +212,8 @@ public sealed class DioramaSequenceTests
         Assert.Equal(GameState.MENU, GameManager.myState);
         Assert.Null(h.Board.myData);
         Assert.True(h.Menu.Node.ActiveSelf);
-        Assert.True(h.Controller.inTransition);
+        Assert.False(h.Controller.inTransition);
+        Assert.Equal(PuzzleState.other, h.Controller.state);
 
         h.OpenDiorama(0);
         Assert.False(h.Controller.inTransition);
