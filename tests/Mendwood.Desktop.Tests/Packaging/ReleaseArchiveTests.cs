@@ -1,13 +1,14 @@
-using Mendwood.Desktop.Tests.Packaging;
+using Mendwood.Desktop.Tests.Process;
 using Mendwood.Desktop.Tests.Windowed;
 
-namespace Mendwood.Desktop.Tests.Process;
+namespace Mendwood.Desktop.Tests.Packaging;
 
 /// <summary>
 /// The Linux release archive, built by the release script and unpacked elsewhere, installs into the
 /// menu, finds its content beside itself and opens its window, with no .NET from this machine in reach.
 /// </summary>
-public sealed class PublishedFolderTests
+[Trait("Stage", "Release")]
+public sealed class ReleaseArchiveTests
 {
     [WindowFact]
     public void The_release_archive_unpacked_elsewhere_installs_and_starts_on_its_own()
@@ -16,19 +17,11 @@ public sealed class PublishedFolderTests
         string work = Directory.CreateTempSubdirectory("mendwood-publish-").FullName;
         try
         {
-            string version = Engine.AppVersion.Of(typeof(Program).Assembly);
-            // Built in folders of its own, so no other build of the checkout is touched.
-            var separate = new Dictionary<string, string?> { ["BUILD_DIR"] = Path.Combine(work, "build") };
-            foreach (string name in Environment.GetEnvironmentVariables().Keys.Cast<string>().Where(k => k.StartsWith("MSBuild", StringComparison.OrdinalIgnoreCase)))
-                separate[name] = null; // the test run's own build settings must not leak into this build
-            GameRun release = GameProcess.Run("/bin/bash", [Path.Combine(DesktopIntegrationTests.RepositoryRoot(), "tools", "release.sh"), Path.Combine(work, "release"), "linux-x64"], separate, TimeSpan.FromMinutes(10));
-            Assert.True(release.ExitCode == 0, $"release failed:\n{release.Output}\n{release.Errors}");
-
             string unpacked = Path.Combine(work, "elsewhere", "My Games");
             Directory.CreateDirectory(unpacked);
-            GameRun untar = GameProcess.Run("tar", ["-xzf", Path.Combine(work, "release", $"mendwood-{version}-linux-x64.tar.gz"), "-C", unpacked]);
+            GameRun untar = GameProcess.Run("tar", ["-xzf", ReleaseBuild.LinuxX64.Archive, "-C", unpacked]);
             Assert.True(untar.ExitCode == 0, untar.Errors);
-            string folder = Path.Combine(unpacked, $"mendwood-{version}-linux-x64");
+            string folder = Path.Combine(unpacked, $"mendwood-{ReleaseBuild.Version}-linux-x64");
             string program = Path.Combine(folder, "mendwood");
 
             var menu = new Dictionary<string, string?> { ["XDG_DATA_HOME"] = Path.Combine(work, "data") };

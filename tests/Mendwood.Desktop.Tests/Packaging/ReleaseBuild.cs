@@ -1,0 +1,53 @@
+using Mendwood.Desktop.Tests.Process;
+
+namespace Mendwood.Desktop.Tests.Packaging;
+
+/// <summary>
+/// Release builds made once per test run, in folders of their own (no other build of the checkout is
+/// touched) and removed when the run ends: the Linux release as the release script makes it, and
+/// single published folders for other build settings.
+/// </summary>
+public static class ReleaseBuild
+{
+    private static readonly string Work = Directory.CreateTempSubdirectory("mendwood-release-").FullName;
+    private static readonly Lazy<LinuxRelease> Linux = new(BuildLinuxRelease);
+
+    static ReleaseBuild() => AppDomain.CurrentDomain.ProcessExit += (_, _) => Directory.Delete(Work, recursive: true);
+
+    public static string Version => Engine.AppVersion.Of(typeof(Program).Assembly);
+
+    /// <summary>tools/release.sh's Linux release: its archive and its Debian package.</summary>
+    public static LinuxRelease LinuxX64 => Linux.Value;
+
+    /// <summary>Publishes the game for <paramref name="rid"/> with <paramref name="properties"/> (-p:NAME=VALUE) into a fresh folder.</summary>
+    public static string Publish(string rid, params string[] properties)
+    {
+        string folder = Path.Combine(Work, $"publish-{rid}-{Guid.NewGuid():N}");
+        string project = Path.Combine(DesktopIntegrationTests.RepositoryRoot(), "src", "Mendwood", "Mendwood.csproj");
+        GameRun publish = GameProcess.Run("dotnet",
+            ["publish", project, "-c", "Release", "-r", rid, "-o", folder, "--artifacts-path", folder + ".build", "-v", "q", "-nologo", .. properties],
+            SeparateBuild(), TimeSpan.FromMinutes(10));
+        Assert.True(publish.ExitCode == 0, $"publish failed:\n{publish.Output}\n{publish.Errors}");
+        return folder;
+    }
+
+    private static LinuxRelease BuildLinuxRelease()
+    {
+        string output = Path.Combine(Work, "release");
+        var environment = SeparateBuild();
+        environment["BUILD_DIR"] = Path.Combine(Work, "release-build");
+        GameRun release = GameProcess.Run("/bin/bash", [Path.Combine(DesktopIntegrationTests.RepositoryRoot(), "tools", "release.sh"), output, "linux-x64"],
+            environment, TimeSpan.FromMinutes(10));
+        Assert.True(release.ExitCode == 0, $"release failed:\n{release.Output}\n{release.Errors}");
+        return new LinuxRelease(Path.Combine(output, $"mendwood-{Version}-linux-x64.tar.gz"), Path.Combine(output, $"mendwood_{Version}_amd64.deb"));
+    }
+
+    /// <summary>The test run's own build settings must not leak into a build it starts.</summary>
+    private static Dictionary<string, string?> SeparateBuild() =>
+        Environment.GetEnvironmentVariables().Keys.Cast<string>()
+            .Where(k => k.StartsWith("MSBuild", StringComparison.OrdinalIgnoreCase))
+            .ToDictionary(k => k, _ => (string?)null);
+}
+
+/// <summary>The Linux release's files: the archive to unpack anywhere and the Debian package.</summary>
+public sealed record LinuxRelease(string Archive, string DebianPackage);
