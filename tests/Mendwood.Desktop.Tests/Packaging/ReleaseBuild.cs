@@ -24,8 +24,8 @@ public static class ReleaseBuild
     {
         string folder = Path.Combine(Work, $"publish-{rid}-{Guid.NewGuid():N}");
         string project = Path.Combine(DesktopIntegrationTests.RepositoryRoot(), "src", "Mendwood", "Mendwood.csproj");
-        GameRun publish = GameProcess.Run("dotnet",
-            ["publish", project, "-c", "Release", "-r", rid, "-o", folder, "--artifacts-path", folder + ".build", "-v", "q", "-nologo", .. properties],
+        GameRun publish = GameProcess.Run("nice",
+            [.. Yielding, "dotnet", "publish", project, "-c", "Release", "-r", rid, "-o", folder, "--artifacts-path", folder + ".build", "-v", "q", "-nologo", .. properties],
             SeparateBuild(), TimeSpan.FromMinutes(10));
         Assert.True(publish.ExitCode == 0, $"publish failed:\n{publish.Output}\n{publish.Errors}");
         return folder;
@@ -36,11 +36,17 @@ public static class ReleaseBuild
         string output = Path.Combine(Work, "release");
         var environment = SeparateBuild();
         environment["BUILD_DIR"] = Path.Combine(Work, "release-build");
-        GameRun release = GameProcess.Run("/bin/bash", [Path.Combine(DesktopIntegrationTests.RepositoryRoot(), "tools", "release.sh"), output, "linux-x64"],
+        GameRun release = GameProcess.Run("nice", [.. Yielding, "/bin/bash", Path.Combine(DesktopIntegrationTests.RepositoryRoot(), "tools", "release.sh"), output, "linux-x64"],
             environment, TimeSpan.FromMinutes(10));
         Assert.True(release.ExitCode == 0, $"release failed:\n{release.Output}\n{release.Errors}");
         return new LinuxRelease(Path.Combine(output, $"mendwood-{Version}-linux-x64.tar.gz"), Path.Combine(output, $"mendwood_{Version}_amd64.deb"));
     }
+
+    /// <summary>
+    /// The builds give the processor to the tests that time a running game (how soon it closes, its
+    /// first frame), which run beside them.
+    /// </summary>
+    private static readonly string[] Yielding = ["-n", "15"];
 
     /// <summary>The test run's own build settings must not leak into a build it starts.</summary>
     private static Dictionary<string, string?> SeparateBuild() =>
