@@ -1,7 +1,8 @@
 #!/usr/bin/env bash
 # Adds Mendwood to the desktop's menu for the current user: the menu entry, the icon in every size
-# and the software-centre description, under ${XDG_DATA_HOME:-~/.local/share}. Nothing outside the
-# user's own folders is touched, and the program stays in its folder (move it, then install again).
+# and as a drawing, and the software-centre description, under ${XDG_DATA_HOME:-~/.local/share}.
+# Nothing outside the user's own folders is touched, and the program stays in its folder (move it,
+# then install again).
 #
 #   ./install.sh [PROGRAM_FOLDER]     PROGRAM_FOLDER holds the program "mendwood" and its content/;
 #                                     default: the folder of this script (an unpacked release)
@@ -21,6 +22,7 @@ refresh() {
 if [ "${1:-}" = "--uninstall" ]; then
     rm -f "$data/applications/$id.desktop" "$data/metainfo/$id.metainfo.xml"
     for n in $sizes; do rm -f "$data/icons/hicolor/${n}x${n}/apps/$id.png"; done
+    rm -f "$data/icons/hicolor/scalable/apps/$id.svg"
     refresh
     echo "mendwood: removed from the menu"
     exit 0
@@ -53,5 +55,7 @@ for n in $sizes; do
     mkdir -p "$data/icons/hicolor/${n}x${n}/apps"
     cp "$folder/content/icons/mendwood-$n.png" "$data/icons/hicolor/${n}x${n}/apps/$id.png"
 done
+mkdir -p "$data/icons/hicolor/scalable/apps"
+cp "$folder/content/icons/mendwood.svg" "$data/icons/hicolor/scalable/apps/$id.svg"
 refresh
 echo "mendwood: added to the menu ($data/applications/$id.desktop runs $program)"

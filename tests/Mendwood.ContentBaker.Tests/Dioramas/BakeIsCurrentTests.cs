@@ -25,7 +25,7 @@ public class BakeIsCurrentTests
         }
     }
 
-    /// <summary>The program's icons come from the current art, in every size the desktop files name.</summary>
+    /// <summary>The program's icons come from the current art, in every size the desktop files name, as a drawing and as a macOS icon.</summary>
     [Fact]
     public void Rebaking_the_icons_reproduces_the_committed_files()
     {
@@ -35,12 +35,16 @@ public class BakeIsCurrentTests
             AppIconBaker.Bake(temp);
             foreach (int size in AppIconBaker.Sizes)
             {
-                string name = Path.Combine(AppIconBaker.Folder, AppIconBaker.FileName(size));
-                var image = PngReader.Read(Path.Combine(ContentFolder.Path, name));
+                var image = PngReader.Read(Path.Combine(ContentFolder.Path, AppIconBaker.Folder, AppIconBaker.FileName(size)));
                 Assert.Equal((size, size), (image.Width, image.Height));
-                Assert.True(File.ReadAllBytes(Path.Combine(temp, name)).AsSpan().SequenceEqual(File.ReadAllBytes(Path.Combine(ContentFolder.Path, name))), $"rebake differs in {name}");
             }
-            Assert.Equal(AppIconBaker.Sizes.Count, Directory.GetFiles(Path.Combine(ContentFolder.Path, AppIconBaker.Folder)).Length);
+            string[] names = [.. AppIconBaker.Sizes.Select(AppIconBaker.FileName), VectorIcon.FileName, AppleIcon.FileName];
+            foreach (string name in names)
+            {
+                string file = Path.Combine(AppIconBaker.Folder, name);
+                Assert.True(File.ReadAllBytes(Path.Combine(temp, file)).AsSpan().SequenceEqual(File.ReadAllBytes(Path.Combine(ContentFolder.Path, file))), $"rebake differs in {file}");
+            }
+            Assert.Equal(names.Order(), Directory.GetFiles(Path.Combine(ContentFolder.Path, AppIconBaker.Folder)).Select(Path.GetFileName).Order());
         }
         finally
         {

@@ -1,6 +1,5 @@
 using System.Xml.Linq;
 using Mendwood.Desktop.Tests.Process;
-using Mendwood.Game.Settings;
 
 namespace Mendwood.Desktop.Tests.Packaging;
 
@@ -18,15 +17,16 @@ public sealed class DesktopIntegrationTests
     public void The_description_is_valid() => AssertValid("appstreamcli", "validate", "--no-net", Metainfo);
 
     [Fact]
-    public void The_description_names_this_version_and_the_games_own_pages()
+    public void The_description_names_this_version_and_no_page_that_does_not_exist()
     {
         XElement component = XDocument.Load(Metainfo).Root!;
         Assert.Equal(Engine.AppServices.DefaultIdentifier, component.Element("id")!.Value);
         Assert.Equal("com.mendwood.game.desktop", component.Element("launchable")!.Value);
-        Assert.Equal(GamePages.Home, component.Elements("url").Single(u => (string?)u.Attribute("type") == "homepage").Value);
-        Assert.All(component.Descendants("image"), image => Assert.StartsWith(GamePages.Home + "/", image.Value));
         string version = Engine.AppVersion.Of(typeof(Program).Assembly);
         Assert.Equal(version, (string?)component.Element("releases")!.Elements("release").First().Attribute("version"));
+        // The game has no web site yet: a page on a placeholder domain is left out, not pointed at.
+        foreach (string file in new[] { Metainfo, DesktopFile })
+            Assert.DoesNotMatch(@"(?i)https?://|\.example\b|\.invalid\b|\.test\b", File.ReadAllText(file));
     }
 
     [Fact]
@@ -65,6 +65,7 @@ public sealed class DesktopIntegrationTests
             Assert.Contains($"TryExec={release}/mendwood", lines);
             foreach (int size in new[] { 16, 24, 32, 48, 64, 128, 256, 512 })
                 Assert.True(File.Exists(Path.Combine(data, "icons", "hicolor", $"{size}x{size}", "apps", "com.mendwood.game.png")), $"no {size} px icon");
+            Assert.True(File.Exists(Path.Combine(data, "icons", "hicolor", "scalable", "apps", "com.mendwood.game.svg")), "no scalable icon");
             Assert.True(File.Exists(Path.Combine(data, "metainfo", "com.mendwood.game.metainfo.xml")));
 
             GameRun uninstall = GameProcess.Run("/bin/bash", [script, "--uninstall"], home);

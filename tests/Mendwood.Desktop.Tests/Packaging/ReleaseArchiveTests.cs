@@ -23,6 +23,10 @@ public sealed class ReleaseArchiveTests
             Assert.True(untar.ExitCode == 0, untar.Errors);
             string folder = Path.Combine(unpacked, $"mendwood-{ReleaseBuild.Version}-linux-x64");
             string program = Path.Combine(folder, "mendwood");
+            Assert.Contains("All rights reserved", File.ReadAllText(Path.Combine(folder, "LICENSE")));
+            string notices = File.ReadAllText(Path.Combine(folder, "THIRD-PARTY-NOTICES.txt"));
+            Assert.Contains("License notice for", notices); // the runtime's own notices, in their place
+            Assert.Equal("Zlib", CopyrightFile.Parse(notices).For("libraylib.so")!["License"]);
 
             var menu = new Dictionary<string, string?> { ["XDG_DATA_HOME"] = Path.Combine(work, "data") };
             GameRun install = GameProcess.Run("/bin/bash", [Path.Combine(folder, "install.sh")], menu);

@@ -20,6 +20,13 @@ public sealed class TrimmedFolderTests
         Assert.True(File.Exists(Path.Combine(folder, "System.Private.CoreLib.dll")), "not a ready-to-run folder");
         Assert.False(File.Exists(Path.Combine(folder, "System.Private.Xml.dll")), "the folder carries framework code the game never calls");
         Assert.Empty(Directory.GetFiles(folder, "*mscordaccore*"));
+        // Whatever the folder carries is the game's own or named, with its licence, in the notices.
+        CopyrightFile notices = NoticesTests.Template();
+        foreach (string file in Directory.GetFiles(folder, "*", SearchOption.AllDirectories).Select(f => Path.GetRelativePath(folder, f)))
+        {
+            bool own = file.StartsWith("mendwood", StringComparison.Ordinal) || file.StartsWith("Mendwood.", StringComparison.Ordinal) || file.StartsWith("content/", StringComparison.Ordinal);
+            if (!own) Assert.True(notices.For(file)?["License"] is { } licence && licence != "LicenseRef-Mendwood", $"{file} is not in the notices");
+        }
 
         string data = Path.Combine(folder + ".data", "data");
         GameRun check = GameProcess.Run(program, ["--check-content", "--data-dir", data]);

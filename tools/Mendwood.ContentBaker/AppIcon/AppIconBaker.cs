@@ -10,7 +10,8 @@ namespace Mendwood.ContentBaker;
 
 /// <summary>
 /// The program's icon (content/icons/mendwood-N.png): the first diorama of the catalog rendered from
-/// its home view on a rounded tile of its own sky, in the sizes window systems and desktop menus use.
+/// its home view on a rounded tile of its own sky, in the sizes window systems and desktop menus use;
+/// beside them the same icon as a scalable drawing and as the icon file of a macOS application.
 /// </summary>
 public static class AppIconBaker
 {
@@ -19,31 +20,49 @@ public static class AppIconBaker
     /// <summary>The sizes written; the desktop's icon theme folders are named after them.</summary>
     public static readonly IReadOnlyList<int> Sizes = [16, 24, 32, 48, 64, 128, 256, 512];
 
-    private const int Master = 1024;
+    /// <summary>The side of the picture the sizes are shrunk from, and of the drawing's own canvas.</summary>
+    public const int Master = 1024;
+
+    public const float TileInset = Master * 0.04f, TileRadius = Master * 0.2f;
+
+    /// <summary>The diorama's soft shadow: three box blurs of radius 10 (about a gaussian of this deviation), this far down.</summary>
+    public const int ShadowBoxRadius = 10, ShadowDrop = 18;
+    public const float ShadowOpacity = 0.35f;
+    public static readonly float ShadowBlur = MathF.Sqrt(3 * ((2 * ShadowBoxRadius + 1) * (2 * ShadowBoxRadius + 1) - 1) / 12f);
+
+    /// <summary>The diorama fills most of the tile, a little low so its top has air.</summary>
+    private const int Side = (int)(Master * 0.9f), At = (Master - Side) / 2, Lower = Master / 40;
 
     public static string FileName(int size) => $"mendwood-{size}.png";
 
+    public static DioramaDesign Design => DioramaCatalog.All[0];
+
+    public static IReadOnlyList<WorldTriangle> Scene() => SceneFlattener.Flatten(Design.Build()).All;
+
+    /// <summary>Where a point of the home view's plane lands on the tile, in pixels from its top-left corner.</summary>
+    public static Vector2 TilePoint(Vector3 viewPoint)
+    {
+        float o = HomeView.Default.OrthoSize;
+        float x = (viewPoint.X + o) / (2 * o) * Side, y = (o - viewPoint.Y) / (2 * o) * Side;
+        return new Vector2(At + x, At + Lower + y);
+    }
+
     public static RgbaImage RenderMaster()
     {
-        DioramaDesign design = DioramaCatalog.All[0];
-        var scene = SceneFlattener.Flatten(design.Build());
         HomeView view = HomeView.Default;
         float o = view.OrthoSize;
-        RgbaImage diorama = Rasterizer.Render(scene.All, view, Lighting.Default, -o, o, -o, o, Master, Master);
+        RgbaImage diorama = Rasterizer.Render(Scene(), view, Lighting.Default, -o, o, -o, o, Master, Master);
 
         var tile = new ShapeCanvas(Master, Master);
-        const float inset = Master * 0.04f, radius = Master * 0.2f;
-        Sdf square = Shapes2D.RoundedRect(inset, inset, Master - inset, Master - inset, radius);
-        Backdrop sky = design.Backdrop;
+        Sdf square = Shapes2D.RoundedRect(TileInset, TileInset, Master - TileInset, Master - TileInset, TileRadius);
+        Backdrop sky = Design.Backdrop;
         tile.Fill(square, p => Vector3.Lerp(sky.Top, sky.Bottom, p.Y / Master));
 
-        // The diorama fills most of the tile, a little low so its top has air; its shadow grounds it.
-        const int side = (int)(Master * 0.9f);
-        RgbaImage fitted = diorama.Resize(side, side);
-        RgbaImage shadow = ImageOps.SoftShadow(fitted, radius: 10, drop: 18, opacity: 0.35f);
-        int at = (Master - side) / 2;
-        tile.Image.DrawOver(shadow, at, at + Master / 40);
-        tile.Image.DrawOver(fitted, at, at + Master / 40);
+        // Its shadow grounds it.
+        RgbaImage fitted = diorama.Resize(Side, Side);
+        RgbaImage shadow = ImageOps.SoftShadow(fitted, radius: ShadowBoxRadius, drop: ShadowDrop, opacity: ShadowOpacity);
+        tile.Image.DrawOver(shadow, At, At + Lower);
+        tile.Image.DrawOver(fitted, At, At + Lower);
         return tile.Image;
     }
 
@@ -53,7 +72,9 @@ public static class AppIconBaker
         string folder = Path.Combine(contentDir, Folder);
         Directory.CreateDirectory(folder);
         foreach (int size in Sizes) PngWriter.Save(AreaResize(master, size), Path.Combine(folder, FileName(size)));
-        Console.WriteLine($"icons: {Sizes.Count} sizes in {Folder}/");
+        File.WriteAllText(Path.Combine(folder, VectorIcon.FileName), VectorIcon.Draw());
+        File.WriteAllBytes(Path.Combine(folder, AppleIcon.FileName), AppleIcon.Encode(master));
+        Console.WriteLine($"icons: {Sizes.Count} sizes, {VectorIcon.FileName} and {AppleIcon.FileName} in {Folder}/");
     }
 
     /// <summary>Shrinks by averaging the exact source area under each pixel, so small sizes stay clean at any ratio.</summary>
