@@ -48,7 +48,8 @@ debian_package() { # FOLDER RID
     mkdir -p "$lib" "$deb/usr/games" "$share/applications" "$share/lintian/overrides" "$share/metainfo" "$share/man/man6" "$doc" "$deb/DEBIAN"
     cp -R "$folder/mendwood" "$folder/libraylib.so" "$folder/content" "$lib/"
     # Debian ships shared libraries without their symbol tables; the program is stripped by its build.
-    strip --strip-unneeded --remove-section=.comment --remove-section=.note "$lib/libraylib.so"
+    if command -v strip >/dev/null 2>&1; then strip --strip-unneeded --remove-section=.comment --remove-section=.note "$lib/libraylib.so"
+    else echo "release: no strip here (binutils): raylib keeps its symbols in the .deb"; fi
     ln -s ../lib/mendwood/mendwood "$deb/usr/games/mendwood"
     # The entry names the command by its place, as a session's PATH may lack /usr/games.
     sed -e 's|^Exec=mendwood$|Exec=/usr/games/mendwood|' "$root/packaging/linux/com.mendwood.game.desktop" > "$share/applications/com.mendwood.game.desktop"
