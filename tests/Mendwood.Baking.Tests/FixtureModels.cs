@@ -6,8 +6,11 @@ using SharpGLTF.Schema2;
 
 namespace Mendwood.Baking.Tests;
 
-/// <summary>A box of a fixture model: where it stands, its size and colour (linear), and optionally a texture or a part marker.</summary>
-public sealed record FixtureBox(string Name, Vector3 Centre, Vector3 Size, Vector4 Colour, byte[]? TexturePng = null, int? Marker = null);
+/// <summary>
+/// A box of a fixture model: where it stands (in the world), its size and colour (linear), and
+/// optionally a texture, a part marker or the box whose node it hangs below.
+/// </summary>
+public sealed record FixtureBox(string Name, Vector3 Centre, Vector3 Size, Vector4 Colour, byte[]? TexturePng = null, int? Marker = null, string? Parent = null);
 
 /// <summary>
 /// glTF files written in a test the way a modelling program writes them: boxes as nodes of their
@@ -52,10 +55,13 @@ public static class FixtureModels
         var model = ModelRoot.CreateModel();
         var scene = model.UseScene("Scene");
         Func<string, Node> create = wrapper ? scene.CreateNode("Wrapper").CreateNode : scene.CreateNode;
+        var placed = new Dictionary<string, (Node Node, Vector3 Centre)>();
         foreach (var box in boxes)
         {
-            var node = create(box.Name);
-            node.LocalTransform = new SharpGLTF.Transforms.AffineTransform(null, null, box.Centre);
+            var (parent, origin) = box.Parent is { } name ? placed[name] : (null, Vector3.Zero);
+            var node = parent is null ? create(box.Name) : parent.CreateNode(box.Name);
+            node.LocalTransform = new SharpGLTF.Transforms.AffineTransform(null, null, box.Centre - origin);
+            placed[box.Name] = (node, box.Centre);
             if (box.Marker is int marker) node.Extras = new JsonObject { ["mendwood_part"] = marker };
             node.Mesh = BoxMesh(model, box, normals);
         }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Text.Json.Nodes;
+using Mendwood.Baking.Import;
 using Mendwood.Game.Content;
 using SharpGLTF.Schema2;
 
@@ -59,5 +60,40 @@ public sealed class PartChoiceTests : ImportTestFolder
         Assert.Equal(3, result.PieceCounts.Count);
         var nodes = ModelRoot.Load(Path.Combine(result.Folder, "diorama.glb")).LogicalNodes.Select(n => n.Name).ToList();
         Assert.Equal(["Part0", "Part1", "Part2", "Scenery"], nodes.Where(n => n != result.Id));
+    }
+
+    /// <summary>Models whose every piece but one is small in the picture, beside a wide flat one that looks like ground.</summary>
+    public static TheoryData<string> SmallPieces => new() { "board with three thin posts", "keyboard", "box hierarchy" };
+
+    [Theory]
+    [MemberData(nameof(SmallPieces))]
+    public void A_model_of_two_or_more_pieces_of_geometry_imports_however_small_the_pieces_look(string kind)
+    {
+        var grey = FixtureModels.Grey;
+        List<FixtureBox> boxes = kind switch
+        {
+            "board with three thin posts" =>
+            [
+                new("Board", new(0, 0.05f, 0), new(10, 0.1f, 4), grey),
+                .. new[] { -4f, 0, 4 }.Select((x, i) => new FixtureBox($"Post{i}", new(x, 1.1f, 0), new(0.08f, 2, 0.08f), FixtureModels.Red)),
+            ],
+            "keyboard" =>
+            [
+                new("Case", new(0, 0.05f, 0), new(10, 0.1f, 3.5f), grey),
+                .. Enumerable.Range(0, 7).Select(i => new FixtureBox($"Key{i}", new(-4.2f + 1.4f * i, 0.2f, 0), new(0.3f, 0.2f, 0.3f), FixtureModels.Yellow, Parent: "Case")),
+            ],
+            _ =>
+            [
+                new("Crate", new(0, 0.1f, 0), new(8, 0.2f, 8), grey),
+                new("Shelf", new(0, 0.3f, 0), new(0.4f, 0.2f, 0.4f), FixtureModels.Green, Parent: "Crate"),
+                new("Box", new(0, 0.5f, 0), new(0.3f, 0.2f, 0.3f), FixtureModels.Blue, Parent: "Shelf"),
+                new("Lid", new(2, 0.3f, 2), new(0.3f, 0.2f, 0.3f), FixtureModels.Red, Parent: "Crate"),
+            ],
+        };
+
+        var result = Importer().Import([Model("small.glb", boxes)]);
+
+        Assert.InRange(result.PieceCounts.Count, 2, PartChooser.MaxParts);
+        Assert.Equal(boxes.Count * 12, result.Triangles);
     }
 }

@@ -11,7 +11,8 @@ public sealed record PartChoice(IReadOnlyList<IReadOnlyList<ChunkSlice>> Parts, 
 /// (<see cref="ModelFileReader.PartMarker"/>, or our own part component) are the parts when there are any; otherwise
 /// the top-level parts of the scene, below a lone wrapper node, are split or merged into
 /// <see cref="MinParts"/> to <see cref="MaxParts"/> parts, with a wide flat base and anything too small to
-/// see kept as scenery.
+/// see kept as scenery as long as two parts are left to play: the base is played when what stands on
+/// it is too small to see, and small parts are played when nothing larger is left.
 /// </summary>
 public static class PartChooser
 {
@@ -51,8 +52,17 @@ public static class PartChooser
         var candidates = TopLevel(roots);
         var fixedScenery = new List<ChunkSlice>();
         Measure(candidates, fixedScenery, view);
-        SetAsideBase(candidates, fixedScenery, all);
-        Measure(candidates, fixedScenery, view);
+        if (SetAsideBase(candidates, fixedScenery, all) is { } ground)
+        {
+            Measure(candidates, fixedScenery, view);
+            // Ground with only small things on it is what the model is about: it is played after all.
+            if (candidates.Count(c => c.Share >= MinVisibleShare) < 2)
+            {
+                candidates.Add(ground);
+                fixedScenery.RemoveRange(fixedScenery.Count - ground.Slices.Count, ground.Slices.Count);
+                Measure(candidates, fixedScenery, view);
+            }
+        }
         SetAsideTiny(candidates, fixedScenery);
 
         for (int guard = 0; candidates.Count < MinParts && guard < 16; guard++)
@@ -63,7 +73,7 @@ public static class PartChooser
         }
         while (candidates.Count > MaxParts) MergeSmallest(candidates, view);
         Measure(candidates, fixedScenery, view);
-        SetAsideTiny(candidates, fixedScenery, keep: 0);
+        SetAsideTiny(candidates, fixedScenery);
         if (candidates.Count < 2) throw ImportRefusedException.Because("IMPORT_WHY_TOO_FEW_PARTS", "{0}: fewer than 2 parts can be told apart in the picture", fileName);
         return Finish(candidates, fixedScenery, view, $"{candidates.Count} parts from the model's structure");
     }
@@ -113,10 +123,10 @@ public static class PartChooser
         return own.Concat(level.Select(n => new Candidate(n.AllChunks().Select(ChunkSlice.Whole).ToList(), n))).ToList();
     }
 
-    /// <summary>A wide, low candidate under the rest is the ground: scenery, when something else is left to play.</summary>
-    private static void SetAsideBase(List<Candidate> candidates, List<ChunkSlice> scenery, List<ImportedChunk> all)
+    /// <summary>A wide, low candidate under the rest is the ground: set aside as scenery (the last slices added), and answered.</summary>
+    private static Candidate? SetAsideBase(List<Candidate> candidates, List<ChunkSlice> scenery, List<ImportedChunk> all)
     {
-        if (candidates.Count < 2) return;
+        if (candidates.Count < 2) return null;
         var (min, max) = HomeViewFit.Bounds(all);
         float footprint = (max.X - min.X) * (max.Z - min.Z), height = max.Y - min.Y;
         foreach (var c in candidates.OrderByDescending(c => c.Share).ToList())
@@ -127,15 +137,17 @@ public static class PartChooser
             if (!wide || !low) continue;
             candidates.Remove(c);
             scenery.AddRange(c.Slices);
-            return;
+            return c;
         }
+        return null;
     }
 
-    private static void SetAsideTiny(List<Candidate> candidates, List<ChunkSlice> scenery, int keep = 2)
+    /// <summary>Candidates too small to see become scenery, smallest first, while at least two candidates are left to play.</summary>
+    private static void SetAsideTiny(List<Candidate> candidates, List<ChunkSlice> scenery)
     {
         foreach (var c in candidates.Where(c => c.Share < MinVisibleShare).OrderBy(c => c.Share).ToList())
         {
-            if (candidates.Count <= keep) return;
+            if (candidates.Count <= 2) return;
             candidates.Remove(c);
             scenery.AddRange(c.Slices);
         }
