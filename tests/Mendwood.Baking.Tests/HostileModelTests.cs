@@ -33,7 +33,11 @@ public sealed class HostileModelTests : ImportTestFolder
         { "nodes 100,000 deep", "village.gltf: its nodes nest 100,000 levels deep; at most 1,000 are taken" },
         { "nodes in a loop", "its contents break the glTF rules" },
         { "broken JSON", "its JSON is broken" },
-        { "image missing", "\"village.png\": cannot be read (no such file)" },
+        { "buffer on the web", "village.gltf: its data is on the web (\"https://example.org/village.bin\"); files on the web are not read" },
+        { "requires Draco", "village.gltf: needs glTF extensions the game does not read: KHR_draco_mesh_compression" },
+        { "requires two unknown extensions", "needs glTF extensions the game does not read: EXT_one, EXT_two" },
+        { "glTF 1.0", "village.gltf: glTF 1.0 is not supported, only 2.0" },
+        { "glTF 1.0 binary", "village.glb: glTF 1.0 is not supported, only 2.0" },
         { "accessor pointing nowhere", "not a glTF 2.0 model that can be read" },
         { "not a model", "not a glTF model (.glb or .gltf)" },
         { "model a pipe", "pipe.gltf: not a plain file with data" },
@@ -50,6 +54,17 @@ public sealed class HostileModelTests : ImportTestFolder
         { "a parent scaled to 0", VillageTriangles - 12 },
         { "nodes nested to the limit", VillageTriangles },
         { "named over two lines", VillageTriangles },
+        { "requires an extension the game reads", VillageTriangles },
+    };
+
+    /// <summary>Pictures the game cannot read, and what the warning about each says.</summary>
+    public static TheoryData<string, string> Unreadable => new()
+    {
+        { "image missing", "village.gltf: the texture \"village.png\" is not beside the model (material \"Hall\"); its base colour is used alone" },
+        { "image a TGA file", "village.gltf: the texture \"village.tga\" is not a PNG or JPEG picture (material \"Hall\")" },
+        { "image a TGA as data", "village.gltf: the embedded texture 1 is not a PNG or JPEG picture" },
+        { "image a TGA in the .glb", "village.glb: the embedded texture \"Hall\" is not a PNG or JPEG picture" },
+        { "image on the web", "the texture \"https://example.org/village.png\" is on the web, and files on the web are not read" },
     };
 
     [Theory]
@@ -75,6 +90,20 @@ public sealed class HostileModelTests : ImportTestFolder
         var result = Assert.IsType<ImportedDiorama>(ImportOnSmallStack(Make(kind), ImportLimits.Default));
         Assert.Equal(triangles, result.Triangles);
         Assert.True(File.Exists(Path.Combine(result.Folder, "diorama.json")));
+    }
+
+    [Theory]
+    [MemberData(nameof(Unreadable))]
+    public void A_picture_that_cannot_be_read_leaves_its_material_in_its_base_colour_with_a_warning_naming_it(string kind, string warning)
+    {
+        if (OperatingSystem.IsWindows()) return;
+        var result = Assert.IsType<ImportedDiorama>(ImportOnSmallStack(Make(kind), ImportLimits.Default));
+
+        Assert.Contains(result.Warnings, w => w.Contains(warning));
+        Assert.Equal(VillageTriangles, result.Triangles);
+        // The hall is white below its red and blue checkerboard: no part shows the checkerboard.
+        var looks = Enumerable.Range(0, result.PieceCounts.Count).Select(k => Dominant(Path.Combine(result.Folder, $"sub{k}", "full.png")));
+        Assert.DoesNotContain(looks, l => l.Red > 0.1f && l.Blue > 0.1f);
     }
 
     private string Folder => Path.Combine(work, "models", "village");
@@ -128,6 +157,31 @@ public sealed class HostileModelTests : ImportTestFolder
                 break;
             case "broken JSON": File.WriteAllText(gltf, "{\"asset\": {\"version\": \"2.0\"}, \"nodes\": ["); return gltf;
             case "image missing": File.Delete(Path.Combine(Folder, "village.png")); break;
+            case "image a TGA file":
+                File.WriteAllBytes(Path.Combine(Folder, "village.tga"), Tga());
+                image["uri"] = "village.tga";
+                break;
+            case "image a TGA as data": image["uri"] = "data:image/x-tga;base64," + Convert.ToBase64String(Tga()); break;
+            case "image a TGA in the .glb": return Glb(json, File.ReadAllBytes(bin), Tga(), Path.ChangeExtension(gltf, ".glb"));
+            case "image on the web": image["uri"] = "https://example.org/village.png"; break;
+            case "buffer on the web": buffer["uri"] = "https://example.org/village.bin"; break;
+            case "requires Draco":
+                json["extensionsUsed"] = new JsonArray("KHR_draco_mesh_compression");
+                json["extensionsRequired"] = new JsonArray("KHR_draco_mesh_compression");
+                break;
+            case "requires two unknown extensions":
+                json["extensionsUsed"] = new JsonArray("EXT_one", "EXT_two");
+                json["extensionsRequired"] = new JsonArray("EXT_one", "EXT_two");
+                break;
+            case "requires an extension the game reads":
+                json["extensionsUsed"] = new JsonArray("KHR_mesh_quantization");
+                json["extensionsRequired"] = new JsonArray("KHR_mesh_quantization");
+                break;
+            case "glTF 1.0": json["asset"]!["version"] = "1.0"; break;
+            case "glTF 1.0 binary":
+                string old = Path.ChangeExtension(gltf, ".glb");
+                File.WriteAllBytes(old, [.. "glTF"u8, 1, 0, 0, 0, 40, 0, 0, 0, 20, 0, 0, 0, 0, 0, 0, 0, .. "{\"asset\":{}}       "u8]);
+                return old;
             case "accessor pointing nowhere": json["meshes"]![0]!["primitives"]![0]!["attributes"]!["POSITION"] = 999; break;
             case "not a model":
                 string text = Path.Combine(Folder, "village.txt");
@@ -169,6 +223,37 @@ public sealed class HostileModelTests : ImportTestFolder
         }
         File.WriteAllText(gltf, json.ToJsonString());
         return gltf;
+    }
+
+    /// <summary>A 2 × 2 red TGA picture, uncompressed.</summary>
+    private static byte[] Tga() => [0, 0, 2, 0, 0, 0, 0, 0, 0, 0, 0, 0, 2, 0, 2, 0, 32, 8, .. Enumerable.Repeat<byte[]>([0, 0, 255, 255], 4).SelectMany(b => b)];
+
+    /// <summary>The model as one .glb: its buffer as the binary chunk, with <paramref name="picture"/> after it as the first image.</summary>
+    private static string Glb(JsonObject json, byte[] buffer, byte[] picture, string path)
+    {
+        var binary = new List<byte>(buffer);
+        while (binary.Count % 4 != 0) binary.Add(0);
+        int offset = binary.Count;
+        binary.AddRange(picture);
+        while (binary.Count % 4 != 0) binary.Add(0);
+        var views = json["bufferViews"]!.AsArray();
+        views.Add(new JsonObject { ["buffer"] = 0, ["byteOffset"] = offset, ["byteLength"] = picture.Length });
+        json["images"]![0] = new JsonObject { ["name"] = "Hall", ["bufferView"] = views.Count - 1, ["mimeType"] = "image/tga" };
+        json["buffers"] = new JsonArray(new JsonObject { ["byteLength"] = binary.Count });
+        var text = new List<byte>(System.Text.Encoding.UTF8.GetBytes(json.ToJsonString()));
+        while (text.Count % 4 != 0) text.Add((byte)' ');
+        var glb = new List<byte>();
+        glb.AddRange("glTF"u8.ToArray());
+        glb.AddRange(BitConverter.GetBytes(2));
+        glb.AddRange(BitConverter.GetBytes(12 + 8 + text.Count + 8 + binary.Count));
+        glb.AddRange(BitConverter.GetBytes(text.Count));
+        glb.AddRange("JSON"u8.ToArray());
+        glb.AddRange(text);
+        glb.AddRange(BitConverter.GetBytes(binary.Count));
+        glb.AddRange("BIN\0"u8.ToArray());
+        glb.AddRange(binary);
+        File.WriteAllBytes(path, glb.ToArray());
+        return path;
     }
 
     /// <summary>Hangs the tower below a chain of empty nodes, so it sits <paramref name="depth"/> levels down.</summary>

@@ -10,7 +10,7 @@ public sealed class GameModelImporter(string dataDir, string shippedContentRoot)
         try
         {
             var result = new DioramaImporter(dataDir, shippedContentRoot).Import(modelFiles, progress: p => progress(p.Fraction, p.Step));
-            return new ModelImportOutcome(result.Id, null);
+            return new ModelImportOutcome(result.Id, null, result.Warnings);
         }
         catch (ImportRefusedException e)
         {

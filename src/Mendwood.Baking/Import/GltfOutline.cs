@@ -2,10 +2,17 @@ using System.Text.Json;
 
 namespace Mendwood.Baking.Import;
 
+/// <summary>A picture a model names: by URI (a file, a web address or data), or in a buffer view.</summary>
+public sealed record GltfImageSource(int Index, string? Uri, int? BufferView, string? Name);
+
+/// <summary>Where a buffer view starts: its buffer and the offset into it.</summary>
+public readonly record struct GltfBufferView(int Buffer, long Offset);
+
 /// <summary>
-/// What a model's JSON says before the glTF library builds anything from it: how deep its nodes
-/// nest (the library walks the hierarchy recursively, so a chain too deep would overflow the
-/// stack) and how many bytes each external buffer declares (no more of its file is read).
+/// What a model's JSON says before the glTF library builds anything from it: its glTF version and
+/// the extensions it requires, how deep its nodes nest (the library walks the hierarchy
+/// recursively, so a chain too deep would overflow the stack), its buffers (how many bytes each
+/// external one declares: no more of its file is read) and where its pictures are.
 /// </summary>
 public sealed class GltfOutline
 {
@@ -15,6 +22,21 @@ public sealed class GltfOutline
         Cyclic = cyclic;
         BufferLengths = bufferLengths;
     }
+
+    /// <summary>The asset's version as written ("2.0"), or null when it gives none.</summary>
+    public string? Version { get; private init; }
+
+    /// <summary>The extensions a reader must understand to read the model at all.</summary>
+    public IReadOnlyList<string> RequiredExtensions { get; private init; } = [];
+
+    /// <summary>Every buffer's URI by index; null for the .glb's own binary chunk.</summary>
+    public IReadOnlyList<string?> BufferUris { get; private init; } = [];
+
+    /// <summary>Every buffer view's place by index (a view that names no buffer is at buffer −1).</summary>
+    public IReadOnlyList<GltfBufferView> BufferViews { get; private init; } = [];
+
+    /// <summary>The model's pictures, by index.</summary>
+    public IReadOnlyList<GltfImageSource> Images { get; private init; } = [];
 
     /// <summary>Levels of the deepest node below a root (a root alone is 1; no nodes is 0).</summary>
     public int Depth { get; }
@@ -32,8 +54,24 @@ public sealed class GltfOutline
         var top = document.RootElement;
         if (top.ValueKind != JsonValueKind.Object) return new GltfOutline(0, false, []);
         var (depth, cyclic) = NodeDepth(top);
-        return new GltfOutline(depth, cyclic, BuffersOf(top));
+        return new GltfOutline(depth, cyclic, BuffersOf(top))
+        {
+            Version = top.TryGetProperty("asset", out var asset) && asset.ValueKind == JsonValueKind.Object ? Text(asset, "version") : null,
+            RequiredExtensions = Array(top, "extensionsRequired").Where(e => e.ValueKind == JsonValueKind.String).Select(e => e.GetString()!).ToList(),
+            BufferUris = Array(top, "buffers").Select(b => Text(b, "uri")).ToList(),
+            BufferViews = Array(top, "bufferViews").Select(v => new GltfBufferView(Whole(v, "buffer") ?? -1, Whole(v, "byteOffset") ?? 0)).ToList(),
+            Images = Array(top, "images").Select((image, i) => new GltfImageSource(i, Text(image, "uri"), Whole(image, "bufferView"), Text(image, "name"))).ToList(),
+        };
     }
+
+    private static IEnumerable<JsonElement> Array(JsonElement top, string name) =>
+        top.TryGetProperty(name, out var list) && list.ValueKind == JsonValueKind.Array ? list.EnumerateArray() : [];
+
+    private static string? Text(JsonElement o, string name) =>
+        o.ValueKind == JsonValueKind.Object && o.TryGetProperty(name, out var v) && v.ValueKind == JsonValueKind.String ? v.GetString() : null;
+
+    private static int? Whole(JsonElement o, string name) =>
+        o.ValueKind == JsonValueKind.Object && o.TryGetProperty(name, out var v) && v.ValueKind == JsonValueKind.Number && v.TryGetInt32(out int n) && n >= 0 ? n : null;
 
     private static (int Depth, bool Cyclic) NodeDepth(JsonElement top)
     {

@@ -30,14 +30,12 @@ internal sealed class ModelFileAccess(string modelPath, ImportLimits limits)
         return Read(info.FullName, length, name);
     }
 
-    /// <summary>The bytes of a file the model names by <paramref name="uri"/> (percent-escaped, relative to the model).</summary>
+    /// <summary>The bytes of a file the model names by <paramref name="uri"/> (percent-escaped, relative to the model), or of a data URI the library left to us.</summary>
     public ArraySegment<byte> ReadNamed(string uri)
     {
-        string relative = Uri.UnescapeDataString(uri);
-        string subject = $"{name}: \"{ShownText.Of(relative)}\"";
-        folder ??= new ModelFolder(Path.GetDirectoryName(Path.GetFullPath(modelPath))!);
-        string path = folder.Resolve(relative)
-            ?? throw ImportRefusedException.Because("IMPORT_WHY_OUTSIDE_FOLDER", "{0}: refers to {1}, outside the model's own folder; it is not read", name, $"\"{ShownText.Of(relative)}\"");
+        if (uri.StartsWith("data:", StringComparison.OrdinalIgnoreCase)) return DataUri.Decode(uri) ?? throw Broken(uri);
+        if (IsOnTheWeb(uri)) throw OnTheWeb(name, uri);
+        var (path, subject) = Locate(uri);
         var info = new FileInfo(path);
         if (!info.Exists) throw ImportRefusedException.Because("IMPORT_WHY_NO_FILE", "{0}: cannot be read (no such file)", subject);
         long length = Length(info, subject);
@@ -53,6 +51,53 @@ internal sealed class ModelFileAccess(string modelPath, ImportLimits limits)
             throw TooLarge(subject, length);
         }
         return Read(path, length, subject);
+    }
+
+    /// <summary>
+    /// Up to <paramref name="count"/> bytes from <paramref name="offset"/> of a file the model names,
+    /// or null when there is no such file; a name outside the model's folder, or a file that is not
+    /// plain, is refused as <see cref="ReadNamed"/> refuses it.
+    /// </summary>
+    public byte[]? Peek(string uri, long offset, int count)
+    {
+        var (path, subject) = Locate(uri);
+        var info = new FileInfo(path);
+        if (!info.Exists) return null;
+        long length = Length(info, subject);
+        if (offset >= length) return [];
+        try
+        {
+            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, bufferSize: 1);
+            stream.Position = offset;
+            var bytes = new byte[(int)Math.Min(count, length - offset)];
+            int read = stream.ReadAtLeast(bytes, bytes.Length, throwOnEndOfStream: false);
+            return bytes[..read];
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw Unreadable(subject, e);
+        }
+    }
+
+    /// <summary>A web address (http, https, ftp): never fetched, and no local name either.</summary>
+    public static bool IsOnTheWeb(string uri) =>
+        uri.StartsWith("http:", StringComparison.OrdinalIgnoreCase) || uri.StartsWith("https:", StringComparison.OrdinalIgnoreCase)
+        || uri.StartsWith("ftp:", StringComparison.OrdinalIgnoreCase) || uri.StartsWith("ftps:", StringComparison.OrdinalIgnoreCase);
+
+    internal static ImportRefusedException OnTheWeb(string name, string uri) =>
+        ImportRefusedException.Because("IMPORT_WHY_ON_THE_WEB", "{0}: its data is on the web ({1}); files on the web are not read", name, $"\"{ShownText.Of(uri)}\"");
+
+    private ImportRefusedException Broken(string uri) =>
+        ImportRefusedException.Because("IMPORT_WHY_BROKEN_DATA", "{0}: holds data that cannot be read ({1})", name, $"\"{ShownText.Of(uri)}\"");
+
+    /// <summary>The real path of a name the model gives, inside its folder, and how messages name it.</summary>
+    private (string Path, string Subject) Locate(string uri)
+    {
+        string relative = Uri.UnescapeDataString(uri);
+        folder ??= new ModelFolder(Path.GetDirectoryName(Path.GetFullPath(modelPath))!);
+        string path = folder.Resolve(relative)
+            ?? throw ImportRefusedException.Because("IMPORT_WHY_OUTSIDE_FOLDER", "{0}: refers to {1}, outside the model's own folder; it is not read", name, $"\"{ShownText.Of(relative)}\"");
+        return (path, $"{name}: \"{ShownText.Of(relative)}\"");
     }
 
     /// <summary>The size the system gives; none (0) for a pipe, a device, a socket or a kernel file, none of which is read.</summary>

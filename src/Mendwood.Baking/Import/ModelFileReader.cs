@@ -25,6 +25,13 @@ public static class ModelFileReader
     /// <summary>Blender custom property (exported as node extras) naming a node's part: nodes with the same number form one part.</summary>
     public const string PartMarker = "mendwood_part";
 
+    /// <summary>Extensions a model may require and still be read as its maker meant (the rest are refused by name).</summary>
+    public static readonly IReadOnlySet<string> ReadableRequiredExtensions = new HashSet<string>(StringComparer.Ordinal)
+    {
+        "KHR_mesh_quantization", // integer corners, read as the numbers they stand for
+        "KHR_materials_unlit",   // colours without light: drawn lit, as everything in a diorama is
+    };
+
     public static ImportedModel Read(string path, ImportLimits? limits = null)
     {
         limits ??= ImportLimits.Default;
@@ -33,16 +40,22 @@ public static class ModelFileReader
         if (extension is not (".glb" or ".gltf")) throw ImportRefusedException.Because("IMPORT_WHY_NOT_GLTF", "{0}: not a glTF model (.glb or .gltf)", name);
         var files = new ModelFileAccess(path, limits);
         byte[] bytes = files.ReadModel();
+        if (GlbContainer.Version(bytes) is uint container && container != 2) throw NotVersion2(name, $"{container}.0");
 
         ModelRoot model;
+        IReadOnlyList<GltfImageSource> images = [];
+        Dictionary<int, string> unreadable = [];
         try
         {
             var context = ReadContext.Create(files.ReadNamed);
             context.Validation = SharpGLTF.Validation.ValidationMode.TryFix;
             context.JsonPreprocessor = json =>
             {
-                files.BufferLengths = CheckOutline(json, name, limits).BufferLengths;
-                return json;
+                var outline = CheckOutline(json, name, limits);
+                files.BufferLengths = outline.BufferLengths;
+                images = outline.Images;
+                unreadable = UnreadableTextures.Find(outline, GlbContainer.Binary(bytes), files);
+                return unreadable.Count == 0 ? json : UnreadableTextures.Replace(json, unreadable);
             };
             model = context.ReadSchema2(new MemoryStream(bytes, writable: false));
         }
@@ -59,7 +72,7 @@ public static class ModelFileReader
             throw new ImportRefusedException(NotReadable(name, e), e);
         }
 
-        var reader = new Reader(name, WorldMatrices(model));
+        var reader = new Reader(name, WorldMatrices(model), unreadable.ToDictionary(u => u.Key, u => $"{UnreadableTextures.Label(images[u.Key])} {u.Value}"));
         var scene = model.DefaultScene ?? model.LogicalScenes.FirstOrDefault();
         var roots = scene is null ? [] : scene.VisualChildren.Select(reader.ReadNode).ToList();
         var result = new ImportedModel(name, roots, reader.Warnings);
@@ -84,8 +97,16 @@ public static class ModelFileReader
         if (outline.Depth > limits.MaxNodeDepth)
             throw ImportRefusedException.Because("IMPORT_WHY_TOO_DEEP", "{0}: its nodes nest {1} levels deep; at most {2} are taken", name, Count(outline.Depth), Count(limits.MaxNodeDepth));
         if (outline.Cyclic) throw ImportRefusedException.Because("IMPORT_WHY_BROKEN_RULES", "{0}: not a glTF 2.0 model that can be read (its contents break the glTF rules)", name);
+        if (outline.Version is { } version && version.Split('.')[0].Trim() != "2") throw NotVersion2(name, ShownText.Of(version, 12));
+        var lacking = outline.RequiredExtensions.Where(e => !ReadableRequiredExtensions.Contains(e)).Distinct().Select(e => ShownText.Of(e)).ToList();
+        if (lacking.Count > 0)
+            throw ImportRefusedException.Because("IMPORT_WHY_EXTENSION", "{0}: needs glTF extensions the game does not read: {1}", name, string.Join(", ", lacking));
+        if (outline.BufferUris.FirstOrDefault(u => u is not null && ModelFileAccess.IsOnTheWeb(u)) is { } web) throw ModelFileAccess.OnTheWeb(name, web);
         return outline;
     }
+
+    private static ImportRefusedException NotVersion2(string name, string version) =>
+        ImportRefusedException.Because("IMPORT_WHY_GLTF_VERSION", "{0}: glTF {1} is not supported, only 2.0", name, version);
 
     private static string Count(int n) => n.ToString("N0", CultureInfo.InvariantCulture);
 
@@ -131,7 +152,8 @@ public static class ModelFileReader
         _ => ImportRefusal.Of("IMPORT_WHY_DAMAGED", "{0}: not a glTF 2.0 model that can be read (it is damaged or of another kind)", name),
     };
 
-    private sealed class Reader(string fileName, Matrix4x4[] worldMatrices)
+    /// <param name="unreadable">Pictures stood in for by a blank one, by index, with what to say about each.</param>
+    private sealed class Reader(string fileName, Matrix4x4[] worldMatrices, IReadOnlyDictionary<int, string> unreadable)
     {
         private readonly Dictionary<int, ImportedMaterial> materials = [];
         private readonly HashSet<string> warned = [];
@@ -240,7 +262,11 @@ public static class ModelFileReader
             if (source?.FindChannel("BaseColor") is { } channel)
             {
                 baseColour = Srgb(channel.Color);
-                if (channel.Texture?.PrimaryImage?.Content is { IsEmpty: false } content)
+                if (channel.Texture?.PrimaryImage is { } image && unreadable.TryGetValue(image.LogicalIndex, out var why))
+                {
+                    Warn($"{fileName}: the {why} (material \"{source.Name}\"); its base colour is used alone");
+                }
+                else if (channel.Texture?.PrimaryImage?.Content is { IsEmpty: false } content)
                 {
                     try
                     {

@@ -1,7 +1,7 @@
 namespace Mendwood.Game.Content;
 
-/// <summary>What an import of players' models came to: the new diorama's id, or why not.</summary>
-public sealed record ModelImportOutcome(string? Id, ImportRefusal? Refusal);
+/// <summary>What an import of players' models came to: the new diorama's id, or why not; and what was left out on the way (English, for the log).</summary>
+public sealed record ModelImportOutcome(string? Id, ImportRefusal? Refusal, IReadOnlyList<string>? Warnings = null);
 
 /// <summary>
 /// Bakes players' glTF models into a diorama of the data folder (see <see cref="PlayerDioramas"/>).

@@ -83,6 +83,7 @@ public sealed class DroppedModelImport : Singleton<DroppedModelImport>
     {
         running = null;
         var outcome = task.IsCompletedSuccessfully ? task.Result : new ModelImportOutcome(null, Failed(task.Exception?.GetBaseException().Message));
+        foreach (var warning in outcome.Warnings ?? []) Host.Log.Warning(warning);
         if (outcome.Id is { } id && PlayerDioramas.Read(id, Host) is { } asset && PuzzleList.Ref is { } catalog)
         {
             catalog.Append(asset);
