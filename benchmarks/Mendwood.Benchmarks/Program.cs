@@ -16,4 +16,10 @@ if (args is ["real-content-pairs", ..])
     RealContentRatio.Pairs(rest.Length > 0 && int.TryParse(rest[0], out int n) ? n : 300, rest.Length > 1 ? rest[1] : null, only);
     return;
 }
+if (args is ["write-model", var count, var path])
+{
+    // write-model TRIANGLES PATH: the import benchmark's generated model of that size, to import by hand.
+    Console.WriteLine($"{Mendwood.Benchmarks.Import.GeneratedModel.Write(path, int.Parse(count, System.Globalization.CultureInfo.InvariantCulture))} triangles in {path}");
+    return;
+}
 BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);

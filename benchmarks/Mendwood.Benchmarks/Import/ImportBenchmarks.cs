@@ -7,9 +7,10 @@ namespace Mendwood.Benchmarks.Import;
 
 /// <summary>
 /// A whole import of a player's model into a fresh data folder: the shipped first diorama's own
-/// model (about 2,200 triangles, three parts) beside a 100,000-triangle model of six parts. Each
-/// case runs in a process of its own, which prints its peak resident memory at the end
-/// ("// peak-rss-mib N" in the log). Run with --filter '*ImportBenchmarks*'.
+/// model (about 2,200 triangles, three parts) beside generated models of 12 (a single box), about
+/// 2,000, 9,000, 110,000 and 1,000,000 triangles (six parts on a ground). Each case runs in a
+/// process of its own, which prints its peak resident memory at the end ("// peak-rss-mib N" in the
+/// log). Run with --filter '*ImportBenchmarks*'.
 /// </summary>
 [MemoryDiagnoser]
 [SimpleJob(launchCount: 1, warmupCount: 1, iterationCount: 5)]
@@ -17,26 +18,32 @@ public class ImportBenchmarks
 {
     private string work = null!;
     private string shipped = null!;
-    private string firstModel = null!;
-    private string largeModel = null!;
+    private string model = null!;
     private int run;
+
+    /// <summary>"first-diorama", or the triangles of a generated model.</summary>
+    [Params("first-diorama", "12", "2000", "9000", "110000", "1000000")]
+    public string Model { get; set; } = "first-diorama";
 
     [GlobalSetup]
     public void Setup()
     {
         work = Directory.CreateTempSubdirectory("mendwood-import-bench-").FullName;
         shipped = AssetStore.LocateContentRoot();
-        var first = new global::Mendwood.Game.Content.ContentFolder(new AssetStore(shipped)).ReadCatalogIds()[0];
-        firstModel = Path.Combine(shipped, "dioramas", first, "diorama.glb");
-        largeModel = Path.Combine(work, "six_spheres.glb");
-        LargeModel.Write(largeModel);
+        if (Model == "first-diorama")
+        {
+            var first = new global::Mendwood.Game.Content.ContentFolder(new AssetStore(shipped)).ReadCatalogIds()[0];
+            model = Path.Combine(shipped, "dioramas", first, "diorama.glb");
+        }
+        else
+        {
+            model = Path.Combine(work, $"generated_{Model}.glb");
+            GeneratedModel.Write(model, int.Parse(Model, System.Globalization.CultureInfo.InvariantCulture));
+        }
     }
 
-    [Benchmark(Baseline = true)]
-    public string FirstDioramaModel() => Import(firstModel);
-
     [Benchmark]
-    public string LargeSixPartModel() => Import(largeModel);
+    public string Import() => Import(model);
 
     private string Import(string model)
     {

@@ -31,8 +31,13 @@ public sealed class DioramaBaker(HomeView view, Lighting light, Action<string>? 
     private static readonly Vector3 ShiluetteFill = Colour.Hex("#2b3550");
     private static readonly Vector3 LockedColour = Colour.Hex("#56607a");
 
-    /// <summary>Bakes <paramref name="design"/> into <paramref name="folder"/>, which is emptied first.</summary>
-    public BakedDiorama Bake(DioramaSource design, string folder)
+    /// <summary>Bakes <paramref name="design"/> into <paramref name="folder"/>, which is emptied first; answers the pictures too.</summary>
+    public BakedDiorama Bake(DioramaSource design, string folder) => Bake(design, folder, keepPictures: true)!;
+
+    /// <summary>Bakes <paramref name="design"/> into <paramref name="folder"/>, letting each picture go once it is written.</summary>
+    public void BakeFolder(DioramaSource design, string folder) => Bake(design, folder, keepPictures: false);
+
+    private BakedDiorama? Bake(DioramaSource design, string folder, bool keepPictures)
     {
         if (Directory.Exists(folder)) Directory.Delete(folder, recursive: true);
         Directory.CreateDirectory(folder);
@@ -50,28 +55,36 @@ public sealed class DioramaBaker(HomeView view, Lighting light, Action<string>? 
         // The icon's pictures and each sub-puzzle's are independent: baked side by side, collected in order.
         RgbaImage icon = null!, shadow = null!, locked = null!, background = null!;
         var subPuzzles = new BakedSubPuzzle[design.PieceCounts.Count];
+        var rects = new ReferenceRect[design.PieceCounts.Count];
         var entries = new SubPuzzleEntry[design.PieceCounts.Count];
         Parallel.Invoke(
             () =>
             {
+                // Each picture is written as soon as it is made, and let go then unless it is kept.
                 icon = Rasterizer.Render(scene.All, view, light, -o, o, -o, o, IconSize, IconSize);
-                shadow = ImageOps.SoftShadow(icon, radius: 9, drop: 16, opacity: 0.42f);
-                locked = ImageOps.Silhouette(icon, Colour.Mix(LockedColour, design.Backdrop.Bottom, 0.2f));
-                background = ImageOps.Backdrop(540, 960, design.Backdrop.Top, design.Backdrop.Bottom, design.Backdrop.Glow, Rng.For(design.Id + "/backdrop"));
                 PngWriter.Save(icon, Path.Combine(folder, "icon.png"), pictureCompression);
+                shadow = ImageOps.SoftShadow(icon, radius: 9, drop: 16, opacity: 0.42f);
                 PngWriter.Save(shadow, Path.Combine(folder, "icon_shadow.png"), pictureCompression);
+                if (!keepPictures) shadow = null!;
+                locked = ImageOps.Silhouette(icon, Colour.Mix(LockedColour, design.Backdrop.Bottom, 0.2f));
                 PngWriter.Save(locked, Path.Combine(folder, "icon_locked.png"), pictureCompression);
+                if (!keepPictures) icon = locked = null!;
+                LetGo(keepPictures);
+                background = ImageOps.Backdrop(540, 960, design.Backdrop.Top, design.Backdrop.Bottom, design.Backdrop.Glow, Rng.For(design.Id + "/backdrop"));
                 PngWriter.Save(background, Path.Combine(folder, "background.png"), pictureCompression);
+                if (!keepPictures) background = null!;
                 ReportHiddenParts(design, scene);
+                LetGo(keepPictures);
             },
-            // Each picture takes some 150 MB while it renders: a bound on how many at once bounds the peak.
+            // Each sub-puzzle's pictures and cut take some tens of megabytes while it is baked: a bound on how many at once bounds the peak.
             () => Parallel.For(0, subPuzzles.Length, new ParallelOptions { MaxDegreeOfParallelism = parallelSubPuzzles }, k =>
             {
-                subPuzzles[k] = BakeSubPuzzle(design, scene.Parts[k], k, folder, out var entry);
-                entries[k] = entry;
-                design.OnSubPuzzleBaked?.Invoke(k, subPuzzles[k].Cut.Pieces.Count);
+                var (baked, pieceCount) = BakeSubPuzzle(design, scene.Parts[k], k, folder, keepPictures, out rects[k], out entries[k]);
+                if (baked is not null) subPuzzles[k] = baked;
+                LetGo(keepPictures);
+                design.OnSubPuzzleBaked?.Invoke(k, pieceCount);
             }));
-        Coordinates.Write(Path.Combine(folder, "subpuzzles.json"), subPuzzles.Select(s => s.Rect));
+        Coordinates.Write(Path.Combine(folder, "subpuzzles.json"), rects);
 
         var description = new DioramaDocument
         {
@@ -90,10 +103,11 @@ public sealed class DioramaBaker(HomeView view, Lighting light, Action<string>? 
         };
         File.WriteAllText(Path.Combine(folder, "diorama.json"), ContentJson.Write(description));
 
-        return new BakedDiorama(design.Id, icon, shadow, locked, background, subPuzzles);
+        return keepPictures ? new BakedDiorama(design.Id, icon, shadow, locked, background, subPuzzles) : null;
     }
 
-    private BakedSubPuzzle BakeSubPuzzle(DioramaSource design, List<WorldTriangle> part, int index, string folder, out SubPuzzleEntry entry)
+    /// <summary>Bakes one sub-puzzle's pictures and cut; answers them when <paramref name="keep"/> (else each goes once written), and the pieces it was cut into.</summary>
+    private (BakedSubPuzzle? Kept, int Pieces) BakeSubPuzzle(DioramaSource design, List<WorldTriangle> part, int index, string folder, bool keep, out ReferenceRect rect, out SubPuzzleEntry entry)
     {
         float o = view.OrthoSize, size = 2 * o, margin = PartMargin * size;
         var (l, r, b, t) = DioramaScene.ViewBounds(part, view);
@@ -104,14 +118,14 @@ public sealed class DioramaBaker(HomeView view, Lighting light, Action<string>? 
         b = t - h / ppu;
 
         var full = Rasterizer.Render(part, view, light, l, r, b, t, w, h);
-        var rect = ReferenceRect.FromPixels(l + o, o - t, r - l, t - b, size, size);
+        LetGo(keep);
+        rect = ReferenceRect.FromPixels(l + o, o - t, r - l, t - b, size, size);
         var cut = JigsawCutter.Cut(full, design.PieceCounts[index], Rng.For($"{design.Id}/cut{index}"));
-        var shiluette = ShiluetteWithCuts(full, cut);
+        LetGo(keep);
 
         string sub = $"sub{index}";
         Directory.CreateDirectory(Path.Combine(folder, sub));
         PngWriter.Save(full, Path.Combine(folder, sub, "full.png"), pictureCompression);
-        PngWriter.Save(shiluette, Path.Combine(folder, sub, "shiluette.png"), pictureCompression);
         var pieces = new List<string?>();
         var rows = new List<ReferenceRect>();
         for (int p = 0; p < cut.Pieces.Count; p++)
@@ -123,6 +137,12 @@ public sealed class DioramaBaker(HomeView view, Lighting light, Action<string>? 
             rows.Add(ReferenceRect.FromPixels(piece.X, piece.Y, piece.Picture.Width, piece.Picture.Height, w, h));
         }
         Coordinates.Write(Path.Combine(folder, sub, "pieces.json"), rows);
+        LetGo(keep);
+        int pieceCount = cut.Pieces.Count;
+        var owner = cut.Owner;
+        if (!keep) cut = null; // the pieces' pictures are written: they need not wait for the guide
+        var shiluette = ShiluetteWithCuts(full, owner);
+        PngWriter.Save(shiluette, Path.Combine(folder, sub, "shiluette.png"), pictureCompression);
 
         entry = new SubPuzzleEntry
         {
@@ -131,11 +151,11 @@ public sealed class DioramaBaker(HomeView view, Lighting light, Action<string>? 
             Pieces = pieces,
             PieceCoordinates = $"{sub}/pieces.json",
         };
-        return new BakedSubPuzzle(full, shiluette, cut, rect);
+        return (cut is null ? null : new BakedSubPuzzle(full, shiluette, cut, rect), pieceCount);
     }
 
     /// <summary>The board's guide: the part's shape, dim, with the cuts drawn in so the slots read.</summary>
-    private static RgbaImage ShiluetteWithCuts(RgbaImage full, JigsawCut cut)
+    private static RgbaImage ShiluetteWithCuts(RgbaImage full, int[] pieceOwner)
     {
         int w = full.Width, h = full.Height;
         var result = new RgbaImage(w, h);
@@ -145,7 +165,7 @@ public sealed class DioramaBaker(HomeView view, Lighting light, Action<string>? 
             {
                 float a = full.Alpha(x, y);
                 if (a <= 0) continue;
-                int owner = cut.Owner[y * w + x];
+                int owner = pieceOwner[y * w + x];
                 bool onCut = false;
                 for (int dy = -1; dy <= 1 && !onCut; dy++)
                 {
@@ -153,7 +173,7 @@ public sealed class DioramaBaker(HomeView view, Lighting light, Action<string>? 
                     {
                         int nx = x + dx, ny = y + dy;
                         if (nx < 0 || ny < 0 || nx >= w || ny >= h) continue;
-                        if (cut.Owner[ny * w + nx] != owner && full.Alpha(nx, ny) > 0.5f) { onCut = true; break; }
+                        if (pieceOwner[ny * w + nx] != owner && full.Alpha(nx, ny) > 0.5f) { onCut = true; break; }
                     }
                 }
                 var colour = onCut ? Colour.Lighter(ShiluetteFill, 0.55f) : ShiluetteFill;
@@ -172,12 +192,10 @@ public sealed class DioramaBaker(HomeView view, Lighting light, Action<string>? 
     {
         float o = view.OrthoSize;
         const int size = IconSize / 2;
-        var partOf = new Dictionary<WorldTriangle, int>();
-        foreach (var (k, triangles) in scene.Parts) foreach (var t in triangles) partOf[t] = k;
-        var owners = Rasterizer.RenderOwners(scene.All, scene.All.Select(t => partOf.GetValueOrDefault(t, -1)).ToList(), view, -o, o, -o, o, size, size);
+        var owners = Rasterizer.RenderOwners(scene.All, scene.PartOf, view, -o, o, -o, o, size, size);
         foreach (var (k, triangles) in scene.Parts)
         {
-            var alone = Rasterizer.RenderOwners(triangles, triangles.Select(_ => k).ToList(), view, -o, o, -o, o, size, size);
+            var alone = Rasterizer.RenderOwners(triangles.Select(t => (t.A, t.B, t.C, k)), view, -o, o, -o, o, size, size);
             int visible = 0, byScenery = 0, byEarlier = 0, byLater = 0;
             for (int i = 0; i < alone.Length; i++)
             {
@@ -200,6 +218,15 @@ public sealed class DioramaBaker(HomeView view, Lighting light, Action<string>? 
             if (!scene.Parts.ContainsKey(k)) throw new InvalidOperationException($"{design.Id}: sub-puzzle {k} has no part node with geometry");
         }
         if (scene.Parts.Keys.Any(k => k >= design.PieceCounts.Count)) throw new InvalidOperationException($"{design.Id}: a part node names a sub-puzzle it does not have");
+    }
+
+    /// <summary>
+    /// A bake that keeps nothing collects as each big picture is written: they live for a moment, and
+    /// the collector would otherwise let hundreds of megabytes of them pile up (beside a running game).
+    /// </summary>
+    private static void LetGo(bool kept)
+    {
+        if (!kept) GC.Collect(2, GCCollectionMode.Forced, blocking: true, compacting: false);
     }
 
     private static SoundEntry Sound(string name, string clip, float volume) => new() { Name = name, Clip = clip, Volume = volume };

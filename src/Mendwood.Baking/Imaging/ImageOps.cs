@@ -26,20 +26,20 @@ public static class ImageOps
             if (sy < 0 || sy >= h) continue;
             for (int x = 0; x < w; x++) alpha[y * w + x] = source.Alpha(x, sy);
         }
-        // Three box blurs approximate a gaussian.
+        // Three box blurs approximate a gaussian; each pass writes into the buffer the last one read.
+        var spare = new float[w * h];
         for (int pass = 0; pass < 3; pass++)
         {
-            alpha = BoxBlur(alpha, w, h, radius, horizontal: true);
-            alpha = BoxBlur(alpha, w, h, radius, horizontal: false);
+            BoxBlur(alpha, spare, w, h, radius, horizontal: true);
+            BoxBlur(spare, alpha, w, h, radius, horizontal: false);
         }
         var result = new RgbaImage(w, h);
         for (int i = 0; i < w * h; i++) result.Data[i * 4 + 3] = Math.Clamp(alpha[i] * opacity, 0, 1);
         return result;
     }
 
-    private static float[] BoxBlur(float[] input, int w, int h, int radius, bool horizontal)
+    private static void BoxBlur(float[] input, float[] output, int w, int h, int radius, bool horizontal)
     {
-        var output = new float[input.Length];
         int lines = horizontal ? h : w, length = horizontal ? w : h;
         float norm = 1f / (2 * radius + 1);
         for (int line = 0; line < lines; line++)
@@ -55,7 +55,6 @@ public static class ImageOps
                 if (remove >= 0) sum -= input[Index(remove)];
             }
         }
-        return output;
     }
 
     /// <summary>

@@ -15,10 +15,17 @@ public static class PngWriter
         File.WriteAllBytes(path, Encode(image, level));
     }
 
+    /// <summary>The picture as a PNG, its rows turned into bytes one at a time (no copy of the whole picture is made).</summary>
     public static byte[] Encode(RgbaImage image, CompressionLevel level = CompressionLevel.SmallestSize) =>
-        Encode(image.ToStraightBytes(), image.Width, image.Height, level);
+        Encode(image.Width, image.Height, image.StraightRow, level);
 
-    public static byte[] Encode(byte[] rgba, int width, int height, CompressionLevel level = CompressionLevel.SmallestSize)
+    public static byte[] Encode(byte[] rgba, int width, int height, CompressionLevel level = CompressionLevel.SmallestSize) =>
+        Encode(width, height, (y, row) => rgba.AsSpan(y * width * 4, width * 4).CopyTo(row), level);
+
+    /// <summary>Writes row <c>y</c>'s straight RGBA bytes into the span given.</summary>
+    private delegate void RowSource(int y, Span<byte> row);
+
+    private static byte[] Encode(int width, int height, RowSource rows, CompressionLevel level)
     {
         using var output = new MemoryStream();
         output.Write(Signature);
@@ -30,30 +37,36 @@ public static class PngWriter
         header[9] = 6;  // colour type: RGBA
         WriteChunk(output, "IHDR", header);
 
-        WriteChunk(output, "IDAT", Compress(FilterRows(rgba, width, height), level));
+        using (var compressed = new MemoryStream())
+        {
+            using (var zlib = new ZLibStream(compressed, level, leaveOpen: true)) FilterRows(width, height, rows, zlib);
+            WriteChunk(output, "IDAT", compressed.GetBuffer().AsSpan(0, (int)compressed.Length));
+        }
         WriteChunk(output, "IEND", []);
         return output.ToArray();
     }
 
-    private static byte[] FilterRows(byte[] rgba, int width, int height)
+    /// <summary>Each row with the filter that leaves the smallest differences, its filter byte first.</summary>
+    private static void FilterRows(int width, int height, RowSource rows, Stream into)
     {
         int stride = width * 4;
-        var filtered = new byte[(stride + 1) * height];
+        var above = new byte[stride];
+        var row = new byte[stride];
         var candidate = new byte[stride];
-        var best = new byte[stride];
+        var best = new byte[stride + 1];
         for (int y = 0; y < height; y++)
         {
+            rows(y, row);
             long bestScore = long.MaxValue;
-            byte bestFilter = 0;
             for (byte filter = 0; filter <= 4; filter++)
             {
                 long score = 0;
                 for (int i = 0; i < stride; i++)
                 {
-                    int raw = rgba[y * stride + i];
-                    int left = i >= 4 ? rgba[y * stride + i - 4] : 0;
-                    int up = y > 0 ? rgba[(y - 1) * stride + i] : 0;
-                    int upLeft = i >= 4 && y > 0 ? rgba[(y - 1) * stride + i - 4] : 0;
+                    int raw = row[i];
+                    int left = i >= 4 ? row[i - 4] : 0;
+                    int up = y > 0 ? above[i] : 0;
+                    int upLeft = i >= 4 && y > 0 ? above[i - 4] : 0;
                     int predicted = filter switch
                     {
                         0 => 0,
@@ -69,14 +82,13 @@ public static class PngWriter
                 if (score < bestScore)
                 {
                     bestScore = score;
-                    bestFilter = filter;
-                    Array.Copy(candidate, best, stride);
+                    best[0] = filter;
+                    Array.Copy(candidate, 0, best, 1, stride);
                 }
             }
-            filtered[y * (stride + 1)] = bestFilter;
-            Array.Copy(best, 0, filtered, y * (stride + 1) + 1, stride);
+            into.Write(best);
+            (above, row) = (row, above);
         }
-        return filtered;
     }
 
     private static int Paeth(int a, int b, int c)
@@ -87,17 +99,7 @@ public static class PngWriter
         return pb <= pc ? b : c;
     }
 
-    private static byte[] Compress(byte[] data, CompressionLevel level)
-    {
-        using var buffer = new MemoryStream();
-        using (var zlib = new ZLibStream(buffer, level, leaveOpen: true))
-        {
-            zlib.Write(data);
-        }
-        return buffer.ToArray();
-    }
-
-    private static void WriteChunk(Stream output, string type, byte[] data)
+    private static void WriteChunk(Stream output, string type, ReadOnlySpan<byte> data)
     {
         Span<byte> length = stackalloc byte[4];
         BinaryPrimitives.WriteInt32BigEndian(length, data.Length);

@@ -150,6 +150,24 @@ public sealed class RgbaImage
     }
 
     /// <summary>Straight RGBA bytes, rounded: the form the PNG stores.</summary>
+    /// <summary>Row <paramref name="y"/> as straight 8-bit RGBA, as <see cref="ToStraightBytes"/> gives it.</summary>
+    public void StraightRow(int y, Span<byte> row)
+    {
+        row.Clear();
+        int start = Index(0, y);
+        for (int i = 0; i < Width * 4; i += 4)
+        {
+            float a = Math.Clamp(Data[start + i + 3], 0f, 1f);
+            byte alpha = ToByte(a);
+            if (alpha == 0) continue;
+            float inv = 1f / a;
+            row[i] = ToByte(Data[start + i] * inv);
+            row[i + 1] = ToByte(Data[start + i + 1] * inv);
+            row[i + 2] = ToByte(Data[start + i + 2] * inv);
+            row[i + 3] = alpha;
+        }
+    }
+
     public byte[] ToStraightBytes()
     {
         var bytes = new byte[Width * Height * 4];

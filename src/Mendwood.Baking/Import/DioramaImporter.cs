@@ -25,8 +25,8 @@ public sealed class DioramaImporter(string dataDir, string shippedContentRoot)
 {
     public const int MaxFiles = PartChooser.MaxParts;
 
-    /// <summary>Sub-puzzles baked at once: the game may be running beside the import, so its peak memory is kept to about a gigabyte.</summary>
-    public const int ParallelSubPuzzles = 3;
+    /// <summary>Sub-puzzles baked at once: one, each picture drawn and cut on every core, so the peak memory stays low beside a running game.</summary>
+    public const int ParallelSubPuzzles = 1;
 
     public string DataDir { get; } = Path.GetFullPath(dataDir);
 
@@ -108,7 +108,7 @@ public sealed class DioramaImporter(string dataDir, string shippedContentRoot)
                     Report(0.3f + 0.6f * done / pieces.Count, $"cut {done} of {pieces.Count} boards ({count} pieces)");
                 },
             };
-            new DioramaBaker(view, Lighting.Default, _ => { }, System.IO.Compression.CompressionLevel.Fastest, ParallelSubPuzzles).Bake(source, stagedFolder);
+            new DioramaBaker(view, Lighting.Default, _ => { }, System.IO.Compression.CompressionLevel.Fastest, ParallelSubPuzzles).BakeFolder(source, stagedFolder);
 
             Report(0.92f, "checking the diorama");
             PlayerDioramas.WriteIds(staging, [dioramaId]);

@@ -9,16 +9,42 @@ public static class ImportedScene
 {
     public static DioramaScene Build(PartChoice choice)
     {
-        var all = new List<WorldTriangle>();
         var parts = new SortedDictionary<int, List<WorldTriangle>>();
+        var partOf = new List<int>();
         for (int k = 0; k < choice.Parts.Count; k++)
         {
             var list = parts[k] = [];
             foreach (var slice in choice.Parts[k]) AddTriangles(slice, list);
-            all.AddRange(list);
+            partOf.AddRange(Enumerable.Repeat(k, list.Count));
         }
-        foreach (var slice in choice.Scenery) AddTriangles(slice, all);
-        return new DioramaScene(all, parts);
+        var scenery = new List<WorldTriangle>();
+        foreach (var slice in choice.Scenery) AddTriangles(slice, scenery);
+        partOf.AddRange(Enumerable.Repeat(-1, scenery.Count));
+        // Every triangle is held once, in its part's list or the scenery's; the whole is those lists in turn.
+        return new DioramaScene(new Joined([.. parts.Values, scenery]), parts, partOf);
+    }
+
+    /// <summary>Lists read one after another as one.</summary>
+    private sealed class Joined(IReadOnlyList<List<WorldTriangle>> lists) : IReadOnlyList<WorldTriangle>
+    {
+        public int Count { get; } = lists.Sum(l => l.Count);
+
+        public WorldTriangle this[int index]
+        {
+            get
+            {
+                foreach (var list in lists)
+                {
+                    if (index < list.Count) return list[index];
+                    index -= list.Count;
+                }
+                throw new ArgumentOutOfRangeException(nameof(index));
+            }
+        }
+
+        public IEnumerator<WorldTriangle> GetEnumerator() => lists.SelectMany(l => l).GetEnumerator();
+
+        System.Collections.IEnumerator System.Collections.IEnumerable.GetEnumerator() => GetEnumerator();
     }
 
     private static void AddTriangles(ChunkSlice slice, List<WorldTriangle> into)

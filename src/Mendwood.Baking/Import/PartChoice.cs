@@ -214,12 +214,8 @@ public static class PartChooser
     /// <summary>Each candidate's share of the model's visible pixels in a small render of the icon (scenery hides them too).</summary>
     private static void Measure(List<Candidate> candidates, List<ChunkSlice> scenery, HomeView view)
     {
-        var triangles = new List<WorldTriangle>();
-        var groups = new List<int>();
-        for (int k = 0; k < candidates.Count; k++) Add(candidates[k].Slices, k);
-        Add(scenery, SceneryGroup);
         float o = view.OrthoSize;
-        var owners = Rasterizer.RenderOwners(triangles, groups, view, -o, o, -o, o, ProbeSize, ProbeSize);
+        var owners = Rasterizer.RenderOwners(Triangles(candidates, scenery), view, -o, o, -o, o, ProbeSize, ProbeSize);
         var counts = new int[candidates.Count];
         int covered = 0;
         foreach (var owner in owners)
@@ -230,22 +226,23 @@ public static class PartChooser
         }
         covered = Math.Max(covered, 1);
         for (int k = 0; k < candidates.Count; k++) candidates[k].Share = counts[k] / (float)covered;
+    }
 
-        void Add(IEnumerable<ChunkSlice> slices, int group)
+    /// <summary>The candidates' triangles and then the scenery's, each with its group; double-sided ones both ways round.</summary>
+    private static IEnumerable<(Vector3, Vector3, Vector3, int)> Triangles(List<Candidate> candidates, List<ChunkSlice> scenery)
+    {
+        for (int k = 0; k <= candidates.Count; k++)
         {
+            var (slices, group) = k < candidates.Count ? (candidates[k].Slices, k) : (scenery, SceneryGroup);
             foreach (var slice in slices)
             {
+                var tri = slice.Chunk.Triangles;
+                var p = slice.Chunk.Positions;
+                bool both = slice.Chunk.Material.DoubleSided;
                 foreach (var t in slice.TriangleNumbers)
                 {
-                    var tri = slice.Chunk.Triangles;
-                    var p = slice.Chunk.Positions;
-                    triangles.Add(new WorldTriangle(p[tri[t * 3]], p[tri[t * 3 + 1]], p[tri[t * 3 + 2]], Vector3.One));
-                    groups.Add(group);
-                    if (slice.Chunk.Material.DoubleSided)
-                    {
-                        triangles.Add(new WorldTriangle(p[tri[t * 3]], p[tri[t * 3 + 2]], p[tri[t * 3 + 1]], Vector3.One));
-                        groups.Add(group);
-                    }
+                    yield return (p[tri[t * 3]], p[tri[t * 3 + 1]], p[tri[t * 3 + 2]], group);
+                    if (both) yield return (p[tri[t * 3]], p[tri[t * 3 + 2]], p[tri[t * 3 + 1]], group);
                 }
             }
         }

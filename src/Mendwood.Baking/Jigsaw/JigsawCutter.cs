@@ -22,6 +22,7 @@ public static class JigsawCutter
     public const int MaxPieces = 12;
 
     private const int Supersample = 3;
+    private const byte NoPiece = byte.MaxValue; // a sample no cell has taken
     private const float SmallCell = 0.45f; // a cell holding less than this share of an even split is merged
 
     public static JigsawCut Cut(RgbaImage picture, int targetPieces, Rng rng)
@@ -79,8 +80,9 @@ public static class JigsawCutter
 
         // Each cell's outline: top, right, bottom reversed, left reversed — shared cuts are the same points.
         int sw = w * Supersample, sh = h * Supersample;
-        var sampleOwner = new int[sw * sh];
-        Array.Fill(sampleOwner, -1);
+        if (pieceOfCell.Max() >= NoPiece) throw new InvalidOperationException($"{pieceOfCell.Max() + 1} pieces is more than a cut holds");
+        var sampleOwner = new byte[sw * sh]; // a byte a sample: the cut's largest buffer by far
+        Array.Fill(sampleOwner, NoPiece);
         for (int i = 0; i < rows; i++)
         {
             for (int j = 0; j < cols; j++)
@@ -119,26 +121,30 @@ public static class JigsawCutter
     /// <summary>Tries grids up to 7 × 7 and keeps the one whose merged piece count is nearest the target, cells squarest.</summary>
     private static (int Rows, int Cols) ChooseGrid(RgbaImage picture, int bx0, int by0, int bx1, int by1, int target)
     {
+        // Each grid is measured on its own (side by side), then the first best one is taken, in order.
+        var scores = new float[7 * 7];
+        Parallel.For(0, scores.Length, g =>
+        {
+            int rows = g / 7 + 1, cols = g % 7 + 1;
+            scores[g] = float.NaN;
+            if (rows * cols < target) return;
+            var corners = new Vector2[rows + 1, cols + 1];
+            for (int i = 0; i <= rows; i++)
+                for (int j = 0; j <= cols; j++)
+                    corners[i, j] = new Vector2(bx0 + (bx1 - bx0) * j / (float)cols, by0 + (by1 - by0) * i / (float)rows);
+            var masses = StraightCellMasses(picture, corners, rows, cols);
+            int count = MergeSmallCells(masses, rows, cols, target, capped: false).Max() + 1;
+            float aspect = (bx1 - bx0) / (float)cols / ((by1 - by0) / (float)rows);
+            scores[g] = Math.Abs(count - target) * 10 + MathF.Abs(MathF.Log(aspect)) + rows * cols * 0.05f;
+        });
         var best = (Rows: 1, Cols: 1);
         float bestScore = float.MaxValue;
-        for (int rows = 1; rows <= 7; rows++)
+        for (int g = 0; g < scores.Length; g++)
         {
-            for (int cols = 1; cols <= 7; cols++)
+            if (scores[g] < bestScore)
             {
-                if (rows * cols < target) continue;
-                var corners = new Vector2[rows + 1, cols + 1];
-                for (int i = 0; i <= rows; i++)
-                    for (int j = 0; j <= cols; j++)
-                        corners[i, j] = new Vector2(bx0 + (bx1 - bx0) * j / (float)cols, by0 + (by1 - by0) * i / (float)rows);
-                var masses = StraightCellMasses(picture, corners, rows, cols);
-                int count = MergeSmallCells(masses, rows, cols, target, capped: false).Max() + 1;
-                float aspect = (bx1 - bx0) / (float)cols / ((by1 - by0) / (float)rows);
-                float score = Math.Abs(count - target) * 10 + MathF.Abs(MathF.Log(aspect)) + rows * cols * 0.05f;
-                if (score < bestScore)
-                {
-                    bestScore = score;
-                    best = (rows, cols);
-                }
+                bestScore = scores[g];
+                best = (g / 7 + 1, g % 7 + 1);
             }
         }
         return best;
@@ -283,7 +289,7 @@ public static class JigsawCutter
     /// Scanline fill at sample centres with a half-open rule on both axes: a sample on a shared cut
     /// belongs to exactly one of the two cells, so the cells tile the plane with no gaps or overlaps.
     /// </summary>
-    private static void FillPolygon(List<Vector2> outline, int[] owner, int sw, int sh, int value)
+    private static void FillPolygon(List<Vector2> outline, byte[] owner, int sw, int sh, int value)
     {
         var crossings = new List<float>();
         float minY = outline.Min(p => p.Y) * Supersample, maxY = outline.Max(p => p.Y) * Supersample;
@@ -306,7 +312,7 @@ public static class JigsawCutter
                 // Samples whose centre x lies in [a, b).
                 int xa = Math.Max(0, (int)MathF.Ceiling(crossings[k] * Supersample - 0.5f));
                 int xb = Math.Min(sw - 1, (int)MathF.Ceiling(crossings[k + 1] * Supersample - 0.5f) - 1);
-                for (int sx = xa; sx <= xb; sx++) owner[sy * sw + sx] = value;
+                for (int sx = xa; sx <= xb; sx++) owner[sy * sw + sx] = (byte)value;
             }
         }
     }
@@ -315,56 +321,57 @@ public static class JigsawCutter
     /// A tab that crosses a neighbouring cut can leave a sliver outside every cell; such samples join
     /// the nearest cell on their row, so no part of the picture is lost.
     /// </summary>
-    private static void FillGaps(int[] owner, int sw, int sh)
+    private static void FillGaps(byte[] owner, int sw, int sh)
     {
         for (int y = 0; y < sh; y++)
         {
             int row = y * sw;
             for (int x = 0; x < sw; x++)
             {
-                if (owner[row + x] >= 0) continue;
+                if (owner[row + x] != NoPiece) continue;
                 for (int d = 1; d < sw; d++)
                 {
-                    if (x - d >= 0 && owner[row + x - d] >= 0) { owner[row + x] = owner[row + x - d]; break; }
-                    if (x + d < sw && owner[row + x + d] >= 0) { owner[row + x] = owner[row + x + d]; break; }
+                    if (x - d >= 0 && owner[row + x - d] != NoPiece) { owner[row + x] = owner[row + x - d]; break; }
+                    if (x + d < sw && owner[row + x + d] != NoPiece) { owner[row + x] = owner[row + x + d]; break; }
                 }
             }
         }
     }
 
-    private static JigsawCut BuildPieces(RgbaImage picture, int[] sampleOwner, int pieceCount)
+    /// <summary>
+    /// Each pixel goes to the piece that owns most of its samples; a piece's picture holds every pixel
+    /// it has samples of, weighted by its count against the main piece's. The weights are worked out
+    /// again per piece from the samples rather than kept for every piece at once.
+    /// </summary>
+    private static JigsawCut BuildPieces(RgbaImage picture, byte[] sampleOwner, int pieceCount)
     {
         int w = picture.Width, h = picture.Height, sw = w * Supersample;
-        var coverage = new float[pieceCount][];
-        for (int p = 0; p < pieceCount; p++) coverage[p] = new float[w * h];
         var owner = new int[w * h];
+        var bestCounts = new byte[w * h];
+        var bounds = new (int X0, int Y0, int X1, int Y1)[pieceCount];
+        Array.Fill(bounds, (w, h, -1, -1));
         Span<int> counts = stackalloc int[pieceCount];
         for (int y = 0; y < h; y++)
         {
             for (int x = 0; x < w; x++)
             {
-                counts.Clear();
-                for (int sy = 0; sy < Supersample; sy++)
-                {
-                    for (int sx = 0; sx < Supersample; sx++)
-                    {
-                        int o = sampleOwner[(y * Supersample + sy) * sw + x * Supersample + sx];
-                        if (o >= 0) counts[o]++;
-                    }
-                }
-                int best = -1, bestCount = 0, total = 0;
+                CountSamples(sampleOwner, sw, x, y, counts);
+                int best = -1, bestCount = 0;
                 for (int p = 0; p < pieceCount; p++)
                 {
-                    total += counts[p];
                     if (counts[p] > bestCount) { best = p; bestCount = counts[p]; }
                 }
                 owner[y * w + x] = best;
-                if (total == 0) continue;
+                bestCounts[y * w + x] = (byte)bestCount;
+                if (bestCount == 0) continue;
+                float alpha = picture.Alpha(x, y);
                 for (int p = 0; p < pieceCount; p++)
                 {
                     // Measured against the largest share, so the pixel's main piece is opaque there: seams
                     // stay closed when neighbours are drawn over each other, while a piece alone keeps a soft edge.
-                    if (counts[p] > 0) coverage[p][y * w + x] = counts[p] / (float)bestCount;
+                    if (counts[p] == 0 || counts[p] / (float)bestCount * alpha < 1f / 255f) continue;
+                    var (x0, y0, x1, y1) = bounds[p];
+                    bounds[p] = (Math.Min(x0, x), Math.Min(y0, y), Math.Max(x1, x), Math.Max(y1, y));
                 }
             }
         }
@@ -373,15 +380,7 @@ public static class JigsawCutter
         var renumber = new int[pieceCount];
         for (int p = 0; p < pieceCount; p++)
         {
-            int x0 = w, y0 = h, x1 = -1, y1 = -1;
-            for (int y = 0; y < h; y++)
-            {
-                for (int x = 0; x < w; x++)
-                {
-                    if (coverage[p][y * w + x] * picture.Alpha(x, y) < 1f / 255f) continue;
-                    x0 = Math.Min(x0, x); y0 = Math.Min(y0, y); x1 = Math.Max(x1, x); y1 = Math.Max(y1, y);
-                }
-            }
+            var (x0, y0, x1, y1) = bounds[p];
             renumber[p] = pieces.Count;
             if (x1 < 0)
             {
@@ -393,8 +392,11 @@ public static class JigsawCutter
             {
                 for (int x = x0; x <= x1; x++)
                 {
-                    float c = coverage[p][y * w + x];
-                    if (c <= 0) continue;
+                    int bestCount = bestCounts[y * w + x];
+                    if (bestCount == 0) continue;
+                    CountSamples(sampleOwner, sw, x, y, counts);
+                    if (counts[p] == 0) continue;
+                    float c = counts[p] / (float)bestCount;
                     int s = picture.Index(x, y), d = image.Index(x - x0, y - y0);
                     for (int k = 0; k < 4; k++) image.Data[d + k] = picture.Data[s + k] * c;
                 }
@@ -403,5 +405,19 @@ public static class JigsawCutter
         }
         for (int i = 0; i < owner.Length; i++) owner[i] = owner[i] < 0 ? -1 : renumber[owner[i]];
         return new JigsawCut(pieces, owner);
+    }
+
+    /// <summary>How many of the pixel's samples each piece owns.</summary>
+    private static void CountSamples(byte[] sampleOwner, int sw, int x, int y, Span<int> counts)
+    {
+        counts.Clear();
+        for (int sy = 0; sy < Supersample; sy++)
+        {
+            for (int sx = 0; sx < Supersample; sx++)
+            {
+                int o = sampleOwner[(y * Supersample + sy) * sw + x * Supersample + sx];
+                if (o != NoPiece) counts[o]++;
+            }
+        }
     }
 }
