@@ -8,9 +8,10 @@ namespace Mendwood.Baking.Tests;
 
 /// <summary>
 /// A box of a fixture model: where it stands (in the world), its size and colour (linear), and
-/// optionally a texture, a part marker or the box whose node it hangs below.
+/// optionally a texture (moved by a texture transform), a part marker or the box whose node it hangs below.
 /// </summary>
-public sealed record FixtureBox(string Name, Vector3 Centre, Vector3 Size, Vector4 Colour, byte[]? TexturePng = null, int? Marker = null, string? Parent = null);
+public sealed record FixtureBox(string Name, Vector3 Centre, Vector3 Size, Vector4 Colour, byte[]? TexturePng = null, int? Marker = null, string? Parent = null,
+    (Vector2 Offset, Vector2 Scale)? TextureTransform = null);
 
 /// <summary>
 /// glTF files written in a test the way a modelling program writes them: boxes as nodes of their
@@ -126,6 +127,7 @@ public static class FixtureModels
         channel.Color = box.Colour;
         if (box.TexturePng is { } png)
             channel.SetTexture(0, model.UseImage(new MemoryImage(png)), null, TextureWrapMode.REPEAT, TextureWrapMode.REPEAT, TextureMipMapFilter.NEAREST, TextureInterpolationFilter.NEAREST);
+        if (box.TextureTransform is var (offset, scale)) channel.SetTransform(offset, scale, 0, null);
         primitive.Material = material;
         return mesh;
     }

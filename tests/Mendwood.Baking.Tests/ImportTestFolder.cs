@@ -49,6 +49,21 @@ public abstract class ImportTestFolder : IDisposable
         return (Share(red), Share(green), Share(blue), Share(yellow));
     }
 
+    /// <summary>The mean luminance (0..1) of a picture's opaque pixels.</summary>
+    protected static float MeanLuminance(string png)
+    {
+        var image = ImageResult.FromMemory(File.ReadAllBytes(png), ColorComponents.RedGreenBlueAlpha);
+        double sum = 0;
+        int opaque = 0;
+        for (int i = 0; i < image.Data.Length; i += 4)
+        {
+            if (image.Data[i + 3] < 250) continue;
+            opaque++;
+            sum += (0.2126 * image.Data[i] + 0.7152 * image.Data[i + 1] + 0.0722 * image.Data[i + 2]) / 255;
+        }
+        return (float)(sum / Math.Max(1, opaque));
+    }
+
     protected static SortedDictionary<string, string> Snapshot(string folder)
     {
         var files = new SortedDictionary<string, string>(StringComparer.Ordinal);

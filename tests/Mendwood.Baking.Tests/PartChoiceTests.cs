@@ -96,4 +96,32 @@ public sealed class PartChoiceTests : ImportTestFolder
         Assert.InRange(result.PieceCounts.Count, 2, PartChooser.MaxParts);
         Assert.Equal(boxes.Count * 12, result.Triangles);
     }
+
+    [Fact]
+    public void A_texture_transform_shows_the_part_of_the_texture_it_names()
+    {
+        // The hall's checkerboard, narrowed to the middle of its first (red) square.
+        var boxes = FixtureModels.Village().Select(b => b.Name == "Hall" ? b with { TextureTransform = (new Vector2(0.0625f), new Vector2(0.01f)) } : b);
+
+        var result = Importer().Import([Model("moved.glb", boxes)]);
+
+        var looks = Enumerable.Range(0, 4).Select(k => Dominant(Path.Combine(result.Folder, $"sub{k}", "full.png"))).ToList();
+        Assert.DoesNotContain(looks, l => l.Red > 0.1f && l.Blue > 0.1f);
+        Assert.Equal(2, looks.Count(l => l.Red > 0.5f && l.Blue < 0.05f)); // the tower and the hall
+    }
+
+    [Theory]
+    [InlineData("pale", 0.9f)]
+    [InlineData("dark", 0.05f)]
+    public void The_model_stands_out_from_its_backdrop_however_pale_or_dark_it_is(string name, float linear)
+    {
+        var colour = new Vector4(linear, linear, linear * 0.95f, 1);
+        var boxes = FixtureModels.Village().Select(b => b with { Colour = colour, TexturePng = null });
+
+        var result = Importer().Import([Model($"{name}.glb", boxes)]);
+
+        float model = MeanLuminance(Path.Combine(result.Folder, "icon.png"));
+        float backdrop = MeanLuminance(Path.Combine(result.Folder, "background.png"));
+        Assert.True(MathF.Abs(model - backdrop) > 0.3f, $"the {name} model's luminance {model:0.00} against its backdrop's {backdrop:0.00}");
+    }
 }

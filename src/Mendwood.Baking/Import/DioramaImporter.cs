@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using System.Globalization;
-using System.Numerics;
 using Mendwood.Baking.Bake;
 using Mendwood.Baking.Render;
 using Mendwood.Game.Content;
@@ -69,6 +68,7 @@ public sealed class DioramaImporter(string dataDir, string shippedContentRoot)
             choice = PartChooser.OnePerFile(files, island, view);
         }
         var scene = ImportedScene.Build(choice);
+        var (backdrop, light) = ModelLook.For(scene);
         var pieces = scene.Parts.Values.Select(p => PieceCount(p, view)).ToList();
         Report(0.2f, $"found {choice.Parts.Count} parts ({choice.How}); rendering the pictures");
 
@@ -95,7 +95,7 @@ public sealed class DioramaImporter(string dataDir, string shippedContentRoot)
                 Id = dioramaId,
                 Title = title,
                 LocalizedTitle = new Dictionary<string, string> { ["English"] = title, ["Spanish"] = title },
-                Backdrop = BackdropFor(scene),
+                Backdrop = backdrop,
                 Scene = scene,
                 PieceCounts = pieces,
                 WriteModel = path => ImportedModelWriter.Save(choice, dioramaId, path),
@@ -108,7 +108,7 @@ public sealed class DioramaImporter(string dataDir, string shippedContentRoot)
                     Report(0.3f + 0.6f * done / pieces.Count, $"cut {done} of {pieces.Count} boards ({count} pieces)");
                 },
             };
-            new DioramaBaker(view, Lighting.Default, _ => { }, System.IO.Compression.CompressionLevel.Fastest, ParallelSubPuzzles).BakeFolder(source, stagedFolder);
+            new DioramaBaker(view, light, _ => { }, System.IO.Compression.CompressionLevel.Fastest, ParallelSubPuzzles).BakeFolder(source, stagedFolder);
 
             Report(0.92f, "checking the diorama");
             PlayerDioramas.WriteIds(staging, [dioramaId]);
@@ -207,16 +207,6 @@ public sealed class DioramaImporter(string dataDir, string shippedContentRoot)
         ulong hash = 14695981039346656037UL;
         foreach (char c in id) hash = (hash ^ c) * 1099511628211UL;
         return shipped[(int)(hash % (ulong)shipped.Count)];
-    }
-
-    /// <summary>A backdrop in the model's own colours: its mean colour, lightened towards the top.</summary>
-    private static Backdrop BackdropFor(DioramaScene scene)
-    {
-        var mean = Vector3.Zero;
-        foreach (var t in scene.All) mean += t.Colour;
-        mean /= Math.Max(1, scene.All.Count);
-        var soft = Vector3.Lerp(mean, new Vector3(0.8f, 0.86f, 0.9f), 0.6f);
-        return new Backdrop(Vector3.Lerp(soft, Vector3.One, 0.45f), soft, Vector3.Lerp(soft, Vector3.One, 0.8f));
     }
 
     private static void TryDelete(string folder)

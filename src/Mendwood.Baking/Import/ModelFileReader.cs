@@ -30,6 +30,7 @@ public static class ModelFileReader
     {
         "KHR_mesh_quantization", // integer corners, read as the numbers they stand for
         "KHR_materials_unlit",   // colours without light: drawn lit, as everything in a diorama is
+        "KHR_texture_transform", // applied to the texture coordinates as they are read
     };
 
     public static ImportedModel Read(string path, ImportLimits? limits = null)
@@ -188,8 +189,11 @@ public static class ModelFileReader
             var positions = positionAccessor.AsVector3Array().ToArray();
             var normals = primitive.GetVertexAccessor("NORMAL")?.AsVector3Array().ToArray();
             var material = ReadMaterial(primitive.Material);
-            int uvSet = primitive.Material?.FindChannel("BaseColor")?.TextureCoordinate ?? 0;
+            var channel = primitive.Material?.FindChannel("BaseColor");
+            var transform = channel?.TextureTransform;
+            int uvSet = transform?.TextureCoordinateOverride ?? channel?.TextureCoordinate ?? 0;
             var uvs = material.Texture is null ? null : primitive.GetVertexAccessor($"TEXCOORD_{uvSet}")?.AsVector2Array().ToArray();
+            if (uvs is not null && transform is not null) Transform(uvs, transform.Offset, transform.Scale, transform.Rotation);
             var colours = primitive.GetVertexAccessor("COLOR_0")?.AsColorArray(1f).Select(Srgb).ToArray();
 
             var triangles = new List<int>();
@@ -342,6 +346,20 @@ public static class ModelFileReader
 
     /// <summary>glTF colours are linear; the pictures are rendered in sRGB, as the game's own colours are.</summary>
     internal static Vector4 Srgb(Vector4 linear) => new(GltfSpace.LinearToSrgb(linear.X), GltfSpace.LinearToSrgb(linear.Y), GltfSpace.LinearToSrgb(linear.Z), Math.Clamp(linear.W, 0f, 1f));
+
+    /// <summary>
+    /// Texture coordinates moved as the texture's transform says (offset, then rotation, then scale,
+    /// applied the other way round), so the written model needs no extension to show the same.
+    /// </summary>
+    internal static void Transform(Vector2[] uvs, Vector2 offset, Vector2 scale, float rotation)
+    {
+        float cos = MathF.Cos(rotation), sin = MathF.Sin(rotation);
+        for (int i = 0; i < uvs.Length; i++)
+        {
+            var uv = uvs[i] * scale;
+            uvs[i] = new Vector2(cos * uv.X + sin * uv.Y, -sin * uv.X + cos * uv.Y) + offset;
+        }
+    }
 
     private static Vector3 Unit(Vector3 n) => n.LengthSquared() > 1e-12f ? Vector3.Normalize(n) : Vector3.UnitY;
 
