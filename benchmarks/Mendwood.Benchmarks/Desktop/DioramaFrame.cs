@@ -19,7 +19,6 @@ internal sealed class DioramaFrame : IDisposable
 
     public DioramaFrame()
     {
-        StaticState.ResetAll();
         folder = Directory.CreateTempSubdirectory("mendwood-bench-shaft-").FullName;
         Host = new DesktopHost(new DesktopHostOptions
         {
@@ -51,7 +50,6 @@ internal sealed class DioramaFrame : IDisposable
     {
         scope.Dispose();
         Host.Dispose();
-        StaticState.ResetAll();
         Directory.Delete(folder, recursive: true);
     }
 }

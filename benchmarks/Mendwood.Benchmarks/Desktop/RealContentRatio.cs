@@ -32,7 +32,6 @@ internal static class RealContentRatio
 
     private static void Measure(string name, int pairs, string? shotFolder, GameOptions options, Action<DesktopHost> open)
     {
-        StaticState.ResetAll();
         string folder = Directory.CreateTempSubdirectory("mendwood-bench-real-").FullName;
         try
         {
@@ -84,7 +83,6 @@ internal static class RealContentRatio
         }
         finally
         {
-            StaticState.ResetAll();
             Directory.Delete(folder, recursive: true);
         }
     }

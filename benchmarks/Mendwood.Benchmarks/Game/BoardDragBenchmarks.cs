@@ -4,7 +4,6 @@ using Mendwood.Engine;
 using Mendwood.Engine.Audio;
 using Mendwood.Engine.Testing;
 using Mendwood.Engine.UI;
-using Mendwood.Game;
 using Mendwood.Game.Audio;
 using Mendwood.Game.Board;
 using Mendwood.Game.Content;
@@ -33,7 +32,6 @@ public class BoardDragBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        StaticState.ResetAll();
         host = new HeadlessHost(new HeadlessHostOptions { FixedDelta = 1f / 60f });
         scope = host.MakeCurrent();
         ui = UISystem.Of(host);
@@ -79,7 +77,6 @@ public class BoardDragBenchmarks
     {
         scope.Dispose();
         host.Dispose();
-        StaticState.ResetAll();
     }
 
     [Benchmark]

@@ -20,8 +20,8 @@ public sealed partial class Ads : Component
     public const string testIOSBannerID = "ca-app-pub-3940256099942544/2934735716";
     public const string testIOSRewardedID = "ca-app-pub-3940256099942544/1712485313";
 
-    /// <summary>The component of the current scene, set when it is created.</summary>
-    public static Ads? Instance { get; private set; }
+    /// <summary>The component of the current host's scene, set when it is created.</summary>
+    public static Ads? Instance => PerHost.CurrentOrNull<AdsSlot>()?.Ads;
 
     /// <summary>The advertising service; when left empty it is taken from the host's services.</summary>
     public IAdSdk? sdk;
@@ -88,7 +88,7 @@ public sealed partial class Ads : Component
 
     protected override void OnCreated()
     {
-        Instance = this;
+        PerHost.Of<AdsSlot>(Host).Ads = this;
     }
 
     protected override void OnFirstFrame()
@@ -107,8 +107,8 @@ public sealed partial class Ads : Component
         DestroyBannerObject();
         DestroyInterstitialAd();
         DestroyRewardedAd();
-        if (Instance == this)
-            Instance = null;
+        var slot = PerHost.Of<AdsSlot>(Host);
+        if (slot.Ads == this) slot.Ads = null;
     }
 
     private float Now => Host.Time.GameTime;

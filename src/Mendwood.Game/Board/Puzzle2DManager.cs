@@ -28,13 +28,21 @@ public sealed class Puzzle2DManager : Singleton<Puzzle2DManager>
     /// <summary>How many times farther a drop may land with easier drops on.</summary>
     public const float EASIER_RANGE_FACTOR = 3f;
 
-    public static event Puzzle2DCompleted? Puzzle2DCompletedEvent;
+    public static event Puzzle2DCompleted? Puzzle2DCompletedEvent
+    {
+        add => PerHost.Current<BoardEvents>().Completed += value;
+        remove => PerHost.Current<BoardEvents>().Completed -= value;
+    }
 
     /// <summary>
     /// The board's last piece was accepted on its slot and is still flying in: the part is whole and
     /// is recorded as finished now, so a game closed before the completion plays keeps it.
     /// </summary>
-    public static event Puzzle2DCompleted? LastPieceAcceptedEvent;
+    public static event Puzzle2DCompleted? LastPieceAcceptedEvent
+    {
+        add => PerHost.Current<BoardEvents>().LastPieceAccepted += value;
+        remove => PerHost.Current<BoardEvents>().LastPieceAccepted -= value;
+    }
 
     public Dictionary<PieceBehaviour, UIRect>? pieceSlots;
     public Puzzle2DData? myData;
@@ -144,7 +152,7 @@ public sealed class Puzzle2DManager : Singleton<Puzzle2DManager>
             if (at is { } board) BoardMemory.Remember(board.Id, board.Index, placedPieces.Concat(landing).Select(r => pieces.IndexOf(r)));
             return;
         }
-        LastPieceAcceptedEvent?.Invoke();
+        PerHost.Of<BoardEvents>(Host).RaiseLastPieceAccepted();
         // Nobody recorded the part (the developer board): a finished board starts afresh next time.
         if (at is { } whole) BoardMemory.Forget(whole.Id, whole.Index);
     }
@@ -303,7 +311,7 @@ public sealed class Puzzle2DManager : Singleton<Puzzle2DManager>
         Frame.AnchorMin = new Vector2(0.5f, 0.5f);
         Frame.SizeDelta = size;
 
-        Puzzle2DCompletedEvent?.Invoke();
+        PerHost.Of<BoardEvents>(Host).RaiseCompleted();
         AudioManager.Ref?.PlaySound(Sound.SUBPUZZLE_COMPLETED);
         yield return FrameTween.Tween(0.1f, 1f, 0f, false);
     }
@@ -325,11 +333,5 @@ public sealed class Puzzle2DManager : Singleton<Puzzle2DManager>
     {
         var grid = Tray.GetComponent<GridLayout>();
         if (grid is not null) grid.Enabled = on;
-    }
-
-    internal static void ResetStatics()
-    {
-        Puzzle2DCompletedEvent = null;
-        LastPieceAcceptedEvent = null;
     }
 }

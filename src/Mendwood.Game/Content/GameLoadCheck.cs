@@ -30,7 +30,6 @@ internal static class GameLoadCheck
         var lines = new List<LogLine>();
         var previous = EngineHost.Current;
         var data = Directory.CreateTempSubdirectory("mendwood-check-").FullName;
-        StaticState.ResetAll();
         try
         {
             using var host = new HeadlessHost(new HeadlessHostOptions { ContentRoot = contentRoot, DataDirectory = data });
@@ -55,7 +54,6 @@ internal static class GameLoadCheck
         }
         finally
         {
-            StaticState.ResetAll();
             try { Directory.Delete(data, recursive: true); } catch (IOException) { }
             previous?.MakeCurrent();
         }

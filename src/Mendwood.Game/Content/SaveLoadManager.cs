@@ -17,10 +17,16 @@ public static class SaveLoadManager
     /// <summary>Where a "save" text that could not be read is kept, so the next save does not erase it.</summary>
     public const string UNREADABLE_SAVE_KEY = "saveUnreadable";
 
-    // Insertion-ordered: ids in the order they were added, indices likewise.
-    private static readonly List<KeyValuePair<string, List<int>>> completedPuzzles = new();
-    private static readonly List<string> unlockedPuzzles = new();
-    private static bool loaded;
+    /// <summary>What one host has loaded and learnt since.</summary>
+    private sealed class Progress
+    {
+        // Insertion-ordered: ids in the order they were added, indices likewise.
+        public readonly List<KeyValuePair<string, List<int>>> Completed = new();
+        public readonly List<string> Unlocked = new();
+        public bool Loaded;
+    }
+
+    private static Progress State => PerHost.Current<Progress>();
 
     private static SettingsStore Store =>
         EngineHost.Current?.Settings ?? throw new InvalidOperationException("No engine host is current.");
@@ -46,7 +52,7 @@ public static class SaveLoadManager
     public static bool HasAnyProgress()
     {
         EnsureLoaded();
-        foreach (var entry in completedPuzzles)
+        foreach (var entry in State.Completed)
             if (entry.Value.Count > 0) return true;
         return false;
     }
@@ -77,14 +83,14 @@ public static class SaveLoadManager
     public static void NotifyUnlocked(string s)
     {
         EnsureLoaded();
-        if (!unlockedPuzzles.Contains(s)) unlockedPuzzles.Add(s);
+        if (!State.Unlocked.Contains(s)) State.Unlocked.Add(s);
         Save();
     }
 
     public static bool GetUnlocked(string s)
     {
         EnsureLoaded();
-        return unlockedPuzzles.Contains(s);
+        return State.Unlocked.Contains(s);
     }
 
     /// <summary>
@@ -96,21 +102,21 @@ public static class SaveLoadManager
         EnsureLoaded();
         var all = PuzzleList.Ref?.GetAllPuzzles();
         if (all is null || index < 0 || index >= all.Count) return false;
-        return unlockedPuzzles.Contains(all[index].id);
+        return State.Unlocked.Contains(all[index].id);
     }
 
     private static void EnsureLoaded()
     {
-        if (!loaded) Load();
+        if (!State.Loaded) Load();
     }
 
     private static void Load()
     {
-        loaded = true;
+        State.Loaded = true;
         var store = Store;
         if (!store.HasKey(SAVE_KEY))
         {
-            completedPuzzles.Clear();
+            State.Completed.Clear();
             return;
         }
 
@@ -132,8 +138,8 @@ public static class SaveLoadManager
         }
 
         foreach (var puzzle in catalog)
-            if (store.HasKey(UNLOCKED_KEY_PREFIX + puzzle.id) && !unlockedPuzzles.Contains(puzzle.id))
-                unlockedPuzzles.Add(puzzle.id);
+            if (store.HasKey(UNLOCKED_KEY_PREFIX + puzzle.id) && !State.Unlocked.Contains(puzzle.id))
+                State.Unlocked.Add(puzzle.id);
     }
 
     /// <summary>The stored object, or null when the text is not a JSON object (then nothing is loaded).</summary>
@@ -171,24 +177,24 @@ public static class SaveLoadManager
         EnsureLoaded();
         var store = Store;
         var saved = new JsonObject();
-        foreach (var (id, indices) in completedPuzzles)
+        foreach (var (id, indices) in State.Completed)
         {
             var array = new JsonArray();
             foreach (var index in indices) array.Add((JsonNode)JsonValue.Create(index));
             saved[id] = array;
         }
         store.SetString(SAVE_KEY, saved.ToJsonString());
-        foreach (var id in unlockedPuzzles) store.SetInt(UNLOCKED_KEY_PREFIX + id, 0);
+        foreach (var id in State.Unlocked) store.SetInt(UNLOCKED_KEY_PREFIX + id, 0);
         store.Save();
     }
 
     private static List<int>? SetOf(string id, bool create)
     {
-        foreach (var (key, set) in completedPuzzles)
+        foreach (var (key, set) in State.Completed)
             if (string.Equals(key, id, StringComparison.Ordinal)) return set;
         if (!create) return null;
         var created = new List<int>();
-        completedPuzzles.Add(new KeyValuePair<string, List<int>>(id, created));
+        State.Completed.Add(new KeyValuePair<string, List<int>>(id, created));
         return created;
     }
 
@@ -199,13 +205,5 @@ public static class SaveLoadManager
         foreach (var puzzle in all)
             if (string.Equals(puzzle.id, puzzleID, StringComparison.Ordinal)) return puzzle;
         return null;
-    }
-
-    /// <summary>Forgets what was loaded, as a fresh process would.</summary>
-    internal static void ResetStatics()
-    {
-        completedPuzzles.Clear();
-        unlockedPuzzles.Clear();
-        loaded = false;
     }
 }

@@ -3,28 +3,28 @@ using Mendwood.Engine;
 namespace Mendwood.Game.Play;
 
 /// <summary>
-/// Base of the scene-wide managers: one registered instance per concrete type, reached through
-/// <see cref="Ref"/>. A manager initialises itself in <see cref="InheritedAwake"/>, which runs exactly
-/// once for the registered instance — at the engine's creation or at an earlier <see cref="Ref"/> look-up.
+/// Base of the scene-wide managers: one registered instance per concrete type and host, reached
+/// through <see cref="Ref"/>. A manager initialises itself in <see cref="InheritedAwake"/>, which runs
+/// exactly once for the registered instance — at the engine's creation or at an earlier <see cref="Ref"/> look-up.
 /// </summary>
 public abstract class Singleton<T> : Component where T : Singleton<T>
 {
-    private static T? slot;
-
-    static Singleton() => SingletonSlots.Register(() => slot = null);
-
     /// <summary>
-    /// The registered instance; when there is none alive, the first active <typeparamref name="T"/> in
-    /// the loaded scenes, registered and initialised now. Null when no active instance exists.
+    /// The current host's registered instance; when there is none alive, the first active
+    /// <typeparamref name="T"/> in its loaded scenes, registered and initialised now. Null when no
+    /// active instance exists (or no host is current).
     /// </summary>
     public static T? Ref
     {
         get
         {
-            if (slot is not null && slot.IsAlive) return slot;
-            slot = EngineHost.Current?.Scenes.FindFirstActive<T>();
-            slot?.InheritedAwake();
-            return slot;
+            if (EngineHost.Current is not { } host) return null;
+            var slots = PerHost.Of<SingletonSlots>(host);
+            if (slots.Get<T>() is { IsAlive: true } registered) return registered;
+            var found = host.Scenes.FindFirstActive<T>();
+            slots.Set(found);
+            found?.InheritedAwake();
+            return found;
         }
     }
 
@@ -33,12 +33,14 @@ public abstract class Singleton<T> : Component where T : Singleton<T>
 
     protected sealed override void OnCreated()
     {
-        if (slot is null || !slot.IsAlive)
+        var slots = PerHost.Of<SingletonSlots>(Host);
+        var registered = slots.Get<T>();
+        if (registered is null || !registered.IsAlive)
         {
-            slot = (T)this;
+            slots.Set((T)this);
             InheritedAwake();
         }
-        else if (!ReferenceEquals(slot, this))
+        else if (!ReferenceEquals(registered, this))
         {
             // A second manager of the same kind: it goes, with everything below it.
             Destroy(Node);
@@ -46,19 +48,16 @@ public abstract class Singleton<T> : Component where T : Singleton<T>
     }
 }
 
-/// <summary>The singleton slots of every manager type, so test fixtures can start from none.</summary>
-internal static class SingletonSlots
+/// <summary>The registered manager of each type on one host.</summary>
+internal sealed class SingletonSlots
 {
-    private static readonly List<Action> Resets = new();
+    private readonly Dictionary<Type, Component> slots = new();
 
-    public static void Register(Action reset)
-    {
-        lock (Resets) Resets.Add(reset);
-    }
+    public T? Get<T>() where T : Component => slots.TryGetValue(typeof(T), out var c) ? (T)c : null;
 
-    public static void ResetAll()
+    public void Set<T>(T? manager) where T : Component
     {
-        lock (Resets)
-            foreach (var reset in Resets) reset();
+        if (manager is null) slots.Remove(typeof(T));
+        else slots[typeof(T)] = manager;
     }
 }

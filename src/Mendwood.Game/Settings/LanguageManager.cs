@@ -15,38 +15,32 @@ public static class LanguageManager
     private const string KEY_COLUMN = "key";
 
     private static readonly List<Language> availableLanguages = [Language.Spanish, Language.English];
-    private static int currentLanguageIndex;
-    private static Dictionary<Language, Dictionary<string, string>>? _languageTable;
+
+    /// <summary>The table and the language chosen on one host.</summary>
+    private sealed class Texts
+    {
+        public int LanguageIndex;
+        public Dictionary<Language, Dictionary<string, string>>? Table;
+    }
 
 #pragma warning disable IDE1006 // named like the manager's fields
-    internal static Language currentLanguage => availableLanguages[currentLanguageIndex];
+    internal static Language currentLanguage => availableLanguages[Loaded().LanguageIndex];
 #pragma warning restore IDE1006
 
-    internal static Dictionary<Language, Dictionary<string, string>> LanguageTable
-    {
-        get
-        {
-            if (_languageTable is null) LoadAllLanguagesTexts(TABLE_RESOURCE);
-            return _languageTable!;
-        }
-    }
+    internal static Dictionary<Language, Dictionary<string, string>> LanguageTable => Loaded().Table!;
 
     /// <summary>The language texts are shown in; the first call loads the table and so fixes the choice.</summary>
-    public static Language GetCurrentLanguage()
-    {
-        _ = LanguageTable;
-        return currentLanguage;
-    }
+    public static Language GetCurrentLanguage() => currentLanguage;
 
     public static List<Language> GetAvailableLanguages() => new(availableLanguages);
 
     /// <summary>The key's text in the current language, or the key itself when there is none.</summary>
     public static string Localize(string key)
     {
-        var table = LanguageTable;
-        var language = currentLanguage;
+        var state = Loaded();
+        var language = availableLanguages[state.LanguageIndex];
         var log = EngineHost.Current?.Log;
-        if (!table.TryGetValue(language, out var texts)) log?.Info(language.ToString());
+        if (!state.Table!.TryGetValue(language, out var texts)) log?.Info(language.ToString());
         else if (texts.TryGetValue(key, out var text)) return text;
         log?.Info("Cannot find text " + key + " in language " + language);
         return key;
@@ -69,14 +63,23 @@ public static class LanguageManager
     /// </summary>
     internal static bool SwitchTo(Language language)
     {
-        _ = LanguageTable;   // the one-time choice is made first, so it cannot undo this one later
+        var state = Loaded();   // the one-time choice is made first, so it cannot undo this one later
         int index = availableLanguages.IndexOf(language);
         if (index < 0) return false;
-        currentLanguageIndex = index;
+        state.LanguageIndex = index;
         return true;
     }
 
-    private static void CheckUsersDeviceLanguage()
+    // The current host's texts, the table read (and the language chosen) at the first use. Without a
+    // host there is no table to read nor a choice to keep: a blank state answers each call.
+    private static Texts Loaded()
+    {
+        var state = PerHost.CurrentOrNull<Texts>() ?? new Texts();
+        if (state.Table is null) LoadAllLanguagesTexts(state, TABLE_RESOURCE);
+        return state;
+    }
+
+    private static void CheckUsersDeviceLanguage(Texts state)
     {
         var host = EngineHost.Current;
         int saved = host?.Settings.GetInt(LANGUAGE_SAVED_KEY) ?? 0;
@@ -84,22 +87,22 @@ public static class LanguageManager
         int savedIndex = availableLanguages.IndexOf((Language)saved);
         if (saved != 0 && savedIndex >= 0)
         {
-            currentLanguageIndex = savedIndex;
+            state.LanguageIndex = savedIndex;
             return;
         }
         var device = host?.App.SystemLanguage ?? Language.English;
         var chosen = availableLanguages.Contains(device) ? device : Language.English;
-        currentLanguageIndex = availableLanguages.IndexOf(chosen);
+        state.LanguageIndex = availableLanguages.IndexOf(chosen);
         if (host is null) return;
         host.Settings.SetInt(CURRENT_LANGUAGE_KEY, (int)chosen);
         host.Settings.Save();
     }
 
-    private static void LoadAllLanguagesTexts(string file)
+    private static void LoadAllLanguagesTexts(Texts state, string file)
     {
-        CheckUsersDeviceLanguage();
+        CheckUsersDeviceLanguage(state);
         var rows = CSVReader.Read(file);
-        _languageTable = new Dictionary<Language, Dictionary<string, string>>();
+        var table = new Dictionary<Language, Dictionary<string, string>>();
         foreach (var row in rows)
         {
             var key = "";
@@ -111,21 +114,16 @@ public static class LanguageManager
                 }
                 else if (TryLanguageOfColumn(column, out var language))
                 {
-                    if (!_languageTable.TryGetValue(language, out var texts))
-                        _languageTable[language] = texts = new Dictionary<string, string>();
+                    if (!table.TryGetValue(language, out var texts))
+                        table[language] = texts = new Dictionary<string, string>();
                     texts[key] = CSVReader.TextOf(value);   // a key given twice: its last row wins
                 }
             }
         }
+        state.Table = table;
     }
 
     /// <summary>A column is a language's when its header is the language's name exactly.</summary>
     private static bool TryLanguageOfColumn(string column, out Language language) =>
         SettingsManager.TryParseLanguageName(column, out language);
-
-    internal static void ResetStatics()
-    {
-        currentLanguageIndex = 0;
-        _languageTable = null;
-    }
 }

@@ -25,7 +25,11 @@ public sealed partial class SettingsManager
     public static readonly IReadOnlyList<int> InterfaceScales = [100, 125, 150];
 
     /// <summary>Raised after any of these options changed; listeners read what they need.</summary>
-    public static event OnOptionsChanged? OnOptionsChangedEvent;
+    public static event OnOptionsChanged? OnOptionsChangedEvent
+    {
+        add => PerHost.Current<SettingsEvents>().OptionsChanged += value;
+        remove => PerHost.Current<SettingsEvents>().OptionsChanged -= value;
+    }
 
     /// <summary>Percent, 0 to 100.</summary>
     public int musicVolume = 100;
@@ -54,7 +58,7 @@ public sealed partial class SettingsManager
         holdUnderPointer = store.GetInt(HOLD_UNDER_POINTER_KEY, 0) > 0;
         var scale = store.GetInt(INTERFACE_SCALE_KEY, interfaceScale);
         interfaceScale = InterfaceScales.Contains(scale) ? scale : 100;
-        OnOptionsChangedEvent?.Invoke();
+        Events.RaiseOptionsChanged();
     }
 
     public void SetMusicVolume(int percent) => Change(ref musicVolume, Percent(percent), MUSIC_VOLUME_KEY);
@@ -91,7 +95,7 @@ public sealed partial class SettingsManager
         field = value;
         Host.Settings.SetInt(key, value);
         Host.Settings.Save();
-        OnOptionsChangedEvent?.Invoke();
+        Events.RaiseOptionsChanged();
     }
 
     private void Change(ref bool field, bool value, string key)
@@ -100,7 +104,7 @@ public sealed partial class SettingsManager
         field = value;
         Host.Settings.SetInt(key, value ? 1 : 0);
         Host.Settings.Save();
-        OnOptionsChangedEvent?.Invoke();
+        Events.RaiseOptionsChanged();
     }
 
     private static int Percent(int value) => Math.Clamp(value, 0, 100);

@@ -16,8 +16,19 @@ public sealed partial class SettingsManager : Singleton<SettingsManager>
     public const string SOUND_PP_KEY = "sound";
     public const string LANGUAGE_PP_KEY = "language";
 
-    public static event OnSoundChanged? OnSoundChangedEvent;
-    public static event OnLanguageChanged? OnLanguageChangedEvent;
+    public static event OnSoundChanged? OnSoundChangedEvent
+    {
+        add => PerHost.Current<SettingsEvents>().SoundChanged += value;
+        remove => PerHost.Current<SettingsEvents>().SoundChanged -= value;
+    }
+
+    public static event OnLanguageChanged? OnLanguageChangedEvent
+    {
+        add => PerHost.Current<SettingsEvents>().LanguageChanged += value;
+        remove => PerHost.Current<SettingsEvents>().LanguageChanged -= value;
+    }
+
+    private SettingsEvents Events => PerHost.Of<SettingsEvents>(Host);
 
     public bool sound = true;
 
@@ -41,7 +52,7 @@ public sealed partial class SettingsManager : Singleton<SettingsManager>
         sound = on;
         Host.Settings.SetInt(SOUND_PP_KEY, on ? 1 : 0);
         Host.Settings.Save();
-        OnSoundChangedEvent?.Invoke(on);
+        Events.RaiseSoundChanged(on);
     }
 
     /// <summary>
@@ -56,7 +67,7 @@ public sealed partial class SettingsManager : Singleton<SettingsManager>
         Host.Settings.SetString(LANGUAGE_PP_KEY, newLanguage.ToString());
         Host.Settings.Save();
         LanguageManager.SwitchTo(newLanguage);
-        OnLanguageChangedEvent?.Invoke(newLanguage);
+        Events.RaiseLanguageChanged(newLanguage);
     }
 
     /// <summary>Only an exact language name counts (not a number, not another spelling).</summary>
@@ -66,12 +77,5 @@ public sealed partial class SettingsManager : Singleton<SettingsManager>
         if (!Enum.GetNames<Language>().Contains(text, StringComparer.Ordinal)) return false;
         language = Enum.Parse<Language>(text);
         return language != Language.Unknown;
-    }
-
-    internal static void ResetStatics()
-    {
-        OnSoundChangedEvent = null;
-        OnLanguageChangedEvent = null;
-        OnOptionsChangedEvent = null;
     }
 }

@@ -18,7 +18,6 @@ internal sealed class GameWindow : IDisposable
 
     public GameWindow(int width, int height, string settingsJson, Dictionary<string, string?> options)
     {
-        StaticState.ResetAll();
         data = Directory.CreateTempSubdirectory("mendwood-game-window-").FullName;
         File.WriteAllText(Path.Combine(data, "settings.json"), settingsJson);
         Host = new DesktopHost(new DesktopHostOptions
@@ -93,7 +92,6 @@ internal sealed class GameWindow : IDisposable
     public void Dispose()
     {
         Host.Dispose();
-        StaticState.ResetAll();
         try { Directory.Delete(data, recursive: true); }
         catch (IOException) { }
     }

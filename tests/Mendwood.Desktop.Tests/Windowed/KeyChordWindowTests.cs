@@ -14,7 +14,6 @@ public sealed class KeyChordWindowTests
     [WindowFact]
     public void A_quick_Shift_Tab_steps_back_and_a_quick_Alt_Enter_goes_fullscreen_without_pressing_the_focused_control()
     {
-        StaticState.ResetAll();
         string data = Directory.CreateTempSubdirectory("mendwood-chords-").FullName;
         try
         {
@@ -58,7 +57,6 @@ public sealed class KeyChordWindowTests
         }
         finally
         {
-            StaticState.ResetAll();
             Directory.Delete(data, recursive: true);
         }
     }

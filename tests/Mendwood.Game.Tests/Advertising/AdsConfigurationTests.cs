@@ -3,7 +3,6 @@ using AdsComponent = Mendwood.Game.Advertising.Ads;
 
 namespace Mendwood.Game.Tests.Advertising;
 
-[Collection(AdsCollection.Name)]
 public sealed class AdsConfigurationTests
 {
     private static readonly string[] TestIds =

@@ -2,7 +2,6 @@ using Mendwood.Game.Advertising;
 
 namespace Mendwood.Game.Tests.Advertising;
 
-[Collection(AdsCollection.Name)]
 public sealed class AdsSchedulerTests
 {
     private const string CapWaitLine = "MaxPetitionInteracedReached --> WaitingCooldown";

@@ -5,7 +5,6 @@ using Mendwood.Game.Advertising.Local;
 
 namespace Mendwood.Game.Tests.Advertising;
 
-[Collection(AdsCollection.Name)]
 public sealed class AdsSetupTests
 {
     private static (HeadlessHost Host, IDisposable Scope, AdvertisingNode Ads) Build(params string[] gameOptions)

@@ -1,6 +1,5 @@
 namespace Mendwood.Game.Tests.Advertising;
 
-[Collection(AdsCollection.Name)]
 public sealed class AdsStatusLineTests
 {
     public static TheoryData<string, bool, bool, bool, string> Cases => new()

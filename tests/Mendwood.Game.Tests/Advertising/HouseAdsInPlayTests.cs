@@ -6,7 +6,6 @@ using Mendwood.Game.Tests.Support;
 namespace Mendwood.Game.Tests.Advertising;
 
 /// <summary>The house advertisements of the real game scene, met while playing.</summary>
-[Collection(AdsCollection.Name)]
 public sealed class HouseAdsInPlayTests
 {
     private static LocalAdSdk Service() => EngineHost.Current!.Scenes.FindFirstActive<LocalAdSdk>()!;

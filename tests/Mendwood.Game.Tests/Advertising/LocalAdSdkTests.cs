@@ -7,7 +7,6 @@ using Mendwood.Game.Advertising.Sdk;
 
 namespace Mendwood.Game.Tests.Advertising;
 
-[Collection(AdsCollection.Name)]
 public sealed class LocalAdSdkTests
 {
     private static readonly AdRequest NonPersonalized = new AdRequest().WithExtra("npa", "1");

@@ -6,12 +6,11 @@ using Mendwood.Game.Scenes;
 namespace Mendwood.Game.Tests.Autoplay;
 
 /// <summary>A long run: every shipped diorama played in order, then the replays begin.</summary>
-public sealed class AutoplayCatalogTests : IDisposable
+public sealed class AutoplayCatalogTests
 {
     [Fact]
     public void The_autoplayer_finishes_every_diorama_of_the_catalog_in_order_and_starts_over()
     {
-        StaticState.ResetAll();
         using var host = new HeadlessHost(new HeadlessHostOptions { FixedDelta = 1f / 60f, TimeScale = 8f });
         using var scope = host.MakeCurrent();
         host.Scenes.SetBuildList(GameBuild.Scenes(GameOptions.From(new Dictionary<string, string?> { ["autoplay"] = null })));
@@ -31,6 +30,4 @@ public sealed class AutoplayCatalogTests : IDisposable
         Assert.DoesNotContain(lines, l => l.StartsWith("Autoplay: cannot reach", StringComparison.Ordinal));
         Assert.DoesNotContain(host.LogLines, l => l.Level == LogLevel.Error);
     }
-
-    public void Dispose() => StaticState.ResetAll();
 }

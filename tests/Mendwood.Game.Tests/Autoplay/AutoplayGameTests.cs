@@ -117,7 +117,6 @@ public sealed class AutoplayGameTests : IDisposable
 
     public void Dispose()
     {
-        StaticState.ResetAll();
         Directory.Delete(data, recursive: true);
     }
 }

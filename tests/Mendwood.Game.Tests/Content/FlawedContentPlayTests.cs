@@ -44,7 +44,6 @@ public sealed class FlawedContentPlayTests : IDisposable
 
     public void Dispose()
     {
-        StaticState.ResetAll();
         Directory.Delete(data, recursive: true);
     }
 }

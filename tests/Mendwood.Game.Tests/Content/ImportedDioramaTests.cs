@@ -175,7 +175,6 @@ public sealed class ImportedDioramaTests : IDisposable
 
     public void Dispose()
     {
-        StaticState.ResetAll();
         Directory.Delete(data, recursive: true);
     }
 }

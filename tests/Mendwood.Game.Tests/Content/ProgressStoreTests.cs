@@ -16,13 +16,11 @@ public sealed class ProgressStoreTests : IDisposable
     {
         scope.Dispose();
         host.Dispose();
-        StaticState.ResetAll();
     }
 
     /// <summary>A fresh process on the same data folder, with a catalog of three dioramas.</summary>
     private void Start(Action<SettingsStore>? stored = null)
     {
-        StaticState.ResetAll();
         host = new HeadlessHost(new HeadlessHostOptions { DataDirectory = dataDir });
         scope = host.MakeCurrent();
         stored?.Invoke(host.Settings);

@@ -13,13 +13,11 @@ public sealed class SaveNoticeTests : IDisposable
 
     public void Dispose()
     {
-        StaticState.ResetAll();
         try { Directory.Delete(dataDirectory, recursive: true); } catch (IOException) { }
     }
 
     private HeadlessHost StartGame(Func<string, byte[]>? readSettings = null)
     {
-        StaticState.ResetAll();
         var host = new HeadlessHost(new HeadlessHostOptions { FixedDelta = 1f / 30f, DataDirectory = dataDirectory });
         if (readSettings is not null) host.UseSettings(new SettingsStore(host.DataPaths.SettingsFile, host.Log, readSettings));
         host.Scenes.SetBuildList(GameBuild.Scenes(new GameOptions()));

@@ -51,7 +51,6 @@ public sealed class DioramaLightAndViewTests : IDisposable
 
     private HeadlessHost StartGame(string unlocked)
     {
-        StaticState.ResetAll();
         var host = new HeadlessHost(new HeadlessHostOptions { ContentRoot = content, DataDirectory = data, FixedDelta = 1f / 30f });
         host.Settings.SetString(SaveLoadManager.SAVE_KEY, "{}");
         host.Settings.SetInt(SaveLoadManager.UNLOCKED_KEY_PREFIX + unlocked, 0);

@@ -18,22 +18,11 @@ public sealed class OtherManager : Singleton<OtherManager>
     protected override void InheritedAwake() => SeenAtAwake = CountingManager.Ref;
 }
 
-/// <summary>Singleton slots are process-wide, so these tests run one at a time.</summary>
-[CollectionDefinition(nameof(GameStatics), DisableParallelization = true)]
-public sealed class GameStatics;
-
-[Collection(nameof(GameStatics))]
 public sealed class SingletonTests : IDisposable
 {
     private readonly HeadlessHost host = new();
 
-    public SingletonTests() => SingletonSlots.ResetAll();
-
-    public void Dispose()
-    {
-        SingletonSlots.ResetAll();
-        host.Dispose();
-    }
+    public void Dispose() => host.Dispose();
 
     [Fact]
     public void The_first_created_instance_registers_and_a_duplicate_destroys_its_whole_node()

@@ -14,7 +14,6 @@ public sealed class GameFlowTests
 {
     private static HeadlessHost StartAtSplash()
     {
-        StaticState.ResetAll();
         var host = new HeadlessHost(new HeadlessHostOptions { FixedDelta = 1f / 30f });
         host.Scenes.SetBuildList(GameBuild.Scenes(GameOptions.From(new Dictionary<string, string?>())));
         host.Scenes.Load(GameBuild.StartIndex(new GameOptions()));
@@ -27,7 +26,6 @@ public sealed class GameFlowTests
     [InlineData(true)]
     public void A_start_goes_from_the_splash_straight_into_the_game_and_the_developer_board_skips_the_splash(bool board)
     {
-        StaticState.ResetAll();
         using var host = new HeadlessHost(new HeadlessHostOptions { FixedDelta = 1f / 30f });
         using var scope = host.MakeCurrent();
         var raw = new Dictionary<string, string?>();
@@ -45,7 +43,6 @@ public sealed class GameFlowTests
         Assert.Equal(board, Puzzle2DManager.Ref!.GetPieceArea().ActiveInHierarchy);
         Assert.Equal(!board, PuzzleSelectMenu.Ref!.Node.ActiveInHierarchy);
         Assert.DoesNotContain(host.LogLines, l => l.Level == LogLevel.Error);
-        StaticState.ResetAll();
     }
 
     [Fact]

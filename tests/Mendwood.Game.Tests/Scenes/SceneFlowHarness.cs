@@ -20,7 +20,6 @@ internal sealed class SceneFlowHarness : IDisposable
 
     public SceneFlowHarness(bool withPanels = true, float fixedDelta = 1f / 60f)
     {
-        StaticState.ResetAll();
         Host = new HeadlessHost(new HeadlessHostOptions { FixedDelta = fixedDelta });
         scope = Host.MakeCurrent();
         Errors = new ErrorLineGuard(Host);
@@ -71,7 +70,6 @@ internal sealed class SceneFlowHarness : IDisposable
     {
         scope.Dispose();
         Host.Dispose();
-        StaticState.ResetAll();
         Errors.Check();
     }
 }

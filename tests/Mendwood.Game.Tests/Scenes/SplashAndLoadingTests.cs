@@ -13,7 +13,6 @@ public sealed class SplashAndLoadingTests
     /// <summary>A host on the shipped content with <paramref name="first"/> at 0, a loading scene at 1 and an empty scene at 2.</summary>
     private static HeadlessHost Host(SceneDefinition first, float fixedDelta = 1f / 60f, float minimumTime = 2f)
     {
-        StaticState.ResetAll();
         var host = new HeadlessHost(new HeadlessHostOptions { FixedDelta = fixedDelta });
         host.Scenes.SetBuildList(
         [

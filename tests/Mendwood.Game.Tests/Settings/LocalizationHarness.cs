@@ -17,7 +17,6 @@ internal sealed class LocalizationHarness : IDisposable
 
     public LocalizationHarness(string? table, Language device = Language.English, Action<SettingsStore>? stored = null, bool shippedContent = false)
     {
-        StaticState.ResetAll();
         if (table is not null)
         {
             Directory.CreateDirectory(Path.Combine(contentDir, "texts"));
@@ -55,7 +54,6 @@ internal sealed class LocalizationHarness : IDisposable
     {
         scope.Dispose();
         Host.Dispose();
-        StaticState.ResetAll();
         Directory.Delete(contentDir, recursive: true);
         Directory.Delete(dataDir, recursive: true);
         Errors.Check();

@@ -3,23 +3,17 @@ using Mendwood.Game.Settings;
 
 namespace Mendwood.Game.Tests.Settings;
 
-public sealed class SettingsManagerTests : IDisposable
+public sealed class SettingsManagerTests
 {
     private readonly List<bool> soundEvents = new();
     private readonly List<Language> languageEvents = new();
 
-    public SettingsManagerTests()
-    {
-        StaticState.ResetAll();
-        SettingsManager.OnSoundChangedEvent += soundEvents.Add;
-        SettingsManager.OnLanguageChangedEvent += languageEvents.Add;
-    }
-
-    public void Dispose() => StaticState.ResetAll();
-
-    private static (HeadlessHost host, SettingsManager manager) Start(string dataDir, Action<SettingsStore>? seed = null)
+    // Every host a test starts is listened to from its start, as a component enabled with the scene would be.
+    private (HeadlessHost host, SettingsManager manager) Start(string dataDir, Action<SettingsStore>? seed = null)
     {
         var host = new HeadlessHost(new HeadlessHostOptions { DataDirectory = dataDir });
+        SettingsManager.OnSoundChangedEvent += soundEvents.Add;
+        SettingsManager.OnLanguageChangedEvent += languageEvents.Add;
         seed?.Invoke(host.Settings);
         var manager = new Node("Settings").AddComponent<SettingsManager>();
         host.Step();
@@ -74,7 +68,6 @@ public sealed class SettingsManagerTests : IDisposable
             Assert.Equal(3, host.Settings.SaveCount);
         }
 
-        StaticState.ResetAll();
         var (again, restored) = Start(dir);
         using (again) Assert.False(restored.GetSound());
     }

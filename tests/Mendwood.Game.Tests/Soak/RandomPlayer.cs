@@ -37,7 +37,6 @@ internal sealed class RandomPlayer : IDisposable
     {
         Seed = seed;
         random = new Random(seed);
-        StaticState.ResetAll();
         host = new HeadlessHost(new HeadlessHostOptions { DataDirectory = data, Seed = seed, FixedDelta = 1f / 30f, TimeScale = 2f });
         scope = host.MakeCurrent();
         host.Scenes.SetBuildList(GameBuild.Scenes(new GameOptions()));
@@ -249,7 +248,6 @@ internal sealed class RandomPlayer : IDisposable
         Puzzle2DManager.Puzzle2DCompletedEvent -= OnBoardFinished;
         scope.Dispose();
         host.Dispose();
-        StaticState.ResetAll();
         try { Directory.Delete(data, recursive: true); } catch (IOException) { }
     }
 }

@@ -21,7 +21,6 @@ internal class GameHarness : IDisposable
     /// <param name="dataDirectory">A data folder to keep (a restart reads it again); a fresh temporary one when null.</param>
     public GameHarness(int seed = 7, Action<SettingsStore>? storedSettings = null, string? dataDirectory = null)
     {
-        StaticState.ResetAll();
         Host = new HeadlessHost(new HeadlessHostOptions { FixedDelta = FrameTime, Seed = seed, DataDirectory = dataDirectory });
         scope = Host.MakeCurrent();
         Errors = new ErrorLineGuard(Host);
@@ -60,7 +59,6 @@ internal class GameHarness : IDisposable
         disposed = true;
         scope.Dispose();
         Host.Dispose();
-        StaticState.ResetAll();
         Errors.Check();
     }
 }

@@ -29,7 +29,6 @@ internal sealed class GameSceneHarness : IDisposable
         Action<SettingsStore>? stored = null, Language systemLanguage = Language.English, string? dataDirectory = null,
         float settleSeconds = 1f)
     {
-        StaticState.ResetAll();
         Host = new HeadlessHost(new HeadlessHostOptions
         {
             FixedDelta = FrameTime,
@@ -190,7 +189,6 @@ internal sealed class GameSceneHarness : IDisposable
         {
             scope.Dispose();
             Host.Dispose();
-            StaticState.ResetAll();
         }
         finally
         {

@@ -12,7 +12,6 @@ internal static class HeadlessGame
     /// <param name="contentRoot">Another content folder (a broken copy); the shipped one by default.</param>
     public static HeadlessHost Start(string dataDirectory, bool autoplay, Action<SettingsStore>? stored = null, string? contentRoot = null)
     {
-        StaticState.ResetAll();
         var host = new HeadlessHost(new HeadlessHostOptions
         {
             DataDirectory = dataDirectory, ContentRoot = contentRoot, FixedDelta = 1f / 60f, TimeScale = TimeScale,
