@@ -32,6 +32,7 @@ internal sealed unsafe partial class ProcessWindow : IDisposable
     [LibraryImport(X11)] private static partial int XFree(void* data);
     [LibraryImport(X11, StringMarshalling = StringMarshalling.Utf8)]
     private static partial ulong XInternAtom(IntPtr display, string name, [MarshalAs(UnmanagedType.Bool)] bool onlyIfExists);
+    [LibraryImport(X11)] private static partial int XFetchName(IntPtr display, ulong window, out byte* name);
     [LibraryImport(X11)] private static partial int XQueryTree(IntPtr display, ulong window, out ulong root, out ulong parent, out ulong* children, out uint count);
     [LibraryImport(X11)]
     private static partial int XGetWindowProperty(IntPtr display, ulong window, ulong property, long offset, long length,
@@ -64,15 +65,19 @@ internal sealed unsafe partial class ProcessWindow : IDisposable
     /// <summary>The window's X id.</summary>
     public ulong Id => window;
 
-    /// <summary>Waits for the window the process <paramref name="pid"/> marked as its own (its _NET_WM_PID).</summary>
-    public static ProcessWindow Find(int pid, TimeSpan timeout)
+    /// <summary>
+    /// Waits for the window the process <paramref name="pid"/> marked as its own (its _NET_WM_PID),
+    /// the one named <paramref name="title"/> when given: a program under wine marks its hidden
+    /// helper windows too.
+    /// </summary>
+    public static ProcessWindow Find(int pid, TimeSpan timeout, string? title = null)
     {
         IntPtr display = XOpenDisplay(IntPtr.Zero);
         Assert.NotEqual(IntPtr.Zero, display);
         long giveUp = Environment.TickCount64 + (long)timeout.TotalMilliseconds;
         while (true)
         {
-            ulong found = TopLevelOf(display, pid);
+            ulong found = TopLevelOf(display, pid, title);
             if (found != 0) return new ProcessWindow(display, found);
             if (Environment.TickCount64 > giveUp)
             {
@@ -87,12 +92,12 @@ internal sealed unsafe partial class ProcessWindow : IDisposable
     /// Reads the process id of every top-level window. Other programs' windows may close while they
     /// are read: such an error is ignored meanwhile, where Xlib's own handler would end this process.
     /// </summary>
-    private static ulong TopLevelOf(IntPtr display, int pid)
+    private static ulong TopLevelOf(IntPtr display, int pid, string? title)
     {
         IntPtr previous = XSetErrorHandler((IntPtr)(delegate* unmanaged[Cdecl]<IntPtr, IntPtr, int>)&IgnoreError);
         try
         {
-            return ReadTopLevels(display, pid);
+            return ReadTopLevels(display, pid, title);
         }
         finally
         {
@@ -103,7 +108,7 @@ internal sealed unsafe partial class ProcessWindow : IDisposable
     [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
     private static int IgnoreError(IntPtr display, IntPtr error) => 0;
 
-    private static ulong ReadTopLevels(IntPtr display, int pid)
+    private static ulong ReadTopLevels(IntPtr display, int pid, string? title)
     {
         ulong pidAtom = XInternAtom(display, "_NET_WM_PID", false);
         if (XQueryTree(display, XDefaultRootWindow(display), out _, out _, out ulong* children, out uint count) == 0) return 0;
@@ -111,11 +116,19 @@ internal sealed unsafe partial class ProcessWindow : IDisposable
         for (uint i = 0; i < count && found == 0; i++)
         {
             if (XGetWindowProperty(display, children[i], pidAtom, 0, 1, false, 6, out _, out int format, out ulong items, out _, out byte* value) != 0 || value == null) continue;
-            if (format == 32 && items == 1 && (int)*(long*)value == pid) found = children[i];
+            if (format == 32 && items == 1 && (int)*(long*)value == pid && (title is null || NameOf(display, children[i]) == title)) found = children[i];
             XFree(value);
         }
         if (children != null) XFree(children);
         return found;
+    }
+
+    private static string? NameOf(IntPtr display, ulong window)
+    {
+        if (XFetchName(display, window, out byte* name) == 0 || name == null) return null;
+        string text = Marshal.PtrToStringUTF8((IntPtr)name)!;
+        XFree(name);
+        return text;
     }
 
     /// <summary>Puts the window on top, as a player's click on it would: other programs' windows on the display must not take the click.</summary>
