@@ -4,7 +4,8 @@ namespace Mendwood.Desktop.Platform;
 /// The window system the game runs on, and the helpers of our own that go beside raylib there.
 /// The X11 helpers (the display probe's connection, raw button events, sleeping on the window's
 /// events) are built in unless the build leaves them out (<c>-p:WithX11=false</c>), and used only
-/// where X11 is the platform; elsewhere the game runs on what raylib gives.
+/// where X11 is the platform; on Windows the window's own button messages are read beside raylib;
+/// elsewhere the game runs on what raylib gives.
 /// </summary>
 public static class WindowSystem
 {
@@ -18,12 +19,16 @@ public static class WindowSystem
     /// <summary>True where the X11 helpers are built in and X11 is the platform (Linux or BSD, where raylib's window is an X11 one).</summary>
     public static bool IsX11 => HasX11Helpers && (OperatingSystem.IsLinux() || OperatingSystem.IsFreeBSD());
 
-    /// <summary>Every left-button transition from the window system; null where raylib's own input is all there is.</summary>
+    /// <summary>
+    /// Every left- and right-button transition from the window system (X11's raw events, the window's
+    /// own messages on Windows), once the window is open; null where raylib's own input is all there is.
+    /// </summary>
     internal static IRawButtonSource? OpenRawButtons()
     {
 #if X11
         if (IsX11) return X11.RawButtonEvents.TryOpen();
 #endif
+        if (OperatingSystem.IsWindows()) return Windows.WindowMessageButtons.TryOpen();
         return null;
     }
 

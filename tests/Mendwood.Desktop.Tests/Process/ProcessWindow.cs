@@ -25,6 +25,14 @@ internal sealed unsafe partial class ProcessWindow : IDisposable
         [FieldOffset(64)] public long Data1;
     }
 
+    [StructLayout(LayoutKind.Explicit, Size = 136)]
+    private struct XWindowAttributes
+    {
+        [FieldOffset(92)] public int MapState;
+    }
+
+    private const int IsViewable = 2;
+
     [LibraryImport(X11)] private static partial IntPtr XOpenDisplay(IntPtr name);
     [LibraryImport(X11)] private static partial int XCloseDisplay(IntPtr display);
     [LibraryImport(X11)] private static partial ulong XDefaultRootWindow(IntPtr display);
@@ -32,7 +40,7 @@ internal sealed unsafe partial class ProcessWindow : IDisposable
     [LibraryImport(X11)] private static partial int XFree(void* data);
     [LibraryImport(X11, StringMarshalling = StringMarshalling.Utf8)]
     private static partial ulong XInternAtom(IntPtr display, string name, [MarshalAs(UnmanagedType.Bool)] bool onlyIfExists);
-    [LibraryImport(X11)] private static partial int XFetchName(IntPtr display, ulong window, out byte* name);
+    [LibraryImport(X11)] private static partial int XGetWindowAttributes(IntPtr display, ulong window, XWindowAttributes* attributes);
     [LibraryImport(X11)] private static partial int XQueryTree(IntPtr display, ulong window, out ulong root, out ulong parent, out ulong* children, out uint count);
     [LibraryImport(X11)]
     private static partial int XGetWindowProperty(IntPtr display, ulong window, ulong property, long offset, long length,
@@ -67,17 +75,17 @@ internal sealed unsafe partial class ProcessWindow : IDisposable
 
     /// <summary>
     /// Waits for the window the process <paramref name="pid"/> marked as its own (its _NET_WM_PID),
-    /// the one named <paramref name="title"/> when given: a program under wine marks its hidden
+    /// the one on the screen when <paramref name="shown"/>: a program under wine marks its hidden
     /// helper windows too.
     /// </summary>
-    public static ProcessWindow Find(int pid, TimeSpan timeout, string? title = null)
+    public static ProcessWindow Find(int pid, TimeSpan timeout, bool shown = false)
     {
         IntPtr display = XOpenDisplay(IntPtr.Zero);
         Assert.NotEqual(IntPtr.Zero, display);
         long giveUp = Environment.TickCount64 + (long)timeout.TotalMilliseconds;
         while (true)
         {
-            ulong found = TopLevelOf(display, pid, title);
+            ulong found = TopLevelOf(display, pid, shown);
             if (found != 0) return new ProcessWindow(display, found);
             if (Environment.TickCount64 > giveUp)
             {
@@ -92,12 +100,12 @@ internal sealed unsafe partial class ProcessWindow : IDisposable
     /// Reads the process id of every top-level window. Other programs' windows may close while they
     /// are read: such an error is ignored meanwhile, where Xlib's own handler would end this process.
     /// </summary>
-    private static ulong TopLevelOf(IntPtr display, int pid, string? title)
+    private static ulong TopLevelOf(IntPtr display, int pid, bool shown)
     {
         IntPtr previous = XSetErrorHandler((IntPtr)(delegate* unmanaged[Cdecl]<IntPtr, IntPtr, int>)&IgnoreError);
         try
         {
-            return ReadTopLevels(display, pid, title);
+            return ReadTopLevels(display, pid, shown);
         }
         finally
         {
@@ -108,7 +116,7 @@ internal sealed unsafe partial class ProcessWindow : IDisposable
     [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
     private static int IgnoreError(IntPtr display, IntPtr error) => 0;
 
-    private static ulong ReadTopLevels(IntPtr display, int pid, string? title)
+    private static ulong ReadTopLevels(IntPtr display, int pid, bool shown)
     {
         ulong pidAtom = XInternAtom(display, "_NET_WM_PID", false);
         if (XQueryTree(display, XDefaultRootWindow(display), out _, out _, out ulong* children, out uint count) == 0) return 0;
@@ -116,19 +124,17 @@ internal sealed unsafe partial class ProcessWindow : IDisposable
         for (uint i = 0; i < count && found == 0; i++)
         {
             if (XGetWindowProperty(display, children[i], pidAtom, 0, 1, false, 6, out _, out int format, out ulong items, out _, out byte* value) != 0 || value == null) continue;
-            if (format == 32 && items == 1 && (int)*(long*)value == pid && (title is null || NameOf(display, children[i]) == title)) found = children[i];
+            if (format == 32 && items == 1 && (int)*(long*)value == pid && (!shown || IsShown(display, children[i]))) found = children[i];
             XFree(value);
         }
         if (children != null) XFree(children);
         return found;
     }
 
-    private static string? NameOf(IntPtr display, ulong window)
+    private static bool IsShown(IntPtr display, ulong window)
     {
-        if (XFetchName(display, window, out byte* name) == 0 || name == null) return null;
-        string text = Marshal.PtrToStringUTF8((IntPtr)name)!;
-        XFree(name);
-        return text;
+        XWindowAttributes attributes;
+        return XGetWindowAttributes(display, window, &attributes) != 0 && attributes.MapState == IsViewable;
     }
 
     /// <summary>Puts the window on top, as a player's click on it would: other programs' windows on the display must not take the click.</summary>
@@ -138,8 +144,12 @@ internal sealed unsafe partial class ProcessWindow : IDisposable
         XFlush(display);
     }
 
-    /// <summary>Presses and releases the left button at a point of the window (pixels from its top-left corner).</summary>
-    public void Click(int x, int y)
+    /// <summary>
+    /// Presses and releases the left button at a point of the window (pixels from its top-left
+    /// corner); <paramref name="instant"/> sends the release with the press, so the window gets both
+    /// at once, as from a touchpad's tap.
+    /// </summary>
+    public void Click(int x, int y, bool instant = false)
     {
         Raise();
         XTranslateCoordinates(display, window, XDefaultRootWindow(display), x, y, out int screenX, out int screenY, out _);
@@ -147,8 +157,11 @@ internal sealed unsafe partial class ProcessWindow : IDisposable
         XFlush(display);
         Thread.Sleep(30);
         XTestFakeButtonEvent(display, 1, 1, 0);
-        XFlush(display);
-        Thread.Sleep(30);
+        if (!instant)
+        {
+            XFlush(display);
+            Thread.Sleep(30);
+        }
         XTestFakeButtonEvent(display, 1, 0, 0);
         XFlush(display);
     }

@@ -1,0 +1,55 @@
+using System.Diagnostics;
+using System.IO.Compression;
+using Mendwood.Desktop.Tests.Process;
+
+namespace Mendwood.Desktop.Tests.Packaging;
+
+/// <summary>The unpacked Windows build: a program that runs it under wine with the arguments it is given, and the environment it needs.</summary>
+public sealed record WineLaunch(string Launcher, IReadOnlyDictionary<string, string?> Environment, TimeSpan PrefixMadeIn, TimeSpan BuiltIn);
+
+/// <summary>
+/// The Windows release archive, built by the release script in folders of its own and unpacked into
+/// a folder whose name has a space: made once, at the first test that asks (a skipped test asks not).
+/// </summary>
+public sealed class WindowsRelease : IDisposable
+{
+    private readonly Lazy<string> work = new(() => Directory.CreateTempSubdirectory("mendwood-wine-").FullName);
+    private readonly Lazy<WineLaunch> launch;
+
+    public WindowsRelease() => launch = new(Make);
+
+    public WineLaunch Launch => launch.Value;
+
+    private WineLaunch Make()
+    {
+        if (!OperatingSystem.IsLinux()) throw new PlatformNotSupportedException("the Windows build runs under wine on Linux");
+        Dictionary<string, string?> environment = WinePrefix.Ready(out TimeSpan prefix);
+        var clock = Stopwatch.StartNew();
+        string folder = Unpacked();
+        TimeSpan built = clock.Elapsed;
+        string launcher = Path.Combine(work.Value, "mendwood-under-wine");
+        File.WriteAllText(launcher, $"#!/bin/sh\nexec wine '{Path.Combine(folder, "mendwood.exe")}' \"$@\"\n");
+        File.SetUnixFileMode(launcher, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+        return new WineLaunch(launcher, environment, prefix, built);
+    }
+
+    private string Unpacked()
+    {
+        var separate = new Dictionary<string, string?> { ["BUILD_DIR"] = Path.Combine(work.Value, "build") };
+        foreach (string name in System.Environment.GetEnvironmentVariables().Keys.Cast<string>().Where(k => k.StartsWith("MSBuild", StringComparison.OrdinalIgnoreCase)))
+            separate[name] = null; // the test run's own build settings must not leak into this build
+        GameRun release = GameProcess.Run("/bin/bash", [Path.Combine(DesktopIntegrationTests.RepositoryRoot(), "tools", "release.sh"), Path.Combine(work.Value, "release"), "win-x64"],
+            separate, TimeSpan.FromMinutes(10));
+        Assert.True(release.ExitCode == 0, $"release failed:\n{release.Output}\n{release.Errors}");
+
+        string version = Engine.AppVersion.Of(typeof(Program).Assembly);
+        string unpacked = Path.Combine(work.Value, "elsewhere", "My Games");
+        ZipFile.ExtractToDirectory(Path.Combine(work.Value, "release", $"mendwood-{version}-win-x64.zip"), unpacked);
+        return Path.Combine(unpacked, $"mendwood-{version}-win-x64");
+    }
+
+    public void Dispose()
+    {
+        if (work.IsValueCreated) Directory.Delete(work.Value, recursive: true);
+    }
+}
