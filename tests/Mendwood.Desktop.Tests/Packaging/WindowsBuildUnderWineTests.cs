@@ -13,16 +13,15 @@ public sealed class WindowsBuildUnderWineTests(WindowsRelease release, ITestOutp
 {
     private const int Width = 270, Height = 480;
 
-    /// <summary>In the screen's bottom-left corner, away from the centred windows of tests running beside it.</summary>
-    private static void PlaceInCorner(string data) =>
-        File.WriteAllText(Path.Combine(data, "window.json"), $"{{\"width\":{Width},\"height\":{Height},\"x\":0,\"y\":{1024 - Height}}}");
-
     private RunningGame Start(params string[] args) =>
-        new(release.Launch.Launcher, ["--window", $"{Width}x{Height}", "--no-ads", .. args], release.Launch.Environment, prepare: PlaceInCorner);
+        new(release.Launch.Launcher, ["--window", $"{Width}x{Height}", "--no-ads", .. args], release.Launch.Environment);
 
-    private static void CloseAndExpect0(RunningGame game)
+    private ProcessWindow WindowOf(RunningGame game) =>
+        ProcessWindow.Find(game.ProcessId, TimeSpan.FromSeconds(30), shown: true, displayName: release.Launch.Display);
+
+    private void CloseAndExpect0(RunningGame game)
     {
-        using (ProcessWindow window = ProcessWindow.Find(game.ProcessId, TimeSpan.FromSeconds(30), shown: true))
+        using (ProcessWindow window = WindowOf(game))
             window.RequestClose();
         Assert.Equal(0, game.WaitForExit(TimeSpan.FromSeconds(60)));
         Assert.DoesNotContain(game.Lines, l => l.Contains("Fatal error", StringComparison.Ordinal) || l.TrimStart().StartsWith("at ", StringComparison.Ordinal));
@@ -56,7 +55,7 @@ public sealed class WindowsBuildUnderWineTests(WindowsRelease release, ITestOutp
     {
         using RunningGame game = Start("--log-level", "debug");
         game.WaitForWindow();
-        using (ProcessWindow window = ProcessWindow.Find(game.ProcessId, TimeSpan.FromSeconds(30), shown: true))
+        using (ProcessWindow window = WindowOf(game))
         {
             // Again while the menu is still coming in; the window library's polls alone see none of them.
             for (int attempt = 0; attempt < 40 && !game.Lines.Any(l => l.Contains("Start puzzle 0", StringComparison.Ordinal)); attempt++)

@@ -4,8 +4,11 @@ using Mendwood.Desktop.Tests.Process;
 
 namespace Mendwood.Desktop.Tests.Packaging;
 
-/// <summary>The unpacked Windows build: a program that runs it under wine with the arguments it is given, and the environment it needs.</summary>
-public sealed record WineLaunch(string Launcher, IReadOnlyDictionary<string, string?> Environment, TimeSpan PrefixMadeIn, TimeSpan BuiltIn);
+/// <summary>
+/// The unpacked Windows build: a program that runs it under wine with the arguments it is given, the
+/// environment it needs, and the X display of its own its windows open on.
+/// </summary>
+public sealed record WineLaunch(string Launcher, IReadOnlyDictionary<string, string?> Environment, string Display, TimeSpan PrefixMadeIn, TimeSpan BuiltIn);
 
 /// <summary>
 /// The Windows release archive, built by the release script in folders of its own and unpacked into
@@ -15,6 +18,7 @@ public sealed class WindowsRelease : IDisposable
 {
     private readonly Lazy<string> work = new(() => Directory.CreateTempSubdirectory("mendwood-wine-").FullName);
     private readonly Lazy<WineLaunch> launch;
+    private PrivateDisplay? display;
 
     public WindowsRelease() => launch = new(Make);
 
@@ -24,13 +28,19 @@ public sealed class WindowsRelease : IDisposable
     {
         if (!OperatingSystem.IsLinux()) throw new PlatformNotSupportedException("the Windows build runs under wine on Linux");
         Dictionary<string, string?> environment = WinePrefix.Ready(out TimeSpan prefix);
+        display = PrivateDisplay.Start();
+        environment["DISPLAY"] = display.Name;
+        environment["XAUTHORITY"] = null;
+        environment["LIBGL_ALWAYS_SOFTWARE"] = "true";
+        // A crash ends the program with its status instead of leaving wine's debugger holding its output.
+        environment["WINEDLLOVERRIDES"] = "winedbg.exe=d";
         var clock = Stopwatch.StartNew();
         string folder = Unpacked();
         TimeSpan built = clock.Elapsed;
         string launcher = Path.Combine(work.Value, "mendwood-under-wine");
         File.WriteAllText(launcher, $"#!/bin/sh\nexec wine '{Path.Combine(folder, "mendwood.exe")}' \"$@\"\n");
         File.SetUnixFileMode(launcher, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
-        return new WineLaunch(launcher, environment, prefix, built);
+        return new WineLaunch(launcher, environment, display.Name, prefix, built);
     }
 
     private string Unpacked()
@@ -50,6 +60,12 @@ public sealed class WindowsRelease : IDisposable
 
     public void Dispose()
     {
+        if (launch.IsValueCreated)
+        {
+            // Wine's own helper processes end a few seconds after its last program, before their display goes.
+            GameProcess.Run("wineserver", ["-w"], launch.Value.Environment, TimeSpan.FromSeconds(30));
+        }
+        display?.Dispose();
         if (work.IsValueCreated) Directory.Delete(work.Value, recursive: true);
     }
 }

@@ -34,6 +34,7 @@ internal sealed unsafe partial class ProcessWindow : IDisposable
     private const int IsViewable = 2;
 
     [LibraryImport(X11)] private static partial IntPtr XOpenDisplay(IntPtr name);
+    [LibraryImport(X11, EntryPoint = "XOpenDisplay", StringMarshalling = StringMarshalling.Utf8)] private static partial IntPtr XOpenNamedDisplay(string name);
     [LibraryImport(X11)] private static partial int XCloseDisplay(IntPtr display);
     [LibraryImport(X11)] private static partial ulong XDefaultRootWindow(IntPtr display);
     [LibraryImport(X11)] private static partial int XFlush(IntPtr display);
@@ -76,11 +77,11 @@ internal sealed unsafe partial class ProcessWindow : IDisposable
     /// <summary>
     /// Waits for the window the process <paramref name="pid"/> marked as its own (its _NET_WM_PID),
     /// the one on the screen when <paramref name="shown"/>: a program under wine marks its hidden
-    /// helper windows too.
+    /// helper windows too. <paramref name="displayName"/> names another display than this process's own.
     /// </summary>
-    public static ProcessWindow Find(int pid, TimeSpan timeout, bool shown = false)
+    public static ProcessWindow Find(int pid, TimeSpan timeout, bool shown = false, string? displayName = null)
     {
-        IntPtr display = XOpenDisplay(IntPtr.Zero);
+        IntPtr display = displayName is null ? XOpenDisplay(IntPtr.Zero) : XOpenNamedDisplay(displayName);
         Assert.NotEqual(IntPtr.Zero, display);
         long giveUp = Environment.TickCount64 + (long)timeout.TotalMilliseconds;
         while (true)
