@@ -62,8 +62,15 @@ public sealed class WindowsRelease : IDisposable
     {
         if (launch.IsValueCreated)
         {
-            // Wine's own helper processes end a few seconds after its last program, before their display goes.
-            GameProcess.Run("wineserver", ["-w"], launch.Value.Environment, TimeSpan.FromSeconds(30));
+            try
+            {
+                // Wine's own helper processes end a few seconds after its last program, before their display goes.
+                GameProcess.Run("wineserver", ["-w"], launch.Value.Environment, TimeSpan.FromSeconds(30));
+            }
+            catch (TimeoutException)
+            {
+                // Another user's programs keep the prefix's server busy: its helpers outlive this display, harmlessly.
+            }
         }
         display?.Dispose();
         if (work.IsValueCreated) Directory.Delete(work.Value, recursive: true);
