@@ -17,6 +17,7 @@ public static class ReleaseBuild
         return new LinuxRelease(Path.Combine(output, $"mendwood-{Version}-linux-x64.tar.gz"), Path.Combine(output, $"mendwood_{Version}_amd64.deb"));
     });
     private static readonly Lazy<string> Mac = new(() => Path.Combine(Release("osx-arm64"), $"mendwood-{Version}-osx-arm64.tar.gz"));
+    private static readonly Lazy<string> Windows = new(() => Path.Combine(Release("win-x64"), $"mendwood-{Version}-win-x64.zip"));
 
     static ReleaseBuild()
     {
@@ -57,6 +58,9 @@ public static class ReleaseBuild
 
     /// <summary>tools/release.sh's macOS archive.</summary>
     public static string OsxArm64Archive => Mac.Value;
+
+    /// <summary>tools/release.sh's Windows archive.</summary>
+    public static string WinX64Archive => Windows.Value;
 
     /// <summary>Publishes the game for <paramref name="rid"/> with <paramref name="properties"/> (-p:NAME=VALUE) into a fresh folder.</summary>
     public static string Publish(string rid, params string[] properties)

@@ -9,6 +9,7 @@ namespace Mendwood.Desktop.Tests.Packaging;
 /// checks its content, opens the menu, plays the first board by itself and ends with status 0 when
 /// its window is asked to close; a click whose press and release reach the window at once counts.
 /// </summary>
+[Trait("Stage", "Release")]
 public sealed class WindowsBuildUnderWineTests(WindowsRelease release, ITestOutputHelper output) : IClassFixture<WindowsRelease>
 {
     private const int Width = 270, Height = 480;

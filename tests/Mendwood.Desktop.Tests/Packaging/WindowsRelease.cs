@@ -11,8 +11,8 @@ namespace Mendwood.Desktop.Tests.Packaging;
 public sealed record WineLaunch(string Launcher, IReadOnlyDictionary<string, string?> Environment, string Display, TimeSpan PrefixMadeIn, TimeSpan BuiltIn);
 
 /// <summary>
-/// The Windows release archive, built by the release script in folders of its own and unpacked into
-/// a folder whose name has a space: made once, at the first test that asks (a skipped test asks not).
+/// The Windows release archive, as the release script makes it, unpacked into a folder whose name
+/// has a space: made once, at the first test that asks (a skipped test asks not).
 /// </summary>
 public sealed class WindowsRelease : IDisposable
 {
@@ -45,17 +45,9 @@ public sealed class WindowsRelease : IDisposable
 
     private string Unpacked()
     {
-        var separate = new Dictionary<string, string?> { ["BUILD_DIR"] = Path.Combine(work.Value, "build") };
-        foreach (string name in System.Environment.GetEnvironmentVariables().Keys.Cast<string>().Where(k => k.StartsWith("MSBuild", StringComparison.OrdinalIgnoreCase)))
-            separate[name] = null; // the test run's own build settings must not leak into this build
-        GameRun release = GameProcess.Run("/bin/bash", [Path.Combine(DesktopIntegrationTests.RepositoryRoot(), "tools", "release.sh"), Path.Combine(work.Value, "release"), "win-x64"],
-            separate, TimeSpan.FromMinutes(10));
-        Assert.True(release.ExitCode == 0, $"release failed:\n{release.Output}\n{release.Errors}");
-
-        string version = Engine.AppVersion.Of(typeof(Program).Assembly);
         string unpacked = Path.Combine(work.Value, "elsewhere", "My Games");
-        ZipFile.ExtractToDirectory(Path.Combine(work.Value, "release", $"mendwood-{version}-win-x64.zip"), unpacked);
-        return Path.Combine(unpacked, $"mendwood-{version}-win-x64");
+        ZipFile.ExtractToDirectory(ReleaseBuild.WinX64Archive, unpacked);
+        return Path.Combine(unpacked, $"mendwood-{ReleaseBuild.Version}-win-x64");
     }
 
     public void Dispose()
