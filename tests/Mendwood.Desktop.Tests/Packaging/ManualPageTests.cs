@@ -1,9 +1,10 @@
+using System.Text.RegularExpressions;
 using Mendwood.CommandLine;
 using Mendwood.Desktop.Tests.Process;
 
 namespace Mendwood.Desktop.Tests.Packaging;
 
-/// <summary>The manual page mendwood(6) of the Debian package: it tells every option and command the program has.</summary>
+/// <summary>The manual page mendwood(6) of the Debian package: it tells every option and command of this version of the program.</summary>
 public sealed class ManualPageTests
 {
     private static readonly string Page = Path.Combine(DesktopIntegrationTests.RepositoryRoot(), "packaging", "linux", "mendwood.6");
@@ -25,6 +26,7 @@ public sealed class ManualPageTests
             Assert.All(words.Where(w => w.StartsWith("[--", StringComparison.Ordinal)), w => Assert.Contains(w.Trim('[', ']'), text));
         }
         foreach (var (code, _) in OptionTable.ExitCodes) Assert.Contains($".B {code}\n", text);
+        Assert.Matches($@"^\.TH MENDWOOD 6 \S+ ""Mendwood {Regex.Escape(Engine.AppVersion.Of(typeof(Program).Assembly))}"" ""Games""\n", text);
     }
 
     [ToolFact("man")]
