@@ -64,8 +64,12 @@ internal sealed class SavedProgress(string dataDir)
 /// <summary>Runs a game to a moment, sends the window manager's close request and checks the end.</summary>
 internal static class CloseRequest
 {
-    /// <summary>As long as a window manager may wait for a window to go before it offers to end the program.</summary>
-    private static readonly TimeSpan Promptly = TimeSpan.FromSeconds(2);
+    /// <summary>
+    /// Within the time a window manager waits for a window to go before it offers to end the program
+    /// (about five seconds). A close that is ignored never ends the game; a still screen hears it at its
+    /// next wake (up to a second), and a machine busy with other tests' games adds to that.
+    /// </summary>
+    private static readonly TimeSpan Promptly = TimeSpan.FromSeconds(4);
 
     public const int Width = 360, Height = 640, ScreenWidth = 1280;
 

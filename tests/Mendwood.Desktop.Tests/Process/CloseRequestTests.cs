@@ -3,7 +3,7 @@ using Mendwood.Desktop.Tests.Windowed;
 namespace Mendwood.Desktop.Tests.Process;
 
 /// <summary>
-/// The window manager's close request ends the game within two seconds with status 0 at every
+/// The window manager's close request ends the game promptly with status 0 at every
 /// moment: still screens and animations alike, from the opening to the diorama's closing tour.
 /// Each moment is a start of its own; the menu's, the board's and the tour's moments run beside each other.
 /// </summary>
