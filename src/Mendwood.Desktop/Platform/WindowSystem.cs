@@ -66,6 +66,21 @@ public static class WindowSystem
 #endif
     }
 
+    /// <summary>Hands the errors the window system reports to <paramref name="listener"/> as well, until disposed.</summary>
+    internal static IDisposable ListenToErrors(Action<string> listener)
+    {
+#if X11
+        if (IsX11) return X11.XErrorTrap.Listen(listener);
+#endif
+        return NoListening.Instance;
+    }
+
+    private sealed class NoListening : IDisposable
+    {
+        public static readonly NoListening Instance = new();
+        public void Dispose() { }
+    }
+
     /// <summary>Sleeping on the window's own events; null where the frame loop has to poll.</summary>
     internal static IWindowEventWait? OpenEventWait()
     {

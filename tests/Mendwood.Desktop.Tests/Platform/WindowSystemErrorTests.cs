@@ -18,17 +18,18 @@ public sealed unsafe partial class WindowSystemErrorTests
         if (!WindowSystem.IsX11) return;
         Assert.True(DisplayProbe.TryOpen(out _)); // the probe is the process's first X contact; it sets the handler
         var lines = new List<string>();
-        WindowSystem.ReportErrorsTo(lines.Add);
-        IntPtr display = XOpenDisplay(IntPtr.Zero);
-        try
+        // Hosts of other tests set the log's target meanwhile, so a listener of its own hears the error;
+        // and a window opening in another test swaps in the window library's handler for a moment, so
+        // the request is tried a few times.
+        using (WindowSystem.ListenToErrors(line => { lock (lines) lines.Add(line); }))
         {
-            XDestroyWindow(display, 0x7); // no such window: the server answers BadWindow
-            XSync(display, false);
-        }
-        finally
-        {
-            XCloseDisplay(display);
-            WindowSystem.ReportErrorsTo(_ => { });
+            for (int attempt = 0; attempt < 5 && lines.Count == 0; attempt++)
+            {
+                IntPtr display = XOpenDisplay(IntPtr.Zero);
+                XDestroyWindow(display, 0x7); // no such window: the server answers BadWindow
+                XSync(display, false);
+                XCloseDisplay(display);
+            }
         }
         Assert.Contains(lines, l => l.Contains("BadWindow", StringComparison.Ordinal) && l.Contains("the window had gone", StringComparison.Ordinal));
     }

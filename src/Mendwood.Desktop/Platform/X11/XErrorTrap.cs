@@ -29,6 +29,7 @@ internal static unsafe partial class XErrorTrap
 
     private static readonly Lock Gate = new();
     private static Action<string> sink = text => Console.Error.WriteLine(text);
+    private static readonly List<Action<string>> listeners = [];
     private static bool installed;
 
     /// <summary>Puts the handler in place (once); call before the first request that could fail.</summary>
@@ -48,6 +49,30 @@ internal static unsafe partial class XErrorTrap
         lock (Gate)
         {
             sink = target;
+        }
+    }
+
+    /// <summary>
+    /// Also hands every error to <paramref name="listener"/> until the result is disposed, whatever
+    /// the log's target is meanwhile (a host opened beside it sets that one).
+    /// </summary>
+    public static IDisposable Listen(Action<string> listener)
+    {
+        lock (Gate)
+        {
+            listeners.Add(listener);
+        }
+        return new Unlisten(listener);
+    }
+
+    private sealed class Unlisten(Action<string> listener) : IDisposable
+    {
+        public void Dispose()
+        {
+            lock (Gate)
+            {
+                listeners.Remove(listener);
+            }
         }
     }
 
@@ -73,12 +98,13 @@ internal static unsafe partial class XErrorTrap
     {
         try
         {
-            Action<string> target;
+            Action<string>[] targets;
             lock (Gate)
             {
-                target = sink;
+                targets = [sink, .. listeners];
             }
-            target(Describe(error->ErrorCode, error->RequestCode, error->ResourceId));
+            string line = Describe(error->ErrorCode, error->RequestCode, error->ResourceId);
+            foreach (Action<string> target in targets) target(line);
         }
         catch (Exception)
         {
