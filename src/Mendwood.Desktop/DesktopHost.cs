@@ -7,8 +7,6 @@ using Mendwood.Desktop.Logging;
 using Mendwood.Desktop.Memory;
 using Mendwood.Desktop.Platform;
 using Mendwood.Desktop.Rendering;
-using Mendwood.Desktop.Rendering.Caching;
-using Mendwood.Desktop.Rendering.Passes;
 using Mendwood.Desktop.Text;
 using Mendwood.Desktop.Window;
 using Mendwood.Engine;
@@ -33,16 +31,11 @@ public sealed class DesktopHost : EngineHost, IScreenCapture
     private bool waitedStill;
     private readonly DesktopInputSource input;
     private readonly FramePacer pacer;
-    private readonly List<IDrawPass> passes = [];
     private readonly Stopwatch clock = Stopwatch.StartNew();
     private readonly bool screenshotKey;
-    private FrameSignature signature;
-    private ulong belowUI;
-    private bool uiCovers;
-    private readonly StillLayerCache stillLayers = new();
+    private readonly WindowPainter painter;
     private readonly MemoryLog memoryLog;
     private readonly YoungObjectBudget youngObjects = new();
-    private bool drewWholeFrame = true;
     private ulong lastDrawn;
     private bool forceRedraw = true;
     private double lastFrameStart;
@@ -100,6 +93,7 @@ public sealed class DesktopHost : EngineHost, IScreenCapture
         Textures = new TextureCache(text => Log.Error(text));
         Fonts = new FontLibrary(new FontFiles(Assets.ContentRoot), text => Log.Error(text));
         memoryLog = new MemoryLog(this);
+        painter = new WindowPainter(this, allowPartial: window.IsDrawnByProcessor && !options.WholeFrames);
 
         AddStage(FrameSlot.Input, "desktop keys", _ => HandleWindowKeys());
         AddStage(FrameSlot.Render, "desktop render", _ => Render());
@@ -144,8 +138,17 @@ public sealed class DesktopHost : EngineHost, IScreenCapture
     /// <summary>True while frames run at full rate.</summary>
     public bool IsActive => pacer.IsActive;
 
+    /// <summary>Pixels sent to the window system since the start (a frame shown in part sends only its changed rectangles).</summary>
+    public long PixelsPresented => painter.PixelsPresented;
+
+    /// <summary>Frames drawn and shown only where they changed.</summary>
+    public long PartFrames => painter.PartFrames;
+
+    /// <summary>True when frames that change a little are shown in part here (known once a frame was drawn).</summary>
+    public bool PresentsInPart => painter.PresentsInPart;
+
     /// <summary>Adds a layer of drawing, drawn after those added before it.</summary>
-    public void AddPass(IDrawPass pass) => passes.Add(pass);
+    public void AddPass(IDrawPass pass) => painter.Add(pass);
 
     /// <summary>Ends <see cref="Run"/> after the current frame.</summary>
     public void RequestQuit() => App.Quit();
@@ -189,7 +192,7 @@ public sealed class DesktopHost : EngineHost, IScreenCapture
         bool written;
         try
         {
-            written = ScreenCapture.Capture(path, w, h, (pw, ph) => DrawPasses(pw, ph));
+            written = ScreenCapture.Capture(path, w, h, painter.DrawPasses);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -209,21 +212,7 @@ public sealed class DesktopHost : EngineHost, IScreenCapture
             plan = new FramePlan(false, 0);
             return;
         }
-        signature.Reset();
-        signature.Add(window.Width);
-        signature.Add(window.Height);
-        // The layers under the UI get a hash of their own: the still-layer cache keeps them while the UI moves.
-        var below = new FrameSignature();
-        below.Reset();
-        foreach (IDrawPass pass in passes)
-            if (pass is UIPass) pass.Sign(this, ref signature);
-        uiCovers = passes.Count > 0 && passes[^1] is UIPass { CoverIndex: >= 0 };
-        // Under an opaque UI panel over the whole window the other layers do not show: they neither draw nor count.
-        if (!uiCovers)
-            foreach (IDrawPass pass in passes)
-                if (pass is not UIPass) pass.Sign(this, ref below);
-        belowUI = below.Value;
-        signature.Add((long)belowUI);
+        ulong signature = painter.Sign(window.Width, window.Height);
 
         PolledInput? frame = input.LastFrame;
         // Without a compositor a still window is not repainted for us when others pass over it:
@@ -233,23 +222,22 @@ public sealed class DesktopHost : EngineHost, IScreenCapture
         double now = clock.Elapsed.TotalSeconds;
         bool refresh = events is not null ? events.TakeExposed() : focused != wasFocused || now - lastDrawTime > RefreshSeconds;
         wasFocused = focused;
-        bool changed = forceRedraw || signature.Value != lastDrawn || (frame?.Resized ?? false);
+        bool resized = frame?.Resized ?? false;
+        bool changed = forceRedraw || signature != lastDrawn || resized;
         bool busy = (frame?.Activity ?? false) || input.HasWaitingKeys || Audio.Changing;
         plan = pacer.Plan(now, busy, changed, focused, window.IsMinimized, SecondsUntilScheduledWork());
         // A refresh repaints the same picture: it must not bring back the full frame rate.
         if (!plan.Redraw && !(refresh && !window.IsMinimized)) return;
 
-        Raylib.BeginDrawing();
-        if (!uiCovers && !FirstCameraClearsScreen()) Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 255));
-        DrawWindow(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
-        Raylib.EndDrawing();
-        pump.Gather(); // EndDrawing polled the window: keep what it saw
-        Textures.EndFrame(drewWholeFrame);
-        Fonts.EndFrame(drewWholeFrame);
+        // A refresh, a resize or a redraw asked for draws and shows the whole window.
+        painter.Paint(whole: forceRedraw || resized || refresh);
+        pump.Gather(); // ending the frame polled the window: keep what it saw
+        Textures.EndFrame(painter.DrewWholeFrame);
+        Fonts.EndFrame(painter.DrewWholeFrame);
         youngObjects.AfterFrame();
         memoryLog.AfterFrame(now);
 
-        lastDrawn = signature.Value;
+        lastDrawn = signature;
         lastDrawTime = now;
         forceRedraw = false;
         FramesDrawn++;
@@ -259,73 +247,6 @@ public sealed class DesktopHost : EngineHost, IScreenCapture
             // The icon is for the task list and the window's frame: it need not hold up the first picture.
             window.SetIcons(iconFiles);
         }
-    }
-
-    /// <summary>True when the first camera fills the whole screen with its colour anyway (one clear is enough).</summary>
-    private bool FirstCameraClearsScreen()
-    {
-        var cameras = Engine.Rendering.EnabledComponents.Of(this).Cameras;
-        Engine.Rendering.Camera? first = null;
-        for (int i = 0; i < cameras.Count; i++)
-            if (first is null || cameras[i].Depth < first.Depth) first = cameras[i];
-        return first is { ClearMode: Engine.Rendering.ClearMode.Color, Viewport: { X: 0, Y: 0, Width: 1, Height: 1 } };
-    }
-
-    /// <summary>
-    /// Draws the window's frame: what stayed the same under the moving part of the UI comes from the
-    /// still-layer cache when the UI is drawn last.
-    /// </summary>
-    private void DrawWindow(int width, int height)
-    {
-        drewWholeFrame = true;
-        if (passes.Count == 0 || passes[^1] is not UIPass ui)
-        {
-            DrawPasses(width, height);
-            return;
-        }
-        int kept = stillLayers.Plan(width, height, belowUI, ui.ItemHashes);
-        if (kept >= 0 && kept < FirstVisibleUIItem(ui))
-        {
-            // The covering panel itself changed: a kept picture would hold nothing that shows.
-            stillLayers.Invalidate();
-            kept = -1;
-        }
-        if (kept < 0)
-        {
-            DrawBelowUI(width, height, ui);
-            ui.Draw(this, width, height, FirstVisibleUIItem(ui), int.MaxValue);
-            return;
-        }
-        // Served from the kept picture, the items under it are not looked up this frame.
-        drewWholeFrame = stillLayers.NeedsBuild;
-        if (stillLayers.NeedsBuild)
-            stillLayers.Build(width, height, (w, h) =>
-            {
-                DrawBelowUI(w, h, ui);
-                ui.Draw(this, w, h, FirstVisibleUIItem(ui), kept);
-            });
-        stillLayers.Present();
-        ui.Draw(this, width, height, Math.Max(kept, FirstVisibleUIItem(ui)), int.MaxValue);
-    }
-
-    /// <summary>The passes before the UI; when the UI covers the whole window, a clear to the covering panel's colour instead.</summary>
-    private void DrawBelowUI(int width, int height, UIPass ui)
-    {
-        if (uiCovers)
-        {
-            // An opaque flat panel over everything paints what a clear to its colour does, at a fraction of the cost.
-            Raylib.ClearBackground(ui.CoverColor);
-            Meshes.EndFrame(); // a hidden frame still counts for releasing meshes nobody draws
-            return;
-        }
-        for (int i = 0; i < passes.Count - 1; i++) passes[i].Draw(this, width, height);
-    }
-
-    private int FirstVisibleUIItem(UIPass ui) => uiCovers ? ui.CoverIndex + 1 : 0;
-
-    private void DrawPasses(int width, int height)
-    {
-        foreach (IDrawPass pass in passes) pass.Draw(this, width, height);
     }
 
     private void WaitForNextFrame(double deadline)
@@ -411,8 +332,7 @@ public sealed class DesktopHost : EngineHost, IScreenCapture
         if (disposed) return;
         disposed = true;
         Audio.Dispose();
-        foreach (IDrawPass pass in passes) (pass as IDisposable)?.Dispose();
-        stillLayers.Dispose();
+        painter.Dispose();
         Fonts.Dispose();
         Textures.Dispose();
         Meshes.Dispose();

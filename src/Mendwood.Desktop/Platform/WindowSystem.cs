@@ -90,6 +90,31 @@ public static class WindowSystem
         return null;
     }
 
+    /// <summary>
+    /// Showing rectangles of the window's back buffer without a swap, for the window whose GL context
+    /// is current; null where the window system or its GL library offers no such copy (a frame is then
+    /// drawn and swapped whole).
+    /// </summary>
+    internal static IPartialPresent? OpenPartialPresent()
+    {
+#if X11
+        if (IsX11) return X11.GlxSubBufferCopy.TryOpen();
+#endif
+        return null;
+    }
+
+    /// <summary>The game window's own X window, once found; 0 where there is none (for tests that read what the window shows).</summary>
+    internal static ulong X11Window
+    {
+        get
+        {
+#if X11
+            if (IsX11) return X11.OwnWindowWatch.Found;
+#endif
+            return 0;
+        }
+    }
+
     /// <summary>A pointer to move and press as a player's mouse does (for measurements); null where the window system offers none.</summary>
     public static IPointerDriver? OpenPointerDriver()
     {

@@ -54,6 +54,9 @@ public sealed class TextureCache(Action<string> logError, long budgetBytes = Tex
 
     public int Count => entries.Count;
 
+    /// <summary>Pictures loaded again larger since the start: what was drawn with the smaller upload looks a little different.</summary>
+    public long Replacements { get; private set; }
+
     /// <summary>Bytes of texture memory held now.</summary>
     public long Bytes { get; private set; }
 
@@ -88,6 +91,7 @@ public sealed class TextureCache(Action<string> logError, long budgetBytes = Tex
             // Drawn larger than it was loaded for: load it again at the size now needed.
             if (entry.Reduction <= reduction) return true;
             replaced.Add(entry.Texture);
+            Replacements++;
             Bytes -= entry.Bytes;
             entries.Remove(path);
         }

@@ -16,7 +16,7 @@ internal sealed class GameWindow : IDisposable
 {
     private readonly string data;
 
-    public GameWindow(int width, int height, string settingsJson, Dictionary<string, string?> options)
+    public GameWindow(int width, int height, string settingsJson, Dictionary<string, string?> options, bool wholeFrames = false)
     {
         data = Directory.CreateTempSubdirectory("mendwood-game-window-").FullName;
         File.WriteAllText(Path.Combine(data, "settings.json"), settingsJson);
@@ -25,6 +25,7 @@ internal sealed class GameWindow : IDisposable
             DataDirectory = data,
             Silent = true,
             Seed = 5,
+            WholeFrames = wholeFrames,
             Window = new WindowOptions { Requested = new WindowSize(width, height), Antialias = false },
         });
         StandardPasses.Install(Host);

@@ -22,11 +22,14 @@ public sealed class StillLayerCache : IDisposable
     private int builtCount, builtWidth, builtHeight;
     private ulong builtKey, builtBelow;
 
-    /// <summary>True when the next <see cref="Present"/> needs <see cref="Build"/> first.</summary>
+    /// <summary>True when the next <see cref="Present()"/> needs <see cref="Build"/> first.</summary>
     public bool NeedsBuild { get; private set; }
 
     /// <summary>Frames served from the kept picture since the start (for measurements).</summary>
     public long Hits { get; private set; }
+
+    /// <summary>Which kept picture frames are served from: it changes whenever the picture is made again or forgotten.</summary>
+    public long Picture { get; private set; }
 
     /// <summary>
     /// Decides how this frame is drawn: the number of leading UI items the kept picture stands for
@@ -55,6 +58,7 @@ public sealed class StillLayerCache : IDisposable
             return builtCount;
         }
         built = false;
+        Picture++;
         // Everything changed, or nothing did (a redraw of the same picture): nothing worth keeping.
         if (same <= 0 || same >= items.Length) return -1;
         builtCount = same;
@@ -83,13 +87,16 @@ public sealed class StillLayerCache : IDisposable
     }
 
     /// <summary>Copies the kept picture into the framebuffer drawn now, pixel for pixel.</summary>
-    public void Present()
+    public void Present() => Present(new PixelRect(0, 0, target.Texture.Width, target.Texture.Height));
+
+    /// <summary>Copies the kept picture's pixels within <paramref name="area"/> (from the bottom-left) into the same place of the framebuffer drawn now.</summary>
+    internal void Present(PixelRect area)
     {
         Rlgl.DrawRenderBatchActive();
         uint drawing = GlFramebuffers.CurrentDraw();
         Rlgl.BindFramebuffer(GlFramebuffers.ReadFramebuffer, target.Id);
         Rlgl.BindFramebuffer(GlFramebuffers.DrawFramebuffer, drawing);
-        GlFramebuffers.BlitColor(0, 0, target.Texture.Width, target.Texture.Height, 0, 0);
+        GlFramebuffers.BlitColor(area.X, area.Y, area.Width, area.Height, area.X, area.Y);
         Rlgl.EnableFramebuffer(drawing);
     }
 
@@ -97,6 +104,7 @@ public sealed class StillLayerCache : IDisposable
     public void Invalidate()
     {
         built = false;
+        Picture++;
         previousCount = -1;
         previousSame = -1;
     }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Mendwood.Desktop.Rendering.Caching;
 using Mendwood.Desktop.Screen;
 using Mendwood.Engine;
 using Mendwood.Engine.UI;
@@ -20,6 +21,9 @@ public sealed class UIPass : IDrawPass
     private readonly UIShapes.TextLine drawTextLine;
     private Rect currentClip = Rect.Infinite;
     private bool scissoring;
+    // While drawing within an area only: that area, in window pixels from the top-left as scissors take it.
+    private PixelRect area = PixelRect.Empty;
+    private bool withinArea;
 
     public UIPass(DesktopHost host)
     {
@@ -85,7 +89,12 @@ public sealed class UIPass : IDrawPass
             if (item.Particles is { } particles)
             {
                 signature.Add(particles.ParticleCount);
-                foreach (ref readonly var p in particles.Particles) signature.Add(p.Position);
+                foreach (ref readonly var p in particles.Particles)
+                {
+                    signature.Add(p.Position);
+                    signature.Add(p.Size);
+                    signature.Add(p.Color);
+                }
             }
         }
     }
@@ -95,16 +104,44 @@ public sealed class UIPass : IDrawPass
     /// <summary>Draws the items from <paramref name="first"/> up to (not including) <paramref name="end"/>.</summary>
     public void Draw(EngineHost host, int pixelWidth, int pixelHeight, int first, int end)
     {
+        withinArea = false;
+        DrawItems(host, pixelWidth, pixelHeight, first, end);
+    }
+
+    /// <summary>
+    /// Draws the items from <paramref name="first"/> on, changing only the pixels within
+    /// <paramref name="within"/> (from the bottom-left, as GL counts); items wholly outside it are not drawn.
+    /// </summary>
+    internal void DrawWithin(EngineHost host, int pixelWidth, int pixelHeight, int first, PixelRect within)
+    {
+        withinArea = true;
+        area = within with { Y = pixelHeight - within.Y - within.Height };
+        DrawItems(host, pixelWidth, pixelHeight, first, int.MaxValue);
+        withinArea = false;
+    }
+
+    /// <summary>Writes the window pixels each item from <paramref name="first"/> on can touch into <paramref name="bounds"/> (one per item).</summary>
+    internal void BoundsFrom(int first, int pixelWidth, int pixelHeight, Span<PixelRect> bounds)
+    {
+        var screen = new VirtualScreen(pixelWidth, pixelHeight);
+        var items = UISystem.Of(desktop).DrawList.Items;
+        for (int i = 0; i < bounds.Length; i++) bounds[i] = UIItemBounds.Of(items[first + i], screen);
+    }
+
+    private void DrawItems(EngineHost host, int pixelWidth, int pixelHeight, int first, int end)
+    {
         var screen = new VirtualScreen(pixelWidth, pixelHeight);
         var items = UISystem.Of(host).DrawList.Items;
         currentClip = Rect.Infinite;
         scissoring = false;
         Rlgl.DisableDepthTest();
+        if (withinArea) BeginScissor(area);
         for (int i = Math.Max(0, first); i < Math.Min(end, items.Length); i++)
         {
             ref readonly var item = ref items[i];
             // Fading in from nothing: drawing it would change no pixel (and load its picture early).
             if (item.Kind != UIDrawKind.Particles && item.Color.A < 0.5f / 255f) continue;
+            if (withinArea && !Reaches(item, screen)) continue;
             SetClip(item.Clip, screen);
             switch (item.Kind)
             {
@@ -114,22 +151,39 @@ public sealed class UIPass : IDrawPass
                 case UIDrawKind.Particles: DrawParticles(item, screen); break;
             }
         }
-        if (scissoring) Raylib.EndScissorMode();
+        if (scissoring || withinArea) Raylib.EndScissorMode();
         // Draw the batched UI now: left for the end of the frame it would be depth-tested against the 3D scene.
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthTest();
+    }
+
+    /// <summary>Whether the item can touch a pixel of the area drawn within.</summary>
+    private bool Reaches(in UIDrawItem item, VirtualScreen screen)
+    {
+        PixelRect reach = UIItemBounds.Of(item, screen);
+        return !(reach with { Y = screen.WindowHeight - reach.Y - reach.Height }).Within(area).IsEmpty;
     }
 
     private void SetClip(Rect clip, VirtualScreen screen)
     {
         if (clip == currentClip) return;
         currentClip = clip;
-        if (scissoring) Raylib.EndScissorMode();
+        if (scissoring && !withinArea) Raylib.EndScissorMode();
         scissoring = !clip.IsInfinite;
-        if (!scissoring) return;
+        if (!scissoring)
+        {
+            if (withinArea) BeginScissor(area);
+            return;
+        }
         var r = UIShapes.ToWindow(clip, screen);
-        Raylib.BeginScissorMode((int)MathF.Floor(r.X), (int)MathF.Floor(r.Y), (int)MathF.Ceiling(r.Width), (int)MathF.Ceiling(r.Height));
+        var scissor = new PixelRect((int)MathF.Floor(r.X), (int)MathF.Floor(r.Y), (int)MathF.Ceiling(r.Width), (int)MathF.Ceiling(r.Height));
+        // Scissors do not nest: a clip within the area is the two cut together.
+        BeginScissor(withinArea ? scissor.Within(area) : scissor);
     }
+
+    /// <summary>Limits drawing to <paramref name="r"/> (window pixels from the top-left); an empty one lets nothing through.</summary>
+    private static void BeginScissor(PixelRect r) =>
+        Raylib.BeginScissorMode(r.X, r.Y, Math.Max(0, r.Width), Math.Max(0, r.Height));
 
     private void DrawImage(in UIDrawItem item, VirtualScreen screen)
     {
