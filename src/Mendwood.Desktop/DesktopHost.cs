@@ -22,15 +22,13 @@ namespace Mendwood.Desktop;
 /// </summary>
 public sealed class DesktopHost : EngineHost, IScreenCapture
 {
-    /// <summary>Longest sleep between two input polls while a frame waits, at full rate and when still.</summary>
-    private const double PollSeconds = 0.004, IdlePollSeconds = 0.025;
-
     private readonly DesktopWindow window;
     private readonly RaylibInputPump pump;
     private readonly IWindowEventWait? events;
     private bool waitedStill;
     private readonly DesktopInputSource input;
     private readonly FramePacer pacer;
+    private readonly FrameWait waiter;
     private readonly Stopwatch clock = Stopwatch.StartNew();
     private readonly bool screenshotKey;
     private readonly WindowPainter painter;
@@ -48,12 +46,10 @@ public sealed class DesktopHost : EngineHost, IScreenCapture
     private bool disposed;
     private readonly IReadOnlyList<string> iconFiles;
 
-    private const string NoAudioDevice = "AUDIO: Failed to initialize playback device";
-
     public DesktopHost(DesktopHostOptions options) : base(options)
     {
         NativeHeap.ReturnLargeBlocksWhenFreed();
-        RaylibLogBridge.Install(ForwardRaylibLog, TraceLogLevel.Warning);
+        RaylibLogBridge.Install((level, text) => RaylibLogLines.Forward(Log, level, text), TraceLogLevel.Warning);
         WindowSystem.ReportErrorsTo(text => Log.Warning(text));
         AudioDeviceOpening? audioDevice;
         // The process's environment is changed for the window's opening before the sound device's
@@ -100,6 +96,7 @@ public sealed class DesktopHost : EngineHost, IScreenCapture
         Scenes.SceneLoaded += _ => OnSceneLoaded();
 
         Audio = new AudioMixer(text => Log.Info(text), options.Silent, audioDevice);
+        waiter = new FrameWait(pump, events, Audio, clock, () => CloseRequested || App.QuitRequested);
         AddStage(FrameSlot.EndOfFrame, "desktop audio", host => Audio.Update(host));
         Services.Set<IScreenCapture>(this);
         App.TitleChanged += title => window.SetTitle(title.Length == 0 ? options.Window.Title : title);
@@ -170,7 +167,7 @@ public sealed class DesktopHost : EngineHost, IScreenCapture
         Frame(delta, wholeGap: waitedStill);
         window.Track();
         waitedStill = !pacer.IsActive;
-        WaitForNextFrame(start + plan.IntervalSeconds);
+        waiter.Until(start + plan.IntervalSeconds, wakeOnInput: !pacer.IsActive);
     }
 
     /// <summary>Runs frames until the first one is drawn (or the window closes).</summary>
@@ -249,36 +246,6 @@ public sealed class DesktopHost : EngineHost, IScreenCapture
         }
     }
 
-    private void WaitForNextFrame(double deadline)
-    {
-        // At full rate, wait out the frame; when throttled, any input or exposure starts the next frame at once.
-        bool wakeOnInput = !pacer.IsActive;
-        while (true)
-        {
-            pump.Poll();
-            Audio.UpdateStreams(); // music keeps streaming while a throttled frame waits
-            if (CloseRequested || App.QuitRequested) return;
-            if (wakeOnInput && (pump.HasActivity || (events?.Exposed ?? false))) return;
-            double left = deadline - clock.Elapsed.TotalSeconds;
-            if (left <= 0) return;
-            if (wakeOnInput && events is not null)
-            {
-                // Sleep on the window's events; music needs feeding meanwhile.
-                double nap = Audio.IsStreaming ? Math.Min(left, IdlePollSeconds) : left;
-                if (events.Wait(nap) && !pump.HasActivity)
-                {
-                    // The window library reads its own connection: give its copy of the event a moment to land.
-                    Thread.Sleep(2);
-                }
-                continue;
-            }
-            // Without the window system's raw button events a click is seen only by polls that fall
-            // inside it: keep polling often enough for the quickest human click, even when still.
-            bool slowPolls = wakeOnInput && pump.HasRawButtons;
-            Thread.Sleep(TimeSpan.FromSeconds(Math.Min(left, slowPolls ? IdlePollSeconds : PollSeconds)));
-        }
-    }
-
     private void HandleWindowKeys()
     {
         Engine.Input keys = Input;
@@ -310,19 +277,6 @@ public sealed class DesktopHost : EngineHost, IScreenCapture
         Audio.Clear();
         NativeHeap.Trim();
         forceRedraw = true;
-    }
-
-    private void ForwardRaylibLog(TraceLogLevel level, string text)
-    {
-        // The mixer says this in its own words, once.
-        if (text.StartsWith(NoAudioDevice, StringComparison.Ordinal))
-        {
-            Log.Debug($"raylib: {text}");
-            return;
-        }
-        if (level >= TraceLogLevel.Error) Log.Error($"raylib: {text}");
-        else if (level == TraceLogLevel.Warning) Log.Warning($"raylib: {text}");
-        else Log.Info($"raylib: {text}");
     }
 
     bool IScreenCapture.Capture(string path, int factor) => CaptureScreen(path, factor);
