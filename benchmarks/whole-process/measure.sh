@@ -7,7 +7,7 @@
 #   (XTEST moves at 60 per second on a 100 px circle through a tray piece, button held); orbit drags
 #   the first diorama's view from its middle on a 200 px circle, one turn in 4 s, for 10 s.
 #
-#   bash benchmarks/whole-process/measure.sh [SCENARIO…]
+#   bash benchmarks/whole-process/measure.sh [--players N] [SCENARIO…]
 #     scenarios: menu unlocked board diorama palapeli tetzle (default: all of these), orbit, long
 #     ROUNDS=5 rounds each (min / median / max reported), taken in turn (round 1 of every scenario,
 #     then round 2, …) so a busy moment of a shared machine falls on all of them alike;
@@ -15,12 +15,16 @@
 #     MENDWOOD=path/to/mendwood to measure
 #     another build (default: the published linux-x64 folder, published first); RESULTS=file keeps
 #     the raw figures; BEFORE=path/to/mendwood also measures an older build in the same run
-#     (its scenarios are named NAME-before).
+#     (its scenarios are named NAME-before); --players N gives every data folder N players' own
+#     dioramas, made from the first diorama's model (imported once, then copied), so the menu lists
+#     them after the shipped ones. Each start reports its longest frame gap until it first rests.
 # Needs: Xvfb, gcc and the X11, Xdamage and Xtst headers (Debian: xvfb gcc libx11-dev
 # libxdamage-dev libxtst-dev), and palapeli/tetzle for those two scenarios.
 set -euo pipefail
 root="$(cd "$(dirname "$0")/../.." && pwd)"
 rounds=${ROUNDS:-5}
+players=0
+if [ "${1:-}" = --players ]; then players=$2; shift 2; fi
 scenarios=("$@")
 [ ${#scenarios[@]} -gt 0 ] || scenarios=(menu unlocked board diorama palapeli tetzle)
 work="$(mktemp -d)"
@@ -68,6 +72,23 @@ fresh_data() {
     local dir=$1 build=$2
     mkdir -p "$dir"
     cp "$work/warm-$build"/content-checked "$dir"/ 2>/dev/null || true
+    if [ "$players" -gt 0 ]; then cp -r "$work/players"/. "$dir"/; fi
+}
+
+# N players' dioramas: the first diorama's model imported once, its folder copied under new ids.
+make_players() {
+    local dir="$work/players" first ids="" i
+    first=$(python3 -c 'import json,sys; print(json.load(open(sys.argv[1]))["dioramas"][0])' "$root/content/catalog.json")
+    "$MENDWOOD" import "$root/content/dioramas/$first/diorama.glb" --name "Player 1" --data-dir "$dir" >/dev/null
+    rm -f "$dir/catalog.lock"
+    for i in $(seq 1 "$players"); do
+        if [ "$i" -gt 1 ]; then
+            cp -r "$dir/dioramas/player_player_1" "$dir/dioramas/player_player_$i"
+            sed -i "s/\"Player 1\"/\"Player $i\"/g" "$dir/dioramas/player_player_$i/diorama.json"
+        fi
+        ids+="${ids:+, }\"player_player_$i\""
+    done
+    printf '{ "dioramas": [%s] }\n' "$ids" > "$dir/catalog.json"
 }
 
 run_scenario() {
@@ -98,6 +119,7 @@ run_scenario() {
     esac
 }
 
+[ "$players" -eq 0 ] || make_players
 warm_up "$MENDWOOD" after
 if [ -n "${BEFORE:-}" ]; then
     warm_up "$BEFORE" before

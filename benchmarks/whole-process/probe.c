@@ -16,6 +16,10 @@
  * Prints one "name value" line per figure:
  *   mapped-ms         launch to the window being mapped
  *   first-paint-ms    launch to the first grab (every 4 ms) that shows a non-black pixel in the window
+ *   start-frames, start-longest-gap-ms
+ *                     frames from the first one on until the window rests (3 s without a frame, by
+ *                     the server's clock), and the longest time between two of them: the splash
+ *                     and its switch to the menu, for a program started on its splash
  *   rss-mib, pss-mib  resident and proportional memory of the process at --measure-at
  *   still-*           over the still phase: CPU of the process and of the X server (% of one core),
  *                     frames (bursts of X damage on the window, 3 ms apart or more) and pixels per frame
@@ -83,7 +87,7 @@ static long smaps_kib(pid_t pid, const char *key)
     return value;
 }
 
-typedef struct { double t; long px; } DamageSeen;
+typedef struct { double t; long px; unsigned long server_ms; } DamageSeen;
 
 static Display *dpy;
 static int damage_event;
@@ -104,6 +108,7 @@ static void pump_events(void)
             }
             damages[damage_count].t = now_s();
             damages[damage_count].px = (long)d->area.width * d->area.height;
+            damages[damage_count].server_ms = d->timestamp;
             damage_count++;
         }
     }
@@ -129,6 +134,30 @@ static void frames_between(double from, double to, long *frames, double *px, dou
     *frames = n;
     *px = n ? total / n : 0;
     *longest_gap = gap;
+}
+
+/*
+ * The longest time between two frames (by the server's clock) from the first damage on until the
+ * window rests (no frame for rest_s); the number of frames until then in *frames.
+ */
+static double longest_gap_until_rest(double rest_s, long *frames)
+{
+    double gap = 0;
+    long n = 0;
+    unsigned long last = 0;
+    for (size_t i = 0; i < damage_count; i++) {
+        unsigned long t = damages[i].server_ms;
+        if (n > 0 && t - last < 3) { last = t; continue; }
+        if (n > 0) {
+            double g = (t - last) / 1000.0;
+            if (g >= rest_s) break;
+            if (g > gap) gap = g;
+        }
+        n++;
+        last = t;
+    }
+    *frames = n;
+    return gap;
 }
 
 static int window_has_paint(int x, int y, int w, int h)
@@ -248,6 +277,9 @@ int main(int argc, char **argv)
             pointer_to(5, 5);
         }
         while (now_s() - launch < measure_at) { pump_events(); sleep_s(0.005); }
+        long start_frames;
+        double start_gap = longest_gap_until_rest(3.0, &start_frames);
+        printf("start-frames %ld\nstart-longest-gap-ms %.0f\n", start_frames, start_gap * 1000);
         printf("rss-mib %.1f\npss-mib %.1f\n", smaps_kib(pid, "Rss:") / 1024.0, smaps_kib(pid, "Pss:") / 1024.0);
 
         if (still > 0) {
