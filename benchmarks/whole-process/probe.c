@@ -17,9 +17,10 @@
  *   mapped-ms         launch to the window being mapped
  *   first-paint-ms    launch to the first grab (every 4 ms) that shows a non-black pixel in the window
  *   start-frames, start-longest-gap-ms
- *                     frames from the first one on until the window rests (3 s without a frame, by
- *                     the server's clock), and the longest time between two of them: the splash
- *                     and its switch to the menu, for a program started on its splash
+ *                     frames from 3.5 s after the first one (past the splash's reveal, before its
+ *                     fade) until the window rests (3 s without a frame, by the server's clock),
+ *                     and the longest time between two of them: the switch to the menu, for a
+ *                     program started on its splash
  *   rss-mib, pss-mib  resident and proportional memory of the process at --measure-at
  *   still-*           over the still phase: CPU of the process and of the X server (% of one core),
  *                     frames (bursts of X damage on the window, 3 ms apart or more) and pixels per frame
@@ -137,16 +138,17 @@ static void frames_between(double from, double to, long *frames, double *px, dou
 }
 
 /*
- * The longest time between two frames (by the server's clock) from the first damage on until the
- * window rests (no frame for rest_s); the number of frames until then in *frames.
+ * The longest time between two frames (by the server's clock) among those from after_s past the
+ * first damage on until the window rests (no frame for rest_s); the number of them in *frames.
  */
-static double longest_gap_until_rest(double rest_s, long *frames)
+static double longest_gap_until_rest(double after_s, double rest_s, long *frames)
 {
     double gap = 0;
     long n = 0;
     unsigned long last = 0;
     for (size_t i = 0; i < damage_count; i++) {
         unsigned long t = damages[i].server_ms;
+        if (t - damages[0].server_ms < after_s * 1000) continue;
         if (n > 0 && t - last < 3) { last = t; continue; }
         if (n > 0) {
             double g = (t - last) / 1000.0;
@@ -278,7 +280,7 @@ int main(int argc, char **argv)
         }
         while (now_s() - launch < measure_at) { pump_events(); sleep_s(0.005); }
         long start_frames;
-        double start_gap = longest_gap_until_rest(3.0, &start_frames);
+        double start_gap = longest_gap_until_rest(3.5, 3.0, &start_frames);
         printf("start-frames %ld\nstart-longest-gap-ms %.0f\n", start_frames, start_gap * 1000);
         printf("rss-mib %.1f\npss-mib %.1f\n", smaps_kib(pid, "Rss:") / 1024.0, smaps_kib(pid, "Pss:") / 1024.0);
 

@@ -123,6 +123,9 @@ public sealed class DesktopHost : EngineHost, IScreenCapture
     /// <summary>Seconds from the host's start to its renderer, fonts and audio being ready, before any scene is built.</summary>
     public double ReadySeconds { get; }
 
+    /// <summary>How long the last frame took from its start to its being shown, its wait for the next excluded.</summary>
+    public double LastFrameSeconds { get; private set; }
+
     /// <summary>Seconds since the host's start.</summary>
     public double Uptime => clock.Elapsed.TotalSeconds;
 
@@ -165,6 +168,7 @@ public sealed class DesktopHost : EngineHost, IScreenCapture
         pump.Poll(); // the freshest input goes into this frame, not the next
         events?.Wait(0); // keep the listening connection read while frames run at full rate
         Frame(delta, wholeGap: waitedStill);
+        LastFrameSeconds = clock.Elapsed.TotalSeconds - start;
         window.Track();
         waitedStill = !pacer.IsActive;
         waiter.Until(start + plan.IntervalSeconds, wakeOnInput: !pacer.IsActive);

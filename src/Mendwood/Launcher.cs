@@ -101,6 +101,11 @@ internal static class Launcher
                 BenchModes.FirstFrame(host);
                 return ExitCode.Ok;
             }
+            if (options.Bench == "start")
+            {
+                Bench.StartBench.Run(host);
+                return ExitCode.Ok;
+            }
             if (options.Bench == "idle")
             {
                 BenchModes.Idle(host);

@@ -43,6 +43,7 @@ public sealed class TextureCache(Action<string> logError, long budgetBytes = Tex
 
     private readonly Dictionary<string, Entry> entries = new(StringComparer.Ordinal);
     private readonly List<KeyValuePair<string, Entry>> releasing = [];
+    private readonly List<(string Path, int Reduction, Image Image, string? Why)> pending = [];
 
     // Uploads replaced by a larger one mid-frame: quads drawn earlier in the frame still use them
     // until the frame is drawn, so they are let go only then.
@@ -143,7 +144,10 @@ public sealed class TextureCache(Action<string> logError, long budgetBytes = Tex
         return texture;
     }
 
-    private static Texture2D Load(string path, int reduction, out string? why)
+    private static Texture2D Load(string path, int reduction, out string? why) => Upload(Decode(path, reduction, out why));
+
+    /// <summary>Reads and shrinks a picture on the processor, with its mipmaps; safe on any thread. An invalid image when it cannot be read.</summary>
+    private static Image Decode(string path, int reduction, out string? why)
     {
         why = null;
         if (!File.Exists(path)) return default;
@@ -157,12 +161,59 @@ public sealed class TextureCache(Action<string> logError, long budgetBytes = Tex
         if (!Raylib.IsImageValid(image)) return default;
         if (reduction > 0) Raylib.ImageResize(ref image, Math.Max(1, image.Width >> reduction), Math.Max(1, image.Height >> reduction));
         Raylib.ImageMipmaps(ref image);
+        return image;
+    }
+
+    /// <summary>Hands a decoded picture to the GPU and frees it; no texture for an invalid one.</summary>
+    private static Texture2D Upload(Image image)
+    {
+        if (!Raylib.IsImageValid(image)) return default;
         Texture2D texture = Raylib.LoadTextureFromImage(image);
         Raylib.UnloadImage(image);
         if (texture.Id == 0) return texture;
         Raylib.SetTextureFilter(texture, texture.Mipmaps > 1 ? TextureFilter.Trilinear : TextureFilter.Bilinear);
         Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
         return texture;
+    }
+
+    /// <summary>
+    /// Loads the pictures a frame is about to draw that are not loaded yet (or only smaller), reading
+    /// them on several processors at once: a screen that shows many new pictures at once (a menu of
+    /// many dioramas) waits for the slowest of them, not for all of them one after another.
+    /// </summary>
+    public void LoadAhead(List<(string Path, int Reduction)> wanted)
+    {
+        pending.Clear();
+        foreach (var (path, reduction) in wanted)
+        {
+            if (entries.TryGetValue(path, out Entry? entry) && entry.Reduction <= reduction) continue;
+            int at = pending.FindIndex(p => p.Path == path);
+            if (at < 0) pending.Add((path, reduction, default, null));
+            else if (reduction < pending[at].Reduction) pending[at] = (path, reduction, default, null);
+        }
+        if (pending.Count < 2) return; // one picture is read where it is drawn, as before
+        var decoded = pending.ToArray();
+        Parallel.For(0, decoded.Length, new ParallelOptions { MaxDegreeOfParallelism = Math.Max(1, Environment.ProcessorCount / 2) }, i =>
+        {
+            Image image = Decode(decoded[i].Path, decoded[i].Reduction, out string? why);
+            decoded[i] = (decoded[i].Path, decoded[i].Reduction, image, why);
+        });
+        foreach (var (path, reduction, image, why) in decoded)
+        {
+            if (entries.TryGetValue(path, out Entry? old))
+            {
+                replaced.Add(old.Texture);
+                Replacements++;
+                Bytes -= old.Bytes;
+                entries.Remove(path);
+            }
+            Texture2D texture = Upload(image);
+            if (texture.Id == 0) logError(why is null ? $"Cannot load picture {path}" : $"Cannot load picture {path}: {why}");
+            var entry = new Entry { Texture = texture, Reduction = reduction, LastUsed = frame, Bytes = SizeOf(texture) };
+            entries[path] = entry;
+            Bytes += entry.Bytes;
+        }
+        pending.Clear();
     }
 
     private static long SizeOf(Texture2D texture) =>

@@ -77,7 +77,8 @@ public static class PlayerDioramas
         host.Assets.AddRoot(dataDir);
         try
         {
-            var asset = new ContentFolder(host.Assets).ReadDiorama(id);
+            // The menu shows pictures only: the model is read when the diorama is entered, as a shipped one's is.
+            var asset = new ContentFolder(host.Assets).ReadDiorama(id, loadModel: false);
             if (ReadTitle(FolderOf(dataDir, id)) is { } titles) LanguageManager.AddText(DioramaNames.Key(id), titles);
             return asset;
         }

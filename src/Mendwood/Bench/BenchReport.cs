@@ -14,6 +14,7 @@ internal static class BenchReport
     private static readonly (string Name, string[] Args)[] Runs =
     [
         ("first frame", ["--bench", "first-frame"]),
+        ("start, splash to menu", ["--bench", "start"]),
         ("menu, still", ["--bench", "idle"]),
         ("board, still", ["--bench", "idle", "--board", DefaultBoard]),
         ("board, dragging", ["--bench", "drag", "--board", DefaultBoard]),

@@ -65,10 +65,10 @@ public sealed class OptionParserTests
     [InlineData("--window 540x960x2", "WxH")]
     [InlineData("--window 99999x960", "WxH")]
     [InlineData("--fullscreen=yes", "takes no value")]
-    [InlineData("--bench sometimes", "first-frame, idle, drag[:SECONDS], diorama, orbit[:SECONDS] or all")]
+    [InlineData("--bench sometimes", "first-frame, start, idle, drag[:SECONDS], diorama, orbit[:SECONDS] or all")]
     [InlineData("--bench drag:0", "seconds above 0")]
     [InlineData("--bench orbit:-2", "seconds above 0")]
-    [InlineData("--bench diorama:3", "first-frame, idle")]
+    [InlineData("--bench diorama:3", "first-frame, start, idle")]
     [InlineData("--log-level verbose", "debug, info, warning or error")]
     [InlineData("--log-level Info", "debug, info, warning or error")]
     public void Bad_input_gives_one_clear_error(string commandLine, string expected)

@@ -64,6 +64,10 @@ public sealed class ImportedDioramaTests : IDisposable
             Assert.Contains(host.LogLines, l => l.Level == LogLevel.Error && l.Text.Contains(broken.Id, StringComparison.Ordinal));
             var button = PuzzleSelectMenu.Ref!.Node.GetComponentsInChildren<PuzzleSelectButton>().Single(b => b.myIndex == ids.Count - 1);
             Assert.True(button.unlocked);
+            // Its model waits for the diorama to be entered: a menu of many players' dioramas reads none.
+            var own = PuzzleList.Ref.GetAllPuzzles()[^1];
+            Assert.Null(own.dioramaPrefab);
+            Assert.False(host.Assets.IsLoaded<NodeTemplate>(own.dioramaPrefabPath!));
         }
     }
 

@@ -32,6 +32,7 @@ public sealed class UIPass : IDrawPass
         particleTexturePath = Path.Combine(host.Assets.ContentRoot, "ui", "particle_glow.png");
     }
 
+    private readonly List<(string Path, int Reduction)> wanted = [];
     private ulong[] itemHashes = [];
     private int itemCount;
 
@@ -136,12 +137,12 @@ public sealed class UIPass : IDrawPass
         scissoring = false;
         Rlgl.DisableDepthTest();
         if (withinArea) BeginScissor(area);
-        for (int i = Math.Max(0, first); i < Math.Min(end, items.Length); i++)
+        int from = Math.Max(0, first), to = Math.Min(end, items.Length);
+        LoadPicturesAhead(items, from, to, screen);
+        for (int i = from; i < to; i++)
         {
             ref readonly var item = ref items[i];
-            // Fading in from nothing: drawing it would change no pixel (and load its picture early).
-            if (item.Kind != UIDrawKind.Particles && item.Color.A < 0.5f / 255f) continue;
-            if (withinArea && !Reaches(item, screen)) continue;
+            if (!Shows(item, screen)) continue;
             SetClip(item.Clip, screen);
             switch (item.Kind)
             {
@@ -155,6 +156,32 @@ public sealed class UIPass : IDrawPass
         // Draw the batched UI now: left for the end of the frame it would be depth-tested against the 3D scene.
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthTest();
+    }
+
+    /// <summary>
+    /// Whether drawing the item can change a pixel: not while it fades in from nothing, nor when it
+    /// lies wholly outside the window, its clip or the area drawn within (a card scrolled out of
+    /// view is neither drawn nor has its pictures loaded).
+    /// </summary>
+    private bool Shows(in UIDrawItem item, VirtualScreen screen)
+    {
+        if (item.Kind != UIDrawKind.Particles && item.Color.A < 0.5f / 255f) return false;
+        if (withinArea) return Reaches(item, screen);
+        return !UIItemBounds.Of(item, screen).IsEmpty;
+    }
+
+    /// <summary>Loads together the pictures of the items about to be drawn that are not loaded yet.</summary>
+    private void LoadPicturesAhead(ReadOnlySpan<UIDrawItem> items, int from, int to, VirtualScreen screen)
+    {
+        wanted.Clear();
+        for (int i = from; i < to; i++)
+        {
+            ref readonly var item = ref items[i];
+            if (item.Kind is not (UIDrawKind.Image or UIDrawKind.Shadow) || item.Image is not { Picture: { } picture } image || !Shows(item, screen)) continue;
+            var dest = UIShapes.WindowRect(item, screen);
+            wanted.Add((picture.Path, image.IsSliced ? 0 : TextureCache.ReductionFor(picture, dest.Width, dest.Height)));
+        }
+        if (wanted.Count > 1) desktop.Textures.LoadAhead(wanted);
     }
 
     /// <summary>Whether the item can touch a pixel of the area drawn within.</summary>
