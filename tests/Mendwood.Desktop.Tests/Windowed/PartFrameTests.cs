@@ -1,6 +1,6 @@
 using System.Numerics;
 using Mendwood.Engine.UI;
-using Mendwood.Game;
+using Mendwood.Game.Board;
 using Raylib_cs;
 
 namespace Mendwood.Desktop.Tests.Windowed;

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Mendwood.Desktop.Rendering.Caching;
-using Mendwood.Engine.Rendering;
 using Mendwood.Engine.Particles;
+using Mendwood.Engine.Rendering;
 using EngineCamera = Mendwood.Engine.Rendering.Camera;
 using ImageEffectChain = Mendwood.Engine.Rendering.Effects.ImageEffectChain;
 
