@@ -4,24 +4,32 @@ using Mendwood.Desktop.Platform;
 
 namespace Mendwood.Desktop.Tests.Platform;
 
-/// <summary>What the desktop layer calls outside raylib, and where: X11 only in its own helpers, GL never directly.</summary>
+/// <summary>
+/// What the desktop layer calls outside raylib, and where: X11 only in its own helpers, GL never
+/// directly; the X11 helpers alone ask GLX, the window system's side of GL, to show part of a frame.
+/// </summary>
 public sealed class NativeImportTests
 {
     private static readonly Assembly Desktop = typeof(DesktopHost).Assembly;
 
-    private static IEnumerable<(Type Type, string Library)> Imports() =>
+    private static IEnumerable<(Type Type, string Library, string Function)> Imports() =>
         from type in Desktop.GetTypes()
         from method in type.GetMethods(BindingFlags.Static | BindingFlags.NonPublic | BindingFlags.Public | BindingFlags.DeclaredOnly)
         let import = method.GetCustomAttribute<DllImportAttribute>()
         where import is not null
-        select (type, import.Value);
+        select (type, import.Value, import.EntryPoint ?? method.Name);
 
     [Fact]
     public void Only_the_X11_helpers_call_X11_and_nothing_calls_GL_past_raylib()
     {
         var imports = Imports().ToList();
         Assert.NotEmpty(imports);
-        Assert.DoesNotContain(imports, i => i.Library.StartsWith("libGL", StringComparison.Ordinal) || i.Library.Contains("opengl", StringComparison.OrdinalIgnoreCase));
+        Assert.DoesNotContain(imports, i => i.Library.Contains("opengl", StringComparison.OrdinalIgnoreCase));
+        Assert.All(imports.Where(i => i.Library.StartsWith("libGL", StringComparison.Ordinal)), i =>
+        {
+            Assert.Equal("Mendwood.Desktop.Platform.X11", i.Type.Namespace);
+            Assert.StartsWith("glX", i.Function, StringComparison.Ordinal);
+        });
         Assert.All(imports.Where(i => i.Library.StartsWith("libX", StringComparison.Ordinal)),
             i => Assert.Equal("Mendwood.Desktop.Platform.X11", i.Type.Namespace));
     }
