@@ -19,6 +19,15 @@ public sealed class NativeImportTests
         where import is not null
         select (type, import.Value, import.EntryPoint ?? method.Name);
 
+    /// <summary>The GLX calls the X11 helpers make themselves, and why raylib cannot make them.</summary>
+    private static readonly Dictionary<string, string> GlxAllowed = new()
+    {
+        ["glXGetCurrentDisplay"] = "the connection the window's GL context draws through, which raylib does not hand out",
+        ["glXGetCurrentDrawable"] = "the drawable a part of a frame is shown in",
+        ["glXQueryExtensionsString"] = "whether the GL library offers showing part of a frame at all",
+        ["glXGetProcAddressARB"] = "the address of that copy (raylib's loader knows only the GL functions it uses)",
+    };
+
     [Fact]
     public void Only_the_X11_helpers_call_X11_and_nothing_calls_GL_past_raylib()
     {
@@ -28,7 +37,7 @@ public sealed class NativeImportTests
         Assert.All(imports.Where(i => i.Library.StartsWith("libGL", StringComparison.Ordinal)), i =>
         {
             Assert.Equal("Mendwood.Desktop.Platform.X11", i.Type.Namespace);
-            Assert.StartsWith("glX", i.Function, StringComparison.Ordinal);
+            Assert.True(GlxAllowed.ContainsKey(i.Function), $"{i.Type.Name} calls {i.Function} past raylib");
         });
         Assert.All(imports.Where(i => i.Library.StartsWith("libX", StringComparison.Ordinal)),
             i => Assert.Equal("Mendwood.Desktop.Platform.X11", i.Type.Namespace));
