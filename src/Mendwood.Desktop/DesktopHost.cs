@@ -40,6 +40,7 @@ public sealed class DesktopHost : EngineHost, IScreenCapture
     private FramePlan plan;
     private bool wasFocused;
     private double lastDrawTime;
+    private double lastInputTime = double.NegativeInfinity;
 
     /// <summary>Longest time a still window goes without being drawn, where exposures cannot be heard.</summary>
     private const double RefreshSeconds = 5;
@@ -225,8 +226,14 @@ public sealed class DesktopHost : EngineHost, IScreenCapture
         wasFocused = focused;
         bool resized = frame?.Resized ?? false;
         bool changed = forceRedraw || signature != lastDrawn || resized;
-        bool busy = (frame?.Activity ?? false) || input.HasWaitingKeys || Audio.Changing;
-        plan = pacer.Plan(now, busy, changed, focused, window.IsMinimized, SecondsUntilScheduledWork());
+        bool touched = (frame?.Activity ?? false) || input.HasWaitingKeys;
+        if (touched) lastInputTime = now;
+        bool busy = touched || Audio.Changing;
+        double untilWork = SecondsUntilScheduledWork();
+        // Calm ambient motion alone (swaying scenery, a hint's pulse): nothing touched lately, the
+        // camera at rest, no sequence stepping every frame (a tween, a flight, a fade keep the full rate).
+        bool ambient = !painter.ViewMoved && now - lastInputTime > FramePacer.SettleSeconds && untilWork > 0;
+        plan = pacer.Plan(now, busy, changed, focused, window.IsMinimized, untilWork, ambient);
         // A refresh repaints the same picture: it must not bring back the full frame rate.
         if (!plan.Redraw && !(refresh && !window.IsMinimized)) return;
 

@@ -28,6 +28,12 @@ public sealed class FramePacer
     /// </summary>
     public const double StillTickSeconds = 1;
 
+    /// <summary>
+    /// Frame rate of calm ambient motion: when only the 3D scenery moves (trees sway, water ripples)
+    /// and nobody touches anything, half the usual rate looks the same and costs half.
+    /// </summary>
+    public const double AmbientFps = 30;
+
     /// <summary>Frame rate cap for an unfocused window that is still animating.</summary>
     public const double UnfocusedActiveFps = 30;
 
@@ -48,7 +54,8 @@ public sealed class FramePacer
     /// <param name="input">The player did something since the last frame.</param>
     /// <param name="changed">This frame draws differently from the last one (or the window was resized or exposed).</param>
     /// <param name="secondsUntilWork">When the engine's next timed step is due (0: every frame; infinity: none).</param>
-    public FramePlan Plan(double now, bool input, bool changed, bool focused, bool minimized, double secondsUntilWork = double.PositiveInfinity)
+    /// <param name="ambientOnly">Only the scenery moved: no input lately, the cameras, the UI and every sequence at rest.</param>
+    public FramePlan Plan(double now, bool input, bool changed, bool focused, bool minimized, double secondsUntilWork = double.PositiveInfinity, bool ambientOnly = false)
     {
         if (input || changed) lastActivity = now;
         IsActive = now - lastActivity < SettleSeconds;
@@ -57,6 +64,7 @@ public sealed class FramePacer
         if (IsActive)
         {
             double fps = focused ? TargetFps : Math.Min(UnfocusedActiveFps, TargetFps <= 0 ? UnfocusedActiveFps : TargetFps);
+            if (ambientOnly) fps = fps <= 0 ? AmbientFps : Math.Min(fps, AmbientFps);
             return new FramePlan(changed, fps <= 0 ? 0 : 1 / fps);
         }
         return new FramePlan(changed, StillInterval(secondsUntilWork, focused ? IdleFps : BackgroundFps));

@@ -27,6 +27,7 @@ internal sealed class WindowPainter : IDisposable
     private ulong[] liveHashes = [];
     private PixelRect[] liveBounds = [];
     private long replacementsSeen;
+    private ulong signedView;
 
     public WindowPainter(DesktopHost host, bool allowPartial)
     {
@@ -45,6 +46,9 @@ internal sealed class WindowPainter : IDisposable
 
     /// <summary>Frames drawn and shown only in the rectangles that changed.</summary>
     public long PartFrames { get; private set; }
+
+    /// <summary>True when the frame signed last sees the 3D scene through other cameras or another light than the one signed before.</summary>
+    public bool ViewMoved { get; private set; }
 
     /// <summary>True when frames can be shown in part here (known after the first frame).</summary>
     public bool PresentsInPart => partial is not null;
@@ -67,6 +71,11 @@ internal sealed class WindowPainter : IDisposable
         if (!uiCovers)
             foreach (IDrawPass pass in passes)
                 if (pass is not UIPass) pass.Sign(host, ref below);
+        ulong view = 0;
+        foreach (IDrawPass pass in passes)
+            if (pass is Scene3DPass scene) view = scene.ViewSignature;
+        ViewMoved = view != signedView;
+        signedView = view;
         belowUI = below.Value;
         signature.Add((long)belowUI);
         return signature.Value;

@@ -34,12 +34,14 @@ public sealed class FramePacerTests
     [InlineData(false, false, true, true, 1 / 30.0)]   // in the background, animating
     [InlineData(false, false, false, false, 1 / 4.0)]  // in the background, still, a sequence polling every frame
     [InlineData(true, true, true, false, 1 / 4.0)]     // minimized never draws
-    public void Rate_follows_focus_and_minimizing(bool focused, bool minimized, bool changing, bool redraw, double interval)
+    [InlineData(true, false, true, true, 1 / 30.0, true)]   // focused, only calm ambient motion
+    [InlineData(false, false, true, true, 1 / 30.0, true)]  // in the background, the same
+    public void Rate_follows_focus_and_minimizing(bool focused, bool minimized, bool changing, bool redraw, double interval, bool ambient = false)
     {
         var pacer = new FramePacer(60);
         FramePlan plan = default;
         for (double t = 0; t < 2; t += 0.05)
-            plan = pacer.Plan(t, input: false, changed: changing, focused, minimized, secondsUntilWork: 0);
+            plan = pacer.Plan(t, input: false, changed: changing, focused, minimized, secondsUntilWork: 0, ambientOnly: ambient);
         Assert.Equal(redraw, plan.Redraw);
         Assert.Equal(interval, plan.IntervalSeconds, 6);
     }

@@ -51,13 +51,20 @@ public sealed class Scene3DPass : IDrawPass, IDisposable
     /// <summary>Whether the kept picture's memory is held now.</summary>
     internal bool HoldsKeptPicture => kept.IsHeld;
 
+    /// <summary>What the last signed frame's cameras and light were: the view, apart from what is in it.</summary>
+    internal ulong ViewSignature { get; private set; }
+
     public void Sign(EngineHost host, ref FrameSignature signature)
     {
         EnabledComponents registry = EnabledComponents.Of(host);
         registry.GetCamerasByDepth(cameras);
-        signature.Add(cameras.Count);
-        SceneHashes.AddLight(registry, ref signature);
-        foreach (EngineCamera camera in cameras) signature.Add((long)SceneHashes.CameraHash(camera));
+        var view = new FrameSignature();
+        view.Reset();
+        view.Add(cameras.Count);
+        SceneHashes.AddLight(registry, ref view);
+        foreach (EngineCamera camera in cameras) view.Add((long)SceneHashes.CameraHash(camera));
+        ViewSignature = view.Value;
+        signature.Add((long)view.Value);
         imageEffects.Sign(registry, ref signature);
         ComponentSet<Renderer> renderers = registry.Renderers;
         for (int i = 0; i < renderers.Count; i++)
