@@ -18,6 +18,11 @@ internal sealed class WindowPainter : IDisposable
     private readonly List<IDrawPass> passes = [];
     private readonly StillLayerCache stillLayers = new();
     private readonly ChangedRegions changes = new();
+    private readonly ChangedRegions sceneChanges = new();
+    private readonly List<PixelRect> sceneRects = new(ChangedRegions.MaxRects + 1);
+    // Frames over the scene are told apart from those over a kept UI picture, which are numbered from 0.
+    private const long SceneMode = -2;
+    private Scene3DPass? scene;
     private readonly List<PixelRect> rects = new(ChangedRegions.MaxRects + 1);
     private IPartialPresent? partial;
     private bool partialChecked;
@@ -53,7 +58,11 @@ internal sealed class WindowPainter : IDisposable
     /// <summary>True when frames can be shown in part here (known after the first frame).</summary>
     public bool PresentsInPart => partial is not null;
 
-    public void Add(IDrawPass pass) => passes.Add(pass);
+    public void Add(IDrawPass pass)
+    {
+        passes.Add(pass);
+        if (pass is Scene3DPass added) scene ??= added;
+    }
 
     /// <summary>Hashes everything the frame would draw, without drawing.</summary>
     public ulong Sign(int windowWidth, int windowHeight)
@@ -163,11 +172,16 @@ internal sealed class WindowPainter : IDisposable
         if (kept < 0)
         {
             changes.Forget();
+            if (!uiCovers && scene is not null) return DrawOverScene(width, height, ui, scene, whole);
+            scene?.ForgetShown();
+            sceneChanges.Forget();
             ClearUnlessCovered();
             DrawBelowUI(width, height, ui);
             ui.Draw(host, width, height, firstVisible, int.MaxValue);
             return false;
         }
+        scene?.ForgetShown();
+        sceneChanges.Forget();
         // Served from the kept picture, the items under it are not looked up this frame.
         DrewWholeFrame = stillLayers.NeedsBuild;
         if (stillLayers.NeedsBuild)
@@ -191,6 +205,47 @@ internal sealed class WindowPainter : IDisposable
         {
             stillLayers.Present(r);
             ui.DrawWithin(host, width, height, live, r);
+        }
+        return true;
+    }
+
+    /// <summary>
+    /// Draws a frame of the 3D scene with the whole UI over it: in part, where only what moves over the
+    /// scene's kept picture and some UI items changed since the frame shown; else whole.
+    /// </summary>
+    private bool DrawOverScene(int width, int height, UIPass ui, Scene3DPass scene, bool whole)
+    {
+        var window = new PixelRect(0, 0, width, height);
+        sceneRects.Clear();
+        bool inPart = !whole & scene.PlanInPart(width, height, sceneRects);
+        ReadOnlySpan<ulong> hashes = ui.ItemHashes;
+        ReadOnlySpan<PixelRect> bounds = LiveBounds(ui, 0, hashes.Length, width, height);
+        inPart &= sceneChanges.Find(SceneMode, 0, hashes, bounds, window, rects);
+        sceneChanges.Remember(SceneMode, 0, hashes, bounds, window);
+        if (inPart)
+        {
+            // Two pixels more around what moves in 3D: filtering and edges may reach past the box's projection.
+            foreach (PixelRect r in sceneRects) ChangedRegions.Add(rects, new PixelRect(r.X - 2, r.Y - 2, r.Width + 4, r.Height + 4).Within(window));
+            long area = 0;
+            foreach (PixelRect r in rects) area += (long)r.Width * r.Height;
+            inPart = area <= 0.6 * width * height;
+        }
+        if (!inPart)
+        {
+            ClearUnlessCovered();
+            DrawBelowUI(width, height, ui);
+            ui.Draw(host, width, height, 0, int.MaxValue);
+            return false;
+        }
+        DrewWholeFrame = false;
+        foreach (PixelRect r in rects)
+        {
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableScissorTest();
+            Rlgl.Scissor(r.X, r.Y, r.Width, r.Height);
+            DrawBelowUI(width, height, ui);
+            ui.DrawWithin(host, width, height, 0, r);
+            Rlgl.DisableScissorTest();
         }
         return true;
     }

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Mendwood.Engine.UI;
 using Mendwood.Game.Board;
+using Mendwood.Game.Play;
+using Mendwood.Game.UI;
 using Raylib_cs;
 
 namespace Mendwood.Desktop.Tests.Windowed;
@@ -9,7 +11,8 @@ namespace Mendwood.Desktop.Tests.Windowed;
 /// A frame in which only pieces move is drawn and sent only where they moved, over the frame before.
 /// What the window shows must be what drawing everything gives (the capture, drawn whole offscreen),
 /// pixel for pixel within a step of rounding, while a piece is dragged, flies into its place and the
-/// tray fills up again, at three window sizes; and drawn whole, as on a graphics card, too.
+/// tray fills up again, and while a diorama's scenery moves with nothing touched, at three window
+/// sizes; and drawn whole, as on a graphics card, too.
 /// </summary>
 [Collection(WindowCollection.Name)]
 public sealed class PartFrameTests
@@ -66,6 +69,35 @@ public sealed class PartFrameTests
         game.RunFor(0.2f);
         Check("refill");
         Check("refill");
+    }
+
+    [WindowTheory]
+    [InlineData(270, 480, false)]
+    [InlineData(540, 960, false)]
+    [InlineData(960, 540, false)]
+    [InlineData(540, 960, true)]
+    public void The_window_shows_what_drawing_everything_gives_while_a_diorama_s_scenery_moves(int width, int height, bool wholeFrames)
+    {
+        using var game = new GameWindow(width, height, "{}", new() { ["no-ads"] = null }, wholeFrames);
+        if (!ShownPixels.Available) return;
+        PuzzleSelectButton? card = null;
+        for (int i = 0; i < 600 && (card = game.Host.Scenes.FindAllActive<PuzzleSelectButton>().Find(b => b.myIndex == 0)) is null; i++) game.Host.RunFrame();
+        Assert.NotNull(card);
+        game.RunFor(1f);
+        card!.OnMyButtonClicked();
+        for (int i = 0; i < 1200 && !(Puzzle3DManager.Ref is { } view && view.GetState() == PuzzleState.dioramaDisplay
+            && view.dioramaCameraMovement is { Enabled: true } && !(TransitionToPuzzle.Ref?.menuBackgroundTween?.Node.ActiveInHierarchy ?? false)); i++)
+            game.Host.RunFrame();
+        game.RunFor(1f);
+        for (int round = 0; round < 3; round++)
+        {
+            // The frame after a capture is drawn whole: run on until the last two were drawn in part.
+            long drawn = game.Host.FramesDrawn, part = game.Host.PartFrames;
+            for (int i = 0; i < 30 && !(game.Host.PartFrames - part >= 2 && game.Host.PartFrames - part == game.Host.FramesDrawn - drawn - 1); i++)
+                game.Host.RunFrame();
+            if (!wholeFrames) Assert.True(game.Host.PartFrames - part >= 2, "the scenery's frames were drawn in part");
+            AssertShowsWhatDrawingEverythingGives(game, width, height, $"{width}x{height}-{(wholeFrames ? "whole" : "part")}-scenery-{round}");
+        }
     }
 
     private static List<PieceBehaviour> TrayPieces(GameWindow game)

@@ -59,6 +59,19 @@ public sealed class CameraEffects : IImageRedraw, IDisposable
         foreach (ShaderMaterial m in drawnThrough) signature.Add(m.Version);
     }
 
+    /// <summary>True when no camera's effects read its frame: every effect only composites over what the camera drew, where it drew.</summary>
+    public bool OnlyComposites(EnabledComponents registry, List<EngineCamera> cameras)
+    {
+        if (registry.ImageEffects.Count == 0) return true;
+        foreach (EngineCamera camera in cameras)
+        {
+            if (!ImageEffectChain.Carries(registry, camera)) continue;
+            ImageEffectChain.Collect(camera, effects);
+            if (!ImageEffectChain.CompositesOnly(effects)) return false;
+        }
+        return true;
+    }
+
     /// <summary>
     /// Before the frame's cameras (in drawing order) draw into the current target of
     /// <paramref name="targetWidth"/> × <paramref name="targetHeight"/> pixels: false when none carries

@@ -51,11 +51,19 @@ public sealed class Scene3DPass : IDrawPass, IDisposable
     /// <summary>Whether the kept picture's memory is held now.</summary>
     internal bool HoldsKeptPicture => kept.IsHeld;
 
+    // What moves over the kept picture, per renderer and for the particles, in the frame planned and in the one last shown.
+    private Dictionary<Renderer, (ulong Hash, PixelRect Rect)> planned = new(ReferenceEqualityComparer.Instance);
+    private Dictionary<Renderer, (ulong Hash, PixelRect Rect)> shown = new(ReferenceEqualityComparer.Instance);
+    private (ulong Key, ulong Effects, ulong View, ulong Particles, PixelRect ParticleRect) plannedState, shownState;
+    private bool plannedValid, shownValid;
+    private ulong effectsSignature;
+
     /// <summary>What the last signed frame's cameras and light were: the view, apart from what is in it.</summary>
     internal ulong ViewSignature { get; private set; }
 
     public void Sign(EngineHost host, ref FrameSignature signature)
     {
+        plannedValid = false; // a new frame: nothing planned for it yet
         EnabledComponents registry = EnabledComponents.Of(host);
         registry.GetCamerasByDepth(cameras);
         var view = new FrameSignature();
@@ -66,6 +74,17 @@ public sealed class Scene3DPass : IDrawPass, IDisposable
         ViewSignature = view.Value;
         signature.Add((long)view.Value);
         imageEffects.Sign(registry, ref signature);
+        // What the effects show follows from their state and the camera's pixels; the versions of
+        // the materials they draw through move as they set them again while drawing.
+        var effectsState = new FrameSignature();
+        effectsState.Reset();
+        var list = registry.ImageEffects;
+        for (int i = 0; i < list.Count; i++)
+        {
+            effectsState.AddIdentity(list[i]);
+            effectsState.Add(list[i].StateHash);
+        }
+        effectsSignature = effectsState.Value;
         ComponentSet<Renderer> renderers = registry.Renderers;
         for (int i = 0; i < renderers.Count; i++)
             if (renderers[i].Mesh is not null) signature.Add((long)SceneHashes.RendererHash(renderers[i]));
@@ -87,6 +106,7 @@ public sealed class Scene3DPass : IDrawPass, IDisposable
 
     public void Draw(EngineHost host, int pixelWidth, int pixelHeight)
     {
+        bool drawsWindow = Effects.GlFramebuffers.CurrentDraw() == 0;
         EnabledComponents registry = EnabledComponents.Of(host);
         registry.GetCamerasByDepth(cameras);
         bool usedKept = false;
@@ -121,6 +141,105 @@ public sealed class Scene3DPass : IDrawPass, IDisposable
         }
         if (usedKept) kept.NoteUse(desktop.Time.RealTime);
         desktop.Meshes.EndFrame();
+        if (drawsWindow) NoteShown();
+    }
+
+    /// <summary>
+    /// Plans the frame about to be drawn into the window of <paramref name="width"/> ×
+    /// <paramref name="height"/> pixels and, when it can be drawn in part, adds to <paramref name="into"/>
+    /// the rectangles the scene changed since the frame last shown (the moving meshes and the particles
+    /// where they were and are); false when it must be drawn whole: the view, the light, an effect or
+    /// the kept picture changed, or no kept picture stands for the still scene under what moves.
+    /// </summary>
+    internal bool PlanInPart(int width, int height, List<PixelRect> into)
+    {
+        plannedValid = false;
+        EnabledComponents registry = EnabledComponents.Of(desktop);
+        registry.GetCamerasByDepth(cameras);
+        if (cameras.Count == 0 || !desktop.Window.IsDrawnByProcessor || desktop.Window.IsMultisampled) return false;
+        if (!imageEffects.OnlyComposites(registry, cameras)) return false;
+        planner.ObserveOncePerFrame(registry, cameras);
+        var (whole, partly) = planner.Plan(registry, cameras);
+        // Only a kept picture under one live camera, the last: what it draws is all that can change.
+        if (!partly || whole != cameras.Count - 1) return false;
+        ulong key = planner.KeptKey(registry, cameras, width, height, whole, partly);
+        if (!kept.Holds(key, width, height)) return false;
+
+        EngineCamera camera = cameras[whole];
+        var (x, y, w, h) = PixelViewport(camera, height / Engine.Input.LogicalHeight);
+        var viewport = new PixelRect(x, y, w, h);
+        Matrix4x4 viewProjection = camera.Projection.ViewProjection;
+        planned.Clear();
+        ComponentSet<Renderer> renderers = registry.Renderers;
+        for (int i = 0; i < renderers.Count; i++)
+        {
+            Renderer r = renderers[i];
+            if (r.Mesh is not { } mesh || !camera.DrawsLayer(r.Node.Layer) || planner.IsKept(r)) continue;
+            planned[r] = (SceneHashes.RendererHash(r), PixelRect.Covering(mesh.Bounds.Min, mesh.Bounds.Max, r.Node.LocalToWorldMatrix, viewProjection, viewport));
+        }
+        var (particles, particleRect) = Particles(registry, camera, viewProjection, viewport);
+        plannedState = (key, effectsSignature, ViewSignature, particles, particleRect);
+        plannedValid = true;
+        if (!shownValid || shownState.Key != key || shownState.Effects != effectsSignature || shownState.View != ViewSignature) return false;
+
+        foreach (var (renderer, now) in planned)
+        {
+            if (shown.TryGetValue(renderer, out var before) && before == now) continue;
+            if (shown.ContainsKey(renderer)) ChangedRegions.Add(into, before.Rect);
+            ChangedRegions.Add(into, now.Rect);
+        }
+        foreach (var (renderer, before) in shown)
+            if (!planned.ContainsKey(renderer)) ChangedRegions.Add(into, before.Rect);
+        if (particles != shownState.Particles || particleRect != shownState.ParticleRect)
+        {
+            ChangedRegions.Add(into, shownState.ParticleRect);
+            ChangedRegions.Add(into, particleRect);
+        }
+        return true;
+    }
+
+    /// <summary>A hash of the particles <paramref name="camera"/> draws and the pixels their sprites can cover.</summary>
+    private static (ulong Hash, PixelRect Rect) Particles(EnabledComponents registry, EngineCamera camera, in Matrix4x4 viewProjection, PixelRect viewport)
+    {
+        var hash = new FrameSignature();
+        hash.Reset();
+        PixelRect rect = PixelRect.Empty;
+        ComponentSet<ParticleEffect> effects = registry.ParticleEffects;
+        for (int e = 0; e < effects.Count; e++)
+        {
+            ParticleEffect effect = effects[e];
+            if (effect.ParticleCount == 0 || effect.IsUnderCanvas || !camera.DrawsLayer(effect.Node.Layer)) continue;
+            bool local = effect.Space == SimulationSpace.Local;
+            Matrix4x4 toWorld = effect.Node.LocalToWorldMatrix;
+            foreach (ref readonly Particle p in effect.Particles)
+            {
+                Vector3 centre = local ? Vector3.Transform(p.Position, toWorld) : p.Position;
+                // A camera-facing square of this size reaches no farther than its half diagonal.
+                var reach = new Vector3(p.Size * 0.75f);
+                rect = rect.Union(PixelRect.Covering(centre - reach, centre + reach, Matrix4x4.Identity, viewProjection, viewport));
+                hash.Add(centre);
+                hash.Add(p.Size);
+                hash.Add(p.Color);
+            }
+        }
+        return (hash.Value, rect);
+    }
+
+    /// <summary>The window was drawn without this pass drawing the scene into it (a still layer, a covering panel): the next frame is drawn whole.</summary>
+    internal void ForgetShown() => shownValid = false;
+
+    /// <summary>The frame just drawn into the window is the one planned (or, unplanned, one that cannot be followed in part).</summary>
+    private void NoteShown()
+    {
+        shownValid = plannedValid;
+        if (!plannedValid) return;
+        (shown, planned) = (planned, shown);
+        shownState = plannedState;
+        plannedValid = false;
+        // Drawn again within further rectangles of the same frame, it is still the one planned.
+        planned.Clear();
+        foreach (var pair in shown) planned[pair.Key] = pair.Value;
+        plannedValid = true;
     }
 
     /// <summary>
