@@ -8,7 +8,8 @@
 #   the first diorama's view from its middle on a 200 px circle, one turn in 4 s, for 10 s.
 #
 #   bash benchmarks/whole-process/measure.sh [--players N] [SCENARIO…]
-#     scenarios: menu unlocked board diorama palapeli tetzle (default: all of these), orbit, long
+#     scenarios: menu unlocked board diorama palapeli tetzle (default: all of these), orbit, scroll
+#     (the unlocked menu's cards dragged on a 300 px circle from the middle), long
 #     ROUNDS=5 rounds each (min / median / max reported), taken in turn (round 1 of every scenario,
 #     then round 2, …) so a busy moment of a shared machine falls on all of them alike;
 #     FIRST_PAINT_ONLY=1 ends each run at its first painted frame (start-up figures only, quick);
@@ -98,6 +99,8 @@ run_scenario() {
     case $name in
         menu) probe -- "$MENDWOOD" --data-dir "$data" ;;
         unlocked) unlocked_data "$data"; probe --still 0 -- "$MENDWOOD" --data-dir "$data" ;;
+        # The menu of every diorama unlocked, its row of cards dragged to and fro from the middle.
+        scroll) unlocked_data "$data"; probe --still 0 --drag centre --drag-circle 150:2 -- "$MENDWOOD" --data-dir "$data" ;;
         board) probe --drag 190,750 -- "$MENDWOOD" --data-dir "$data" --board lighthouse_island:0 ;;
         diorama) probe --click 6:125,344 --measure-at 16 -- "$MENDWOOD" --data-dir "$data" ;;
         # The first diorama's camera dragged round on a slow circle: every frame draws the whole scene.
