@@ -54,13 +54,24 @@ internal static class DragBench
         double longestGap = PointerCircle.Drive(host, pointer, cost, held, CircleRadius, secondsPerTurn: 1, seconds,
             () => heldThroughout &= PieceBehaviour.dragging);
         double span = cost.Seconds;
+        long piecePixels = HeldPixels(host, piece);
         pointer.SetButton(false);
         RunFrames(host, 3);
 
         Console.WriteLine($"drag-seconds {span:0.0} (the first tray piece held and moved on a 100 px circle, 60 moves a second, through the window system's pointer; held throughout: {(heldThroughout ? "yes" : "no")})");
         cost.Print("drag");
+        Console.WriteLine($"drag-piece-px {piecePixels} (window pixels of the held piece's own rect, its shadow left out)");
         Console.WriteLine($"drag-longest-gap-ms {longestGap * 1000:0} (longest time between two drawn frames, as the frame loop saw them end)");
         return CommandLine.ExitCode.Ok;
+    }
+
+    /// <summary>The window pixels the held piece's dragged picture covers.</summary>
+    private static long HeldPixels(DesktopHost host, PieceBehaviour piece)
+    {
+        if (piece.draggedImage is not { } image) return 0;
+        var bounds = image.GetWorldCorners().Bounds;
+        float scale = new VirtualScreen(host.Window.Width, host.Window.Height).Scale;
+        return (long)(bounds.Width * scale * bounds.Height * scale);
     }
 
     private static void RunFrames(DesktopHost host, int count)
