@@ -124,4 +124,91 @@ public sealed class PartChoiceTests : ImportTestFolder
         float backdrop = MeanLuminance(Path.Combine(result.Folder, "background.png"));
         Assert.True(MathF.Abs(model - backdrop) > 0.3f, $"the {name} model's luminance {model:0.00} against its backdrop's {backdrop:0.00}");
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_single_box_is_cut_into_closed_pieces_with_flat_faces_where_it_was_cut(bool sharedCorners)
+    {
+        var path = Model("box.glb", [new("Box", Vector3.Zero, new(3, 2, 1.5f), FixtureModels.Red)]);
+        if (sharedCorners) File.WriteAllBytes(path, Welded(path));
+
+        var result = Importer().Import([path]);
+
+        Assert.InRange(result.PieceCounts.Count, 2, PartChooser.MinParts);
+        var model = ModelRoot.Load(Path.Combine(result.Folder, "diorama.glb"));
+        foreach (var part in model.LogicalNodes.Where(n => n.Name.StartsWith("Part", StringComparison.Ordinal)))
+        {
+            // Closed: every edge, by where its ends are, is shared by exactly two triangles.
+            var edges = new Dictionary<(Vector3, Vector3), int>();
+            foreach (var primitive in part.Mesh.Primitives)
+            {
+                var p = primitive.GetVertexAccessor("POSITION").AsVector3Array();
+                Vector3 Snap(int i) => Vector3.Round(p[i] * 1000) / 1000;
+                foreach (var (a, b, c) in primitive.GetTriangleIndices())
+                    foreach (var (u, v) in new[] { (a, b), (b, c), (c, a) })
+                    {
+                        var key = Compare(Snap(u), Snap(v)) < 0 ? (Snap(u), Snap(v)) : (Snap(v), Snap(u));
+                        edges[key] = edges.GetValueOrDefault(key) + 1;
+                    }
+            }
+            Assert.All(edges, e => Assert.Equal(2, e.Value));
+        }
+
+        static int Compare(Vector3 p, Vector3 q) => p.X != q.X ? p.X.CompareTo(q.X) : p.Y != q.Y ? p.Y.CompareTo(q.Y) : p.Z.CompareTo(q.Z);
+    }
+
+    /// <summary>The box with its 24 corners merged into 8 shared ones, as a mesh with smooth corners has them.</summary>
+    private static byte[] Welded(string boxFile)
+    {
+        var model = ModelRoot.Load(boxFile);
+        var primitive = model.LogicalMeshes[0].Primitives[0];
+        var positions = primitive.GetVertexAccessor("POSITION").AsVector3Array().ToArray();
+        var corners = positions.Distinct().ToList();
+        var indices = primitive.GetIndices().Select(i => (ushort)corners.IndexOf(positions[i])).SelectMany(BitConverter.GetBytes).ToArray();
+        var vertexBytes = corners.SelectMany(c => new[] { c.X, c.Y, c.Z }).SelectMany(BitConverter.GetBytes).ToArray();
+        var vertices = model.CreateAccessor();
+        vertices.SetVertexData(model.UseBufferView(vertexBytes, 0, null, 0, BufferMode.ARRAY_BUFFER), 0, corners.Count, new SharpGLTF.Memory.AttributeFormat(DimensionType.VEC3));
+        vertices.UpdateBounds();
+        primitive.SetVertexAccessor("POSITION", vertices);
+        var index = model.CreateAccessor();
+        index.SetIndexData(model.UseBufferView(indices, 0, null, 0, BufferMode.ELEMENT_ARRAY_BUFFER), 0, indices.Length / 2, IndexEncodingType.UNSIGNED_SHORT);
+        primitive.SetIndexAccessor(index);
+        return model.WriteGLB().ToArray();
+    }
+
+    [Fact]
+    public void Separate_pieces_of_one_mesh_are_parts_of_their_own_before_any_is_cut()
+    {
+        // One primitive holding a wide slab and, in front of its middle, a small box apart from it.
+        var slab = BoxCorners(new Vector3(0, 1, 0), new Vector3(4, 2, 1));
+        var box = BoxCorners(new Vector3(0, 0.5f, 1.5f), new Vector3(1, 1, 1));
+        var positions = slab.Concat(box).ToArray();
+        var material = new ImportedMaterial("Stone", FixtureModels.Grey, null, null, 0f, false);
+        var chunk = new ImportedChunk("Rocks", material, positions, new Vector3[positions.Length], null, null, Enumerable.Range(0, positions.Length).ToArray());
+        var node = new ImportedNode("Rocks");
+        node.Chunks.Add(chunk);
+        var view = Render.HomeView.Default;
+        HomeViewFit.Apply([chunk], view);
+
+        var choice = PartChooser.Choose([node], view, "rocks.glb");
+
+        Assert.Contains(choice.Parts, part => part.Sum(s => s.TriangleNumbers.Length) == 12 && part.All(s => s.Chunk == chunk && s.TriangleNumbers.All(t => t >= 12)));
+    }
+
+    /// <summary>A box's 12 triangles as corners of their own, facing out.</summary>
+    private static List<Vector3> BoxCorners(Vector3 centre, Vector3 size)
+    {
+        var corners = new List<Vector3>();
+        foreach (var n in new[] { Vector3.UnitX, -Vector3.UnitX, Vector3.UnitY, -Vector3.UnitY, Vector3.UnitZ, -Vector3.UnitZ })
+        {
+            var u = MathF.Abs(n.Y) > 0.5f ? Vector3.UnitX : Vector3.UnitY;
+            var v = Vector3.Cross(n, u);
+            Vector3 At(float a, float b) => centre + (n + u * a + v * b) * size / 2;
+            bool outward = Vector3.Dot(Vector3.Cross(u, v), n) > 0;
+            var (p0, p1, p2, p3) = (At(-1, -1), At(1, -1), At(1, 1), At(-1, 1));
+            corners.AddRange(outward ? [p0, p1, p2, p0, p2, p3] : [p0, p2, p1, p0, p3, p2]);
+        }
+        return corners;
+    }
 }

@@ -26,10 +26,13 @@ public static class PartChooser
     private const int ProbeSize = 256;
     private const int SceneryGroup = -2; // −1 is "nothing there" in an owners render
 
-    private sealed class Candidate(List<ChunkSlice> slices, ImportedNode? node)
+    private sealed class Candidate(List<ChunkSlice> slices, ImportedNode? node, bool cut = false)
     {
         public List<ChunkSlice> Slices { get; } = slices;
         public ImportedNode? Node { get; set; } = node;
+
+        /// <summary>Made by a cut through a mesh: its primitives (the cut faces among them) are not pulled apart again.</summary>
+        public bool Cut { get; } = cut;
         public float Share { get; set; }
     }
 
@@ -153,46 +156,87 @@ public static class PartChooser
         }
     }
 
-    /// <summary>Splits the most visible candidate that can be split: into its child nodes, else in two across its longer side in the picture.</summary>
+    /// <summary>
+    /// Splits the most visible candidate that the model itself divides (into its child nodes, its
+    /// primitives, or the separate pieces of its mesh); only when none does, cuts the most visible
+    /// one in two across its longer side in the picture.
+    /// </summary>
     private static bool SplitLargest(List<Candidate> candidates, HomeView view)
     {
-        foreach (var c in candidates.OrderByDescending(c => c.Share))
+        var byShare = candidates.OrderByDescending(c => c.Share).ToList();
+        foreach (var c in byShare.Where(c => c.Share >= 2 * MinVisibleShare))
         {
-            if (c.Node is { } node && node.Children.Count(ch => ch.TriangleCount > 0) + (node.Chunks.Count > 0 ? 1 : 0) >= 2)
+            if (OwnPieces(c) is { } pieces)
             {
-                int at = candidates.IndexOf(c);
-                candidates.RemoveAt(at);
-                var pieces = new List<Candidate>();
-                if (node.Chunks.Count > 0) pieces.Add(new Candidate(node.Chunks.Select(ChunkSlice.Whole).ToList(), null));
-                pieces.AddRange(node.Children.Where(ch => ch.TriangleCount > 0).Select(ch => new Candidate(ch.AllChunks().Select(ChunkSlice.Whole).ToList(), ch)));
-                candidates.InsertRange(at, pieces);
+                Replace(candidates, c, pieces);
                 return true;
             }
+        }
+        foreach (var c in byShare)
+        {
             if (SplitInTwo(c, view) is { } halves)
             {
-                int at = candidates.IndexOf(c);
-                candidates.RemoveAt(at);
-                candidates.InsertRange(at, halves);
+                Replace(candidates, c, halves);
                 return true;
             }
         }
         return false;
     }
 
+    private static void Replace(List<Candidate> candidates, Candidate c, IEnumerable<Candidate> by)
+    {
+        int at = candidates.IndexOf(c);
+        candidates.RemoveAt(at);
+        candidates.InsertRange(at, by);
+    }
+
+    /// <summary>The pieces the model makes a candidate of, when it makes two or more: child nodes, else primitives, else separate pieces of one mesh.</summary>
+    private static List<Candidate>? OwnPieces(Candidate c)
+    {
+        if (c.Cut) return null;
+        if (c.Node is { } node && node.Children.Count(ch => ch.TriangleCount > 0) + (node.Chunks.Count > 0 ? 1 : 0) >= 2)
+        {
+            var pieces = new List<Candidate>();
+            if (node.Chunks.Count > 0) pieces.Add(new Candidate(node.Chunks.Select(ChunkSlice.Whole).ToList(), null));
+            pieces.AddRange(node.Children.Where(ch => ch.TriangleCount > 0).Select(ch => new Candidate(ch.AllChunks().Select(ChunkSlice.Whole).ToList(), ch)));
+            return pieces;
+        }
+        if (c.Slices.Count >= 2) return c.Slices.Select(s => new Candidate([s], null)).ToList();
+        if (c.Slices.Count == 1 && Connected.Pieces(c.Slices[0]) is { Count: >= 2 and <= MaxOwnPieces } separate)
+            return separate.Select(s => new Candidate([s], null)).ToList();
+        return null;
+    }
+
+    /// <summary>More separate pieces than this in one mesh (leaves, grains) are not taken one by one.</summary>
+    private const int MaxOwnPieces = 64;
+
+    /// <summary>
+    /// Cuts a candidate in two with a flat cut straight across the middle of its longer side in the
+    /// picture; the cut faces are closed (see <see cref="PlaneCut"/>).
+    /// </summary>
     private static Candidate[]? SplitInTwo(Candidate c, HomeView view)
     {
-        var triangles = c.Slices.SelectMany(s => s.TriangleNumbers.Select(t => (s.Chunk, t, At: view.ToView(s.Chunk.Centroid(t))))).ToList();
-        if (triangles.Count < 8) return null;
-        float minX = triangles.Min(t => t.At.X), maxX = triangles.Max(t => t.At.X);
-        float minY = triangles.Min(t => t.At.Y), maxY = triangles.Max(t => t.At.Y);
-        bool across = maxX - minX >= maxY - minY;
-        var sorted = triangles.OrderBy(t => across ? t.At.X : -t.At.Y).ThenBy(t => t.At.Z).ToList();
-        int half = sorted.Count / 2;
-        return [new Candidate(ToSlices(sorted.Take(half)), null), new Candidate(ToSlices(sorted.Skip(half)), null)];
-
-        static List<ChunkSlice> ToSlices(IEnumerable<(ImportedChunk Chunk, int T, Vector3 At)> items) =>
-            items.GroupBy(i => i.Chunk).Select(g => new ChunkSlice(g.Key, g.Select(i => i.T).Order().ToArray())).ToList();
+        if (c.Slices.Sum(s => s.TriangleNumbers.Length) < 8) return null;
+        float minX = float.MaxValue, maxX = float.MinValue, minY = float.MaxValue, maxY = float.MinValue;
+        foreach (var slice in c.Slices)
+        {
+            foreach (var p in slice.TriangleNumbers.SelectMany(t => Corners(slice.Chunk, t)))
+            {
+                var v = view.ToView(p);
+                minX = MathF.Min(minX, v.X); maxX = MathF.Max(maxX, v.X);
+                minY = MathF.Min(minY, v.Y); maxY = MathF.Max(maxY, v.Y);
+            }
+        }
+        // A plane through the view's direction: in the picture the cut is a straight line.
+        var normal = maxX - minX >= maxY - minY ? view.Right : view.Up;
+        // Through the middle of its extent: a low-poly shape's triangles say little about where its surface lies.
+        float offset = Vector3.Dot(normal, view.Target) + (normal == view.Right ? (minX + maxX) / 2 : (minY + maxY) / 2);
+        if (PlaneCut.Cut(c.Slices, normal, offset) is not var (below, above)) return null;
+        return [new Candidate(below, null, cut: true), new Candidate(above, null, cut: true)];
     }
+
+    private static IEnumerable<Vector3> Corners(ImportedChunk chunk, int t) =>
+        [chunk.Positions[chunk.Triangles[t * 3]], chunk.Positions[chunk.Triangles[t * 3 + 1]], chunk.Positions[chunk.Triangles[t * 3 + 2]]];
 
     private static void MergeSmallest(List<Candidate> candidates, HomeView view)
     {
