@@ -1,4 +1,4 @@
-using Mendwood.Game.Content.Schema;
+using Mendwood.Content.Schema;
 
 namespace Mendwood.Baking.Bake;
 

@@ -3,7 +3,7 @@ using Mendwood.Baking.Geometry;
 using Mendwood.Baking.Imaging;
 using Mendwood.Baking.Jigsaw;
 using Mendwood.Baking.Render;
-using Mendwood.Game.Content.Schema;
+using Mendwood.Content.Schema;
 
 namespace Mendwood.Baking.Bake;
 

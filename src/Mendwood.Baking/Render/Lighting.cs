@@ -1,5 +1,5 @@
 using System.Numerics;
-using Mendwood.Game.Content.Schema;
+using Mendwood.Content.Schema;
 
 namespace Mendwood.Baking.Render;
 

@@ -1,9 +1,9 @@
 using System.Numerics;
+using Mendwood.Content.Schema;
 using Mendwood.Engine;
 using Mendwood.Engine.Rendering;
 using Mendwood.Engine.UI;
 using Mendwood.Game.Board;
-using Mendwood.Game.Content.Schema;
 using Mendwood.Game.UI;
 
 namespace Mendwood.Game.Cameras;

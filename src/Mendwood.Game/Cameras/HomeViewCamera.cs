@@ -1,6 +1,6 @@
 using System.Numerics;
+using Mendwood.Content.Schema;
 using Mendwood.Engine;
-using Mendwood.Game.Content.Schema;
 
 namespace Mendwood.Game.Cameras;
 

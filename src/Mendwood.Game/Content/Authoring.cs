@@ -1,6 +1,6 @@
+using Mendwood.Content.Schema;
 using Mendwood.Engine;
 using Mendwood.Engine.UI;
-using Mendwood.Game.Content.Schema;
 
 namespace Mendwood.Game.Content;
 

@@ -1,5 +1,5 @@
 using System.Text.Json;
-using Mendwood.Game.Content.Schema;
+using Mendwood.Content.Schema;
 
 namespace Mendwood.Game.Content;
 

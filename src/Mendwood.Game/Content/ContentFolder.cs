@@ -1,8 +1,8 @@
 using System.Text.Json;
+using Mendwood.Content.Schema;
 using Mendwood.Engine;
 using Mendwood.Engine.Audio;
 using Mendwood.Engine.UI;
-using Mendwood.Game.Content.Schema;
 
 namespace Mendwood.Game.Content;
 

@@ -1,8 +1,8 @@
 using System.Globalization;
 using System.Text;
 using System.Text.Json;
+using Mendwood.Content.Schema;
 using Mendwood.Engine;
-using Mendwood.Game.Content.Schema;
 using Mendwood.Game.Settings;
 
 namespace Mendwood.Game.Content;

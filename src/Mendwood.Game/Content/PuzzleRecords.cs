@@ -1,7 +1,7 @@
 using System.Numerics;
+using Mendwood.Content.Schema;
 using Mendwood.Engine;
 using Mendwood.Engine.UI;
-using Mendwood.Game.Content.Schema;
 
 namespace Mendwood.Game.Content;
 

@@ -1,7 +1,7 @@
+using Mendwood.Content.Schema;
 using Mendwood.Engine;
 using Mendwood.Engine.Rendering;
 using Mendwood.Game.Content;
-using Mendwood.Game.Content.Schema;
 
 namespace Mendwood.Game.Play;
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Mendwood.Content.Schema;
 using Mendwood.Engine;
 using Mendwood.Engine.Rendering;
 using Mendwood.Engine.UI;
@@ -8,7 +9,6 @@ using Mendwood.Game.Autoplay;
 using Mendwood.Game.Board;
 using Mendwood.Game.Cameras;
 using Mendwood.Game.Content;
-using Mendwood.Game.Content.Schema;
 using Mendwood.Game.Play;
 using Mendwood.Game.Scenery;
 using Mendwood.Game.Settings;

@@ -1,6 +1,6 @@
 using Mendwood.Baking.Bake;
 using Mendwood.Baking.Imaging;
-using Mendwood.Game.Content.Schema;
+using Mendwood.Content.Schema;
 using SharpGLTF.Schema2;
 
 namespace Mendwood.ContentBaker.Tests.Dioramas;

@@ -1,7 +1,7 @@
 using System.Text.Json;
+using Mendwood.Content.Schema;
 using Mendwood.Engine;
 using Mendwood.Game.Content;
-using Mendwood.Game.Content.Schema;
 
 namespace Mendwood.Game.Tests.Content;
 

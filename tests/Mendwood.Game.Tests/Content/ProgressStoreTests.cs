@@ -1,6 +1,6 @@
+using Mendwood.Content.Schema;
 using Mendwood.Engine;
 using Mendwood.Game.Content;
-using Mendwood.Game.Content.Schema;
 
 namespace Mendwood.Game.Tests.Content;
 

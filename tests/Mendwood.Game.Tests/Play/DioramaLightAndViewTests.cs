@@ -1,9 +1,9 @@
 using System.Numerics;
+using Mendwood.Content.Schema;
 using Mendwood.Engine;
 using Mendwood.Engine.Rendering;
 using Mendwood.Game.Cameras;
 using Mendwood.Game.Content;
-using Mendwood.Game.Content.Schema;
 using Mendwood.Game.Play;
 using Mendwood.Game.Scenes;
 using Mendwood.Game.UI;

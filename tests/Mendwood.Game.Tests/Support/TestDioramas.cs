@@ -1,11 +1,11 @@
 using System.Globalization;
 using System.Numerics;
+using Mendwood.Content.Schema;
 using Mendwood.Engine;
 using Mendwood.Engine.Animation;
 using Mendwood.Engine.Particles;
 using Mendwood.Engine.Rendering;
 using Mendwood.Game.Content;
-using Mendwood.Game.Content.Schema;
 using Mendwood.Game.Play;
 
 namespace Mendwood.Game.Tests.Support;

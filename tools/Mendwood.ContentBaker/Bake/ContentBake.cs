@@ -1,8 +1,8 @@
 using System.Diagnostics;
 using Mendwood.Baking.Bake;
 using Mendwood.Baking.Render;
+using Mendwood.Content.Schema;
 using Mendwood.ContentBaker.Dioramas;
-using Mendwood.Game.Content.Schema;
 
 namespace Mendwood.ContentBaker.Bake;
 

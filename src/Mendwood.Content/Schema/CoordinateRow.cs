@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Text.Json;
 using System.Text.Json.Serialization;
 
-namespace Mendwood.Game.Content.Schema;
+namespace Mendwood.Content.Schema;
 
 /// <summary>
 /// One row of a coordinates file as authored: its elements are read through their text form, so a

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Mendwood.Game.Content.Schema;
+namespace Mendwood.Content.Schema;
 
 /// <summary>
 /// The orthographic camera every picture of a diorama is rendered from, and where the game's diorama

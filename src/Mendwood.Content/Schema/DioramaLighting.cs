@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Mendwood.Game.Content.Schema;
+namespace Mendwood.Content.Schema;
 
 /// <summary>
 /// The light a diorama's pictures were rendered with and the game lights it with: one directional

@@ -1,4 +1,4 @@
-namespace Mendwood.Game.Content.Schema;
+namespace Mendwood.Content.Schema;
 
 /// <summary>
 /// A coordinates file: <c>{"points": [[x, y, w, h], …]}</c>, row <i>i</i> for entry <i>i</i> of the list the

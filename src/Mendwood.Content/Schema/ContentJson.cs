@@ -2,7 +2,7 @@ using System.Text.Json;
 using System.Text.Json.Serialization;
 using System.Text.Json.Serialization.Metadata;
 
-namespace Mendwood.Game.Content.Schema;
+namespace Mendwood.Content.Schema;
 
 /// <summary>
 /// Reads and writes the content's JSON files through their record types: camelCase members in the

@@ -1,4 +1,4 @@
-namespace Mendwood.Game.Content.Schema;
+namespace Mendwood.Content.Schema;
 
 /// <summary>
 /// <c>dioramas/&lt;id&gt;/diorama.json</c>: the authoring fields of one diorama. File paths are relative to

@@ -2,7 +2,7 @@ using System.Numerics;
 using System.Text.Json;
 using System.Text.Json.Serialization;
 
-namespace Mendwood.Game.Content.Schema;
+namespace Mendwood.Content.Schema;
 
 /// <summary>A vector or a colour as the content writes it: an array of three numbers.</summary>
 internal sealed class Vector3Converter : JsonConverter<Vector3>
