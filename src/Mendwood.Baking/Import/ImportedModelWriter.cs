@@ -2,6 +2,7 @@ using System.Numerics;
 using System.Runtime.InteropServices;
 using System.Text.Json.Nodes;
 using Mendwood.Baking.Gltf;
+using Mendwood.Content.Components;
 using SharpGLTF.Memory;
 using SharpGLTF.Schema2;
 using GltfMaterial = SharpGLTF.Schema2.Material;
@@ -15,7 +16,7 @@ namespace Mendwood.Baking.Import;
 /// </summary>
 public static class ImportedModelWriter
 {
-    public const string PartComponent = "DioramaSubPuzzleGameObject";
+    public const string PartComponent = PartOptions.Name;
 
     public static void Save(PartChoice choice, string rootName, string path)
     {
@@ -28,7 +29,7 @@ public static class ImportedModelWriter
             var node = root.CreateNode($"Part{k}");
             var centre = PartChooser.Centre(choice.Parts[k]);
             node.LocalTransform = new SharpGLTF.Transforms.AffineTransform(null, null, centre);
-            node.Extras = new JsonObject { ["components"] = new JsonObject { [PartComponent] = new JsonObject { ["subPuzzleID"] = k } } };
+            node.Extras = new JsonObject { [ComponentOptions.ExtrasMember] = new JsonObject { [PartComponent] = ComponentOptions.ToFields(new PartOptions { SubPuzzleID = k }) } };
             node.Mesh = BuildMesh(model, $"Part{k}", choice.Parts[k], centre, materials);
         }
         if (choice.Scenery.Count > 0)

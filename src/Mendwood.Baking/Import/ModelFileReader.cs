@@ -3,6 +3,7 @@ using System.Numerics;
 using System.Text.Json.Nodes;
 using Mendwood.Baking.Imaging;
 using Mendwood.Baking.Render;
+using Mendwood.Content.Components;
 using Mendwood.Engine.Assets.Gltf;
 using Mendwood.Game.Content;
 using SharpGLTF.Schema2;
@@ -333,7 +334,7 @@ public static class ModelFileReader
                 if (v.TryGetValue<string>(out var s) && int.TryParse(s, out var parsed)) return parsed;
             }
             // Our own models name the part component directly.
-            if (o["components"]?["DioramaSubPuzzleGameObject"]?["subPuzzleID"] is JsonValue id && id.TryGetValue<int>(out var subPuzzle)) return subPuzzle;
+            if (o[ComponentOptions.ExtrasMember]?[PartOptions.Name] is JsonObject part && ComponentOptions.Read<PartOptions>(part, _ => { }).SubPuzzleID is { } subPuzzle) return subPuzzle;
             return null;
         }
 

@@ -1,4 +1,6 @@
 using System.Text.Json;
+using System.Text.Json.Nodes;
+using Mendwood.Content.Components;
 using Mendwood.Content.Schema;
 
 namespace Mendwood.Game.Content;
@@ -6,15 +8,12 @@ namespace Mendwood.Game.Content;
 /// <summary>
 /// Validates a content folder and names each problem with its file (and row): missing files, too few
 /// coordinate rows, elements that are not numbers or lie outside the picture, duplicate ids,
-/// sub-puzzles without a part node in the model and part nodes without a sub-puzzle, text-table rows; then loads it all as the game does (<see cref="GameLoadCheck"/>). The
+/// sub-puzzles without a part node in the model and part nodes without a sub-puzzle, component options in the model that do not read, text-table rows; then loads it all as the game does (<see cref="GameLoadCheck"/>). The
 /// game trusts its content: this is what stands between a broken folder and a broken start. It uses
 /// the game's process-wide state, so it runs before the game does, never beside it.
 /// </summary>
 public static class ContentCheck
 {
-    public const string PartComponent = "DioramaSubPuzzleGameObject";
-    public const string PartIdField = "subPuzzleID";
-
     /// <summary>
     /// Checks the catalog of <paramref name="contentRoot"/>. Files its dioramas name may also lie in
     /// <paramref name="sharedRoot"/> (players' dioramas in the data folder use the shipped music).
@@ -163,11 +162,25 @@ public static class ContentCheck
         }
     }
 
-    /// <summary>Every sub-puzzle index needs at least one node carrying the part component in the model, and every such node a sub-puzzle.</summary>
+    /// <summary>
+    /// The options of the game's components in the model read whole; every sub-puzzle index needs at
+    /// least one node carrying the part component, and every such node a sub-puzzle.
+    /// </summary>
     private static void CheckModelParts(Roots root, string relative, int subCount, List<string> problems)
     {
         HashSet<int> found;
-        try { found = PartIdsInModel(root.Full(relative)); }
+        try
+        {
+            var components = ComponentsInModel(root.Full(relative));
+            foreach (var (node, component, fields) in components)
+            {
+                foreach (var problem in ComponentOptions.Problems(component, fields))
+                    problems.Add($"{relative}: node \"{node}\": {problem}");
+            }
+            found = components.Where(c => c.Component == PartOptions.Name && c.Fields is JsonObject)
+                .Select(c => ComponentOptions.Read<PartOptions>((JsonObject)c.Fields!, _ => { }).SubPuzzleID)
+                .OfType<int>().ToHashSet();
+        }
         catch (Exception e) when (e is IOException or InvalidDataException or JsonException)
         {
             problems.Add($"{relative}: cannot be read as a glTF binary ({e.Message})");
@@ -179,8 +192,8 @@ public static class ContentCheck
             problems.Add($"{relative}: a part node for sub-puzzle {stray}, which the description lacks (it has {subCount})");
     }
 
-    /// <summary>The sub-puzzle ids named by the part component in the nodes' extras of a .glb file.</summary>
-    internal static HashSet<int> PartIdsInModel(string glbPath)
+    /// <summary>The components the nodes' extras of a .glb file name, each with its node's name and its fields.</summary>
+    internal static List<(string Node, string Component, JsonNode? Fields)> ComponentsInModel(string glbPath)
     {
         // Only the header and the JSON chunk are read: the launch runs this check on every model.
         using var file = File.OpenRead(glbPath);
@@ -193,19 +206,17 @@ public static class ContentCheck
             throw new InvalidDataException("no JSON chunk");
         var json = new byte[jsonLength];
         file.ReadExactly(json);
-        using var document = JsonDocument.Parse(json);
 
-        var ids = new HashSet<int>();
-        if (!document.RootElement.TryGetProperty("nodes", out var nodes)) return ids;
-        foreach (var node in nodes.EnumerateArray())
+        var found = new List<(string, string, JsonNode?)>();
+        if (JsonNode.Parse(json)?["nodes"] is not JsonArray nodes) return found;
+        foreach (var node in nodes)
         {
-            if (node.TryGetProperty("extras", out var extras) && extras.ValueKind == JsonValueKind.Object
-                && extras.TryGetProperty("components", out var components) && components.ValueKind == JsonValueKind.Object
-                && components.TryGetProperty(PartComponent, out var part) && part.ValueKind == JsonValueKind.Object
-                && part.TryGetProperty(PartIdField, out var id) && id.TryGetInt32(out var value))
-                ids.Add(value);
+            if (node is not JsonObject members || members["extras"] is not JsonObject extras
+                || extras[ComponentOptions.ExtrasMember] is not JsonObject components) continue;
+            var name = members["name"] is JsonValue value && value.TryGetValue<string>(out var text) ? text : "";
+            foreach (var (component, fields) in components) found.Add((name, component, fields));
         }
-        return ids;
+        return found;
     }
 }
 

@@ -1,5 +1,8 @@
 using System.Numerics;
+using System.Text.Json.Nodes;
+using Mendwood.Content.Components;
 using Mendwood.Engine;
+using Mendwood.Engine.Assets.Gltf;
 using Mendwood.Engine.Physics;
 using Mendwood.Engine.Rendering;
 using Mendwood.Engine.UI;
@@ -12,7 +15,7 @@ namespace Mendwood.Game.Play;
 /// over it opens its sub-puzzle; any movement makes the gesture an orbit instead. The keyboard
 /// focus can rest on it while the diorama view waits for a choice; Enter then does what a tap does.
 /// </summary>
-public sealed class DioramaSubPuzzleGameObject : Component, IKeyPressableInScene
+public sealed class DioramaSubPuzzleGameObject : Component, IKeyPressableInScene, IReadsModelExtras
 {
     public const float MaxTapDistance = 100f;
 
@@ -84,4 +87,7 @@ public sealed class DioramaSubPuzzleGameObject : Component, IKeyPressableInScene
         EffectReferenceHolder.Ref?.subPuzzleSelectEffect?.Instantiate(Node.Position, Node.Rotation);
         Puzzle3DManager.Ref?.Continue(subPuzzleID);
     }
+
+    void IReadsModelExtras.ReadExtras(JsonObject fields, Action<string> problem) =>
+        subPuzzleID = ComponentOptions.Read<PartOptions>(fields, problem).SubPuzzleID ?? subPuzzleID;
 }

@@ -1,5 +1,8 @@
 using System.Collections;
+using System.Text.Json.Nodes;
+using Mendwood.Content.Components;
 using Mendwood.Engine;
+using Mendwood.Engine.Assets.Gltf;
 
 namespace Mendwood.Game.Scenery;
 
@@ -8,7 +11,7 @@ namespace Mendwood.Game.Scenery;
 /// wait of <see cref="delay"/> seconds when the delay is shorter than half a frame, otherwise the
 /// whole group together after the first wait.
 /// </summary>
-public sealed class DealyedActivation : Component
+public sealed class DealyedActivation : Component, IReadsModelExtras
 {
     /// <summary>Children switched on per frame that the delay spans.</summary>
     private const int BATCH_PER_FRAME = 200;
@@ -53,4 +56,7 @@ public sealed class DealyedActivation : Component
         double batch = frames * BATCH_PER_FRAME;
         return batch >= int.MaxValue ? int.MaxValue : Math.Max(1, (int)batch);
     }
+
+    void IReadsModelExtras.ReadExtras(JsonObject fields, Action<string> problem) =>
+        delay = ComponentOptions.Read<DelayedActivationOptions>(fields, problem).Delay ?? delay;
 }

@@ -1,4 +1,7 @@
+using System.Text.Json.Nodes;
+using Mendwood.Content.Components;
 using Mendwood.Engine;
+using Mendwood.Engine.Assets.Gltf;
 using Mendwood.Game.Settings;
 
 namespace Mendwood.Game.Scenery;
@@ -8,7 +11,7 @@ namespace Mendwood.Game.Scenery;
 /// its own speed and amplitude drawn once from the shared random generator. The sway is written as
 /// the tree's world rotation, so neither the tree's authored rotation nor its parent's is kept.
 /// </summary>
-public sealed class TreeSwinger : Component
+public sealed class TreeSwinger : Component, IReadsModelExtras
 {
     public float swingSpeedX;
     public float swingSpeedRandomnessX;
@@ -72,5 +75,21 @@ public sealed class TreeSwinger : Component
         float maxAngleY = swingMaxAngleY + random.Range(-swingMaxAngleRandomnessY, swingMaxAngleRandomnessY);
         float heading = direction + random.Range(-directionRandomness, directionRandomness);
         return (speedX, speedY, maxAngleX, maxAngleY, heading);
+    }
+
+    void IReadsModelExtras.ReadExtras(JsonObject fields, Action<string> problem)
+    {
+        var options = ComponentOptions.Read<TreeSwingerOptions>(fields, problem);
+        swingSpeedX = options.SwingSpeedX ?? swingSpeedX;
+        swingSpeedRandomnessX = options.SwingSpeedRandomnessX ?? swingSpeedRandomnessX;
+        swingSpeedY = options.SwingSpeedY ?? swingSpeedY;
+        swingSpeedRandomnessY = options.SwingSpeedRandomnessY ?? swingSpeedRandomnessY;
+        swingMaxAngleX = options.SwingMaxAngleX ?? swingMaxAngleX;
+        swingMaxAngleRandomnessX = options.SwingMaxAngleRandomnessX ?? swingMaxAngleRandomnessX;
+        swingMaxAngleY = options.SwingMaxAngleY ?? swingMaxAngleY;
+        swingMaxAngleRandomnessY = options.SwingMaxAngleRandomnessY ?? swingMaxAngleRandomnessY;
+        direction = options.Direction ?? direction;
+        directionRandomness = options.DirectionRandomness ?? directionRandomness;
+        enableYAxisSwinging = options.EnableYAxisSwinging ?? enableYAxisSwinging;
     }
 }

@@ -23,6 +23,8 @@ public sealed class ContentCheckTests
         { "duplicate id", "catalog.json", (dir, id) => File.WriteAllText(Path.Combine(dir, "catalog.json"), $"{{\"dioramas\": [\"{id}\", \"{id}\"]}}") },
         { "no part node for sub-puzzle 3", "dioramas/{id}/diorama.glb", (dir, id) => AddSubPuzzle(Path.Combine(dir, "dioramas", id)) },
         { "a part node for sub-puzzle 3, which the description lacks", "dioramas/{id}/diorama.glb", (dir, id) => ContentCopy.MarkPart(At(dir, id, "diorama.glb"), "Dock", 3) },
+        { "node \"Dock\": DioramaSubPuzzleGameObject: no field or property \"subPuzzleId2\"", "dioramas/{id}/diorama.glb", (dir, id) => ContentCopy.EditModel(At(dir, id, "diorama.glb"), json =>
+            json["nodes"]!.AsArray().Single(n => (string?)n!["name"] == "Dock")!["extras"] = System.Text.Json.Nodes.JsonNode.Parse("""{"components": {"DioramaSubPuzzleGameObject": {"subPuzzleId2": 1}}}""")) },
         { "a part node for sub-puzzle -1", "dioramas/{id}/diorama.glb", (dir, id) => ContentCopy.MarkPart(At(dir, id, "diorama.glb"), "Dock", -1) },
         // Numbers that read, but put a rectangle where no board can be finished or drawn.
         { "row 2, element 0 cannot be played (1E+308", "dioramas/{id}/sub0/pieces.json", (dir, id) => EditJson(At(dir, id, "sub0/pieces.json"), j => j["points"]![2]![0] = 1e308) },

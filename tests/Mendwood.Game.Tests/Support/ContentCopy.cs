@@ -1,6 +1,7 @@
 using System.Buffers.Binary;
 using System.Text;
 using System.Text.Json.Nodes;
+using Mendwood.Content.Components;
 using Mendwood.Engine;
 using Mendwood.Game.Content;
 
@@ -67,7 +68,7 @@ public sealed class ContentCopy : IDisposable
         var node = json["nodes"]!.AsArray().Single(n => (string?)n!["name"] == nodeName)!;
         node["extras"] = new JsonObject
         {
-            ["components"] = new JsonObject { [ContentCheck.PartComponent] = new JsonObject { [ContentCheck.PartIdField] = id } },
+            [ComponentOptions.ExtrasMember] = new JsonObject { [PartOptions.Name] = ComponentOptions.ToFields(new PartOptions { SubPuzzleID = id }) },
         };
     });
 

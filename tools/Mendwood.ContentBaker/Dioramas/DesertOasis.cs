@@ -56,7 +56,7 @@ public sealed class DesertOasis : DioramaDesign
 
     private static BakeNode Tent(Vector3 at)
     {
-        var part = new BakeNode("NomadTent") { Translation = at }.With(ComponentNames.SubPuzzle, ComponentNames.SubPuzzleFields(2));
+        var part = new BakeNode("NomadTent") { Translation = at }.With(SceneryOptions.Part(2));
         var mb = part.Mesh;
         Shapes.Prism(mb, Matrix4x4.Identity, Pal.Cream, 8, 1.9f, 1.8f, 1.1f, 22.5f);
         Shapes.Prism(mb, Tf.At(0, 1.1f, 0), Pal.Coral, 8, 2.1f, 0.9f, 0.8f, 22.5f);
@@ -69,7 +69,7 @@ public sealed class DesertOasis : DioramaDesign
         var c = Vector3.Transform(new Vector3(0, 1.0f, 1.9f), flap);
         mb.AddFacing(a, b, c, Vector3.Zero, Pal.Dark);
         Shapes.Beam(mb, Pal.WoodDark, new Vector3(0, 2.7f, 0), new Vector3(0, 3.5f, 0), 0.04f, 4);
-        var flag = part.Child("Pennants").With(ComponentNames.TreeSwinger, ComponentNames.Flutter(2.2f, 6f));
+        var flag = part.Child("Pennants").With(SceneryOptions.Flutter(2.2f, 6f));
         Objects.Pennant(flag.Child("Pennant", new Vector3(0, 3.5f, 0)).Mesh, Pal.Teal, 0.6f);
         Objects.Crate(mb, Tf.At(1.7f, 0, 1.4f), 0.5f, Pal.Wood);
         Shapes.Box(mb, Tf.RotY(-30) * Tf.At(-0.9f, 0.01f, 2.5f), Pal.Lilac, 1.2f, 0.04f, 0.8f); // a rug
@@ -80,8 +80,8 @@ public sealed class DesertOasis : DioramaDesign
     private static BakeNode PalmGrove(Vector3 at, Rng rng)
     {
         var part = new BakeNode("PalmGrove") { Translation = at }
-            .With(ComponentNames.SubPuzzle, ComponentNames.SubPuzzleFields(1))
-            .With(ComponentNames.TreeSwinger, ComponentNames.Sway(1.2f, 3f));
+            .With(SceneryOptions.Part(1))
+            .With(SceneryOptions.Sway(1.2f, 3f));
         part.Add(Trees.Palm("Palm", new Vector3(0, 0, 0), 4.2f, rng, 10));
         part.Add(Trees.Palm("Palm", new Vector3(1.2f, 0, 0.9f), 3.2f, rng, 16));
         part.Add(Trees.Palm("Palm", new Vector3(-0.6f, 0, 1.3f), 2.6f, rng, 20));
@@ -91,7 +91,7 @@ public sealed class DesertOasis : DioramaDesign
 
     private static BakeNode CamelPart(Vector3 at)
     {
-        var part = new BakeNode("Camel") { Translation = at, Rotation = Tf.YawQuat(-50) }.With(ComponentNames.SubPuzzle, ComponentNames.SubPuzzleFields(4));
+        var part = new BakeNode("Camel") { Translation = at, Rotation = Tf.YawQuat(-50) }.With(SceneryOptions.Part(4));
         var mb = part.Mesh;
         var dark = Colour.Darker(Camel, 0.12f);
         foreach (var (x, z) in new[] { (-0.55f, -0.28f), (-0.55f, 0.28f), (0.55f, -0.28f), (0.55f, 0.28f) })
@@ -122,7 +122,7 @@ public sealed class DesertOasis : DioramaDesign
 
     private static BakeNode Pyramid(Vector3 at)
     {
-        var part = new BakeNode("Pyramid") { Translation = at }.With(ComponentNames.SubPuzzle, ComponentNames.SubPuzzleFields(0));
+        var part = new BakeNode("Pyramid") { Translation = at }.With(SceneryOptions.Part(0));
         var mb = part.Mesh;
         for (int i = 0; i < 5; i++)
         {
@@ -137,7 +137,7 @@ public sealed class DesertOasis : DioramaDesign
 
     private static BakeNode PotteryStall(Vector3 at)
     {
-        var part = new BakeNode("PotteryStall") { Translation = at, Rotation = Tf.YawQuat(-20) }.With(ComponentNames.SubPuzzle, ComponentNames.SubPuzzleFields(3));
+        var part = new BakeNode("PotteryStall") { Translation = at, Rotation = Tf.YawQuat(-20) }.With(SceneryOptions.Part(3));
         var mb = part.Mesh;
         Stalls.Stall(mb, Matrix4x4.Identity, Pal.Teal, Pal.Cream, Pal.Wood);
         foreach (var (x, h, c) in new[] { (-0.75f, 0.5f, Pal.Coral), (-0.2f, 0.38f, Pal.Orange), (0.35f, 0.55f, Colour.Hex("#c97b5a")), (0.85f, 0.32f, Pal.Teal) })

@@ -39,7 +39,7 @@ public sealed class ForestCabin : DioramaDesign
         for (int i = 0; i < 3; i++)
             Shapes.Beam(ground.Mesh, i == 1 ? Pal.WoodDark : Pal.Wood, new Vector3(-0.6f + i * 0.02f, 0.16f + (i == 2 ? 0.26f : 0), -5.0f + i * 0.33f - (i == 2 ? 0.5f : 0)), new Vector3(0.8f, 0.16f + (i == 2 ? 0.26f : 0), -5.0f + i * 0.33f - (i == 2 ? 0.5f : 0)), 0.16f, 6);
 
-        var flowers = root.Child("Flowers").With(ComponentNames.DelayedActivation, ComponentNames.Reveal(0.15f));
+        var flowers = root.Child("Flowers").With(SceneryOptions.Reveal(0.15f));
         foreach (var (x, z) in new[] { (-3.9f, 3.9f), (-0.9f, 5.8f), (1.6f, 3.6f), (-5.6f, -1.6f), (2.2f, -4.2f) })
         {
             var patch = flowers.Child("FlowerPatch", new Vector3(x, 0, z));
@@ -62,7 +62,7 @@ public sealed class ForestCabin : DioramaDesign
 
     private static BakeNode Cabin(Vector3 at)
     {
-        var part = new BakeNode("LogCabin") { Translation = at, Rotation = Tf.YawQuat(-8) }.With(ComponentNames.SubPuzzle, ComponentNames.SubPuzzleFields(0));
+        var part = new BakeNode("LogCabin") { Translation = at, Rotation = Tf.YawQuat(-8) }.With(SceneryOptions.Part(0));
         var mb = part.Mesh;
         float w = 3.0f, d = 2.3f, wallH = 1.7f;
         Shapes.Box(mb, Matrix4x4.Identity, Pal.Stone, w + 0.2f, 0.2f, d + 0.2f);
@@ -92,8 +92,8 @@ public sealed class ForestCabin : DioramaDesign
     {
         // The grove sways as one sub-puzzle: the part node is also the swaying group.
         var part = new BakeNode("PineGrove") { Translation = at }
-            .With(ComponentNames.SubPuzzle, ComponentNames.SubPuzzleFields(1))
-            .With(ComponentNames.TreeSwinger, ComponentNames.Sway(1.0f, 2.0f));
+            .With(SceneryOptions.Part(1))
+            .With(SceneryOptions.Sway(1.0f, 2.0f));
         part.Add(Trees.Pine("TallPine", new Vector3(0, 0, -0.5f), 4.0f, rng));
         part.Add(Trees.Pine("Pine", new Vector3(-1.1f, 0, 0.6f), 3.0f, rng, Pal.PineDark));
         part.Add(Trees.Pine("SmallPine", new Vector3(1.0f, 0, 0.7f), 2.3f, rng, Colour.Hex("#6dbb86")));
@@ -103,7 +103,7 @@ public sealed class ForestCabin : DioramaDesign
 
     private static BakeNode Well(Vector3 at)
     {
-        var part = new BakeNode("StoneWell") { Translation = at, Rotation = Tf.YawQuat(20) }.With(ComponentNames.SubPuzzle, ComponentNames.SubPuzzleFields(2));
+        var part = new BakeNode("StoneWell") { Translation = at, Rotation = Tf.YawQuat(20) }.With(SceneryOptions.Part(2));
         Objects.Well(part.Mesh, Matrix4x4.Identity, Pal.Stone, Pal.Teal, Pal.WaterDeep);
         Objects.Barrel(part.Mesh, Tf.At(1.3f, 0, 0.5f), 0.7f, Pal.Wood);
         part.CentreOrigin();
@@ -112,7 +112,7 @@ public sealed class ForestCabin : DioramaDesign
 
     private static BakeNode Bridge(Vector3 at)
     {
-        var part = new BakeNode("Footbridge") { Translation = at, Rotation = Tf.YawQuat(-10) }.With(ComponentNames.SubPuzzle, ComponentNames.SubPuzzleFields(3));
+        var part = new BakeNode("Footbridge") { Translation = at, Rotation = Tf.YawQuat(-10) }.With(SceneryOptions.Part(3));
         Objects.ArchBridge(part.Mesh, Matrix4x4.Identity, 3.2f, 1.1f, 0.55f, Pal.WoodLight, Pal.WoodDark);
         part.CentreOrigin();
         return part;

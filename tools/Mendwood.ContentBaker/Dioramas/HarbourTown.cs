@@ -58,7 +58,7 @@ public sealed class HarbourTown : DioramaDesign
         foreach (var (x, z, s) in new[] { (-6.2f, 2.2f, 0.6f), (4.6f, 5.0f, 0.5f), (5.6f, 3.8f, 0.35f) })
             Terrain.Rock(quay.Mesh, Tf.At(x, -0.1f, z), s, rng);
 
-        var lamps = root.Child("Lamps").With(ComponentNames.DelayedActivation, ComponentNames.Reveal(0.2f));
+        var lamps = root.Child("Lamps").With(SceneryOptions.Reveal(0.2f));
         foreach (var (x, z) in new[] { (2.2f, 0.3f), (-0.4f, -0.9f), (5.0f, 2.2f) })
             Objects.LampPost(lamps.Child("Lamp", new Vector3(x, 0.5f, z)).Mesh, Matrix4x4.Identity, Pal.Dark, Pal.Glass);
 
@@ -77,7 +77,7 @@ public sealed class HarbourTown : DioramaDesign
 
     private static BakeNode Sailboat(Vector3 at)
     {
-        var part = new BakeNode("Sailboat") { Translation = at }.With(ComponentNames.SubPuzzle, ComponentNames.SubPuzzleFields(4));
+        var part = new BakeNode("Sailboat") { Translation = at }.With(SceneryOptions.Part(4));
         var boat = part.Child("Boat");
         boat.Rotation = Tf.YawQuat(-45);
         var hull = new List<Vector2>();
@@ -109,7 +109,7 @@ public sealed class HarbourTown : DioramaDesign
 
     private static BakeNode FishStall(Vector3 at)
     {
-        var part = new BakeNode("FishStall") { Translation = at, Rotation = Tf.YawQuat(-20) }.With(ComponentNames.SubPuzzle, ComponentNames.SubPuzzleFields(3));
+        var part = new BakeNode("FishStall") { Translation = at, Rotation = Tf.YawQuat(-20) }.With(SceneryOptions.Part(3));
         var mb = part.Mesh;
         Stalls.Stall(mb, Matrix4x4.Identity, Pal.Blue, Pal.White, Pal.WoodLight);
         Shapes.Box(mb, Tf.At(0, 1.0f, 0), Pal.Ice, 1.9f, 0.1f, 0.8f);
@@ -127,7 +127,7 @@ public sealed class HarbourTown : DioramaDesign
 
     private static BakeNode Warehouse(Vector3 at)
     {
-        var part = new BakeNode("Warehouse") { Translation = at, Rotation = Tf.YawQuat(-15) }.With(ComponentNames.SubPuzzle, ComponentNames.SubPuzzleFields(0));
+        var part = new BakeNode("Warehouse") { Translation = at, Rotation = Tf.YawQuat(-15) }.With(SceneryOptions.Part(0));
         var style = new Buildings.HouseStyle(Colour.Hex("#e9c9a0"), Pal.RedDark, Pal.White, Pal.Door, Pal.Window, Chimney: false);
         Buildings.House(part.Mesh, Matrix4x4.Identity, style, 3.6f, 2.4f, 2.2f, 1.2f);
         Shapes.Box(part.Mesh, Tf.At(0.2f, 0.18f, 1.22f), Pal.WoodDark, 1.3f, 1.5f, 0.06f);
@@ -140,7 +140,7 @@ public sealed class HarbourTown : DioramaDesign
 
     private static BakeNode Crane(Vector3 at)
     {
-        var part = new BakeNode("HarbourCrane") { Translation = at }.With(ComponentNames.SubPuzzle, ComponentNames.SubPuzzleFields(2));
+        var part = new BakeNode("HarbourCrane") { Translation = at }.With(SceneryOptions.Part(2));
         var mb = part.Mesh;
         Shapes.Box(mb, Matrix4x4.Identity, Pal.Stone, 1.3f, 0.3f, 1.3f);
         foreach (var (x, z) in new[] { (-0.45f, -0.45f), (0.45f, -0.45f), (-0.45f, 0.45f), (0.45f, 0.45f) })
@@ -164,7 +164,7 @@ public sealed class HarbourTown : DioramaDesign
 
     private static BakeNode Townhouses(Vector3 at)
     {
-        var part = new BakeNode("Townhouses") { Translation = at, Rotation = Tf.YawQuat(15) }.With(ComponentNames.SubPuzzle, ComponentNames.SubPuzzleFields(1));
+        var part = new BakeNode("Townhouses") { Translation = at, Rotation = Tf.YawQuat(15) }.With(SceneryOptions.Part(1));
         var colours = new[] { (Pal.Yellow, Pal.BlueDark), (Pal.Pink, Pal.Slate), (Pal.Teal, Pal.RedDark) };
         for (int i = 0; i < 3; i++)
         {

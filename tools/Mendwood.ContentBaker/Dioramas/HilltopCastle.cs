@@ -73,7 +73,7 @@ public sealed class HilltopCastle : DioramaDesign
 
     private static BakeNode Flag(string name, Vector3 top, Vector3 colour)
     {
-        var group = new BakeNode(name).With(ComponentNames.TreeSwinger, ComponentNames.Flutter(2.0f, 5f));
+        var group = new BakeNode(name).With(SceneryOptions.Flutter(2.0f, 5f));
         Shapes.Beam(group.Mesh, Pal.Dark, top - new Vector3(0, 1.0f, 0), top, 0.04f, 4);
         Objects.Pennant(group.Child("Banner", top).Mesh, colour, 0.8f);
         return group;
@@ -81,7 +81,7 @@ public sealed class HilltopCastle : DioramaDesign
 
     private static BakeNode Keep(Vector3 at)
     {
-        var part = new BakeNode("Keep") { Translation = at }.With(ComponentNames.SubPuzzle, ComponentNames.SubPuzzleFields(0));
+        var part = new BakeNode("Keep") { Translation = at }.With(SceneryOptions.Part(0));
         var mb = part.Mesh;
         Shapes.Box(mb, Matrix4x4.Identity, WallDark, 2.9f, 0.4f, 2.9f);
         Shapes.Box(mb, Tf.At(0, 0.4f, 0), Wall, 2.6f, 4.2f, 2.6f);
@@ -101,7 +101,7 @@ public sealed class HilltopCastle : DioramaDesign
 
     private static BakeNode RoundTower(string name, int id, Vector3 at, Vector3 roof, Vector3 banner)
     {
-        var part = new BakeNode(name) { Translation = at }.With(ComponentNames.SubPuzzle, ComponentNames.SubPuzzleFields(id));
+        var part = new BakeNode(name) { Translation = at }.With(SceneryOptions.Part(id));
         var mb = part.Mesh;
         Shapes.Prism(mb, Matrix4x4.Identity, WallDark, 10, 1.15f, 1.1f, 0.35f);
         Shapes.Prism(mb, Tf.At(0, 0.35f, 0), Wall, 10, 0.95f, 0.9f, 3.2f);
@@ -116,7 +116,7 @@ public sealed class HilltopCastle : DioramaDesign
 
     private static BakeNode Gatehouse(Vector3 at)
     {
-        var part = new BakeNode("Gatehouse") { Translation = at, Rotation = Tf.YawQuat(-40) }.With(ComponentNames.SubPuzzle, ComponentNames.SubPuzzleFields(4));
+        var part = new BakeNode("Gatehouse") { Translation = at, Rotation = Tf.YawQuat(-40) }.With(SceneryOptions.Part(4));
         var mb = part.Mesh;
         foreach (float x in new[] { -0.95f, 0.95f })
         {
@@ -150,7 +150,7 @@ public sealed class HilltopCastle : DioramaDesign
         var dir = to - from;
         float length = dir.Length();
         float yaw = MathF.Atan2(-dir.Z, dir.X) * 180 / MathF.PI;
-        var part = new BakeNode(name) { Translation = (from + to) / 2, Rotation = Tf.YawQuat(yaw) }.With(ComponentNames.SubPuzzle, ComponentNames.SubPuzzleFields(3));
+        var part = new BakeNode(name) { Translation = (from + to) / 2, Rotation = Tf.YawQuat(yaw) }.With(SceneryOptions.Part(3));
         Shapes.Box(part.Mesh, Matrix4x4.Identity, Wall, length, 2.0f, 0.6f);
         Shapes.Box(part.Mesh, Tf.At(0, 2.0f, 0), WallDark, length, 0.12f, 0.7f);
         Crenellations(part.Mesh, Tf.At(0, 2.1f, 0), length, 0.7f, Wall);
@@ -160,7 +160,7 @@ public sealed class HilltopCastle : DioramaDesign
 
     private static BakeNode StoneBridge(Vector3 at)
     {
-        var part = new BakeNode("StoneBridge") { Translation = at, Rotation = Tf.YawQuat(-55) }.With(ComponentNames.SubPuzzle, ComponentNames.SubPuzzleFields(5));
+        var part = new BakeNode("StoneBridge") { Translation = at, Rotation = Tf.YawQuat(-55) }.With(SceneryOptions.Part(5));
         var mb = part.Mesh;
         int blocks = 9;
         for (int i = 0; i < blocks; i++)

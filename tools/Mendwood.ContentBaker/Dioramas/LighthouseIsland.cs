@@ -53,7 +53,7 @@ public sealed class LighthouseIsland : DioramaDesign
 
     private static BakeNode Lighthouse(Vector3 at)
     {
-        var part = new BakeNode("Lighthouse") { Translation = at }.With(ComponentNames.SubPuzzle, ComponentNames.SubPuzzleFields(0));
+        var part = new BakeNode("Lighthouse") { Translation = at }.With(SceneryOptions.Part(0));
         var mb = part.Mesh;
         Shapes.Prism(mb, Matrix4x4.Identity, Pal.Stone, 10, 1.35f, 1.25f, 0.45f);
         float top = Buildings.Tower(mb, Tf.At(0, 0.45f, 0), 1.0f, 0.7f, 4.6f, 5, Pal.White, Pal.Red);
@@ -81,7 +81,7 @@ public sealed class LighthouseIsland : DioramaDesign
 
     private static BakeNode KeepersCottage(Vector3 at)
     {
-        var part = new BakeNode("KeepersCottage") { Translation = at, Rotation = Tf.YawQuat(10) }.With(ComponentNames.SubPuzzle, ComponentNames.SubPuzzleFields(1));
+        var part = new BakeNode("KeepersCottage") { Translation = at, Rotation = Tf.YawQuat(10) }.With(SceneryOptions.Part(1));
         var style = new Buildings.HouseStyle(Pal.Cream, Pal.Blue, Pal.White, Pal.Door, Pal.Window);
         Buildings.House(part.Mesh, Matrix4x4.Identity, style, 2.6f, 2.0f, 1.5f, 1.1f);
         Shapes.Box(part.Mesh, Tf.At(-1.0f, 0, 1.35f), Pal.Wood, 0.5f, 0.45f, 0.4f); // a crate by the door
@@ -92,7 +92,7 @@ public sealed class LighthouseIsland : DioramaDesign
 
     private static BakeNode Rowboat(Vector3 at)
     {
-        var part = new BakeNode("Rowboat") { Translation = at }.With(ComponentNames.SubPuzzle, ComponentNames.SubPuzzleFields(2));
+        var part = new BakeNode("Rowboat") { Translation = at }.With(SceneryOptions.Part(2));
         var hull = part.Child("Hull");
         var outline = new List<Vector2>();
         for (int i = 0; i < 12; i++)

@@ -44,7 +44,7 @@ public sealed class VolcanoIsland : DioramaDesign
 
     private static BakeNode Volcano(Vector3 at, Rng rng)
     {
-        var part = new BakeNode("Volcano") { Translation = at }.With(ComponentNames.SubPuzzle, ComponentNames.SubPuzzleFields(0));
+        var part = new BakeNode("Volcano") { Translation = at }.With(SceneryOptions.Part(0));
         var mb = part.Mesh;
         Shapes.Prism(mb, Matrix4x4.Identity, Pal.Basalt, 11, 2.9f, 1.8f, 1.4f);
         Shapes.Prism(mb, Tf.At(0, 1.4f, 0), Colour.Lighter(Pal.Basalt, 0.08f), 11, 1.8f, 0.95f, 2.0f, 8);
@@ -66,7 +66,7 @@ public sealed class VolcanoIsland : DioramaDesign
             Terrain.Rock(mb, Tf.At(MathF.Cos(a) * 2.7f, 0, MathF.Sin(a) * 2.7f), 0.4f, rng, Pal.Basalt);
         }
         // Smoke puffs drift above the crater.
-        var smoke = part.Child("Smoke").With(ComponentNames.TreeSwinger, ComponentNames.Flutter(0.8f, 6f));
+        var smoke = part.Child("Smoke").With(SceneryOptions.Flutter(0.8f, 6f));
         foreach (var (y, r, x) in new[] { (3.9f, 0.5f, 0.0f), (4.6f, 0.65f, 0.3f), (5.4f, 0.55f, -0.1f) })
         {
             var puff = smoke.Child("Puff", new Vector3(0, 3.4f, 0));
@@ -78,7 +78,7 @@ public sealed class VolcanoIsland : DioramaDesign
 
     private static BakeNode StiltHut(Vector3 at)
     {
-        var part = new BakeNode("StiltHut") { Translation = at, Rotation = Tf.YawQuat(10) }.With(ComponentNames.SubPuzzle, ComponentNames.SubPuzzleFields(1));
+        var part = new BakeNode("StiltHut") { Translation = at, Rotation = Tf.YawQuat(10) }.With(SceneryOptions.Part(1));
         var mb = part.Mesh;
         foreach (var (x, z) in new[] { (-0.9f, -0.8f), (0.9f, -0.8f), (-0.9f, 0.8f), (0.9f, 0.8f) })
             Shapes.Prism(mb, Tf.At(x, 0, z), Pal.WoodDark, 6, 0.12f, 0.1f, 1.1f);
@@ -97,7 +97,7 @@ public sealed class VolcanoIsland : DioramaDesign
 
     private static BakeNode Totem(Vector3 at)
     {
-        var part = new BakeNode("TikiTotem") { Translation = at, Rotation = Tf.YawQuat(-45) }.With(ComponentNames.SubPuzzle, ComponentNames.SubPuzzleFields(2));
+        var part = new BakeNode("TikiTotem") { Translation = at, Rotation = Tf.YawQuat(-45) }.With(SceneryOptions.Part(2));
         var mb = part.Mesh;
         var colours = new[] { Pal.Wood, Pal.Teal, Pal.Coral };
         for (int i = 0; i < 3; i++)
@@ -119,7 +119,7 @@ public sealed class VolcanoIsland : DioramaDesign
 
     private static BakeNode Canoe(Vector3 at)
     {
-        var part = new BakeNode("Canoe") { Translation = at }.With(ComponentNames.SubPuzzle, ComponentNames.SubPuzzleFields(3));
+        var part = new BakeNode("Canoe") { Translation = at }.With(SceneryOptions.Part(3));
         var hull = part.Child("Hull");
         hull.Rotation = Tf.YawQuat(-40);
         var outline = new List<Vector2>();
@@ -143,8 +143,8 @@ public sealed class VolcanoIsland : DioramaDesign
     private static BakeNode PalmCluster(Vector3 at, Rng rng)
     {
         var part = new BakeNode("PalmCluster") { Translation = at }
-            .With(ComponentNames.SubPuzzle, ComponentNames.SubPuzzleFields(4))
-            .With(ComponentNames.TreeSwinger, ComponentNames.Sway(1.3f, 3f));
+            .With(SceneryOptions.Part(4))
+            .With(SceneryOptions.Sway(1.3f, 3f));
         part.Add(Trees.Palm("Palm", new Vector3(0, 0, 0), 3.8f, rng, 14));
         part.Add(Trees.Palm("Palm", new Vector3(1.0f, 0, 1.0f), 3.0f, rng, 18));
         part.Add(Trees.Palm("Palm", new Vector3(-0.8f, 0, 1.1f), 2.5f, rng, 10));
@@ -157,7 +157,7 @@ public sealed class VolcanoIsland : DioramaDesign
 
     private static BakeNode Campfire(Vector3 at, Rng rng)
     {
-        var part = new BakeNode("Campfire") { Translation = at }.With(ComponentNames.SubPuzzle, ComponentNames.SubPuzzleFields(5));
+        var part = new BakeNode("Campfire") { Translation = at }.With(SceneryOptions.Part(5));
         Objects.Campfire(part.Mesh, Matrix4x4.Identity, rng);
         foreach (var (angle, _) in new[] { (200f, 0), (290f, 0) })
         {

@@ -38,7 +38,7 @@ public sealed class WindmillFarm : DioramaDesign
         Objects.HayBale(ground.Mesh, Tf.RotY(-40) * Tf.At(0.9f, 0, -5.8f), 0.45f);
         Water.Pond(ground.Mesh, new Vector2(-4.6f, -3.8f), 1.1f, rng, Pal.Water, Pal.SandDark);
 
-        var flowers = root.Child("Flowers").With(ComponentNames.DelayedActivation, ComponentNames.Reveal(0.12f));
+        var flowers = root.Child("Flowers").With(SceneryOptions.Reveal(0.12f));
         foreach (var (x, z) in new[] { (-2.4f, 4.8f), (-6.0f, 0.2f), (5.8f, -3.4f), (-0.6f, 3.4f) })
             Terrain.Flowers(flowers.Child("FlowerPatch", new Vector3(x, 0, z)).Mesh, Vector3.Zero, rng, [Pal.Yellow, Pal.Red, Pal.White], 5, 0.4f);
 
@@ -57,7 +57,7 @@ public sealed class WindmillFarm : DioramaDesign
 
     private static BakeNode Windmill(Vector3 at)
     {
-        var part = new BakeNode("Windmill") { Translation = at }.With(ComponentNames.SubPuzzle, ComponentNames.SubPuzzleFields(0));
+        var part = new BakeNode("Windmill") { Translation = at }.With(SceneryOptions.Part(0));
         var mb = part.Mesh;
         Shapes.Prism(mb, Matrix4x4.Identity, Pal.Stone, 8, 1.4f, 1.35f, 0.4f, 22.5f);
         Shapes.Prism(mb, Tf.At(0, 0.4f, 0), Pal.White, 8, 1.2f, 0.8f, 3.6f, 22.5f);
@@ -86,7 +86,7 @@ public sealed class WindmillFarm : DioramaDesign
 
     private static BakeNode Barn(Vector3 at)
     {
-        var part = new BakeNode("RedBarn") { Translation = at, Rotation = Tf.YawQuat(-5) }.With(ComponentNames.SubPuzzle, ComponentNames.SubPuzzleFields(1));
+        var part = new BakeNode("RedBarn") { Translation = at, Rotation = Tf.YawQuat(-5) }.With(SceneryOptions.Part(1));
         var mb = part.Mesh;
         var style = new Buildings.HouseStyle(Pal.Red, Pal.Slate, Pal.White, Pal.WoodDark, Pal.Glass, Chimney: false);
         Buildings.House(mb, Matrix4x4.Identity, style, 3.2f, 2.6f, 2.0f, 1.5f);
@@ -102,7 +102,7 @@ public sealed class WindmillFarm : DioramaDesign
 
     private static BakeNode HayCart(Vector3 at, Rng rng)
     {
-        var part = new BakeNode("HayCart") { Translation = at, Rotation = Tf.YawQuat(25) }.With(ComponentNames.SubPuzzle, ComponentNames.SubPuzzleFields(2));
+        var part = new BakeNode("HayCart") { Translation = at, Rotation = Tf.YawQuat(25) }.With(SceneryOptions.Part(2));
         var mb = part.Mesh;
         Shapes.Box(mb, Tf.At(0, 0.5f, 0), Pal.Wood, 2.2f, 0.5f, 1.3f);
         Shapes.Box(mb, Tf.At(0, 0.98f, 0), Pal.WoodDark, 2.3f, 0.08f, 1.4f);
@@ -117,7 +117,7 @@ public sealed class WindmillFarm : DioramaDesign
 
     private static BakeNode Silo(Vector3 at)
     {
-        var part = new BakeNode("Silo") { Translation = at }.With(ComponentNames.SubPuzzle, ComponentNames.SubPuzzleFields(3));
+        var part = new BakeNode("Silo") { Translation = at }.With(SceneryOptions.Part(3));
         var mb = part.Mesh;
         Shapes.Prism(mb, Matrix4x4.Identity, Pal.Stone, 12, 1.05f, 1.05f, 0.3f);
         float top = Buildings.Tower(mb, Tf.At(0, 0.3f, 0), 0.9f, 0.9f, 3.6f, 6, Colour.Hex("#dfe6ee"), Colour.Hex("#c9d3de"), 12);

@@ -35,7 +35,7 @@ public sealed class WinterVillage : DioramaDesign
         Objects.Crate(ground.Mesh, Tf.At(-4.6f, 0, -3.6f), 0.5f, Pal.Wood);
 
         // Street lamps light up one after another when the diorama opens.
-        var lamps = root.Child("Lamps").With(ComponentNames.DelayedActivation, ComponentNames.Reveal(0.25f));
+        var lamps = root.Child("Lamps").With(SceneryOptions.Reveal(0.25f));
         foreach (var (x, z) in new[] { (-1.0f, -2.6f), (2.6f, -0.8f), (-3.6f, 1.6f), (0.2f, 2.6f) })
             Objects.LampPost(lamps.Child("Lamp", new Vector3(x, 0, z)).Mesh, Matrix4x4.Identity, Pal.Dark, Pal.Glass);
 
@@ -53,7 +53,7 @@ public sealed class WinterVillage : DioramaDesign
 
     private static BakeNode Chapel(Vector3 at)
     {
-        var part = new BakeNode("Chapel") { Translation = at, Rotation = Tf.YawQuat(-90) }.With(ComponentNames.SubPuzzle, ComponentNames.SubPuzzleFields(0));
+        var part = new BakeNode("Chapel") { Translation = at, Rotation = Tf.YawQuat(-90) }.With(SceneryOptions.Part(0));
         var mb = part.Mesh;
         var style = new Buildings.HouseStyle(Pal.Cream, Pal.BlueDark, Pal.White, Pal.Door, Pal.Glass, Chimney: false, RoofCap: Pal.Snow);
         Buildings.House(mb, Matrix4x4.Identity, style, 3.4f, 2.2f, 2.0f, 1.4f);
@@ -74,7 +74,7 @@ public sealed class WinterVillage : DioramaDesign
 
     private static BakeNode Cottage(Vector3 at)
     {
-        var part = new BakeNode("Cottage") { Translation = at, Rotation = Tf.YawQuat(15) }.With(ComponentNames.SubPuzzle, ComponentNames.SubPuzzleFields(1));
+        var part = new BakeNode("Cottage") { Translation = at, Rotation = Tf.YawQuat(15) }.With(SceneryOptions.Part(1));
         var style = new Buildings.HouseStyle(Pal.Coral, Pal.Slate, Pal.White, Pal.Door, Pal.Glass, RoofCap: Pal.Snow);
         Buildings.House(part.Mesh, Matrix4x4.Identity, style, 2.6f, 2.2f, 1.6f, 1.2f);
         Objects.Crate(part.Mesh, Tf.At(-1.0f, 0, 1.5f), 0.45f, Pal.Wood);
@@ -85,7 +85,7 @@ public sealed class WinterVillage : DioramaDesign
 
     private static BakeNode Snowman(Vector3 at)
     {
-        var part = new BakeNode("Snowman") { Translation = at, Rotation = Tf.YawQuat(-45) }.With(ComponentNames.SubPuzzle, ComponentNames.SubPuzzleFields(2));
+        var part = new BakeNode("Snowman") { Translation = at, Rotation = Tf.YawQuat(-45) }.With(SceneryOptions.Part(2));
         var mb = part.Mesh;
         Shapes.Ball(mb, Tf.At(0, 0.7f, 0), Pal.Snow, 0.8f, 4, 9);
         Shapes.Ball(mb, Tf.At(0, 1.7f, 0), Pal.Snow, 0.58f, 4, 9);
@@ -105,7 +105,7 @@ public sealed class WinterVillage : DioramaDesign
 
     private static BakeNode FestiveTree(Vector3 at, Rng rng)
     {
-        var part = new BakeNode("FestiveTree") { Translation = at }.With(ComponentNames.SubPuzzle, ComponentNames.SubPuzzleFields(3));
+        var part = new BakeNode("FestiveTree") { Translation = at }.With(SceneryOptions.Part(3));
         var tree = part.Add(Trees.Pine("Tree", Vector3.Zero, 4.2f, rng, Pal.Pine, Pal.Snow));
         var colours = new[] { Pal.Red, Pal.Yellow, Pal.Blue, Pal.Pink };
         for (int i = 0; i < 16; i++)
@@ -127,7 +127,7 @@ public sealed class WinterVillage : DioramaDesign
 
     private static BakeNode Sled(Vector3 at)
     {
-        var part = new BakeNode("Sled") { Translation = at, Rotation = Tf.YawQuat(30) }.With(ComponentNames.SubPuzzle, ComponentNames.SubPuzzleFields(4));
+        var part = new BakeNode("Sled") { Translation = at, Rotation = Tf.YawQuat(30) }.With(SceneryOptions.Part(4));
         var mb = part.Mesh;
         foreach (float z in new[] { -0.5f, 0.5f })
         {

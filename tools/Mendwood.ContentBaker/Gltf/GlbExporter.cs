@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Text.Json.Nodes;
 using Mendwood.Baking.Gltf;
+using Mendwood.Content.Components;
 using Mendwood.ContentBaker.Scene;
 using SharpGLTF.Schema2;
 
@@ -40,7 +41,7 @@ public static class GlbExporter
         {
             var components = new JsonObject();
             foreach (var (name, fields) in source.Components) components[name] = fields.DeepClone();
-            target.Extras = new JsonObject { ["components"] = components };
+            target.Extras = new JsonObject { [ComponentOptions.ExtrasMember] = components };
         }
         if (!source.Mesh.IsEmpty) target.Mesh = BuildMesh(model, source, materials);
         if (source.RotationKeys is { Count: > 1 } keys) animated.Add((target, keys));

@@ -77,7 +77,7 @@ public static class Trees
     public static BakeNode SwayingGroup(string name, float speed = 1.4f, float angle = 2.5f)
     {
         var group = new BakeNode(name);
-        group.With(ComponentNames.TreeSwinger, ComponentNames.Sway(speed, angle));
+        group.With(SceneryOptions.Sway(speed, angle));
         return group;
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Text.Json.Nodes;
+using Mendwood.Content.Components;
 using Mendwood.ContentBaker.Geometry;
 
 namespace Mendwood.ContentBaker.Scene;
@@ -36,15 +37,15 @@ public sealed class BakeNode(string name)
         return child;
     }
 
-    public BakeNode With(string component, JsonObject fields)
+    public BakeNode With<T>(T options) where T : class, IComponentOptions
     {
-        Components[component] = fields;
+        Components[T.Component] = ComponentOptions.ToFields(options);
         return this;
     }
 
     /// <summary>The sub-puzzle index this node carries, or null for scenery.</summary>
     public int? SubPuzzleId =>
-        Components.TryGetValue(ComponentNames.SubPuzzle, out var fields) ? (int)fields["subPuzzleID"]! : null;
+        Components.TryGetValue(PartOptions.Name, out var fields) ? ComponentOptions.Read<PartOptions>(fields, _ => { }).SubPuzzleID : null;
 
     public IEnumerable<(BakeNode Node, Matrix4x4 World)> Walk(Matrix4x4 parent)
     {

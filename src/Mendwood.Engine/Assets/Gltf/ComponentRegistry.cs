@@ -61,8 +61,8 @@ public sealed class ComponentRegistry
     }
 
     /// <summary>
-    /// The type registered under <paramref name="name"/>; failing that, the one component type of that
-    /// class name that the loaded assemblies declare with <see cref="ModelComponentAttribute"/> (the
+    /// The type registered under <paramref name="name"/>; failing that, the one component type
+    /// that the loaded assemblies declare under that name with <see cref="ModelComponentAttribute"/> (the
     /// answer, found or not, is remembered until a registration of that name), so a model names game
     /// components even before their assembly registered. Null when there is none or more than one.
     /// </summary>
@@ -77,7 +77,7 @@ public sealed class ComponentRegistry
             foreach (var declared in assembly.GetCustomAttributes<ModelComponentAttribute>())
             {
                 var type = declared.Type;
-                if (type.Name != name || !IsAttachable(type)) continue;
+                if (declared.Name != name || !IsAttachable(type)) continue;
                 if (found is not null && found.Type != type)
                 {
                     notFound.Add(name);
@@ -95,8 +95,9 @@ public sealed class ComponentRegistry
         typeof(Component).IsAssignableFrom(type) && !type.IsAbstract && !type.IsGenericTypeDefinition
         && type.GetConstructor(Type.EmptyTypes) is not null;
     /// <summary>
-    /// Adds the components an extras object names to a node and sets their fields; when the node
-    /// already has a component of a named type, that one's fields are set instead. Unknown type
+    /// Adds the components an extras object names to a node and sets their fields (a component that
+    /// implements <see cref="IReadsModelExtras"/> takes them itself); when the node already has a
+    /// component of a named type, that one's fields are set instead. Unknown type
     /// and member names, and values that do not fit, are reported once each through
     /// <paramref name="warn"/> and skipped.
     /// </summary>
@@ -111,6 +112,11 @@ public sealed class ComponentRegistry
             }
             var component = node.Components.FirstOrDefault(c => c.GetType() == type) ?? node.AddComponent(type);
             if (fields is not JsonObject values) continue;
+            if (component is IReadsModelExtras reader)
+            {
+                reader.ReadExtras(values, problem => ReportOnce($"{typeName}:{problem}", $"Component {typeName} on \"{node.Name}\": {problem}", warn));
+                continue;
+            }
             foreach (var (member, value) in values)
             {
                 if (!ExtrasValues.TrySet(component, member, value, out var problem))

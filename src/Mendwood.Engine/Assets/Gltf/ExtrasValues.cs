@@ -6,6 +6,7 @@ using System.Numerics;
 using System.Reflection;
 using System.Text.Json;
 using System.Text.Json.Nodes;
+using Mendwood.Engine.Animation;
 
 namespace Mendwood.Engine.Assets.Gltf;
 
@@ -13,7 +14,8 @@ namespace Mendwood.Engine.Assets.Gltf;
 /// Sets a component's field or property from a JSON value of model extras: numbers, texts, bools,
 /// enums (by name or number), vectors and quaternions (arrays [x, y, z, w] or objects {"x": …}),
 /// colours ([r, g, b, a] in 0…1 or "#rrggbb(aa)"), and arrays of those (a list the component has
-/// already made is filled with them), and the structured types <see cref="ExtrasJson"/> lists. Values
+/// already made is filled with them), and the structured types <see cref="ExtrasJson"/> lists (an animation
+/// controller's definition with the state hooks its states name, <see cref="ModelStateHookAttribute"/>). Values
 /// are taken as written, in engine space. References to nodes and components cannot be set this way.
 /// </summary>
 internal static class ExtrasValues
@@ -107,7 +109,12 @@ internal static class ExtrasValues
             foreach (var item in converted) list.Add(item);
             return list;
         }
-        if (ExtrasJson.Default.GetTypeInfo(type) is { } structured) return JsonSerializer.Deserialize(value, structured);
+        if (ExtrasJson.Default.GetTypeInfo(type) is { } structured)
+        {
+            var read = JsonSerializer.Deserialize(value, structured);
+            if (read is AnimatorDefinition definition) ModelStateHooks.Attach(definition, value);
+            return read;
+        }
         throw new NotSupportedException($"{type.Name} values are not read from model extras");
     }
 
