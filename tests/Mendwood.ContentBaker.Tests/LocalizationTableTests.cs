@@ -1,11 +1,12 @@
 using System.Text;
+using Mendwood.Content.Texts;
 
 namespace Mendwood.ContentBaker.Tests;
 
 public class LocalizationTableTests
 {
-    private static IReadOnlyList<string> ProblemsOf(params LocalizationEntry[] entries) =>
-        LocalizationTableCheck.Problems(Encoding.UTF8.GetBytes(LocalizationCsvWriter.Write(entries)), entries);
+    private static IReadOnlyList<string> ProblemsOf(params TextRow[] entries) =>
+        LocalizationTableCheck.Problems(Encoding.UTF8.GetBytes(TextTable.Write(entries)), entries);
 
     [Theory]
     [InlineData("Hello, world", "Hola, mundo")]
@@ -13,7 +14,7 @@ public class LocalizationTableTests
     [InlineData("New diorama: {0}", "Nuevo diorama: {0}")]
     [InlineData("It’s fine…", "Está bien")]
     public void Texts_the_reader_keeps_read_back_unchanged(string english, string spanish) =>
-        Assert.Empty(ProblemsOf(new LocalizationEntry("KEY", english, spanish)));
+        Assert.Empty(ProblemsOf(new TextRow("KEY", english, spanish)));
 
     [Theory]
     [InlineData("say \"hi\"")]
@@ -22,7 +23,7 @@ public class LocalizationTableTests
     [InlineData(" padded")]
     [InlineData("")]
     public void Writer_refuses_texts_the_reader_would_change(string text) =>
-        Assert.Throws<InvalidDataException>(() => LocalizationCsvWriter.Write([new LocalizationEntry("KEY", text, "ok")]));
+        Assert.Throws<InvalidDataException>(() => TextTable.Write([new TextRow("KEY", text, "ok")]));
 
     [Theory]
     [InlineData("007")]
@@ -30,7 +31,7 @@ public class LocalizationTableTests
     [InlineData("2.50")]
     public void Check_flags_texts_that_read_back_as_numbers(string text)
     {
-        var problem = Assert.Single(ProblemsOf(new LocalizationEntry("KEY", text, "texto")));
+        var problem = Assert.Single(ProblemsOf(new TextRow("KEY", text, "texto")));
         Assert.Contains("row KEY, column English", problem);
     }
 
@@ -39,15 +40,15 @@ public class LocalizationTableTests
     [InlineData("Łeba")]
     public void Check_flags_characters_the_game_has_no_glyph_for(string text)
     {
-        var problem = Assert.Single(ProblemsOf(new LocalizationEntry("KEY", text, "texto")));
+        var problem = Assert.Single(ProblemsOf(new TextRow("KEY", text, "texto")));
         Assert.Contains("not among the glyphs", problem);
     }
 
     [Fact]
     public void Check_flags_a_byte_order_mark_a_short_row_and_a_duplicate_key()
     {
-        LocalizationEntry[] entries = [new("A", "one", "uno"), new("A", "two", "dos")];
-        var text = LocalizationCsvWriter.Write(entries).Replace("A,two,dos", "A,two");
+        TextRow[] entries = [new("A", "one", "uno"), new("A", "two", "dos")];
+        var text = TextTable.Write(entries).Replace("A,two,dos", "A,two");
         var bytes = Encoding.UTF8.GetPreamble().Concat(Encoding.UTF8.GetBytes(text)).ToArray();
 
         var problems = LocalizationTableCheck.Problems(bytes, entries);
@@ -63,8 +64,8 @@ public class LocalizationTableTests
     [InlineData("\n\r")]
     public void Any_line_end_separates_rows(string lineEnd)
     {
-        LocalizationEntry[] entries = [new("A", "one", "uno"), new("B", "two, too", "dos")];
-        var text = LocalizationCsvWriter.Write(entries).Replace("\n", lineEnd);
+        TextRow[] entries = [new("A", "one", "uno"), new("B", "two, too", "dos")];
+        var text = TextTable.Write(entries).Replace("\n", lineEnd);
 
         Assert.Empty(LocalizationTableCheck.Problems(Encoding.UTF8.GetBytes(text), entries));
     }
@@ -75,8 +76,10 @@ public class LocalizationTableTests
         var shipped = File.ReadAllBytes(Path.Combine(ContentFolder.Path, TextBaker.TableFile));
 
         Assert.Empty(LocalizationTableCheck.Problems(shipped, LocalizationEntries.All));
+        // The game looks up every key it knows; the table must write each of them, once.
+        Assert.Equal(TextKeys.All, LocalizationEntries.All.Select(e => e.Key));
         var keys = LocalizationEntries.All.Select(e => e.Key).ToHashSet();
         foreach (var id in ContentFolder.DioramaIds)
-            Assert.Contains("DIORAMA_" + id.ToUpperInvariant(), keys);
+            Assert.Contains(TextKeys.Diorama(id), keys);
     }
 }

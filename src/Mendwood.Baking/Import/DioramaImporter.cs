@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using Mendwood.Baking.Bake;
 using Mendwood.Baking.Render;
+using Mendwood.Content.Texts;
 using Mendwood.Game.Content;
 
 namespace Mendwood.Baking.Import;
@@ -36,8 +37,8 @@ public sealed class DioramaImporter(string dataDir, string shippedContentRoot)
         var clock = Stopwatch.StartNew();
         void Report(float fraction, string step) => progress?.Invoke(new ImportProgress(fraction, step));
 
-        if (modelPaths.Count == 0) throw ImportRefusedException.Because("IMPORT_WHY_NO_MODEL", "no model to import");
-        if (modelPaths.Count > MaxFiles) throw ImportRefusedException.Because("IMPORT_WHY_TOO_MANY_MODELS", "{0} models at once; at most {1} (each becomes one part)", modelPaths.Count, MaxFiles);
+        if (modelPaths.Count == 0) throw ImportRefusedException.Because(TextKeys.IMPORT_WHY_NO_MODEL, "no model to import");
+        if (modelPaths.Count > MaxFiles) throw ImportRefusedException.Because(TextKeys.IMPORT_WHY_TOO_MANY_MODELS, "{0} models at once; at most {1} (each becomes one part)", modelPaths.Count, MaxFiles);
         string title = string.IsNullOrWhiteSpace(name) ? TitleFrom(modelPaths[0]) : name.Trim();
         if (title.Length > 60 || title.Any(char.IsControl)) throw new ImportRefusedException("the name must be one line of at most 60 characters");
         // Refused early, before the models are read; the id is taken for good only under the catalog's lock.
@@ -51,7 +52,7 @@ public sealed class DioramaImporter(string dataDir, string shippedContentRoot)
         }
         int triangles = models.Sum(m => m.TriangleCount);
         if (triangles > Limits.MaxTriangles)
-            throw ImportRefusedException.Because("IMPORT_WHY_TRIANGLES_TOGETHER", "{0} triangles together is over the {1} a diorama may have", triangles.ToString("N0", CultureInfo.InvariantCulture), Limits.MaxTriangles.ToString("N0", CultureInfo.InvariantCulture));
+            throw ImportRefusedException.Because(TextKeys.IMPORT_WHY_TRIANGLES_TOGETHER, "{0} triangles together is over the {1} a diorama may have", triangles.ToString("N0", CultureInfo.InvariantCulture), Limits.MaxTriangles.ToString("N0", CultureInfo.InvariantCulture));
 
         var view = HomeView.Default;
         PartChoice choice;
@@ -113,7 +114,7 @@ public sealed class DioramaImporter(string dataDir, string shippedContentRoot)
             Report(0.92f, "checking the diorama");
             PlayerDioramas.WriteIds(staging, [dioramaId]);
             var problems = ContentCheck.Run(staging, shippedContentRoot);
-            if (problems.Count > 0) throw ImportRefusedException.Because("IMPORT_WHY_FAILS_CHECK", "the baked diorama fails the content check: {0}", problems[0]);
+            if (problems.Count > 0) throw ImportRefusedException.Because(TextKeys.IMPORT_WHY_FAILS_CHECK, "the baked diorama fails the content check: {0}", problems[0]);
 
             string target = PlayerDioramas.FolderOf(DataDir, dioramaId);
             using (PlayerCatalogLock.Take(DataDir))

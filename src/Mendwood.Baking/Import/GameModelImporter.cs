@@ -1,3 +1,4 @@
+using Mendwood.Content.Texts;
 using Mendwood.Game.Content;
 
 namespace Mendwood.Baking.Import;
@@ -18,7 +19,7 @@ public sealed class GameModelImporter(string dataDir, string shippedContentRoot)
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            return new ModelImportOutcome(null, ImportRefusal.Of("IMPORT_WHY_UNWRITABLE", "the data folder cannot be written ({0})", e.Message));
+            return new ModelImportOutcome(null, ImportRefusal.Of(TextKeys.IMPORT_WHY_UNWRITABLE, "the data folder cannot be written ({0})", e.Message));
         }
     }
 }

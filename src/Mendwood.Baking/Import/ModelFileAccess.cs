@@ -1,4 +1,5 @@
 using System.Globalization;
+using Mendwood.Content.Texts;
 using Mendwood.Game.Content;
 
 namespace Mendwood.Baking.Import;
@@ -24,7 +25,7 @@ internal sealed class ModelFileAccess(string modelPath, ImportLimits limits)
         // A link's own size is that of the name it holds: what it leads to is measured instead.
         string? real = ModelFolder.RealPath(Path.GetFullPath(modelPath));
         var info = real is null ? null : new FileInfo(real);
-        if (info is not { Exists: true }) throw ImportRefusedException.Because("IMPORT_WHY_NO_FILE", "{0}: cannot be read (no such file)", name);
+        if (info is not { Exists: true }) throw ImportRefusedException.Because(TextKeys.IMPORT_WHY_NO_FILE, "{0}: cannot be read (no such file)", name);
         long length = Length(info, name);
         if (length > limits.MaxFileBytes) throw TooLarge(name, length);
         return Read(info.FullName, length, name);
@@ -37,13 +38,13 @@ internal sealed class ModelFileAccess(string modelPath, ImportLimits limits)
         if (IsOnTheWeb(uri)) throw OnTheWeb(name, uri);
         var (path, subject) = Locate(uri);
         var info = new FileInfo(path);
-        if (!info.Exists) throw ImportRefusedException.Because("IMPORT_WHY_NO_FILE", "{0}: cannot be read (no such file)", subject);
+        if (!info.Exists) throw ImportRefusedException.Because(TextKeys.IMPORT_WHY_NO_FILE, "{0}: cannot be read (no such file)", subject);
         long length = Length(info, subject);
         if (BufferLengths.TryGetValue(uri, out long declared))
         {
             if (declared > limits.MaxFileBytes) throw TooLarge(subject, declared);
             if (length < declared)
-                throw ImportRefusedException.Because("IMPORT_WHY_SHORT_FILE", "{0}: holds {1} bytes where the model says {2}", subject, Count(length), Count(declared));
+                throw ImportRefusedException.Because(TextKeys.IMPORT_WHY_SHORT_FILE, "{0}: holds {1} bytes where the model says {2}", subject, Count(length), Count(declared));
             length = declared;
         }
         else if (length > limits.MaxFileBytes)
@@ -85,10 +86,10 @@ internal sealed class ModelFileAccess(string modelPath, ImportLimits limits)
         || uri.StartsWith("ftp:", StringComparison.OrdinalIgnoreCase) || uri.StartsWith("ftps:", StringComparison.OrdinalIgnoreCase);
 
     internal static ImportRefusedException OnTheWeb(string name, string uri) =>
-        ImportRefusedException.Because("IMPORT_WHY_ON_THE_WEB", "{0}: its data is on the web ({1}); files on the web are not read", name, $"\"{ShownText.Of(uri)}\"");
+        ImportRefusedException.Because(TextKeys.IMPORT_WHY_ON_THE_WEB, "{0}: its data is on the web ({1}); files on the web are not read", name, $"\"{ShownText.Of(uri)}\"");
 
     private ImportRefusedException Broken(string uri) =>
-        ImportRefusedException.Because("IMPORT_WHY_BROKEN_DATA", "{0}: holds data that cannot be read ({1})", name, $"\"{ShownText.Of(uri)}\"");
+        ImportRefusedException.Because(TextKeys.IMPORT_WHY_BROKEN_DATA, "{0}: holds data that cannot be read ({1})", name, $"\"{ShownText.Of(uri)}\"");
 
     /// <summary>The real path of a name the model gives, inside its folder, and how messages name it.</summary>
     private (string Path, string Subject) Locate(string uri)
@@ -96,7 +97,7 @@ internal sealed class ModelFileAccess(string modelPath, ImportLimits limits)
         string relative = Uri.UnescapeDataString(uri);
         folder ??= new ModelFolder(Path.GetDirectoryName(Path.GetFullPath(modelPath))!);
         string path = folder.Resolve(relative)
-            ?? throw ImportRefusedException.Because("IMPORT_WHY_OUTSIDE_FOLDER", "{0}: refers to {1}, outside the model's own folder; it is not read", name, $"\"{ShownText.Of(relative)}\"");
+            ?? throw ImportRefusedException.Because(TextKeys.IMPORT_WHY_OUTSIDE_FOLDER, "{0}: refers to {1}, outside the model's own folder; it is not read", name, $"\"{ShownText.Of(relative)}\"");
         return (path, $"{name}: \"{ShownText.Of(relative)}\"");
     }
 
@@ -113,7 +114,7 @@ internal sealed class ModelFileAccess(string modelPath, ImportLimits limits)
             throw Unreadable(subject, e);
         }
         if (length <= 0)
-            throw ImportRefusedException.Because("IMPORT_WHY_NOT_PLAIN", "{0}: not a plain file with data (a pipe, a device or an empty file); it is not read", subject);
+            throw ImportRefusedException.Because(TextKeys.IMPORT_WHY_NOT_PLAIN, "{0}: not a plain file with data (a pipe, a device or an empty file); it is not read", subject);
         return length;
     }
 
@@ -129,7 +130,7 @@ internal sealed class ModelFileAccess(string modelPath, ImportLimits limits)
         }
         catch (EndOfStreamException)
         {
-            throw ImportRefusedException.Because("IMPORT_WHY_NOT_PLAIN", "{0}: not a plain file with data (a pipe, a device or an empty file); it is not read", subject);
+            throw ImportRefusedException.Because(TextKeys.IMPORT_WHY_NOT_PLAIN, "{0}: not a plain file with data (a pipe, a device or an empty file); it is not read", subject);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -140,10 +141,10 @@ internal sealed class ModelFileAccess(string modelPath, ImportLimits limits)
     private static string Count(long bytes) => bytes.ToString("N0", CultureInfo.InvariantCulture);
 
     private ImportRefusedException TooLarge(string subject, long bytes) =>
-        ImportRefusedException.Because("IMPORT_WHY_FILE_SIZE", "{0}: {1} is over the {2} a model may have", subject, Megabytes(bytes), Megabytes(limits.MaxFileBytes));
+        ImportRefusedException.Because(TextKeys.IMPORT_WHY_FILE_SIZE, "{0}: {1} is over the {2} a model may have", subject, Megabytes(bytes), Megabytes(limits.MaxFileBytes));
 
     internal static string Megabytes(long bytes) => $"{Math.Ceiling(bytes / (1024.0 * 1024.0)):0} MB";
 
     internal static ImportRefusedException Unreadable(string subject, Exception e) =>
-        new(ImportRefusal.Of("IMPORT_WHY_UNREADABLE", "{0}: cannot be read ({1})", subject, ShownText.Of(e.Message, 120)), e);
+        new(ImportRefusal.Of(TextKeys.IMPORT_WHY_UNREADABLE, "{0}: cannot be read ({1})", subject, ShownText.Of(e.Message, 120)), e);
 }

@@ -4,6 +4,7 @@ using System.Text.Json.Nodes;
 using Mendwood.Baking.Imaging;
 using Mendwood.Baking.Render;
 using Mendwood.Content.Components;
+using Mendwood.Content.Texts;
 using Mendwood.Engine.Assets.Gltf;
 using Mendwood.Game.Content;
 using SharpGLTF.Schema2;
@@ -39,7 +40,7 @@ public static class ModelFileReader
         limits ??= ImportLimits.Default;
         string name = ShownText.Of(Path.GetFileName(path)); // the one line every message about it starts with
         var extension = Path.GetExtension(path).ToLowerInvariant();
-        if (extension is not (".glb" or ".gltf")) throw ImportRefusedException.Because("IMPORT_WHY_NOT_GLTF", "{0}: not a glTF model (.glb or .gltf)", name);
+        if (extension is not (".glb" or ".gltf")) throw ImportRefusedException.Because(TextKeys.IMPORT_WHY_NOT_GLTF, "{0}: not a glTF model (.glb or .gltf)", name);
         var files = new ModelFileAccess(path, limits);
         byte[] bytes = files.ReadModel();
         if (GlbContainer.Version(bytes) is uint container && container != 2) throw NotVersion2(name, $"{container}.0");
@@ -79,8 +80,8 @@ public static class ModelFileReader
         var roots = scene is null ? [] : scene.VisualChildren.Select(reader.ReadNode).ToList();
         var result = new ImportedModel(name, roots, reader.Warnings);
         int triangles = result.TriangleCount;
-        if (triangles > limits.MaxTriangles) throw ImportRefusedException.Because("IMPORT_WHY_TRIANGLES", "{0}: {1} triangles is over the {2} a model may have", name, triangles.ToString("N0", CultureInfo.InvariantCulture), limits.MaxTriangles.ToString("N0", CultureInfo.InvariantCulture));
-        if (triangles == 0) throw ImportRefusedException.Because("IMPORT_WHY_NO_TRIANGLES", "{0}: has no triangles to draw", name);
+        if (triangles > limits.MaxTriangles) throw ImportRefusedException.Because(TextKeys.IMPORT_WHY_TRIANGLES, "{0}: {1} triangles is over the {2} a model may have", name, triangles.ToString("N0", CultureInfo.InvariantCulture), limits.MaxTriangles.ToString("N0", CultureInfo.InvariantCulture));
+        if (triangles == 0) throw ImportRefusedException.Because(TextKeys.IMPORT_WHY_NO_TRIANGLES, "{0}: has no triangles to draw", name);
         return result;
     }
 
@@ -97,18 +98,18 @@ public static class ModelFileReader
             throw new ImportRefusedException(NotReadable(name, e), e);
         }
         if (outline.Depth > limits.MaxNodeDepth)
-            throw ImportRefusedException.Because("IMPORT_WHY_TOO_DEEP", "{0}: its nodes nest {1} levels deep; at most {2} are taken", name, Count(outline.Depth), Count(limits.MaxNodeDepth));
-        if (outline.Cyclic) throw ImportRefusedException.Because("IMPORT_WHY_BROKEN_RULES", "{0}: not a glTF 2.0 model that can be read (its contents break the glTF rules)", name);
+            throw ImportRefusedException.Because(TextKeys.IMPORT_WHY_TOO_DEEP, "{0}: its nodes nest {1} levels deep; at most {2} are taken", name, Count(outline.Depth), Count(limits.MaxNodeDepth));
+        if (outline.Cyclic) throw ImportRefusedException.Because(TextKeys.IMPORT_WHY_BROKEN_RULES, "{0}: not a glTF 2.0 model that can be read (its contents break the glTF rules)", name);
         if (outline.Version is { } version && version.Split('.')[0].Trim() != "2") throw NotVersion2(name, ShownText.Of(version, 12));
         var lacking = outline.RequiredExtensions.Where(e => !ReadableRequiredExtensions.Contains(e)).Distinct().Select(e => ShownText.Of(e)).ToList();
         if (lacking.Count > 0)
-            throw ImportRefusedException.Because("IMPORT_WHY_EXTENSION", "{0}: needs glTF extensions the game does not read: {1}", name, string.Join(", ", lacking));
+            throw ImportRefusedException.Because(TextKeys.IMPORT_WHY_EXTENSION, "{0}: needs glTF extensions the game does not read: {1}", name, string.Join(", ", lacking));
         if (outline.BufferUris.FirstOrDefault(u => u is not null && ModelFileAccess.IsOnTheWeb(u)) is { } web) throw ModelFileAccess.OnTheWeb(name, web);
         return outline;
     }
 
     private static ImportRefusedException NotVersion2(string name, string version) =>
-        ImportRefusedException.Because("IMPORT_WHY_GLTF_VERSION", "{0}: glTF {1} is not supported, only 2.0", name, version);
+        ImportRefusedException.Because(TextKeys.IMPORT_WHY_GLTF_VERSION, "{0}: glTF {1} is not supported, only 2.0", name, version);
 
     private static string Count(int n) => n.ToString("N0", CultureInfo.InvariantCulture);
 
@@ -147,11 +148,11 @@ public static class ModelFileReader
     // The reader's own text names its internals and points elsewhere; the player needs only the kind.
     private static ImportRefusal NotReadable(string name, Exception e) => e switch
     {
-        System.Text.Json.JsonException => ImportRefusal.Of("IMPORT_WHY_BROKEN_JSON", "{0}: not a glTF 2.0 model that can be read (its JSON is broken)", name),
-        SharpGLTF.Validation.LinkException => ImportRefusal.Of("IMPORT_WHY_BROKEN_LINK", "{0}: not a glTF 2.0 model that can be read (it refers to something it does not hold)", name),
+        System.Text.Json.JsonException => ImportRefusal.Of(TextKeys.IMPORT_WHY_BROKEN_JSON, "{0}: not a glTF 2.0 model that can be read (its JSON is broken)", name),
+        SharpGLTF.Validation.LinkException => ImportRefusal.Of(TextKeys.IMPORT_WHY_BROKEN_LINK, "{0}: not a glTF 2.0 model that can be read (it refers to something it does not hold)", name),
         SharpGLTF.Validation.SchemaException or SharpGLTF.Validation.SemanticException or SharpGLTF.Validation.DataException =>
-            ImportRefusal.Of("IMPORT_WHY_BROKEN_RULES", "{0}: not a glTF 2.0 model that can be read (its contents break the glTF rules)", name),
-        _ => ImportRefusal.Of("IMPORT_WHY_DAMAGED", "{0}: not a glTF 2.0 model that can be read (it is damaged or of another kind)", name),
+            ImportRefusal.Of(TextKeys.IMPORT_WHY_BROKEN_RULES, "{0}: not a glTF 2.0 model that can be read (its contents break the glTF rules)", name),
+        _ => ImportRefusal.Of(TextKeys.IMPORT_WHY_DAMAGED, "{0}: not a glTF 2.0 model that can be read (it is damaged or of another kind)", name),
     };
 
     /// <param name="unreadable">Pictures stood in for by a blank one, by index, with what to say about each.</param>

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Mendwood.Baking.Render;
+using Mendwood.Content.Texts;
 
 namespace Mendwood.Baking.Import;
 
@@ -45,10 +46,10 @@ public static class PartChooser
             var scenery = new List<ChunkSlice>();
             foreach (var root in roots) CollectMarked(root, null, groups, scenery);
             var marked = groups.Values.Select(g => new Candidate(g, null)).ToList();
-            if (marked.Count > MaxMarkedParts) throw ImportRefusedException.Because("IMPORT_WHY_MARKED_TOO_MANY", "{0}: marks {1} parts; at most {2} are played", fileName, marked.Count, MaxMarkedParts);
+            if (marked.Count > MaxMarkedParts) throw ImportRefusedException.Because(TextKeys.IMPORT_WHY_MARKED_TOO_MANY, "{0}: marks {1} parts; at most {2} are played", fileName, marked.Count, MaxMarkedParts);
             Measure(marked, scenery, view);
             if (marked.Count(c => c.Share >= MinVisibleShare) < 2)
-                throw ImportRefusedException.Because("IMPORT_WHY_MARKED_TOO_FEW", "{0}: fewer than 2 marked parts can be told apart in the picture (mark at least 2 visible nodes with {1})", fileName, ModelFileReader.PartMarker);
+                throw ImportRefusedException.Because(TextKeys.IMPORT_WHY_MARKED_TOO_FEW, "{0}: fewer than 2 marked parts can be told apart in the picture (mark at least 2 visible nodes with {1})", fileName, ModelFileReader.PartMarker);
             return Finish(marked, scenery, view, $"{marked.Count} marked parts");
         }
 
@@ -77,7 +78,7 @@ public static class PartChooser
         while (candidates.Count > MaxParts) MergeSmallest(candidates, view);
         Measure(candidates, fixedScenery, view);
         SetAsideTiny(candidates, fixedScenery);
-        if (candidates.Count < 2) throw ImportRefusedException.Because("IMPORT_WHY_TOO_FEW_PARTS", "{0}: fewer than 2 parts can be told apart in the picture", fileName);
+        if (candidates.Count < 2) throw ImportRefusedException.Because(TextKeys.IMPORT_WHY_TOO_FEW_PARTS, "{0}: fewer than 2 parts can be told apart in the picture", fileName);
         return Finish(candidates, fixedScenery, view, $"{candidates.Count} parts from the model's structure");
     }
 

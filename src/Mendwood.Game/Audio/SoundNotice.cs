@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using Mendwood.Content.Texts;
 using Mendwood.Engine;
 using Mendwood.Engine.UI;
 using Mendwood.Game.Settings;
@@ -14,8 +15,8 @@ namespace Mendwood.Game.Audio;
 /// </summary>
 public sealed class SoundNotice : Component
 {
-    public const string OFF_KEY = "NOTICE_SOUND_OFF";
-    public const string ON_KEY = "NOTICE_SOUND_ON";
+    public const string OFF_KEY = TextKeys.NOTICE_SOUND_OFF;
+    public const string ON_KEY = TextKeys.NOTICE_SOUND_ON;
     public const float FadeInSeconds = 0.2f;
     public const float HoldSeconds = 1.6f;
     public const float FadeOutSeconds = 0.5f;

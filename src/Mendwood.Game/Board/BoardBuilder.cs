@@ -1,4 +1,5 @@
 using System.Numerics;
+using Mendwood.Content.Texts;
 using Mendwood.Engine;
 using Mendwood.Engine.UI;
 using Mendwood.Game.UI;
@@ -30,7 +31,7 @@ public static class BoardBuilder
         UIBuild.Image(background, art.Backdrop, BackdropColour, raycastTarget: true);
         var backgroundTween = UIBuild.Fade(background.Node, 0f);
 
-        var hint = Widgets.Label(background.Node, "Hint", "BOARD_HINT", 46f, Palette.InkSoft, new Vector2(0.5f, 1f), new Vector2(960f, 70f), new Vector2(0f, -250f));
+        var hint = Widgets.Label(background.Node, "Hint", TextKeys.BOARD_HINT, 46f, Palette.InkSoft, new Vector2(0.5f, 1f), new Vector2(960f, 70f), new Vector2(0f, -250f));
         hint.Node.AddComponent<LayoutIgnore>();
 
         var trayPanel = UIBuild.Rect("TrayPanel", background.Node, Vector2.Zero, new Vector2(1000f, 300f), pivot: new Vector2(0.5f, 0.5f));
@@ -82,7 +83,7 @@ public static class BoardBuilder
         managerNode.SetActive(true);
         highlight.board = manager;
 
-        var peekButton = Widgets.PillButton(background.Node, "PeekButton", ui, null, "BOARD_PEEK", Palette.Sky, new Vector2(1f, 1f), new Vector2(-190f, -130f), new Vector2(260f, 130f));
+        var peekButton = Widgets.PillButton(background.Node, "PeekButton", ui, null, TextKeys.BOARD_PEEK, Palette.Sky, new Vector2(1f, 1f), new Vector2(-190f, -130f), new Vector2(260f, 130f));
         var peek = root.Node.AddComponent<BoardPeek>();
         peek.board = manager;
         peek.picture = peekPicture;

@@ -52,8 +52,9 @@ public static class ContentCheck
         // loads it: with the descriptions sound, that finds what is broken inside the files.
         if (sharedRoot is null)
         {
-            TextTableCheck.Run(contentRoot, problems);
+            var keys = TextTableCheck.Run(contentRoot, problems);
             if (problems.Count == 0) GameLoadCheck.Run(contentRoot, problems);
+            if (keys is not null) TextTableCheck.RunKeys(keys, problems);
         }
         return problems;
     }

@@ -1,22 +1,25 @@
+using Mendwood.Content.Texts;
 using Mendwood.Game.Settings;
 
 namespace Mendwood.Game.Content;
 
 /// <summary>
 /// The text table read line by line: a header with the key column and every language the game
-/// speaks, and under it rows of exactly as many cells, each key once and every text present.
+/// speaks, and under it rows of exactly as many cells, each key once and every text present, and a
+/// row for every one of the game's text keys.
 /// </summary>
 internal static class TextTableCheck
 {
-    public static readonly string TableFile = $"{TextResource.Folder}/{LanguageManager.TABLE_RESOURCE}.csv";
+    public const string TableFile = TextTable.File;
 
-    public static void Run(string contentRoot, List<string> problems)
+    /// <summary>Checks the table's lines; the keys it has rows for, or null when there is no table.</summary>
+    public static IReadOnlyCollection<string>? Run(string contentRoot, List<string> problems)
     {
         var path = Path.Combine(contentRoot, TableFile);
         if (!File.Exists(path))
         {
             problems.Add($"{TableFile}: missing");
-            return;
+            return null;
         }
         var lines = CSVReader.LINE_SPLIT_RE.Split(File.ReadAllText(path));
         var header = CSVReader.SPLIT_RE.Split(lines[0]);
@@ -39,5 +42,13 @@ internal static class TextTableCheck
             else if (seen.TryGetValue(key, out var first)) problems.Add($"{TableFile}: line {line} repeats the key \"{key}\" of line {first}");
             else seen[key] = line;
         }
+        return seen.Keys;
+    }
+
+    /// <summary>A row for every text key the game knows (after the load check, which names the labels' own).</summary>
+    public static void RunKeys(IReadOnlyCollection<string> keys, List<string> problems)
+    {
+        foreach (var key in TextKeys.All.Where(k => !keys.Contains(k)))
+            problems.Add($"{TableFile}: no row for the text key \"{key}\"");
     }
 }

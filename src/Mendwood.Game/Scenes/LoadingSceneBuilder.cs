@@ -1,4 +1,5 @@
 using System.Numerics;
+using Mendwood.Content.Texts;
 using Mendwood.Engine;
 using Mendwood.Engine.Rendering;
 using Mendwood.Engine.UI;
@@ -23,13 +24,13 @@ public static class LoadingSceneBuilder
         var canvas = new Node("Canvas").AddComponent<Canvas>();
         var root = UIBuild.Stretch("Loading", canvas.Node);
         UIBuild.Image(root, art.Get("backdrop_gradient"), Palette.Paper);
-        Widgets.Label(root.Node, "Title", "GAME_TITLE", 132f, Palette.Ink, new Vector2(0.5f), new Vector2(1000f, 170f), new Vector2(0f, 260f));
+        Widgets.Label(root.Node, "Title", TextKeys.GAME_TITLE, 132f, Palette.Ink, new Vector2(0.5f), new Vector2(1000f, 170f), new Vector2(0f, 260f));
 
         var badge = UIBuild.Rect("Badge", root.Node, new Vector2(0.5f), new Vector2(200f, 200f), new Vector2(0f, -20f));
         UIBuild.Image(badge, art.Get("button_round"), Palette.Sage, preserveAspect: true);
         var spinner = UIBuild.Rect("Indicator", badge.Node, new Vector2(0.5f), new Vector2(110f, 110f), new Vector2(0f, 8f));
         var indicator = UIBuild.Image(spinner, art.Get("icon_refresh"), Color.White, preserveAspect: true);
-        Widgets.Label(root.Node, "Caption", "LOADING", 56f, Palette.InkSoft, new Vector2(0.5f), new Vector2(800f, 80f), new Vector2(0f, -190f));
+        Widgets.Label(root.Node, "Caption", TextKeys.LOADING, 56f, Palette.InkSoft, new Vector2(0.5f), new Vector2(800f, 80f), new Vector2(0f, -190f));
 
         var screen = new Node("LoadingScreen").AddComponent<LoadingScreen>();
         screen.loadingBar = indicator;

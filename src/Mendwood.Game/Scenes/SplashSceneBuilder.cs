@@ -1,4 +1,5 @@
 using System.Numerics;
+using Mendwood.Content.Texts;
 using Mendwood.Engine;
 using Mendwood.Engine.Rendering;
 using Mendwood.Engine.UI;
@@ -40,10 +41,10 @@ public static class SplashSceneBuilder
         UIBuild.Image(icon, LogoPicture(host.Assets), Color.White, preserveAspect: true);
         logo.Node.AddComponent<SplashReveal>().duration = 1.1f;
 
-        var title = Widgets.Label(root.Node, "Title", "GAME_TITLE", 150f, Palette.Ink, new Vector2(0.5f), new Vector2(1000f, 190f), new Vector2(0f, -330f));
+        var title = Widgets.Label(root.Node, "Title", TextKeys.GAME_TITLE, 150f, Palette.Ink, new Vector2(0.5f), new Vector2(1000f, 190f), new Vector2(0f, -330f));
         var titleReveal = title.Node.AddComponent<SplashReveal>();
         titleReveal.delay = 0.5f;
-        var subtitle = Widgets.Label(root.Node, "Subtitle", "GAME_SUBTITLE", 58f, Palette.InkSoft, new Vector2(0.5f), new Vector2(1000f, 90f), new Vector2(0f, -460f));
+        var subtitle = Widgets.Label(root.Node, "Subtitle", TextKeys.GAME_SUBTITLE, 58f, Palette.InkSoft, new Vector2(0.5f), new Vector2(1000f, 90f), new Vector2(0f, -460f));
         var subtitleReveal = subtitle.Node.AddComponent<SplashReveal>();
         subtitleReveal.delay = 1.0f;
         subtitleReveal.rise = 20f;

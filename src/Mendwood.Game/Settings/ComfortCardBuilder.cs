@@ -1,4 +1,5 @@
 using System.Numerics;
+using Mendwood.Content.Texts;
 using Mendwood.Engine;
 using Mendwood.Engine.UI;
 using Mendwood.Game.UI;
@@ -22,20 +23,20 @@ public static class ComfortCardBuilder
     {
         var card = UIBuild.Rect("ComfortCard", screen, new Vector2(0.5f), new Vector2(900f, CardHeight));
         Widgets.Panel(card, art, Palette.Card);
-        Widgets.Label(card.Node, "Title", "COMFORT_TITLE", 70f, Palette.Ink, Top, new Vector2(780f, 100f), new Vector2(0f, -150f));
+        Widgets.Label(card.Node, "Title", TextKeys.COMFORT_TITLE, 70f, Palette.Ink, Top, new Vector2(780f, 100f), new Vector2(0f, -150f));
 
         int row = 0;
-        Slider(card.Node, art, "MusicRow", row++, "COMFORT_MUSIC", s => s.musicVolume, (s, v) => s.SetMusicVolume(v));
-        Slider(card.Node, art, "EffectsRow", row++, "COMFORT_EFFECTS", s => s.effectsVolume, (s, v) => s.SetEffectsVolume(v));
-        Switch(card.Node, art, "QuietRow", row++, "COMFORT_QUIET", s => s.quietInBackground, s => s.SetQuietInBackground(!s.quietInBackground));
-        Switch(card.Node, art, "ReducedMotionRow", row++, "COMFORT_REDUCED_MOTION", s => s.reducedMotion, s => s.SetReducedMotion(!s.reducedMotion));
-        Switch(card.Node, art, "ClickToPickUpRow", row++, "COMFORT_CLICK_TO_PICK_UP", s => s.clickToPickUp, s => s.SetClickToPickUp(!s.clickToPickUp));
-        Switch(card.Node, art, "EasierDropsRow", row++, "COMFORT_EASIER_DROPS", s => s.easierDrops, s => s.SetEasierDrops(!s.easierDrops));
-        Switch(card.Node, art, "HoldUnderPointerRow", row++, "COMFORT_HOLD_UNDER_POINTER", s => s.holdUnderPointer, s => s.SetHoldUnderPointer(!s.holdUnderPointer));
-        var size = OptionButton(card.Node, art, "InterfaceSizeRow", row, "COMFORT_INTERFACE_SIZE", s => s.CycleInterfaceScale());
+        Slider(card.Node, art, "MusicRow", row++, TextKeys.COMFORT_MUSIC, s => s.musicVolume, (s, v) => s.SetMusicVolume(v));
+        Slider(card.Node, art, "EffectsRow", row++, TextKeys.COMFORT_EFFECTS, s => s.effectsVolume, (s, v) => s.SetEffectsVolume(v));
+        Switch(card.Node, art, "QuietRow", row++, TextKeys.COMFORT_QUIET, s => s.quietInBackground, s => s.SetQuietInBackground(!s.quietInBackground));
+        Switch(card.Node, art, "ReducedMotionRow", row++, TextKeys.COMFORT_REDUCED_MOTION, s => s.reducedMotion, s => s.SetReducedMotion(!s.reducedMotion));
+        Switch(card.Node, art, "ClickToPickUpRow", row++, TextKeys.COMFORT_CLICK_TO_PICK_UP, s => s.clickToPickUp, s => s.SetClickToPickUp(!s.clickToPickUp));
+        Switch(card.Node, art, "EasierDropsRow", row++, TextKeys.COMFORT_EASIER_DROPS, s => s.easierDrops, s => s.SetEasierDrops(!s.easierDrops));
+        Switch(card.Node, art, "HoldUnderPointerRow", row++, TextKeys.COMFORT_HOLD_UNDER_POINTER, s => s.holdUnderPointer, s => s.SetHoldUnderPointer(!s.holdUnderPointer));
+        var size = OptionButton(card.Node, art, "InterfaceSizeRow", row, TextKeys.COMFORT_INTERFACE_SIZE, s => s.CycleInterfaceScale());
         size.text = s => s.interfaceScale.ToString(System.Globalization.CultureInfo.InvariantCulture) + " %";
 
-        var backButton = Widgets.PillButton(card.Node, "ComfortBackButton", art, "icon_back", "BACK", Palette.Coral, new Vector2(0.5f, 0f), new Vector2(0f, 120f), new Vector2(520f, 150f));
+        var backButton = Widgets.PillButton(card.Node, "ComfortBackButton", art, "icon_back", TextKeys.BACK, Palette.Coral, new Vector2(0.5f, 0f), new Vector2(0f, 120f), new Vector2(520f, 150f));
         backButton.OnClick += back;
         card.Node.SetActive(false);
         return card.Node;

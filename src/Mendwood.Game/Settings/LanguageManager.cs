@@ -1,3 +1,4 @@
+using Mendwood.Content.Texts;
 using Mendwood.Engine;
 
 namespace Mendwood.Game.Settings;
@@ -11,7 +12,7 @@ public static class LanguageManager
 {
     public const string LANGUAGE_SAVED_KEY = "LanguageSaved";
     public const string CURRENT_LANGUAGE_KEY = "CurrentLanguage";
-    public const string TABLE_RESOURCE = "LocalizationTexts";
+    public const string TABLE_RESOURCE = TextTable.Name;
     private const string KEY_COLUMN = "key";
 
     private static readonly List<Language> availableLanguages = [Language.Spanish, Language.English];

@@ -1,3 +1,4 @@
+using Mendwood.Content.Texts;
 using Mendwood.Engine;
 using Mendwood.Engine.UI;
 using Mendwood.Game.UI;
@@ -10,8 +11,8 @@ namespace Mendwood.Game.Settings;
 /// </summary>
 public sealed class OptionSwitchView : Component
 {
-    public const string ON_KEY = "OPTION_ON";
-    public const string OFF_KEY = "OPTION_OFF";
+    public const string ON_KEY = TextKeys.OPTION_ON;
+    public const string OFF_KEY = TextKeys.OPTION_OFF;
 
     /// <summary>For an on/off option: whether it is on.</summary>
     public Func<SettingsManager, bool>? isOn;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Mendwood.Content.Texts;
 using Mendwood.Engine;
 using Mendwood.Engine.UI;
 using Mendwood.Game.Audio;
@@ -39,19 +40,19 @@ public static class SettingsScreenBuilder
         Widgets.Panel(card, art, Palette.Card);
         var gearBadge = UIBuild.Rect("Badge", card.Node, Top, new Vector2(110f, 110f), new Vector2(0f, -110f));
         UIBuild.Image(gearBadge, art.Get("icon_gear"), Palette.Sage, preserveAspect: true);
-        Widgets.Label(card.Node, "Title", "SETTINGS_TITLE", 76f, Palette.Ink, Top, new Vector2(760f, 100f), new Vector2(0f, -225f));
+        Widgets.Label(card.Node, "Title", TextKeys.SETTINGS_TITLE, 76f, Palette.Ink, Top, new Vector2(760f, 100f), new Vector2(0f, -225f));
 
         BuildSoundRow(card.Node, art, panel);
         BuildLanguageRow(card.Node, art, panel);
 
-        var rate = Widgets.PillButton(card.Node, "RateButton", art, "icon_star", "SETTINGS_RATE", Palette.Honey, Top, new Vector2(0f, -845f), new Vector2(600f, 130f));
+        var rate = Widgets.PillButton(card.Node, "RateButton", art, "icon_star", TextKeys.SETTINGS_RATE, Palette.Honey, Top, new Vector2(0f, -845f), new Vector2(600f, 130f));
         rate.OnClick += panel.RateMe;
-        var more = Widgets.PillButton(card.Node, "MoreGamesButton", art, "icon_play", "SETTINGS_MORE_GAMES", Palette.Sky, Top, new Vector2(0f, -990f), new Vector2(600f, 130f));
+        var more = Widgets.PillButton(card.Node, "MoreGamesButton", art, "icon_play", TextKeys.SETTINGS_MORE_GAMES, Palette.Sky, Top, new Vector2(0f, -990f), new Vector2(600f, 130f));
         more.OnClick += panel.MoreGamesClick;
-        var quit = Widgets.PillButton(card.Node, "QuitButton", art, null, "SETTINGS_QUIT", Palette.Locked, Top, new Vector2(0f, -1130f), new Vector2(440f, 110f));
+        var quit = Widgets.PillButton(card.Node, "QuitButton", art, null, TextKeys.SETTINGS_QUIT, Palette.Locked, Top, new Vector2(0f, -1130f), new Vector2(440f, 110f));
         quit.OnClick += () => SceneLoader.Ref?.CloseApplication();
-        var comfortButton = Widgets.PillButton(card.Node, "ComfortButton", art, "icon_gear", "SETTINGS_COMFORT", Palette.Sage, Top, new Vector2(0f, -1270f), new Vector2(600f, 120f));
-        var close = Widgets.PillButton(card.Node, "CloseButton", art, "icon_check", "CLOSE", Palette.Coral, new Vector2(0.5f, 0f), new Vector2(0f, 130f), new Vector2(520f, 150f));
+        var comfortButton = Widgets.PillButton(card.Node, "ComfortButton", art, "icon_gear", TextKeys.SETTINGS_COMFORT, Palette.Sage, Top, new Vector2(0f, -1270f), new Vector2(600f, 120f));
+        var close = Widgets.PillButton(card.Node, "CloseButton", art, "icon_check", TextKeys.CLOSE, Palette.Coral, new Vector2(0.5f, 0f), new Vector2(0f, 130f), new Vector2(520f, 150f));
         close.OnClick += () => Close(fade);
 
         // The second card takes the first one's place and gives it back.
@@ -96,7 +97,7 @@ public static class SettingsScreenBuilder
     private static void BuildSoundRow(Node card, UiArt art, SettingsPanel panel)
     {
         var row = Row(card, art, "SoundRow", -400f, 180f);
-        Widgets.Label(row.Node, "Caption", "SETTINGS_SOUND", 52f, Palette.Ink, new Vector2(0f, 0.5f), new Vector2(240f, 80f), new Vector2(160f, 0f), alignment: Alignment.MiddleLeft);
+        Widgets.Label(row.Node, "Caption", TextKeys.SETTINGS_SOUND, 52f, Palette.Ink, new Vector2(0f, 0.5f), new Vector2(240f, 80f), new Vector2(160f, 0f), alignment: Alignment.MiddleLeft);
 
         var toggle = Widgets.PillButton(row.Node, "SoundSwitch", art, "icon_sound_on", SoundSwitchView.ON_KEY, Palette.Sage, new Vector2(1f, 0.5f), new Vector2(-260f, 6f), new Vector2(480f, 120f));
         toggle.OnClick += panel.ToggleSound;
@@ -113,8 +114,8 @@ public static class SettingsScreenBuilder
     private static void BuildLanguageRow(Node card, UiArt art, SettingsPanel panel)
     {
         var row = Row(card, art, "LanguageRow", -630f, 240f);
-        Widgets.Label(row.Node, "Caption", "SETTINGS_LANGUAGE", 46f, Palette.InkSoft, Top, new Vector2(600f, 70f), new Vector2(0f, -50f));
-        Widgets.Label(row.Node, "Name", "LANGUAGE_NAME", 64f, Palette.Ink, new Vector2(0.5f, 0.5f), new Vector2(420f, 100f), new Vector2(0f, -40f));
+        Widgets.Label(row.Node, "Caption", TextKeys.SETTINGS_LANGUAGE, 46f, Palette.InkSoft, Top, new Vector2(600f, 70f), new Vector2(0f, -50f));
+        Widgets.Label(row.Node, "Name", TextKeys.LANGUAGE_NAME, 64f, Palette.Ink, new Vector2(0.5f, 0.5f), new Vector2(420f, 100f), new Vector2(0f, -40f));
 
         var previous = Widgets.RoundButton(row.Node, "PreviousLanguage", art, "icon_back", Palette.Sky, new Vector2(0f, 0.5f), new Vector2(120f, -36f), 130f);
         previous.OnClick += () => panel.MoveLanguage(true);

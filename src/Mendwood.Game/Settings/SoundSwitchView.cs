@@ -1,3 +1,4 @@
+using Mendwood.Content.Texts;
 using Mendwood.Engine;
 using Mendwood.Engine.UI;
 
@@ -6,8 +7,8 @@ namespace Mendwood.Game.Settings;
 /// <summary>Shows the sound setting on its switch: the on or off icon and the matching text.</summary>
 public sealed class SoundSwitchView : Component
 {
-    public const string ON_KEY = "SOUND_ON";
-    public const string OFF_KEY = "SOUND_OFF";
+    public const string ON_KEY = TextKeys.SOUND_ON;
+    public const string OFF_KEY = TextKeys.SOUND_OFF;
 
     public Image? icon;
     public Picture? onPicture;

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Mendwood.Content.Texts;
 using Mendwood.Engine;
 using Mendwood.Engine.UI;
 using Mendwood.Game.Content;
@@ -15,9 +16,9 @@ namespace Mendwood.Game.UI;
 /// </summary>
 public sealed class DroppedModelImport : Singleton<DroppedModelImport>
 {
-    public const string PROGRESS_KEY = "IMPORT_PROGRESS";
-    public const string DONE_KEY = "IMPORT_DONE";
-    public const string REFUSED_KEY = "IMPORT_REFUSED";
+    public const string PROGRESS_KEY = TextKeys.IMPORT_PROGRESS;
+    public const string DONE_KEY = TextKeys.IMPORT_DONE;
+    public const string REFUSED_KEY = TextKeys.IMPORT_REFUSED;
     public const float NOTICE_SECONDS = 4f;
 
     public AlphaTween? panel;
@@ -94,7 +95,7 @@ public sealed class DroppedModelImport : Singleton<DroppedModelImport>
         }
         else
         {
-            var why = outcome.Refusal ?? ImportRefusal.Of("IMPORT_WHY_NOT_READ", "the diorama cannot be read");
+            var why = outcome.Refusal ?? ImportRefusal.Of(TextKeys.IMPORT_WHY_NOT_READ, "the diorama cannot be read");
             Host.Log.Warning("Not imported: " + why.English);
             if (label is not null) label.Text = Format(REFUSED_KEY, why.Localized());
         }
@@ -102,7 +103,7 @@ public sealed class DroppedModelImport : Singleton<DroppedModelImport>
     }
 
     private static ImportRefusal Failed(string? message) =>
-        ImportRefusal.Of("IMPORT_WHY_FAILED", "the import failed ({0})", message ?? "no reason given");
+        ImportRefusal.Of(TextKeys.IMPORT_WHY_FAILED, "the import failed ({0})", message ?? "no reason given");
 
     private static string Format(string key, string value) =>
         LanguageManager.Localize(key).Replace("{0}", value, StringComparison.Ordinal);

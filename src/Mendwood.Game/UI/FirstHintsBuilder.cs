@@ -1,4 +1,5 @@
 using System.Numerics;
+using Mendwood.Content.Texts;
 using Mendwood.Engine;
 using Mendwood.Engine.UI;
 using Mendwood.Game.Board;
@@ -38,7 +39,7 @@ public static class FirstHintsBuilder
         UIBuild.Image(message, art.Get("pill"), Palette.Card with { A = 0.94f }).SliceBorders = UiArt.PillBorders;
         var shadow = message.Node.AddComponent<ShadowEffect>();
         shadow.Color = new Color(0f, 0f, 0f, 0.18f);
-        Widgets.Label(message.Node, "Text", "FIRST_TAP_HINT", 44f, Palette.Ink, new Vector2(0.5f), new Vector2(840f, 100f));
+        Widgets.Label(message.Node, "Text", TextKeys.FIRST_TAP_HINT, 44f, Palette.Ink, new Vector2(0.5f), new Vector2(840f, 100f));
         InterfaceScaler.AddTo(message.Node);
 
         var hint = root.AddComponent<ShadowTapHint>();

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Mendwood.Content.Texts;
 using Mendwood.Engine;
 using Mendwood.Game.Board;
 using Mendwood.Game.Content;
@@ -23,16 +24,16 @@ public static class HudBuilder
         back.Node.SetActive(false);
         hud.back = back.Node;
 
-        var cont = Widgets.PillButton(root.Node, "ContinueButton", art, "icon_play", "CONTINUE", Palette.Sage, new Vector2(0.5f, 0f), new Vector2(0f, 240f), new Vector2(520f, 170f));
+        var cont = Widgets.PillButton(root.Node, "ContinueButton", art, "icon_play", TextKeys.CONTINUE, Palette.Sage, new Vector2(0.5f, 0f), new Vector2(0f, 240f), new Vector2(520f, 170f));
         cont.OnClick += () => Puzzle3DManager.Ref?.Continue();
         var continueFade = UIBuild.Fade(cont.Node, 0f);
         cont.Node.SetActive(false);
 
-        Widgets.Label(cont.Node, "Hint", "DIORAMA_HINT", 40f, Palette.Ink, new Vector2(0.5f, 1f), new Vector2(900f, 60f), new Vector2(0f, 50f));
+        Widgets.Label(cont.Node, "Hint", TextKeys.DIORAMA_HINT, 40f, Palette.Ink, new Vector2(0.5f, 1f), new Vector2(900f, 60f), new Vector2(0f, 50f));
 
-        var place = Widgets.PillButton(root.Node, "PlaceButton", art, "icon_check", "PLACE", Palette.Coral, new Vector2(0.5f, 0f), new Vector2(0f, 240f), new Vector2(520f, 170f));
+        var place = Widgets.PillButton(root.Node, "PlaceButton", art, "icon_check", TextKeys.PLACE, Palette.Coral, new Vector2(0.5f, 0f), new Vector2(0f, 240f), new Vector2(520f, 170f));
         place.OnClick += () => Puzzle3DManager.Ref?.GoToDiorama();
-        Widgets.Label(place.Node, "Hint", "PIECE_DISPLAY_HINT", 40f, Palette.Ink, new Vector2(0.5f, 1f), new Vector2(900f, 60f), new Vector2(0f, 50f));
+        Widgets.Label(place.Node, "Hint", TextKeys.PIECE_DISPLAY_HINT, 40f, Palette.Ink, new Vector2(0.5f, 1f), new Vector2(900f, 60f), new Vector2(0f, 50f));
         var placeFade = UIBuild.Fade(place.Node, 0f);
         place.Node.SetActive(false);
 

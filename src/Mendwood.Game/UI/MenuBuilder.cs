@@ -1,4 +1,5 @@
 using System.Numerics;
+using Mendwood.Content.Texts;
 using Mendwood.Engine;
 using Mendwood.Engine.Animation;
 using Mendwood.Engine.UI;
@@ -23,8 +24,8 @@ public static class MenuBuilder
         var root = UIBuild.Stretch("SelectionMenu", canvas);
         var fade = UIBuild.Fade(root.Node, 1f);   // its backdrop is a panel of its own beneath it
 
-        Widgets.Label(root.Node, "Title", "GAME_TITLE", 132f, Palette.Ink, new Vector2(0.5f, 1f), new Vector2(1000f, 170f), new Vector2(0f, -260f));
-        Widgets.Label(root.Node, "Subtitle", "MENU_TITLE", 56f, Palette.InkSoft, new Vector2(0.5f, 1f), new Vector2(1000f, 80f), new Vector2(0f, -380f));
+        Widgets.Label(root.Node, "Title", TextKeys.GAME_TITLE, 132f, Palette.Ink, new Vector2(0.5f, 1f), new Vector2(1000f, 170f), new Vector2(0f, -260f));
+        Widgets.Label(root.Node, "Subtitle", TextKeys.MENU_TITLE, 56f, Palette.InkSoft, new Vector2(0.5f, 1f), new Vector2(1000f, 80f), new Vector2(0f, -380f));
 
         // The scroll view spans the screen's width in a band around the middle.
         var viewport = UIBuild.Rect("Viewport", root.Node, new Vector2(0.5f, 0.5f), new Vector2(100f, 2 * (ButtonSize + NameHeight) + 3 * Spacing + 80f), new Vector2(0f, -80f));
@@ -126,7 +127,7 @@ public static class MenuBuilder
         UIBuild.Image(badgeRect, art.Get("pill"), Palette.Sage).SliceBorders = UiArt.PillBorders;
         var tick = UIBuild.Rect("Icon", badgeRect.Node, new Vector2(0f, 0.5f), new Vector2(40f, 40f), new Vector2(34f, 0f));
         UIBuild.Image(tick, art.Get("icon_check"), Palette.ButtonText, preserveAspect: true);
-        Widgets.Label(badgeRect.Node, "Text", "MENU_COMPLETED", 34f, Palette.ButtonText, new Vector2(0.5f), new Vector2(190f, 58f), new Vector2(22f, 0f));
+        Widgets.Label(badgeRect.Node, "Text", TextKeys.MENU_COMPLETED, 34f, Palette.ButtonText, new Vector2(0.5f), new Vector2(190f, 58f), new Vector2(22f, 0f));
         var reset = Widgets.RoundButton(node, "ResetButton", art, "icon_refresh", Palette.Honey, new Vector2(1f, 1f), new Vector2(-62f, -52f), 88f);
         reset.Node.AddComponent<SoundOnButton>();
         // A player's own diorama can be taken out again: a small control at the icon's lower left.

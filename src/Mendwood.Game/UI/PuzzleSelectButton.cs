@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using Mendwood.Content.Texts;
 using Mendwood.Engine;
 using Mendwood.Engine.Animation;
 using Mendwood.Engine.UI;
@@ -34,7 +35,7 @@ public sealed class PuzzleSelectButton : Component
     public Button? myResetButton;
     public Button? myRemoveButton;
 
-    public const string LOCKED_HINT_KEY = "MENU_LOCKED_HINT";
+    public const string LOCKED_HINT_KEY = TextKeys.MENU_LOCKED_HINT;
 
     public static readonly Color MissingSubPuzzle = new(0f, 0f, 0f, 0.5f);
 

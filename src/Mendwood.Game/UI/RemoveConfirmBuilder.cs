@@ -1,3 +1,4 @@
+using Mendwood.Content.Texts;
 using Mendwood.Engine;
 
 namespace Mendwood.Game.UI;
@@ -8,7 +9,7 @@ public static class RemoveConfirmBuilder
     public static RemoveConfirmation Build(Node canvas, UiArt art)
     {
         var confirmation = new Node("RemoveConfirmation", canvas).AddComponent<RemoveConfirmation>();
-        var screen = QuestionScreenBuilder.Build(canvas, art, "Remove", "icon_close", RemoveConfirmation.QUESTION_KEY, "MENU_REMOVE_YES", "MENU_REMOVE_NO", confirmation.Dismiss);
+        var screen = QuestionScreenBuilder.Build(canvas, art, "Remove", "icon_close", RemoveConfirmation.QUESTION_KEY, TextKeys.MENU_REMOVE_YES, TextKeys.MENU_REMOVE_NO, confirmation.Dismiss);
         confirmation.screen = screen.Fade;
         screen.Yes.OnClick += confirmation.Confirm;
         return confirmation;

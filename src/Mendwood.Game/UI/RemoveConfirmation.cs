@@ -1,3 +1,4 @@
+using Mendwood.Content.Texts;
 using Mendwood.Game.Content;
 using Mendwood.Game.Play;
 
@@ -10,7 +11,7 @@ namespace Mendwood.Game.UI;
 /// </summary>
 public sealed class RemoveConfirmation : Singleton<RemoveConfirmation>
 {
-    public const string QUESTION_KEY = "MENU_REMOVE_QUESTION";
+    public const string QUESTION_KEY = TextKeys.MENU_REMOVE_QUESTION;
 
     public AlphaTween? screen;
 

@@ -1,3 +1,4 @@
+using Mendwood.Content.Texts;
 using Mendwood.Game.Content;
 
 namespace Mendwood.Game.UI;
@@ -9,7 +10,7 @@ namespace Mendwood.Game.UI;
 /// </summary>
 internal static class RemovedElsewhere
 {
-    public const string HINT_KEY = "MENU_REMOVED_HINT";
+    public const string HINT_KEY = TextKeys.MENU_REMOVED_HINT;
 
     /// <summary>True, with the card taken out and the menu saying why, when the diorama at <paramref name="puzzleIndex"/> is a player's whose folder is gone.</summary>
     public static bool Handle(int puzzleIndex)

@@ -1,3 +1,4 @@
+using Mendwood.Content.Texts;
 using Mendwood.Engine;
 
 namespace Mendwood.Game.UI;
@@ -9,7 +10,7 @@ public static class ResetConfirmBuilder
     {
         // The question lives beside the screen, on a node that stays on, so it is found while the screen is hidden.
         var confirmation = new Node("ResetConfirmation", canvas).AddComponent<ResetConfirmation>();
-        var screen = QuestionScreenBuilder.Build(canvas, art, "Reset", "icon_refresh", "MENU_RESET_QUESTION", "MENU_RESET_YES", "MENU_RESET_NO", confirmation.Dismiss);
+        var screen = QuestionScreenBuilder.Build(canvas, art, "Reset", "icon_refresh", TextKeys.MENU_RESET_QUESTION, TextKeys.MENU_RESET_YES, TextKeys.MENU_RESET_NO, confirmation.Dismiss);
         confirmation.screen = screen.Fade;
         screen.Yes.OnClick += confirmation.Confirm;
         return confirmation;

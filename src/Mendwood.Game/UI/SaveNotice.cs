@@ -1,3 +1,4 @@
+using Mendwood.Content.Texts;
 using Mendwood.Engine;
 using Mendwood.Engine.UI;
 using Mendwood.Game.Settings;
@@ -24,11 +25,11 @@ public sealed class SaveNotice : Component
 
     public static string KeyFor(SaveFailureKind kind) => kind switch
     {
-        SaveFailureKind.FolderNotWritable => "SAVE_FAILED_FOLDER",
-        SaveFailureKind.DiskFull => "SAVE_FAILED_DISK_FULL",
-        SaveFailureKind.FileIsFolder => "SAVE_FAILED_FILE_IS_FOLDER",
-        SaveFailureKind.FileUnreadable => "SAVE_FAILED_UNREADABLE",
-        _ => "SAVE_FAILED",
+        SaveFailureKind.FolderNotWritable => TextKeys.SAVE_FAILED_FOLDER,
+        SaveFailureKind.DiskFull => TextKeys.SAVE_FAILED_DISK_FULL,
+        SaveFailureKind.FileIsFolder => TextKeys.SAVE_FAILED_FILE_IS_FOLDER,
+        SaveFailureKind.FileUnreadable => TextKeys.SAVE_FAILED_UNREADABLE,
+        _ => TextKeys.SAVE_FAILED,
     };
 
     protected override void OnCreated()

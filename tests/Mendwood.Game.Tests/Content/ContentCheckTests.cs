@@ -43,6 +43,7 @@ public sealed class ContentCheckTests
         { "missing (the PIECE_FIT sound)", "audio/sfx/01_piece_fit.wav", (dir, id) => File.Delete(Path.Combine(dir, "audio", "sfx", "01_piece_fit.wav")) },
         { "has 2 cells, the header 3", "texts/LocalizationTexts.csv", (dir, id) => EditTable(dir, t => t.Replace("GAME_TITLE,Mendwood,Mendwood", "GAME_TITLE,Mendwood")) },
         { "no English text for GAME_TITLE", "texts/LocalizationTexts.csv", (dir, id) => EditTable(dir, t => t.Replace("GAME_TITLE,Mendwood,Mendwood\n", "")) },
+        { "no row for the text key \"MENU_LOCKED\"", "texts/LocalizationTexts.csv", (dir, id) => EditTable(dir, t => t.Replace("MENU_LOCKED,Locked,Bloqueado\n", "")) },
         { "cut short inside its", "fonts/Quicksand-Regular.ttf", (dir, id) => Cut(Path.Combine(dir, "fonts", "Quicksand-Regular.ttf"), 0.05) },
         { "Regular.ttf: no glyph for \"中\" (U+4E2D)", "fonts/Quicksand-Regular.ttf", (dir, id) => EditTable(dir, t => t.Replace("GAME_TITLE,Mendwood,Mendwood", "GAME_TITLE,Mendwood,Mendwood中")) },
         { "its first line is not \"#version 330\"", "shaders/light_shaft.fs", (dir, id) => File.WriteAllText(Path.Combine(dir, "shaders", "light_shaft.fs"), "this is not a shader") },

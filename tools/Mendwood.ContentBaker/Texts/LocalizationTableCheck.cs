@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text;
 using System.Text.RegularExpressions;
+using Mendwood.Content.Texts;
 
 namespace Mendwood.ContentBaker;
 
@@ -18,7 +19,7 @@ public static partial class LocalizationTableCheck
     private static partial Regex LineSeparator();
 
     /// <summary>Returns the problems found; empty when the table reads back exactly.</summary>
-    public static IReadOnlyList<string> Problems(byte[] fileBytes, IReadOnlyList<LocalizationEntry> expected)
+    public static IReadOnlyList<string> Problems(byte[] fileBytes, IReadOnlyList<TextRow> expected)
     {
         var problems = new List<string>();
         if (fileBytes.AsSpan().StartsWith(Encoding.UTF8.Preamble))
@@ -26,8 +27,8 @@ public static partial class LocalizationTableCheck
 
         var lines = LineSeparator().Split(new UTF8Encoding(false, true).GetString(fileBytes));
         var header = CellSeparator().Split(lines[0]);
-        if (!header.SequenceEqual(LocalizationCsvWriter.Header))
-            problems.Add($"header is '{lines[0]}', expected '{string.Join(',', LocalizationCsvWriter.Header)}'");
+        if (!header.SequenceEqual(TextRow.Columns))
+            problems.Add($"header is '{lines[0]}', expected '{string.Join(',', TextRow.Columns)}'");
 
         var rows = new List<string[]>();
         for (var i = 1; i < lines.Length; i++)
@@ -45,13 +46,13 @@ public static partial class LocalizationTableCheck
         var seen = new HashSet<string>();
         for (var i = 0; i < Math.Min(rows.Count, expected.Count); i++)
         {
-            var want = new[] { expected[i].Key, expected[i].English, expected[i].Spanish };
-            for (var j = 0; j < Math.Min(want.Length, rows[i].Length); j++)
+            var want = expected[i].Cells;
+            for (var j = 0; j < Math.Min(want.Count, rows[i].Length); j++)
             {
                 if (rows[i][j] != want[j])
-                    problems.Add($"row {expected[i].Key}, column {LocalizationCsvWriter.Header[j]}: reads back as '{rows[i][j]}'");
+                    problems.Add($"row {expected[i].Key}, column {TextRow.Columns[j]}: reads back as '{rows[i][j]}'");
             }
-            foreach (var (text, column) in want.Zip(LocalizationCsvWriter.Header))
+            foreach (var (text, column) in want.Zip(TextRow.Columns))
             {
                 foreach (var c in text.Where(c => !IsDrawn(c)))
                     problems.Add($"row {expected[i].Key}, column {column}: U+{(int)c:X4} '{c}' is not among the glyphs the game draws");

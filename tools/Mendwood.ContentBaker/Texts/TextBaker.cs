@@ -1,15 +1,16 @@
+using Mendwood.Content.Texts;
 namespace Mendwood.ContentBaker;
 
 /// <summary>Writes content/texts/LocalizationTexts.csv and refuses to leave a table the game would misread.</summary>
 public static class TextBaker
 {
-    public const string TableFile = "texts/LocalizationTexts.csv";
+    public const string TableFile = TextTable.File;
 
     public static void Bake(string contentDir)
     {
         var path = Path.Combine(contentDir, TableFile);
         Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-        var bytes = new System.Text.UTF8Encoding(false).GetBytes(LocalizationCsvWriter.Write(LocalizationEntries.All));
+        var bytes = new System.Text.UTF8Encoding(false).GetBytes(TextTable.Write(LocalizationEntries.All));
         File.WriteAllBytes(path, bytes);
 
         var problems = LocalizationTableCheck.Problems(File.ReadAllBytes(path), LocalizationEntries.All);

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Mendwood.Content.Texts;
 using Mendwood.Game.Content;
 using Mendwood.Game.Settings;
 
@@ -7,11 +8,11 @@ namespace Mendwood.Game.Advertising.Local;
 /// <summary>The words of the house advertisements in the language showing when they are shown.</summary>
 internal static class HouseAdText
 {
-    public const string HeadlineKey = "AD_NEW_DIORAMA";
-    public const string BodyKey = "AD_BODY";
-    public const string BadgeKey = "AD_BADGE";
-    public const string TestBadgeKey = "AD_TEST_BADGE";
-    public const string CloseKey = "AD_CLOSE";
+    public const string HeadlineKey = TextKeys.AD_NEW_DIORAMA;
+    public const string BodyKey = TextKeys.AD_BODY;
+    public const string BadgeKey = TextKeys.AD_BADGE;
+    public const string TestBadgeKey = TextKeys.AD_TEST_BADGE;
+    public const string CloseKey = TextKeys.AD_CLOSE;
 
     public static string Headline(HouseAd ad) => ad.DioramaId is { } id
         ? string.Format(CultureInfo.InvariantCulture, LanguageManager.Localize(HeadlineKey), LanguageManager.Localize(DioramaNames.Key(id)))
