@@ -42,6 +42,7 @@ public sealed class Scene3DPass : IDrawPass, IDisposable
         host.AddStage(FrameSlot.EndOfFrame, "kept scene release", h => kept.ReleaseIfUnused(h.Time.RealTime));
         materials = new SceneMaterials(host);
         planner = new KeptScenePlanner(host);
+        isKept = planner.IsKept;
         particles = new ParticleSprites(host);
     }
 
@@ -51,11 +52,8 @@ public sealed class Scene3DPass : IDrawPass, IDisposable
     /// <summary>Whether the kept picture's memory is held now.</summary>
     internal bool HoldsKeptPicture => kept.IsHeld;
 
-    // What moves over the kept picture, per renderer and for the particles, in the frame planned and in the one last shown.
-    private Dictionary<Renderer, (ulong Hash, PixelRect Rect)> planned = new(ReferenceEqualityComparer.Instance);
-    private Dictionary<Renderer, (ulong Hash, PixelRect Rect)> shown = new(ReferenceEqualityComparer.Instance);
-    private (ulong Key, ulong Effects, ulong View, ulong Particles, PixelRect ParticleRect) plannedState, shownState;
-    private bool plannedValid, shownValid;
+    private readonly SceneChanges changes = new();
+    private readonly Func<Renderer, bool> isKept;
     private ulong effectsSignature;
 
     /// <summary>What the last signed frame's cameras and light were: the view, apart from what is in it.</summary>
@@ -63,7 +61,7 @@ public sealed class Scene3DPass : IDrawPass, IDisposable
 
     public void Sign(EngineHost host, ref FrameSignature signature)
     {
-        plannedValid = false; // a new frame: nothing planned for it yet
+        changes.NextFrame();
         EnabledComponents registry = EnabledComponents.Of(host);
         registry.GetCamerasByDepth(cameras);
         var view = new FrameSignature();
@@ -141,7 +139,7 @@ public sealed class Scene3DPass : IDrawPass, IDisposable
         }
         if (usedKept) kept.NoteUse(desktop.Time.RealTime);
         desktop.Meshes.EndFrame();
-        if (drawsWindow) NoteShown();
+        if (drawsWindow) changes.NoteShown();
     }
 
     /// <summary>
@@ -153,7 +151,6 @@ public sealed class Scene3DPass : IDrawPass, IDisposable
     /// </summary>
     internal bool PlanInPart(int width, int height, List<PixelRect> into)
     {
-        plannedValid = false;
         EnabledComponents registry = EnabledComponents.Of(desktop);
         registry.GetCamerasByDepth(cameras);
         if (cameras.Count == 0 || !desktop.Window.IsDrawnByProcessor || desktop.Window.IsMultisampled) return false;
@@ -167,80 +164,11 @@ public sealed class Scene3DPass : IDrawPass, IDisposable
 
         EngineCamera camera = cameras[whole];
         var (x, y, w, h) = PixelViewport(camera, height / Engine.Input.LogicalHeight);
-        var viewport = new PixelRect(x, y, w, h);
-        Matrix4x4 viewProjection = camera.Projection.ViewProjection;
-        planned.Clear();
-        ComponentSet<Renderer> renderers = registry.Renderers;
-        for (int i = 0; i < renderers.Count; i++)
-        {
-            Renderer r = renderers[i];
-            if (r.Mesh is not { } mesh || !camera.DrawsLayer(r.Node.Layer) || planner.IsKept(r)) continue;
-            planned[r] = (SceneHashes.RendererHash(r), PixelRect.Covering(mesh.Bounds.Min, mesh.Bounds.Max, r.Node.LocalToWorldMatrix, viewProjection, viewport));
-        }
-        var (particles, particleRect) = Particles(registry, camera, viewProjection, viewport);
-        plannedState = (key, effectsSignature, ViewSignature, particles, particleRect);
-        plannedValid = true;
-        if (!shownValid || shownState.Key != key || shownState.Effects != effectsSignature || shownState.View != ViewSignature) return false;
-
-        foreach (var (renderer, now) in planned)
-        {
-            if (shown.TryGetValue(renderer, out var before) && before == now) continue;
-            if (shown.ContainsKey(renderer)) ChangedRegions.Add(into, before.Rect);
-            ChangedRegions.Add(into, now.Rect);
-        }
-        foreach (var (renderer, before) in shown)
-            if (!planned.ContainsKey(renderer)) ChangedRegions.Add(into, before.Rect);
-        if (particles != shownState.Particles || particleRect != shownState.ParticleRect)
-        {
-            ChangedRegions.Add(into, shownState.ParticleRect);
-            ChangedRegions.Add(into, particleRect);
-        }
-        return true;
-    }
-
-    /// <summary>A hash of the particles <paramref name="camera"/> draws and the pixels their sprites can cover.</summary>
-    private static (ulong Hash, PixelRect Rect) Particles(EnabledComponents registry, EngineCamera camera, in Matrix4x4 viewProjection, PixelRect viewport)
-    {
-        var hash = new FrameSignature();
-        hash.Reset();
-        PixelRect rect = PixelRect.Empty;
-        ComponentSet<ParticleEffect> effects = registry.ParticleEffects;
-        for (int e = 0; e < effects.Count; e++)
-        {
-            ParticleEffect effect = effects[e];
-            if (effect.ParticleCount == 0 || effect.IsUnderCanvas || !camera.DrawsLayer(effect.Node.Layer)) continue;
-            bool local = effect.Space == SimulationSpace.Local;
-            Matrix4x4 toWorld = effect.Node.LocalToWorldMatrix;
-            foreach (ref readonly Particle p in effect.Particles)
-            {
-                Vector3 centre = local ? Vector3.Transform(p.Position, toWorld) : p.Position;
-                // A camera-facing square of this size reaches no farther than its half diagonal.
-                var reach = new Vector3(p.Size * 0.75f);
-                rect = rect.Union(PixelRect.Covering(centre - reach, centre + reach, Matrix4x4.Identity, viewProjection, viewport));
-                hash.Add(centre);
-                hash.Add(p.Size);
-                hash.Add(p.Color);
-            }
-        }
-        return (hash.Value, rect);
+        return changes.Plan(registry, camera, new PixelRect(x, y, w, h), (key, effectsSignature, ViewSignature), isKept, into);
     }
 
     /// <summary>The window was drawn without this pass drawing the scene into it (a still layer, a covering panel): the next frame is drawn whole.</summary>
-    internal void ForgetShown() => shownValid = false;
-
-    /// <summary>The frame just drawn into the window is the one planned (or, unplanned, one that cannot be followed in part).</summary>
-    private void NoteShown()
-    {
-        shownValid = plannedValid;
-        if (!plannedValid) return;
-        (shown, planned) = (planned, shown);
-        shownState = plannedState;
-        plannedValid = false;
-        // Drawn again within further rectangles of the same frame, it is still the one planned.
-        planned.Clear();
-        foreach (var pair in shown) planned[pair.Key] = pair.Value;
-        plannedValid = true;
-    }
+    internal void ForgetShown() => changes.Forget();
 
     /// <summary>
     /// Copies the kept picture into the window, drawing it again first when what it shows has
