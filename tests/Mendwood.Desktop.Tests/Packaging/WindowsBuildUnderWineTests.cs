@@ -58,8 +58,9 @@ public sealed class WindowsBuildUnderWineTests(WindowsRelease release, ITestOutp
         game.WaitForWindow();
         using (ProcessWindow window = WindowOf(game))
         {
-            // Again while the menu is still coming in; the window library's polls alone see none of them.
-            for (int attempt = 0; attempt < 40 && !game.Lines.Any(l => l.Contains("Start puzzle 0", StringComparison.Ordinal)); attempt++)
+            // Again while the splash and the menu are still coming in (slower under wine on a busy
+            // machine: up to 30 s); the window library's polls alone see none of these clicks.
+            for (int attempt = 0; attempt < 120 && !game.Lines.Any(l => l.Contains("Start puzzle 0", StringComparison.Ordinal)); attempt++)
             {
                 window.Click(Width * 138 / 540, Height * 380 / 960, instant: true);
                 Thread.Sleep(250);
