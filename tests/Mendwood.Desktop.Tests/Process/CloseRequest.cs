@@ -9,9 +9,10 @@ namespace Mendwood.Desktop.Tests.Process;
 /// </summary>
 /// <param name="OwnCorner">
 /// The moment is reached through the player's own input: the window opens at the screen's top-right
-/// corner, apart from the centred windows of tests running beside it.
+/// corner, apart from the centred windows of games beside it where they share the test run's display.
 /// </param>
-internal sealed record CloseMoment(string[] Options, Action<CloseSession> Reach, Action<SavedProgress> Expect, bool OwnCorner = false);
+/// <param name="Settings">The settings file the game starts with (null: none, a first start).</param>
+internal sealed record CloseMoment(string[] Options, Action<CloseSession> Reach, Action<SavedProgress> Expect, bool OwnCorner = false, string? Settings = null);
 
 /// <summary>A running game and its window, driven to a moment of play.</summary>
 internal sealed class CloseSession(RunningGame game, ProcessWindow window)
@@ -77,9 +78,13 @@ internal static class CloseRequest
     {
         string place = $"{{\"width\":{Width},\"height\":{Height},\"x\":{ScreenWidth - Width},\"y\":0}}";
         using var game = new RunningGame(GameProcess.BuiltProgram, ["--window", $"{Width}x{Height}", "--no-ads", "--log-level", "debug", .. moment.Options],
-            prepare: moment.OwnCorner ? data => File.WriteAllText(Path.Combine(data, "window.json"), place) : null);
+            prepare: data =>
+            {
+                if (moment.OwnCorner) File.WriteAllText(Path.Combine(data, "window.json"), place);
+                if (moment.Settings is { } settings) File.WriteAllText(Path.Combine(data, "settings.json"), settings);
+            });
         game.WaitForWindow();
-        using var window = ProcessWindow.Find(game.ProcessId, TimeSpan.FromSeconds(30));
+        using var window = ProcessWindow.Find(game.ProcessId, TimeSpan.FromSeconds(30), displayName: game.Display);
         moment.Reach(new CloseSession(game, window));
 
         window.RequestClose();

@@ -5,7 +5,7 @@ namespace Mendwood.Desktop.Tests.Process;
 /// <summary>
 /// The window manager's close request ends the game promptly with status 0 at every
 /// moment: still screens and animations alike, from the opening to the diorama's closing tour.
-/// Each moment is a start of its own; the menu's, the board's and the tour's moments run beside each other.
+/// Each moment is a start of its own, on a display of its own; each class of moments runs beside the others.
 /// </summary>
 public sealed class CloseRequestInMenuTests
 {
@@ -15,12 +15,42 @@ public sealed class CloseRequestInMenuTests
         ["splash 1 s"] = new([], _ => CloseSession.Wait(1), NothingFinished),
         ["fade into the menu"] = new([], _ => CloseSession.Wait(2), NothingFinished),
         ["still menu"] = new([], _ => CloseSession.Wait(5), NothingFinished),
-        ["0.1 s after a card tap"] = new([], s => { s.TapFirstCard(); CloseSession.Wait(0.1); }, NothingFinished, OwnCorner: true),
-        ["0.25 s after a card tap"] = new([], s => { s.TapFirstCard(); CloseSession.Wait(0.25); }, NothingFinished, OwnCorner: true),
-        ["0.4 s after a card tap"] = new([], s => { s.TapFirstCard(); CloseSession.Wait(0.4); }, NothingFinished, OwnCorner: true),
-        ["the fly-in's turn"] = new([], s => { s.TapFirstCard(); CloseSession.Wait(1.5); }, NothingFinished, OwnCorner: true),
-        ["0.1 s after Esc from a diorama"] = new([], s => BackFromTheDiorama(s, 0.1), NothingFinished, OwnCorner: true),
-        ["0.3 s after Esc from a diorama"] = new([], s => BackFromTheDiorama(s, 0.3), NothingFinished, OwnCorner: true),
+    };
+
+    public static TheoryData<string> Names => [.. Moments.Keys];
+
+    internal static void NothingFinished(SavedProgress progress) => Assert.Empty(progress.Finished("lighthouse_island"));
+
+    [WindowTheory]
+    [MemberData(nameof(Names))]
+    public void A_close_request_ends_the_game_promptly(string moment) => CloseRequest.EndsTheGameAt(Moments[moment]);
+}
+
+/// <summary>The close request on the way from the menu into the first diorama, and back out of it.</summary>
+public sealed class CloseRequestOnTheWayInTests
+{
+    private static readonly Dictionary<string, CloseMoment> Moments = new()
+    {
+        ["0.1 s after a card tap"] = new([], s => { s.TapFirstCard(); CloseSession.Wait(0.1); }, CloseRequestInMenuTests.NothingFinished, OwnCorner: true),
+        ["0.25 s after a card tap"] = new([], s => { s.TapFirstCard(); CloseSession.Wait(0.25); }, CloseRequestInMenuTests.NothingFinished, OwnCorner: true),
+        ["0.4 s after a card tap"] = new([], s => { s.TapFirstCard(); CloseSession.Wait(0.4); }, CloseRequestInMenuTests.NothingFinished, OwnCorner: true),
+        ["the fly-in's turn"] = new([], s => { s.TapFirstCard(); CloseSession.Wait(1.5); }, CloseRequestInMenuTests.NothingFinished, OwnCorner: true),
+    };
+
+    public static TheoryData<string> Names => [.. Moments.Keys];
+
+    [WindowTheory]
+    [MemberData(nameof(Names))]
+    public void A_close_request_ends_the_game_promptly(string moment) => CloseRequest.EndsTheGameAt(Moments[moment]);
+}
+
+/// <summary>The close request just after Escape leaves the first diorama for the menu.</summary>
+public sealed class CloseRequestOnTheWayOutTests
+{
+    private static readonly Dictionary<string, CloseMoment> Moments = new()
+    {
+        ["0.1 s after Esc from a diorama"] = new([], s => BackFromTheDiorama(s, 0.1), CloseRequestInMenuTests.NothingFinished, OwnCorner: true),
+        ["0.3 s after Esc from a diorama"] = new([], s => BackFromTheDiorama(s, 0.3), CloseRequestInMenuTests.NothingFinished, OwnCorner: true),
     };
 
     public static TheoryData<string> Names => [.. Moments.Keys];
@@ -33,14 +63,12 @@ public sealed class CloseRequestInMenuTests
         CloseSession.Wait(after);
     }
 
-    private static void NothingFinished(SavedProgress progress) => Assert.Empty(progress.Finished("lighthouse_island"));
-
     [WindowTheory]
     [MemberData(nameof(Names))]
     public void A_close_request_ends_the_game_promptly(string moment) => CloseRequest.EndsTheGameAt(Moments[moment]);
 }
 
-/// <summary>The close request on a board, in the close-up after its last piece and while a part is set in.</summary>
+/// <summary>The close request on a board: the developer board, and a board opened and played by the autoplay.</summary>
 public sealed class CloseRequestOnABoardTests
 {
     private static readonly Dictionary<string, CloseMoment> Moments = new()
@@ -48,6 +76,20 @@ public sealed class CloseRequestOnABoardTests
         ["the developer board"] = new(["--board", $"{Played.Diorama}:0"], _ => CloseSession.Wait(1.5), Played.NothingFinished),
         ["a board opening"] = new(Played.Autoplay, s => { s.WaitFor("Autoplay: tapping sub-puzzle 0"); CloseSession.Wait(0.2); }, Played.NothingFinished),
         ["a board being played"] = new(Played.Autoplay, s => { s.WaitFor("subpuzzle: 0"); CloseSession.Wait(1.5); }, Played.NothingFinished),
+    };
+
+    public static TheoryData<string> Names => [.. Moments.Keys];
+
+    [WindowTheory]
+    [MemberData(nameof(Names))]
+    public void A_close_request_ends_the_game_promptly(string moment) => CloseRequest.EndsTheGameAt(Moments[moment]);
+}
+
+/// <summary>The close request after a board's last piece: at once, in the close-up, and while the part is set in.</summary>
+public sealed class CloseRequestAfterABoardTests
+{
+    private static readonly Dictionary<string, CloseMoment> Moments = new()
+    {
         ["0.1 s after the last piece"] = new(Played.Autoplay, s => { s.WaitFor(Played.FirstBoardDone); CloseSession.Wait(0.1); }, Played.FirstBoardKept),
         ["0.3 s after the last piece"] = new(Played.Autoplay, s => { s.WaitFor(Played.FirstBoardDone); CloseSession.Wait(0.3); }, Played.FirstBoardKept),
         ["the close-up"] = new(Played.Autoplay, s => { s.WaitFor(Played.FirstBoardDone); CloseSession.Wait(0.8); }, Played.FirstBoardKept),
@@ -61,14 +103,17 @@ public sealed class CloseRequestOnABoardTests
     public void A_close_request_ends_the_game_promptly(string moment) => CloseRequest.EndsTheGameAt(Moments[moment]);
 }
 
-/// <summary>The close request in the diorama's closing tour, once its last part is set in, and on the way back to the menu.</summary>
+/// <summary>
+/// The close request in the diorama's closing tour, once its last part is set in, and on the way back
+/// to the menu. The game starts with the first two parts finished, so the autoplay plays the last board alone.
+/// </summary>
 public sealed class CloseRequestInTheTourTests
 {
     private static readonly Dictionary<string, CloseMoment> Moments = new()
     {
-        ["the closing tour"] = new(Played.Autoplay, s => { s.WaitFor("Autoplay: placing the part", occurrence: 3); CloseSession.Wait(0.6); }, Played.AllFinished),
-        ["the tour's end"] = new(Played.Autoplay, s => { s.WaitFor("Autoplay: placing the part", occurrence: 3); CloseSession.Wait(1.0); }, Played.AllFinished),
-        ["0.2 s after the tour, back to the menu"] = new(Played.Autoplay, s => { s.WaitFor("Returning to menu"); CloseSession.Wait(0.2); }, Played.AllFinished),
+        ["the closing tour"] = new(Played.Autoplay, s => { s.WaitFor("Autoplay: placing the part"); CloseSession.Wait(0.6); }, Played.AllFinished, Settings: Played.TwoPartsFinished),
+        ["the tour's end"] = new(Played.Autoplay, s => { s.WaitFor("Autoplay: placing the part"); CloseSession.Wait(1.0); }, Played.AllFinished, Settings: Played.TwoPartsFinished),
+        ["0.2 s after the tour, back to the menu"] = new(Played.Autoplay, s => { s.WaitFor("Returning to menu"); CloseSession.Wait(0.2); }, Played.AllFinished, Settings: Played.TwoPartsFinished),
     };
 
     public static TheoryData<string> Names => [.. Moments.Keys];
@@ -92,4 +137,7 @@ internal static class Played
         Assert.True(progress.Finished(Diorama).Contains(0) || progress.PlacedPieces(Diorama, 0).Count > 0, "the finished board was lost");
 
     public static void AllFinished(SavedProgress progress) => Assert.Equal([0, 1, 2], progress.Finished(Diorama).Order());
+
+    /// <summary>A settings file in which the first diorama's first two parts are finished.</summary>
+    public const string TwoPartsFinished = $$"""{"save": "{\"{{Diorama}}\":[0,1]}"}""";
 }

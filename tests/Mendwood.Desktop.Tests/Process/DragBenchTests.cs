@@ -8,7 +8,6 @@ namespace Mendwood.Desktop.Tests.Process;
 /// The pointer measurements really do what they say: figures of a drag that never picked a piece up,
 /// or of an orbit whose camera never turned, would mean nothing.
 /// </summary>
-[Collection(WindowCollection.Name)] // it moves the display's one pointer
 public sealed class DragBenchTests
 {
     [WindowFact]

@@ -13,9 +13,11 @@ public static class GameProcess
 
     /// <summary>
     /// Starts <paramref name="program"/> (a .dll runs through the dotnet host, anything else directly)
-    /// with <paramref name="environment"/> changes (a null value removes the variable).
+    /// with <paramref name="environment"/> changes (a null value removes the variable). Unless those
+    /// changes name the display, the program gets an X display of its own (<see cref="PrivateDisplay"/>),
+    /// or a turn on the test run's one; <paramref name="display"/> holds it until disposed, after the end.
     /// </summary>
-    public static System.Diagnostics.Process Start(string program, IEnumerable<string> args, IReadOnlyDictionary<string, string?>? environment = null)
+    public static System.Diagnostics.Process Start(string program, IEnumerable<string> args, IReadOnlyDictionary<string, string?>? environment, out GameDisplay display)
     {
         var start = new ProcessStartInfo
         {
@@ -38,14 +40,24 @@ public static class GameProcess
             if (value is null) start.Environment.Remove(name);
             else start.Environment[name] = value;
         }
-        return System.Diagnostics.Process.Start(start) ?? throw new InvalidOperationException($"cannot start {program}");
+        display = environment?.ContainsKey("DISPLAY") == true ? GameDisplay.Chosen : GameDisplay.Take();
+        if (display.Name is { } own) start.Environment["DISPLAY"] = own;
+        try
+        {
+            return System.Diagnostics.Process.Start(start) ?? throw new InvalidOperationException($"cannot start {program}");
+        }
+        catch
+        {
+            display.Dispose();
+            throw;
+        }
     }
 
     /// <summary>Runs to the end (killed after <paramref name="timeout"/>) and returns what it left.</summary>
     public static GameRun Run(string program, IEnumerable<string> args, IReadOnlyDictionary<string, string?>? environment = null, TimeSpan? timeout = null)
     {
-        using var process = Start(program, args, environment);
-        return Finish(process, timeout ?? TimeSpan.FromSeconds(60));
+        using var process = Start(program, args, environment, out GameDisplay display);
+        using (display) return Finish(process, timeout ?? TimeSpan.FromSeconds(60));
     }
 
     /// <summary>Runs the built program with <paramref name="args"/> on a data folder of its own, made for the run and removed after it.</summary>

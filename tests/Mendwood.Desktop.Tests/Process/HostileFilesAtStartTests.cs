@@ -9,10 +9,8 @@ namespace Mendwood.Desktop.Tests.Process;
 /// The real start on a data folder where a file the game reads is not what it seems: a pipe, a link
 /// to a pipe or a device, a file far past its size, a log that takes no writes or has no reader. A
 /// start that hangs, or ends any way but by the quit it is asked for, is the fault; each run has a
-/// time limit, so a hang fails the row instead of the whole suite. Its windows keep to the window
-/// tests' own turn: beside a test that clicks on the screen, one of them could take the click.
+/// time limit, so a hang fails the row instead of the whole suite.
 /// </summary>
-[Collection(WindowCollection.Name)]
 public sealed class HostileFilesAtStartTests
 {
     /// <summary>One row: what is planted in the data folder (answering what it adds to the command line), and what must hold after the run.</summary>

@@ -15,6 +15,7 @@ public sealed partial class RunningGame : IDisposable
     private static partial int Kill(int pid, int signal);
 
     private readonly System.Diagnostics.Process process;
+    private readonly GameDisplay display;
     private readonly ConcurrentQueue<string> lines = new();
     private readonly SemaphoreSlim arrived = new(0);
     private readonly TaskCompletionSource outputClosed = new(), errorsClosed = new();
@@ -23,6 +24,9 @@ public sealed partial class RunningGame : IDisposable
 
     /// <summary>The game's process id.</summary>
     public int ProcessId => process.Id;
+
+    /// <summary>The X display the game was given of its own (":N"), or null for the test run's display.</summary>
+    public string? Display => display.Name;
 
     /// <param name="environment">Changes to the environment the game starts in (a null value removes the variable).</param>
     /// <param name="prepare">Called with the fresh data folder before the game starts (to put files in it).</param>
@@ -35,7 +39,7 @@ public sealed partial class RunningGame : IDisposable
         prepare?.Invoke(DataDir);
         IEnumerable<string> more = moreArgs?.Invoke(DataDir) ?? [];
         environment = new Dictionary<string, string?>(environment ?? new Dictionary<string, string?>()) { ["LIBGL_ALWAYS_SOFTWARE"] = "true" };
-        process = GameProcess.Start(program, ["--data-dir", DataDir, .. args, .. more], environment);
+        process = GameProcess.Start(program, ["--data-dir", DataDir, .. args, .. more], environment, out display);
         process.OutputDataReceived += (_, e) => Receive(e.Data, outputClosed);
         process.ErrorDataReceived += (_, e) => Receive(e.Data, errorsClosed);
         process.BeginOutputReadLine();
@@ -95,7 +99,9 @@ public sealed partial class RunningGame : IDisposable
     public void Dispose()
     {
         if (!process.HasExited) process.Kill(entireProcessTree: true);
+        process.WaitForExit();
         process.Dispose();
+        display.Dispose();
         arrived.Dispose();
         try
         {

@@ -11,11 +11,15 @@ public sealed class StartBesideWindowChurnTests
     [Windowed.WindowFact]
     public void Games_start_and_quit_normally_while_windows_come_and_go()
     {
-        using var churn = WindowChurn.Start();
+        // The churn and the games on one display: a display of their own, or turns on the test run's.
+        using var own = PrivateDisplay.TryStart();
+        using var turn = own is null ? SharedDisplay.GameTurn() : null;
+        var onIt = own is null ? null : new Dictionary<string, string?> { ["DISPLAY"] = own.Name };
+        using var churn = WindowChurn.Start(own?.Name);
         var failures = new List<string>();
         for (int start = 0; start < Starts; start++)
         {
-            using var game = new RunningGame(GameProcess.BuiltProgram, ["--window", "270x480", "--log-level", "debug"]);
+            using var game = new RunningGame(GameProcess.BuiltProgram, ["--window", "270x480", "--log-level", "debug"], onIt);
             int status;
             try
             {

@@ -11,7 +11,7 @@ namespace Mendwood.Desktop.Tests.Process;
 internal sealed unsafe partial class WindowChurn : IDisposable
 {
     private const string X11 = "libX11.so.6";
-    [LibraryImport(X11)] private static partial IntPtr XOpenDisplay(IntPtr name);
+    [LibraryImport(X11, StringMarshalling = StringMarshalling.Utf8)] private static partial IntPtr XOpenDisplay(string? name);
     [LibraryImport(X11)] private static partial int XCloseDisplay(IntPtr display);
     [LibraryImport(X11)] private static partial ulong XDefaultRootWindow(IntPtr display);
     [LibraryImport(X11)] private static partial ulong XCreateSimpleWindow(IntPtr display, ulong parent, int x, int y, uint width, uint height, uint borderWidth, ulong border, ulong background);
@@ -28,17 +28,21 @@ internal sealed unsafe partial class WindowChurn : IDisposable
     /// <summary>Windows opened so far.</summary>
     public long Opened { get; private set; }
 
-    private WindowChurn()
+    private readonly string? displayName;
+
+    private WindowChurn(string? displayName)
     {
+        this.displayName = displayName;
         thread = new Thread(Run) { IsBackground = true, Name = "window churn" };
         thread.Start();
     }
 
-    public static WindowChurn Start() => new();
+    /// <summary>Starts the churn on <paramref name="displayName"/> (null: the test run's display).</summary>
+    public static WindowChurn Start(string? displayName) => new(displayName);
 
     private void Run()
     {
-        IntPtr display = XOpenDisplay(IntPtr.Zero);
+        IntPtr display = XOpenDisplay(displayName);
         if (display == IntPtr.Zero) return;
         ulong root = XDefaultRootWindow(display);
         ulong pidAtom = XInternAtom(display, "_NET_WM_PID", false);

@@ -13,6 +13,7 @@ namespace Mendwood.Desktop.Tests.Windowed;
 /// in portrait and landscape.
 /// </summary>
 [Collection(WindowCollection.Name)]
+[WindowTurn]
 public sealed class ComfortWindowTests
 {
     private static Vector2 Centre(Node node)

@@ -13,6 +13,7 @@ namespace Mendwood.Desktop.Tests.Windowed;
 /// grown interface size.
 /// </summary>
 [Collection(WindowCollection.Name)]
+[WindowTurn]
 public sealed class LabelCentringWindowTests
 {
     [WindowTheory]

@@ -5,6 +5,7 @@ using Raylib_cs;
 namespace Mendwood.Desktop.Tests.Windowed;
 
 [Collection(WindowCollection.Name)]
+[WindowTurn]
 public sealed class ShaderTests
 {
     [WindowFact]

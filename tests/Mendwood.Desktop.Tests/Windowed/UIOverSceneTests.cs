@@ -12,6 +12,7 @@ using EngineMesh = Mendwood.Engine.Rendering.Mesh;
 namespace Mendwood.Desktop.Tests.Windowed;
 
 [Collection(WindowCollection.Name)]
+[WindowTurn]
 public sealed class UIOverSceneTests
 {
     [WindowFact]
