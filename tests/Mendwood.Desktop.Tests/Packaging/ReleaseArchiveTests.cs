@@ -6,11 +6,12 @@ namespace Mendwood.Desktop.Tests.Packaging;
 /// <summary>
 /// The Linux release archive, built by the release script and unpacked elsewhere, installs into the
 /// menu, finds its content beside itself and opens its window, with no .NET from this machine in reach.
+/// A release check: it runs in the release stage.
 /// </summary>
 [Trait("Stage", "Release")]
 public sealed class ReleaseArchiveTests
 {
-    [WindowFact]
+    [ReleaseFact(Windowed = true)]
     public void The_release_archive_unpacked_elsewhere_installs_and_starts_on_its_own()
     {
         if (!OperatingSystem.IsLinux()) return;

@@ -1,0 +1,34 @@
+using Xunit.Sdk;
+
+namespace Mendwood.Desktop.Tests.Packaging;
+
+/// <summary>
+/// A check of the release builds (tools/release.sh's folders and archives), which takes minutes of
+/// building: it runs in a stage of its own (.ci/run runs it beside the other tests), asked for by
+/// <see cref="Variable"/>, and is skipped, with the command that runs it, in the ordinary test run.
+/// Such a test carries the trait Category=Release, by which the stage picks it.
+/// </summary>
+[TraitDiscoverer("Mendwood.Desktop.Tests.Packaging.ReleaseTraitDiscoverer", "Mendwood.Desktop.Tests")]
+[AttributeUsage(AttributeTargets.Method)]
+public sealed class ReleaseFactAttribute : FactAttribute, ITraitAttribute
+{
+    public const string Variable = "MENDWOOD_RELEASE_TESTS";
+
+    /// <summary>The check opens the game's window: skipped, with the reason, where no X display opens.</summary>
+    public bool Windowed { get; set; }
+
+    public override string? Skip
+    {
+        get => Environment.GetEnvironmentVariable(Variable) != "1"
+            ? $"a release check: run with {Variable}=1 dotnet test tests/Mendwood.Desktop.Tests -c Release --filter Category=Release"
+            : Windowed ? Tests.Windowed.WindowFactAttribute.SkipReason.Value : base.Skip;
+        set => base.Skip = value;
+    }
+}
+
+/// <summary>Gives every <see cref="ReleaseFactAttribute"/> test the trait Category=Release.</summary>
+public sealed class ReleaseTraitDiscoverer : ITraitDiscoverer
+{
+    public IEnumerable<KeyValuePair<string, string>> GetTraits(Xunit.Abstractions.IAttributeInfo traitAttribute) =>
+        [new("Category", "Release")];
+}
