@@ -1,4 +1,5 @@
 using System.Numerics;
+using Mendwood.Desktop.Tests.Windowed;
 using Mendwood.Engine;
 using Mendwood.Engine.UI;
 using Mendwood.Game.Board;
@@ -6,7 +7,7 @@ using Mendwood.Game.Settings;
 using Mendwood.Game.UI;
 using Raylib_cs;
 
-namespace Mendwood.Desktop.Tests.Windowed;
+namespace Mendwood.Desktop.GameWindowTests;
 
 /// <summary>
 /// The real game in a real window: the board's peek held down with the mouse, and the 150 % interface

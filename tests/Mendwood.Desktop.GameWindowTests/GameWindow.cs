@@ -1,12 +1,13 @@
 using System.Numerics;
 using Mendwood.Desktop.Rendering.Passes;
+using Mendwood.Desktop.Tests.Windowed;
 using Mendwood.Desktop.Window;
 using Mendwood.Engine;
 using Mendwood.Game;
 using Mendwood.Game.Scenes;
 using Raylib_cs;
 
-namespace Mendwood.Desktop.Tests.Windowed;
+namespace Mendwood.Desktop.GameWindowTests;
 
 /// <summary>
 /// The real game in a real window on a data folder of its own, started with the given settings file.

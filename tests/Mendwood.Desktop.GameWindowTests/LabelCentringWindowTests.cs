@@ -1,10 +1,11 @@
 using System.Numerics;
+using Mendwood.Desktop.Tests.Windowed;
 using Mendwood.Engine;
 using Mendwood.Engine.UI;
 using Mendwood.Game.Settings;
 using Raylib_cs;
 
-namespace Mendwood.Desktop.Tests.Windowed;
+namespace Mendwood.Desktop.GameWindowTests;
 
 /// <summary>
 /// Labels drawn in the real window sit in the middle of their controls: the rendered ink of each

@@ -35,9 +35,12 @@ internal sealed class PrivateDisplay : IDisposable
     public string Name { get; }
 
     /// <summary>Starts a display of its own where the tests have an X display and Xvfb is installed; null elsewhere.</summary>
-    public static PrivateDisplay? TryStart()
+    public static PrivateDisplay? TryStart() => Windowed.WindowFactAttribute.SkipReason.Value is null ? StartIfInstalled() : null;
+
+    /// <summary>Starts a display of its own where Xvfb is installed; null elsewhere.</summary>
+    internal static PrivateDisplay? StartIfInstalled()
     {
-        if (Windowed.WindowFactAttribute.SkipReason.Value is not null || !Installed.Value) return null;
+        if (!Installed.Value) return null;
         var start = new ProcessStartInfo("Xvfb")
         {
             RedirectStandardOutput = true,

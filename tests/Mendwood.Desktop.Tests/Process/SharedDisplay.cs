@@ -2,49 +2,34 @@ namespace Mendwood.Desktop.Tests.Process;
 
 /// <summary>
 /// Turns on the test run's own display, for where games cannot have displays of their own: any
-/// number of games share it at once, as they did before, while a window test in this process (which
-/// clicks and types into its window) has it to itself. Not tied to a thread: a turn may end on
-/// another thread than the one that took it.
+/// number of games share it at once, as they did before, while a window test (which clicks and
+/// types into its window) has it to itself. The turns are locks on a file named after the display,
+/// so they hold across the test assemblies running at the same time, and on any thread.
 /// </summary>
 internal static class SharedDisplay
 {
-    private static readonly object Gate = new();
-    private static int games;
-    private static bool windowTest;
+    private static string TurnFile =>
+        Path.Combine(Path.GetTempPath(), $"mendwood-tests-display{(Environment.GetEnvironmentVariable("DISPLAY") ?? "").Replace('/', '_')}.turn");
 
     /// <summary>A game's turn beside other games; waits while a window test runs.</summary>
-    public static IDisposable GameTurn()
-    {
-        lock (Gate)
-        {
-            while (windowTest) Monitor.Wait(Gate);
-            games++;
-        }
-        return new Turn(() => games--);
-    }
+    public static IDisposable GameTurn() => Take(FileAccess.Read, FileShare.ReadWrite);
 
     /// <summary>A window test's turn alone; waits until the games on the display have ended.</summary>
-    public static IDisposable WindowTestTurn()
-    {
-        lock (Gate)
-        {
-            while (windowTest || games > 0) Monitor.Wait(Gate);
-            windowTest = true;
-        }
-        return new Turn(() => windowTest = false);
-    }
+    public static IDisposable WindowTestTurn() => Take(FileAccess.ReadWrite, FileShare.None);
 
-    private sealed class Turn(Action end) : IDisposable
+    // The runtime locks a file it opens: shared where others may read and write, exclusive where
+    // none may; a lock another holds is a sharing violation, tried again a little later.
+    private static FileStream Take(FileAccess access, FileShare share)
     {
-        private int ended;
-
-        public void Dispose()
+        while (true)
         {
-            if (Interlocked.Exchange(ref ended, 1) != 0) return;
-            lock (Gate)
+            try
             {
-                end();
-                Monitor.PulseAll(Gate);
+                return new FileStream(TurnFile, FileMode.OpenOrCreate, access, share);
+            }
+            catch (IOException)
+            {
+                Thread.Sleep(100);
             }
         }
     }
