@@ -41,12 +41,10 @@ public sealed class ComfortWindowTests
         using var mouse = new FakeMouse();
         game.PointAt(mouse, Centre(peek.control!.Node));
         mouse.Press();
-        game.RunFor(0.4f);
-        Assert.True(peek.IsShowing);
+        game.RunUntil(() => peek.IsShowing, "the finished picture shows while the control is held");
         var held = game.Capture($"peek-{width}x{height}-held");
         mouse.Release();
-        game.RunFor(0.4f);
-        Assert.False(peek.IsShowing);
+        game.RunUntil(() => !peek.IsShowing, "the finished picture goes once the control is let go");
         var after = game.Capture($"peek-{width}x{height}-after");
         try
         {
@@ -73,9 +71,9 @@ public sealed class ComfortWindowTests
         using var mouse = new FakeMouse();
         game.PointAt(mouse, Centre(gear));
         mouse.Press();
-        game.RunFor(0.1f);
+        game.RunGameSeconds(0.1f);
         mouse.Release();
-        game.RunFor(0.8f);
+        game.RunUntil(() => GameWindow.Shown(game.Find("SettingsScreen").Find("Card")!), "the settings card faded in");
 
         var card = game.Find("SettingsScreen").Find("Card")!;
         var scale = card.GetComponent<InterfaceScaler>()!.Scale;

@@ -4,6 +4,7 @@ using Mendwood.Desktop.Tests.Windowed;
 using Mendwood.Desktop.Window;
 using Mendwood.Engine;
 using Mendwood.Game;
+using Mendwood.Game.Autoplay;
 using Mendwood.Game.Scenes;
 using Raylib_cs;
 
@@ -32,16 +33,37 @@ internal sealed class GameWindow : IDisposable
         StandardPasses.Install(Host);
         Host.Scenes.SetBuildList(GameBuild.Scenes(GameOptions.From(options)));
         Host.Scenes.Load(GameBuild.GameIndex);
-        RunFor(1.5f);
+        // In: the scene built and the panel it came in behind faded away.
+        RunUntil(() => !Host.Scenes.IsLoadPending && Host.Scenes.FindFirstActive<TransitionInOutPanel>() is null, "the game's scene came in");
     }
 
     public DesktopHost Host { get; }
 
-    public void RunFor(float seconds)
+    /// <summary>
+    /// Runs frames until <paramref name="condition"/> holds, then a few more so the screen shows it;
+    /// fails naming <paramref name="what"/> after a generous <paramref name="capSeconds"/>. The game's
+    /// clock, not the wall's, decides when an animation is over: a slow machine only takes longer.
+    /// </summary>
+    public void RunUntil(Func<bool> condition, string what, float capSeconds = 30f)
     {
-        var until = DateTime.UtcNow.AddSeconds(seconds);
-        while (DateTime.UtcNow < until) Host.RunFrame();
+        var giveUp = DateTime.UtcNow.AddSeconds(capSeconds);
+        while (!condition())
+        {
+            Assert.True(DateTime.UtcNow < giveUp, $"not within {capSeconds} s: {what}");
+            Host.RunFrame();
+        }
+        for (int i = 0; i < 3; i++) Host.RunFrame();
     }
+
+    /// <summary>Runs frames for a stretch of game time (at least <paramref name="frames"/> frames).</summary>
+    public void RunGameSeconds(float seconds, int frames = 3)
+    {
+        float until = Host.Time.GameTime + seconds;
+        for (int i = 0; i < frames || Host.Time.GameTime < until; i++) Host.RunFrame();
+    }
+
+    /// <summary>No fade on the node or above it holds it faded out, and it is switched on.</summary>
+    public static bool Shown(Node node) => node.ActiveInHierarchy && AutoplayView.IsFadedIn(node);
 
     /// <summary>The window pixel over a logical screen point (origin bottom-left).</summary>
     public (int X, int Y) WindowPixel(Vector2 logical)

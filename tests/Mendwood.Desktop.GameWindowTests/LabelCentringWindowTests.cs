@@ -26,9 +26,9 @@ public sealed class LabelCentringWindowTests
     {
         using var game = new GameWindow(width, height, $"{{\"LanguageSaved\":{(int)language},\"interfaceScale\":{interfaceScale}}}", new() { ["no-ads"] = null });
         game.Find("SettingsButton").GetComponent<Button>()!.Click();
-        game.RunFor(0.8f);
+        game.RunUntil(() => GameWindow.Shown(game.Find("ComfortButton")), "the settings card faded in");
         game.Find("ComfortButton").GetComponent<Button>()!.Click();
-        game.RunFor(0.8f);
+        game.RunUntil(() => GameWindow.Shown(game.Find("ComfortCard")), "the comfort card shows");
         var switches = game.Find("ComfortCard").GetComponentsInChildren<OptionSwitchView>()
             // An accent over a letter reaches above the capitals: only plain labels are measured.
             .Where(s => s.label!.Text.All(c => c < 128)).ToList();
