@@ -35,6 +35,9 @@ public static class GameProcess
             start.FileName = program;
         }
         foreach (string arg in args) start.ArgumentList.Add(arg);
+        // Mesa's software renderer would start a drawing thread per core in each of the games that
+        // run side by side; two each draw the tests' small windows as fast, for less of the machine.
+        start.Environment["LP_NUM_THREADS"] = "2";
         foreach (var (name, value) in environment ?? new Dictionary<string, string?>())
         {
             if (value is null) start.Environment.Remove(name);
