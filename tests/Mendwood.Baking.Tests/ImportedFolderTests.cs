@@ -7,11 +7,12 @@ namespace Mendwood.Baking.Tests;
 public sealed class ImportedFolderTests : ImportTestFolder
 {
     [Fact]
-    public void Importing_the_same_model_twice_gives_the_same_bytes()
+    public async Task Importing_the_same_model_twice_gives_the_same_bytes()
     {
         var model = Model("village.glb", FixtureModels.Village());
-        var first = Importer(Path.Combine(work, "a")).Import([model]);
-        var second = Importer(Path.Combine(work, "b")).Import([model]);
+        // Side by side, so the bytes are also shown not to hang on what else runs at the time.
+        var imports = await Task.WhenAll(new[] { "a", "b" }.Select(folder => Task.Run(() => Importer(Path.Combine(work, folder)).Import([model]))));
+        var (first, second) = (imports[0], imports[1]);
         Assert.Equal(Snapshot(Path.Combine(work, "a")), Snapshot(Path.Combine(work, "b")));
         Assert.Equal(first.Id, second.Id);
     }
