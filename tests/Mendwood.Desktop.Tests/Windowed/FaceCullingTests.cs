@@ -1,9 +1,7 @@
 using System.Numerics;
-using Mendwood.Desktop.Rendering.Passes;
 using Mendwood.Desktop.Window;
 using Mendwood.Engine;
 using Mendwood.Engine.Rendering;
-using Raylib_cs;
 using Color = Mendwood.Engine.Color;
 using EngineCamera = Mendwood.Engine.Rendering.Camera;
 using EngineMesh = Mendwood.Engine.Rendering.Mesh;
@@ -30,43 +28,15 @@ public sealed class FaceCullingTests
 
     private static (int R, int G, int B) CentrePixel(EngineMesh mesh)
     {
-        string data = Path.Combine(Path.GetTempPath(), $"mendwood-cull-{Guid.NewGuid():N}");
-        string shot = Path.Combine(data, "shot.png");
-        try
+        using var window = new ShotWindow(new WindowSize(200, 200), _ =>
         {
-            using var host = new DesktopHost(new DesktopHostOptions
-            {
-                DataDirectory = data,
-                Silent = true,
-                Window = new WindowOptions { Hidden = true, Requested = new WindowSize(200, 200) },
-            });
-            StandardPasses.Install(host);
-            host.Scenes.SetBuildList([new SceneDefinition(0, "cull", _ =>
-            {
-                var camera = new Node("camera") { LocalPosition = new Vector3(0, 0, -10) }.AddComponent<EngineCamera>();
-                camera.OrthographicSize = 2f;
-                camera.ClearColor = new Color(1, 1, 1);
-                var renderer = new Node("square").AddComponent<Renderer>();
-                renderer.Mesh = mesh;
-                renderer.Material = new Engine.Rendering.Material("red", ShaderKind.Unlit) { Color = new Color(1, 0, 0) };
-            })]);
-            host.Scenes.Load(0);
-            for (int i = 0; i < 3; i++) host.RunFrame();
-            Assert.True(host.CaptureScreen(shot));
-            var image = Raylib.LoadImage(shot);
-            try
-            {
-                var c = Raylib.GetImageColor(image, image.Width / 2, image.Height / 2);
-                return (c.R, c.G, c.B);
-            }
-            finally
-            {
-                Raylib.UnloadImage(image);
-            }
-        }
-        finally
-        {
-            if (Directory.Exists(data)) Directory.Delete(data, recursive: true);
-        }
+            var camera = new Node("camera") { LocalPosition = new Vector3(0, 0, -10) }.AddComponent<EngineCamera>();
+            camera.OrthographicSize = 2f;
+            camera.ClearColor = new Color(1, 1, 1);
+            var renderer = new Node("square").AddComponent<Renderer>();
+            renderer.Mesh = mesh;
+            renderer.Material = new Engine.Rendering.Material("red", ShaderKind.Unlit) { Color = new Color(1, 0, 0) };
+        });
+        return ShotWindow.At(window.Shot(), 0.5f, 0.5f);
     }
 }
