@@ -2,6 +2,7 @@ using System.Numerics;
 using Mendwood.Engine;
 using Mendwood.Engine.Rendering;
 using Mendwood.Engine.UI;
+using Mendwood.Game.Autoplay;
 using Mendwood.Game.Board;
 using Mendwood.Game.Content;
 using Mendwood.Game.Play;
@@ -110,11 +111,13 @@ internal sealed class GameSceneHarness : IDisposable
 
     public void TapMenuButton(int index) => Host.Tap(MenuButton(index).Node);
 
-    /// <summary>Taps the diorama in the menu and waits until the player has control (3 s opening, 3 s spin).</summary>
+    /// <summary>Taps the diorama in the menu and waits until the player has control (after the flight in and the turn).</summary>
     public void OpenDiorama(int index)
     {
         TapMenuButton(index);
-        StepSeconds(6.2f);
+        var flow = PlayFlow.Of(Host);
+        Assert.True(Host.RunUntil(() => flow.Where == PlayPlace.Diorama && !flow.InTransition), "the diorama's opening did not end");
+        Host.Step();
     }
 
     /// <summary>Taps a part of sub-puzzle k (its shadow while unfinished) and waits for its board; false when no tap opened it.</summary>
@@ -163,7 +166,7 @@ internal sealed class GameSceneHarness : IDisposable
         OpenDiorama(0);
         Assert.True(OpenSubPuzzle(0));
         SolveBoard();
-        StepSeconds(4.5f);
+        Assert.True(Host.RunUntil(() => AutoplayView.IsShown(Controller.placeSubpuzzleButton)), "the place control did not show after the close-up");
         Tap(Controller.placeSubpuzzleButton!.Node);
         var rating = RateScreen.Ref!.ratingScreen!;
         Assert.True(Host.RunUntil(() => rating.Node.ActiveInHierarchy, maxSeconds: 60f));

@@ -4,6 +4,7 @@ using Mendwood.Engine.Animation;
 using Mendwood.Engine.Rendering;
 using Mendwood.Engine.UI;
 using Mendwood.Game.Advertising;
+using Mendwood.Game.Autoplay;
 using Mendwood.Game.Audio;
 using Mendwood.Game.Cameras;
 using Mendwood.Game.Content;
@@ -300,11 +301,13 @@ internal sealed class PlayHarness : BoardHarness
 
     public void TapMenuButton(int index) => Host.Tap(MenuButtons()[index].Node);
 
-    /// <summary>Taps the menu button and waits until the player has control (3 s wait + 3 s spin).</summary>
+    /// <summary>Taps the menu button and waits until the player has control (after the flight in and the turn).</summary>
     public void OpenDiorama(int index)
     {
         TapMenuButton(index);
-        StepSeconds(6.1f);
+        var flow = PlayFlow.Of(Host);
+        Assert.True(Host.RunUntil(() => flow.Where == PlayPlace.Diorama && !flow.InTransition), "the diorama's opening did not end");
+        Step();
     }
 
     /// <summary>A tap without movement where the diorama camera shows a node.</summary>
@@ -331,7 +334,7 @@ internal sealed class PlayHarness : BoardHarness
     public void SolveAndPlace()
     {
         SolveBoard();
-        StepSeconds(4.1f);
+        Assert.True(Host.RunUntil(() => AutoplayView.IsShown(PlaceControl)), "the place control did not show after the close-up");
         TapControl(PlaceControl);
         StepSeconds(1.6f);
     }
