@@ -5,7 +5,7 @@ namespace Mendwood.Desktop.Tests.Process;
 /// <summary>
 /// The window manager's close request ends the game promptly with status 0 at every
 /// moment: still screens and animations alike, from the opening to the diorama's closing tour.
-/// Each moment is a start of its own, on a display of its own; each class of moments runs beside the others.
+/// Each moment is a start of its own, on a display of its own; each class of moments runs beside the others (one after another within a class).
 /// </summary>
 public sealed class CloseRequestInMenuTests
 {
@@ -85,13 +85,27 @@ public sealed class CloseRequestOnABoardTests
     public void A_close_request_ends_the_game_promptly(string moment) => CloseRequest.EndsTheGameAt(Moments[moment]);
 }
 
-/// <summary>The close request after a board's last piece: at once, in the close-up, and while the part is set in.</summary>
-public sealed class CloseRequestAfterABoardTests
+/// <summary>The close request just after a board's last piece.</summary>
+public sealed class CloseRequestAfterTheLastPieceTests
 {
     private static readonly Dictionary<string, CloseMoment> Moments = new()
     {
         ["0.1 s after the last piece"] = new(Played.Autoplay, s => { s.WaitFor(Played.FirstBoardDone); CloseSession.Wait(0.1); }, Played.FirstBoardKept),
         ["0.3 s after the last piece"] = new(Played.Autoplay, s => { s.WaitFor(Played.FirstBoardDone); CloseSession.Wait(0.3); }, Played.FirstBoardKept),
+    };
+
+    public static TheoryData<string> Names => [.. Moments.Keys];
+
+    [WindowTheory]
+    [MemberData(nameof(Names))]
+    public void A_close_request_ends_the_game_promptly(string moment) => CloseRequest.EndsTheGameAt(Moments[moment]);
+}
+
+/// <summary>The close request in a finished part's close-up, and while the part is set in.</summary>
+public sealed class CloseRequestInTheCloseUpTests
+{
+    private static readonly Dictionary<string, CloseMoment> Moments = new()
+    {
         ["the close-up"] = new(Played.Autoplay, s => { s.WaitFor(Played.FirstBoardDone); CloseSession.Wait(0.8); }, Played.FirstBoardKept),
         ["a part being set in"] = new(Played.Autoplay, s => { s.WaitFor("Autoplay: placing the part"); CloseSession.Wait(0.2); }, p => Assert.Contains(0, p.Finished(Played.Diorama))),
     };
