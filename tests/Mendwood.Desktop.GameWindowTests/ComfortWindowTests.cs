@@ -14,7 +14,6 @@ namespace Mendwood.Desktop.GameWindowTests;
 /// in portrait and landscape.
 /// </summary>
 [Collection(WindowCollection.Name)]
-[WindowTurn]
 public sealed class ComfortWindowTests
 {
     private static Vector2 Centre(Node node)

@@ -14,7 +14,6 @@ namespace Mendwood.Desktop.GameWindowTests;
 /// grown interface size.
 /// </summary>
 [Collection(WindowCollection.Name)]
-[WindowTurn]
 public sealed class LabelCentringWindowTests
 {
     [WindowTheory]

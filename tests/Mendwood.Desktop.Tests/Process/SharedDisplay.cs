@@ -2,8 +2,8 @@ namespace Mendwood.Desktop.Tests.Process;
 
 /// <summary>
 /// Turns on the test run's own display, for where games cannot have displays of their own: any
-/// number of games share it at once, as they did before, while a window test (which clicks and
-/// types into its window) has it to itself. The turns are locks on a file named after the display,
+/// number of games share it at once, while the window tests (which click and type into their
+/// windows) have it to themselves. The turns are locks on a file named after the display,
 /// so they hold across the test assemblies running at the same time, and on any thread.
 /// </summary>
 internal static class SharedDisplay
@@ -14,7 +14,7 @@ internal static class SharedDisplay
     /// <summary>A game's turn beside other games; waits while a window test runs.</summary>
     public static IDisposable GameTurn() => Take(FileAccess.Read, FileShare.ReadWrite);
 
-    /// <summary>A window test's turn alone; waits until the games on the display have ended.</summary>
+    /// <summary>The window tests' turn alone; waits until the games on the display have ended.</summary>
     public static IDisposable WindowTestTurn() => Take(FileAccess.ReadWrite, FileShare.None);
 
     // The runtime locks a file it opens: shared where others may read and write, exclusive where

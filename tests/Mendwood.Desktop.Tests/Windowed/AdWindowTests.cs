@@ -12,7 +12,6 @@ using EngineColor = Mendwood.Engine.Color;
 namespace Mendwood.Desktop.Tests.Windowed;
 
 [Collection(WindowCollection.Name)]
-[WindowTurn]
 public sealed class AdWindowTests
 {
     private static readonly EngineColor GameGreen = new(0.2f, 0.6f, 0.3f);

@@ -3,7 +3,6 @@ using Mendwood.Desktop.Platform;
 namespace Mendwood.Desktop.Tests.Windowed;
 
 [Collection(WindowCollection.Name)]
-[WindowTurn]
 public sealed class DisplayConnectionTests
 {
     [WindowFact]

@@ -9,7 +9,6 @@ using EngineMesh = Mendwood.Engine.Rendering.Mesh;
 namespace Mendwood.Desktop.Tests.Windowed;
 
 [Collection(WindowCollection.Name)]
-[WindowTurn]
 public sealed class FaceCullingTests
 {
     // A square at z = 0 in front of a camera at z = −10 looking along +z.

@@ -4,7 +4,6 @@ using Raylib_cs;
 namespace Mendwood.Desktop.Tests.Windowed;
 
 [Collection(WindowCollection.Name)]
-[WindowTurn]
 public sealed class FirstWindowTests
 {
     /// <summary>Where the screen's size is known before the window (X11) and where only after (elsewhere), the first window is the same.</summary>

@@ -7,7 +7,6 @@ namespace Mendwood.Desktop.Tests.Windowed;
 
 /// <summary>Font atlases are made for the sizes drawn and let go when nothing is drawn from them for long.</summary>
 [Collection(WindowCollection.Name)]
-[WindowTurn]
 public sealed class FontLibraryTests
 {
     // the fonts folder a content folder has, what the one error line says

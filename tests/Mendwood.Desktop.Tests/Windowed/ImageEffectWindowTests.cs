@@ -11,7 +11,6 @@ using EngineMesh = Mendwood.Engine.Rendering.Mesh;
 namespace Mendwood.Desktop.Tests.Windowed;
 
 [Collection(WindowCollection.Name)]
-[WindowTurn]
 public sealed class ImageEffectWindowTests
 {
     // Paints the right half of the frame in "tint" when TINT is on; elsewhere the frame as it is.

@@ -6,7 +6,6 @@ using Raylib_cs;
 namespace Mendwood.Desktop.Tests.Windowed;
 
 [Collection(WindowCollection.Name)]
-[WindowTurn]
 public sealed class InputWindowTests
 {
     private static DesktopHost OpenHost() => new(new DesktopHostOptions

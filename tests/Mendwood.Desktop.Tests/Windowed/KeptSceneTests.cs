@@ -18,7 +18,6 @@ namespace Mendwood.Desktop.Tests.Windowed;
 /// every mesh every time) is the reference.
 /// </summary>
 [Collection(WindowCollection.Name)]
-[WindowTurn]
 public sealed class KeptSceneTests
 {
     /// <summary>Reads the window's frame back as the last pass draws, before it is shown.</summary>

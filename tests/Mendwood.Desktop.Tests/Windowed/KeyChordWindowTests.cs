@@ -9,7 +9,6 @@ namespace Mendwood.Desktop.Tests.Windowed;
 
 /// <summary>Key chords through the window: the quickest Shift+Tab and Alt+Enter a keyboard sends count as chords.</summary>
 [Collection(WindowCollection.Name)]
-[WindowTurn]
 public sealed class KeyChordWindowTests
 {
     [WindowFact]

@@ -12,7 +12,6 @@ using EngineMesh = Mendwood.Engine.Rendering.Mesh;
 namespace Mendwood.Desktop.Tests.Windowed;
 
 [Collection(WindowCollection.Name)]
-[WindowTurn]
 public sealed class LightShaftWindowTests
 {
     [WindowFact]

@@ -13,7 +13,6 @@ using EngineImage = Mendwood.Engine.UI.Image;
 namespace Mendwood.Desktop.Tests.Windowed;
 
 [Collection(WindowCollection.Name)]
-[WindowTurn]
 public sealed class RenderWindowTests
 {
     private static DesktopHost OpenHost(string data, bool silent = true) => new(new DesktopHostOptions

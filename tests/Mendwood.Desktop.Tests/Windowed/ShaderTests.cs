@@ -5,7 +5,6 @@ using Raylib_cs;
 namespace Mendwood.Desktop.Tests.Windowed;
 
 [Collection(WindowCollection.Name)]
-[WindowTurn]
 public sealed class ShaderTests
 {
     [WindowFact]

@@ -7,7 +7,6 @@ namespace Mendwood.Desktop.Tests.Windowed;
 
 /// <summary>Pictures are uploaded at the size they are drawn and let go when left undrawn for long or when the budget is outgrown.</summary>
 [Collection(WindowCollection.Name)]
-[WindowTurn]
 public sealed class TextureCacheTests
 {
     private static DesktopHost OpenHost(string data) => new(new DesktopHostOptions

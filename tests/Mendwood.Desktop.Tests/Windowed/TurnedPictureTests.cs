@@ -8,7 +8,6 @@ using Color = Mendwood.Engine.Color;
 namespace Mendwood.Desktop.Tests.Windowed;
 
 [Collection(WindowCollection.Name)]
-[WindowTurn]
 public sealed class TurnedPictureTests
 {
     /// <summary>A picture red on its left half and blue on its right, turned counter-clockwise by the angle.</summary>

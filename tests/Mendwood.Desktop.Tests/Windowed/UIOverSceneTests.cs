@@ -10,7 +10,6 @@ using EngineMesh = Mendwood.Engine.Rendering.Mesh;
 namespace Mendwood.Desktop.Tests.Windowed;
 
 [Collection(WindowCollection.Name)]
-[WindowTurn]
 public sealed class UIOverSceneTests
 {
     [WindowFact]
