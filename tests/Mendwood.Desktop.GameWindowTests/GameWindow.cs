@@ -39,21 +39,8 @@ internal sealed class GameWindow : IDisposable
 
     public DesktopHost Host { get; }
 
-    /// <summary>
-    /// Runs frames until <paramref name="condition"/> holds, then a few more so the screen shows it;
-    /// fails naming <paramref name="what"/> after a generous <paramref name="capSeconds"/>. The game's
-    /// clock, not the wall's, decides when an animation is over: a slow machine only takes longer.
-    /// </summary>
-    public void RunUntil(Func<bool> condition, string what, float capSeconds = 30f)
-    {
-        var giveUp = DateTime.UtcNow.AddSeconds(capSeconds);
-        while (!condition())
-        {
-            Assert.True(DateTime.UtcNow < giveUp, $"not within {capSeconds} s: {what}");
-            Host.RunFrame();
-        }
-        for (int i = 0; i < 3; i++) Host.RunFrame();
-    }
+    /// <summary>Runs frames until <paramref name="condition"/> holds (see <see cref="FramesUntil"/>).</summary>
+    public void RunUntil(Func<bool> condition, string what) => FramesUntil.Run(Host, condition, what);
 
     /// <summary>Runs frames for a stretch of game time (at least <paramref name="frames"/> frames).</summary>
     public void RunGameSeconds(float seconds, int frames = 3)
