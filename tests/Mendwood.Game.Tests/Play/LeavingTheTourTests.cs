@@ -11,8 +11,7 @@ public sealed class LeavingTheTourTests
     public void The_tour_of_a_diorama_left_does_not_run_on_into_the_next_one()
     {
         using var h = new PlayHarness(storedSettings: StoredProgress.Finished("meadow", 0, 1)).Started();
-        h.TapMenuButton(0);
-        h.StepSeconds(6.1f);
+        h.OpenDiorama(0);
         h.OpenSubPuzzle(2);
         h.SolveBoard();
         h.StepSeconds(4.5f);

@@ -10,8 +10,7 @@ public sealed class LogLevelsOfPlayTests
     public void Playing_a_board_writes_its_trace_lines_at_debug_level_only()
     {
         using var h = new PlayHarness().Started();
-        h.TapMenuButton(0);
-        h.StepSeconds(6.1f);
+        h.OpenDiorama(0);
         h.OpenSubPuzzle(0);
         h.SolveAndPlace();
 
