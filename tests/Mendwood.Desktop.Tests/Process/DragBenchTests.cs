@@ -33,7 +33,8 @@ public sealed class DragBenchTests
     /// </summary>
     private static string? Measure(string mode, string prefix)
     {
-        GameRun run = GameProcess.RunOnFreshData(["--bench", mode, "--window", "540x960", "--no-ads", "--log-level", "warning"], TimeSpan.FromSeconds(120));
+        // It moves the display's pointer: on a shared display, no other window may be there.
+        GameRun run = GameProcess.RunOnFreshData(["--bench", mode, "--window", "540x960", "--no-ads", "--log-level", "warning"], TimeSpan.FromSeconds(120), alone: true);
         if (!WindowSystem.IsX11)
         {
             Assert.Equal(1, run.ExitCode);

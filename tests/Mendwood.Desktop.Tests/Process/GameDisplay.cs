@@ -17,9 +17,13 @@ public sealed class GameDisplay : IDisposable
     /// <summary>The test named the display (or none) in the game's environment itself.</summary>
     internal static GameDisplay Chosen => new(null, null);
 
-    /// <summary>A display of the game's own where one can be started, else a turn on the test run's display.</summary>
-    internal static GameDisplay Take() =>
-        PrivateDisplay.TryStart() is { } own ? new GameDisplay(own.Name, own) : new GameDisplay(null, SharedDisplay.GameTurn());
+    /// <summary>
+    /// A display of the game's own where one can be started, else a turn on the test run's display:
+    /// beside other games, or <paramref name="alone"/>.
+    /// </summary>
+    internal static GameDisplay Take(bool alone) =>
+        PrivateDisplay.TryStart() is { } own ? new GameDisplay(own.Name, own)
+        : new GameDisplay(null, alone ? SharedDisplay.WindowTestTurn() : SharedDisplay.GameTurn());
 
     public void Dispose() => held?.Dispose();
 }

@@ -15,9 +15,11 @@ public static class GameProcess
     /// Starts <paramref name="program"/> (a .dll runs through the dotnet host, anything else directly)
     /// with <paramref name="environment"/> changes (a null value removes the variable). Unless those
     /// changes name the display, the program gets an X display of its own (<see cref="PrivateDisplay"/>),
-    /// or a turn on the test run's one; <paramref name="display"/> holds it until disposed, after the end.
+    /// or a turn on the test run's one (<paramref name="alone"/>: with no other game or window test, as
+    /// a game that moves the pointer needs); <paramref name="display"/> holds it until disposed, after the end.
     /// </summary>
-    public static System.Diagnostics.Process Start(string program, IEnumerable<string> args, IReadOnlyDictionary<string, string?>? environment, out GameDisplay display)
+    public static System.Diagnostics.Process Start(string program, IEnumerable<string> args, IReadOnlyDictionary<string, string?>? environment, out GameDisplay display,
+        bool alone = false)
     {
         var start = new ProcessStartInfo
         {
@@ -43,7 +45,7 @@ public static class GameProcess
             if (value is null) start.Environment.Remove(name);
             else start.Environment[name] = value;
         }
-        display = environment?.ContainsKey("DISPLAY") == true ? GameDisplay.Chosen : GameDisplay.Take();
+        display = environment?.ContainsKey("DISPLAY") == true ? GameDisplay.Chosen : GameDisplay.Take(alone);
         if (display.Name is { } own) start.Environment["DISPLAY"] = own;
         try
         {
@@ -56,21 +58,21 @@ public static class GameProcess
         }
     }
 
-    /// <summary>Runs to the end (killed after <paramref name="timeout"/>) and returns what it left.</summary>
-    public static GameRun Run(string program, IEnumerable<string> args, IReadOnlyDictionary<string, string?>? environment = null, TimeSpan? timeout = null)
+    /// <summary>Runs to the end (killed after <paramref name="timeout"/>) and returns what it left; <paramref name="alone"/> as for <see cref="Start"/>.</summary>
+    public static GameRun Run(string program, IEnumerable<string> args, IReadOnlyDictionary<string, string?>? environment = null, TimeSpan? timeout = null, bool alone = false)
     {
-        using var process = Start(program, args, environment, out GameDisplay display);
+        using var process = Start(program, args, environment, out GameDisplay display, alone);
         using (display) return Finish(process, timeout ?? TimeSpan.FromSeconds(60));
     }
 
     /// <summary>Runs the built program with <paramref name="args"/> on a data folder of its own, made for the run and removed after it.</summary>
-    public static GameRun RunOnFreshData(IEnumerable<string> args, TimeSpan timeout, IReadOnlyDictionary<string, string?>? environment = null)
+    public static GameRun RunOnFreshData(IEnumerable<string> args, TimeSpan timeout, IReadOnlyDictionary<string, string?>? environment = null, bool alone = false)
     {
         // Nested, so the lock the game keeps beside its data folder goes with the run's folder.
         string run = Path.Combine(Path.GetTempPath(), $"mendwood-run-{Guid.NewGuid():N}");
         try
         {
-            return Run(BuiltProgram, [.. args, "--data-dir", Path.Combine(run, "data")], environment, timeout);
+            return Run(BuiltProgram, [.. args, "--data-dir", Path.Combine(run, "data")], environment, timeout, alone);
         }
         finally
         {

@@ -14,7 +14,7 @@ internal static class SharedDisplay
     /// <summary>A game's turn beside other games; waits while a window test runs.</summary>
     public static IDisposable GameTurn() => Take(FileAccess.Read, FileShare.ReadWrite);
 
-    /// <summary>The window tests' turn alone; waits until the games on the display have ended.</summary>
+    /// <summary>The window tests' turn alone (or a game's that moves the pointer); waits until the games on the display have ended.</summary>
     public static IDisposable WindowTestTurn() => Take(FileAccess.ReadWrite, FileShare.None);
 
     // The runtime locks a file it opens: shared where others may read and write, exclusive where
