@@ -41,12 +41,18 @@ internal sealed class PrivateDisplay : IDisposable
     internal static PrivateDisplay? StartIfInstalled()
     {
         if (!Installed.Value) return null;
-        var start = new ProcessStartInfo("Xvfb")
+        // A shell keeps the server for as long as its input stays open: when the test run ends in any
+        // way, killed too, the pipe closes and the server goes with it.
+        var start = new ProcessStartInfo("/bin/sh")
         {
+            RedirectStandardInput = true,
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
         };
+        start.ArgumentList.Add("-c");
+        start.ArgumentList.Add("Xvfb \"$@\" & server=$!; read -r _; kill $server; wait $server");
+        start.ArgumentList.Add("sh");
         // -displayfd: the server picks a free number and writes it once it takes connections.
         // -noreset: a server that resets when its last client leaves would turn the next window away.
         foreach (string arg in new[] { "-displayfd", "1", "-screen", "0", "1280x1024x24", "-nolisten", "tcp", "-noreset" })
@@ -57,7 +63,7 @@ internal sealed class PrivateDisplay : IDisposable
         Task<string?> number = server.StandardOutput.ReadLineAsync();
         if (!number.Wait(TimeSpan.FromSeconds(30)) || !int.TryParse(number.Result, out int display))
         {
-            server.Kill();
+            server.Kill(entireProcessTree: true);
             server.Dispose();
             throw new InvalidOperationException("Xvfb did not say which display it opened");
         }
@@ -69,11 +75,8 @@ internal sealed class PrivateDisplay : IDisposable
         if (!Running.TryRemove(this, out _)) return;
         try
         {
-            if (!server.HasExited)
-            {
-                server.Kill();
-                server.WaitForExit(5000);
-            }
+            server.StandardInput.Close(); // the shell stops the server and waits for it
+            if (!server.WaitForExit(5000)) server.Kill(entireProcessTree: true);
         }
         catch (InvalidOperationException)
         {
