@@ -118,8 +118,8 @@ public sealed class CloseRequestInTheCloseUpTests
 }
 
 /// <summary>
-/// The close request in the diorama's closing tour, once its last part is set in, and on the way back
-/// to the menu. The game starts with the first two parts finished, so the autoplay plays the last board alone.
+/// The close request in the diorama's closing tour, once its last part is set in. The game starts
+/// with the first two parts finished, so the autoplay plays the last board alone.
 /// </summary>
 public sealed class CloseRequestInTheTourTests
 {
@@ -127,6 +127,20 @@ public sealed class CloseRequestInTheTourTests
     {
         ["the closing tour"] = new(Played.Autoplay, s => { s.WaitFor("Autoplay: placing the part"); CloseSession.Wait(0.6); }, Played.AllFinished, Settings: Played.TwoPartsFinished),
         ["the tour's end"] = new(Played.Autoplay, s => { s.WaitFor("Autoplay: placing the part"); CloseSession.Wait(1.0); }, Played.AllFinished, Settings: Played.TwoPartsFinished),
+    };
+
+    public static TheoryData<string> Names => [.. Moments.Keys];
+
+    [WindowTheory]
+    [MemberData(nameof(Names))]
+    public void A_close_request_ends_the_game_promptly(string moment) => CloseRequest.EndsTheGameAt(Moments[moment]);
+}
+
+/// <summary>The close request on the way back to the menu after the closing tour (from the same save as the tour's).</summary>
+public sealed class CloseRequestAfterTheTourTests
+{
+    private static readonly Dictionary<string, CloseMoment> Moments = new()
+    {
         ["0.2 s after the tour, back to the menu"] = new(Played.Autoplay, s => { s.WaitFor("Returning to menu"); CloseSession.Wait(0.2); }, Played.AllFinished, Settings: Played.TwoPartsFinished),
     };
 
