@@ -12,7 +12,7 @@ public sealed class DebianPackageTests
 {
     private const string Id = "com.mendwood.game";
 
-    [ToolFact("dpkg-deb")]
+    [ReleaseFact(Tool = "dpkg-deb")]
     public void The_package_installs_the_game_its_command_menu_entry_icons_manual_and_copyright()
     {
         if (!OperatingSystem.IsLinux()) return;
@@ -74,7 +74,7 @@ public sealed class DebianPackageTests
         }
     }
 
-    [ToolFact("lintian")]
+    [ReleaseFact(Tool = "lintian")]
     public void Debians_checker_finds_no_error_in_the_package()
     {
         if (!OperatingSystem.IsLinux()) return;

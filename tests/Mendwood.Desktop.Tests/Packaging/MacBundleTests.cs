@@ -12,7 +12,7 @@ namespace Mendwood.Desktop.Tests.Packaging;
 [Trait("Stage", "Release")]
 public sealed class MacBundleTests
 {
-    [Fact]
+    [ReleaseFact]
     public void The_archive_holds_an_application_bundle_whose_plist_names_its_program_and_icon()
     {
         if (!OperatingSystem.IsLinux()) return;

@@ -1,5 +1,4 @@
 using Mendwood.Desktop.Tests.Process;
-using Mendwood.Desktop.Tests.Windowed;
 
 namespace Mendwood.Desktop.Tests.Packaging;
 

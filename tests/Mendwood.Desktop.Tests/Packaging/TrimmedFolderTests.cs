@@ -1,5 +1,4 @@
 using Mendwood.Desktop.Tests.Process;
-using Mendwood.Desktop.Tests.Windowed;
 
 namespace Mendwood.Desktop.Tests.Packaging;
 
@@ -11,7 +10,7 @@ namespace Mendwood.Desktop.Tests.Packaging;
 [Trait("Stage", "Release")]
 public sealed class TrimmedFolderTests
 {
-    [WindowFact]
+    [ReleaseFact(Windowed = true)]
     public void A_trimmed_folder_checks_its_content_imports_a_model_and_plays_a_board()
     {
         if (!OperatingSystem.IsLinux()) return;
