@@ -20,10 +20,15 @@ public sealed class ReleaseFactAttribute : FactAttribute, ITraitAttribute
     /// <summary>A command-line tool the check needs: skipped, with the reason, where it is not installed.</summary>
     public string? Tool { get; set; }
 
+    /// <summary>The release checks were asked for in this run.</summary>
+    public static bool Asked => Environment.GetEnvironmentVariable(Variable) == "1";
+
+    /// <summary>Why a release check is skipped in an ordinary run, with the command that runs it.</summary>
+    public const string NotAsked = $"a release check: run with {Variable}=1 dotnet test tests/Mendwood.Desktop.Tests -c Release --filter Stage=Release";
+
     public override string? Skip
     {
-        get => Environment.GetEnvironmentVariable(Variable) != "1"
-            ? $"a release check: run with {Variable}=1 dotnet test tests/Mendwood.Desktop.Tests -c Release --filter Stage=Release"
+        get => !Asked ? NotAsked
             : Tool is { } tool && ToolFactAttribute.Find(tool) is null ? $"needs {tool} (not installed here)"
             : Windowed ? Tests.Windowed.WindowFactAttribute.SkipReason.Value : base.Skip;
         set => base.Skip = value;

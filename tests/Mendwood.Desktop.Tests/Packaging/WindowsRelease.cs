@@ -28,7 +28,7 @@ public sealed class WindowsRelease : IDisposable
     {
         if (!OperatingSystem.IsLinux()) throw new PlatformNotSupportedException("the Windows build runs under wine on Linux");
         Dictionary<string, string?> environment = WinePrefix.Ready(out TimeSpan prefix);
-        display = PrivateDisplay.Start();
+        display = PrivateDisplay.StartIfInstalled() ?? throw new InvalidOperationException("wine needs Xvfb for a display of its own");
         environment["DISPLAY"] = display.Name;
         environment["XAUTHORITY"] = null;
         environment["LIBGL_ALWAYS_SOFTWARE"] = "true";
