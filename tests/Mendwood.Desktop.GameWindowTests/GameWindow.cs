@@ -39,6 +39,13 @@ internal sealed class GameWindow : IDisposable
 
     public DesktopHost Host { get; }
 
+    /// <summary>Runs frames for a stretch of wall time.</summary>
+    public void RunFor(float seconds)
+    {
+        var until = DateTime.UtcNow.AddSeconds(seconds);
+        while (DateTime.UtcNow < until) Host.RunFrame();
+    }
+
     /// <summary>Runs frames until <paramref name="condition"/> holds (see <see cref="FramesUntil"/>).</summary>
     public void RunUntil(Func<bool> condition, string what) => FramesUntil.Run(Host, condition, what);
 

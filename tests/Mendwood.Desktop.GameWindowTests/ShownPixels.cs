@@ -1,7 +1,7 @@
 using System.Runtime.InteropServices;
 using Mendwood.Desktop.Platform;
 
-namespace Mendwood.Desktop.Tests.Windowed;
+namespace Mendwood.Desktop.GameWindowTests;
 
 /// <summary>
 /// What the X server shows in the game's window (not what its back buffer holds), read on the GL

@@ -1,20 +1,23 @@
 using System.Numerics;
+using Mendwood.Desktop.Tests.Windowed;
 using Mendwood.Engine.UI;
 using Mendwood.Game.Board;
 using Mendwood.Game.Play;
 using Mendwood.Game.UI;
 using Raylib_cs;
 
-namespace Mendwood.Desktop.Tests.Windowed;
+namespace Mendwood.Desktop.GameWindowTests;
 
 /// <summary>
 /// A frame in which only pieces move is drawn and sent only where they moved, over the frame before.
 /// What the window shows must be what drawing everything gives (the capture, drawn whole offscreen),
 /// pixel for pixel within a step of rounding, while a piece is dragged, flies into its place and the
 /// tray fills up again, and while a diorama's scenery moves with nothing touched, at three window
-/// sizes; and drawn whole, as on a graphics card, too.
+/// sizes; and drawn whole, as on a graphics card, too. Frame for frame, it is at its surest on a
+/// machine not busy with other tests' games: CI runs it after them (trait Stage=Alone).
 /// </summary>
 [Collection(WindowCollection.Name)]
+[Trait("Stage", "Alone")]
 public sealed class PartFrameTests
 {
     [WindowTheory]
