@@ -43,6 +43,9 @@ public abstract partial class EngineHost : IDisposable
     /// <summary>This frame's pointer, touches, keys and screen size.</summary>
     public Input Input { get; }
 
+    /// <summary>Who takes each action pressed this frame (overlays, a lifted piece, the focus, the screen).</summary>
+    public ActionConsumers Actions { get; } = new();
+
     /// <summary>The build list, the active scene, loading and scene look-ups.</summary>
     public SceneManager Scenes { get; }
 
@@ -137,6 +140,7 @@ public abstract partial class EngineHost : IDisposable
 
             Lifecycle.RunFirstFrames();
             stages.Run(FrameSlot.UIEvents, this);
+            Actions.Dispatch(Input, Log);
             Lifecycle.RunTicks();
             stages.Run(FrameSlot.AfterTicks, this);
             Sequences.RunFrameWaits();

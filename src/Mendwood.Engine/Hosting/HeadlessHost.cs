@@ -123,6 +123,19 @@ public sealed class HeadlessHost : EngineHost
     /// <summary>Releases a key held by <see cref="HoldKey"/>.</summary>
     public void ReleaseKey(Key key) => script.EnqueueKey(key, down: false);
 
+    /// <summary>The action is raised next frame and let go the frame after, as a pad's button tapped.</summary>
+    public void PressAction(InputAction action)
+    {
+        script.EnqueueAction(action, down: true);
+        script.EnqueueAction(action, down: false);
+    }
+
+    /// <summary>Holds an action from the next frame until <see cref="ReleaseAction"/>.</summary>
+    public void HoldAction(InputAction action) => script.EnqueueAction(action, down: true);
+
+    /// <summary>Lets go an action held by <see cref="HoldAction"/>.</summary>
+    public void ReleaseAction(InputAction action) => script.EnqueueAction(action, down: false);
+
     /// <summary>The secondary pointer button (right mouse button) goes down in the next frame.</summary>
     public void PressSecondary() => script.Enqueue(ScriptedInput.Kind.Secondary, 0, null);
 

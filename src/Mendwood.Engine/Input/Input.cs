@@ -13,6 +13,7 @@ public sealed class Input
     public const float LogicalHeight = 1920f;
 
     private static readonly int KeyCount = Enum.GetValues<Key>().Length;
+    private static readonly int ActionCount = Enum.GetValues<InputAction>().Length;
 
     private readonly List<Touch> touches = new(10);
     private readonly List<string> droppedFiles = new();
@@ -20,6 +21,10 @@ public sealed class Input
     private readonly bool[] keysHeld = new bool[KeyCount];
     private readonly bool[] keysUp = new bool[KeyCount];
     private readonly KeyModifiers[] pressModifiers = new KeyModifiers[KeyCount];
+    private readonly bool[] actionsPressed = new bool[ActionCount];
+    private readonly bool[] actionsHeld = new bool[ActionCount];
+    private readonly bool[] actionsHeldBefore = new bool[ActionCount];
+    private readonly InputAction?[] actionHeldByKey = new InputAction?[KeyCount];
     private bool pointerSetBySource;
     private Vector2 previousPointerPosition;
 
@@ -83,6 +88,21 @@ public sealed class Input
     /// <summary>The key went up this frame.</summary>
     public bool KeyReleased(Key key) => keysUp[(int)key];
 
+    /// <summary>The action was raised this frame (by any device) and no overlay took all input.</summary>
+    public bool ActionPressed(InputAction action) => actionsPressed[(int)action];
+
+    /// <summary>The action is held this frame (a key or button that raised it is still down).</summary>
+    public bool ActionHeld(InputAction action) => actionsHeld[(int)action];
+
+    /// <summary>The action was held last frame and is not any more.</summary>
+    public bool ActionReleased(InputAction action) => actionsHeldBefore[(int)action] && !actionsHeld[(int)action];
+
+    /// <summary>The right stick's orbit this frame: a turn in logical pixels of pointer drag (x right, y up).</summary>
+    public Vector2 OrbitDelta { get; private set; }
+
+    /// <summary>The triggers' zoom this frame, in wheel steps (positive: closer).</summary>
+    public float ZoomDelta { get; private set; }
+
     /// <summary>Whether either Alt key is held.</summary>
     public bool AltHeld => KeyHeld(Key.LeftAlt) || KeyHeld(Key.RightAlt);
 
@@ -117,6 +137,9 @@ public sealed class Input
         SecondaryPressed = false;
         PointerDelta = Vector2.Zero;
         ScrollDelta = Vector2.Zero;
+        Array.Clear(actionsPressed);
+        OrbitDelta = Vector2.Zero;
+        ZoomDelta = 0f;
     }
 
     // --- writing side, for input sources ---
@@ -133,6 +156,11 @@ public sealed class Input
         ScrollDelta = Vector2.Zero;
         pointerSetBySource = false;
         previousPointerPosition = PointerPosition;
+        Array.Copy(actionsHeld, actionsHeldBefore, ActionCount);
+        Array.Clear(actionsHeld);
+        Array.Clear(actionsPressed);
+        OrbitDelta = Vector2.Zero;
+        ZoomDelta = 0f;
     }
 
     /// <summary>Sets the window size in real pixels; the logical width follows its aspect.</summary>
@@ -178,6 +206,26 @@ public sealed class Input
         keysHeld[i] = down;
     }
 
+    /// <summary>Raises <paramref name="action"/> this frame (a press: it counts even if its button is up again by now).</summary>
+    public void PressAction(InputAction action)
+    {
+        actionsPressed[(int)action] = true;
+        actionsHeld[(int)action] = true;
+    }
+
+    /// <summary>Holds <paramref name="action"/> this frame; the first frame it is held raises it.</summary>
+    public void HoldAction(InputAction action)
+    {
+        if (!actionsHeldBefore[(int)action]) actionsPressed[(int)action] = true;
+        actionsHeld[(int)action] = true;
+    }
+
+    /// <summary>Adds a right-stick orbit to this frame (logical pixels of pointer drag).</summary>
+    public void AddOrbit(Vector2 delta) => OrbitDelta += delta;
+
+    /// <summary>Adds a trigger zoom to this frame, in wheel steps.</summary>
+    public void AddZoom(float steps) => ZoomDelta += steps;
+
     /// <summary>Records a press of the secondary (right) mouse button this frame.</summary>
     public void SetSecondaryPressed() => SecondaryPressed = true;
 
@@ -190,6 +238,7 @@ public sealed class Input
     /// <summary>Derives the primary pointer from the first touch, once the source is done.</summary>
     internal void EndFrameFeed()
     {
+        RaiseKeyActions();
         if (touches.Count > 0)
         {
             var first = touches[0];
@@ -203,5 +252,21 @@ public sealed class Input
             PointerHeld = false;
         }
         PointerDelta = PointerPosition - previousPointerPosition;
+    }
+
+    // Keys raise their actions from their own presses (with the modifiers those reported); an action
+    // so raised is held while its key is.
+    private void RaiseKeyActions()
+    {
+        for (int i = 0; i < KeyCount; i++)
+        {
+            if (keysDown[i])
+            {
+                actionHeldByKey[i] = KeyActions.Match((Key)i, pressModifiers[i])?.Action;
+                if (actionHeldByKey[i] is { } raised) PressAction(raised);
+            }
+            else if (!keysHeld[i]) actionHeldByKey[i] = null;
+            if (keysHeld[i] && actionHeldByKey[i] is { } held) actionsHeld[(int)held] = true;
+        }
     }
 }

@@ -8,9 +8,9 @@ namespace Mendwood.Engine;
 /// </summary>
 internal sealed class ScriptedInput : IInputSource
 {
-    public enum Kind { TouchDown, TouchMove, TouchUp, TouchCancel, KeyDown, KeyUp, Scroll, Secondary }
+    public enum Kind { TouchDown, TouchMove, TouchUp, TouchCancel, KeyDown, KeyUp, Scroll, Secondary, ActionDown, ActionUp }
 
-    private readonly record struct Event(Kind Kind, int Id, Vector2? Position, Key Key, Vector2 Scroll);
+    private readonly record struct Event(Kind Kind, int Id, Vector2? Position, Key Key, Vector2 Scroll, InputAction Action = default);
 
     private sealed class TouchState
     {
@@ -25,6 +25,8 @@ internal sealed class ScriptedInput : IInputSource
     private readonly List<TouchState> touches = new();
     private readonly HashSet<int> touchedThisFrame = new();
     private readonly HashSet<Key> keysThisFrame = new();
+    private readonly HashSet<InputAction> actionsThisFrame = new();
+    private readonly HashSet<InputAction> actionsHeld = new();
 
     public Vector2 ScreenSize { get; set; } = new(1080f, 1920f);
 
@@ -33,6 +35,9 @@ internal sealed class ScriptedInput : IInputSource
     public void Enqueue(Kind kind, int id, Vector2? position) => queue.Add(new Event(kind, id, position, Key.None, default));
 
     public void EnqueueKey(Key key, bool down) => queue.Add(new Event(down ? Kind.KeyDown : Kind.KeyUp, 0, null, key, default));
+
+    public void EnqueueAction(InputAction action, bool down) =>
+        queue.Add(new Event(down ? Kind.ActionDown : Kind.ActionUp, 0, null, Key.None, default, action));
 
     public void EnqueueScroll(Vector2 delta) => queue.Add(new Event(Kind.Scroll, 0, null, Key.None, delta));
 
@@ -56,6 +61,7 @@ internal sealed class ScriptedInput : IInputSource
 
         touchedThisFrame.Clear();
         keysThisFrame.Clear();
+        actionsThisFrame.Clear();
         bool scrolled = false;
         int write = 0;
         for (int read = 0; read < queue.Count; read++)
@@ -66,6 +72,7 @@ internal sealed class ScriptedInput : IInputSource
         queue.RemoveRange(write, queue.Count - write);
 
         foreach (var t in touches) input.AddTouch(new Touch(t.Id, t.Position, t.Delta, t.Phase));
+        foreach (var action in actionsHeld) input.HoldAction(action);
     }
 
     private bool TryApply(Event e, Input input, ref bool scrolled)
@@ -75,6 +82,11 @@ internal sealed class ScriptedInput : IInputSource
             case Kind.KeyDown or Kind.KeyUp:
                 if (!keysThisFrame.Add(e.Key)) return false;
                 input.SetKey(e.Key, e.Kind == Kind.KeyDown);
+                return true;
+            case Kind.ActionDown or Kind.ActionUp:
+                if (!actionsThisFrame.Add(e.Action)) return false;
+                if (e.Kind == Kind.ActionDown) actionsHeld.Add(e.Action);
+                else actionsHeld.Remove(e.Action);
                 return true;
             case Kind.Secondary:
                 input.SetSecondaryPressed();

@@ -4,17 +4,22 @@ using Mendwood.Game.Settings;
 namespace Mendwood.Game.Audio;
 
 /// <summary>
-/// M turns the sound off and on again, as the settings screen's switch does, and says so with a
-/// short notice: the key has no switch of its own to show it.
+/// Mute turns the sound off and on again, as the settings screen's switch does, and says so with a
+/// short notice: the action has no switch of its own to show it.
 /// </summary>
-public sealed class MuteOnKey : Component
+public sealed class MuteOnKey : Component, IActionConsumer
 {
     public SoundNotice? notice;
 
-    protected override void Tick()
+    protected override void OnEnabled() => Host.Actions.Add(this, ActionLayer.Global);
+
+    protected override void OnDisabled() => Host.Actions.Remove(this);
+
+    public bool TakeAction(InputAction action)
     {
-        if (!Host.Input.KeyPressed(Key.M) || SettingsManager.Ref is not { } settings) return;
+        if (action != InputAction.Mute || SettingsManager.Ref is not { } settings) return false;
         settings.SetSound(!settings.GetSound());
         notice?.Show(settings.GetSound());
+        return true;
     }
 }

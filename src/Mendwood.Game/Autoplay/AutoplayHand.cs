@@ -22,6 +22,7 @@ public sealed class AutoplayHand : IInputSource
     private readonly record struct Step(StepKind Kind, Vector2 Position);
 
     private static readonly Key[] AllKeys = Enum.GetValues<Key>();
+    private static readonly InputAction[] AllActions = Enum.GetValues<InputAction>();
 
     // The wrapped source writes here; only the window size and the keys are taken from it.
     private readonly Input passThrough = new();
@@ -116,6 +117,9 @@ public sealed class AutoplayHand : IInputSource
             if (passThrough.KeyPressed(key)) input.SetKey(key, true);
             input.SetKey(key, passThrough.KeyHeld(key));
         }
+        // Actions a source raised itself (a pad's buttons) reach the game as presses.
+        foreach (var action in AllActions)
+            if (passThrough.ActionPressed(action)) input.PressAction(action);
         // Clears what the wrapped source added this frame (touches, presses), so nothing piles up.
         passThrough.Consume();
     }

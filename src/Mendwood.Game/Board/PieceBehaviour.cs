@@ -18,7 +18,7 @@ namespace Mendwood.Game.Board;
 /// drag's drop) or Escape or the secondary button puts it back; from the keyboard, Enter sets it
 /// into its own slot.
 /// </summary>
-public sealed class PieceBehaviour : Component, IBeginDragHandler, IDragHandler, IEndDragHandler, IPointerClickHandler, IKeyPressable
+public sealed class PieceBehaviour : Component, IBeginDragHandler, IDragHandler, IEndDragHandler, IPointerClickHandler, IKeyPressable, IActionConsumer
 {
     public static readonly Vector3 DRAG_OFFSET = new(0f, 150f, 0f);
 
@@ -31,13 +31,6 @@ public sealed class PieceBehaviour : Component, IBeginDragHandler, IDragHandler,
     {
         get => PlayFlow.Current.Dragging;
         set => PlayFlow.Current.Dragging = value;
-    }
-
-    /// <summary>The frame in which a lifted piece took Escape for itself (the play screen then leaves it alone).</summary>
-    public static int escapeTakenFrame
-    {
-        get => PlayFlow.Current.EscapeTakenFrame;
-        set => PlayFlow.Current.EscapeTakenFrame = value;
     }
 
     /// <summary>The piece lifted by a click, following the pointer (null: none).</summary>
@@ -62,12 +55,6 @@ public sealed class PieceBehaviour : Component, IBeginDragHandler, IDragHandler,
     [NotCopied] private bool liftedByClick;
     [NotCopied] private bool hovered;
     [NotCopied] private bool held;
-
-    /// <summary>
-    /// Whether Escape in this frame belongs to a piece lifted by a click (it goes back to the tray),
-    /// whichever ticks first: a screen that leaves on Escape then stays.
-    /// </summary>
-    public static bool EscapeIsTaken(int frame) => PlayFlow.Current.EscapeIsTaken(frame);
 
     private const int NoPointer = int.MinValue;
 
@@ -108,6 +95,7 @@ public sealed class PieceBehaviour : Component, IBeginDragHandler, IDragHandler,
     {
         if (ReferenceEquals(Flow.LiftedPiece, this)) Flow.LiftedPiece = null;
         liftedByClick = held = false;
+        Host.Actions.Remove(this);
         var image = draggedImage;
         if (image is null) return;
         Destroy(image.Node);
@@ -137,6 +125,8 @@ public sealed class PieceBehaviour : Component, IBeginDragHandler, IDragHandler,
         if (!(SettingsManager.Ref?.clickToPickUp ?? false) || Flow.Dragging || placed) return;
         Lift(eventData.PointerId);
         liftedByClick = held = true;
+        // A lifted piece hears Back before the focus and the screen: it goes back to the tray.
+        Host.Actions.Add(this, ActionLayer.Held);
         Flow.LiftedPiece = this;
         FollowPointer(eventData.Position);
     }
@@ -151,11 +141,9 @@ public sealed class PieceBehaviour : Component, IBeginDragHandler, IDragHandler,
         hovered = over;
 
         if (!liftedByClick) return;
-        if (input.KeyPressed(Key.Escape) || input.SecondaryPressed)
+        if (input.SecondaryPressed)
         {
-            Flow.EscapeTakenFrame = Host.Time.FrameCount;
-            EndClickLift();
-            StartSequence(ReturnToPieceContainer());
+            PutBack();
             return;
         }
         FollowPointer(input.PointerPosition);
@@ -166,8 +154,23 @@ public sealed class PieceBehaviour : Component, IBeginDragHandler, IDragHandler,
         }
     }
 
+    /// <summary>Back puts a piece lifted by a click back into the tray.</summary>
+    public bool TakeAction(InputAction action)
+    {
+        if (action != InputAction.Back || !liftedByClick) return false;
+        PutBack();
+        return true;
+    }
+
+    private void PutBack()
+    {
+        EndClickLift();
+        StartSequence(ReturnToPieceContainer());
+    }
+
     private void EndClickLift()
     {
+        Host.Actions.Remove(this);
         liftedByClick = held = false;
         if (ReferenceEquals(Flow.LiftedPiece, this)) Flow.LiftedPiece = null;
     }

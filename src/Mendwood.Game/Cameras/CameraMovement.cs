@@ -54,9 +54,16 @@ public sealed class CameraMovement : Component
         homeZoomScale = zoomScale;
     }
 
+    /// <summary>How far one wheel step of a pad's trigger zooms, in orthographic size.</summary>
+    public const float PadZoomStep = 0.25f;
+
     protected override void Tick()
     {
         var input = Host.Input;
+        // A pad's right stick orbits as a drag does, its triggers zoom as a pinch does.
+        if (input.OrbitDelta != Vector2.Zero) Rotate(input.OrbitDelta, pointerMoved: true);
+        if (input.ZoomDelta != 0f && Camera.Main is { } zoomed)
+            zoomed.OrthographicSize = Clamp(zoomed.OrthographicSize - input.ZoomDelta * PadZoomStep, minZoom, maxZoom);
         if (input.TouchCount == 1)
         {
             var touch = input.GetTouch(0);

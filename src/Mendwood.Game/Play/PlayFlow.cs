@@ -65,9 +65,6 @@ public sealed class PlayFlow
     /// <summary>The piece lifted by a click, following the pointer (null: none).</summary>
     public PieceBehaviour? LiftedPiece { get; set; }
 
-    /// <summary>The frame in which a lifted piece took Escape for itself (the play screen then leaves it alone).</summary>
-    public int EscapeTakenFrame { get; set; } = -1;
-
     /// <summary>Raised when a diorama starts, after the controller set it up (the game manager's start event).</summary>
     public event PuzzleStart? Started;
 
@@ -82,12 +79,6 @@ public sealed class PlayFlow
 
     /// <summary>The flow of the current host.</summary>
     public static PlayFlow Current => PerHost.Current<PlayFlow>();
-
-    /// <summary>
-    /// Whether Escape in this frame belongs to a piece lifted by a click (it goes back to the tray),
-    /// whichever ticks first: a screen that leaves on Escape then stays.
-    /// </summary>
-    public bool EscapeIsTaken(int frame) => LiftedPiece is not null || EscapeTakenFrame == frame;
 
     /// <summary>
     /// Starts a diorama from the menu: <paramref name="setUp"/> builds it (and moves play into its

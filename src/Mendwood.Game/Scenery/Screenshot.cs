@@ -5,8 +5,8 @@ using Mendwood.Engine.Assets.Gltf;
 
 namespace Mendwood.Game.Scenery;
 
-/// <summary>An authoring aid: P writes a capture at several times the screen resolution.</summary>
-public sealed class Screenshot : Component, IReadsModelExtras
+/// <summary>An authoring aid: the screenshot action writes a capture at several times the screen resolution.</summary>
+public sealed class Screenshot : Component, IReadsModelExtras, IActionConsumer
 {
     private const string DEFAULT_FILE_NAME = "SomeLevel.png";
 
@@ -14,10 +14,15 @@ public sealed class Screenshot : Component, IReadsModelExtras
     public string fileName = DEFAULT_FILE_NAME;
     public int superSizeFactor = 5;
 
-    protected override void Tick()
+    protected override void OnEnabled() => Host.Actions.Add(this, ActionLayer.Global);
+
+    protected override void OnDisabled() => Host.Actions.Remove(this);
+
+    public bool TakeAction(InputAction action)
     {
-        if (!Host.Input.KeyPressed(Key.P)) return;
+        if (action != InputAction.Screenshot) return false;
         Host.Services.Get<IScreenCapture>()?.Capture(Path.Combine(Host.Options.DataDirectory ?? ".", PlainName(fileName)), superSizeFactor);
+        return true;
     }
 
     void IReadsModelExtras.ReadExtras(JsonObject fields, Action<string> problem)

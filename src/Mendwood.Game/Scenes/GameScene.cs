@@ -134,7 +134,7 @@ public static class GameScene
 }
 
 /// <summary>What the game does once its scene runs: menu music, and the developer board when asked.</summary>
-public sealed class GameStart : Component
+public sealed class GameStart : Component, IActionConsumer
 {
     public GameOptions options = new();
     public Puzzle2DManager? board;
@@ -147,15 +147,24 @@ public sealed class GameStart : Component
         if (options.BoardDioramaId is { } id) OpenDeveloperBoard(id, options.BoardSubPuzzleIndex);
     }
 
-    protected override void OnEnabled() => Puzzle2DManager.Puzzle2DCompletedEvent += OnBoardCompleted;
-
-    protected override void OnDisabled() => Puzzle2DManager.Puzzle2DCompletedEvent -= OnBoardCompleted;
-
-    protected override void Tick()
+    protected override void OnEnabled()
     {
-        // Escape first puts back a piece lifted by a click, as on a board opened from a diorama.
-        if (developerPuzzle is null || !Host.Input.KeyPressed(Key.Escape) || PieceBehaviour.EscapeIsTaken(Host.Time.FrameCount)) return;
+        Puzzle2DManager.Puzzle2DCompletedEvent += OnBoardCompleted;
+        Host.Actions.Add(this, ActionLayer.Screen);
+    }
+
+    protected override void OnDisabled()
+    {
+        Puzzle2DManager.Puzzle2DCompletedEvent -= OnBoardCompleted;
+        Host.Actions.Remove(this);
+    }
+
+    /// <summary>Back leaves the developer board (a lifted piece hears it first, as on any board).</summary>
+    public bool TakeAction(InputAction action)
+    {
+        if (action != InputAction.Back || developerPuzzle is null) return false;
         CloseDeveloperBoard();
+        return true;
     }
 
     // Escape leaves the developer board for the menu, which then plays as after any return to it.

@@ -2,13 +2,19 @@ using Mendwood.Engine;
 
 namespace Mendwood.Game.UI;
 
-/// <summary>Lets Escape close the screen it sits on, as its close button does.</summary>
-public sealed class CloseOnEscape : Component
+/// <summary>Lets Back close the screen it sits on, as its close button does: an open overlay hears Back first.</summary>
+public sealed class CloseOnEscape : Component, IActionConsumer
 {
     public Action? close;
 
-    protected override void Tick()
+    protected override void OnEnabled() => Host.Actions.Add(this, ActionLayer.Overlay);
+
+    protected override void OnDisabled() => Host.Actions.Remove(this);
+
+    public bool TakeAction(InputAction action)
     {
-        if (Host.Input.KeyPressed(Key.Escape)) close?.Invoke();
+        if (action != InputAction.Back) return false;
+        close?.Invoke();
+        return true;
     }
 }

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Mendwood.Content.Texts;
 using Mendwood.Engine;
-using Mendwood.Game.Board;
 using Mendwood.Game.Content;
 using Mendwood.Game.Play;
 
@@ -42,7 +41,7 @@ public static class HudBuilder
 }
 
 /// <summary>Shows the back control while a diorama is played; ESC does what it does.</summary>
-public sealed class PlayHud : Component
+public sealed class PlayHud : Component, IActionConsumer
 {
     /// <summary>How long the back control takes to fade in over the menu as a diorama starts; it takes taps all the while.</summary>
     public const float BACK_FADE_IN_TIME = 0.3f;
@@ -52,12 +51,14 @@ public sealed class PlayHud : Component
 
     protected override void OnEnabled()
     {
+        Host.Actions.Add(this, ActionLayer.Screen);
         GameManager.StartPuzzleEvent += OnStart;
         GameManager.PuzzleEndEvent += OnEnd;
     }
 
     protected override void OnDisabled()
     {
+        Host.Actions.Remove(this);
         GameManager.StartPuzzleEvent -= OnStart;
         GameManager.PuzzleEndEvent -= OnEnd;
     }
@@ -70,11 +71,11 @@ public sealed class PlayHud : Component
 
     private void OnEnd() => back?.SetActive(false);
 
-    protected override void Tick()
+    /// <summary>Back, when nothing before the screen took it, leaves for the menu as the back control does.</summary>
+    public bool TakeAction(InputAction action)
     {
-        if (!Host.Input.KeyPressed(Key.Escape)) return;
-        // Escape first puts back a piece lifted by a click.
-        if (PieceBehaviour.EscapeIsTaken(Host.Time.FrameCount)) return;
+        if (action != InputAction.Back || PlayFlow.Current.Game != GameState.IN_GAME) return false;
         GameManager.ReturnToMenu();
+        return true;
     }
 }

@@ -12,7 +12,7 @@ namespace Mendwood.Game.UI;
 /// control or sets the focused piece; left and right change a focused slider. Only what the
 /// pointer could reach counts: a control hidden under an open card or faded out is skipped.
 /// </summary>
-public sealed class KeyboardFocus : Singleton<KeyboardFocus>
+public sealed class KeyboardFocus : Singleton<KeyboardFocus>, IActionConsumer
 {
     /// <summary>The ring drawn round the focused target.</summary>
     public UIRect? ring;
@@ -26,19 +26,32 @@ public sealed class KeyboardFocus : Singleton<KeyboardFocus>
     /// <summary>The focused control, piece or slider (null: none).</summary>
     public Component? Focused => focused is { IsAlive: true } f && IsReachable(f) ? f : null;
 
+    protected override void OnEnabled() => Host.Actions.Add(this, ActionLayer.Focus);
+
+    protected override void OnDisabled() => Host.Actions.Remove(this);
+
     protected override void Tick()
     {
         var input = Host.Input;
-        // Chords are read from the press itself: a quick Shift+Tab is back even if Shift is up again.
-        if (input.KeyPressed(Key.Tab)) Step(input.KeyPressedWith(Key.Tab, KeyModifiers.Shift) ? -1 : 1);
-        else if (input.KeyPressed(Key.Enter) && !input.KeyPressedWith(Key.Enter, KeyModifiers.Alt)) Press();
-        else if (input.KeyPressed(Key.Left)) Arrow(new Vector2(-1f, 0f));
-        else if (input.KeyPressed(Key.Right)) Arrow(new Vector2(1f, 0f));
-        else if (input.KeyPressed(Key.Up)) Arrow(new Vector2(0f, 1f));
-        else if (input.KeyPressed(Key.Down)) Arrow(new Vector2(0f, -1f));
         // A pointer press hands control back to the mouse: the ring goes.
         if (input.PointerPressed) focused = null;
         ShowRing();
+    }
+
+    /// <summary>Navigation moves the focus; Confirm presses what it is on (nothing focused: it passes).</summary>
+    public bool TakeAction(InputAction action)
+    {
+        switch (action)
+        {
+            case InputAction.NavigateNext: Step(1); return true;
+            case InputAction.NavigatePrevious: Step(-1); return true;
+            case InputAction.NavigateLeft: Arrow(new Vector2(-1f, 0f)); return true;
+            case InputAction.NavigateRight: Arrow(new Vector2(1f, 0f)); return true;
+            case InputAction.NavigateUp: Arrow(new Vector2(0f, 1f)); return true;
+            case InputAction.NavigateDown: Arrow(new Vector2(0f, -1f)); return true;
+            case InputAction.Confirm when Focused is not null: Press(); return true;
+            default: return false;
+        }
     }
 
     /// <summary>Moves the focus to the next (+1) or previous (−1) target, wrapping round.</summary>

@@ -94,7 +94,7 @@ public sealed partial class LocalAdSdk
     private void GuardInput()
     {
         var input = Host.Input;
-        if (fullScreenAd is not null && input.KeyPressed(Key.Escape))
+        if (fullScreenAd is not null && input.ActionPressed(InputAction.Back))
             fullScreenAd.CloseByPlayer();
         if (fullScreenAd is null && !guardUntilReleased)
             return;

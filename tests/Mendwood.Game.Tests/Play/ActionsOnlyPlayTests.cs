@@ -7,36 +7,50 @@ using Mendwood.Game.UI;
 
 namespace Mendwood.Game.Tests.Play;
 
-/// <summary>The first diorama, from the menu to its completion, played with the keyboard only.</summary>
-public sealed class KeyboardOnlyPlayTests
+/// <summary>The first diorama, from the menu to its completion, played by the keyboard's actions alone, or a pad's.</summary>
+public sealed class ActionsOnlyPlayTests
 {
-    private static void Press(GameSceneHarness h, Key key)
+    public enum Device { Keyboard, Pad }
+
+    private static readonly Dictionary<InputAction, Key> Keys = new()
     {
-        h.Host.PressKey(key);
+        [InputAction.NavigateNext] = Key.Tab, [InputAction.Confirm] = Key.Enter, [InputAction.Back] = Key.Escape,
+    };
+
+    private Device device;
+
+    // The keyboard's keys go through its table of actions; the pad raises the actions as its buttons do.
+    private void Press(GameSceneHarness h, InputAction action)
+    {
+        if (device == Device.Keyboard) h.Host.PressKey(Keys[action]);
+        else h.Host.PressAction(action);
         h.Step(2);
     }
 
     /// <summary>Tabs until a component that <paramref name="wanted"/> accepts (or a tray piece) has the focus; false when nothing does within a round.</summary>
-    private static bool TabTo(GameSceneHarness h, Func<Component, bool> wanted)
+    private bool TabTo(GameSceneHarness h, Func<Component, bool> wanted)
     {
         for (int i = 0; i < 30; i++)
         {
             if (KeyboardFocus.Ref!.Focused is { } f && wanted(f)) return true;
-            Press(h, Key.Tab);
+            Press(h, InputAction.NavigateNext);
         }
         return false;
     }
 
     private static bool Named(Component c, string name) => c.Node.Name == name;
 
-    [Fact]
-    public void Tab_and_enter_alone_play_the_first_diorama_to_its_end()
+    [Theory]
+    [InlineData(Device.Keyboard)]
+    [InlineData(Device.Pad)]
+    public void Next_confirm_and_back_alone_play_the_first_diorama_to_its_end(Device by)
     {
+        device = by;
         using var h = new GameSceneHarness();
         var puzzle = PuzzleList.Ref!.GetPuzzle(0);
 
         Assert.True(TabTo(h, c => c.GetComponent<PuzzleSelectButton>() is { myIndex: 0 }));
-        Press(h, Key.Enter);
+        Press(h, InputAction.Confirm);
         Assert.Equal(GameState.IN_GAME, GameManager.myState);
 
         for (int k = 0; k < puzzle.subPuzzles.Count; k++)
@@ -45,17 +59,17 @@ public sealed class KeyboardOnlyPlayTests
             Assert.True(h.Host.RunUntil(() => h.IsShown(h.Controller.continueButton) && !h.Controller.inTransition, maxSeconds: 15f));
             h.StepSeconds(0.3f);
             Assert.True(TabTo(h, c => Named(c, "ContinueButton")));
-            Press(h, Key.Enter);
+            Press(h, InputAction.Confirm);
             Assert.True(h.Host.RunUntil(() => h.Controller.state == PuzzleState.puzzle2D && !h.Controller.inTransition, maxSeconds: 5f));
             h.StepSeconds(0.6f);
 
             // On a board the first Tab focuses the first tray piece; Enter sets it.
             while (h.Board.placedPieces.Count < h.Board.pieces.Count)
             {
-                Press(h, Key.Tab);
+                Press(h, InputAction.NavigateNext);
                 var piece = Assert.IsType<PieceBehaviour>(KeyboardFocus.Ref!.Focused);
                 Assert.Same(h.TrayPieces()[0], piece);
-                Press(h, Key.Enter);
+                Press(h, InputAction.Confirm);
                 h.StepSeconds(0.7f);
             }
             Assert.True(SaveLoadManager.CheckPuzzle(puzzle.id, k));
@@ -63,7 +77,7 @@ public sealed class KeyboardOnlyPlayTests
             Assert.True(h.Host.RunUntil(() => h.IsShown(h.Controller.placeSubpuzzleButton) && !h.Controller.inTransition, maxSeconds: 10f));
             h.StepSeconds(0.3f);
             Assert.True(TabTo(h, c => Named(c, "PlaceButton")));
-            Press(h, Key.Enter);
+            Press(h, InputAction.Confirm);
         }
 
         // The celebration ends with the rating screen over the menu; the keyboard answers it too.
@@ -71,11 +85,11 @@ public sealed class KeyboardOnlyPlayTests
         Assert.True(SaveLoadManager.CheckFullPuzzle(puzzle.id));
         // A full-screen advertisement may come first; Escape closes it.
         h.StepSeconds(2f);
-        Press(h, Key.Escape);
+        Press(h, InputAction.Back);
         h.StepSeconds(1f);
         Assert.True(h.Find("RatingScreen").ActiveInHierarchy);
         Assert.True(TabTo(h, c => Named(c, "RateLater")));
-        Press(h, Key.Enter);
+        Press(h, InputAction.Confirm);
         h.StepSeconds(0.5f);
         Assert.False(h.Find("RatingScreen").ActiveInHierarchy);
         Assert.True(TabTo(h, c => c.GetComponent<PuzzleSelectButton>() is { myIndex: 1 }));
