@@ -28,7 +28,6 @@ public static class KeyActions
         new(Key.Escape, InputAction.Back),
         new(Key.Space, InputAction.Peek),
         new(Key.M, InputAction.Mute),
-        new(Key.R, InputAction.Turn),
         new(Key.P, InputAction.Screenshot),
     ];
 
