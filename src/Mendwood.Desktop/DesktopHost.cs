@@ -27,6 +27,7 @@ public sealed class DesktopHost : EngineHost, IScreenCapture
     private readonly IWindowEventWait? events;
     private bool waitedStill;
     private readonly DesktopInputSource input;
+    private bool pointerHidden;
     private readonly FramePacer pacer;
     private readonly FrameWait waiter;
     private readonly Stopwatch clock = Stopwatch.StartNew();
@@ -93,6 +94,7 @@ public sealed class DesktopHost : EngineHost, IScreenCapture
         painter = new WindowPainter(this, allowPartial: window.IsDrawnByProcessor && !options.WholeFrames);
 
         AddStage(FrameSlot.Input, "desktop keys", _ => HandleWindowKeys());
+        AddStage(FrameSlot.Input, "pointer while a pad plays", _ => ShowPointerUnlessPadInUse());
         AddStage(FrameSlot.Render, "desktop render", _ => Render());
         Scenes.SceneLoaded += _ => OnSceneLoaded();
 
@@ -255,6 +257,16 @@ public sealed class DesktopHost : EngineHost, IScreenCapture
             // The icon is for the task list and the window's frame: it need not hold up the first picture.
             window.SetIcons(iconFiles);
         }
+    }
+
+    // A pad player has no pointer to look at: it hides until the mouse moves again.
+    private void ShowPointerUnlessPadInUse()
+    {
+        if (input.PadInUse == pointerHidden) return;
+        pointerHidden = input.PadInUse;
+        if (pointerHidden) Raylib.HideCursor();
+        else Raylib.ShowCursor();
+        forceRedraw = true;
     }
 
     private void HandleWindowKeys()

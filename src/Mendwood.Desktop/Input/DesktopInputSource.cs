@@ -1,4 +1,6 @@
 using System.Numerics;
+using System.Diagnostics;
+using Mendwood.Desktop.Input.Pad;
 using Mendwood.Desktop.Screen;
 using Mendwood.Engine;
 using Raylib_cs;
@@ -13,6 +15,11 @@ public sealed class DesktopInputSource(RaylibInputPump pump) : IInputSource
     private readonly RawTouch[] reported = new RawTouch[10];
     private static readonly Func<KeyboardKey, bool> IsKeyDown = k => Raylib.IsKeyDown(k);
     private readonly KeyPressQueue keyPresses = new();
+    private readonly PadActions pad = new();
+    private Vector2 lastMouse = new(float.NaN);
+
+    /// <summary>True while the pad was used last (the hints show its buttons, the pointer hides); a mouse move ends it.</summary>
+    public bool PadInUse { get; private set; }
 
     /// <summary>What the last frame gathered (the host reads activity and resizes from it).</summary>
     public PolledInput? LastFrame { get; private set; }
@@ -49,5 +56,12 @@ public sealed class DesktopInputSource(RaylibInputPump pump) : IInputSource
             foreach (string path in Raylib.GetDroppedFiles()) input.AddDroppedFile(path);
 
         keyPresses.Deliver(frame.KeysPressed, IsKeyDown, input.SetKey);
+
+        bool padUsed = pad.Apply(frame.Pad, frame.PadPressed, Stopwatch.GetElapsedTime(0).TotalSeconds, input);
+        bool mouseUsed = (!float.IsNaN(lastMouse.X) && frame.MousePosition != lastMouse) || frame.LeftEdges.Count > 0 || frame.Wheel != 0;
+        lastMouse = frame.MousePosition;
+        if (padUsed) PadInUse = true;
+        else if (mouseUsed || frame.KeysPressed.Count > 0) PadInUse = false;
+        input.SetPadInUse(PadInUse);
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Mendwood.Desktop.Input.Pad;
 using Mendwood.Desktop.Platform;
 using Raylib_cs;
 
@@ -22,6 +23,12 @@ public sealed class PolledInput
     public readonly List<KeyPress> KeysPressed = new(16);
     public bool Resized;
 
+    /// <summary>The pad as the last poll saw it.</summary>
+    public PadState Pad;
+
+    /// <summary>The pad's buttons that went down since the last frame.</summary>
+    public PadButtons PadPressed;
+
     /// <summary>The player did something: moved, clicked, scrolled or typed.</summary>
     public bool Activity;
 }
@@ -44,6 +51,10 @@ public sealed class RaylibInputPump : IDisposable
     private PolledInput handedOut = new();
     private bool leftLevel;
     private Vector2 lastPosition;
+    private PadState lastPad;
+
+    /// <summary>Where the pad is read from (the window library's pads unless a test gives its own).</summary>
+    public IPadReader Pad { get; init; } = new RaylibPadReader();
 
     /// <summary>Asks the window system for new events and gathers them.</summary>
     public void Poll()
@@ -96,10 +107,26 @@ public sealed class RaylibInputPump : IDisposable
         if (pollPresses.Count > 0) g.Activity = true;
         chords.Poll(pollPresses, IsKeyDown, g.KeysPressed);
 
+        GatherPad(g);
+
         if (Raylib.IsWindowResized()) g.Resized = true;
         // The window library forgets a close request at its next poll: keep it until the run ends.
         if (Raylib.WindowShouldClose()) CloseRequested = true;
     }
+
+    private void GatherPad(PolledInput g)
+    {
+        PadState pad = Pad.Read();
+        g.PadPressed |= pad.Buttons & ~lastPad.Buttons;
+        // A change, or a stick or trigger held over, keeps frames coming (the orbit moves every frame).
+        if (pad != lastPad || Leaned(pad)) g.Activity = true;
+        lastPad = pad;
+        g.Pad = pad;
+    }
+
+    private static bool Leaned(PadState pad) =>
+        pad.LeftStick.Length() > PadActions.OrbitDeadZone || pad.RightStick.Length() > PadActions.OrbitDeadZone
+        || pad.LeftTrigger > PadActions.TriggerDeadZone || pad.RightTrigger > PadActions.TriggerDeadZone;
 
     /// <summary>
     /// True once the window system asked the window to close (its close button, the window manager),
@@ -163,6 +190,8 @@ public sealed class RaylibInputPump : IDisposable
         gathering.RightPressed = false;
         gathering.KeysPressed.Clear();
         gathering.Resized = false;
+        gathering.PadPressed = PadButtons.None;
+        gathering.Pad = handedOut.Pad;
         gathering.Activity = false;
         gathering.LeftDown = handedOut.LeftDown;
         gathering.MousePosition = handedOut.MousePosition;

@@ -103,6 +103,12 @@ public sealed class Input
     /// <summary>The triggers' zoom this frame, in wheel steps (positive: closer).</summary>
     public float ZoomDelta { get; private set; }
 
+    /// <summary>True while a pad was the device used last: hints show its buttons.</summary>
+    public bool PadInUse { get; private set; }
+
+    /// <summary>Sets whether a pad was the device used last.</summary>
+    public void SetPadInUse(bool inUse) => PadInUse = inUse;
+
     /// <summary>Whether either Alt key is held.</summary>
     public bool AltHeld => KeyHeld(Key.LeftAlt) || KeyHeld(Key.RightAlt);
 

@@ -66,6 +66,7 @@ public static class SettingsScreenBuilder
 
         var gear = Widgets.RoundButton(menu, "SettingsButton", art, "icon_gear", Palette.Sage, new Vector2(1f, 1f), new Vector2(-130f, -130f));
         gear.OnClick += () => Open(fade);
+        gear.Node.AddComponent<PressOnAction>().button = gear;
 
         root.Node.SetActive(false);
         return new SettingsScreen(panel, fade, gear, comfort);

@@ -13,6 +13,8 @@ public sealed class CloseOnEscape : Component, IActionConsumer
 
     public bool TakeAction(InputAction action)
     {
+        // Settings asked for over an open screen waits until it is closed.
+        if (action == InputAction.Settings) return true;
         if (action != InputAction.Back) return false;
         close?.Invoke();
         return true;

@@ -94,4 +94,29 @@ public sealed class ActionsOnlyPlayTests
         Assert.False(h.Find("RatingScreen").ActiveInHierarchy);
         Assert.True(TabTo(h, c => c.GetComponent<PuzzleSelectButton>() is { myIndex: 1 }));
     }
+
+    [Fact]
+    public void Settings_opens_over_the_menu_and_back_closes_it_before_anything_else_hears_it()
+    {
+        using var h = new GameSceneHarness();
+        h.StepSeconds(1f);
+        var settings = h.Find("SettingsScreen");
+        h.Host.PressAction(InputAction.Settings);
+        h.StepSeconds(0.5f);
+        Assert.True(settings.ActiveInHierarchy);
+        // Asked again over the open screen it stays open, as one screen.
+        h.Host.PressAction(InputAction.Settings);
+        h.StepSeconds(0.5f);
+        Assert.True(settings.ActiveInHierarchy);
+        h.Host.PressAction(InputAction.Back);
+        h.StepSeconds(1f);
+        Assert.False(settings.ActiveInHierarchy);
+        Assert.Equal(GameState.MENU, GameManager.myState);
+
+        // In a diorama the menu's gear is away: Settings does nothing there.
+        h.OpenDiorama(0);
+        h.Host.PressAction(InputAction.Settings);
+        h.StepSeconds(0.5f);
+        Assert.False(settings.ActiveInHierarchy);
+    }
 }
