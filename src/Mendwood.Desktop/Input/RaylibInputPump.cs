@@ -118,8 +118,11 @@ public sealed class RaylibInputPump : IDisposable
     {
         PadState pad = Pad.Read();
         g.PadPressed |= pad.Buttons & ~lastPad.Buttons;
-        // A change, or a stick or trigger held over, keeps frames coming (the orbit moves every frame).
-        if (pad != lastPad || Leaned(pad)) g.Activity = true;
+        // Buttons that changed, a plug or unplug, or a stick or trigger leaned over (or just let go)
+        // keep frames coming: the orbit moves every frame. A stick's drift inside its dead zone does
+        // not, so a pad at rest lets a still window sleep.
+        if (pad.Buttons != lastPad.Buttons || pad.Connected != lastPad.Connected || Leaned(pad) || Leaned(lastPad))
+            g.Activity = true;
         lastPad = pad;
         g.Pad = pad;
     }
