@@ -1,5 +1,5 @@
-using System.Numerics;
 using System.Diagnostics;
+using System.Numerics;
 using Mendwood.Desktop.Input.Pad;
 using Mendwood.Desktop.Screen;
 using Mendwood.Engine;
