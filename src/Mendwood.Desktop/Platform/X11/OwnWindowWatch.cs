@@ -19,6 +19,7 @@ internal static unsafe partial class OwnWindowWatch
     [LibraryImport(X11)] private static partial int XPending(IntPtr display);
     [LibraryImport(X11)] private static partial int XNextEvent(IntPtr display, byte* ev);
     [LibraryImport(X11)] private static partial int XFree(void* data);
+    [LibraryImport(X11)] private static partial int XConnectionNumber(IntPtr display);
     [LibraryImport(X11, StringMarshalling = StringMarshalling.Utf8)]
     private static partial ulong XInternAtom(IntPtr display, string name, [MarshalAs(UnmanagedType.Bool)] bool onlyIfExists);
     [LibraryImport(X11)]
@@ -32,11 +33,20 @@ internal static unsafe partial class OwnWindowWatch
     /// <summary>The game's window, once found; 0 before (or where it could not be told).</summary>
     public static ulong Found { get; private set; }
 
+    /// <summary>
+    /// The connections to the X server the window library opened while the window was made: messages
+    /// sent to the window's maker alone (the window manager's close request) arrive there.
+    /// </summary>
+    public static IReadOnlyCollection<int> LibraryConnections { get; private set; } = [];
+
+    private static HashSet<int> connectionsBefore = [];
+
     /// <summary>Starts hearing top-level windows being created on <paramref name="display"/>.</summary>
     public static void Begin(IntPtr display)
     {
         XSelectInput(display, XDefaultRootWindow(display), SubstructureNotifyMask);
         XSync(display, false);
+        connectionsBefore = XServerSockets.LeadingLike(XConnectionNumber(display));
     }
 
     /// <summary>After the window is open: picks it out of the windows created since <see cref="Begin"/>, and stops hearing.</summary>
@@ -56,6 +66,9 @@ internal static unsafe partial class OwnWindowWatch
             if (IsOurs(display, window, pidAtom)) own = window;
         }
         Found = own;
+        HashSet<int> opened = XServerSockets.LeadingLike(XConnectionNumber(display));
+        opened.ExceptWith(connectionsBefore);
+        LibraryConnections = opened;
     }
 
     private static bool IsOurs(IntPtr display, ulong window, ulong pidAtom)

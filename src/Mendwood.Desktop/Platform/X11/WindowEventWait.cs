@@ -8,7 +8,9 @@ namespace Mendwood.Desktop.Platform.X11;
 /// motion, keys, exposure, focus and size changes, and every mouse button (XInput 2 raw events),
 /// and blocks on the connection until one arrives or a timeout passes. The window library still
 /// reads the input itself; this only says when to look. Exposure is kept apart: an uncovered window
-/// needs its picture drawn again, and nothing else does.
+/// needs its picture drawn again, and nothing else does. What is sent to the window's maker alone
+/// (the window manager's close request) reaches only the window library's connection, so the sleep
+/// also ends when that one has something to read (it is never read here).
 /// </summary>
 internal sealed unsafe partial class WindowEventWait : IWindowEventWait
 {
@@ -37,13 +39,19 @@ internal sealed unsafe partial class WindowEventWait : IWindowEventWait
     private static partial int XQueryExtension(IntPtr display, string name, out int opcode, out int firstEvent, out int firstError);
     [LibraryImport("libc", SetLastError = true)] private static partial int poll(PollFd* fds, nuint count, int timeoutMs);
 
+    /// <summary>Waits in a row that found the library's connection unread before sleeping; then it is no longer watched.</summary>
+    private const int UnreadWaitsToGiveUp = 3;
+
     private IntPtr display;
     private readonly int fd;
+    private int[] libraryFds;
+    private int unreadWaits;
 
-    private WindowEventWait(IntPtr display)
+    internal WindowEventWait(IntPtr display, IReadOnlyCollection<int> libraryConnections)
     {
         this.display = display;
         fd = XConnectionNumber(display);
+        libraryFds = [.. libraryConnections.Where(c => c != fd)];
     }
 
     /// <summary>True once the window was uncovered, mapped or resized since the last <see cref="TakeExposed"/>.</summary>
@@ -68,7 +76,7 @@ internal sealed unsafe partial class WindowEventWait : IWindowEventWait
             // Presses and the wheel belong to the window library alone; raw events tell us they happened.
             if (XQueryExtension(display, "XInputExtension", out _, out _, out _) != 0) RawButtonSelection.Select(display);
             XFlush(display);
-            return new WindowEventWait(display);
+            return new WindowEventWait(display, OwnWindowWatch.LibraryConnections);
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
@@ -84,10 +92,34 @@ internal sealed unsafe partial class WindowEventWait : IWindowEventWait
     {
         if (display == IntPtr.Zero) return false;
         if (Drain()) return true;
-        var pfd = new PollFd { Fd = fd, Events = PollIn };
         int timeout = (int)Math.Clamp(Math.Ceiling(seconds * 1000), 0, int.MaxValue);
-        if (poll(&pfd, 1, timeout) <= 0) return false;
-        return Drain();
+        int count = 1 + libraryFds.Length;
+        PollFd* fds = stackalloc PollFd[count];
+        fds[0] = new PollFd { Fd = fd, Events = PollIn };
+        for (int i = 0; i < libraryFds.Length; i++) fds[i + 1] = new PollFd { Fd = libraryFds[i], Events = PollIn };
+        if (libraryFds.Length > 0 && !LibraryWasRead(fds + 1, (nuint)libraryFds.Length))
+        {
+            // Something there stays unread (not the window library's after all): sleep on our own alone.
+            count = 1;
+        }
+        if (poll(fds, (nuint)count, timeout) <= 0) return false;
+        if (Drain()) return true;
+        for (int i = 1; i < count; i++)
+            if ((fds[i].Revents & PollIn) != 0) return true; // the library's turn to read it
+        return false;
+    }
+
+    /// <summary>False once the library's connection was found unread before several waits in a row; it is then let go.</summary>
+    private bool LibraryWasRead(PollFd* fds, nuint count)
+    {
+        if (poll(fds, count, 0) <= 0)
+        {
+            unreadWaits = 0;
+            return true;
+        }
+        if (++unreadWaits < UnreadWaitsToGiveUp) return true;
+        libraryFds = [];
+        return false;
     }
 
     /// <summary>Answers whether the window was exposed since the last call, and forgets it.</summary>
