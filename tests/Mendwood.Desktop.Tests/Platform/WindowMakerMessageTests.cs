@@ -1,3 +1,4 @@
+#if X11
 using System.Net.Sockets;
 using System.Runtime.InteropServices;
 using Mendwood.Desktop.Platform;
@@ -72,3 +73,4 @@ public sealed unsafe partial class WindowMakerMessageTests
         }
     }
 }
+#endif
