@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using Mendwood.Baking.Bake;
+using Mendwood.Baking.Pictures;
 using Mendwood.Baking.Render;
 using Mendwood.Content.Texts;
 using Mendwood.Game.Content;
@@ -16,8 +17,9 @@ public sealed record ImportedDiorama(
     int Triangles, IReadOnlyList<string> Warnings, TimeSpan Elapsed);
 
 /// <summary>
-/// Turns players' glTF models into dioramas in the data folder: reads them, places them for the
-/// home view, chooses the sub-puzzles, bakes the folder in a temporary place inside the data folder,
+/// Turns players' glTF models, or their pictures, into dioramas in the data folder: reads them,
+/// places them for the home view (a picture in a small scene made for it), chooses the sub-puzzles,
+/// bakes the folder in a temporary place inside the data folder,
 /// runs the content check on it, and only then moves it into <c>dioramas/</c> and lists it in the
 /// players' catalog. A refusal or a failure leaves the data folder as it was.
 /// </summary>
@@ -38,11 +40,23 @@ public sealed class DioramaImporter(string dataDir, string shippedContentRoot)
         void Report(float fraction, string step) => progress?.Invoke(new ImportProgress(fraction, step));
 
         if (modelPaths.Count == 0) throw ImportRefusedException.Because(TextKeys.IMPORT_WHY_NO_MODEL, "no model to import");
+        int pictureCount = modelPaths.Count(PictureFileReader.LooksLikePicture);
+        if (pictureCount > 0 && pictureCount < modelPaths.Count)
+            throw ImportRefusedException.Because(TextKeys.IMPORT_WHY_MIXED, "pictures and models cannot be imported together: import each kind on its own");
+        if (pictureCount > MaxFiles) throw ImportRefusedException.Because(TextKeys.IMPORT_WHY_TOO_MANY_PICTURES, "{0} pictures at once; at most {1} (each becomes one part)", modelPaths.Count, MaxFiles);
         if (modelPaths.Count > MaxFiles) throw ImportRefusedException.Because(TextKeys.IMPORT_WHY_TOO_MANY_MODELS, "{0} models at once; at most {1} (each becomes one part)", modelPaths.Count, MaxFiles);
         string title = string.IsNullOrWhiteSpace(name) ? TitleFrom(modelPaths[0]) : name.Trim();
         if (title.Length > 60 || title.Any(char.IsControl)) throw new ImportRefusedException("the name must be one line of at most 60 characters");
         // Refused early, before the models are read; the id is taken for good only under the catalog's lock.
         ChooseId(id, title, PlayerDioramas.ReadIds(DataDir));
+
+        if (pictureCount > 0)
+        {
+            var pictureWarnings = new List<string>();
+            var design = PictureDiorama.Build(modelPaths, Limits, Report, pictureWarnings);
+            int pictureTriangles = design.Choice.Parts.Concat([design.Choice.Scenery]).Sum(p => p.Sum(s => s.TriangleNumbers.Length));
+            return Bake(design.Choice, ImportedScene.Build(design.Choice), design.PieceCounts, PictureScenes.View, PictureScenes.Light, PictureScenes.Backdrop, title, id, pictureTriangles, pictureWarnings, clock, Report);
+        }
 
         var models = new List<ImportedModel>();
         for (int i = 0; i < modelPaths.Count; i++)
@@ -71,6 +85,14 @@ public sealed class DioramaImporter(string dataDir, string shippedContentRoot)
         var scene = ImportedScene.Build(choice);
         var (backdrop, light) = ModelLook.For(scene);
         var pieces = scene.Parts.Values.Select(p => PieceCount(p, view)).ToList();
+        return Bake(choice, scene, pieces, view, light, backdrop, title, id, triangles, models.SelectMany(m => m.Warnings).ToList(), clock, Report);
+    }
+
+    /// <summary>The shared second half of every import: bakes the chosen parts in a building folder, checks it, and lists it.</summary>
+    private ImportedDiorama Bake(PartChoice choice, DioramaScene scene, IReadOnlyList<int> pieces, HomeView view, Lighting light, Backdrop backdrop,
+        string title, string? id, int triangles, IReadOnlyList<string> warnings, Stopwatch clock, Action<float, string> report)
+    {
+        void Report(float fraction, string step) => report(fraction, step);
         Report(0.2f, $"found {choice.Parts.Count} parts ({choice.How}); rendering the pictures");
 
         bool dataDirExisted = Directory.Exists(DataDir);
@@ -138,7 +160,6 @@ public sealed class DioramaImporter(string dataDir, string shippedContentRoot)
             }
             accepted = true;
             Report(1f, "done");
-            var warnings = models.SelectMany(m => m.Warnings).ToList();
             return new ImportedDiorama(dioramaId, title, target, choice.How, cutCounts, triangles, warnings, clock.Elapsed);
         }
         finally
@@ -160,9 +181,12 @@ public sealed class DioramaImporter(string dataDir, string shippedContentRoot)
         var (l, r, b, t) = DioramaScene.ViewBounds(part, view);
         float side = 2 * view.OrthoSize;
         float share = MathF.Max(0, (r - l) * (t - b)) / (side * side);
-        float scaled = 4 + 8 * (MathF.Sqrt(share) - 0.1f) / 0.45f;
-        return Math.Clamp((int)MathF.Round(scaled), 4, 12);
+        return PieceCount((MathF.Sqrt(share) - 0.1f) / 0.45f);
     }
+
+    /// <summary>The one place a board's piece count is chosen: 4 for the smallest board (<paramref name="size"/> 0) to 12 for the largest (1).</summary>
+    public static int PieceCount(float size) => Math.Clamp((int)MathF.Round(4 + 8 * size), 4, 12);
+
 
     private string ChooseId(string? requested, string title, List<string> existing)
     {

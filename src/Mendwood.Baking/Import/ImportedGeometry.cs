@@ -6,9 +6,10 @@ namespace Mendwood.Baking.Import;
 /// <summary>
 /// How a surface of an imported model looks: base colour (sRGB, straight alpha), its texture as
 /// decoded pixels and as the PNG the written model carries, the alpha mask cut-off (0 when the
-/// material is opaque or blended) and whether both faces are drawn.
+/// material is opaque or blended), whether both faces are drawn, and whether light leaves it as it
+/// is (a player's picture shows its own colours).
 /// </summary>
-public sealed record ImportedMaterial(string Name, Vector4 BaseColour, SurfaceTexture? Texture, byte[]? TexturePng, float AlphaCutoff, bool DoubleSided);
+public sealed record ImportedMaterial(string Name, Vector4 BaseColour, SurfaceTexture? Texture, byte[]? TexturePng, float AlphaCutoff, bool DoubleSided, bool Unlit = false);
 
 /// <summary>
 /// One drawn primitive of the model placed in the scene: corners in the file's world space (rest

@@ -98,6 +98,8 @@ public static class ImportedModelWriter
             var image = model.UseImage(new MemoryImage(source.TexturePng!));
             material.FindChannel("BaseColor")!.Value.SetTexture(0, image, null, TextureWrapMode.REPEAT, TextureWrapMode.REPEAT, TextureMipMapFilter.LINEAR_MIPMAP_LINEAR, TextureInterpolationFilter.LINEAR);
         }
+        // The game's own convention for a material the light leaves alone.
+        if (source.Unlit) material.Extras = new JsonObject { ["shader"] = "unlit" };
         if (source.AlphaCutoff > 0)
         {
             material.Alpha = AlphaMode.MASK;

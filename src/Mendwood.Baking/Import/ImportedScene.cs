@@ -67,7 +67,7 @@ public static class ImportedScene
         var surface = new TriangleSurface(
             chunk.Normals[a] * facing, chunk.Normals[b] * facing, chunk.Normals[c] * facing,
             Colour(a), Colour(b), Colour(c), Uv(a), Uv(b), Uv(c),
-            chunk.Uvs is null ? null : material.Texture, material.AlphaCutoff);
+            chunk.Uvs is null ? null : material.Texture, material.AlphaCutoff, material.Unlit);
         var average = (Colour(a) + Colour(b) + Colour(c)) / 3f;
         return new WorldTriangle(chunk.Positions[a], chunk.Positions[b], chunk.Positions[c], new Vector3(average.X, average.Y, average.Z), surface);
     }

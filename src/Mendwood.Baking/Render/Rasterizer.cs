@@ -161,7 +161,7 @@ public static class Rasterizer
         public bool Accept(int index, float w0, float w1, float w2)
         {
             if (surface.Albedo(w0, w1, w2) is not { } albedo) return false;
-            colour[index] = light.Shade(albedo, surface.Normal(w0, w1, w2));
+            colour[index] = surface.Unlit ? albedo : light.Shade(albedo, surface.Normal(w0, w1, w2));
             return true;
         }
     }
