@@ -39,7 +39,7 @@ public sealed class HostileModelTests : ImportTestFolder
         { "glTF 1.0", "village.gltf: glTF 1.0 is not supported, only 2.0" },
         { "glTF 1.0 binary", "village.glb: glTF 1.0 is not supported, only 2.0" },
         { "accessor pointing nowhere", "not a glTF 2.0 model that can be read" },
-        { "not a model", "not a glTF model (.glb or .gltf)" },
+        { "not a model", "not a picture (JPEG, PNG or WebP) nor a glTF model (.glb or .gltf)" },
         { "model a pipe", "pipe.gltf: not a plain file with data" },
         { "model linked to zeros", "zeros.glb: not a plain file with data" },
         { "model named over two lines", "two?lines.gltf: not a plain file with data" },

@@ -9,7 +9,7 @@ public sealed class ImportRefusalTests : ImportTestFolder
 {
     public static TheoryData<string, string> Refusals => new()
     {
-        { "notes.txt", "not a glTF model" },
+        { "notes.txt", "nor a glTF model" },
         { "broken.glb", "not a glTF 2.0 model that can be read" },
         { "missing.glb", "cannot be read" },
         { "points.glb", "has no triangles to draw" },

@@ -42,7 +42,7 @@ public sealed class DioramaImporter(string dataDir, string shippedContentRoot)
         if (modelPaths.Count == 0) throw ImportRefusedException.Because(TextKeys.IMPORT_WHY_NO_MODEL, "no model to import");
         int pictureCount = modelPaths.Count(PictureFileReader.LooksLikePicture);
         if (pictureCount > 0 && pictureCount < modelPaths.Count)
-            throw ImportRefusedException.Because(TextKeys.IMPORT_WHY_MIXED, "pictures and models cannot be imported together: import each kind on its own");
+            throw ImportRefusedException.Because(TextKeys.IMPORT_WHY_MIXED, "pictures and models cannot be imported together; import each kind on its own");
         if (pictureCount > MaxFiles) throw ImportRefusedException.Because(TextKeys.IMPORT_WHY_TOO_MANY_PICTURES, "{0} pictures at once; at most {1} (each becomes one part)", modelPaths.Count, MaxFiles);
         if (modelPaths.Count > MaxFiles) throw ImportRefusedException.Because(TextKeys.IMPORT_WHY_TOO_MANY_MODELS, "{0} models at once; at most {1} (each becomes one part)", modelPaths.Count, MaxFiles);
         string title = string.IsNullOrWhiteSpace(name) ? TitleFrom(modelPaths[0]) : name.Trim();

@@ -40,7 +40,7 @@ public static class ModelFileReader
         limits ??= ImportLimits.Default;
         string name = ShownText.Of(Path.GetFileName(path)); // the one line every message about it starts with
         var extension = Path.GetExtension(path).ToLowerInvariant();
-        if (extension is not (".glb" or ".gltf")) throw ImportRefusedException.Because(TextKeys.IMPORT_WHY_NOT_GLTF, "{0}: not a glTF model (.glb or .gltf)", name);
+        if (extension is not (".glb" or ".gltf")) throw ImportRefusedException.Because(TextKeys.IMPORT_WHY_NOT_GLTF, "{0}: not a picture (JPEG, PNG or WebP) nor a glTF model (.glb or .gltf)", name);
         var files = new ModelFileAccess(path, limits);
         byte[] bytes = files.ReadModel();
         if (GlbContainer.Version(bytes) is uint container && container != 2) throw NotVersion2(name, $"{container}.0");

@@ -38,12 +38,12 @@ public static class PictureFileReader
         string name = ShownText.Of(Path.GetFileName(path));
         byte[] bytes = PictureFileAccess.Read(path, name, limits);
         using var stream = new SKMemoryStream(bytes);
-        using var codec = SKCodec.Create(stream, out var created);
+        using var codec = SKCodec.Create(stream);
         if (codec is null)
         {
-            if (created is SKCodecResult.IncompleteInput or SKCodecResult.ErrorInInput || HasPictureSignature(bytes))
+            if (HasPictureSignature(bytes))
                 throw ImportRefusedException.Because("IMPORT_WHY_PICTURE_DAMAGED", "{0}: the picture is damaged and cannot be read", name);
-            throw ImportRefusedException.Because("IMPORT_WHY_NOT_PICTURE", "{0}: not a picture (JPEG, PNG or WebP) nor a glTF model (.glb or .gltf)", name);
+            throw ImportRefusedException.Because("IMPORT_WHY_NOT_GLTF", "{0}: not a picture (JPEG, PNG or WebP) nor a glTF model (.glb or .gltf)", name);
         }
 
         bool turned = codec.EncodedOrigin is SKEncodedOrigin.LeftTop or SKEncodedOrigin.RightTop or SKEncodedOrigin.RightBottom or SKEncodedOrigin.LeftBottom;

@@ -33,7 +33,7 @@ public sealed class DroppedModelImportTests : IDisposable
 
         h.Host.DropFiles(Path.Combine(shipped, "..", "README.md"), Path.Combine(shipped, "missing.glb"));
         StepUntilImported(h);
-        Assert.Equal("No se ha importado: README.md: no es un modelo glTF (.glb o .gltf)", DroppedModelImport.Ref!.label!.Text);
+        Assert.Equal("No se ha importado: README.md: no es una imagen (JPEG, PNG o WebP) ni un modelo glTF (.glb o .gltf)", DroppedModelImport.Ref!.label!.Text);
     }
 
     [Fact]
@@ -47,7 +47,7 @@ public sealed class DroppedModelImportTests : IDisposable
 
         h.Host.DropFiles(Path.Combine(shipped, "..", "README.md"));
         StepUntilImported(h);
-        Assert.Equal("Not imported: README.md: not a glTF model (.glb or .gltf)", progress.Text);
+        Assert.Equal("Not imported: README.md: not a picture (JPEG, PNG or WebP) nor a glTF model (.glb or .gltf)", progress.Text);
         Assert.Equal(shippedIds.Count, PuzzleList.Ref!.GetAllPuzzles().Count);
 
         h.Host.DropFiles(Path.Combine(shipped, "dioramas", shippedIds[0], "diorama.glb"));
