@@ -1,6 +1,6 @@
 using Mendwood.Baking.Import;
 using Mendwood.Baking.Pictures;
-using Mendwood.Game;
+using Mendwood.Game.Content;
 using Mendwood.Tests.Shared;
 using SkiaSharp;
 using StbImageSharp;

@@ -3,13 +3,15 @@ using Mendwood.Engine;
 using Mendwood.Game.Content;
 using Mendwood.Game.Tests.Support;
 using Mendwood.Game.UI;
+using Mendwood.Tests.Shared;
 
 namespace Mendwood.Game.Tests.Content;
 
-/// <summary>A player's model dropped onto the running game's window: imported beside play, or refused in the player's language.</summary>
+/// <summary>A player's model or photo dropped onto the running game's window: imported beside play, or refused in the player's language.</summary>
 public sealed class DroppedModelImportTests : IDisposable
 {
     private readonly string data = Directory.CreateTempSubdirectory("mendwood-imported-").FullName;
+    private readonly string drops = Directory.CreateTempSubdirectory("mendwood-dropped-").FullName;
 
     /// <summary>Steps the game while a dropped import runs on its own thread, as the window would.</summary>
     private static void StepUntilImported(GameSceneHarness h)
@@ -24,16 +26,60 @@ public sealed class DroppedModelImportTests : IDisposable
         h.Step(2);
     }
 
-    [Fact]
-    public void A_spanish_player_reads_why_a_dropped_file_was_not_imported_in_spanish()
+    [Theory]
+    [InlineData("README.md", "No se ha importado: README.md: no es una imagen (JPEG, PNG o WebP) ni un modelo glTF (.glb o .gltf)")]
+    [InlineData("tiny.png", "No se ha importado: tiny.png: con 200 × 300 píxeles es demasiado pequeña; una imagen necesita al menos 256 en su lado corto")]
+    [InlineData("broken.jpg", "No se ha importado: broken.jpg: la imagen está dañada y no se puede leer")]
+    public void A_spanish_player_reads_why_a_dropped_file_was_not_imported_in_spanish(string file, string shown)
     {
         var shipped = AssetStore.LocateContentRoot();
+        string path = Path.Combine(drops, file);
+        switch (file)
+        {
+            case "README.md": path = Path.Combine(shipped, "..", "README.md"); break;
+            case "tiny.png": FixturePhotos.Png(path, FixturePhotos.Quarters(200, 300)); break;
+            case "broken.jpg":
+                var whole = FixturePhotos.Encode(FixturePhotos.Quarters(800, 600), SkiaSharp.SKEncodedImageFormat.Jpeg);
+                File.WriteAllBytes(path, whole[..(whole.Length / 2)]);
+                break;
+        }
         using var h = new GameSceneHarness(dataDirectory: data, systemLanguage: Language.Spanish);
         h.Host.Services.Set<IModelImporter>(new GameModelImporter(data, shipped));
 
-        h.Host.DropFiles(Path.Combine(shipped, "..", "README.md"), Path.Combine(shipped, "missing.glb"));
+        h.Host.DropFiles(path);
         StepUntilImported(h);
-        Assert.Equal("No se ha importado: README.md: no es una imagen (JPEG, PNG o WebP) ni un modelo glTF (.glb o .gltf)", DroppedModelImport.Ref!.label!.Text);
+        Assert.Equal(shown, DroppedModelImport.Ref!.label!.Text);
+        Assert.Empty(PlayerDioramas.ReadIds(data));
+    }
+
+    [Fact]
+    public void A_phone_photo_dropped_onto_the_window_becomes_a_diorama_that_plays_to_its_end()
+    {
+        var shipped = AssetStore.LocateContentRoot();
+        var shippedIds = GameSceneHarness.ShippedIds();
+        // Taken in portrait: stored on its side, with the EXIF orientation that stands it up.
+        var photo = FixturePhotos.Jpeg(Path.Combine(drops, "beach_day.jpg"), FixturePhotos.Quarters(900, 1200), exifTurned: true);
+        string id;
+        using (var h = new GameSceneHarness(dataDirectory: data))
+        {
+            h.Host.Services.Set<IModelImporter>(new GameModelImporter(data, shipped));
+            h.Host.DropFiles(photo);
+            StepUntilImported(h);
+            var catalog = PuzzleList.Ref!.GetAllPuzzles();
+            Assert.Equal(shippedIds.Count + 1, catalog.Count);
+            Assert.Equal("Beach Day is in the menu now", DroppedModelImport.Ref!.label!.Text);
+            Assert.InRange(catalog[^1].subPuzzles.Count, 3, 6);
+            id = catalog[^1].id;
+        }
+
+        // Everything shipped is finished, so the autoplayer goes for the photo's diorama.
+        using var host = HeadlessGame.Start(data, autoplay: true, GameSceneHarness.Finished(shippedIds.Count));
+        using (host.MakeCurrent())
+        {
+            Assert.True(host.RunUntil(() => SaveLoadManager.CheckFullPuzzle(id), maxSeconds: 300f),
+                "The autoplayer did not finish the photo's diorama:\n" + string.Join("\n", host.LogLines.Select(l => l.Text).Where(t => t.StartsWith("Autoplay:", StringComparison.Ordinal))));
+            Assert.DoesNotContain(host.LogLines, l => l.Level == LogLevel.Error);
+        }
     }
 
     [Fact]
@@ -89,5 +135,6 @@ public sealed class DroppedModelImportTests : IDisposable
     public void Dispose()
     {
         Directory.Delete(data, recursive: true);
+        Directory.Delete(drops, recursive: true);
     }
 }
