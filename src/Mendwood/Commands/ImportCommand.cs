@@ -6,21 +6,22 @@ using Mendwood.Engine;
 namespace Mendwood.Commands;
 
 /// <summary>
-/// <c>mendwood import MODEL [MODEL…] [--name TITLE] [--id ID] [--data-dir DIR] [--content DIR]</c>:
-/// bakes players' glTF models into a diorama in the data folder, showing its progress and ending
+/// <c>mendwood import MODEL|PICTURE [MODEL|PICTURE…] [--name TITLE] [--id ID] [--data-dir DIR] [--content DIR]</c>:
+/// bakes players' glTF models, or their photos and pictures, into a diorama in the data folder, showing its progress and ending
 /// with a summary. A refusal is one line on the error stream and leaves the data folder as it was.
 /// </summary>
 internal static class ImportCommand
 {
     public const string Name = "import";
-    public const string Usage = "mendwood import MODEL.glb|MODEL.gltf [MODEL…] [--name TITLE] [--id ID] [--data-dir DIR] [--content DIR]";
+    public const string Usage = "mendwood import MODEL.glb|MODEL.gltf|PICTURE.jpg|.png|.webp [MORE…] [--name TITLE] [--id ID] [--data-dir DIR] [--content DIR]";
 
     /// <summary>What <c>mendwood import --help</c> prints.</summary>
     public static readonly string Help = string.Join(Environment.NewLine,
         "usage: " + Usage,
-        "Bakes glTF models into a diorama of your own in the data folder; it is in the menu after the shipped ones.",
+        "Bakes glTF models, or photos and pictures, into a diorama of your own in the data folder; it is in the menu after the shipped ones.",
         $"  MODEL…          one model: its parts become the boards; several (up to {DioramaImporter.MaxFiles}): one part each, on a generated island",
-        "  --name TITLE    the diorama's title (default: from the first model's file name)",
+        $"  PICTURE…        one photo (JPEG, PNG or WebP, 256 pixels on its short side to 50 megapixels): framed on an easel, split into 3 to 6 parts; several (up to {DioramaImporter.MaxFiles}): a gallery, one part each",
+        "  --name TITLE    the diorama's title (default: from the first file's name)",
         "  --id ID         its id after \"player_\" (default: from the title)",
         "  --data-dir DIR  the data folder (default: the game's own)",
         "  --content DIR   the shipped content folder (default: the one beside the program)",
@@ -47,7 +48,7 @@ internal static class ImportCommand
                 default: return CommandErrors.BadUsage(errors, $"unknown option \"{ShownText.Of(arg)}\" for import", Usage);
             }
         }
-        if (models.Count == 0) return CommandErrors.BadUsage(errors, "import needs at least one model file", Usage);
+        if (models.Count == 0) return CommandErrors.BadUsage(errors, "import needs at least one model or picture file", Usage);
 
         var importer = new DioramaImporter(DataPaths.Resolve(dataDir).Root, content is null ? AssetStore.LocateContentRoot() : Path.GetFullPath(content));
         output.WriteLine($"importing {string.Join(", ", models.Select(Path.GetFileName))}");

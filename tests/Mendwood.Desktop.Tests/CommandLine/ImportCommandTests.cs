@@ -45,7 +45,7 @@ public sealed class ImportCommandTests : IDisposable
     [Theory]
     [InlineData(new[] { "README.md" }, 1, "mendwood: not imported: README.md: not a picture (JPEG, PNG or WebP) nor a glTF model (.glb or .gltf)")]
     [InlineData(new[] { "--id" }, 2, "mendwood: --id needs a value")]
-    [InlineData(new string[0], 2, "mendwood: import needs at least one model file")]
+    [InlineData(new string[0], 2, "mendwood: import needs at least one model or picture file")]
     public void A_refused_import_says_why_in_one_line_and_writes_nothing(string[] args, int expectedCode, string firstLine)
     {
         var (code, output, errors) = Run((o, e) => ImportCommand.Run([.. args, "--data-dir", data], o, e));

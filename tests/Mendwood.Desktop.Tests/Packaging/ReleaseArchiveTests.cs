@@ -1,4 +1,5 @@
 using Mendwood.Desktop.Tests.Process;
+using Mendwood.Tests.Shared;
 
 namespace Mendwood.Desktop.Tests.Packaging;
 
@@ -38,6 +39,12 @@ public sealed class ReleaseArchiveTests
             GameRun check = GameProcess.Run(program, ["--check-content"], bare);
             Assert.Equal(0, check.ExitCode);
             Assert.Contains($"content at {Path.Combine(folder, "content")}: no problems", check.Output);
+
+            // Photos are decoded by a native library the folder carries beside the program.
+            var photo = FixturePhotos.Jpeg(Path.Combine(work, "photos", "harbour_at_dusk.jpg"), FixturePhotos.Quarters(900, 600), exifTurned: true);
+            GameRun import = GameProcess.Run(program, ["import", photo, "--data-dir", Path.Combine(work, "players")], bare);
+            Assert.True(import.ExitCode == 0, $"{import.Output}\n{import.Errors}");
+            Assert.Contains("imported \"Harbour At Dusk\" as player_harbour_at_dusk", import.Output);
 
             using var game = new RunningGame(program, ["--no-ads"], bare);
             game.WaitForWindow();
