@@ -46,10 +46,10 @@ debian_package() { # FOLDER RID
     rm -rf "$deb"
     local lib="$deb/usr/lib/mendwood" share="$deb/usr/share" doc="$deb/usr/share/doc/mendwood"
     mkdir -p "$lib" "$deb/usr/games" "$share/applications" "$share/lintian/overrides" "$share/metainfo" "$share/man/man6" "$doc" "$deb/DEBIAN"
-    cp -R "$folder/mendwood" "$folder/libraylib.so" "$folder/content" "$lib/"
+    cp -R "$folder/mendwood" "$folder/libraylib.so" "$folder/libSkiaSharp.so" "$folder/content" "$lib/"
     # Debian ships shared libraries without their symbol tables; the program is stripped by its build.
-    if command -v strip >/dev/null 2>&1; then strip --strip-unneeded --remove-section=.comment --remove-section=.note "$lib/libraylib.so"
-    else echo "release: no strip here (binutils): raylib keeps its symbols in the .deb"; fi
+    if command -v strip >/dev/null 2>&1; then strip --strip-unneeded --remove-section=.comment --remove-section=.note "$lib/libraylib.so" "$lib/libSkiaSharp.so"
+    else echo "release: no strip here (binutils): raylib and Skia keep their symbols in the .deb"; fi
     ln -s ../lib/mendwood/mendwood "$deb/usr/games/mendwood"
     # The entry names the command by its place, as a session's PATH may lack /usr/games.
     sed -e 's|^Exec=mendwood$|Exec=/usr/games/mendwood|' "$root/packaging/linux/com.mendwood.game.desktop" > "$share/applications/com.mendwood.game.desktop"
@@ -78,7 +78,7 @@ debian_package() { # FOLDER RID
     if command -v dpkg-shlibdeps >/dev/null 2>&1; then
         mkdir -p "$scratch/shlibs/debian"
         printf 'Source: mendwood\n\nPackage: mendwood\nArchitecture: any\n' > "$scratch/shlibs/debian/control"
-        shlibs=$(cd "$scratch/shlibs" && dpkg-shlibdeps -O --ignore-missing-info -e "$lib/mendwood" -e "$lib/libraylib.so" 2>/dev/null \
+        shlibs=$(cd "$scratch/shlibs" && dpkg-shlibdeps -O --ignore-missing-info -e "$lib/mendwood" -e "$lib/libraylib.so" -e "$lib/libSkiaSharp.so" 2>/dev/null \
             | sed -n 's/^shlibs:Depends=//p')
         [ -n "$shlibs" ] || shlibs="libc6"
     fi

@@ -1,4 +1,5 @@
 using Mendwood.Desktop.Tests.Process;
+using Mendwood.Tests.Shared;
 
 namespace Mendwood.Desktop.Tests.Packaging;
 
@@ -35,7 +36,7 @@ public sealed class DebianPackageTests
         Assert.Equal("-rwxr-xr-x", entries["/usr/lib/mendwood/mendwood"].Mode);
         string[] expected =
         [
-            "/usr/lib/mendwood/libraylib.so", "/usr/lib/mendwood/content/catalog.json",
+            "/usr/lib/mendwood/libraylib.so", "/usr/lib/mendwood/libSkiaSharp.so", "/usr/lib/mendwood/content/catalog.json",
             $"/usr/share/applications/{Id}.desktop", $"/usr/share/metainfo/{Id}.metainfo.xml",
             $"/usr/share/icons/hicolor/scalable/apps/{Id}.svg", "/usr/share/man/man6/mendwood.6.gz",
             "/usr/share/doc/mendwood/copyright", "/usr/share/doc/mendwood/changelog.gz",
@@ -57,6 +58,10 @@ public sealed class DebianPackageTests
             GameRun check = GameProcess.Run(command, ["--check-content", "--data-dir", Path.Combine(root, "data", "mendwood")], bare);
             Assert.True(check.ExitCode == 0, check.Output + check.Errors);
             Assert.Contains($"content at {Path.Combine(root, "usr", "lib", "mendwood", "content")}: no problems", check.Output);
+            // A photo is decoded by the library the package carries beside the program.
+            string photo = FixturePhotos.Jpeg(Path.Combine(root, "photos", "garden.jpg"), FixturePhotos.Quarters(800, 600));
+            GameRun import = GameProcess.Run(command, ["import", photo, "--data-dir", Path.Combine(root, "data", "mendwood")], bare);
+            Assert.True(import.ExitCode == 0, import.Output + import.Errors);
 
             string entry = Path.Combine(root, "usr", "share", "applications", $"{Id}.desktop");
             Assert.Contains("Exec=/usr/games/mendwood", File.ReadAllLines(entry));
@@ -65,6 +70,7 @@ public sealed class DebianPackageTests
 
             var copyright = CopyrightFile.Parse(File.ReadAllText(Path.Combine(root, "usr", "share", "doc", "mendwood", "copyright")));
             Assert.Equal("Zlib", copyright.For("usr/lib/mendwood/libraylib.so")!["License"]);
+            Assert.Equal("BSD-3-Clause", copyright.For("usr/lib/mendwood/libSkiaSharp.so")!["License"]);
             Assert.Equal("OFL-1.1", copyright.For("usr/lib/mendwood/content/fonts/Quicksand-Bold.ttf")!["License"]);
             Assert.Contains(copyright.FilesParagraphs, p => p.TryGetValue("Comment", out string? c) && c.Contains("License notice for", StringComparison.Ordinal));
         }
