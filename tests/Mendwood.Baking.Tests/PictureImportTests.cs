@@ -139,6 +139,22 @@ public sealed class PictureImportTests : ImportTestFolder
     }
 
     [Fact]
+    public void Every_board_of_a_photo_is_cut_into_pieces_of_near_square_cells_never_strips()
+    {
+        // A 3:2 photo's six square regions ask 7 or 8 pieces each, which a grid gives only as strips.
+        var result = Importer().Import([FixturePhotos.Jpeg(Path.Combine(work, "field.jpg"), FixturePhotos.Quarters(1800, 1200))]);
+        for (int k = 0; k < result.PieceCounts.Count; k++)
+        {
+            foreach (var piece in Directory.GetFiles(Path.Combine(result.Folder, $"sub{k}"), "piece*.png"))
+            {
+                var info = ImageInfo.FromStream(File.OpenRead(piece))!.Value;
+                float aspect = (float)info.Width / info.Height;
+                Assert.True(aspect is > 0.4f and < 2.5f, $"board {k}: {Path.GetFileName(piece)} is {info.Width} × {info.Height}");
+            }
+        }
+    }
+
+    [Fact]
     public void Several_pictures_make_a_gallery_with_one_part_each()
     {
         using var a = FixturePhotos.Quarters(700, 500);

@@ -25,9 +25,33 @@ public static class PictureDiorama
             pictures.Add(picture);
         }
         if (pictures.Count > 1)
-            return new PictureDesign(PictureScenes.Gallery(pictures), pictures.Select(_ => DioramaImporter.PieceCount(1f)).ToList());
-        var regions = PictureRegions.Split(pictures[0]);
+            return new PictureDesign(PictureScenes.Gallery(pictures), pictures.Select(p => Pieces(1f, p.Aspect)).ToList());
+        var photo = pictures[0];
+        var regions = PictureRegions.Split(photo);
         // A board's size is the share of the picture it shows.
-        return new PictureDesign(PictureScenes.Studio(pictures[0], regions), regions.Select(r => DioramaImporter.PieceCount(MathF.Sqrt(r.Width * r.Height))).ToList());
+        return new PictureDesign(PictureScenes.Studio(photo, regions), regions.Select(r => Pieces(r.Width * r.Height, photo.Aspect * r.Width / r.Height)).ToList());
+    }
+
+    /// <summary>
+    /// A rectangle's pieces: the count its size asks for, moved to the nearest count that makes a
+    /// grid of near-square cells of its shape (a square's 7 pieces would be seven strips; 6 or 9 are
+    /// not). The size is the share of its whole picture the board shows.
+    /// </summary>
+    internal static int Pieces(float share, float aspect)
+    {
+        int asked = DioramaImporter.PieceCount(MathF.Sqrt(share));
+        int best = asked;
+        float bestScore = float.MaxValue;
+        for (int rows = 1; rows <= 4; rows++)
+        {
+            for (int cols = 1; cols <= 4; cols++)
+            {
+                int n = rows * cols;
+                if (n < Jigsaw.JigsawCutter.MinPieces || n > Jigsaw.JigsawCutter.MaxPieces) continue;
+                float score = Math.Abs(n - asked) * 0.3f + MathF.Abs(MathF.Log(aspect * rows / cols));
+                if (score < bestScore) { bestScore = score; best = n; }
+            }
+        }
+        return best;
     }
 }
