@@ -71,8 +71,17 @@ public static class PictureFileReader
     /// <summary>The stored picture decoded into sRGB, at the smallest size the decoder offers that is still no smaller than needed.</summary>
     private static SKBitmap Decode(SKCodec codec, float scale, string name)
     {
-        var size = codec.GetScaledDimensions(scale);
-        if (size.Width < codec.Info.Width * scale - 1 || size.Height < codec.Info.Height * scale - 1) size = codec.Info.Size;
+        // The decoder offers eighths (a JPEG's) or any size (a WebP's): the smallest that is not smaller than needed.
+        var size = codec.Info.Size;
+        for (int eighths = 1; eighths < 8; eighths++)
+        {
+            var offered = codec.GetScaledDimensions(eighths / 8f);
+            if (offered.Width >= codec.Info.Width * scale - 1 && offered.Height >= codec.Info.Height * scale - 1)
+            {
+                size = offered;
+                break;
+            }
+        }
         var info = new SKImageInfo(size.Width, size.Height, SKColorType.Rgba8888, SKAlphaType.Premul, SKColorSpace.CreateSrgb());
         var bitmap = new SKBitmap(info);
         var result = codec.GetPixels(info, bitmap.GetPixels());
@@ -99,6 +108,7 @@ public static class PictureFileReader
             surface.Translate(-crop.Left, -crop.Top);
             surface.Concat(OriginMatrix(origin, storedW, storedH));
             surface.Scale((float)storedW / decoded.Width, (float)storedH / decoded.Height);
+            decoded.SetImmutable(); // drawn as it is, not copied first
             using var image = SKImage.FromBitmap(decoded);
             surface.DrawImage(image, 0, 0, new SKSamplingOptions(SKFilterMode.Linear, SKMipmapMode.Linear));
         }
