@@ -27,7 +27,9 @@ public static class PictureScenes
     private static readonly Vector3 Plaster = Colour.Hex("#e8dcc8");
     private static readonly Vector3 Panel = Colour.Hex("#c9b79c");
     private static readonly Vector3 Trim = Colour.Hex("#8a6446");
-    private static readonly Vector3 Sky = Colour.Hex("#bcd6e6");
+    private static readonly Vector3 Sky = Colour.Hex("#d8eef8");
+    private static readonly Vector3 Terracotta = Colour.Hex("#c0704a");
+    private static readonly Vector3 Leaves = Colour.Hex("#5f9a4e");
     private static readonly Vector3 Rug = Colour.Hex("#b86b52");
     private static readonly Vector3 Mat = Colour.Hex("#f4f0e8");
 
@@ -61,7 +63,8 @@ public static class PictureScenes
         Room(scenery, stage, half, wallZ: 4.2f, frontZ: -3.8f, palette: Palette(picture));
 
         // The easel: its ledge, the canvas leaning back on it, square to the view.
-        float ledgeTop = h > 5.5f ? 1.55f : 2.0f;
+        // A short picture is held higher, nearer the eye.
+        float ledgeTop = Math.Clamp(4.6f - h / 2, 1.55f, 3.0f);
         var (right, up, toward) = (View.Right, View.Up, -View.Forward);
         var bottom = stage.At(new Vector3(0, ledgeTop, 0));
         var centre = bottom + up * (h / 2 + 0.2f);
@@ -86,6 +89,7 @@ public static class PictureScenes
         scenery.Get("Rug", Rug).Block(new Vector3(0, 0.02f, 0.4f), new Vector3(MathF.Min(2 * half - 2, 2 * spread + 3.2f), 0.04f, 4.2f), stage);
         float stoolX = MathF.Min(half - 1.1f, MathF.Max(w / 2, spread) + 1.3f);
         Stool(scenery, stage, new Vector3(stoolX, 0, -1.6f), Palette(picture));
+        Plant(scenery, stage, new Vector3(-half + 1.1f, 0, -2.4f));
 
         var parts = new List<IReadOnlyList<ChunkSlice>>();
         for (int k = 0; k < regions.Count; k++)
@@ -119,7 +123,7 @@ public static class PictureScenes
 
         const float wallZ = 3.0f;
         float half = 7.4f;
-        Room(scenery, stage, half, wallZ, frontZ: -3.6f, palette: pictures.Select(p => Palette(p)[0]).ToArray(), window: false);
+        Room(scenery, stage, half, wallZ, frontZ: -3.6f, palette: [], window: false);
         var (right, up, toward) = (View.Right, View.Up, -View.Forward);
         float sinPitch = MathF.Sin(float.DegreesToRadians(View.Pitch));
         var parts = new IReadOnlyList<ChunkSlice>[pictures.Count];
@@ -156,6 +160,8 @@ public static class PictureScenes
         }
         // A bench to sit and look from, low enough to hide no picture.
         Bench(scenery, stage, new Vector3(0, 0, -2.4f));
+        Plant(scenery, stage, new Vector3(-half + 1.0f, 0, wallZ - 1.2f));
+        Plant(scenery, stage, new Vector3(half - 1.0f, 0, wallZ - 1.2f));
         return Finish([.. parts], scenery, $"{pictures.Count} pictures, one part each");
     }
 
@@ -229,7 +235,8 @@ public static class PictureScenes
             frame.Block(new Vector3(wx, 6.3f, wallZ - 0.05f), new Vector3(2.0f, 0.08f, 0.08f), stage);
         }
 
-        // A shelf on the other side with a few jars in the picture's colours.
+        // A shelf on the other side with a few jars in the picture's colours (none in a gallery, whose wall is for pictures).
+        if (palette.Length == 0) return;
         float sx = half - 1.8f;
         scenery.Get("Shelf", Walnut).Block(new Vector3(sx, 6.0f, wallZ - 0.3f), new Vector3(2.4f, 0.12f, 0.6f), stage);
         for (int j = 0; j < 3; j++)
@@ -252,6 +259,16 @@ public static class PictureScenes
             scenery.Get("Pot", Colour.Hex("#d9d2c4")).Prism(stage.At(pot), 0.16f, 0.26f);
             scenery.Get($"Paint{j}", palette[j % palette.Length]).Prism(stage.At(pot + new Vector3(0, 0.26f, 0)), 0.13f, 0.02f);
         }
+    }
+
+    /// <summary>A potted plant: a terracotta pot and a round bush of leaves in three tiers.</summary>
+    private static void Plant(Scenery scenery, Stage stage, Vector3 at)
+    {
+        scenery.Get("PlantPot", Terracotta).Prism(stage.At(at), 0.45f, 0.8f);
+        var leaves = scenery.Get("Leaves", Leaves);
+        leaves.Prism(stage.At(at + new Vector3(0, 0.8f, 0)), 0.75f, 0.7f, sides: 9);
+        leaves.Prism(stage.At(at + new Vector3(0, 1.5f, 0)), 0.6f, 0.55f, sides: 9);
+        leaves.Prism(stage.At(at + new Vector3(0, 2.05f, 0)), 0.35f, 0.4f, sides: 9);
     }
 
     private static void Bench(Scenery scenery, Stage stage, Vector3 at)
