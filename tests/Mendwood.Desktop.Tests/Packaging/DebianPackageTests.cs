@@ -23,7 +23,8 @@ public sealed class DebianPackageTests
         Assert.Contains("Package: mendwood\n", fields.Output);
         Assert.Contains($"Version: {ReleaseBuild.Version}\n", fields.Output);
         Assert.Contains("Section: games\n", fields.Output);
-        Assert.Matches(@"Depends: libc6 \(>= 2\.\d+\), libgl1, .*libx11-6.*libasound2", fields.Output);
+        // The C and C++ libraries as the program, raylib and Skia's library need them, then what raylib opens at run time.
+        Assert.Matches(@"Depends: libc6 \(>= 2\.\d+\), libstdc\+\+6 \(>= \d+\), libgl1, .*libx11-6.*libasound2", fields.Output);
 
         // Every entry: mode, owner, size, date, time, path (and a link's target).
         GameRun listing = GameProcess.Run("dpkg-deb", ["--contents", deb]);
