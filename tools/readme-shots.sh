@@ -1,6 +1,6 @@
 #!/usr/bin/env bash
 # Takes the README's pictures from the real window (docs/screenshots/): the menu, the settings, a
-# diorama and a board in English and in Spanish, and a short animation of pieces being placed.
+# diorama and a board in English and in Spanish, a photo's diorama, and a short animation of pieces being placed.
 # Run it again whenever the game's look changes. Needs what tools/play-session.sh needs.
 #
 #   tools/readme-shots.sh [OUT_DIR]     default: docs/screenshots
@@ -24,6 +24,21 @@ for lang in en:English es:Spanish; do
         convert "$work/$name/$shot.png" -resize "$keep" -strip "$out/$shot-$name.png"
     done
 done
+
+# A photo's diorama, three of its six regions restored: a sunset drawn here stands for a player's photo.
+mkdir -p "$work/photo/data"
+convert -size 1800x1200 gradient:'#3c50a0'-'#f5c48a' -fill '#fff0c0' -draw 'circle 1100,640 1100,560' \
+    -fill '#3f6a48' -draw 'polygon 0,1200 0,760 300,700 600,780 900,720 1200,800 1500,700 1800,760 1800,1200' \
+    -fill '#5a9456' -draw 'polygon 0,1200 0,920 400,850 800,930 1200,870 1800,950 1800,1200' \
+    -attenuate 0.4 +noise Gaussian -quality 90 "$work/evening_hills.jpg"
+game="${MENDWOOD:-}"
+if [ -z "$game" ]; then dotnet build "$root/src/Mendwood" -c Release -v q >/dev/null; game="$root/src/Mendwood/bin/Release/net10.0/mendwood"; fi
+"$game" import "$work/evening_hills.jpg" --data-dir "$work/photo/data" >/dev/null
+printf '{\n  "save": "{\\"player_evening_hills\\":[0,2,4]}",\n  "tapHintDone": 1\n}\n' > "$work/photo/data/settings.json"
+# Two swipes bring the menu's last page, whose first card is the photo's.
+"$root/tools/play-session.sh" "$work/photo" "wait 6;drag 500 500 40 500;wait 1.5;drag 500 500 40 500;wait 2;click 400 340;wait 12;shot diorama" \
+    --window "$size" --no-ads --seed 1 --data-dir "$work/photo/data" >/dev/null
+convert "$work/photo/diorama.png" -resize "$keep" -strip "$out/photo-diorama.png"
 
 # The game plays itself: film its first board from the moment it opens.
 "$root/tools/play-session.sh" "$work/film" "wait 15.5;frames place 75 0.05" --window "$size" --no-ads --seed 1 --autoplay >/dev/null
