@@ -22,4 +22,6 @@ if (args is ["write-model", var count, var path])
     Console.WriteLine($"{Mendwood.Benchmarks.Import.GeneratedModel.Write(path, int.Parse(count, System.Globalization.CultureInfo.InvariantCulture))} triangles in {path}");
     return;
 }
+// The import benchmark's photos are made here, once, so no measured process draws them.
+if (args.Any(a => a.Contains("Import", StringComparison.Ordinal) || a == "*")) Mendwood.Benchmarks.Import.BenchmarkPhotos.Ensure();
 BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);

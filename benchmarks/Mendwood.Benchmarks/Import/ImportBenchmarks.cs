@@ -8,9 +8,10 @@ namespace Mendwood.Benchmarks.Import;
 /// <summary>
 /// A whole import of a player's model into a fresh data folder: the shipped first diorama's own
 /// model (about 2,200 triangles, three parts) beside generated models of 12 (a single box), about
-/// 2,000, 9,000, 110,000 and 1,000,000 triangles (six parts on a ground). Each case runs in a
-/// process of its own, which prints its peak resident memory at the end ("// peak-rss-mib N" in the
-/// log). Run with --filter '*ImportBenchmarks*'.
+/// 2,000, 9,000, 110,000 and 1,000,000 triangles (six parts on a ground), and photos of 2, 12 (a
+/// phone's, stored on its side) and 48 megapixels (<see cref="BenchmarkPhotos"/>). Each case runs
+/// in a process of its own, which prints its peak resident memory at the end ("// peak-rss-mib N"
+/// in the log). Run with --filter '*ImportBenchmarks*'.
 /// </summary>
 [MemoryDiagnoser]
 [SimpleJob(launchCount: 1, warmupCount: 1, iterationCount: 5)]
@@ -21,8 +22,8 @@ public class ImportBenchmarks
     private string model = null!;
     private int run;
 
-    /// <summary>"first-diorama", or the triangles of a generated model.</summary>
-    [Params("first-diorama", "12", "2000", "9000", "110000", "1000000")]
+    /// <summary>"first-diorama", the triangles of a generated model, or one of the photos.</summary>
+    [Params("first-diorama", "12", "2000", "9000", "110000", "1000000", "photo-2mp", "photo-12mp", "photo-48mp")]
     public string Model { get; set; } = "first-diorama";
 
     [GlobalSetup]
@@ -34,6 +35,12 @@ public class ImportBenchmarks
         {
             var first = new global::Mendwood.Game.Content.ContentFolder(new AssetStore(shipped)).ReadCatalogIds()[0];
             model = Path.Combine(shipped, "dioramas", first, "diorama.glb");
+        }
+        else if (Model.StartsWith("photo-", StringComparison.Ordinal))
+        {
+            // Made beforehand by the program that starts the benchmark, so this process's peak is the import's.
+            BenchmarkPhotos.Ensure();
+            model = BenchmarkPhotos.PathOf(Model);
         }
         else
         {
