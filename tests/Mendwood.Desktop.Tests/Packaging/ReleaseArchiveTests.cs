@@ -11,6 +11,15 @@ namespace Mendwood.Desktop.Tests.Packaging;
 [Trait("Stage", "Release")]
 public sealed class ReleaseArchiveTests
 {
+    [ReleaseFact]
+    public void The_windows_archive_carries_the_photo_decoder_but_no_symbol_files()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        using var zip = System.IO.Compression.ZipFile.OpenRead(ReleaseBuild.WinX64Archive);
+        Assert.Contains(zip.Entries, e => e.Name == "libSkiaSharp.dll");
+        Assert.DoesNotContain(zip.Entries, e => e.FullName.EndsWith(".pdb", StringComparison.OrdinalIgnoreCase));
+    }
+
     [ReleaseFact(Windowed = true)]
     public void The_release_archive_unpacked_elsewhere_installs_and_starts_on_its_own()
     {
