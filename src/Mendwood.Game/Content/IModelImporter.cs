@@ -4,7 +4,7 @@ namespace Mendwood.Game.Content;
 public sealed record ModelImportOutcome(string? Id, ImportRefusal? Refusal, IReadOnlyList<string>? Warnings = null);
 
 /// <summary>
-/// Bakes players' glTF models into a diorama of the data folder (see <see cref="PlayerDioramas"/>).
+/// Bakes players' glTF models, or their photos and pictures, into a diorama of the data folder (see <see cref="PlayerDioramas"/>).
 /// The program provides it as a host service; the game calls it from a worker thread, so it must not
 /// touch the scene. Progress goes to the callback as a fraction and a few words.
 /// </summary>

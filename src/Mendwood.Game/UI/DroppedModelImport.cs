@@ -9,7 +9,7 @@ using Mendwood.Game.Settings;
 namespace Mendwood.Game.UI;
 
 /// <summary>
-/// Models dropped onto the window become a diorama while the game runs: the import works on a
+/// Models or pictures dropped onto the window become a diorama while the game runs: the import works on a
 /// thread of its own (it touches no scene), a bar shows how far it has come, and once it is done the
 /// diorama joins the end of the catalog and the menu shows it, no restart needed. A refusal is shown
 /// in one line instead. Drops while an import runs are left alone.
