@@ -1,4 +1,5 @@
 using Mendwood.Baking.Import;
+using Mendwood.Content.Texts;
 
 namespace Mendwood.Baking.Pictures;
 
@@ -10,7 +11,7 @@ internal static class PictureFileAccess
         string? real = ModelFolder.RealPath(Path.GetFullPath(path));
         var info = real is null ? null : new FileInfo(real);
         if (info is { Exists: true } && info.Length > limits.MaxFileBytes)
-            throw ImportRefusedException.Because("IMPORT_WHY_PICTURE_FILE_SIZE", "{0}: {1} is over the {2} a picture file may have", name, ModelFileAccess.Megabytes(info.Length), ModelFileAccess.Megabytes(limits.MaxFileBytes));
+            throw ImportRefusedException.Because(TextKeys.IMPORT_WHY_PICTURE_FILE_SIZE, "{0}: {1} is over the {2} a picture file may have", name, ModelFileAccess.Megabytes(info.Length), ModelFileAccess.Megabytes(limits.MaxFileBytes));
         // The same reading as a model's: no such file, not plain, unreadable are refused there in one line.
         return new ModelFileAccess(path, limits).ReadModel();
     }

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Mendwood.Baking.Import;
+using Mendwood.Content.Texts;
 using SkiaSharp;
 
 namespace Mendwood.Baking.Pictures;
@@ -42,17 +43,17 @@ public static class PictureFileReader
         if (codec is null)
         {
             if (HasPictureSignature(bytes))
-                throw ImportRefusedException.Because("IMPORT_WHY_PICTURE_DAMAGED", "{0}: the picture is damaged and cannot be read", name);
-            throw ImportRefusedException.Because("IMPORT_WHY_NOT_GLTF", "{0}: not a picture (JPEG, PNG or WebP) nor a glTF model (.glb or .gltf)", name);
+                throw ImportRefusedException.Because(TextKeys.IMPORT_WHY_PICTURE_DAMAGED, "{0}: the picture is damaged and cannot be read", name);
+            throw ImportRefusedException.Because(TextKeys.IMPORT_WHY_NOT_GLTF, "{0}: not a picture (JPEG, PNG or WebP) nor a glTF model (.glb or .gltf)", name);
         }
 
         bool turned = codec.EncodedOrigin is SKEncodedOrigin.LeftTop or SKEncodedOrigin.RightTop or SKEncodedOrigin.RightBottom or SKEncodedOrigin.LeftBottom;
         int storedW = codec.Info.Width, storedH = codec.Info.Height;
         long pixels = (long)storedW * storedH;
         if (pixels > MaxPixels)
-            throw ImportRefusedException.Because("IMPORT_WHY_PICTURE_LARGE", "{0}: {1} megapixels is over the {2} a picture may have", name, Megapixels(pixels), Megapixels(MaxPixels));
+            throw ImportRefusedException.Because(TextKeys.IMPORT_WHY_PICTURE_LARGE, "{0}: {1} megapixels is over the {2} a picture may have", name, Megapixels(pixels), Megapixels(MaxPixels));
         if (Math.Min(storedW, storedH) < MinShortSide)
-            throw ImportRefusedException.Because("IMPORT_WHY_PICTURE_SMALL", "{0}: {1} × {2} pixels is too small; a picture needs at least {3} on its short side", name, storedW, storedH, MinShortSide);
+            throw ImportRefusedException.Because(TextKeys.IMPORT_WHY_PICTURE_SMALL, "{0}: {1} × {2} pixels is too small; a picture needs at least {3} on its short side", name, storedW, storedH, MinShortSide);
 
         var warnings = new List<string>();
         // The upright picture's size, cropped to the widest frame made.
@@ -89,8 +90,8 @@ public static class PictureFileReader
         {
             bitmap.Dispose();
             if (result is SKCodecResult.InvalidScale or SKCodecResult.InvalidConversion or SKCodecResult.Unimplemented)
-                throw ImportRefusedException.Because("IMPORT_WHY_PICTURE_KIND", "{0}: a kind of picture that cannot be read here ({1})", name, result.ToString());
-            throw ImportRefusedException.Because("IMPORT_WHY_PICTURE_DAMAGED", "{0}: the picture is damaged and cannot be read", name);
+                throw ImportRefusedException.Because(TextKeys.IMPORT_WHY_PICTURE_KIND, "{0}: a kind of picture that cannot be read here ({1})", name, result.ToString());
+            throw ImportRefusedException.Because(TextKeys.IMPORT_WHY_PICTURE_DAMAGED, "{0}: the picture is damaged and cannot be read", name);
         }
         return bitmap;
     }
