@@ -5,7 +5,12 @@ using Raylib_cs;
 
 namespace Mendwood.Desktop.Tests.Windowed;
 
+/// <summary>
+/// Quick clicks through the real window, each within a few milliseconds: surest on a machine not busy
+/// with other tests' games, so CI runs them after those (trait Stage=Alone).
+/// </summary>
 [Collection(WindowCollection.Name)]
+[Trait("Stage", "Alone")]
 public sealed class InputWindowTests
 {
     private static DesktopHost OpenHost() => new(new DesktopHostOptions
