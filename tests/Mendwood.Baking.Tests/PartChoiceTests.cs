@@ -211,4 +211,27 @@ public sealed class PartChoiceTests : ImportTestFolder
         }
         return corners;
     }
+
+    [Fact]
+    public void A_part_too_many_joins_the_part_it_touches_not_one_that_is_only_nearer()
+    {
+        // Seven boxes for at most six parts: the little step on the wall's end joins the wall, not the
+        // crate floating just over it.
+        List<FixtureBox> boxes =
+        [
+            new("Wall", new(0, 0.5f, 0), new(10, 1, 0.5f), FixtureModels.Grey),
+            new("Step", new(4.6f, 1.25f, 0), new(0.5f, 0.5f, 0.5f), FixtureModels.Red),
+            new("Crate", new(4.6f, 2.7f, 0), new(0.8f, 0.8f, 0.8f), FixtureModels.Green),
+            .. new[] { new Vector3(-4, 0.75f, 3), new(-1, 0.75f, 3), new(2, 0.75f, 3), new(-4, 0.75f, -3) }
+                .Select((c, k) => new FixtureBox($"House{k}", c, new(1.5f, 1.5f, 1.5f), FixtureModels.Blue)),
+        ];
+        var model = ModelFileReader.Read(Model("seven.glb", boxes));
+        var view = Render.HomeView.Default;
+        HomeViewFit.Apply(model.AllChunks().ToList(), view);
+
+        var choice = PartChooser.Choose(model.Roots, view, "seven.glb");
+
+        Assert.Equal(6, choice.Parts.Count);
+        Assert.Contains(choice.Parts, part => part.Select(s => s.Chunk.Source).Order().SequenceEqual(["Step", "Wall"]));
+    }
 }

@@ -75,7 +75,7 @@ public static class PartChooser
             Measure(candidates, fixedScenery, view);
             SetAsideTiny(candidates, fixedScenery);
         }
-        while (candidates.Count > MaxParts) MergeSmallest(candidates, view);
+        while (candidates.Count > MaxParts) MergeSmallest(candidates, fixedScenery, view);
         Measure(candidates, fixedScenery, view);
         SetAsideTiny(candidates, fixedScenery);
         if (candidates.Count < 2) throw ImportRefusedException.Because(TextKeys.IMPORT_WHY_TOO_FEW_PARTS, "{0}: fewer than 2 parts can be told apart in the picture", fileName);
@@ -239,14 +239,37 @@ public static class PartChooser
     private static IEnumerable<Vector3> Corners(ImportedChunk chunk, int t) =>
         [chunk.Positions[chunk.Triangles[t * 3]], chunk.Positions[chunk.Triangles[t * 3 + 1]], chunk.Positions[chunk.Triangles[t * 3 + 2]]];
 
-    private static void MergeSmallest(List<Candidate> candidates, HomeView view)
+    /// <summary>
+    /// The least visible candidate joins the one it touches most in the picture, so a part stays one
+    /// shape rather than bits apart; one that touches none joins the nearest.
+    /// </summary>
+    private static void MergeSmallest(List<Candidate> candidates, List<ChunkSlice> scenery, HomeView view)
     {
         var smallest = candidates.OrderBy(c => c.Share).First();
+        int from = candidates.IndexOf(smallest);
+        float o = view.OrthoSize;
+        var owners = Rasterizer.RenderOwners(Triangles(candidates, scenery), view, -o, o, -o, o, ProbeSize, ProbeSize);
+        var touching = new int[candidates.Count];
+        for (int y = 0; y < ProbeSize; y++)
+        {
+            for (int x = 0; x < ProbeSize; x++)
+            {
+                if (owners[y * ProbeSize + x] != from) continue;
+                foreach (var (nx, ny) in new[] { (x + 1, y), (x - 1, y), (x, y + 1), (x, y - 1) })
+                {
+                    if (nx < 0 || ny < 0 || nx >= ProbeSize || ny >= ProbeSize) continue;
+                    int other = owners[ny * ProbeSize + nx];
+                    if (other >= 0 && other != from) touching[other]++;
+                }
+            }
+        }
         var at = ViewCentre(smallest, view);
-        var nearest = candidates.Where(c => c != smallest).OrderBy(c => Vector2.Distance(ViewCentre(c, view), at)).First();
-        nearest.Slices.AddRange(smallest.Slices);
-        nearest.Node = null;
-        nearest.Share += smallest.Share;
+        var into = touching.Max() > 0
+            ? candidates[Array.IndexOf(touching, touching.Max())]
+            : candidates.Where(c => c != smallest).OrderBy(c => Vector2.Distance(ViewCentre(c, view), at)).First();
+        into.Slices.AddRange(smallest.Slices);
+        into.Node = null;
+        into.Share += smallest.Share;
         candidates.Remove(smallest);
     }
 
