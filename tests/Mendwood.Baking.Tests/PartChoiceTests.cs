@@ -234,4 +234,19 @@ public sealed class PartChoiceTests : ImportTestFolder
         Assert.Equal(6, choice.Parts.Count);
         Assert.Contains(choice.Parts, part => part.Select(s => s.Chunk.Source).Order().SequenceEqual(["Step", "Wall"]));
     }
+
+    [Fact]
+    public void A_pole_is_no_board_of_its_own()
+    {
+        // A long thin pole lying on the ground between the houses.
+        var boxes = FixtureModels.Village().Append(new("Pole", new(0, 0.15f, 0), new(9, 0.3f, 0.3f), FixtureModels.Yellow));
+        var model = ModelFileReader.Read(Model("poles.glb", boxes));
+        var view = Render.HomeView.Default;
+        HomeViewFit.Apply(model.AllChunks().ToList(), view);
+
+        var choice = PartChooser.Choose(model.Roots, view, "poles.glb");
+
+        Assert.Equal(4, choice.Parts.Count); // the houses, the pole gone with one it touches
+        Assert.DoesNotContain(choice.Parts, part => part.All(s => s.Chunk.Source == "Pole"));
+    }
 }

@@ -78,6 +78,15 @@ public static class PartChooser
         while (candidates.Count > MaxParts) MergeSmallest(candidates, fixedScenery, view);
         Measure(candidates, fixedScenery, view);
         SetAsideTiny(candidates, fixedScenery);
+        // A sliver (a pole, a rail) makes a poor board of its own: it goes with the part it touches, or is scenery.
+        while (candidates.Count > 2 && candidates.FirstOrDefault(c => IsSliver(c, view)) is { } sliver)
+        {
+            if (!MergeAway(candidates, fixedScenery, view, sliver, nearestIfApart: false))
+            {
+                candidates.Remove(sliver);
+                fixedScenery.AddRange(sliver.Slices);
+            }
+        }
         if (candidates.Count < 2) throw ImportRefusedException.Because(TextKeys.IMPORT_WHY_TOO_FEW_PARTS, "{0}: fewer than 2 parts can be told apart in the picture", fileName);
         return Finish(candidates, fixedScenery, view, $"{candidates.Count} parts from the model's structure");
     }
@@ -243,10 +252,13 @@ public static class PartChooser
     /// The least visible candidate joins the one it touches most in the picture, so a part stays one
     /// shape rather than bits apart; one that touches none joins the nearest.
     /// </summary>
-    private static void MergeSmallest(List<Candidate> candidates, List<ChunkSlice> scenery, HomeView view)
+    private static void MergeSmallest(List<Candidate> candidates, List<ChunkSlice> scenery, HomeView view) =>
+        MergeAway(candidates, scenery, view, candidates.OrderBy(c => c.Share).First(), nearestIfApart: true);
+
+    /// <summary>Joins a candidate to the one it touches most in the picture (or, when it touches none and <paramref name="nearestIfApart"/>, the nearest); false when it joined none.</summary>
+    private static bool MergeAway(List<Candidate> candidates, List<ChunkSlice> scenery, HomeView view, Candidate leaving, bool nearestIfApart)
     {
-        var smallest = candidates.OrderBy(c => c.Share).First();
-        int from = candidates.IndexOf(smallest);
+        int from = candidates.IndexOf(leaving);
         float o = view.OrthoSize;
         var owners = Rasterizer.RenderOwners(Triangles(candidates, scenery), view, -o, o, -o, o, ProbeSize, ProbeSize);
         var touching = new int[candidates.Count];
@@ -263,14 +275,47 @@ public static class PartChooser
                 }
             }
         }
-        var at = ViewCentre(smallest, view);
-        var into = touching.Max() > 0
-            ? candidates[Array.IndexOf(touching, touching.Max())]
-            : candidates.Where(c => c != smallest).OrderBy(c => Vector2.Distance(ViewCentre(c, view), at)).First();
-        into.Slices.AddRange(smallest.Slices);
+        Candidate into;
+        if (touching.Max() > 0) into = candidates[Array.IndexOf(touching, touching.Max())];
+        else if (nearestIfApart)
+        {
+            var at = ViewCentre(leaving, view);
+            into = candidates.Where(c => c != leaving).OrderBy(c => Vector2.Distance(ViewCentre(c, view), at)).First();
+        }
+        else return false;
+        into.Slices.AddRange(leaving.Slices);
         into.Node = null;
-        into.Share += smallest.Share;
-        candidates.Remove(smallest);
+        into.Share += leaving.Share;
+        candidates.Remove(leaving);
+        return true;
+    }
+
+    /// <summary>A part thinner in the picture than this share of its side is a sliver.</summary>
+    public const float SliverSide = 0.04f;
+
+    /// <summary>Whether the candidate is thinner in the picture than <see cref="SliverSide"/>, measured across its own long axis (a pole seen aslant is thin too).</summary>
+    private static bool IsSliver(Candidate c, HomeView view)
+    {
+        var points = c.Slices.SelectMany(s => s.TriangleNumbers.SelectMany(t => Corners(s.Chunk, t)))
+            .Select(p => view.ToView(p)).Select(v => new Vector2(v.X, v.Y)).ToList();
+        if (points.Count == 0) return false;
+        var mean = points.Aggregate(Vector2.Zero, (a, p) => a + p) / points.Count;
+        float xx = 0, xy = 0, yy = 0;
+        foreach (var p in points)
+        {
+            var d = p - mean;
+            xx += d.X * d.X; xy += d.X * d.Y; yy += d.Y * d.Y;
+        }
+        // The long axis of the points' spread; the thin side is the extent across it.
+        float angle = 0.5f * MathF.Atan2(2 * xy, xx - yy);
+        var across = new Vector2(-MathF.Sin(angle), MathF.Cos(angle));
+        float lo = float.MaxValue, hi = float.MinValue;
+        foreach (var p in points)
+        {
+            float d = Vector2.Dot(p - mean, across);
+            lo = MathF.Min(lo, d); hi = MathF.Max(hi, d);
+        }
+        return hi - lo < SliverSide * 2 * view.OrthoSize;
     }
 
     private static Vector2 ViewCentre(Candidate c, HomeView view)
