@@ -17,6 +17,9 @@ public sealed record GameOptions
     public IReadOnlyDictionary<string, string?> Raw { get; init; } = new Dictionary<string, string?>();
     public bool Autoplay { get; init; }
 
+    /// <summary>The level boards are begun at for this run, over the one the settings hold.</summary>
+    public Difficulty? Difficulty { get; init; }
+
     /// <summary>Reads the game's options from name → value pairs (names without dashes); throws on a value <see cref="TryFrom"/> refuses.</summary>
     public static GameOptions From(IReadOnlyDictionary<string, string?> options) =>
         TryFrom(options, out var result, out var error) ? result : throw new ArgumentException(error, nameof(options));
@@ -39,6 +42,15 @@ public sealed record GameOptions
                 return false;
             }
             result = result with { BoardDioramaId = id, BoardSubPuzzleIndex = index };
+        }
+        if (options.TryGetValue("difficulty", out var level) && level is not null)
+        {
+            if (!Difficulties.TryParse(level, out var parsed))
+            {
+                error = $"--difficulty expects relaxed, classic or challenge, not \"{level}\"";
+                return false;
+            }
+            result = result with { Difficulty = parsed };
         }
         if (options.TryGetValue("ads-fail", out var failing) && failing is not null)
         {

@@ -28,6 +28,8 @@ public sealed class GameOptionsTests
     [InlineData("ads-fail", "banner,popup", "not \"popup\"")]
     [InlineData("ads-fail", "banner,,rewarded", "not \"\"")]
     [InlineData("ads-fail", "1", "not \"1\"")]
+    [InlineData("difficulty", "hard", "--difficulty expects relaxed, classic or challenge, not \"hard\"")]
+    [InlineData("difficulty", "", "--difficulty expects")]
     public void A_wrong_value_is_refused_with_one_line_naming_it(string name, string value, string expected)
     {
         Assert.False(GameOptions.TryFrom(new Dictionary<string, string?> { [name] = value }, out _, out var error));

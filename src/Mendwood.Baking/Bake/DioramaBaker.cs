@@ -4,6 +4,7 @@ using Mendwood.Baking.Imaging;
 using Mendwood.Baking.Jigsaw;
 using Mendwood.Baking.Render;
 using Mendwood.Content.Schema;
+using Mendwood.Game.Content;
 
 namespace Mendwood.Baking.Bake;
 
@@ -26,6 +27,7 @@ public sealed class DioramaBaker(HomeView view, Lighting light, Action<string>? 
     public const string ModelFile = "diorama.glb";
     public const int IconSize = 1024;
     public const int PartMaxSide = 1024;
+    private const int FinerCutDraws = 6;
     private const float PartMargin = 0.012f; // of the icon's width, around each part's rectangle
 
     private static readonly Vector3 ShiluetteFill = Colour.Hex("#2b3550");
@@ -126,6 +128,49 @@ public sealed class DioramaBaker(HomeView view, Lighting light, Action<string>? 
         string sub = $"sub{index}";
         Directory.CreateDirectory(Path.Combine(folder, sub));
         PngWriter.Save(full, Path.Combine(folder, sub, "full.png"), pictureCompression);
+        var relaxed = WriteCut(full, cut, folder, sub);
+        LetGo(keep);
+        int pieceCount = cut.Pieces.Count;
+        var owner = cut.Owner;
+        if (!keep) cut = null; // the pieces' pictures are written: they need not wait for the guide
+        var shiluette = ShiluetteWithCuts(full, owner);
+        PngWriter.Save(shiluette, Path.Combine(folder, sub, "shiluette.png"), pictureCompression);
+        if (!keep) shiluette = null!;
+
+        // The finer levels' cuts, one at a time, each let go once written.
+        var levels = new Dictionary<string, SubPuzzleCutEntry>();
+        foreach (var level in new[] { Difficulty.Classic, Difficulty.Challenge })
+        {
+            var finer = JigsawCutter.Cut(full, LevelCut(design.PieceCounts[index], level), Rng.For($"{design.Id}/cut{index}/{level.Name()}"), FinerCutDraws);
+            string levelFolder = $"{sub}/{level.Name()}";
+            Directory.CreateDirectory(Path.Combine(folder, levelFolder));
+            var written = WriteCut(full, finer, folder, levelFolder);
+            PngWriter.Save(ShiluetteWithCuts(full, finer.Owner), Path.Combine(folder, levelFolder, "shiluette.png"), pictureCompression);
+            levels[level.Name()] = new SubPuzzleCutEntry { Shiluette = $"{levelFolder}/shiluette.png", Pieces = written.Pieces, PieceCoordinates = written.Coordinates };
+            LetGo(keep);
+        }
+
+        entry = new SubPuzzleEntry
+        {
+            Shiluette = $"{sub}/shiluette.png",
+            FullPuzzle = $"{sub}/full.png",
+            Pieces = relaxed.Pieces,
+            PieceCoordinates = relaxed.Coordinates,
+            Levels = levels,
+        };
+        return (cut is null ? null : new BakedSubPuzzle(full, shiluette, cut, rect), pieceCount);
+    }
+
+    /// <summary>The cut's size at a finer level: about its factor times the relaxed count, no cell narrower than an eleventh of a part's picture.</summary>
+    public static CutSize LevelCut(int relaxedPieces, Difficulty level)
+    {
+        int factor = level.PieceFactor();
+        return new CutSize(relaxedPieces * factor, Math.Min(JigsawCutter.MaxCutPieces, JigsawCutter.MaxPieces * factor), 12, PartMaxSide / 13, PartMaxSide * 78 / 1000);
+    }
+
+    /// <summary>Writes a cut's piece pictures and coordinates file into <paramref name="sub"/>; answers their paths.</summary>
+    private (List<string?> Pieces, string Coordinates) WriteCut(RgbaImage full, JigsawCut cut, string folder, string sub)
+    {
         var pieces = new List<string?>();
         var rows = new List<ReferenceRect>();
         for (int p = 0; p < cut.Pieces.Count; p++)
@@ -134,24 +179,10 @@ public sealed class DioramaBaker(HomeView view, Lighting light, Action<string>? 
             string name = $"{sub}/piece{p:00}.png";
             PngWriter.Save(piece.Picture, Path.Combine(folder, name), pictureCompression);
             pieces.Add(name);
-            rows.Add(ReferenceRect.FromPixels(piece.X, piece.Y, piece.Picture.Width, piece.Picture.Height, w, h));
+            rows.Add(ReferenceRect.FromPixels(piece.X, piece.Y, piece.Picture.Width, piece.Picture.Height, full.Width, full.Height));
         }
         Coordinates.Write(Path.Combine(folder, sub, "pieces.json"), rows);
-        LetGo(keep);
-        int pieceCount = cut.Pieces.Count;
-        var owner = cut.Owner;
-        if (!keep) cut = null; // the pieces' pictures are written: they need not wait for the guide
-        var shiluette = ShiluetteWithCuts(full, owner);
-        PngWriter.Save(shiluette, Path.Combine(folder, sub, "shiluette.png"), pictureCompression);
-
-        entry = new SubPuzzleEntry
-        {
-            Shiluette = $"{sub}/shiluette.png",
-            FullPuzzle = $"{sub}/full.png",
-            Pieces = pieces,
-            PieceCoordinates = $"{sub}/pieces.json",
-        };
-        return (cut is null ? null : new BakedSubPuzzle(full, shiluette, cut, rect), pieceCount);
+        return (pieces, $"{sub}/pieces.json");
     }
 
     /// <summary>The board's guide: the part's shape, dim, with the cuts drawn in so the slots read.</summary>

@@ -11,6 +11,18 @@ public sealed record Piece(RgbaImage Picture, int X, int Y);
 public sealed record JigsawCut(IReadOnlyList<Piece> Pieces, int[] Owner);
 
 /// <summary>
+/// How finely a picture is cut: the pieces aimed at, the most a cut may keep, the largest grid tried
+/// on each side, the smallest cell side in pixels of the picture, and the side of the smallest square
+/// a piece must hold as much picture as (smaller ones, along the picture's edge, join a neighbour), so
+/// pieces stay big enough to see and pick up.
+/// </summary>
+public sealed record CutSize(int Target, int MaxPieces, int MaxGrid, int MinCellSide, int MinPieceSide = 0)
+{
+    /// <summary>A board as the content's own counts ask for: 4 to 12 pieces on grids up to 7 × 7.</summary>
+    public static CutSize Board(int target) => new(target, JigsawCutter.MaxPieces, 7, 0);
+}
+
+/// <summary>
 /// Cuts a finished picture into interlocking jigsaw pieces: a jittered grid over the opaque part
 /// whose inner cuts carry round tabs, with cells that would hold too little of the picture merged
 /// into a neighbour. Every opaque pixel ends up in a piece, so the pieces reassemble the picture.
@@ -25,11 +37,36 @@ public static class JigsawCutter
     private const byte NoPiece = byte.MaxValue; // a sample no cell has taken
     private const float SmallCell = 0.45f; // a cell holding less than this share of an even split is merged
 
-    public static JigsawCut Cut(RgbaImage picture, int targetPieces, Rng rng)
+    /// <summary>The largest number of pieces one cut can hold (a sample's owner is one byte).</summary>
+    public const int MaxCutPieces = NoPiece - 1;
+
+    public static JigsawCut Cut(RgbaImage picture, int targetPieces, Rng rng) => Cut(picture, CutSize.Board(targetPieces), rng);
+
+    /// <summary>
+    /// Cuts at <paramref name="size"/>; with several <paramref name="draws"/>, the grid is chosen once and
+    /// jittered that many times (the jitter decides how many edge cells are too small to keep), and the
+    /// draw with the most pieces is kept.
+    /// </summary>
+    public static JigsawCut Cut(RgbaImage picture, CutSize size, Rng rng, int draws = 1)
     {
+        if (size.MaxPieces > MaxCutPieces) throw new ArgumentOutOfRangeException(nameof(size), $"a cut holds at most {MaxCutPieces} pieces");
+        var bounds = OpaqueBounds(picture);
+        var grid = ChooseGrid(picture, bounds.X0, bounds.Y0, bounds.X1, bounds.Y1, size);
+        JigsawCut? best = null;
+        for (int draw = 0; draw < Math.Max(1, draws); draw++)
+        {
+            var cut = CutOnGrid(picture, size, rng, bounds, grid);
+            if (best is null || cut.Pieces.Count > best.Pieces.Count) best = cut;
+        }
+        return best!;
+    }
+
+    private static JigsawCut CutOnGrid(RgbaImage picture, CutSize size, Rng rng, (int X0, int Y0, int X1, int Y1) bounds, (int Rows, int Cols) grid)
+    {
+        int targetPieces = size.Target, maxPieces = size.MaxPieces;
         int w = picture.Width, h = picture.Height;
-        var (bx0, by0, bx1, by1) = OpaqueBounds(picture);
-        var (rows, cols) = ChooseGrid(picture, bx0, by0, bx1, by1, targetPieces);
+        var (bx0, by0, bx1, by1) = bounds;
+        var (rows, cols) = grid;
 
         // Grid corners; inner ones jittered, outer ones pushed past the picture's edge.
         var corners = new Vector2[rows + 1, cols + 1];
@@ -45,14 +82,14 @@ public static class JigsawCutter
             }
         }
 
-        var pieceOfCell = MergeSmallCells(StraightCellMasses(picture, corners, rows, cols), rows, cols, targetPieces);
+        var pieceOfCell = MergeSmallCells(StraightCellMasses(picture, corners, rows, cols), rows, cols, targetPieces, maxPieces, size.MinPieceSide);
         if (pieceOfCell.Max() + 1 < MinPieces)
         {
             // The jitter gathered the picture into fewer cells than the grid was chosen for: cut it straight.
             for (int i = 1; i < rows; i++)
                 for (int j = 1; j < cols; j++)
                     corners[i, j] = new Vector2(bx0 + cw * j, by0 + ch * i);
-            pieceOfCell = MergeSmallCells(StraightCellMasses(picture, corners, rows, cols), rows, cols, targetPieces);
+            pieceOfCell = MergeSmallCells(StraightCellMasses(picture, corners, rows, cols), rows, cols, targetPieces, maxPieces, size.MinPieceSide);
         }
 
         // Tabs only between two different, non-empty pieces.
@@ -118,22 +155,31 @@ public static class JigsawCutter
         return (x0, y0, x1, y1);
     }
 
-    /// <summary>Tries grids up to 7 × 7 and keeps the one whose merged piece count is nearest the target, cells squarest.</summary>
-    private static (int Rows, int Cols) ChooseGrid(RgbaImage picture, int bx0, int by0, int bx1, int by1, int target)
+    /// <summary>
+    /// Tries grids up to the size's largest and keeps the one whose merged piece count is nearest the
+    /// target, cells squarest; grids whose cells would be narrower than the size's smallest side are left out.
+    /// </summary>
+    private static (int Rows, int Cols) ChooseGrid(RgbaImage picture, int bx0, int by0, int bx1, int by1, CutSize size)
     {
+        int n = size.MaxGrid, target = size.Target;
+        int maxRows = size.MinCellSide > 0 ? Math.Clamp((by1 - by0) / size.MinCellSide, 1, n) : n;
+        int maxCols = size.MinCellSide > 0 ? Math.Clamp((bx1 - bx0) / size.MinCellSide, 1, n) : n;
         // Each grid is measured on its own (side by side), then the first best one is taken, in order.
-        var scores = new float[7 * 7];
+        var scores = new float[n * n];
         Parallel.For(0, scores.Length, g =>
         {
-            int rows = g / 7 + 1, cols = g % 7 + 1;
+            int rows = g / n + 1, cols = g % n + 1;
             scores[g] = float.NaN;
-            if (rows * cols < target) return;
+            if (rows > maxRows || cols > maxCols) return;
+            // A fine cut needs no grid of many more cells than pieces: those only merge back.
+            if (rows * cols < target && (rows < maxRows || cols < maxCols)) return;
+            if (n > 7 && rows * cols > 3 * target) return;
             var corners = new Vector2[rows + 1, cols + 1];
             for (int i = 0; i <= rows; i++)
                 for (int j = 0; j <= cols; j++)
                     corners[i, j] = new Vector2(bx0 + (bx1 - bx0) * j / (float)cols, by0 + (by1 - by0) * i / (float)rows);
             var masses = StraightCellMasses(picture, corners, rows, cols);
-            int count = MergeSmallCells(masses, rows, cols, target, capped: false).Max() + 1;
+            int count = MergeSmallCells(masses, rows, cols, target, size.MaxPieces, size.MinPieceSide, capped: false).Max() + 1;
             float aspect = (bx1 - bx0) / (float)cols / ((by1 - by0) / (float)rows);
             scores[g] = Math.Abs(count - target) * 10 + MathF.Abs(MathF.Log(aspect)) + rows * cols * 0.05f;
         });
@@ -144,7 +190,7 @@ public static class JigsawCutter
             if (scores[g] < bestScore)
             {
                 bestScore = scores[g];
-                best = (g / 7 + 1, g % 7 + 1);
+                best = (g / n + 1, g % n + 1);
             }
         }
         return best;
@@ -187,15 +233,15 @@ public static class JigsawCutter
     /// <summary>
     /// Maps each cell to a piece index (−1 for empty cells), merging small cells into their lightest
     /// neighbour, then (when <paramref name="capped"/>) the smallest pieces until there are no more
-    /// than <see cref="MaxPieces"/>. Grids are compared uncapped, so a grid is chosen as it always was.
+    /// than <paramref name="maxPieces"/>. Grids are compared uncapped, so a grid is chosen as it always was.
     /// </summary>
-    private static int[] MergeSmallCells(float[] masses, int rows, int cols, int target, bool capped = true)
+    private static int[] MergeSmallCells(float[] masses, int rows, int cols, int target, int maxPieces, int minPieceSide, bool capped = true)
     {
         int n = rows * cols;
         var group = new int[n];
         for (int i = 0; i < n; i++) group[i] = masses[i] > 0.5f ? i : -1;
         float total = masses.Sum();
-        float threshold = SmallCell * total / Math.Max(1, target);
+        float threshold = MathF.Max(SmallCell * total / Math.Max(1, target), minPieceSide * (float)minPieceSide);
 
         float GroupMass(int g)
         {
@@ -267,7 +313,7 @@ public static class JigsawCutter
         while (true)
         {
             var groups = group.Where(g => g >= 0).Distinct().OrderBy(GroupMass).ToList();
-            if (!capped || groups.Count <= MaxPieces) break;
+            if (!capped || groups.Count <= maxPieces) break;
             int from = groups.FirstOrDefault(g => LightestNeighbour(g) >= 0, groups[0]);
             int into = LightestNeighbour(from);
             Merge(from, into >= 0 ? into : Nearest(from));
@@ -319,21 +365,27 @@ public static class JigsawCutter
 
     /// <summary>
     /// A tab that crosses a neighbouring cut can leave a sliver outside every cell; such samples join
-    /// the nearest cell on their row, so no part of the picture is lost.
+    /// the cell before them on their row (at its start, the first after), so no part of the picture is lost.
     /// </summary>
     private static void FillGaps(byte[] owner, int sw, int sh)
     {
+        // A gap takes the owner on its left, or at the row's start the first owner on its right: one
+        // sweep a row, so a row no cell reaches costs its length, not its length squared.
         for (int y = 0; y < sh; y++)
         {
             int row = y * sw;
+            byte last = NoPiece;
             for (int x = 0; x < sw; x++)
             {
-                if (owner[row + x] != NoPiece) continue;
-                for (int d = 1; d < sw; d++)
+                if (owner[row + x] != NoPiece) { last = owner[row + x]; continue; }
+                if (last == NoPiece)
                 {
-                    if (x - d >= 0 && owner[row + x - d] != NoPiece) { owner[row + x] = owner[row + x - d]; break; }
-                    if (x + d < sw && owner[row + x + d] != NoPiece) { owner[row + x] = owner[row + x + d]; break; }
+                    int first = x + 1;
+                    while (first < sw && owner[row + first] == NoPiece) first++;
+                    if (first == sw) break; // nothing on this row to take from
+                    last = owner[row + first];
                 }
+                owner[row + x] = last;
             }
         }
     }

@@ -23,11 +23,23 @@ public sealed record DioramaDocument
     public IReadOnlyDictionary<string, string>? Title { get; init; }
 }
 
-/// <summary>One sub-puzzle of a diorama file: its pictures and the coordinates file of its pieces.</summary>
+/// <summary>
+/// One sub-puzzle of a diorama file: its pictures and the coordinates file of its pieces (the relaxed
+/// cut), and the finer cuts by level name ("classic", "challenge"); a file without them plays relaxed only.
+/// </summary>
 public sealed record SubPuzzleEntry
 {
     public string? Shiluette { get; init; }
     public string? FullPuzzle { get; init; }
+    public IReadOnlyList<string?>? Pieces { get; init; }
+    public string? PieceCoordinates { get; init; }
+    public IReadOnlyDictionary<string, SubPuzzleCutEntry>? Levels { get; init; }
+}
+
+/// <summary>A finer cut of a sub-puzzle's picture: its guide with the cuts drawn in, its pieces and their coordinates file.</summary>
+public sealed record SubPuzzleCutEntry
+{
+    public string? Shiluette { get; init; }
     public IReadOnlyList<string?>? Pieces { get; init; }
     public string? PieceCoordinates { get; init; }
 }

@@ -95,6 +95,10 @@ public static class TextKeys
     public const string COMFORT_EASIER_DROPS = "COMFORT_EASIER_DROPS";
     public const string COMFORT_HOLD_UNDER_POINTER = "COMFORT_HOLD_UNDER_POINTER";
     public const string COMFORT_INTERFACE_SIZE = "COMFORT_INTERFACE_SIZE";
+    public const string COMFORT_LEVEL = "COMFORT_LEVEL";
+    public const string LEVEL_RELAXED = "LEVEL_RELAXED";
+    public const string LEVEL_CLASSIC = "LEVEL_CLASSIC";
+    public const string LEVEL_CHALLENGE = "LEVEL_CHALLENGE";
     public const string OPTION_ON = "OPTION_ON";
     public const string OPTION_OFF = "OPTION_OFF";
     public const string RATE_TITLE = "RATE_TITLE";
@@ -218,6 +222,10 @@ public static class TextKeys
         COMFORT_EASIER_DROPS,
         COMFORT_HOLD_UNDER_POINTER,
         COMFORT_INTERFACE_SIZE,
+        COMFORT_LEVEL,
+        LEVEL_RELAXED,
+        LEVEL_CLASSIC,
+        LEVEL_CHALLENGE,
         OPTION_ON,
         OPTION_OFF,
         RATE_TITLE,

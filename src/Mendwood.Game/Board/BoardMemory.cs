@@ -9,7 +9,8 @@ namespace Mendwood.Game.Board;
 /// <summary>
 /// Boards left half-done, kept across runs under their own key beside the progress: for each
 /// diorama id and sub-puzzle index, the pieces already placed (their positions in the sub-puzzle's
-/// piece list). Written as each drop is accepted and saved at once, so leaving, quitting or a crash
+/// piece list), and the level the board was begun at: a relaxed board is stored as the bare list
+/// (as saves before levels have it), a finer one as <c>{"level": "classic", "placed": [...]}</c>. Written as each drop is accepted and saved at once, so leaving, quitting or a crash
 /// loses nothing; a finished board is forgotten in the save that records the part finished, and a
 /// diorama started afresh forgets its entries.
 /// </summary>
@@ -35,6 +36,7 @@ public static class BoardMemory
     public static IReadOnlyList<int> Placed(string id, int subPuzzle, int pieceCount)
     {
         var board = Read()?[id]?[Key(subPuzzle)];
+        if (board is JsonObject finer) board = finer["placed"];
         if (board is not JsonArray array) return [];
         var placed = new List<int>();
         foreach (var element in array)
@@ -45,13 +47,25 @@ public static class BoardMemory
         return placed;
     }
 
-    public static void Remember(string id, int subPuzzle, IEnumerable<int> placed)
+    /// <summary>The level the stored board was begun at; null when none is stored (a stored board without a level is relaxed).</summary>
+    public static Difficulty? Level(string id, int subPuzzle)
+    {
+        var board = Read()?[id]?[Key(subPuzzle)];
+        return board switch
+        {
+            JsonArray => Difficulty.Relaxed,
+            JsonObject finer => Difficulties.Parse(finer["level"] is JsonValue name && name.GetValueKind() == JsonValueKind.String ? name.GetValue<string>() : null),
+            _ => null,
+        };
+    }
+
+    public static void Remember(string id, int subPuzzle, IEnumerable<int> placed, Difficulty level = Difficulty.Relaxed)
     {
         var all = Read() ?? new JsonObject();
         if (all[id] is not JsonObject diorama) all[id] = diorama = new JsonObject();
         var array = new JsonArray();
         foreach (var index in placed) array.Add((JsonNode)JsonValue.Create(index));
-        diorama[Key(subPuzzle)] = array;
+        diorama[Key(subPuzzle)] = level == Difficulty.Relaxed ? array : new JsonObject { ["level"] = level.Name(), ["placed"] = array };
         Write(all);
     }
 

@@ -97,10 +97,12 @@ public sealed class Puzzle2DManager : Singleton<Puzzle2DManager>
         ResetPuzzleLayoutRectTransform();
 
         NormalisedRect.PlaceInto(puzzleDestination!, data.position, data.size);
-        if (puzzleShiluette is not null) puzzleShiluette.Picture = data.shiluette;
+        var cut = data.Cut(LevelFor(data));
+        Level = cut.Level;
+        if (puzzleShiluette is not null) puzzleShiluette.Picture = cut.Shiluette;
 
-        pieces = new List<PieceData>(data.puzzle2D.Count);
-        foreach (var record in data.puzzle2D)
+        pieces = new List<PieceData>(cut.Pieces.Count);
+        foreach (var record in cut.Pieces)
             pieces.Add(new PieceData { size = record.size, position = record.position, sprite = record.sprite });
 
         SetGridLayout(true);
@@ -125,10 +127,22 @@ public sealed class Puzzle2DManager : Singleton<Puzzle2DManager>
     public static float PlaceRange =>
         (SettingsManager.Ref?.easierDrops ?? false) ? PLACE_RANGE * EASIER_RANGE_FACTOR * EASIER_RANGE_FACTOR : PLACE_RANGE;
 
+    /// <summary>The level of the board shown: the one it was begun at, falling back to relaxed where the content has no finer cut.</summary>
+    public Difficulty Level { get; private set; }
+
+    /// <summary>A half-done board goes on at the level it was begun at; any other is begun at the level chosen now.</summary>
+    private static Difficulty LevelFor(Puzzle2DData data)
+    {
+        if (BoardMemory.Locate(data) is { } at && BoardMemory.Level(at.Id, at.Index) is { } begun) return begun;
+        return SettingsManager.Ref?.Level ?? Difficulty.Relaxed;
+    }
+
     /// <summary>Puts back, without animation, the pieces placed when this board was last left half-done.</summary>
     private void RestoreLeftBoard(Puzzle2DData data)
     {
         if (BoardMemory.Locate(data) is not { } at) return;
+        // A board begun at a level the content no longer cuts has pieces of another cut: it starts afresh.
+        if (BoardMemory.Level(at.Id, at.Index) != Level) return;
         var placed = BoardMemory.Placed(at.Id, at.Index, pieces.Count);
         // A board stored as whole was finished in the end; it starts afresh.
         if (placed.Count >= pieces.Count) return;
@@ -149,7 +163,7 @@ public sealed class Puzzle2DManager : Singleton<Puzzle2DManager>
         var at = myData is null ? null : BoardMemory.Locate(myData);
         if (placedPieces.Count + landing.Count < pieces.Count)
         {
-            if (at is { } board) BoardMemory.Remember(board.Id, board.Index, placedPieces.Concat(landing).Select(r => pieces.IndexOf(r)));
+            if (at is { } board) BoardMemory.Remember(board.Id, board.Index, placedPieces.Concat(landing).Select(r => pieces.IndexOf(r)), Level);
             return;
         }
         PerHost.Of<BoardEvents>(Host).RaiseLastPieceAccepted();

@@ -44,4 +44,15 @@ public sealed class Puzzle2DScriptable
     public Picture? fullPuzzle;
     public List<Picture> pieces = new();
     public CoordinatesFile? pieceCoordinates;
+
+    /// <summary>The finer levels' cuts the content has; relaxed is the fields above.</summary>
+    public Dictionary<Difficulty, Puzzle2DCutSource> levels = new();
+}
+
+/// <summary>Authoring data of one finer cut of a sub-puzzle: its guide, its pieces and their coordinates.</summary>
+public sealed class Puzzle2DCutSource
+{
+    public Picture? shiluette;
+    public List<Picture> pieces = new();
+    public CoordinatesFile? pieceCoordinates;
 }

@@ -101,12 +101,28 @@ public static class ContentCheck
                 else problems.Add($"{file}: {label} has no \"pieces\" array");
                 var pieceCoordinates = paths.Require(sub.PieceCoordinates, $"{label}.pieceCoordinates");
                 if (pieceCoordinates is not null) CheckRows(root, pieceCoordinates, pieceCount, problems);
+                foreach (var (name, cut) in sub.Levels ?? new Dictionary<string, SubPuzzleCutEntry>())
+                    CheckLevelCut(root, paths, $"{label}.levels.{name}", cut, problems);
             }
         }
         else problems.Add($"{file}: no \"subPuzzles\" array");
 
         if (subCoordinates is not null) CheckRows(root, subCoordinates, subCount, problems);
         if (model is not null) CheckModelParts(root, model, subCount, problems);
+    }
+
+    /// <summary>A finer level's cut: its guide, its pieces and coordinates rows for each of them.</summary>
+    private static void CheckLevelCut(Roots root, DioramaPaths paths, string label, SubPuzzleCutEntry cut, List<string> problems)
+    {
+        paths.Require(cut.Shiluette, $"{label}.shiluette");
+        var pieceCount = 0;
+        if (cut.Pieces is { } pieces)
+        {
+            foreach (var piece in pieces) paths.Require(piece, $"{label}.pieces[{pieceCount++}]");
+        }
+        else problems.Add($"{label} has no \"pieces\" array");
+        var coordinates = paths.Require(cut.PieceCoordinates, $"{label}.pieceCoordinates");
+        if (coordinates is not null) CheckRows(root, coordinates, pieceCount, problems);
     }
 
     /// <summary>The files one diorama file names, resolved against its folder and required to exist.</summary>

@@ -81,6 +81,20 @@ public sealed class ContentFolder
             if (entry.Pieces is null) throw new ContentException($"{file}: a sub-puzzle has no \"pieces\" array");
             foreach (var piece in entry.Pieces)
                 sub.pieces.Add(Asset<Picture>(Resolve(folder, piece, file), file));
+            foreach (var (name, cut) in entry.Levels ?? new Dictionary<string, SubPuzzleCutEntry>())
+            {
+                // A level this game does not know is left for the game that wrote it.
+                if (!Difficulties.TryParse(name, out var level) || level == Difficulty.Relaxed) continue;
+                if (cut.Pieces is null) throw new ContentException($"{file}: the {name} cut of a sub-puzzle has no \"pieces\" array");
+                var source = new Puzzle2DCutSource
+                {
+                    shiluette = Picture(cut.Shiluette, "shiluette", folder, file),
+                    pieceCoordinates = Coordinates(Path(cut.PieceCoordinates, "pieceCoordinates", folder, file), file),
+                };
+                foreach (var piece in cut.Pieces)
+                    source.pieces.Add(Asset<Picture>(Resolve(folder, piece, file), file));
+                sub.levels[level] = source;
+            }
             data.subPuzzles.Add(sub);
         }
         return new PuzzleScriptableData(id, data);

@@ -47,7 +47,18 @@ public sealed class Puzzle2DData
     public Picture? shiluette;
     public Picture? fullPuzzle;
     public List<PieceData> puzzle2D = new();
+
+    /// <summary>The finer levels' cuts; relaxed is <see cref="shiluette"/> and <see cref="puzzle2D"/>.</summary>
+    public Dictionary<Difficulty, Puzzle2DCut> levels = new();
+
+    /// <summary>The cut a board at <paramref name="level"/> plays: the relaxed one where the content has no such cut (a diorama baked before levels).</summary>
+    public Puzzle2DCut Cut(Difficulty level) =>
+        level != Difficulty.Relaxed && levels.TryGetValue(level, out var cut) ? cut : new Puzzle2DCut(Difficulty.Relaxed, shiluette, puzzle2D);
 }
+
+/// <summary>One cut of a sub-puzzle's picture: the level it is, the guide with its cuts drawn in, and its pieces.</summary>
+[SharedByCopies]
+public sealed record Puzzle2DCut(Difficulty Level, Picture? Shiluette, List<PieceData> Pieces);
 
 /// <summary>One piece: its rectangle in the sub-puzzle's own picture and its picture. Compared by identity.</summary>
 [SharedByCopies]

@@ -2,6 +2,7 @@ using System.Numerics;
 using System.Text.Json;
 using Mendwood.Content.Schema;
 using Mendwood.Engine;
+using Mendwood.Engine.UI;
 
 namespace Mendwood.Game.Content;
 
@@ -47,16 +48,25 @@ public sealed class PuzzleScriptableData
             subPuzzle.fullPuzzle = source.fullPuzzle;
             (subPuzzle.position, subPuzzle.size) = ReadRow(subPuzzleRows, i, data.subPuzzleCoordinates!);
 
-            var pieceRows = ReadPoints(source.pieceCoordinates);
-            for (int j = 0; j < source.pieces.Count; j++)
-            {
-                var piece = new PieceData();
-                subPuzzle.puzzle2D.Add(piece);
-                (piece.position, piece.size) = ReadRow(pieceRows, j, source.pieceCoordinates!);
-                piece.sprite = source.pieces[j];
-            }
+            subPuzzle.puzzle2D.AddRange(Pieces(source.pieces, source.pieceCoordinates));
+            foreach (var (level, cut) in source.levels)
+                subPuzzle.levels[level] = new Puzzle2DCut(level, cut.shiluette, Pieces(cut.pieces, cut.pieceCoordinates));
         }
         return puzzle;
+    }
+
+    private static List<PieceData> Pieces(List<Picture> pictures, CoordinatesFile? coordinates)
+    {
+        var rows = ReadPoints(coordinates);
+        var pieces = new List<PieceData>(pictures.Count);
+        for (int j = 0; j < pictures.Count; j++)
+        {
+            var piece = new PieceData();
+            (piece.position, piece.size) = ReadRow(rows, j, coordinates!);
+            piece.sprite = pictures[j];
+            pieces.Add(piece);
+        }
+        return pieces;
     }
 
     private static IReadOnlyList<CoordinateRow> ReadPoints(CoordinatesFile? file)

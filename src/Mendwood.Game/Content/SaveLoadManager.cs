@@ -6,13 +6,18 @@ using Mendwood.Game.Board;
 namespace Mendwood.Game.Content;
 
 /// <summary>
-/// Progress across runs: the finished sub-puzzles of each diorama and the unlocked dioramas. Loaded
+/// Progress across runs: the finished sub-puzzles of each diorama and the unlocked dioramas, the
+/// level each finished part was played at and the highest level each diorama was finished at
+/// (under their own key; a save without it reads as relaxed everywhere). Loaded
 /// from the settings store on first use, answered from memory, written through on every change.
 /// </summary>
 public static class SaveLoadManager
 {
     public const string SAVE_KEY = "save";
     public const string UNLOCKED_KEY_PREFIX = "unlocked";
+
+    /// <summary>Levels other than relaxed: <c>{"id": {"parts": {"0": "classic"}, "best": "classic"}}</c>.</summary>
+    public const string LEVELS_KEY = "levels";
 
     /// <summary>Where a "save" text that could not be read is kept, so the next save does not erase it.</summary>
     public const string UNREADABLE_SAVE_KEY = "saveUnreadable";
@@ -23,6 +28,9 @@ public static class SaveLoadManager
         // Insertion-ordered: ids in the order they were added, indices likewise.
         public readonly List<KeyValuePair<string, List<int>>> Completed = new();
         public readonly List<string> Unlocked = new();
+        public readonly Dictionary<string, Dictionary<int, Difficulty>> PartLevels = new(StringComparer.Ordinal);
+        public readonly Dictionary<string, Difficulty> Best = new(StringComparer.Ordinal);
+        public JsonObject? UnknownLevels;
         public bool Loaded;
     }
 
@@ -31,16 +39,43 @@ public static class SaveLoadManager
     private static SettingsStore Store =>
         EngineHost.Current?.Settings ?? throw new InvalidOperationException("No engine host is current.");
 
-    public static void NotifyCompleted(string puzzleID, int subPuzzleIndex)
+    public static void NotifyCompleted(string puzzleID, int subPuzzleIndex, Difficulty level = Difficulty.Relaxed)
     {
         EnsureLoaded();
-        EngineHost.Current?.Log.Debug("COMPLETED " + puzzleID + " " + subPuzzleIndex.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        EngineHost.Current?.Log.Debug("COMPLETED " + puzzleID + " " + subPuzzleIndex.ToString(System.Globalization.CultureInfo.InvariantCulture)
+            + (level == Difficulty.Relaxed ? "" : " " + level.Name()));
         var set = SetOf(puzzleID, create: true)!;
         if (!set.Contains(subPuzzleIndex)) set.Add(subPuzzleIndex);
+        if (!State.PartLevels.TryGetValue(puzzleID, out var parts)) State.PartLevels[puzzleID] = parts = new Dictionary<int, Difficulty>();
+        parts[subPuzzleIndex] = level;
+        if (CheckFullPuzzle(puzzleID) && GetPuzzle(puzzleID) is { } puzzle)
+        {
+            // Finished at a level when every part was: the lowest of its parts' levels.
+            var whole = Enumerable.Range(0, puzzle.subPuzzles.Count).Min(PartLevelOf);
+            if (whole > BestLevel(puzzleID)) State.Best[puzzleID] = whole;
+        }
+        Difficulty PartLevelOf(int index) => parts.GetValueOrDefault(index, Difficulty.Relaxed);
         // One save holds the finished part and no longer its board: never a moment with neither on disk.
         BoardMemory.Drop(puzzleID, subPuzzleIndex);
         Save();
     }
+
+    /// <summary>The level a finished part was played at (relaxed for one finished before levels, or not finished).</summary>
+    public static Difficulty PartLevel(string puzzleID, int subPuzzleIndex)
+    {
+        EnsureLoaded();
+        return State.PartLevels.TryGetValue(puzzleID, out var parts) ? parts.GetValueOrDefault(subPuzzleIndex, Difficulty.Relaxed) : Difficulty.Relaxed;
+    }
+
+    /// <summary>The highest level the diorama was ever finished at; null when it never was.</summary>
+    public static Difficulty? HighestFinished(string puzzleID)
+    {
+        EnsureLoaded();
+        if (State.Best.TryGetValue(puzzleID, out var best)) return best;
+        return CheckFullPuzzle(puzzleID) ? Difficulty.Relaxed : null;
+    }
+
+    private static Difficulty BestLevel(string puzzleID) => State.Best.GetValueOrDefault(puzzleID, Difficulty.Relaxed);
 
     public static bool CheckPuzzle(string puzzleID, int subpuzzleIndex)
     {
@@ -77,6 +112,7 @@ public static class SaveLoadManager
         var set = SetOf(puzzleID, create: false);
         if (set is null || set.Count == 0) return;
         set.Clear();
+        State.PartLevels.Remove(puzzleID);
         Save();
     }
 
@@ -137,9 +173,71 @@ public static class SaveLoadManager
             }
         }
 
+        LoadLevels(store);
         foreach (var puzzle in catalog)
             if (store.HasKey(UNLOCKED_KEY_PREFIX + puzzle.id) && !State.Unlocked.Contains(puzzle.id))
                 State.Unlocked.Add(puzzle.id);
+    }
+
+    /// <summary>Reads the levels' entries; anything unreadable in them reads as relaxed, and is kept as it was while nothing replaces it.</summary>
+    private static void LoadLevels(SettingsStore store)
+    {
+        State.PartLevels.Clear();
+        State.Best.Clear();
+        if (!store.HasKey(LEVELS_KEY)) return;
+        JsonObject? all;
+        try
+        {
+            all = JsonNode.Parse(store.GetString(LEVELS_KEY)) as JsonObject;
+            _ = all?.Count;
+        }
+        catch (Exception e) when (e is JsonException or ArgumentException or InvalidOperationException)
+        {
+            all = null;
+        }
+        if (all is null) return;
+        State.UnknownLevels = all;
+        foreach (var (id, entry) in all)
+        {
+            if (entry is not JsonObject diorama) continue;
+            if (diorama["parts"] is JsonObject parts)
+            {
+                var levels = new Dictionary<int, Difficulty>();
+                foreach (var (key, value) in parts)
+                {
+                    if (int.TryParse(key, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var index) && LevelName(value) is { } level)
+                        levels[index] = level;
+                }
+                State.PartLevels[id] = levels;
+            }
+            if (LevelName(diorama["best"]) is { } best) State.Best[id] = best;
+        }
+    }
+
+    private static Difficulty? LevelName(JsonNode? node) =>
+        node is JsonValue value && value.GetValueKind() == JsonValueKind.String && Difficulties.TryParse(value.GetValue<string>(), out var level) ? level : null;
+
+    /// <summary>The levels' entry as it is saved: the finer levels only, so a relaxed player's save is as it was.</summary>
+    private static JsonObject LevelsDocument()
+    {
+        var all = new JsonObject();
+        // Dioramas this catalog does not have (removed, or not installed here) keep what was stored for them.
+        if (State.UnknownLevels is { } stored)
+        {
+            foreach (var (id, entry) in stored)
+                if (!State.PartLevels.ContainsKey(id) && !State.Best.ContainsKey(id) && entry is not null) all[id] = entry.DeepClone();
+        }
+        foreach (var id in State.PartLevels.Keys.Concat(State.Best.Keys).Distinct(StringComparer.Ordinal))
+        {
+            var diorama = new JsonObject();
+            var parts = new JsonObject();
+            foreach (var (index, level) in State.PartLevels.GetValueOrDefault(id) ?? new Dictionary<int, Difficulty>())
+                if (level != Difficulty.Relaxed) parts[index.ToString(System.Globalization.CultureInfo.InvariantCulture)] = level.Name();
+            if (parts.Count > 0) diorama["parts"] = parts;
+            if (State.Best.TryGetValue(id, out var best) && best != Difficulty.Relaxed) diorama["best"] = best.Name();
+            if (diorama.Count > 0) all[id] = diorama;
+        }
+        return all;
     }
 
     /// <summary>The stored object, or null when the text is not a JSON object (then nothing is loaded).</summary>
@@ -184,6 +282,8 @@ public static class SaveLoadManager
             saved[id] = array;
         }
         store.SetString(SAVE_KEY, saved.ToJsonString());
+        var levels = LevelsDocument();
+        if (levels.Count > 0 || store.HasKey(LEVELS_KEY)) store.SetString(LEVELS_KEY, levels.ToJsonString());
         foreach (var id in State.Unlocked) store.SetInt(UNLOCKED_KEY_PREFIX + id, 0);
         store.Save();
     }

@@ -311,7 +311,7 @@ public sealed partial class Puzzle3DManager : Singleton<Puzzle3DManager>
     private void RecordCompletion()
     {
         if (currentPuzzle is null || diorama is not { IsAlive: true }) return;
-        SaveLoadManager.NotifyCompleted(Current.id, subPuzzleIndex);
+        SaveLoadManager.NotifyCompleted(Current.id, subPuzzleIndex, myPuzzle2DManager?.Level ?? Difficulty.Relaxed);
     }
 
     private void OnPuzzle2DCompleted()

@@ -34,7 +34,7 @@ public static class GameScene
         var art = new UiArt(host.Assets);
 
         var managers = new Node("Managers");
-        new Node("SettingsManager", managers).AddComponent<SettingsManager>();
+        new Node("SettingsManager", managers).AddComponent<SettingsManager>().runDifficulty = options.Difficulty;
         var audio = new Node("AudioManager", managers).AddComponent<AudioManager>();
         GameAudio.Configure(audio, host.Assets);
         var muteKey = audio.Node.AddComponent<MuteOnKey>();

@@ -2,6 +2,7 @@ using System.Numerics;
 using Mendwood.Content.Texts;
 using Mendwood.Engine;
 using Mendwood.Engine.UI;
+using Mendwood.Game.Content;
 using Mendwood.Game.UI;
 
 namespace Mendwood.Game.Settings;
@@ -9,13 +10,13 @@ namespace Mendwood.Game.Settings;
 /// <summary>
 /// The settings screen's second card, "Play and comfort": music and effects volumes, quiet in the
 /// background, reduced motion, click to pick up, easier drops, holding pieces under the pointer and
-/// the interface size.
+/// the interface size and the level new boards are cut at.
 /// </summary>
 public static class ComfortCardBuilder
 {
     public const float CardHeight = 1720f;
-    private const float RowHeight = 144f;
-    private const float RowGap = 16f;
+    private const float RowHeight = 132f;
+    private const float RowGap = 12f;
     private const float FirstRowTop = -290f;
     private static readonly Vector2 Top = new(0.5f, 1f);
 
@@ -33,8 +34,10 @@ public static class ComfortCardBuilder
         Switch(card.Node, art, "ClickToPickUpRow", row++, TextKeys.COMFORT_CLICK_TO_PICK_UP, s => s.clickToPickUp, s => s.SetClickToPickUp(!s.clickToPickUp));
         Switch(card.Node, art, "EasierDropsRow", row++, TextKeys.COMFORT_EASIER_DROPS, s => s.easierDrops, s => s.SetEasierDrops(!s.easierDrops));
         Switch(card.Node, art, "HoldUnderPointerRow", row++, TextKeys.COMFORT_HOLD_UNDER_POINTER, s => s.holdUnderPointer, s => s.SetHoldUnderPointer(!s.holdUnderPointer));
-        var size = OptionButton(card.Node, art, "InterfaceSizeRow", row, TextKeys.COMFORT_INTERFACE_SIZE, s => s.CycleInterfaceScale());
+        var size = OptionButton(card.Node, art, "InterfaceSizeRow", row++, TextKeys.COMFORT_INTERFACE_SIZE, s => s.CycleInterfaceScale());
         size.text = s => s.interfaceScale.ToString(System.Globalization.CultureInfo.InvariantCulture) + " %";
+        var level = OptionButton(card.Node, art, "LevelRow", row, TextKeys.COMFORT_LEVEL, s => s.CycleDifficulty());
+        level.text = s => LanguageManager.Localize(s.Level.TextKey());
 
         var backButton = Widgets.PillButton(card.Node, "ComfortBackButton", art, "icon_back", TextKeys.BACK, Palette.Coral, new Vector2(0.5f, 0f), new Vector2(0f, 120f), new Vector2(520f, 150f));
         backButton.OnClick += back;

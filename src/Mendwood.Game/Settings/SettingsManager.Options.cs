@@ -1,4 +1,5 @@
 using Mendwood.Engine;
+using Mendwood.Game.Content;
 
 namespace Mendwood.Game.Settings;
 
@@ -7,7 +8,7 @@ public delegate void OnOptionsChanged();
 /// <summary>
 /// The play and comfort options beside sound and language: music and effects volumes, quiet in the
 /// background, reduced motion, click to pick up, easier drops, holding pieces under the pointer and
-/// the interface size. Stored under
+/// the interface size, and the level new boards are cut at. Stored under
 /// their own keys, each change saved at once and announced.
 /// </summary>
 public sealed partial class SettingsManager
@@ -20,6 +21,7 @@ public sealed partial class SettingsManager
     public const string EASIER_DROPS_KEY = "easierDrops";
     public const string HOLD_UNDER_POINTER_KEY = "holdUnderPointer";
     public const string INTERFACE_SCALE_KEY = "interfaceScale";
+    public const string DIFFICULTY_KEY = "difficulty";
 
     /// <summary>The interface sizes offered, in percent.</summary>
     public static readonly IReadOnlyList<int> InterfaceScales = [100, 125, 150];
@@ -43,6 +45,15 @@ public sealed partial class SettingsManager
     public bool holdUnderPointer;
     public int interfaceScale = 100;
 
+    /// <summary>The level chosen for boards not yet begun, as stored.</summary>
+    public Difficulty difficulty = Difficulty.Relaxed;
+
+    /// <summary>A level the command line asks for this run only; choosing one in the settings ends it.</summary>
+    public Difficulty? runDifficulty;
+
+    /// <summary>The level a board begun now is cut at.</summary>
+    public Difficulty Level => runDifficulty ?? difficulty;
+
     public float MusicVolume => musicVolume / 100f;
     public float EffectsVolume => effectsVolume / 100f;
     public float InterfaceScale => interfaceScale / 100f;
@@ -58,6 +69,7 @@ public sealed partial class SettingsManager
         holdUnderPointer = store.GetInt(HOLD_UNDER_POINTER_KEY, 0) > 0;
         var scale = store.GetInt(INTERFACE_SCALE_KEY, interfaceScale);
         interfaceScale = InterfaceScales.Contains(scale) ? scale : 100;
+        difficulty = Difficulties.Parse(store.HasKey(DIFFICULTY_KEY) ? store.GetString(DIFFICULTY_KEY) : null);
         Events.RaiseOptionsChanged();
     }
 
@@ -81,6 +93,20 @@ public sealed partial class SettingsManager
         if (!InterfaceScales.Contains(percent)) return;
         Change(ref interfaceScale, percent, INTERFACE_SCALE_KEY);
     }
+
+    /// <summary>Boards begun from now on are cut at <paramref name="level"/>; stored, and it ends a level the command line set.</summary>
+    public void SetDifficulty(Difficulty level)
+    {
+        if (level == Level && runDifficulty is null) return;
+        difficulty = level;
+        runDifficulty = null;
+        Host.Settings.SetString(DIFFICULTY_KEY, level.Name());
+        Host.Settings.Save();
+        Events.RaiseOptionsChanged();
+    }
+
+    /// <summary>The next level after the one boards are begun at now, wrapping round.</summary>
+    public void CycleDifficulty() => SetDifficulty(Difficulties.All[((int)Level + 1) % Difficulties.All.Count]);
 
     /// <summary>The next offered interface size after the current one, wrapping round.</summary>
     public void CycleInterfaceScale()

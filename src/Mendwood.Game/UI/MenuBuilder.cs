@@ -148,6 +148,7 @@ public static class MenuBuilder
         select.myCompletedBadge = badgeRect.Node;
         select.myResetButton = reset;
         select.myRemoveButton = remove;
+        select.myLevelTag = DioramaLevelTag.Build(node, art, NameHeight, select);
         node.AddComponent<DioramaButtonTitle>();
         return template;
     }

@@ -34,6 +34,7 @@ public sealed class PuzzleSelectButton : Component
     public Node? myCompletedBadge;
     public Button? myResetButton;
     public Button? myRemoveButton;
+    public DioramaLevelTag? myLevelTag;
 
     public const string LOCKED_HINT_KEY = TextKeys.MENU_LOCKED_HINT;
 
@@ -63,6 +64,7 @@ public sealed class PuzzleSelectButton : Component
         }
         myCompletedBadge?.SetActive(complete);
         myResetButton?.Node.SetActive(complete);
+        myLevelTag?.Show();
     }
 
     internal void Set(int puzzleIndex)

@@ -30,6 +30,7 @@ public static class OptionTable
     [
         new("--board", "ID[:N]", "open sub-puzzle N (default 0) of diorama ID directly, for trying boards"),
         new("--autoplay", null, "play the game by itself"),
+        new("--difficulty", "LEVEL", "cut the boards begun in this run at relaxed, classic or challenge, over the settings' level"),
         new("--no-ads", null, "never show advertisements"),
         new("--ads-test", null, "label advertisements as test advertisements"),
         new("--ads-fail", "FORMATS", "make loads of these advertisement formats fail (banner,interstitial,rewarded)"),

@@ -1,6 +1,8 @@
+using Mendwood.Baking.Bake;
 using Mendwood.Baking.Geometry;
 using Mendwood.Baking.Imaging;
 using Mendwood.Baking.Jigsaw;
+using Mendwood.Game.Content;
 
 namespace Mendwood.ContentBaker.Tests.Dioramas;
 
@@ -46,6 +48,28 @@ public class JigsawCutterTests
             return false;
         });
         Assert.True(interlocks, "the cut is a plain grid");
+    }
+
+    /// <summary>The finer levels' cuts of a part's picture: many more pieces, each whole, none smaller than the level allows.</summary>
+    [Theory]
+    [InlineData(6, Difficulty.Classic, 12, 24)]
+    [InlineData(6, Difficulty.Challenge, 30, 60)]
+    [InlineData(12, Difficulty.Challenge, 30, 96)]
+    public void A_finer_level_cuts_about_its_factor_more_pieces_none_too_small(int relaxed, Difficulty level, int atLeast, int atMost)
+    {
+        var picture = Shape(1024, 900);
+        var size = DioramaBaker.LevelCut(relaxed, level);
+        var cut = JigsawCutter.Cut(picture, size, new Rng(5));
+
+        Assert.InRange(cut.Pieces.Count, atLeast, atMost);
+        TheyReassembleThePicture(picture, cut);
+        Assert.All(cut.Pieces, p => Assert.True(Math.Max(p.Picture.Width, p.Picture.Height) >= size.MinPieceSide, $"a piece of {p.Picture.Width} × {p.Picture.Height}"));
+    }
+
+    [Fact]
+    public void A_cut_asked_for_more_pieces_than_it_can_hold_is_refused()
+    {
+        Assert.Throws<ArgumentOutOfRangeException>(() => JigsawCutter.Cut(Shape(64, 64), new CutSize(300, 300, 12, 0), new Rng(1)));
     }
 
     /// <summary>
@@ -103,9 +127,10 @@ public class JigsawCutterTests
         for (int i = 0; i < picture.Data.Length; i += 4)
         {
             float a = picture.Data[i + 3];
-            // Opaque pixels come back exactly; soft edge pixels may only gain a little where a cut meets them.
+            // Opaque pixels come back exactly (a nearly opaque one where pieces overlap by up to its
+            // transparency); soft edge pixels may only gain a little where a cut meets them.
             if (a >= 0.98f)
-                for (int c = 0; c < 4; c++) Assert.True(MathF.Abs(board.Data[i + c] - picture.Data[i + c]) < 1e-3f, $"pixel {i / 4} differs");
+                for (int c = 0; c < 4; c++) Assert.True(MathF.Abs(board.Data[i + c] - picture.Data[i + c]) < 1e-3f + (1f - a), $"pixel {i / 4} differs: {board.Data[i + c]} for {picture.Data[i + c]} in channel {c}");
             else
                 Assert.InRange(board.Data[i + 3], a - 1e-3f, a + 0.3f);
         }

@@ -86,6 +86,38 @@ public sealed class ProgressStoreTests : IDisposable
         Assert.False(SaveLoadManager.GetUnlocked(3)); // past the end of the catalog
     }
 
+    [Fact]
+    public void Each_part_keeps_its_level_and_a_diorama_is_finished_at_the_lowest_of_its_parts_highest_ever()
+    {
+        SaveLoadManager.NotifyCompleted("b", 0, Difficulty.Challenge);
+        Assert.Null(SaveLoadManager.HighestFinished("b"));
+        SaveLoadManager.NotifyCompleted("b", 1, Difficulty.Classic);
+        Assert.Equal(Difficulty.Classic, SaveLoadManager.HighestFinished("b"));
+        // The save's own entry is as it was before levels.
+        Assert.Equal("{\"b\":[0,1]}", host.Settings.GetString("save"));
+
+        Restart();
+        Assert.Equal(Difficulty.Challenge, SaveLoadManager.PartLevel("b", 0));
+        Assert.Equal(Difficulty.Classic, SaveLoadManager.PartLevel("b", 1));
+        // Played again lower, the highest level stays.
+        SaveLoadManager.NotifyCompleted("b", 1, Difficulty.Relaxed);
+        Assert.Equal(Difficulty.Relaxed, SaveLoadManager.PartLevel("b", 1));
+        Assert.Equal(Difficulty.Classic, SaveLoadManager.HighestFinished("b"));
+    }
+
+    [Theory]
+    [InlineData("not json")]
+    [InlineData("{\"b\":{\"parts\":{\"0\":\"impossible\",\"x\":\"classic\"},\"best\":3}}")]
+    public void Progress_without_levels_or_with_unreadable_ones_reads_as_relaxed(string levels)
+    {
+        Restart(s => { s.SetString("save", "{\"b\":[0,1]}"); s.SetString(SaveLoadManager.LEVELS_KEY, levels); });
+        Assert.True(SaveLoadManager.CheckFullPuzzle("b"));
+        Assert.Equal(Difficulty.Relaxed, SaveLoadManager.PartLevel("b", 0));
+        Assert.Equal(Difficulty.Relaxed, SaveLoadManager.HighestFinished("b"));
+        Restart(s => s.SetString("save", "{\"b\":[0,1]}"));
+        Assert.Equal(Difficulty.Relaxed, SaveLoadManager.HighestFinished("b"));
+    }
+
     [Theory]
     [InlineData("{\"a\":[1.0, \"1\", 4294967296, [1], 2]}", new[] { 2 })]
     [InlineData("{\"a\":[1]}", new[] { 1 })]

@@ -109,6 +109,10 @@ public static class LocalizationEntries
         new(TextKeys.COMFORT_EASIER_DROPS, "Easier drops", "Encaje más fácil"),
         new(TextKeys.COMFORT_HOLD_UNDER_POINTER, "Hold pieces under the pointer", "Piezas bajo el puntero"),
         new(TextKeys.COMFORT_INTERFACE_SIZE, "Interface size", "Tamaño de la interfaz"),
+        new(TextKeys.COMFORT_LEVEL, "Puzzle level", "Nivel de los puzles"),
+        new(TextKeys.LEVEL_RELAXED, "Relaxed", "Tranquilo"),
+        new(TextKeys.LEVEL_CLASSIC, "Classic", "Clásico"),
+        new(TextKeys.LEVEL_CHALLENGE, "Challenge", "Desafío"),
         new(TextKeys.OPTION_ON, "On", "Sí"),
         new(TextKeys.OPTION_OFF, "Off", "No"),
 
