@@ -3,6 +3,7 @@ using Mendwood.Game.Autoplay;
 using Mendwood.Game.Content;
 using Mendwood.Game.Play;
 using Mendwood.Game.Scenery;
+using Mendwood.Game.Settings;
 using Mendwood.Game.Tests.Support;
 using Mendwood.Game.UI;
 
@@ -52,6 +53,22 @@ public sealed class AutoplayGameTests : IDisposable
         {
             Assert.True(SaveLoadManager.CheckFullPuzzle(firstId));
             Assert.True(SaveLoadManager.GetUnlocked(1));
+        }
+    }
+
+    [Theory]
+    [InlineData("classic", Difficulty.Classic)]
+    [InlineData("challenge", Difficulty.Challenge)]
+    public void The_autoplayer_finishes_the_first_diorama_at_a_finer_level(string stored, Difficulty level)
+    {
+        using var host = HeadlessGame.Start(data, autoplay: true, s => s.SetString(SettingsManager.DIFFICULTY_KEY, stored));
+        using (host.MakeCurrent())
+        {
+            var first = PuzzleList.Ref!.GetPuzzle(0);
+            Assert.True(RunUntilDiorama(host, 1, maxSeconds: 600f), "The autoplayer did not reach the second diorama:\n" + string.Join("\n", AutoplayLines(host).TakeLast(20)));
+            for (int k = 0; k < first.subPuzzles.Count; k++) Assert.Equal(level, SaveLoadManager.PartLevel(first.id, k));
+            Assert.Equal(level, SaveLoadManager.HighestFinished(first.id));
+            Assert.DoesNotContain(host.LogLines, l => l.Level == LogLevel.Error);
         }
     }
 
