@@ -27,7 +27,9 @@ internal static class GameChild
             return 1;
         }
         using var host = new HeadlessHost(new HeadlessHostOptions { DataDirectory = dataDirectory, Seed = seed, FixedDelta = 1f / 30f, TimeScale = 2f });
-        var options = new Dictionary<string, string?> { ["autoplay"] = null, ["no-ads"] = null };
+        // The seeds take the three levels in turn, so the kills meet boards of every size.
+        var level = Mendwood.Game.Content.Difficulties.Name(Mendwood.Game.Content.Difficulties.All[Math.Abs(seed) % 3]);
+        var options = new Dictionary<string, string?> { ["autoplay"] = null, ["no-ads"] = null, ["difficulty"] = level };
         host.Scenes.SetBuildList(GameBuild.Scenes(GameOptions.From(options)));
         host.Scenes.Load(GameBuild.GameIndex);
 

@@ -29,7 +29,11 @@ public static class GameProgress
             using var boards = JsonDocument.Parse(store.GetString(BoardsKey));
             foreach (var diorama in boards.RootElement.EnumerateObject())
                 foreach (var board in diorama.Value.EnumerateObject())
-                    foreach (var piece in board.Value.EnumerateArray()) entries.Add($"{BoardPrefix}{diorama.Name}:{board.Name}:{piece.GetRawText()}");
+                {
+                    // A board begun at a finer level keeps its pieces beside its level.
+                    var placed = board.Value.ValueKind == JsonValueKind.Object ? board.Value.GetProperty("placed") : board.Value;
+                    foreach (var piece in placed.EnumerateArray()) entries.Add($"{BoardPrefix}{diorama.Name}:{board.Name}:{piece.GetRawText()}");
+                }
         }
         return entries;
     }

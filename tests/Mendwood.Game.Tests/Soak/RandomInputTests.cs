@@ -1,11 +1,13 @@
 using System.Globalization;
+using Mendwood.Game.Content;
 
 namespace Mendwood.Game.Tests.Soak;
 
 /// <summary>
 /// Random input on the real game, a few seeds here; tools/random-input.sh runs any number
 /// (MENDWOOD_RANDOM_SEEDS such as "1-10", MENDWOOD_RANDOM_EVENTS, and MENDWOOD_RANDOM_REPORT, a
-/// file that receives one line per seed).
+/// file that receives one line per seed). Each seed plays at a level of its own, the seeds taking the
+/// three in turn, unless MENDWOOD_RANDOM_LEVEL names one for all.
 /// </summary>
 public sealed class RandomInputTests
 {
@@ -23,13 +25,15 @@ public sealed class RandomInputTests
     public void Random_input_breaks_no_rule_of_play(int seed)
     {
         var events = int.TryParse(Environment.GetEnvironmentVariable("MENDWOOD_RANDOM_EVENTS"), CultureInfo.InvariantCulture, out var n) ? n : SuiteEvents;
-        using var player = new RandomPlayer(seed);
+        var level = Difficulties.TryParse(Environment.GetEnvironmentVariable("MENDWOOD_RANDOM_LEVEL"), out var chosen)
+            ? chosen : Difficulties.All[seed % Difficulties.All.Count];
+        using var player = new RandomPlayer(seed, level);
 
         var run = player.Play(events);
 
         if (Environment.GetEnvironmentVariable("MENDWOOD_RANDOM_REPORT") is { Length: > 0 } report)
-            File.AppendAllText(report, $"seed {run.Seed}: {run.Events} events, {run.BoardsFinished} boards finished, {run.StoredParts} stored entries, {run.Failure ?? "no rule broken"}\n");
-        Assert.True(run.Failure is null, $"seed {seed} {run.Failure}; replay: tools/random-input.sh {seed} {run.Events}\nlast events:\n{string.Join("\n", player.Trail)}");
+            File.AppendAllText(report, $"seed {run.Seed} ({level.Name()}): {run.Events} events, {run.BoardsFinished} boards finished, {run.StoredParts} stored entries, {run.Failure ?? "no rule broken"}\n");
+        Assert.True(run.Failure is null, $"seed {seed} at {level.Name()} {run.Failure}; replay: tools/random-input.sh {seed} {run.Events} {level.Name()}\nlast events:\n{string.Join("\n", player.Trail)}");
     }
 
     private static IEnumerable<int> ParseSeeds(string text)

@@ -33,19 +33,23 @@ internal sealed class RandomPlayer : IDisposable
     private int boardsFinished;
     private int linesChecked;
 
-    public RandomPlayer(int seed)
+    public RandomPlayer(int seed, Difficulty level = Difficulty.Relaxed)
     {
         Seed = seed;
+        Level = level;
         random = new Random(seed);
         host = new HeadlessHost(new HeadlessHostOptions { DataDirectory = data, Seed = seed, FixedDelta = 1f / 30f, TimeScale = 2f });
         scope = host.MakeCurrent();
-        host.Scenes.SetBuildList(GameBuild.Scenes(new GameOptions()));
+        host.Scenes.SetBuildList(GameBuild.Scenes(new GameOptions { Difficulty = level }));
         host.Scenes.Load(GameBuild.GameIndex);
         host.StepSeconds(1f);
         Puzzle2DManager.Puzzle2DCompletedEvent += OnBoardFinished;
     }
 
     public int Seed { get; }
+
+    /// <summary>The level the boards of this run are begun at.</summary>
+    public Difficulty Level { get; }
 
     /// <summary>The last few events, for the report of a broken rule.</summary>
     public Queue<string> Trail { get; } = new();
