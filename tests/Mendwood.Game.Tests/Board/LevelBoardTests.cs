@@ -149,6 +149,23 @@ public sealed class LevelBoardTests
     }
 
     [Fact]
+    public void A_menu_card_shows_the_level_its_boards_are_begun_at_or_the_highest_it_was_finished_at()
+    {
+        using var h = new GameSceneHarness(stored: s =>
+        {
+            GameSceneHarness.Finished(1)(s);
+            s.SetString(SaveLoadManager.LEVELS_KEY, "{\"lighthouse_island\":{\"best\":\"challenge\"}}");
+        });
+        string Tag(int index) => h.MenuButton(index).Node.Find("LevelTag/Text")!.GetComponent<Engine.UI.TextLabel>()!.Text;
+        Assert.Equal("Challenge", Tag(0));
+        Assert.Equal("Relaxed", Tag(1));
+        SettingsManager.Ref!.SetDifficulty(Difficulty.Classic);
+        h.Step();
+        Assert.Equal("Challenge", Tag(0));
+        Assert.Equal("Classic", Tag(1));
+    }
+
+    [Fact]
     public void The_command_line_level_holds_for_the_run_only()
     {
         using var h = new GameSceneHarness(Level("challenge"), stored: s => s.SetString(SettingsManager.DIFFICULTY_KEY, "classic"));
