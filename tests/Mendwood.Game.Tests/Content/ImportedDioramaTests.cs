@@ -29,6 +29,13 @@ public sealed class ImportedDioramaTests : IDisposable
         {
             var catalog = PuzzleList.Ref!.GetAllPuzzles();
             Assert.Equal(shippedIds.Append(imported.Id), catalog.Select(p => p.id));
+            // An imported diorama is cut at every level, as a shipped one is.
+            Assert.All(catalog[^1].subPuzzles, sub =>
+            {
+                Assert.Equal(Difficulty.Challenge, sub.Cut(Difficulty.Challenge).Level);
+                Assert.True(sub.Cut(Difficulty.Challenge).Pieces.Count > sub.Cut(Difficulty.Classic).Pieces.Count / 2);
+                Assert.True(sub.Cut(Difficulty.Classic).Pieces.Count > sub.puzzle2D.Count);
+            });
             Assert.True(host.RunUntil(() => SaveLoadManager.CheckFullPuzzle(imported.Id), maxSeconds: 240f),
                 "The autoplayer did not finish the imported diorama:\n" + string.Join("\n", host.LogLines.Select(l => l.Text).Where(t => t.StartsWith("Autoplay:", StringComparison.Ordinal))));
             Assert.DoesNotContain(host.LogLines, l => l.Level == LogLevel.Error);
