@@ -29,8 +29,9 @@ public sealed class LabelCentringWindowTests
         game.Find("ComfortButton").GetComponent<Button>()!.Click();
         game.RunUntil(() => GameWindow.Shown(game.Find("ComfortCard")), "the comfort card shows");
         var switches = game.Find("ComfortCard").GetComponentsInChildren<OptionSwitchView>()
-            // An accent over a letter reaches above the capitals: only plain labels are measured.
-            .Where(s => s.label!.Text.All(c => c < 128)).ToList();
+            // An accent over a letter reaches above the capitals and a descender below the line
+            // ("Tranquilo"): only labels of plain letters that sit on the line are measured.
+            .Where(s => s.label!.Text.All(c => c < 128 && !"gjpqy".Contains(c))).ToList();
         Assert.True(switches.Count >= 4, "the card shows its switches");
 
         var shot = game.Capture($"labels-{width}x{height}-{language}-{interfaceScale}");
