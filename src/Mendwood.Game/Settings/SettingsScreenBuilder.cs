@@ -53,6 +53,7 @@ public static class SettingsScreenBuilder
         quit.OnClick += () => SceneLoader.Ref?.CloseApplication();
         var comfortButton = Widgets.PillButton(card.Node, "ComfortButton", art, "icon_gear", TextKeys.SETTINGS_COMFORT, Palette.Sage, Top, new Vector2(0f, -1270f), new Vector2(600f, 120f));
         var close = Widgets.PillButton(card.Node, "CloseButton", art, "icon_check", TextKeys.CLOSE, Palette.Coral, new Vector2(0.5f, 0f), new Vector2(0f, 130f), new Vector2(520f, 150f));
+        Widgets.PadGlyph(close.Node, art, "B", Palette.Ink, new Vector2(1f, 0.5f), new Vector2(-70f, 0f));
         close.OnClick += () => Close(fade);
 
         // The second card takes the first one's place and gives it back.

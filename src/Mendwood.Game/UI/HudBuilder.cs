@@ -18,6 +18,7 @@ public static class HudBuilder
 
         var back = Widgets.RoundButton(root.Node, "BackButton", art, "icon_back", Palette.Coral, new Vector2(0f, 1f), new Vector2(130f, -130f));
         back.OnClick += GameManager.ReturnToMenu;
+        Widgets.PadGlyph(back.Node, art, "B", Palette.Ink, new Vector2(1f, 0f), new Vector2(-14f, 14f));
         var hud = root.Node.GetComponent<PlayHud>()!;
         hud.backFade = UIBuild.Fade(back.Node, 1f);
         back.Node.SetActive(false);

@@ -14,6 +14,8 @@ public static class KeyboardFocusBuilder
         var ring = UIBuild.Rect("FocusRing", canvas.Node, Vector2.Zero, new Vector2(100f, 100f));
         var image = UIBuild.Image(ring, art.Get("outline"), Palette.Focus);
         image.SliceBorders = UiArt.OutlineBorders;
+        // A pad player sees which button presses what the ring is on.
+        Widgets.PadGlyph(ring.Node, art, "A", Palette.SageDeep, new Vector2(1f, 1f), new Vector2(-6f, -6f));
         ring.Node.SetActive(false);
         var focus = canvas.Node.AddComponent<KeyboardFocus>();
         focus.ring = ring;

@@ -41,6 +41,22 @@ public static class Widgets
         return label;
     }
 
+    /// <summary>
+    /// A pad button's glyph (its letter on a round badge of its colour) at a control's corner, on show
+    /// while a pad was used last.
+    /// </summary>
+    public static PadGlyph PadGlyph(Node parent, UiArt art, string letter, Color colour, Vector2 anchor, Vector2 position, float size = 72f)
+    {
+        var rect = UIBuild.Rect("PadGlyph" + letter, parent, anchor, new Vector2(size, size), position);
+        var face = UIBuild.Stretch("Face", rect.Node);
+        UIBuild.Image(face, art.Get("button_round"), colour, preserveAspect: true);
+        Label(face.Node, "Letter", letter, size * 0.62f, Color.White, new Vector2(0.5f), new Vector2(size, size), new Vector2(0f, size * 0.04f), localized: false);
+        var glyph = rect.Node.AddComponent<PadGlyph>();
+        glyph.face = face.Node;
+        face.Node.SetActive(false);
+        return glyph;
+    }
+
     /// <summary>A round button with an icon on its face.</summary>
     public static Button RoundButton(Node parent, string name, UiArt art, string icon, Color face, Vector2 anchor, Vector2 position, float size = 150f)
     {

@@ -119,4 +119,23 @@ public sealed class ActionsOnlyPlayTests
         h.StepSeconds(0.5f);
         Assert.False(settings.ActiveInHierarchy);
     }
+
+    [Fact]
+    public void The_pad_glyphs_show_only_while_the_pad_was_used_last()
+    {
+        using var h = new GameSceneHarness();
+        h.OpenDiorama(0);
+        var back = h.Find("BackButton").Children.First(c => c.Name == "PadGlyphB").Children[0];
+        h.Host.PressAction(InputAction.NavigateNext);
+        h.Step(3);
+        var confirm = h.Find("FocusRing").Children.First(c => c.Name == "PadGlyphA").Children[0];
+        Assert.False(back.ActiveInHierarchy || confirm.ActiveInHierarchy);
+
+        h.Host.Input.SetPadInUse(true);
+        h.Step(2);
+        Assert.True(back.ActiveInHierarchy && confirm.ActiveInHierarchy);
+        h.Host.Input.SetPadInUse(false);
+        h.Step(2);
+        Assert.False(back.ActiveInHierarchy || confirm.ActiveInHierarchy);
+    }
 }

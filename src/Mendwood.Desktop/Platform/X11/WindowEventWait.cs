@@ -46,6 +46,7 @@ internal sealed unsafe partial class WindowEventWait : IWindowEventWait
     private readonly int fd;
     private int[] libraryFds;
     private int unreadWaits;
+    private readonly JoystickWake? pads = JoystickWake.TryOpen();
 
     internal WindowEventWait(IntPtr display, IReadOnlyCollection<int> libraryConnections)
     {
@@ -93,18 +94,24 @@ internal sealed unsafe partial class WindowEventWait : IWindowEventWait
         if (display == IntPtr.Zero) return false;
         if (Drain()) return true;
         int timeout = (int)Math.Clamp(Math.Ceiling(seconds * 1000), 0, int.MaxValue);
-        int count = 1 + libraryFds.Length;
-        PollFd* fds = stackalloc PollFd[count];
+        int libraryCount = libraryFds.Length, padCount = pads?.Descriptors.Count ?? 0;
+        PollFd* fds = stackalloc PollFd[1 + libraryCount + padCount];
         fds[0] = new PollFd { Fd = fd, Events = PollIn };
-        for (int i = 0; i < libraryFds.Length; i++) fds[i + 1] = new PollFd { Fd = libraryFds[i], Events = PollIn };
-        if (libraryFds.Length > 0 && !LibraryWasRead(fds + 1, (nuint)libraryFds.Length))
+        for (int i = 0; i < libraryCount; i++) fds[i + 1] = new PollFd { Fd = libraryFds[i], Events = PollIn };
+        if (libraryCount > 0 && !LibraryWasRead(fds + 1, (nuint)libraryCount))
         {
             // Something there stays unread (not the window library's after all): sleep on our own alone.
-            count = 1;
+            libraryCount = 0;
         }
-        if (poll(fds, (nuint)count, timeout) <= 0) return false;
-        if (Drain()) return true;
-        for (int i = 1; i < count; i++)
+        // The pads' devices too: the window library reads pads only when it is polled.
+        int firstPad = 1 + libraryCount;
+        for (int i = 0; i < padCount; i++) fds[firstPad + i] = new PollFd { Fd = pads!.Descriptors[i], Events = PollIn };
+        if (poll(fds, (nuint)(firstPad + padCount), timeout) <= 0) return false;
+        bool padWoke = false;
+        for (int i = firstPad; i < firstPad + padCount; i++)
+            if (fds[i].Revents != 0) padWoke |= pads!.Take(fds[i].Fd);
+        if (Drain() || padWoke) return true;
+        for (int i = 1; i < firstPad; i++)
             if ((fds[i].Revents & PollIn) != 0) return true; // the library's turn to read it
         return false;
     }
@@ -146,6 +153,7 @@ internal sealed unsafe partial class WindowEventWait : IWindowEventWait
 
     public void Dispose()
     {
+        pads?.Dispose();
         if (display == IntPtr.Zero) return;
         XCloseDisplay(display);
         display = IntPtr.Zero;
