@@ -135,6 +135,13 @@ public sealed class DesktopHost : EngineHost, IScreenCapture
     /// <summary>True when the window system reports every button transition (a click between two polls still counts).</summary>
     public bool HasRawButtons => pump.HasRawButtons;
 
+    /// <summary>Where the pads are read from: the window library's, unless a measurement gives its own.</summary>
+    public Input.Pad.IPadReader PadReader
+    {
+        get => pump.Pad;
+        set => pump.Pad = value;
+    }
+
     /// <summary>True once the window was asked to close (its close button, the window manager); the run then ends.</summary>
     public bool CloseRequested => pump.CloseRequested;
 

@@ -106,8 +106,9 @@ internal static class Launcher
                 Bench.StartBench.Run(host);
                 return ExitCode.Ok;
             }
-            if (options.Bench == "idle")
+            if (options.Bench is "idle" or "idle-pad")
             {
+                if (options.Bench == "idle-pad") host.PadReader = new Bench.RestingPad();
                 BenchModes.Idle(host);
                 return ExitCode.Ok;
             }

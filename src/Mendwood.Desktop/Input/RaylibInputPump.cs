@@ -54,7 +54,7 @@ public sealed class RaylibInputPump : IDisposable
     private PadState lastPad;
 
     /// <summary>Where the pad is read from (the window library's pads unless a test gives its own).</summary>
-    public IPadReader Pad { get; init; } = new RaylibPadReader();
+    public IPadReader Pad { get; set; } = new RaylibPadReader();
 
     /// <summary>Asks the window system for new events and gathers them.</summary>
     public void Poll()

@@ -16,6 +16,7 @@ internal static class BenchReport
         ("first frame", ["--bench", "first-frame"]),
         ("start, splash to menu", ["--bench", "start"]),
         ("menu, still", ["--bench", "idle"]),
+        ("menu, still, a pad connected", ["--bench", "idle-pad"]),
         ("board, still", ["--bench", "idle", "--board", DefaultBoard]),
         ("board, dragging", ["--bench", "drag", "--board", DefaultBoard]),
         ("diorama", ["--bench", "diorama"]),

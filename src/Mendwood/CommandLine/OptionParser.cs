@@ -122,7 +122,7 @@ public static class OptionParser
         }
     }
 
-    /// <summary>A measurement mode: first-frame, start, idle, drag or drag:SECONDS, diorama, orbit or orbit:SECONDS, or all.</summary>
+    /// <summary>A measurement mode: first-frame, start, idle, idle-pad, drag or drag:SECONDS, diorama, orbit or orbit:SECONDS, or all.</summary>
     private static bool TryParseBench(LaunchOptions current, string value, out LaunchOptions next, out string error)
     {
         next = current;
@@ -140,7 +140,7 @@ public static class OptionParser
                 return false;
             }
         }
-        if (mode is not ("first-frame" or "start" or "idle" or "drag" or "diorama" or "orbit" or "all"))
+        if (mode is not ("first-frame" or "start" or "idle" or "idle-pad" or "drag" or "diorama" or "orbit" or "all"))
         {
             error = $"--bench expects first-frame, start, idle, drag[:SECONDS], diorama, orbit[:SECONDS] or all, not \"{value}\"";
             return false;

@@ -20,7 +20,7 @@ public static class OptionTable
         new("--seed", "N", "seed of the shared random generator"),
         new("--time-scale", "X", "game speed factor (default 1)"),
         new("--sampler", null, "show the renderer's sampler scene instead of the game"),
-        new("--bench", "MODE", "measure instead of play, print the figures and exit: first-frame, start (the splash to the menu), idle, drag[:SECONDS] (on a board), diorama, orbit[:SECONDS] (the diorama's camera dragged round), or all of them"),
+        new("--bench", "MODE", "measure instead of play, print the figures and exit: first-frame, start (the splash to the menu), idle, idle-pad (idle with a pad at rest connected), drag[:SECONDS] (on a board), diorama, orbit[:SECONDS] (the diorama's camera dragged round), or all of them"),
         new("--version", null, "print the version and exit"),
         new("--help", null, "print this help and exit", Short: "-h"),
     ];

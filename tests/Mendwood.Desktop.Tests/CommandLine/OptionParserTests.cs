@@ -65,7 +65,7 @@ public sealed class OptionParserTests
     [InlineData("--window 540x960x2", "WxH")]
     [InlineData("--window 99999x960", "WxH")]
     [InlineData("--fullscreen=yes", "takes no value")]
-    [InlineData("--bench sometimes", "first-frame, start, idle, drag[:SECONDS], diorama, orbit[:SECONDS] or all")]
+    [InlineData("--bench sometimes", "first-frame, start, idle, idle-pad, drag[:SECONDS], diorama, orbit[:SECONDS] or all")]
     [InlineData("--bench drag:0", "seconds above 0")]
     [InlineData("--bench orbit:-2", "seconds above 0")]
     [InlineData("--bench diorama:3", "first-frame, start, idle")]
