@@ -142,7 +142,7 @@ public static class OptionParser
         }
         if (mode is not ("first-frame" or "start" or "idle" or "idle-pad" or "drag" or "diorama" or "orbit" or "all"))
         {
-            error = $"--bench expects first-frame, start, idle, drag[:SECONDS], diorama, orbit[:SECONDS] or all, not \"{value}\"";
+            error = $"--bench expects first-frame, start, idle, idle-pad, drag[:SECONDS], diorama, orbit[:SECONDS] or all, not \"{value}\"";
             return false;
         }
         next = current with { Bench = mode, BenchSeconds = seconds };

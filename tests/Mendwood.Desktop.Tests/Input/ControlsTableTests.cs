@@ -67,8 +67,8 @@ public sealed class ControlsTableTests
     {
         var readme = File.ReadAllText(Path.Combine(RepositoryRoot(), "README.md"));
         var section = readme[readme.IndexOf("## Controls", StringComparison.Ordinal)..readme.IndexOf("## Options", StringComparison.Ordinal)];
-        var rows = section.Split('\n').Where(l => l.StartsWith("| ", StringComparison.Ordinal) && !l.StartsWith("| input", StringComparison.Ordinal))
-            .Select(l => l.Split('|')[1].Trim()).ToHashSet();
+        var rows = section.Split('\n').SkipWhile(l => !l.StartsWith("| input | does |", StringComparison.Ordinal)).Skip(2)
+            .TakeWhile(l => l.StartsWith("| ", StringComparison.Ordinal)).Select(l => l.Split('|')[1].Trim()).ToHashSet();
         var shown = PointerAndWindowRows.Concat(KeyRows.Keys).Concat(PadButtonRows.Keys).Concat(PadMotionRows).ToHashSet();
         Assert.Equal(shown.Order(), rows.Order());
     }
