@@ -15,7 +15,7 @@ public static class KeyboardFocusBuilder
         var image = UIBuild.Image(ring, art.Get("outline"), Palette.Focus);
         image.SliceBorders = UiArt.OutlineBorders;
         // A pad player sees which button presses what the ring is on.
-        Widgets.PadGlyph(ring.Node, art, "A", Palette.SageDeep, new Vector2(1f, 1f), new Vector2(-6f, -6f));
+        Widgets.PadGlyph(ring.Node, art, "A", Palette.SageDark, new Vector2(1f, 1f), new Vector2(-6f, -6f));
         ring.Node.SetActive(false);
         var focus = canvas.Node.AddComponent<KeyboardFocus>();
         focus.ring = ring;

@@ -18,6 +18,8 @@ public static class Palette
     public static readonly Color Honey = new(0.98f, 0.78f, 0.38f);
     public static readonly Color Locked = new(0.55f, 0.6f, 0.7f);
     public static readonly Color SageDeep = new(0.27f, 0.55f, 0.44f);
+    /// <summary>Deep enough for white letters on small badges (a pad's A).</summary>
+    public static readonly Color SageDark = new(0.18f, 0.42f, 0.33f);
     public static readonly Color Track = new(0.84f, 0.83f, 0.79f);
     /// <summary>The keyboard focus ring: a deep blue that stands out on paper, pastel faces and the sky.</summary>
     public static readonly Color Focus = new(0.12f, 0.32f, 0.78f);
