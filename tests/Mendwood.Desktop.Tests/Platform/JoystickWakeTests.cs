@@ -1,3 +1,4 @@
+#if X11
 using Mendwood.Desktop.Platform.X11;
 
 namespace Mendwood.Desktop.Tests.Platform;
@@ -45,3 +46,4 @@ public sealed class JoystickWakeTests : IDisposable
 
     public void Dispose() => Directory.Delete(folder, recursive: true);
 }
+#endif
