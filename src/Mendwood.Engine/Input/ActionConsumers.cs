@@ -8,6 +8,9 @@ namespace Mendwood.Engine;
 /// </summary>
 public sealed class ActionConsumers
 {
+    // Asked every frame: the list of actions is made once, not by each frame's dispatch.
+    private static readonly InputAction[] Actions = Enum.GetValues<InputAction>();
+
     private readonly List<(IActionConsumer Consumer, ActionLayer Layer)> stack = new();
     private readonly List<IActionConsumer> order = new();
 
@@ -21,10 +24,10 @@ public sealed class ActionConsumers
     /// <summary>Takes <paramref name="consumer"/> off the stack.</summary>
     public void Remove(IActionConsumer consumer) => stack.RemoveAll(e => ReferenceEquals(e.Consumer, consumer));
 
-    /// <summary>Offers each action pressed this frame down the stack; returns the consumer that took it, per action.</summary>
+    /// <summary>Offers each action pressed this frame down the stack.</summary>
     internal void Dispatch(Input input, EngineLog log)
     {
-        foreach (InputAction action in Enum.GetValues<InputAction>())
+        foreach (InputAction action in Actions)
         {
             if (!input.ActionPressed(action)) continue;
             Offer(action, log);
